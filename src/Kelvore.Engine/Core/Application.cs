@@ -1,0 +1,45 @@
+namespace Kelvore.Engine;
+
+/// <summary>App-level events and the quit request.</summary>
+public static class Application
+{
+    public static event Action<bool>? Paused;
+    public static event Action<bool>? FocusChanged;
+    /// <summary>Raised once when the app quits; stores flush here.</summary>
+    public static event Action? Quitting;
+
+    public static string version { get; set; } = "1.0.0";
+    public static string productName { get; set; } = "Kelvore";
+    public static bool isPlaying => true;
+    public static bool isFocused => World.Current.IsFocused;
+
+    /// <summary>The frame cap; 0 means the host's default (60).</summary>
+    public static int targetFrameRate { get; set; }
+
+    public static void Quit() => World.Current.QuitRequested = true;
+
+    internal static void RaisePause(bool p) => Paused?.Invoke(p);
+    internal static void RaiseFocus(bool f) => FocusChanged?.Invoke(f);
+    internal static void RaiseQuitting()
+    {
+        try { Quitting?.Invoke(); }
+        catch (Exception ex) { Log.Error($"Quit handler failed: {ex}"); }
+    }
+}
+
+/// <summary>The window (or headless surface) in pixels.</summary>
+public sealed class ScreenState
+{
+    public int width = 720;
+    public int height = 1280;
+    public float dpi = 96f;
+}
+
+public static class Screen
+{
+    public static int width => World.Current.Screen.width;
+    public static int height => World.Current.Screen.height;
+    public static float dpi => World.Current.Screen.dpi;
+    /// <summary>Screen sleep timeout; desktops ignore it.</summary>
+    public static int sleepTimeout { get; set; }
+}

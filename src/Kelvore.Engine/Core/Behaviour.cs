@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Kelvore.Engine;
+
+/// <summary>
+/// A script component. The world calls the hooks a class overrides, in the frame order of the engine:
+/// Awake on creation, OnEnable/OnDisable as it becomes active, Start before its first step, then
+/// FixedUpdate, Update and LateUpdate; OnDestroy when it goes away.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool m_enabled = true;
+    internal bool m_awoken;
+    internal bool m_started;
+    internal bool m_startQueued;
+    internal bool m_registered;
+    internal bool m_pendingBuild;
+    internal BehaviourHooks m_hooks = null!;
+    internal List<Routine>? m_routines;
+
+    public bool enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            World.Current.OnBehaviourStateChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => m_enabled && !m_destroyed && m_gameObject is not null && m_gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    internal void CallAwake() { m_awoken = true; Awake(); }
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallStart() { m_started = true; Start(); }
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallApplicationPause(bool p) => OnApplicationPause(p);
+    internal void CallApplicationFocus(bool f) => OnApplicationFocus(f);
+    internal void CallApplicationQuit() => OnApplicationQuit();
+
+    // --- routines ---
+
+    /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first wait.</summary>
+    public Routine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return World.Current.Routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines()
+    {
+        if (m_routines is null) return;
+        foreach (var r in m_routines.ToArray()) r.Stop();
+        m_routines.Clear();
+    }
+
+    /// <summary>Runs a parameterless method by name after t seconds of scaled time.</summary>
+    public void Invoke(string methodName, float time)
+    {
+        var m = MethodLookup.Find(GetType(), methodName, 0);
+        if (m is null) { Log.Error($"Invoke: no method {methodName} on {GetType().Name}"); return; }
+        StartCoroutine(InvokeLater(m, time));
+    }
+
+    private IEnumerator InvokeLater(System.Reflection.MethodInfo m, float time)
+    {
+        yield return new WaitForSeconds(time);
+        m.Invoke(this, null);
+    }
+}
+
+/// <summary>Which hooks a class really overrides, found once per class so idle hooks cost nothing per frame.</summary>
+internal sealed class BehaviourHooks
+{
+    private static readonly Dictionary<Type, BehaviourHooks> s_cache = new();
+    public bool Update, FixedUpdate, LateUpdate;
+
+    public static BehaviourHooks For(Type t)
+    {
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(t, out var h)) return h;
+            h = new BehaviourHooks
+            {
+                Update = Overrides(t, "Update"),
+                FixedUpdate = Overrides(t, "FixedUpdate"),
+                LateUpdate = Overrides(t, "LateUpdate"),
+            };
+            s_cache[t] = h;
+            return h;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Text;
+
+namespace Kelvore.Engine;
+
+/// <summary>A text file from the content folder.</summary>
+public sealed class TextAsset(string path, string text)
+{
+    public string name => System.IO.Path.GetFileNameWithoutExtension(path);
+    public string path { get; } = path;
+    public string text { get; } = text;
+}
+
+/// <summary>
+/// The content folder (design tables, sounds, fonts). Paths are relative, use '/', and never leave the
+/// root: absolute paths and ".." are refused.
+/// </summary>
+public static class Content
+{
+    private static readonly Dictionary<string, TextAsset?> s_text = new(StringComparer.Ordinal);
+    private static string? s_root;
+
+    public static string Root
+    {
+        get => s_root ??= FindDefaultRoot();
+        set { s_root = Path.GetFullPath(value); lock (s_text) s_text.Clear(); }
+    }
+
+    private static string FindDefaultRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("KELVORE_CONTENT");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var c = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(c, "TableDatas"))) return c;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>The full path for a content path, or null when it is unsafe.</summary>
+    public static string? Resolve(string relative)
+    {
+        if (string.IsNullOrWhiteSpace(relative)) return null;
+        string rel = relative.Replace('\\', '/');
+        if (rel.StartsWith('/') || Path.IsPathRooted(rel) || rel.Contains(':')) return null;
+        foreach (var part in rel.Split('/')) if (part == "..") return null;
+        string root = Root;
+        string full = Path.GetFullPath(Path.Combine(root, rel));
+        string rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>Finds a file for a path given without extension (".json", ".txt", ".bytes", then as given).</summary>
+    public static string? FindFile(string relative, params string[] extensions)
+    {
+        var full = Resolve(relative);
+        if (full is null) return null;
+        var exts = extensions.Length > 0 ? extensions : new[] { ".json", ".txt", ".bytes" };
+        foreach (var e in exts) if (File.Exists(full + e)) return full + e;
+        return File.Exists(full) ? full : null;
+    }
+
+    /// <summary>A text asset by content path without extension; cached, misses included.</summary>
+    public static TextAsset? LoadText(string relative)
+    {
+        lock (s_text)
+        {
+            if (s_text.TryGetValue(relative, out var cached)) return cached;
+            TextAsset? asset = null;
+            var file = FindFile(relative);
+            if (file is null) Log.Warning($"Text asset not found or not allowed: {relative}");
+            else
+            {
+                try { asset = new TextAsset(relative, File.ReadAllText(file, Encoding.UTF8)); }
+                catch (IOException ex) { Log.Error($"Reading {relative} failed: {ex.Message}"); }
+                catch (UnauthorizedAccessException ex) { Log.Error($"Reading {relative} failed: {ex.Message}"); }
+            }
+            s_text[relative] = asset;
+            return asset;
+        }
+    }
+
+    public static void ClearCache() { lock (s_text) s_text.Clear(); }
+}

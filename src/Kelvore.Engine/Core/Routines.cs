@@ -1,0 +1,181 @@
+using System.Collections;
+
+namespace Kelvore.Engine;
+
+/// <summary>Something a routine can wait on: it resumes once <see cref="keepWaiting"/> reads false (checked each frame).</summary>
+public interface IWaitable
+{
+    bool keepWaiting { get; }
+}
+
+/// <summary>Wait N seconds of scaled time; 0 resumes on the next frame.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Wait N real seconds (runs while paused).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+public sealed class WaitUntil(Func<bool> predicate) : IWaitable
+{
+    public bool keepWaiting => !predicate();
+}
+
+public sealed class WaitWhile(Func<bool> predicate) : IWaitable
+{
+    public bool keepWaiting => predicate();
+}
+
+/// <summary>A running routine. Belongs to the behaviour that started it and ends with it.</summary>
+public sealed class Routine : IWaitable
+{
+    internal enum Wait { None, Frame, Scaled, Real, EndOfFrame, Fixed, Waitable, Routine, Task }
+
+    internal readonly Behaviour m_owner;
+    internal readonly Stack<IEnumerator> m_stack = new();
+    internal Wait m_wait;
+    internal double m_until;
+    internal IWaitable? m_waitable;
+    internal Routine? m_waitRoutine;
+    internal Task? m_task;
+    internal long m_pass;
+
+    internal Routine(Behaviour owner, IEnumerator body) { m_owner = owner; m_stack.Push(body); }
+
+    public bool IsDone { get; private set; }
+    public bool IsPaused { get; private set; }
+    public Behaviour Owner => m_owner;
+    bool IWaitable.keepWaiting => !IsDone;
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        m_stack.Clear();
+        m_owner.m_routines?.Remove(this);
+    }
+
+    /// <summary>Holds the routine where it is; <see cref="Resume"/> continues from the same wait.</summary>
+    public void Pause() => IsPaused = true;
+    public void Resume() => IsPaused = false;
+
+    internal void Finish() => Stop();
+}
+
+/// <summary>Resumes routines at their phases of the frame.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World m_world;
+    private readonly List<Routine> m_active = new();
+    private long m_pass;
+
+    internal RoutineScheduler(World world) { m_world = world; }
+
+    public int Count => m_active.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (!EngineObject.IsAlive(owner) || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Routine could not start: '{owner.name}' is inactive or destroyed");
+            r.Finish();
+            return r;
+        }
+        (owner.m_routines ??= new List<Routine>()).Add(r);
+        r.m_pass = m_pass; // a routine is not resumed twice in the pass that started it
+        m_active.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void ResumeFixed() => Pass(static w => w == Routine.Wait.Fixed);
+    internal void ResumeEndOfFrame() => Pass(static w => w == Routine.Wait.EndOfFrame);
+    internal void ResumeFrame() => Pass(static w => w is not (Routine.Wait.Fixed or Routine.Wait.EndOfFrame));
+
+    private void Pass(Func<Routine.Wait, bool> phase)
+    {
+        long pass = ++m_pass;
+        int n = m_active.Count;
+        for (int i = 0; i < n && i < m_active.Count; i++)
+        {
+            var r = m_active[i];
+            if (r.IsDone || r.IsPaused || r.m_pass == pass || !phase(r.m_wait)) continue;
+            if (!EngineObject.IsAlive(r.m_owner) || !r.m_owner.gameObject.activeInHierarchy) { r.Finish(); continue; }
+            if (!Ready(r)) continue;
+            r.m_pass = pass;
+            Advance(r);
+        }
+        m_active.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Ready(Routine r)
+    {
+        var t = m_world.Time;
+        switch (r.m_wait)
+        {
+            case Routine.Wait.Scaled: return t.Time + 1e-9 >= r.m_until;
+            case Routine.Wait.Real: return t.RealtimeSinceStartup + 1e-9 >= r.m_until;
+            case Routine.Wait.Waitable:
+                try { return !r.m_waitable!.keepWaiting; }
+                catch (Exception ex) { Log.Error($"Routine wait condition failed: {ex}"); r.Finish(); return false; }
+            case Routine.Wait.Routine: return r.m_waitRoutine!.IsDone;
+            case Routine.Wait.Task: return r.m_task!.IsCompleted;
+            default: return true;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            if (r.m_stack.Count == 0) { r.Finish(); return; }
+            var top = r.m_stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Error($"Routine on '{r.m_owner.name}' ({r.m_owner.GetType().Name}) failed: {ex}");
+                r.Finish();
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside
+            if (!moved) { r.m_stack.Pop(); continue; }
+            if (SetWait(r, top.Current)) return;
+        }
+    }
+
+    /// <summary>True when the routine now waits; false to keep running (a nested routine was pushed).</summary>
+    private bool SetWait(Routine r, object? y)
+    {
+        var t = m_world.Time;
+        r.m_waitable = null; r.m_waitRoutine = null; r.m_task = null;
+        switch (y)
+        {
+            case null: r.m_wait = Routine.Wait.Frame; return true;
+            case WaitForSeconds s: r.m_wait = Routine.Wait.Scaled; r.m_until = t.Time + s.seconds; return true;
+            case WaitForSecondsRealtime s: r.m_wait = Routine.Wait.Real; r.m_until = t.RealtimeSinceStartup + s.seconds; return true;
+            case WaitForEndOfFrame: r.m_wait = Routine.Wait.EndOfFrame; return true;
+            case WaitForFixedUpdate: r.m_wait = Routine.Wait.Fixed; return true;
+            case Routine other: r.m_wait = Routine.Wait.Routine; r.m_waitRoutine = other; return true;
+            case IWaitable w: r.m_wait = Routine.Wait.Waitable; r.m_waitable = w; return true;
+            case Task task: r.m_wait = Routine.Wait.Task; r.m_task = task; return true;
+            case IEnumerator nested: r.m_stack.Push(nested); return false;
+            default: r.m_wait = Routine.Wait.Frame; return true;
+        }
+    }
+}

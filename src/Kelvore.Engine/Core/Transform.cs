@@ -1,0 +1,146 @@
+using System.Collections;
+using M4 = System.Numerics.Matrix4x4;
+
+namespace Kelvore.Engine;
+
+/// <summary>Position, rotation and scale relative to the parent; children in sibling order.</summary>
+public sealed class Transform : Component, IEnumerable<Transform>
+{
+    internal Transform? m_parent;
+    internal readonly List<Transform> m_children = new();
+    private Vector3 m_localPosition;
+    private Quaternion m_localRotation = Quaternion.identity;
+    private Vector3 m_localScale = Vector3.one;
+
+    public Transform? parent
+    {
+        get => m_parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root { get { var t = this; while (t.m_parent is not null) t = t.m_parent; return t; } }
+    public int childCount => m_children.Count;
+    public Transform GetChild(int index) => m_children[index];
+    public int GetSiblingIndex() => m_parent?.m_children.IndexOf(this) ?? gameObject.world.RootIndex(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_parent is null) return;
+        m_parent.m_children.Remove(this);
+        m_parent.m_children.Insert(Math.Clamp(index, 0, m_parent.m_children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Vector3 localPosition { get => m_localPosition; set => m_localPosition = value; }
+    public Quaternion localRotation { get => m_localRotation; set => m_localRotation = value; }
+    public Vector3 localScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 localEulerAngles { get => m_localRotation.eulerAngles; set => m_localRotation = Quaternion.Euler(value); }
+
+    public M4 localToWorldMatrix
+    {
+        get
+        {
+            var m = M4.CreateScale(m_localScale) * M4.CreateFromQuaternion(m_localRotation) * M4.CreateTranslation(m_localPosition);
+            return m_parent is null ? m : m * m_parent.localToWorldMatrix;
+        }
+    }
+
+    public M4 worldToLocalMatrix => M4.Invert(localToWorldMatrix, out var inv) ? inv : M4.Identity;
+
+    public Vector3 position
+    {
+        get => m_parent is null ? m_localPosition : m_parent.TransformPoint(m_localPosition);
+        set => m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => m_parent is null ? m_localRotation : m_parent.rotation * m_localRotation;
+        set => m_localRotation = m_parent is null ? value : Quaternion.Inverse(m_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quaternion.Euler(value); }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = m_localScale;
+            for (var p = m_parent; p is not null; p = p.m_parent) s = Vector3.Scale(s, p.m_localScale);
+            return s;
+        }
+    }
+
+    public Vector3 forward { get => rotation * Vector3.forward; set => rotation = Quaternion.LookRotation(value); }
+    public Vector3 right => rotation * Vector3.right;
+    public Vector3 up => rotation * Vector3.up;
+
+    public Vector3 TransformPoint(Vector3 p) => System.Numerics.Vector3.Transform(p, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 p) => System.Numerics.Vector3.Transform(p, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 d) => rotation * d;
+    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
+
+    public void Translate(Vector3 d, bool world = false) { if (world) position += d; else m_localPosition += m_localRotation * d; }
+    public void Rotate(Vector3 euler, bool world = false)
+    {
+        var q = Quaternion.Euler(euler);
+        if (world) rotation = q * rotation; else m_localRotation = m_localRotation * q;
+    }
+    public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
+    public void LookAt(Vector3 worldPoint) { var d = worldPoint - position; if (d.sqrMagnitude > 1e-10f) rotation = Quaternion.LookRotation(d); }
+    public void LookAt(Transform target) => LookAt(target.position);
+
+    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
+
+    /// <summary>Reparents. With worldPositionStays the object keeps its place on screen; without, its local values.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, m_parent)) return;
+        if (newParent is not null && (ReferenceEquals(newParent, this) || newParent.IsChildOf(this)))
+            throw new InvalidOperationException("A transform cannot become its own descendant.");
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        var world = gameObject.world;
+        if (m_parent is not null) m_parent.m_children.Remove(this);
+        else world.UnregisterRoot(gameObject);
+        m_parent = newParent;
+        if (newParent is not null) newParent.m_children.Add(this);
+        else world.RegisterRoot(gameObject);
+        if (worldPositionStays)
+        {
+            position = wp; rotation = wr;
+            var ps = newParent?.lossyScale ?? Vector3.one;
+            m_localScale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
+        }
+        world.RefreshActive(gameObject);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.m_parent) if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    /// <summary>A descendant by name or by slash path ("A/B"), inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.m_children) if (c.name == part && !c.m_destroyed) { next = c; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public void DetachChildren() { foreach (var c in m_children.ToArray()) c.SetParent(null, true); }
+
+    public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,540 @@
+namespace Kelvore.Engine;
+
+/// <summary>Runs once per fixed step or frame beside the behaviours (physics, tweens, audio mixing).</summary>
+public interface IEngineSystem
+{
+    /// <summary>After every behaviour's fixed step (physics events go here).</summary>
+    void FixedStep(float dt) { }
+    /// <summary>After every behaviour's Update.</summary>
+    void Update() { }
+    /// <summary>After every behaviour's LateUpdate.</summary>
+    void LateUpdate() { }
+    /// <summary>When the world is torn down.</summary>
+    void Shutdown() { }
+}
+
+/// <summary>
+/// The running game: every scene object, the frame loop, time, routines, scenes and input.
+/// One world is current per process; hosts create it and drive <see cref="Tick"/>.
+/// </summary>
+public sealed partial class World
+{
+    private static World? s_current;
+    public static World Current => s_current ??= new World();
+
+    private readonly List<GameObject> m_roots = new();
+    private readonly BehaviourList m_updaters = new(0);
+    private readonly BehaviourList m_fixedUpdaters = new(1);
+    private readonly BehaviourList m_lateUpdaters = new(2);
+    private readonly List<Behaviour> m_startQueue = new();
+    private readonly List<Behaviour> m_startBatch = new();
+    private readonly List<EngineObject> m_destroyQueue = new();
+    private readonly List<(EngineObject obj, double due)> m_delayedDestroys = new();
+    private readonly List<Behaviour> m_pendingBuild = new();
+    private readonly List<IEngineSystem> m_systems = new();
+    private readonly Dictionary<Type, IEngineSystem> m_systemsByType = new();
+    private int m_buildDepth;
+    private long m_serial;
+
+    public TimeState Time { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public SceneState Scenes { get; }
+    public InputState Input { get; } = new();
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>Set by Application.Quit; the host ends its loop at the end of the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+
+    public World()
+    {
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneState(this);
+    }
+
+    /// <summary>Makes a fresh world current, tearing down the old one (every object destroyed).</summary>
+    public static World Reset()
+    {
+        s_current?.Shutdown();
+        s_current = new World();
+        return s_current;
+    }
+
+    public IReadOnlyList<GameObject> Roots => m_roots;
+
+    public T GetSystem<T>() where T : class, IEngineSystem, new()
+    {
+        if (m_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T();
+        m_systemsByType[typeof(T)] = sys;
+        m_systems.Add(sys);
+        return sys;
+    }
+
+    public T? FindSystem<T>() where T : class, IEngineSystem
+        => m_systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ------------------------------------------------------------------ frame loop
+
+    /// <summary>One frame: input, fixed steps, Update, routines, scene loading, LateUpdate, end of frame, destroys.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
+        var t = Time;
+        t.frameCount++;
+        t.unscaledDeltaTime = realDeltaSeconds;
+        t.unscaledTimeD += realDeltaSeconds;
+        t.realtimeSinceStartupD += realDeltaSeconds;
+        float dt = MathF.Min(realDeltaSeconds, t.maximumDeltaTime) * t.timeScale;
+        t.deltaTimeScaled = dt;
+        t.timeD += dt;
+
+        Input.BeginFrame();
+        RunPendingStarts();
+
+        t.fixedAccumulator += dt;
+        int steps = 0;
+        while (t.fixedAccumulator >= t.fixedDeltaTime - 1e-7 && steps < t.maximumFixedStepsPerFrame)
+        {
+            t.fixedAccumulator -= t.fixedDeltaTime;
+            t.fixedTimeD += t.fixedDeltaTime;
+            t.inFixedTimeStep = true;
+            try
+            {
+                RunPendingStarts();
+                m_fixedUpdaters.Run(static b => b.CallFixedUpdate());
+                foreach (var s in m_systems) Guard(s, static (x, d) => x.FixedStep(d), t.fixedDeltaTime);
+                Routines.ResumeFixed();
+            }
+            finally { t.inFixedTimeStep = false; }
+            steps++;
+        }
+        if (steps >= t.maximumFixedStepsPerFrame && t.fixedAccumulator > t.fixedDeltaTime)
+            t.fixedAccumulator = 0; // a stall never spirals: drop the backlog
+
+        RunPendingStarts();
+        m_updaters.Run(static b => b.CallUpdate());
+        foreach (var s in m_systems) Guard(s, static (x, _) => x.Update(), 0f);
+        Routines.ResumeFrame();
+        Scenes.Process();
+        m_lateUpdaters.Run(static b => b.CallLateUpdate());
+        foreach (var s in m_systems) Guard(s, static (x, _) => x.LateUpdate(), 0f);
+        Routines.ResumeEndOfFrame();
+        ProcessDestroys();
+        Input.EndFrame();
+    }
+
+    private static void Guard(IEngineSystem s, Action<IEngineSystem, float> a, float dt)
+    {
+        try { a(s, dt); }
+        catch (Exception ex) { Log.Error($"System {s.GetType().Name} failed: {ex}"); }
+    }
+
+    internal static void SafeCall(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try { call(b); }
+        catch (Exception ex) { Log.Error($"{what} of {b.GetType().Name} on '{b.name}' failed: {ex}"); }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (m_startQueue.Count > 0)
+        {
+            m_startBatch.Clear();
+            m_startBatch.AddRange(m_startQueue);
+            m_startQueue.Clear();
+            foreach (var b in m_startBatch)
+            {
+                b.m_startQueued = false;
+                if (b.m_started || b.m_destroyed || !b.isActiveAndEnabled) continue;
+                SafeCall(b, static x => x.CallStart(), "Start");
+            }
+        }
+    }
+
+    // ------------------------------------------------------------------ application events
+
+    public void SendApplicationPause(bool paused)
+    {
+        IsPaused = paused;
+        ForEachBehaviour(b => SafeCall(b, x => x.CallApplicationPause(paused), "OnApplicationPause"));
+        Application.RaisePause(paused);
+    }
+
+    public void SendApplicationFocus(bool focused)
+    {
+        IsFocused = focused;
+        ForEachBehaviour(b => SafeCall(b, x => x.CallApplicationFocus(focused), "OnApplicationFocus"));
+        Application.RaiseFocus(focused);
+    }
+
+    public void SendApplicationQuit()
+    {
+        ForEachBehaviour(b => SafeCall(b, x => x.CallApplicationQuit(), "OnApplicationQuit"));
+        Application.RaiseQuitting();
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> a)
+    {
+        foreach (var root in m_roots.ToArray())
+            foreach (var b in root.GetComponentsInChildren<Behaviour>(true))
+                if (b.isActiveAndEnabled) a(b);
+    }
+
+    /// <summary>Destroys every object, persistent ones included, and stops every system.</summary>
+    public void Shutdown()
+    {
+        foreach (var root in m_roots.ToArray()) DestroyNow(root);
+        foreach (var s in m_systems) Guard(s, static (x, _) => x.Shutdown(), 0f);
+        m_systems.Clear();
+        m_systemsByType.Clear();
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
+
+    // ------------------------------------------------------------------ roots and lookups
+
+    internal void RegisterRoot(GameObject go) { go.m_serial = ++m_serial; m_roots.Add(go); }
+    internal void UnregisterRoot(GameObject go) => m_roots.Remove(go);
+    internal int RootIndex(GameObject go) => m_roots.IndexOf(go);
+
+    public GameObject? Find(string name)
+    {
+        if (name.Contains('/'))
+        {
+            string trimmed = name.TrimStart('/');
+            int slash = trimmed.IndexOf('/');
+            string first = slash < 0 ? trimmed : trimmed[..slash];
+            foreach (var r in m_roots)
+            {
+                if (r.name != first || !r.activeInHierarchy) continue;
+                if (slash < 0) return r;
+                var t = r.transform.Find(trimmed[(slash + 1)..]);
+                if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+            }
+            return null;
+        }
+        foreach (var r in m_roots)
+        {
+            var f = FindIn(r, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name) return go;
+        foreach (var c in go.transform.m_children)
+        {
+            var f = FindIn(c.gameObject, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in AllObjects(false)) if (go.tag == tag) return go;
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag) => AllObjects(false).Where(g => g.tag == tag).ToArray();
+
+    public IEnumerable<GameObject> AllObjects(bool includeInactive)
+    {
+        var stack = new Stack<GameObject>();
+        for (int i = m_roots.Count - 1; i >= 0; i--) stack.Push(m_roots[i]);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (go.m_destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            yield return go;
+            var ch = go.transform.m_children;
+            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].gameObject);
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in AllObjects(includeInactive))
+            foreach (var c in go.m_components)
+                if (c is T t && !c.m_destroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in AllObjects(includeInactive))
+            foreach (var c in go.m_components)
+                if (c is T t && !c.m_destroyed && (includeInactive || c is not Behaviour b || b.enabled)) list.Add(t);
+        return list;
+    }
+
+    // ------------------------------------------------------------------ building (templates, scenes, clones)
+
+    /// <summary>
+    /// While a build scope is open, new behaviours wait for their Awake until the scope closes, so a
+    /// builder can set their fields first (as an authored template would have them).
+    /// </summary>
+    public BuildScopeHandle BuildScope() { m_buildDepth++; return new BuildScopeHandle(this); }
+
+    public readonly struct BuildScopeHandle : IDisposable
+    {
+        private readonly World m_world;
+        internal BuildScopeHandle(World w) { m_world = w; }
+        public void Dispose() => m_world.EndBuild();
+    }
+
+    private void EndBuild()
+    {
+        if (--m_buildDepth > 0) return;
+        var pending = m_pendingBuild.ToArray();
+        m_pendingBuild.Clear();
+        foreach (var b in pending) { b.m_pendingBuild = false; ActivateNew(b); }
+    }
+
+    // ------------------------------------------------------------------ component life
+
+    internal void OnComponentAdded(Component c)
+    {
+        try { c.OnComponentAttached(); }
+        catch (Exception ex) { Log.Error($"Attaching {c.GetType().Name} failed: {ex}"); }
+    }
+
+    internal void OnBehaviourAdded(Behaviour b)
+    {
+        b.m_hooks = BehaviourHooks.For(b.GetType());
+        OnComponentAdded(b);
+        if (m_buildDepth > 0) { b.m_pendingBuild = true; m_pendingBuild.Add(b); return; }
+        ActivateNew(b);
+    }
+
+    private void ActivateNew(Behaviour b)
+    {
+        if (b.m_destroyed || !b.gameObject.activeInHierarchy) return;
+        if (!b.m_awoken)
+        {
+            SafeCall(b, static x => x.CallAwake(), "Awake");
+            if (b.m_destroyed || !b.gameObject.activeInHierarchy) return;
+        }
+        if (b.enabled) Enable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        if (b.m_registered) return;
+        b.m_registered = true;
+        if (b.m_hooks.Update) m_updaters.Add(b);
+        if (b.m_hooks.FixedUpdate) m_fixedUpdaters.Add(b);
+        if (b.m_hooks.LateUpdate) m_lateUpdaters.Add(b);
+        if (!b.m_started && !b.m_startQueued) { b.m_startQueued = true; m_startQueue.Add(b); }
+        SafeCall(b, static x => x.CallOnEnable(), "OnEnable");
+    }
+
+    private void Disable(Behaviour b)
+    {
+        if (!b.m_registered) return;
+        b.m_registered = false;
+        m_updaters.Remove(b);
+        m_fixedUpdaters.Remove(b);
+        m_lateUpdaters.Remove(b);
+        SafeCall(b, static x => x.CallOnDisable(), "OnDisable");
+    }
+
+    internal void OnBehaviourStateChanged(Behaviour b)
+    {
+        if (b.m_destroyed || b.m_pendingBuild || !b.m_awoken || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled) Enable(b); else Disable(b);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and runs the hooks of what changed.</summary>
+    internal void RefreshActive(GameObject go)
+    {
+        bool parentActive = go.transform.m_parent is null || go.transform.m_parent.gameObject.m_activeInHierarchy;
+        Apply(go, parentActive);
+    }
+
+    private void Apply(GameObject go, bool parentActive)
+    {
+        if (go.m_destroyed) return;
+        bool now = parentActive && go.activeSelf;
+        if (now != go.m_activeInHierarchy)
+        {
+            go.m_activeInHierarchy = now;
+            foreach (var c in go.m_components.ToArray())
+            {
+                if (c is not Behaviour b || b.m_destroyed || b.m_pendingBuild) continue;
+                if (now) ActivateNew(b);
+                else
+                {
+                    Disable(b);
+                    b.StopAllCoroutines(); // routines end with their object's deactivation
+                }
+            }
+            foreach (var c in go.m_components) if (c is not Behaviour) c.OnActiveChanged(now);
+        }
+        foreach (var child in go.transform.m_children.ToArray()) Apply(child.gameObject, now);
+    }
+
+    // ------------------------------------------------------------------ destruction
+
+    internal void QueueDestroy(EngineObject obj, float t)
+    {
+        if (t > 0f) { m_delayedDestroys.Add((obj, Time.timeD + t)); return; }
+        if (obj.m_destroyQueued) return;
+        obj.m_destroyQueued = true;
+        m_destroyQueue.Add(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = 0; i < m_delayedDestroys.Count; i++)
+        {
+            var (obj, due) = m_delayedDestroys[i];
+            if (obj.m_destroyed) { m_delayedDestroys.RemoveAt(i--); continue; }
+            if (Time.timeD + 1e-9 >= due) { m_delayedDestroys.RemoveAt(i--); QueueDestroy(obj, 0f); }
+        }
+        while (m_destroyQueue.Count > 0)
+        {
+            var batch = m_destroyQueue.ToArray();
+            m_destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.m_destroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyGameObject(go); break;
+            case Transform tr: DestroyGameObject(tr.gameObject); break;
+            case Component c: DestroyComponent(c, true); break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        // Hooks first, for the whole subtree, while references are still alive.
+        var all = new List<GameObject>();
+        Collect(go, all);
+        foreach (var g in all)
+            foreach (var c in g.m_components.ToArray())
+                if (c is Behaviour b && !b.m_destroyed) Disable(b);
+        foreach (var g in all)
+            foreach (var c in g.m_components.ToArray())
+                if (c is Behaviour b && !b.m_destroyed && b.m_awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
+        if (go.transform.m_parent is not null) go.transform.m_parent.m_children.Remove(go.transform);
+        else UnregisterRoot(go);
+        foreach (var g in all)
+        {
+            foreach (var c in g.m_components)
+            {
+                if (c is Behaviour b) b.StopAllCoroutines();
+                else if (c is not Transform) TryDetach(c);
+                c.m_destroyed = true;
+            }
+            g.m_destroyed = true;
+            g.m_activeInHierarchy = false;
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> all)
+    {
+        if (go.m_destroyed) return;
+        all.Add(go);
+        foreach (var c in go.transform.m_children) Collect(c.gameObject, all);
+    }
+
+    private void DestroyComponent(Component c, bool hooks)
+    {
+        if (c is Behaviour b)
+        {
+            Disable(b);
+            if (hooks && b.m_awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
+            b.StopAllCoroutines();
+        }
+        else TryDetach(c);
+        c.gameObject.m_components.Remove(c);
+        c.m_destroyed = true;
+    }
+
+    private static void TryDetach(Component c)
+    {
+        try { c.OnComponentDetached(); }
+        catch (Exception ex) { Log.Error($"Detaching {c.GetType().Name} failed: {ex}"); }
+    }
+
+    /// <summary>Destroys every root that is not persistent (a scene change).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var r in m_roots.ToArray())
+            if (!r.m_persistent) DestroyNow(r);
+    }
+}
+
+/// <summary>Behaviours with one hook, safe to change while it runs: removals leave holes that are packed later.</summary>
+internal sealed class BehaviourList
+{
+    private readonly List<Behaviour?> m_items = new();
+    private readonly Dictionary<Behaviour, int> m_index = new(ReferenceEqualityComparer.Instance);
+    private readonly int m_kind;
+    private int m_iterating;
+    private int m_holes;
+
+    public BehaviourList(int kind) { m_kind = kind; }
+    public int Count => m_items.Count - m_holes;
+
+    public void Add(Behaviour b)
+    {
+        if (m_index.ContainsKey(b)) return;
+        m_index[b] = m_items.Count;
+        m_items.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        if (!m_index.Remove(b, out int i)) return;
+        m_items[i] = null;
+        m_holes++;
+        if (m_iterating == 0) Pack();
+    }
+
+    public void Run(Action<Behaviour> call)
+    {
+        m_iterating++;
+        try
+        {
+            for (int i = 0; i < m_items.Count; i++)
+            {
+                var b = m_items[i];
+                if (b is null || !b.m_started) continue;
+                try { call(b); }
+                catch (Exception ex) { Log.Error($"{KindName} of {b.GetType().Name} on '{b.name}' failed: {ex}"); }
+            }
+        }
+        finally { m_iterating--; }
+        if (m_iterating == 0 && m_holes > 0) Pack();
+    }
+
+    private string KindName => m_kind switch { 0 => "Update", 1 => "FixedUpdate", _ => "LateUpdate" };
+
+    private void Pack()
+    {
+        if (m_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < m_items.Count; r++)
+        {
+            var b = m_items[r];
+            if (b is null) continue;
+            m_items[w] = b;
+            m_index[b] = w;
+            w++;
+        }
+        m_items.RemoveRange(w, m_items.Count - w);
+        m_holes = 0;
+    }
+}
