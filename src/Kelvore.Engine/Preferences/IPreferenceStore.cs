@@ -1,0 +1,44 @@
+namespace Kelvore.Engine;
+
+/// <summary>
+/// The persistent key-value store (the platform's preferences). Every Set writes through at once and
+/// is durable when it returns. A transaction groups writes that must land together.
+/// </summary>
+public interface IPreferenceStore : IDisposable
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Every key, in no particular order.</summary>
+    IReadOnlyList<string> Keys();
+    /// <summary>Starts a group of writes that land together or not at all (dispose without commit rolls back).</summary>
+    IPreferenceTransaction BeginTransaction();
+    /// <summary>Flushes anything buffered (writes are already durable; this is for quit and focus loss).</summary>
+    void Save();
+}
+
+public interface IPreferenceTransaction : IDisposable
+{
+    void Commit();
+}
+
+/// <summary>The preferences store of the running app.</summary>
+public static class Prefs
+{
+    private static IPreferenceStore? s_store;
+
+    /// <summary>The current store. Hosts set it at start; tests point it at a temporary folder.</summary>
+    public static IPreferenceStore Store
+    {
+        get => s_store ?? throw new InvalidOperationException("No preference store is open.");
+        set => s_store = value;
+    }
+
+    public static bool IsOpen => s_store is not null;
+}
