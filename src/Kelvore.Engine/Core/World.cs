@@ -288,6 +288,22 @@ public sealed partial class World
         public void Dispose() => m_world.EndBuild();
     }
 
+    /// <summary>Suspends an open build scope: behaviours added inside wake at once (managers made on demand).</summary>
+    public ImmediateScopeHandle ImmediateScope()
+    {
+        var h = new ImmediateScopeHandle(this, m_buildDepth);
+        m_buildDepth = 0;
+        return h;
+    }
+
+    public readonly struct ImmediateScopeHandle : IDisposable
+    {
+        private readonly World m_world;
+        private readonly int m_depth;
+        internal ImmediateScopeHandle(World w, int depth) { m_world = w; m_depth = depth; }
+        public void Dispose() => m_world.m_buildDepth = m_depth;
+    }
+
     private void EndBuild()
     {
         if (--m_buildDepth > 0) return;

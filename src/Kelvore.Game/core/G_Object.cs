@@ -1,0 +1,163 @@
+/// <summary>
+/// Base of every game script: named-method callbacks, timed destruction and callbacks, real-time waits,
+/// templates by resource path, the scene controller lookup, distinct random picks and the game clock.
+/// </summary>
+public partial class G_Object : Behaviour
+{
+    public const string SceneManagerName = "Scene_Manager";
+
+    private static readonly Dictionary<string, Template?> m_vLoadedResources = new(StringComparer.Ordinal);
+
+    // ------------------------------------------------------------------ callbacks
+
+    /// <summary>A callback on <paramref name="vTarget"/>'s method; the values fill the first slots.</summary>
+    public static NotifyDelegate CreateEventDelegate(Behaviour? vTarget, string strMethodName, params object?[] vParam)
+    {
+        var d = new NotifyDelegate(vTarget, strMethodName, vParam.Length > 0 ? vParam.Length : -1);
+        if (vParam.Length > 0 && d.a_bValid)
+        {
+            int n = Math.Min(vParam.Length, d.a_iParamCount);
+            for (int i = 0; i < n; i++) d.SetParam(i, vParam[i]);
+        }
+        return d;
+    }
+
+    // ------------------------------------------------------------------ delays
+
+    public void DestroySelf(float fTime)
+    {
+        if (fTime == 0f) { Destroy(gameObject); return; }
+        StartCoroutine(DestroyDelay(fTime));
+    }
+
+    public IEnumerator DestroyDelay(float fTime)
+    {
+        yield return new WaitForSeconds(fTime);
+        Destroy(gameObject);
+    }
+
+    public IEnumerator ExecDelegateWaitTime(NotifyDelegate? vDelegate, float fTime)
+    {
+        yield return new WaitForSeconds(fTime);
+        vDelegate?.Execute();
+    }
+
+    /// <summary>Waits real seconds (runs while paused); 0 ends without waiting a frame.</summary>
+    public IEnumerator WaitForRealSeconds(float time)
+    {
+        double start = Time.realtimeSinceStartupAsDouble;
+        while (Time.realtimeSinceStartupAsDouble - start < time) yield return null;
+    }
+
+    // ------------------------------------------------------------------ resources and scene
+
+    /// <summary>The template at a resource path, loaded once per path; a miss stays a miss.</summary>
+    public static Template? LoadResource(string strName)
+    {
+        if (m_vLoadedResources.TryGetValue(strName, out var t)) return t;
+        t = Templates.Load(strName);
+        m_vLoadedResources[strName] = t;
+        return t;
+    }
+
+    /// <summary>Forgets cached templates (tests only: the game never clears it).</summary>
+    internal static void ClearResourceCache() => m_vLoadedResources.Clear();
+
+    public static GameObject? GetCurrentSceneUI() => GameObject.Find(SceneManagerName);
+
+    public static T? GetCurrentSceneCtrl<T>() where T : class
+    {
+        var go = GetCurrentSceneUI();
+        return go is null ? null : go.GetComponent<T>();
+    }
+
+    public void EnableObject() => gameObject.SetActive(true);
+    public void DisableObject() => gameObject.SetActive(false);
+
+    public static bool IsNull(object? vObj)
+    {
+        bool isNull = vObj is null || (vObj is EngineObject eo && !EngineObject.IsAlive(eo));
+        if (isNull) Log.Warning("Obj is Null ... ! Check Object Type");
+        return isNull;
+    }
+
+    // ------------------------------------------------------------------ random picks
+
+    /// <summary><paramref name="count"/> distinct integers from [min, max) in random order, or null when impossible.</summary>
+    public static List<int>? GenerateRandom(int count, int min, int max)
+    {
+        if (count <= 0 || max <= min || max - min < count) return null;
+        var set = new List<int>(count);
+        var seen = new HashSet<int>();
+        for (int j = max - count; j < max; j++)
+        {
+            int t = Rng.Range(min, j + 1);
+            int pick = seen.Contains(t) ? j : t;
+            seen.Add(pick);
+            set.Add(pick);
+        }
+        int n = set.Count;
+        while (n > 1)
+        {
+            n--;
+            int k = Rng.Range(0, n + 1);
+            (set[k], set[n]) = (set[n], set[k]);
+        }
+        return set;
+    }
+
+    // ------------------------------------------------------------------ game clock
+
+    /// <summary>UTC minus 7 hours: the game day turns at 07:00 UTC.</summary>
+    public static DateTime GetUTC_M7_NOW() => DateTime.SpecifyKind(WallClock.UtcNow.AddHours(-7), DateTimeKind.Unspecified);
+
+    // ------------------------------------------------------------------ directions
+
+    public static Vector3 GetDirection(GT_Direction eDirection) => eDirection switch
+    {
+        GT_Direction.GT_Direction_Up => new Vector3(0, 0, 1),
+        GT_Direction.GT_Direction_Down => new Vector3(0, 0, -1),
+        GT_Direction.GT_Direction_Left => new Vector3(-1, 0, 0),
+        GT_Direction.GT_Direction_Right => new Vector3(1, 0, 0),
+        _ => Vector3.zero,
+    };
+
+    public static GT_Direction GetDirection(Vector3 vDirection)
+    {
+        static bool Same(Vector3 a, Vector3 b) => (a - b).sqrMagnitude < 1e-10f;
+        if (Same(vDirection, Vector3.forward)) return GT_Direction.GT_Direction_Up;
+        if (Same(vDirection, Vector3.back)) return GT_Direction.GT_Direction_Down;
+        if (Same(vDirection, Vector3.left)) return GT_Direction.GT_Direction_Left;
+        if (Same(vDirection, Vector3.right)) return GT_Direction.GT_Direction_Right;
+        return GT_Direction.GT_Direction_Up;
+    }
+
+    public static Vector3 GetDirectionRotation(GT_Direction eDirection, bool bReverse) => eDirection switch
+    {
+        GT_Direction.GT_Direction_Up => new Vector3(0, bReverse ? -359.9f : 359.9f, 0),
+        GT_Direction.GT_Direction_Right => new Vector3(0, bReverse ? -270f : 90f, 0),
+        GT_Direction.GT_Direction_Left => new Vector3(0, bReverse ? -90f : 270f, 0),
+        GT_Direction.GT_Direction_Down => new Vector3(0, bReverse ? -180f : 180f, 0),
+        _ => Vector3.zero,
+    };
+
+    public static void ChangeDirection(GameObject? vObj, GT_Direction eDirection)
+    {
+        if (vObj is null || !vObj) return;
+        float? yaw = eDirection switch
+        {
+            GT_Direction.GT_Direction_Up => 0f,
+            GT_Direction.GT_Direction_Down => 180f,
+            GT_Direction.GT_Direction_Left => -90f,
+            GT_Direction.GT_Direction_Right => 90f,
+            _ => null,
+        };
+        if (yaw is float y) vObj.transform.localRotation = Quaternion.Euler(0, y, 0);
+    }
+}
+
+/// <summary>Plain base of the saved records; carries the game clock.</summary>
+public class G_CustomDataObject
+{
+    public DateTime GetUTC_M7_NOW() => G_Object.GetUTC_M7_NOW();
+}
