@@ -1,0 +1,189 @@
+/// <summary>
+/// The platform services hub: games-service sign-in, the mobile backend, analytics and attribution,
+/// the Back key, and (in the other files of this class) the account check, cloud save, leaderboards
+/// and achievements.
+/// </summary>
+public partial class G_PluginMGR : G_SimpleMGR
+{
+    private static readonly G_Singleton<G_PluginMGR> m_vInstance = new();
+    public static G_PluginMGR a_instance => m_vInstance.Instance;
+
+    public SignInInteractivity m_eSinginStatus = SignInInteractivity.CanPromptAlways;
+    public bool m_bGoogleSigninInitComplete;
+    public bool m_bLoginFailByTimeOut;
+    public string m_strUserName = "GUEST";
+    public bool m_bFirstCheck;
+    public BackendController m_vBackendController = new();
+
+    public SignInInteractivity a_eSinginStatus { get => m_eSinginStatus; set => m_eSinginStatus = value; }
+    public bool a_bGoogleSigninInitComplete { get => m_bGoogleSigninInitComplete; set => m_bGoogleSigninInitComplete = value; }
+    public bool a_bLoginFailByTimeOut { get => m_bLoginFailByTimeOut; set => m_bLoginFailByTimeOut = value; }
+    public string a_strUserName => m_strUserName;
+
+    private static IGamesService Games => G_PlatformServices.GamesService;
+
+    /// <summary>Whether the games service reports the player as signed in (read live).</summary>
+    public bool a_bAuthComplete => Games.IsAuthenticated;
+
+    /// <summary>Signed in? When not, and tutorial 13 is done, a new sign-in starts (its answer comes later).</summary>
+    public bool a_bPlayGamesLogin
+    {
+        get
+        {
+            if (!a_bAuthComplete && IsTutorialComplete(13)) LoginPlayGameServices();
+            return a_bAuthComplete;
+        }
+    }
+
+    public bool a_bLoginFault => m_bGoogleSigninInitComplete && !a_bAuthComplete;
+
+    private static bool IsTutorialComplete(int id)
+    {
+        var info = G_UserDataMGR.a_instance.a_vUserGameInfo;
+        return info is not null && info.IsTutorialComplete(id);
+    }
+
+    // ------------------------------------------------------------------ start-up
+
+    public void Init()
+    {
+        Initalize();
+        m_vBackendController.InitializeBackend();
+        a_instance.m_eSinginStatus = SignInInteractivity.CanPromptOnce;
+        LoginPlayGameServices();
+        InitAdvertisement();
+        try { AttributionEvent("KELVORE START", "RESULT", "TRUE"); }
+        catch (Exception ex) { Log.Error("Attribution SDK Init Error : " + ex.Message); }
+        Log.Info("Analytics started");
+    }
+
+    public override void Initalize()
+    {
+        base.Initalize();
+        Log.Info("Games service configured");
+    }
+
+    public void InitAdvertisement()
+    {
+        // The ad networks come with their own manager; nothing to start until then.
+    }
+
+    // ------------------------------------------------------------------ sign-in
+
+    public void LoginPlayGameServices()
+    {
+        if (a_bAuthComplete) DoneLogin();
+        else GPGSLogin();
+    }
+
+    public void GPGSLogin()
+    {
+        Games.Authenticate(m_eSinginStatus, OnSignInAnswer);
+    }
+
+    private void OnSignInAnswer(SignInStatus status)
+    {
+        if (!EngineObject.IsAlive(this)) return;
+        if (status != SignInStatus.Success)
+        {
+            m_vBackendController.GuestAuth(() => LogEvent("login_fail", "status", status.ToString()));
+            AttributionEvent("KELVORE LOGIN", "RESULT", "FALSE");
+        }
+        else
+        {
+            m_strUserName = Games.DisplayName;
+            var account = G_UserDataMGR.a_instance.a_vUserAccountData;
+            if (account is not null) account.m_strUserID = Games.PlayerId;
+            AttributionEvent("KELVORE LOGIN", "RESULT", "TRUE");
+            m_vBackendController.GoogleAuth(Games.IdToken, () =>
+            {
+                if (EngineObject.IsAlive(this) && gameObject.activeInHierarchy) StartCoroutine(BackendAuthEnd(status));
+            });
+        }
+        DoneLogin();
+    }
+
+    public void DoneLogin()
+    {
+        a_bGoogleSigninInitComplete = true;
+        if (m_bFirstCheck) StartCoroutine(CheckAccountState(false));
+    }
+
+    public IEnumerator BackendAuthEnd(SignInStatus status)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        a_instance.LogEvent("login_success", "status", status + " ::: " + "googleplay");
+    }
+
+    public IEnumerator ICheckLogin()
+    {
+        if (!a_bAuthComplete)
+        {
+            Log.Info("Not Authenticated. Retry Login ... ");
+            a_bGoogleSigninInitComplete = false;
+            GPGSLogin();
+        }
+        while (!a_bGoogleSigninInitComplete) yield return null;
+    }
+
+    public void LogoutPlayGameServices()
+    {
+        AttributionEvent("KELVORE LOGOUT", "RESULT", "TRUE");
+        Games.SignOut();
+    }
+
+    public void RequsetReview() => Platform.OpenURL(G_PluginConfig.ReviewLink);
+
+    public void QuitGame() => Application.Quit();
+
+    public void NotifyAccountChange()
+    {
+        G_UserDataMGR.a_instance.DeleteAllSaveData();
+        Application.Quit();
+    }
+
+    // ------------------------------------------------------------------ every frame
+
+    protected override void Update()
+    {
+        Games.Pump();
+        G_PlatformServices.CloudStorage.Pump();
+        if (!G_PlatformServices.BackKeyEnabled || !Input.GetKey(KeyCode.Escape)) return;
+        if (m_vRankingLoadFinishDelegate is not null) { m_bLoadCanceld = true; return; }
+        var ctrl = GetCurrentSceneUI()?.GetComponent<G_UIMasterCtrl>();
+        if (ctrl is null) return;
+        string? handler = ctrl.GetType().Name switch
+        {
+            "G_UITitleCtrl" => "OnShowGameQuitPopup",
+            "G_UIGameCtrl" => "OnPauseBtn",
+            _ => null,
+        };
+        if (handler is not null) CreateEventDelegate(ctrl, handler).Execute();
+    }
+
+    // ------------------------------------------------------------------ analytics
+
+    public void LogEvent(string name) => SendEvent(name, null, null);
+    public void LogEvent(string name, string paramName, int paramValue) => SendEvent(name, paramName, paramValue);
+    public void LogEvent(string name, string paramName, string paramValue) => SendEvent(name, paramName, paramValue);
+
+    private static void SendEvent(string name, string? paramName, object? value)
+    {
+        try
+        {
+            var values = paramName is null ? null : new Dictionary<string, object?> { [paramName] = value };
+            G_PlatformServices.Analytics.Write("backend", name, values);
+            if (paramName is null) return;
+            string text = value is int i ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : value?.ToString() ?? "";
+            G_PlatformServices.Analytics.Write("analytics", name, new Dictionary<string, object?> { [paramName] = text });
+            Log.Debug("Analytics recording : " + name);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"LogEvent Error ... {name} : {ex.Message}");
+        }
+    }
+
+    private static void AttributionEvent(string name, string key, string value)
+        => G_PlatformServices.Analytics.Write("attribution", name, new Dictionary<string, object?> { [key] = value });
+}
