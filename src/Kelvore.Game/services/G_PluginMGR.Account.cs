@@ -156,7 +156,7 @@ public partial class G_PluginMGR
             try { if (File.Exists(local)) text = File.ReadAllText(local); }
             catch (IOException ex) { Log.Error("Cloud save unreadable : " + ex.Message); }
             if (string.IsNullOrEmpty(text)) ShowBox(ctrl, "text_key_load_cloud_data_fail");
-            else if (!G_UserDataMGR.a_instance.SetAllSaveData(text)) ShowBox(ctrl, "text_key_load_cloud_data_fail");
+            else if (!TryImport(text)) ShowBox(ctrl, "text_key_load_cloud_data_fail");
             else
             {
                 var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_load_cloud_data_success", true, 0f);
@@ -165,6 +165,17 @@ public partial class G_PluginMGR
             }
             try { File.Delete(local); } catch (IOException) { }
         });
+    }
+
+    private static bool TryImport(string text)
+    {
+        try { return G_UserDataMGR.a_instance.SetAllSaveData(text); }
+        catch (Exception ex)
+        {
+            // A bad blob must not quit the app on a progress it never loaded.
+            Log.Error("Cloud save import failed : " + Sanitize(ex.Message));
+            return false;
+        }
     }
 
     public void CancelLoadOverride(bool bOnStart)

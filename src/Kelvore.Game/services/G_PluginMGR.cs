@@ -115,6 +115,9 @@ public partial class G_PluginMGR : G_SimpleMGR
         a_instance.LogEvent("login_success", "status", status + " ::: " + "googleplay");
     }
 
+    /// <summary>Longest wait for a sign-in answer inside a cloud transfer before it gives up as signed out.</summary>
+    public const double SignInAnswerLimitSeconds = 10.0;
+
     public IEnumerator ICheckLogin()
     {
         if (!a_bAuthComplete)
@@ -123,7 +126,16 @@ public partial class G_PluginMGR : G_SimpleMGR
             a_bGoogleSigninInitComplete = false;
             GPGSLogin();
         }
-        while (!a_bGoogleSigninInitComplete) yield return null;
+        double start = Time.realtimeSinceStartupAsDouble;
+        while (!a_bGoogleSigninInitComplete)
+        {
+            if (Time.realtimeSinceStartupAsDouble - start >= SignInAnswerLimitSeconds)
+            {
+                Log.Warning("Sign-in did not answer; going on signed out");
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     public void LogoutPlayGameServices()
@@ -148,7 +160,8 @@ public partial class G_PluginMGR : G_SimpleMGR
     {
         Games.Pump();
         G_PlatformServices.CloudStorage.Pump();
-        if (!G_PlatformServices.BackKeyEnabled || !Input.GetKey(KeyCode.Escape)) return;
+        // Acting on the press, not on every held frame, keeps one pause or quit popup per press.
+        if (!G_PlatformServices.BackKeyEnabled || !Input.GetKeyDown(KeyCode.Escape)) return;
         if (m_vRankingLoadFinishDelegate is not null) { m_bLoadCanceld = true; return; }
         var ctrl = GetCurrentSceneUI()?.GetComponent<G_UIMasterCtrl>();
         if (ctrl is null) return;
