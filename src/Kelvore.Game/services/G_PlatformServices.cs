@@ -4,7 +4,6 @@
 /// </summary>
 public static class G_PlatformServices
 {
-    public static IGamesService GamesService { get; set; } = new LocalGamesService(null);
     public static ICloudSaveStorage CloudStorage { get; set; } = new LocalFolderCloudStorage(Path.Combine(Path.GetTempPath(), "kelvore-cloud"));
     public static AnalyticsLog Analytics { get; set; } = new AnalyticsLog(null);
     /// <summary>Where cloud-save files are staged before an upload and after a download.</summary>
@@ -16,7 +15,7 @@ public static class G_PlatformServices
     public static void UseDataFolder(string dataFolder)
     {
         PersistentDataPath = dataFolder;
-        GamesService = new LocalGamesService(Path.Combine(dataFolder, "games_profile.json"));
+        Platform.GamesService = LocalGamesService.FromProfileFile(Path.Combine(dataFolder, "games_profile.json"));
         CloudStorage = new LocalFolderCloudStorage(Path.Combine(dataFolder, "cloud"));
         Analytics = new AnalyticsLog(Path.Combine(dataFolder, "analytics.jsonl"));
     }

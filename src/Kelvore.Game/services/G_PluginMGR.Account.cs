@@ -92,7 +92,7 @@ public partial class G_PluginMGR
         isProcessing = true;
         var ctrl = BoxCtrl;
         ctrl?.OnShowWaitOverayPopup(true);
-        m_eSinginStatus = SignInInteractivity.CanPromptAlways;
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
         yield return StartCoroutine(ICheckLogin());
         if (!a_bAuthComplete || string.IsNullOrEmpty(UserID))
         {
@@ -196,7 +196,7 @@ public partial class G_PluginMGR
         isProcessing = false;
         var title = TitleCtrl;
         title?.OnShowWaitOverayPopup(false);
-        if (!Platform.IsNetworkReachable) return;
+        if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         // The error's own text goes to the log only; the box shows the localized message.
         Log.Error("Cloud load failed => " + Sanitize(e));
         ShowBox(title, "text_key_load_cloud_data_fail");
@@ -221,7 +221,7 @@ public partial class G_PluginMGR
         isProcessing = true;
         var title = TitleCtrl;
         title?.OnShowWaitOverayPopup(true);
-        m_eSinginStatus = bForceSave ? SignInInteractivity.CanPromptOnce : SignInInteractivity.CanPromptAlways;
+        m_eSinginStatus = bForceSave ? GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce : GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
         yield return StartCoroutine(ICheckLogin());
         string id = UserID;
         if (!a_bAuthComplete || string.IsNullOrEmpty(id) || !CloudSaveNames.IsSafe(id))
@@ -305,7 +305,7 @@ public partial class G_PluginMGR
         var title = TitleCtrl;
         title?.OnShowWaitOverayPopup(false);
         LogoCtrl?.OnShowWaitOverayPopup(false);
-        if (!Platform.IsNetworkReachable) return;
+        if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         Log.Error("Cloud save failed => " + Sanitize(e));
         ShowBox(title, "text_key_save_cloud_data_fail");
     }

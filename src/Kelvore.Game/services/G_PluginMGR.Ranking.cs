@@ -19,52 +19,52 @@ public partial class G_PluginMGR
     {
         if (iValue == 0) return;
         string? board = G_PluginConfig.GlobalBoard(eType);
-        m_eSinginStatus = SignInInteractivity.CanPromptOnce;
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin || board is null) return;
-        Games.ReportScore(board, iValue, ok => Log.Info($"Report Global Ranking {eType} : {ok}"));
+        StartCoroutine(Await(Games.ReportScore(board, iValue), ok => Log.Info($"Report Global Ranking {eType} : {ok}"), false));
     }
 
     private void Report(string board, int iScore)
     {
         if (iScore == 0) return;
-        m_eSinginStatus = SignInInteractivity.CanPromptOnce;
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin) return;
-        Games.ReportScore(board, iScore, ok => Log.Info($"Report Score {board} : {ok}"));
+        StartCoroutine(Await(Games.ReportScore(board, iScore), ok => Log.Info($"Report Score {board} : {ok}"), false));
     }
 
     public void ReportMonsterWaveScore(int iScore)
     {
-        m_eSinginStatus = SignInInteractivity.CanPromptOnce;
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin) return;
-        Games.ReportScore(G_PluginConfig.MonsterWaveBoard, iScore, ok =>
+        StartCoroutine(Await(Games.ReportScore(G_PluginConfig.MonsterWaveBoard, iScore), ok =>
         {
             if (ok) UpdateMonsterWaveRank();
             else Log.Info("Report Monster Wave Score failed");
-        });
+        }, false));
     }
 
     public void UpdateMonsterWaveRank()
     {
-        m_eSinginStatus = SignInInteractivity.CanPromptOnce;
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin) return;
         var now = GetUTC_M7_NOW();
         if (m_vRankingUpdateCoolTime != DateTime.MinValue && Math.Abs((now - m_vRankingUpdateCoolTime).TotalSeconds) < 5.0) return;
         m_vRankingUpdateCoolTime = now;
-        Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, (ok, own, rows) =>
+        StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), page =>
         {
-            if (!ok) return;
+            if (page is null) return;
             string id = UserID;
-            var mine = rows.FirstOrDefault(r => r.PlayerId == id);
+            var mine = page.Rows.FirstOrDefault(r => r.UserId == id);
             var wave = G_UserDataMGR.a_instance.a_vUserMonsterWaveInfo;
             if (mine is not null && wave is not null) wave.m_iLatestRanking = mine.Rank;
-        });
+        }, null));
     }
 
     public void CheckAndReportAchievement(int iMissionID)
     {
         string? ach = G_PluginConfig.Achievement(iMissionID);
         if (ach is null) return;
-        Games.ReportAchievement(ach, 100.0, ok => Log.Info($"Report Achievement {ach} : {ok}"));
+        StartCoroutine(Await(Games.ReportAchievement(ach, 100.0), ok => Log.Info($"Report Achievement {ach} : {ok}"), false));
     }
 
     public void ShowSimpleLeaderboard() => Games.ShowLeaderboards();
@@ -94,41 +94,41 @@ public partial class G_PluginMGR
 
     private void LoadBoard(string board)
     {
-        Games.LoadScores(board, 10, (ok, own, rows) =>
+        StartCoroutine(Await(Games.LoadScores(board, 10, false), page =>
         {
-            if (!ok) { FinishNow(null, null); return; }
-            var list = rows.Select(MakeRow).ToList();
-            var ownRow = own is null ? EmptyOwnRow() : MakeRow(own);
+            if (page is null) { FinishNow(null, null); return; }
+            var list = page.Rows.Select(MakeRow).ToList();
+            var ownRow = page.Own is null ? EmptyOwnRow() : MakeRow(page.Own);
             StartCoroutine(FinishLoad(ownRow, list));
-        });
+        }, null));
     }
 
     public void LoadMonsterWaveSocres(NotifyDelegate? vReceiver)
     {
         BeginLoad(vReceiver);
-        Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 10, (ok, own, rows) =>
+        StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 10, false), page =>
         {
-            if (!ok || rows.Count == 0) { FinishNow(null, null); return; }
+            if (page is null || page.Rows.Count == 0) { FinishNow(null, null); return; }
             vMwUserIds.Clear();
             vMwRankingList.Clear();
             vMwPlayerInfo = null;
-            foreach (var r in rows) { vMwUserIds.Add(r.PlayerId); vMwRankingList.Add(MakeRow(r)); }
-            Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, (ok2, _, around) =>
+            foreach (var r in page.Rows) { vMwUserIds.Add(r.UserId); vMwRankingList.Add(MakeRow(r)); }
+            StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), around =>
             {
-                if (!ok2) { StartCoroutine(FinishLoad(null, vMwRankingList)); return; }
+                if (around is null) { StartCoroutine(FinishLoad(null, vMwRankingList)); return; }
                 string id = UserID;
-                var mine = string.IsNullOrEmpty(id) || id == "OFFLINE" ? null : around.FirstOrDefault(r => r.PlayerId == id);
+                var mine = string.IsNullOrEmpty(id) || id == "OFFLINE" ? null : around.Rows.FirstOrDefault(r => r.UserId == id);
                 vMwPlayerInfo = mine is null ? EmptyOwnRow() : MakeRow(mine);
                 StartCoroutine(FinishLoad(vMwPlayerInfo, vMwRankingList));
-            });
-        });
+            }, null));
+        }, null));
     }
 
-    private G_UserRankingData MakeRow(GamesServiceScore s)
+    private G_UserRankingData MakeRow(GamesScore s)
     {
         // The local service answers names with the rows, so each profile is answered at once.
         m_iProfileLoadCount++;
-        var row = new G_UserRankingData { iRank = s.Rank, iScore = s.Score, strFormattedScore = s.FormattedScore, strName = s.PlayerName };
+        var row = new G_UserRankingData { iRank = s.Rank, iScore = s.Score, strFormattedScore = s.FormattedScore, strName = s.UserName };
         m_iProfileLoadCount--;
         return row;
     }

@@ -8,19 +8,19 @@ public partial class G_PluginMGR : G_SimpleMGR
     private static readonly G_Singleton<G_PluginMGR> m_vInstance = new();
     public static G_PluginMGR a_instance => m_vInstance.Instance;
 
-    public SignInInteractivity m_eSinginStatus = SignInInteractivity.CanPromptAlways;
+    public GT_SignInInteractivity m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
     public bool m_bGoogleSigninInitComplete;
     public bool m_bLoginFailByTimeOut;
     public string m_strUserName = "GUEST";
     public bool m_bFirstCheck;
     public BackendController m_vBackendController = new();
 
-    public SignInInteractivity a_eSinginStatus { get => m_eSinginStatus; set => m_eSinginStatus = value; }
+    public GT_SignInInteractivity a_eSinginStatus { get => m_eSinginStatus; set => m_eSinginStatus = value; }
     public bool a_bGoogleSigninInitComplete { get => m_bGoogleSigninInitComplete; set => m_bGoogleSigninInitComplete = value; }
     public bool a_bLoginFailByTimeOut { get => m_bLoginFailByTimeOut; set => m_bLoginFailByTimeOut = value; }
     public string a_strUserName => m_strUserName;
 
-    private static IGamesService Games => G_PlatformServices.GamesService;
+    private static IGamesService Games => Platform.GamesService;
 
     /// <summary>Whether the games service reports the player as signed in (read live).</summary>
     public bool a_bAuthComplete => Games.IsAuthenticated;
@@ -37,11 +37,12 @@ public partial class G_PluginMGR : G_SimpleMGR
 
     public bool a_bLoginFault => m_bGoogleSigninInitComplete && !a_bAuthComplete;
 
-    private static bool IsTutorialComplete(int id)
+    /// <summary>Whether a tutorial is complete, as the player's saved game info says.</summary>
+    public static Func<int, bool> IsTutorialComplete { get; set; } = static id =>
     {
-        var info = G_UserDataMGR.a_instance.a_vUserGameInfo;
-        return info is not null && info.IsTutorialComplete(id);
-    }
+        var user = G_UserDataMGR.a_instance;
+        return user.m_bLoadComplete && user.a_vUserGameInfo is { } info && info.IsTutorialComplete(id);
+    };
 
     // ------------------------------------------------------------------ start-up
 
@@ -49,7 +50,7 @@ public partial class G_PluginMGR : G_SimpleMGR
     {
         Initalize();
         m_vBackendController.InitializeBackend();
-        a_instance.m_eSinginStatus = SignInInteractivity.CanPromptOnce;
+        a_instance.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         LoginPlayGameServices();
         InitAdvertisement();
         try { AttributionEvent("KELVORE START", "RESULT", "TRUE"); }
@@ -78,22 +79,39 @@ public partial class G_PluginMGR : G_SimpleMGR
 
     public void GPGSLogin()
     {
-        Games.Authenticate(m_eSinginStatus, OnSignInAnswer);
+        Task<GamesSignInStatus> answer;
+        try { answer = Games.SignIn((int)m_eSinginStatus); }
+        catch (Exception ex)
+        {
+            Log.Error($"Sign-in request failed: {ex.Message}");
+            OnSignInAnswer(GamesSignInStatus.Failed);
+            return;
+        }
+        StartCoroutine(Await(answer, OnSignInAnswer, GamesSignInStatus.Failed));
     }
 
-    private void OnSignInAnswer(SignInStatus status)
+    /// <summary>Waits for a service answer on the main thread; a faulted task gives <paramref name="onFault"/>.</summary>
+    private static IEnumerator Await<T>(Task<T> task, Action<T> then, T onFault)
+    {
+        yield return task;
+        T value = task.IsCompletedSuccessfully ? task.Result : onFault;
+        if (!task.IsCompletedSuccessfully) Log.Error($"Games service request failed: {task.Exception?.GetBaseException().Message}");
+        then(value);
+    }
+
+    private void OnSignInAnswer(GamesSignInStatus status)
     {
         if (!EngineObject.IsAlive(this)) return;
-        if (status != SignInStatus.Success)
+        if (status != GamesSignInStatus.Success)
         {
             m_vBackendController.GuestAuth(() => LogEvent("login_fail", "status", status.ToString()));
             AttributionEvent("KELVORE LOGIN", "RESULT", "FALSE");
         }
         else
         {
-            m_strUserName = Games.DisplayName;
+            m_strUserName = Games.UserName;
             var account = G_UserDataMGR.a_instance.a_vUserAccountData;
-            if (account is not null) account.m_strUserID = Games.PlayerId;
+            if (account is not null) account.m_strUserID = Games.UserId;
             AttributionEvent("KELVORE LOGIN", "RESULT", "TRUE");
             m_vBackendController.GoogleAuth(Games.IdToken, () =>
             {
@@ -109,7 +127,7 @@ public partial class G_PluginMGR : G_SimpleMGR
         if (m_bFirstCheck) StartCoroutine(CheckAccountState(false));
     }
 
-    public IEnumerator BackendAuthEnd(SignInStatus status)
+    public IEnumerator BackendAuthEnd(GamesSignInStatus status)
     {
         yield return WaitForEndOfFrame.Instance;
         a_instance.LogEvent("login_success", "status", status + " ::: " + "googleplay");
@@ -158,7 +176,6 @@ public partial class G_PluginMGR : G_SimpleMGR
 
     protected override void Update()
     {
-        Games.Pump();
         G_PlatformServices.CloudStorage.Pump();
         // Acting on the press, not on every held frame, keeps one pause or quit popup per press.
         if (!G_PlatformServices.BackKeyEnabled || !Input.GetKeyDown(KeyCode.Escape)) return;

@@ -59,7 +59,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
             G_TutorialMGR.a_instance.m_bFirstGameTutorial = false;
             yield return StartCoroutine(PassToTitle());
         }
-        else if (Platform.IsNetworkReachable && plugin.a_bPlayGamesLogin)
+        else if (Platform.internetReachability != NetworkReachability.NotReachable && plugin.a_bPlayGamesLogin)
         {
             a_strBranch = "account";
             // A sign-in that answered after the wait but before this point is a sign-in all the same.
