@@ -39,7 +39,7 @@ public interface IGamesService
 /// achievements live in the same file. It signs in at once by default; tests can make it refuse
 /// (<see cref="Answer"/>) or hold its answers until <see cref="AnswerPending"/> (a slow service).
 /// </summary>
-public sealed class LocalGamesService : IGamesService
+public sealed partial class LocalGamesService : IGamesService
 {
     private sealed class Profile
     {

@@ -1,0 +1,7 @@
+/// <summary>Registers every template builder of the game, subsystem by subsystem.</summary>
+public static class GameTemplates
+{
+    public static void RegisterAll()
+    {
+    }
+}
