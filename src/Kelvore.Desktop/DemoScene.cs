@@ -5,7 +5,7 @@ namespace Kelvore.Desktop;
 
 /// <summary>
 /// A small scene that shows the host works until the game's start-up scene exists: a lane floor, marked
-/// shapes left (-x) and right (+x), a box moved by a routine, a spinning sphere, a camera behind the lane
+/// shapes left (-x) and right (+x), a box moved by a routine whose trigger contacts with a gate are logged, sparks, a camera behind the lane
 /// looking along +z, a light and labels.
 /// </summary>
 internal static class DemoScene
@@ -61,6 +61,31 @@ internal static class DemoScene
         mover.GetComponent<ShapeRenderer>()!.color = new Color(0.7f, 0.2f, 0.8f);
         mover.transform.position = new Vector3(0f, 0.5f, 7f);
         mover.AddComponent<DemoMover>();
+        mover.AddComponent<BoxCollider>().isTrigger = true;
+        mover.AddComponent<DemoTriggerLog>();
+
+        // A see-through gate in the middle of the lane: the mover's trigger enters and leaves it.
+        var gate = GameObject.CreatePrimitive(Shape.Box);
+        gate.name = "Gate";
+        var gr = gate.GetComponent<ShapeRenderer>()!;
+        gr.size = new Vector3(0.6f, 1.6f, 0.6f);
+        gr.color = new Color(0.2f, 0.9f, 0.9f, 0.45f);
+        gate.transform.position = new Vector3(0f, 0.8f, 7f);
+        gate.AddComponent<BoxCollider>().size = gr.size;
+
+        var sparks = new GameObject("Sparks");
+        sparks.transform.position = new Vector3(0f, 2.2f, 14f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.startColor = new Color(1f, 0.9f, 0.3f, 0.9f);
+        ps.startSize = new MinMaxCurve(0.1f, 0.25f);
+        ps.startSpeed = new MinMaxCurve(1.5f, 3f);
+        ps.startLifetime = new MinMaxCurve(0.8f, 1.4f);
+        ps.gravityModifier = 0.4f;
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 40f;
+        ps.shape.radius = 0.2f;
+        ps.shape.angle = 30f;
+        sparks.transform.rotation = Quaternion.Euler(-90f, 0f, 0f);
 
         var title = new GameObject("Title");
         var text = title.AddComponent<TextMesh>();
@@ -89,6 +114,13 @@ internal static class DemoScene
         }
         return go;
     }
+}
+
+/// <summary>Writes its object's trigger contacts to the log.</summary>
+internal sealed class DemoTriggerLog : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => Log.Info($"Demo: {name} entered {other.name}");
+    protected override void OnTriggerExit(Collider other) => Log.Info($"Demo: {name} left {other.name}");
 }
 
 /// <summary>Slides its object across the lane and back, forever, on a routine.</summary>

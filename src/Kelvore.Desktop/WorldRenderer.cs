@@ -49,6 +49,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly bool m_lit;
     private readonly int m_locLightDir, m_locLightColor, m_locAmbient;
     private readonly WorldTextDrawer m_text = new();
+    private readonly ParticleDrawer m_particles = new();
     private readonly List<(ShapeRenderer r, float dist)> m_transparent = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> m_targets = new(ReferenceEqualityComparer.Instance);
 
@@ -76,18 +77,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var reg = world.GetSystem<RenderRegistry>();
         var cams = reg.CamerasByDepth();
         // Cameras that draw into textures go first so on-screen widgets show this frame's image.
-        foreach (var cam in cams) if (cam.targetTexture is not null) DrawToTexture(reg, cam);
+        foreach (var cam in cams) if (cam.targetTexture is not null) DrawToTexture(world, reg, cam);
         bool any = false;
         foreach (var cam in cams)
         {
             if (cam.targetTexture is not null) continue;
             any = true;
-            DrawCamera(reg, cam, width, height);
+            DrawCamera(world, reg, cam, width, height);
         }
         if (!any) Raylib.ClearBackground(RColor.Black);
     }
 
-    private void DrawToTexture(RenderRegistry reg, Camera cam)
+    private void DrawToTexture(World world, RenderRegistry reg, Camera cam)
     {
         var tex = cam.targetTexture!;
         if (!m_targets.TryGetValue(tex, out var rt))
@@ -97,12 +98,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             tex.NativeHandle = rt;
         }
         Raylib.BeginTextureMode(rt);
-        DrawCamera(reg, cam, tex.width, tex.height);
+        DrawCamera(world, reg, cam, tex.width, tex.height);
         Raylib.EndTextureMode();
         tex.IsCreated = true;
     }
 
-    private void DrawCamera(RenderRegistry reg, Camera cam, int targetW, int targetH)
+    private void DrawCamera(World world, RenderRegistry reg, Camera cam, int targetW, int targetH)
     {
         var pr = cam.pixelRect;
         int vx = (int)MathF.Round(pr.x), vy = (int)MathF.Round(pr.y);
@@ -144,7 +145,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        // Particles blend over everything solid without hiding each other.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        m_particles.Draw(world, cam);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
