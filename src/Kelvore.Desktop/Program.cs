@@ -35,6 +35,11 @@ if (options.DataDir is not null)
     }
 }
 if (options.Seed is int seed) Rng.Seed(seed);
+Platform.InitVersion();
+// A bad language code is logged and the system language stays.
+if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
+Platform.RelaunchArguments = RelaunchArguments(options);
+Prefs.Store = SqlitePreferenceStore.Open(options.DataDir ?? DataFolder.Default());
 
 static void BuildGame()
 {
@@ -42,4 +47,26 @@ static void BuildGame()
     SceneManager.LoadScene(DemoScene.Name);
 }
 
-return options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+// A relaunch keeps where the game reads and writes, not the one-run switches (frames, screenshots, benches).
+static List<string> RelaunchArguments(LaunchOptions o)
+{
+    var list = new List<string>();
+    if (o.DataDir is not null) { list.Add("--data-dir"); list.Add(Path.GetFullPath(o.DataDir)); }
+    if (o.ContentDir is not null) { list.Add("--content"); list.Add(Path.GetFullPath(o.ContentDir)); }
+    if (o.Language is not null) { list.Add("--lang"); list.Add(o.Language); }
+    if (o.Headless) list.Add("--headless");
+    if (o.Dev) list.Add("--dev");
+    return list;
+}
+
+int code;
+try
+{
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+}
+finally
+{
+    Prefs.Store.Save();
+    Prefs.Store.Dispose();
+}
+return code;
