@@ -32,16 +32,19 @@ internal sealed class WorldTextDrawer : IDisposable
             float px = worldH / unitsOnScreen * cam.pixelHeight;
             if (px < 2f) continue;
             var font = FontFor(t.text);
-            string[] lines = t.text.Split('\n');
+            // Single-line labels (the usual case) are drawn without splitting.
+            string[]? lines = t.text.Contains('\n', StringComparison.Ordinal) ? t.text.Split('\n') : null;
+            int count = lines?.Length ?? 1;
             float spacing = px / 10f;
-            float totalH = px * lines.Length;
+            float totalH = px * count;
             int col = (int)t.anchor % 3, row = (int)t.anchor / 3;
             float top = targetHeight - p.Y - row switch { 0 => 0f, 1 => totalH / 2f, _ => totalH };
-            for (int i = 0; i < lines.Length; i++)
+            for (int i = 0; i < count; i++)
             {
-                var size = Raylib.MeasureTextEx(font, lines[i], px, spacing);
+                string line = lines is null ? t.text : lines[i];
+                var size = Raylib.MeasureTextEx(font, line, px, spacing);
                 float left = p.X - col switch { 0 => 0f, 1 => size.X / 2f, _ => size.X };
-                Raylib.DrawTextEx(font, lines[i], new Vector2(left, top + i * px), px, spacing, WorldRenderer.ToRay(t.color));
+                Raylib.DrawTextEx(font, line, new Vector2(left, top + i * px), px, spacing, WorldRenderer.ToRay(t.color));
             }
         }
     }

@@ -116,15 +116,13 @@ public sealed class CameraTests : IDisposable
     public void CamerasDrawByDepthThenCreationOrder()
     {
         Camera Make(string n, float depth) { var c = new GameObject(n).AddComponent<Camera>(); c.depth = depth; return c; }
-        var ui = Make("ui", 10f);
-        var world = Make("world", -1f);
-        var overlayA = Make("a", 5f);
-        var overlayB = Make("b", 5f);
-        var off = Make("off", 0f);
-        off.gameObject.SetActive(false);
+        Make("ui", 10f);
+        Make("world", -1f);
+        Make("a", 5f);
+        Make("b", 5f);
+        Make("off", 0f).gameObject.SetActive(false);
         var order = World.Current.GetSystem<RenderRegistry>().CamerasByDepth().Select(c => c.name);
         Assert.Equal(new[] { "world", "a", "b", "ui" }, order);
-        _ = (ui, world, overlayA, overlayB);
     }
 
     [Fact]
