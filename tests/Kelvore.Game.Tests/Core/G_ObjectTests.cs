@@ -222,4 +222,20 @@ public sealed class G_ObjectTests : IDisposable
         Assert.True(G_Object.IsNull(null));
         Assert.Equal(2, log.Count("Obj is Null ... ! Check Object Type"));
     }
+
+    [Fact]
+    public void RestartParticleClearsRewindsAndPlays()
+    {
+        var w = NewWaiter("fx");
+        var ps = w.gameObject.AddComponent<ParticleSystem>();
+        ps.Emit(5);
+        m_host.StepSeconds(1f);
+        ps.Stop();
+        Assert.True(ps.time > 0f || ps.particleCount > 0);
+        w.RestartParticle();
+        Assert.Equal(0, ps.particleCount);
+        Assert.Equal(0f, ps.time);
+        Assert.True(ps.isPlaying);
+        NewWaiter("no fx").RestartParticle(); // nothing to restart
+    }
 }
