@@ -21,8 +21,17 @@ public sealed class UIRoot : Behaviour
 {
     public static readonly List<UIRoot> list = new();
 
-    /// <summary>Projection of the scene camera, set by the host that draws the world.</summary>
+    /// <summary>A projection to use instead of the scene's main camera (tests, special views).</summary>
     public static IUIWorldProjection? worldProjection;
+
+    private sealed class MainCameraProjection : IUIWorldProjection
+    {
+        public Vector3 WorldToScreenPoint(Vector3 world) => Camera.main?.WorldToScreenPoint(world) ?? Vector3.zero;
+        public Vector3 ScreenToWorldPoint(Vector3 screen) => Camera.main?.ScreenToWorldPoint(screen) ?? Vector3.zero;
+    }
+
+    private static readonly MainCameraProjection s_mainCamera = new();
+    private static IUIWorldProjection? Projection => worldProjection ?? (Camera.main is not null ? s_mainCamera : null);
 
     public int manualWidth = 720;
     public int manualHeight = 1280;
@@ -77,8 +86,9 @@ public sealed class UIRoot : Behaviour
     /// <summary>Where a world point shows in UI units (z = 0); zero without a scene camera.</summary>
     public Vector3 WorldToUI(Vector3 world)
     {
-        if (worldProjection is null) return Vector3.zero;
-        var sp = worldProjection.WorldToScreenPoint(world);
+        var proj = Projection;
+        if (proj is null) return Vector3.zero;
+        var sp = proj.WorldToScreenPoint(world);
         var ui = ScreenToUI(new Vector2(sp.x, sp.y));
         return new Vector3(ui.x, ui.y, 0f);
     }
@@ -86,9 +96,10 @@ public sealed class UIRoot : Behaviour
     /// <summary>The world point under a UI position, <paramref name="distance"/> in front of the scene camera.</summary>
     public Vector3 UIToWorld(Vector2 ui, float distance)
     {
-        if (worldProjection is null) return Vector3.zero;
+        var proj = Projection;
+        if (proj is null) return Vector3.zero;
         var sp = UIToScreen(ui);
-        return worldProjection.ScreenToWorldPoint(new Vector3(sp.x, sp.y, distance));
+        return proj.ScreenToWorldPoint(new Vector3(sp.x, sp.y, distance));
     }
 
     /// <summary>A world point as a local position under <paramref name="parent"/> in the UI (damage numbers, markers).</summary>
