@@ -1,3 +1,5 @@
+using Kelvore.UI;
+
 /// <summary>The tip line of the loading screen, chosen by how far the player's tutorials have gone.</summary>
 public class G_UILoadingTipCtrl : G_UIBase
 {

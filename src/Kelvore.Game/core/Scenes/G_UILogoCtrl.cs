@@ -1,3 +1,5 @@
+using Kelvore.UI;
+
 /// <summary>
 /// The start-up scene's controller: brings every long-lived manager up in a fixed order while the gauge
 /// fills, then goes to the title, to the account check, or to a fresh first game.

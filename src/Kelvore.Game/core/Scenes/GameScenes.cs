@@ -1,3 +1,5 @@
+using Kelvore.UI;
+
 /// <summary>
 /// The four scenes. Each has its "Scene_Manager" with its controller and a "UI Root" with the UI camera.
 /// The title and play scenes get their own controllers with their screens; until then they carry the
