@@ -28,6 +28,7 @@ public static class UIDemoScreen
         l.fontSize = size;
         l.color = c;
         l.text = text;
+        l.depth = 5;
         return l;
     }
 
