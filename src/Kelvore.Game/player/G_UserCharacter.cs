@@ -1,5 +1,5 @@
 /// <summary>One owned hero.</summary>
-public class G_UserCharacter : IG_SavedRecord
+public class G_UserCharacter : IG_SavedRecord, IG_UserCharacter
 {
     public int m_iCharID;
     public bool m_bUnlock;

@@ -76,7 +76,7 @@ public class G_UserGameInfo : G_CustomDataObject, IG_SavedRecord
     {
         var hub = G_UserDataLinks.a_vPlatform;
         hub?.SetSigninPromptOnce();
-        if (hub is null || !hub.a_bNetworkReachable || !hub.a_bPlayGamesLogin) return false;
+        if (hub is null || Platform.internetReachability == NetworkReachability.NotReachable || !hub.a_bPlayGamesLogin) return false;
         ref int best = ref Best(eType, out bool known);
         if (!known) return false;
         if (IsLowerBetter(eType))
