@@ -145,7 +145,7 @@ public partial class G_UserDataMGR
             Log.Error("Save data import refused : nothing was written");
             return false;
         }
-        FlushPendingSaves();
+        // Changes still waiting for the next frame belong to the data being replaced: the freeze drops them.
         using (var batch = PrefStore.BeginBatch())
         {
             foreach (var kv in ints) PrefStore.SetInt(kv.Key, kv.Value);
