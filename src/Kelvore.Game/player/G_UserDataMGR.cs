@@ -57,6 +57,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
         G_DataLink.a_vProgress = this;
+        G_PluginMGR.IsTutorialComplete = id => m_vUserGameInfo.IsTutorialComplete(id);
     }
 
     protected override void OnDestroy()
