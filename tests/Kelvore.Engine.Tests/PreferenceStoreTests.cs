@@ -134,6 +134,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AnUnusableFolderGivesAMemoryStoreAndALogLine()
+    {
+        string notAFolder = Path.Combine(m_dir.Path, "file");
+        File.WriteAllText(notAFolder, "x");
+        using var log = Log.Capture();
+        using var s = SqlitePreferenceStore.Open(Path.Combine(notAFolder, "data"));
+        Assert.Null(s.FilePath);
+        s.SetInt("A", 1);
+        Assert.Equal(1, s.GetInt("A"));
+        Assert.True(log.Contains("cannot be used"));
+        Assert.Equal("x", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
     public void DataFolderFollowsTheXdgRules()
     {
         static Func<string, string?> Env(string? xdg, string? home) => n => n == "XDG_DATA_HOME" ? xdg : n == "HOME" ? home : null;

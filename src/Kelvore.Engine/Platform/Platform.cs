@@ -20,6 +20,7 @@ public static class Platform
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
     public static INotificationService Notifications { get; set; } = new RecordingNotificationService();
+    public static IGamesService GamesService { get; set; } = new LocalGamesService();
     public static Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
 
     /// <summary>What the network check reports; a setting on the desktop (reachable unless told otherwise).</summary>
@@ -35,6 +36,7 @@ public static class Platform
         Clipboard = new MemoryClipboard();
         Haptics = new RecordingHaptics();
         Notifications = new RecordingNotificationService();
+        GamesService = new LocalGamesService();
         Environment = System.Environment.GetEnvironmentVariable;
         internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         RelaunchArguments = Array.Empty<string>();

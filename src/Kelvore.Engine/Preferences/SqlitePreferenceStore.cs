@@ -34,9 +34,24 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
     /// <summary>Opens (or creates) the store in <paramref name="folder"/>.</summary>
     public static SqlitePreferenceStore Open(string folder)
     {
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        string path;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            path = Path.Combine(Path.GetFullPath(folder), FileName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The data folder '{folder}' cannot be used ({ex.Message}); this run keeps preferences in memory");
+            return OpenMemory();
+        }
         try { return OpenFile(path); }
+        catch (SqliteException ex) when (!IsDamage(ex))
+        {
+            // Busy, locked, full or read-only: the file may be fine, so it stays where it is.
+            Log.Error($"Preferences at {path} cannot be opened now ({ex.Message}); this run keeps them in memory");
+            return OpenMemory();
+        }
         catch (Exception ex) when (ex is SqliteException or InvalidDataException)
         {
             string? aside = MoveAside(path);
@@ -107,6 +122,9 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
             Load(key, v);
         }
     }
+
+    // Corrupt, not a database, or a file that cannot be opened for reading at all.
+    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is 11 or 26 or 14;
 
     private static string? MoveAside(string path)
     {
