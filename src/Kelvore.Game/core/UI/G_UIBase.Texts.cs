@@ -73,9 +73,9 @@ public partial class G_UIBase
     public string GetMissionString(G_MissionData? vData)
     {
         if (vData is null) return "";
-        int iValue = vData.m_iMissionValue;
-        int iSub = vData.m_iMissionSub;
-        int iType = (int)vData.m_eMissionType;
+        int iValue = vData.a_iMissionValue;
+        int iSub = vData.a_iMissionSub;
+        int iType = (int)vData.a_eMissionType;
         TryFormat(G_Text.Get("text_key_mission_"), new object?[] { iValue }, out string fallback);
 
         switch (iType)
@@ -90,7 +90,7 @@ public partial class G_UIBase
                     Log.Warning($"Mission Focus Data Is Null ... ! Type : GT_MissionType.{which}, MissionSub : {iSub}");
                     return fallback;
                 }
-                return FormatMission("text_key_mission_" + which.ToLowerInvariant(), iValue, G_Text.Get(currency.m_strNameID));
+                return FormatMission("text_key_mission_" + which.ToLowerInvariant(), iValue, G_Text.Get(currency.a_strNameID));
             }
             case 10011:
             {
@@ -100,7 +100,7 @@ public partial class G_UIBase
                     Log.Warning($"Mission Focus Data Is Null ... ! Type : GT_MissionType.KillTarget, MissionSub : {iSub}");
                     return fallback;
                 }
-                return FormatMission("text_key_mission_killtarget", iValue, G_Text.Get(monster.m_strNameID), iValue);
+                return FormatMission("text_key_mission_killtarget", iValue, G_Text.Get(monster.a_strMonNameTextID), iValue);
             }
             case 30013:
                 return FormatMission("text_key_mission_challengecleartime", iValue,

@@ -121,7 +121,7 @@ public class G_UICurrencyCtrl : G_UIBase
         {
             var p = m_vAmountLabel!.transform.localPosition;
             m_vAmountLabel.transform.localPosition = new Vector3(fOffsetX, p.y, p.z);
-            ResetUILabelText(m_vAmountLabel, effect.m_strDescID);
+            ResetUILabelText(m_vAmountLabel, effect.a_strDescID);
         }
         if (m_vTable) m_vTable!.Reposition();
     }
@@ -154,18 +154,18 @@ public class G_UICurrencyCtrl : G_UIBase
     public void OnBuyEnergy()
     {
         if (!BeginBuy(out var title)) return;
-        G_UIScreenLinks.Call(title, "OnShortcut", ShortcutOf(1001));
+        G_UIScreenLinks.Call(title, "OnShortcut", GT_ShortcutType.GT_ShortcutType_Home);
         G_UIScreenLinks.Call(title, "OnShowChargeEnergyPopup");
     }
 
     public void OnBuyCash()
     {
-        if (BeginBuy(out var title)) G_UIScreenLinks.Call(title, "OnShortcut", ShortcutOf(2003));
+        if (BeginBuy(out var title)) G_UIScreenLinks.Call(title, "OnShortcut", GT_ShortcutType.GT_ShortcutType_CashShop);
     }
 
     public void OnBuyGold()
     {
-        if (BeginBuy(out var title)) G_UIScreenLinks.Call(title, "OnShortcut", ShortcutOf(2004));
+        if (BeginBuy(out var title)) G_UIScreenLinks.Call(title, "OnShortcut", GT_ShortcutType.GT_ShortcutType_GoldShop);
     }
 
     private bool BeginBuy(out G_UIBase? vTitle)
@@ -175,13 +175,6 @@ public class G_UICurrencyCtrl : G_UIBase
         ClearUppderPopups();
         vTitle = G_UIScreenLinks.SceneCtrl(TitleCtrlName);
         return vTitle is not null;
-    }
-
-    /// <summary>A shortcut code as the title screen's own enumeration, when it has one.</summary>
-    private static object ShortcutOf(int iCode)
-    {
-        var t = typeof(G_UIBase).Assembly.GetType("GT_ShortcutType");
-        return t is not null && t.IsEnum ? Enum.ToObject(t, iCode) : iCode;
     }
 
     public const string TitleCtrlName = "G_UITitleCtrl";

@@ -93,17 +93,13 @@ public class G_UIProductReceivePopup : G_UIBase
     /// <summary>A hero or pet the player already had before this grant (rewards are granted before shown).</summary>
     private static bool IsOwnedDuplicate(G_ShopProductData vRow)
     {
-        if (vRow.m_iType == 2)
+        int? stack = vRow.a_iType switch
         {
-            var hero = G_UIData.UserChar(vRow.m_iValueID);
-            return hero is not null && hero.m_iStackCount != 1;
-        }
-        if (vRow.m_iType == 4)
-        {
-            var pet = G_UIData.UserPet(vRow.m_iValueID);
-            return pet is not null && pet.m_iStackCount != 1;
-        }
-        return false;
+            2 => G_UIData.UserHeroStack(vRow.a_iValueID),
+            4 => G_UIData.UserPet(vRow.a_iValueID)?.iStack,
+            _ => null,
+        };
+        return stack is not null && stack != 1;
     }
 
     public void OnClose()

@@ -17,36 +17,36 @@ public class G_UIPublicItemSlotCtrl : G_UIBase
         if (vData is null) return;
 
         bool bNew = !(bDisplay || bDuplicate);
-        switch (vData.m_iType)
+        switch (vData.a_iType)
         {
             case 4: // Pet
             {
-                var pet = G_UIData.Pet(vData.m_iValueID);
+                var pet = G_UIData.Pet(vData.a_iValueID);
                 if (!m_vProductCharacter || pet is null) return;
                 m_vProductCharacter!.gameObject.SetActive(true);
                 bool bLucky = false;
                 int iPieces = 0;
-                var owned = G_UIData.UserPet(vData.m_iValueID);
+                var owned = G_UIData.UserPet(vData.a_iValueID);
                 if (owned is not null)
                 {
-                    bLucky = owned.m_iTotalStackPieceCount < G_UIData.PetMaxStackPieces(pet.m_iGradeID);
-                    iPieces = owned.m_iPetPieceCount;
+                    bLucky = owned.Value.iTotalPieces < G_UIData.PetMaxStackPieces(pet.a_iGradeID);
+                    iPieces = owned.Value.iPieces;
                 }
-                FillCard(false, vData.m_iValueID, bNew, bLucky, iPieces, bDuplicate, vData.m_iCount);
+                FillCard(false, vData.a_iValueID, bNew, bLucky, iPieces, bDuplicate, vData.a_iCount);
                 break;
             }
             case 2: // Character
             {
-                if (!m_vProductCharacter || G_UIData.Character(vData.m_iValueID) is null) return;
+                if (!m_vProductCharacter || G_UIData.Character(vData.a_iValueID) is null) return;
                 m_vProductCharacter!.gameObject.SetActive(true);
-                FillCard(true, vData.m_iValueID, bNew, false, 0, bDuplicate, vData.m_iCount);
+                FillCard(true, vData.a_iValueID, bNew, false, 0, bDuplicate, vData.a_iCount);
                 break;
             }
             case 1: // Currency
                 if (!m_vProductCurrency) return;
                 m_vProductCurrency!.gameObject.SetActive(true);
-                m_vProductCurrency.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.m_iValueID,
-                    GT_CurrencyShowType.GT_CurrencyShowType_Normal, iDisplayStack * vData.m_iCount, 0, "");
+                m_vProductCurrency.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.a_iValueID,
+                    GT_CurrencyShowType.GT_CurrencyShowType_Normal, iDisplayStack * vData.a_iCount, 0, "");
                 break;
         }
     }

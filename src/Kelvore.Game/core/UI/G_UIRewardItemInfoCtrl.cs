@@ -10,26 +10,26 @@ public class G_UIRewardItemInfoCtrl : G_UIBase
     {
         if (vData is null) return;
         if (m_vItemCtrl) m_vItemCtrl!.ResetItemSlot(0, vData, true, false, false, 1);
-        switch (vData.m_iType)
+        switch (vData.a_iType)
         {
             case 4:
             {
-                var pet = G_UIData.Pet(vData.m_iValueID);
-                if (pet is not null) ShowNameAndGrade(pet.m_strNameID, pet.m_eGrade);
+                var pet = G_UIData.Pet(vData.a_iValueID);
+                if (pet is not null) ShowNameAndGrade(pet.a_strNameID, pet.a_eGrade);
                 break;
             }
             case 2:
             {
-                var hero = G_UIData.Character(vData.m_iValueID);
-                if (hero is not null) ShowNameAndGrade(hero.m_strNameID, hero.m_eGrade);
+                var hero = G_UIData.Character(vData.a_iValueID);
+                if (hero is not null) ShowNameAndGrade(hero.a_strNameID, hero.a_eGrade);
                 break;
             }
             case 1:
             {
-                var currency = G_UIData.Currency(vData.m_iValueID);
+                var currency = G_UIData.Currency(vData.a_iValueID);
                 if (currency is null) return;
-                ResetUILabelText(m_vItemNameLabel, currency.m_strNameID);
-                ResetUILabelText(m_vItemCountLabel, "x{0}", vData.m_iCount);
+                ResetUILabelText(m_vItemNameLabel, currency.a_strNameID);
+                ResetUILabelText(m_vItemCountLabel, "x{0}", vData.a_iCount);
                 break;
             }
         }

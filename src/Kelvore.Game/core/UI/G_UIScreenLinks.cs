@@ -31,6 +31,28 @@ internal static class G_UIScreenLinks
         return null;
     }
 
+    /// <summary>A property or field of an object by name; null when absent.</summary>
+    public static object? Member(object? vTarget, string strName)
+    {
+        var p = vTarget?.GetType().GetProperty(strName, Members);
+        if (p is not null && p.GetIndexParameters().Length == 0) return p.GetValue(vTarget);
+        return Field(vTarget, strName);
+    }
+
+    /// <summary>Calls a method by name on any object and hands back its answer; null when absent.</summary>
+    public static object? Ask(object? vTarget, string strMethod, params object?[] vValues)
+    {
+        if (vTarget is null) return null;
+        var m = MethodLookup.Find(vTarget.GetType(), strMethod, vValues.Length);
+        if (m is null) return null;
+        try { return m.Invoke(vTarget, vValues); }
+        catch (Exception ex) when (ex is TargetInvocationException or ArgumentException)
+        {
+            Log.Error($"{strMethod} failed : {G_UIBase.SanitizeForLog(ex.InnerException?.Message ?? ex.Message)}");
+            return null;
+        }
+    }
+
     /// <summary>Runs a method by name with the values; false when it cannot be found.</summary>
     public static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues)
     {

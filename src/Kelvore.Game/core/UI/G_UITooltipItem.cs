@@ -10,12 +10,12 @@ public class G_UITooltipItem : G_UIBase
 
     public void ResetUI(G_ShopProductData? vData)
     {
-        if (vData is null || vData.m_iType != 1) return;
+        if (vData is null || vData.a_iType != 1) return;
         if (m_vCurrencyCtrl)
-            m_vCurrencyCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.m_iValueID,
-                GT_CurrencyShowType.GT_CurrencyShowType_Cross, vData.m_iCount, 0, "");
-        var currency = G_UIData.Currency(vData.m_iValueID);
-        if (currency is not null) ResetUILabelText(m_vName, currency.m_strNameID);
+            m_vCurrencyCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.a_iValueID,
+                GT_CurrencyShowType.GT_CurrencyShowType_Cross, vData.a_iCount, 0, "");
+        var currency = G_UIData.Currency(vData.a_iValueID);
+        if (currency is not null) ResetUILabelText(m_vName, currency.a_strNameID);
     }
 
     public void ResetName(string strName)

@@ -24,7 +24,7 @@ public class G_UITooltipPopup : G_UIBase
         m_vAchievementData = vData;
         m_vCloseDelegate = vCloseDelegate;
         if (vData is null) { OnClose(); return; }
-        if (vData.m_iRewardType == 1) ResetNormal(vData, vTarget, vArrow, fOffset);
+        if (vData.a_iRewardType == 1) ResetNormal(vData, vTarget, vArrow, fOffset);
         else ResetSpecial(vData, vTarget, vArrow, fOffset);
     }
 
@@ -32,9 +32,9 @@ public class G_UITooltipPopup : G_UIBase
     {
         if (m_vTooltipItemSpecial) m_vTooltipItemSpecial!.gameObject.SetActive(false);
 
-        var shop = G_UIData.Shop(vData.m_iRewardShopID);
+        var shop = G_UIData.Shop(vData.a_iRewardShopID);
         var rows = shop is null ? new List<G_ShopProductData>()
-            : G_UIData.Products(shop.m_iProductID, 1).Where(r => r is not null && r.m_iType == 1).ToList();
+            : G_UIData.Products(shop.a_iProductID, 1).Where(r => r is not null && r.a_iType == 1).ToList();
         if (shop is null || rows.Count == 0 || !m_vTooltipItem) { OnClose(); return; }
 
         if (m_vLines.Count == 0) m_vLines.Add(m_vTooltipItem!);
@@ -67,8 +67,8 @@ public class G_UITooltipPopup : G_UIBase
         {
             m_vTooltipItemSpecial!.gameObject.SetActive(true);
             var name = m_vTooltipItemSpecial.GetNameLabel();
-            if (vData.m_iRewardType == 3) ResetUILabelText(name, "text_key_mission_special_achieve_3");
-            else if (vData.m_iRewardType == 2) ResetUILabelText(name, "text_key_mission_special_achieve_2", vData.m_iRewardShopID);
+            if (vData.a_iRewardType == 3) ResetUILabelText(name, "text_key_mission_special_achieve_3");
+            else if (vData.a_iRewardType == 2) ResetUILabelText(name, "text_key_mission_special_achieve_2", vData.a_iRewardShopID);
         }
 
         if (!m_vBackground) return;

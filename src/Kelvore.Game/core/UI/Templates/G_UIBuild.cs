@@ -10,13 +10,13 @@ internal static class G_UIBuild
     public static readonly Color TitleBand = Color.FromBytes(0xC9, 0x8B, 0x2E);
     public static readonly Color Text = Color.FromBytes(0xF2, 0xF4, 0xF8);
     public static readonly Color TextDim = Color.FromBytes(0xB8, 0xC2, 0xD6);
-    public static readonly Color ButtonOk = Color.FromBytes(0x3C, 0x9D, 0x5A);
-    public static readonly Color ButtonNo = Color.FromBytes(0x8A, 0x3B, 0x3B);
     public static readonly Color Slot = Color.FromBytes(0x1E, 0x25, 0x33);
 
     public const string SpriteWhite = "white";
-    public const string SpriteFrame = "frame";
-    public const string SpriteButton = "button";
+    public const string SpriteFrame = "white";
+    public const string SpriteSlot = "slot_bg";
+    public const string SpriteButtonOk = "btn_green";
+    public const string SpriteButtonNo = "btn_red";
 
     public static GameObject Node(string strName, Transform? vParent, float x = 0, float y = 0)
     {
@@ -67,10 +67,10 @@ internal static class G_UIBuild
     }
 
     /// <summary>A button whose press runs <paramref name="strMethod"/> on the target, found by name.</summary>
-    public static UIButton Button(Transform vParent, string strName, string strTextKey, int w, int h, int iDepth, Color vColor,
+    public static UIButton Button(Transform vParent, string strName, string strTextKey, int w, int h, int iDepth, string strSprite,
         Behaviour vTarget, string strMethod, float x = 0, float y = 0)
     {
-        var bg = Sprite(vParent, strName, SpriteButton, w, h, iDepth, vColor, x, y);
+        var bg = Sprite(vParent, strName, strSprite, w, h, iDepth, Color.white, x, y);
         bg.raycastTarget = true;
         var button = bg.gameObject.AddComponent<UIButton>();
         button.tweenTarget = bg.gameObject;

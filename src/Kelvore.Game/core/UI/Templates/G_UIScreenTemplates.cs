@@ -39,12 +39,12 @@ public static class G_UIScreenTemplates
 
         float buttonsY = -top + 70;
         var one = G_UIBuild.Node("OneButtonGroup", window.transform, 0, buttonsY);
-        G_UIBuild.Button(one.transform, "BtnOk", "text_key_ok", 240, 84, 5, G_UIBuild.ButtonOk, box, nameof(G_UIMessagePopup.OnOk));
+        G_UIBuild.Button(one.transform, "BtnOk", "text_key_ok", 240, 84, 5, G_UIBuild.SpriteButtonOk, box, nameof(G_UIMessagePopup.OnOk));
         box.m_vOneButtonGroup = one;
 
         var two = G_UIBuild.Node("TwoButtonGroup", window.transform, 0, buttonsY);
-        G_UIBuild.Button(two.transform, "BtnYes", "text_key_yes", 220, 84, 5, G_UIBuild.ButtonOk, box, nameof(G_UIMessagePopup.OnYes), -w / 4f);
-        G_UIBuild.Button(two.transform, "BtnNo", "text_key_no", 220, 84, 5, G_UIBuild.ButtonNo, box, nameof(G_UIMessagePopup.OnNo), w / 4f);
+        G_UIBuild.Button(two.transform, "BtnYes", "text_key_yes", 220, 84, 5, G_UIBuild.SpriteButtonOk, box, nameof(G_UIMessagePopup.OnYes), -w / 4f);
+        G_UIBuild.Button(two.transform, "BtnNo", "text_key_no", 220, 84, 5, G_UIBuild.SpriteButtonNo, box, nameof(G_UIMessagePopup.OnNo), w / 4f);
         box.m_vTwoButtonGroup = two;
         two.SetActive(false);
         return root;
@@ -70,7 +70,7 @@ public static class G_UIScreenTemplates
         G_UIBuild.Panel(root, G_Constant.m_iDepthOverayUI_FRONT);
         var dim = G_UIBuild.Backdrop(root.transform, 0);
         dim.color = new Color(0f, 0f, 0f, 0.45f);
-        var spinner = G_UIBuild.Sprite(root.transform, "Spinner", "loading_ring", 96, 96, 2, G_UIBuild.Text, 0, 40);
+        var spinner = G_UIBuild.Sprite(root.transform, "Spinner", "btnIconNext", 96, 96, 2, G_UIBuild.Text, 0, 40);
         var spin = spinner.gameObject.AddComponent<TweenRotation>();
         spin.from = Vector3.zero;
         spin.to = new Vector3(0, 0, -360);
@@ -148,11 +148,11 @@ public static class G_UIScreenTemplates
     {
         var root = G_UIBuild.Node("ui_item_public_item_slot", null);
         var slot = root.AddComponent<G_UIPublicItemSlotCtrl>();
-        G_UIBuild.Sprite(root.transform, "Frame", G_UIBuild.SpriteFrame, 96, 96, 1, G_UIBuild.Slot);
+        G_UIBuild.Sprite(root.transform, "Frame", G_UIBuild.SpriteSlot, 96, 96, 1, Color.white);
         var currency = BuildCurrency(root.transform, 0, 10, 56, 20, UIWidget.Pivot.Center);
         currency.m_vAmountLabel!.transform.localPosition = new Vector3(0, -36, 0);
         slot.m_vProductCurrency = currency;
-        var impact = G_UIBuild.Sprite(root.transform, "Impact", G_UIBuild.SpriteFrame, 108, 108, 0, new Color(1f, 0.85f, 0.3f, 0.8f));
+        var impact = G_UIBuild.Sprite(root.transform, "Impact", "round_glow", 120, 120, 0, new Color(1f, 0.85f, 0.3f, 0.8f));
         slot.m_vImpactEffectObj = impact.gameObject;
         impact.gameObject.SetActive(false);
         return root;
@@ -186,7 +186,7 @@ public static class G_UIScreenTemplates
 
         (popup.m_vMissionPointGroup, popup.m_vMissionPoints) = MissionPoints(window.transform, 5, 60);
 
-        G_UIBuild.Button(window.transform, "BtnClose", "text_key_ok", 260, 84, 5, G_UIBuild.ButtonOk, popup, nameof(G_UIProductReceivePopup.OnClose), 0, -260);
+        G_UIBuild.Button(window.transform, "BtnClose", "text_key_ok", 260, 84, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIProductReceivePopup.OnClose), 0, -260);
         return root;
     }
 
@@ -216,7 +216,7 @@ public static class G_UIScreenTemplates
 
         (popup.m_vMissionPointGroup, popup.m_vMissionPoints) = MissionPoints(window.transform, 3, 40);
 
-        G_UIBuild.Button(window.transform, "BtnClose", "text_key_ok", 240, 84, 5, G_UIBuild.ButtonOk, popup, nameof(G_UISpecialRewardPopup.OnClose), 0, -170);
+        G_UIBuild.Button(window.transform, "BtnClose", "text_key_ok", 240, 84, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UISpecialRewardPopup.OnClose), 0, -170);
         return root;
     }
 
@@ -227,7 +227,7 @@ public static class G_UIScreenTemplates
         var points = new TweenPosition[iCount];
         for (int i = 0; i < iCount; i++)
         {
-            var star = G_UIBuild.Sprite(flight.transform, "Point" + i, "icon_mission_point", 36, 36, 6, Color.white);
+            var star = G_UIBuild.Sprite(flight.transform, "Point" + i, "Score", 36, 36, 6, Color.white);
             var tp = star.gameObject.AddComponent<TweenPosition>();
             tp.to = new Vector3(250, 560, 0);
             tp.duration = 0.6f;
