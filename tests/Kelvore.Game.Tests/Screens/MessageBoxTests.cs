@@ -20,7 +20,7 @@ public sealed class MessageBoxTests : ScreenFixture
         box.m_vYesDelegate = G_Object.CreateEventDelegate(m_vProbe, nameof(AnswerProbe.OnAnswerYes));
         box.m_vNoDelegate = G_Object.CreateEventDelegate(m_vProbe, nameof(AnswerProbe.OnAnswerNo));
         box.m_bDelegateOnTweenEnd = bOnTweenEnd;
-        m_host.Step();
+        StepPastTweens(); // fully open
         return box;
     }
 
@@ -59,7 +59,7 @@ public sealed class MessageBoxTests : ScreenFixture
         StepPastTweens();
         Assert.Equal(1, Count(strButton));
         Assert.False(box);
-        Assert.Equal(1, m_vProbe.m_vOrder.Count);
+        Assert.Single(m_vProbe.m_vOrder);
     }
 
     [Fact]

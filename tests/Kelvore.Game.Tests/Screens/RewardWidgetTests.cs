@@ -36,4 +36,70 @@ public sealed class RewardWidgetTests : ScreenFixture
         Assert.Equal(ex, pos.x, 3);
         Assert.Equal(ey, pos.y, 3);
     }
+
+    private static G_ShopProductData Currency(int iType, int iCount) => new() { a_iType = 1, a_iValueID = iType, a_iCount = iCount };
+
+    private (G_UIProductReceivePopup popup, AnswerProbe probe) OpenProducts(List<G_ShopProductData> vRows)
+    {
+        var probe = new GameObject("probe").AddComponent<AnswerProbe>();
+        var go = m_vCtrl.CreateUI(G_Constant.m_strUI_ProductReceivePopup, m_vUIRoot)!;
+        var popup = go.GetComponent<G_UIProductReceivePopup>()!;
+        popup.ResetPopup(G_Object.CreateEventDelegate(probe, nameof(AnswerProbe.NotifyClose)), vRows, false,
+            GT_ProductReceivePopupType.GT_ProductReceivePopupType_Normal, 0, G_Object.CreateEventDelegate(probe, nameof(AnswerProbe.OnAnswerOk)));
+        StepPastTweens();
+        return (popup, probe);
+    }
+
+    [Fact]
+    public void ProductPopupShowsEachRowAndDropsEmptyEntries()
+    {
+        var rows = new List<G_ShopProductData> { Currency(0, 50), null!, Currency(1, 3) };
+        var (popup, _) = OpenProducts(rows);
+        Assert.Equal(2, rows.Count);
+        var slots = popup.m_vGrid!.GetComponentsInChildren<G_UIPublicItemSlotCtrl>();
+        Assert.Equal(2, slots.Length);
+        Assert.Equal(new[] { "50", "3" }, slots.Select(s => s.m_vProductCurrency!.m_vAmountLabel!.text));
+        Assert.All(slots, s => Assert.Equal(1.25f, s.transform.localScale.x));
+        Assert.True(popup.m_vNormalTitle!.activeSelf);
+        Assert.False(popup.m_vMVPTitle!.activeSelf);
+    }
+
+    [Fact]
+    public void ProductPopupAnswersOnceAtTheEndOfItsClose()
+    {
+        var (popup, probe) = OpenProducts(new List<G_ShopProductData> { Currency(0, 5) });
+        popup.OnClose();
+        popup.OnClose(); // a double tap
+        Assert.Empty(probe.m_vOrder);
+        m_host.Step();
+        popup.OnClose();
+        StepPastTweens();
+        Assert.Equal(new[] { "close", "ok" }, probe.m_vOrder);
+        Assert.False(popup);
+    }
+
+    [Fact]
+    public void ProductPopupWithoutTweenStillCloses()
+    {
+        var (popup, probe) = OpenProducts(new List<G_ShopProductData> { Currency(0, 5) });
+        EngineObject.DestroyImmediate(popup.m_vPopupTween);
+        popup.m_vPopupTween = null;
+        popup.OnClose();
+        popup.OnClose();
+        m_host.Step();
+        Assert.Equal(new[] { "close", "ok" }, probe.m_vOrder);
+        Assert.False(popup);
+    }
+
+    [Fact]
+    public void SlotMultipliesTheCurrencyByTheDisplayStack()
+    {
+        var slot = m_vCtrl.CreateUI(G_Constant.m_strUI_PublicItemSlot, m_vUIRoot)!.GetComponent<G_UIPublicItemSlotCtrl>()!;
+        slot.ResetItemSlot(0, Currency(0, 50), true, false, true, 2);
+        Assert.Equal("100", slot.m_vProductCurrency!.m_vAmountLabel!.text);
+        Assert.True(slot.m_vImpactEffectObj!.activeSelf);
+        slot.ResetItemSlot(0, new G_ShopProductData { a_iType = 5, a_iValueID = 1, a_iCount = 1 }, true, false, false, 1);
+        Assert.False(slot.m_vProductCurrency.gameObject.activeSelf); // an item row leaves the slot empty
+        Assert.False(slot.m_vImpactEffectObj.activeSelf);
+    }
 }

@@ -19,7 +19,42 @@ public class ScreenFixture : IDisposable
         var mgr = new GameObject(G_Object.SceneManagerName);
         m_vCtrl = mgr.AddComponent<TestSceneCtrl>();
         m_vCtrl.m_vUIRoot = m_vUIRoot;
+        UseTexts(s_arrayTexts);
         m_host.Step();
+    }
+
+    /// <summary>The localized texts the screens' formats use in these tests.</summary>
+    private static readonly (string strKey, string strText)[] s_arrayTexts =
+    {
+        ("text_key_guide", "Guide"),
+        ("text_key_hp_format", "x{0}"),
+        ("text_key_plus_value", "+{0}"),
+        ("text_key_minus_count", "-{0}"),
+        ("text_key_percent", "{0}%"),
+        ("text_key_num_cut_num_2", "{0}/{1}"),
+        ("text_key_free", "Free"),
+        ("text_key_network_error", "Could not connect. Please try again."),
+    };
+
+    /// <summary>Fresh design tables holding only these localization rows.</summary>
+    protected static void UseTexts(params (string strKey, string strText)[] vRows)
+    {
+        var mgr = G_GlobalDataMGR.a_instance;
+        mgr.Initalize();
+        var table = mgr.GetTableData(GT_DataTable.GT_DataTable_Text)!;
+        int id = 1;
+        foreach (var (key, text) in vRows)
+        {
+            var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+            {
+                ["ID"] = id++, ["TEXT"] = key, ["KR"] = text, ["EN"] = text, ["JP"] = text, ["TW"] = text, ["CN"] = text,
+                ["TH"] = text, ["DE"] = text, ["FR"] = text, ["SP"] = text, ["RU"] = text, ["IDN"] = text, ["PT"] = text,
+            });
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
+            var row = new G_LocalizeText();
+            row.Load(doc.RootElement.Clone(), out string strKey);
+            table.AddTextData(row, strKey);
+        }
     }
 
     public virtual void Dispose()

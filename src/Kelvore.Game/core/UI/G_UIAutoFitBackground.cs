@@ -11,7 +11,7 @@ public class G_UIAutoFitBackground : G_Object
         if (!m_vBackgroundWidget) return;
         var panel = m_vBackgroundWidget!.panel;
         if (!panel) return;
-        var size = panel!.GetWindowSize();
+        var size = panel!.GetViewSize();
         m_vBackgroundWidget.transform.localScale = Vector3.one;
         m_vBackgroundWidget.width = (int)MathF.Ceiling(size.x);
         m_vBackgroundWidget.height = (int)MathF.Ceiling(size.y);

@@ -81,14 +81,8 @@ public class G_UITooltipPopup : G_UIBase
     /// <summary>The frame's right edge follows the widest label, so long names stay inside.</summary>
     private void FollowRightEdge(UILabel vLabel)
     {
-        var frame = m_vBackground!;
-        var lp = vLabel.transform.localPosition;
-        var labelInFrame = GetUIWorldPosition(vLabel.gameObject) - GetUIWorldPosition(frame.gameObject);
-        float right = labelInFrame.x + vLabel.width * (1f - vLabel.pivotOffset.x) + 10f;
-        float left = -frame.width * frame.pivotOffset.x;
-        int width = (int)Mathf.Max(frame.width, right - left);
-        _ = lp;
-        frame.width = width;
+        m_vBackground!.rightAnchor.Set(vLabel.transform, 1f, 16f);
+        m_vBackground.ResetAndUpdateAnchors();
     }
 
     /// <summary>Puts the frame's centre next to the target along the arrow, held 20 units inside the window.</summary>
@@ -97,9 +91,9 @@ public class G_UITooltipPopup : G_UIBase
         if (!m_vPanel || !m_vBackground) return;
         var p = GetUIWorldPosition(vTarget);
         float w = m_vBackground!.width, h = m_vBackground.height;
-        var window = m_vPanel!.GetWindowSize();
+        var window = m_vPanel!.GetViewSize();
         var pos = ClampInside(p, vArrow, fOffset, w, h, fLabelWidth, window.x, window.y);
-        m_vPanel.transform.localPosition = new Vector3(pos.x, pos.y, p.z) - m_vBackground.transform.localPosition;
+        m_vPanel!.transform.localPosition = new Vector3(pos.x, pos.y, p.z) - m_vBackground.transform.localPosition;
     }
 
     /// <summary>The frame centre for a target point; the right and upper limits win in a small window.</summary>

@@ -4,7 +4,7 @@ using Kelvore.UI;
 internal static class G_UIBuild
 {
     // The shared look: dark slate frames, a warm title band, readable light text.
-    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.62f);
     public static readonly Color Frame = Color.FromBytes(0x2B, 0x33, 0x45);
     public static readonly Color FrameEdge = Color.FromBytes(0x58, 0x6A, 0x8C);
     public static readonly Color TitleBand = Color.FromBytes(0xC9, 0x8B, 0x2E);
@@ -82,7 +82,7 @@ internal static class G_UIBuild
     /// <summary>A full-window dimmer that also swallows presses meant for what lies below.</summary>
     public static UISprite Backdrop(Transform vParent, int iDepth)
     {
-        var s = Sprite(vParent, "Backdrop", SpriteWhite, 4000, 4000, iDepth, Backdrop);
+        var s = Sprite(vParent, "Backdrop", SpriteWhite, 4000, 4000, iDepth, BackdropColor);
         s.raycastTarget = true;
         return s;
     }
