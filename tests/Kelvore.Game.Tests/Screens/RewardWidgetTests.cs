@@ -102,4 +102,23 @@ public sealed class RewardWidgetTests : ScreenFixture
         Assert.False(slot.m_vProductCurrency.gameObject.activeSelf); // an item row leaves the slot empty
         Assert.False(slot.m_vImpactEffectObj.activeSelf);
     }
+
+    [Fact]
+    public void HoverReporterTellsOnAndOffOnlyDuringAPress()
+    {
+        var probe = new GameObject("probe").AddComponent<AnswerProbe>();
+        var tip = new GameObject("tip").AddComponent<G_UIToolTip>();
+        tip.m_vEvent = G_Object.CreateEventDelegate(probe, nameof(AnswerProbe.OnTooltipState));
+        m_host.Step();
+
+        tip.OnTooltip(true); // no press: nothing
+        Assert.Empty(probe.m_vOrder);
+
+        m_host.Input.FeedPointerDown(new Vector2(10, 10));
+        m_host.Step();
+        tip.OnTooltip(true);
+        m_host.Input.FeedPointerUp(new Vector2(10, 10));
+        m_host.Step();
+        Assert.Equal(new[] { "on", "off" }, probe.m_vOrder);
+    }
 }

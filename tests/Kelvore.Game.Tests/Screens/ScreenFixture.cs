@@ -82,4 +82,5 @@ public class AnswerProbe : G_UIBase
     public void OnAnswerNo() { m_iNo++; m_vOrder.Add("no"); }
     public void OnAnswerOk() { m_iOk++; m_vOrder.Add("ok"); }
     public void NotifyClose() { m_iClose++; m_vOrder.Add("close"); }
+    public void OnTooltipState(bool bState) => m_vOrder.Add(bState ? "on" : "off");
 }

@@ -19,17 +19,23 @@ public static class G_UIScreenTemplates
         Templates.Register(G_Constant.m_strUI_SpecialRewardPopup, BuildSpecialReward);
     }
 
+    /// <summary>A popup's root panel with its script, a dimmed backdrop and the window that pops open.</summary>
+    private static (GameObject root, GameObject window, T popup, TweenScale tween) PopupShell<T>(string strName, int iDepth) where T : Component, new()
+    {
+        var root = G_UIBuild.Node(strName, null);
+        G_UIBuild.Panel(root, iDepth);
+        var popup = root.AddComponent<T>();
+        G_UIBuild.Backdrop(root.transform, 0);
+        var window = G_UIBuild.Node("Window", root.transform);
+        return (root, window, popup, G_UIBuild.PopTween(window));
+    }
+
     // ------------------------------------------------------------------ message boxes
 
     private static GameObject BuildMessageBox(string strName, int w, int h, int iMessageSize)
     {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, G_Constant.m_iDepthMessageBox);
-        var box = root.AddComponent<G_UIMessagePopup>();
-        G_UIBuild.Backdrop(root.transform, 0);
-
-        var window = G_UIBuild.Node("Window", root.transform);
-        box.m_vPopupTween = G_UIBuild.PopTween(window);
+        var (root, window, box, tween) = PopupShell<G_UIMessagePopup>(strName, G_Constant.m_iDepthMessageBox);
+        box.m_vPopupTween = tween;
         G_UIBuild.Window(window.transform, w, h, 1, true);
 
         float top = h / 2f;
@@ -160,13 +166,8 @@ public static class G_UIScreenTemplates
 
     private static GameObject BuildProductReceive()
     {
-        var root = G_UIBuild.Node("popup_product_receive", null);
-        G_UIBuild.Panel(root, G_Constant.m_iDepthNormalPopup_FRONT);
-        var popup = root.AddComponent<G_UIProductReceivePopup>();
-        G_UIBuild.Backdrop(root.transform, 0);
-
-        var window = G_UIBuild.Node("Window", root.transform);
-        popup.m_vPopupTween = G_UIBuild.PopTween(window);
+        var (root, window, popup, tween) = PopupShell<G_UIProductReceivePopup>("popup_product_receive", G_Constant.m_iDepthNormalPopup_FRONT);
+        popup.m_vPopupTween = tween;
 
         popup.m_vNormalTitle = G_UIBuild.KeyLabel(window.transform, "NormalTitle", "text_key_product_receive_title", 560, 64, 4, 40, G_UIBuild.TitleBand, 0, 290).gameObject;
         var mvp = G_UIBuild.Node("MVPTitle", window.transform, 0, 290);
@@ -192,12 +193,8 @@ public static class G_UIScreenTemplates
 
     private static GameObject BuildSpecialReward()
     {
-        var root = G_UIBuild.Node("popup_special_reward_receive", null);
-        G_UIBuild.Panel(root, G_Constant.m_iDepthNormalPopup_FRONT);
-        var popup = root.AddComponent<G_UISpecialRewardPopup>();
-        G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        popup.m_vPopupTween = G_UIBuild.PopTween(window);
+        var (root, window, popup, tween) = PopupShell<G_UISpecialRewardPopup>("popup_special_reward_receive", G_Constant.m_iDepthNormalPopup_FRONT);
+        popup.m_vPopupTween = tween;
         G_UIBuild.Window(window.transform, 520, 460, 1, true);
 
         var time = G_UIBuild.Node("TimeRewardGroup", window.transform);
