@@ -26,8 +26,10 @@ public static class UIDemoScreen
         l.overflowMethod = UILabel.Overflow.ResizeHeight;
         l.width = width;
         l.fontSize = size;
-        l.color = c;
-        l.text = text;
+        // Codes are tinted by the label's colour, so the base colour goes in as a code on a white label.
+        l.color = Color.white;
+        l.text = "[" + c.ToHex() + "]" + text + "[-]";
+        l.depth = 5;
         return l;
     }
 
