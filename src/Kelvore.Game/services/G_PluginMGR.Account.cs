@@ -111,7 +111,7 @@ public partial class G_PluginMGR
             string key = bOnStart ? "text_key_already_save_exist_when_first_play"
                 : m_bLoadAccountCheck ? "text_key_already_singed_account_want_to_load"
                 : "text_key_load_exist_want_to_override";
-            var box = ctrl?.CreateMessageBox("text_key_guide", false, G_Text.GetLocalizeText(key), false, 0f);
+            var box = ctrl?.CreateMessageBox("text_key_guide", false, G_Text.Get(key), false, 0f);
             if (box is not null)
             {
                 ctrl!.OnShowWaitOverayPopup(false);
@@ -256,7 +256,7 @@ public partial class G_PluginMGR
     {
         if (!bExistSave) { ConfirmSaveCommit(filePath, strFileName, strData); return; }
         var title = TitleCtrl;
-        var box = title?.CreateMessageBox("text_key_guide", false, G_Text.GetLocalizeText("text_key_save_exist_want_to_override"), false, 0f);
+        var box = title?.CreateMessageBox("text_key_guide", false, G_Text.Get("text_key_save_exist_want_to_override"), false, 0f);
         if (box is null) { CancelSaveCommit(); return; }
         title!.OnShowWaitOverayPopup(false);
         box.m_vYesDelegate = CreateEventDelegate(this, "ConfirmSaveCommit", filePath, strFileName, strData);

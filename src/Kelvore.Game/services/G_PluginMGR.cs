@@ -41,7 +41,7 @@ public partial class G_PluginMGR : G_SimpleMGR
     public static Func<int, bool> IsTutorialComplete { get; set; } = static id =>
     {
         var user = G_UserDataMGR.a_instance;
-        return user.m_bLoadComplete && user.a_vUserGameInfo is { } info && info.IsTutorialComplete(id);
+        return user.a_bLoadComplete && user.a_vUserGameInfo is { } info && info.IsTutorialComplete(id);
     };
 
     // ------------------------------------------------------------------ start-up
@@ -168,7 +168,7 @@ public partial class G_PluginMGR : G_SimpleMGR
 
     public void NotifyAccountChange()
     {
-        G_UserDataMGR.a_instance.DeleteAllSaveData();
+        PrefStore.DeleteAll();
         Application.Quit();
     }
 

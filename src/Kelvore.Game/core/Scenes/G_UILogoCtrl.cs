@@ -89,9 +89,9 @@ public class G_UILogoCtrl : G_UIMasterCtrl
         var data = G_GlobalDataMGR.a_instance;
         data.Init();
         G_ShopMGR.a_instance.Init();
-        while (!data.m_bLoadTextComplete) yield return null;
+        while (!data.a_bLoadTextComplete) yield return null;
         G_UserDataMGR.a_instance.a_vUserAccountData?.OnVersionCheck();
-        while (!data.m_bVersionCheckComplete) yield return null;
+        while (!data.a_bVersionCheckComplete) yield return null;
     }
 
     public IEnumerator PluginInit()
@@ -115,11 +115,11 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     public IEnumerator LoadGlobalData()
     {
         var data = G_GlobalDataMGR.a_instance;
-        if (!data.m_bLoadTextComplete) yield break;
+        if (!data.a_bLoadTextComplete) yield break;
         data.LoadClientData();
-        while (!data.m_bLoadComplete)
+        while (!data.a_bLoadComplete)
         {
-            if (data.m_iTotalTableCount > 0) m_fDataLoadingPercent = (float)data.m_iCurLoadedTableCount / data.m_iTotalTableCount;
+            if (data.a_iTotalTableCount > 0) m_fDataLoadingPercent = (float)data.a_iCurLoadedTableCount / data.a_iTotalTableCount;
             yield return null;
         }
     }
@@ -128,7 +128,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         var user = G_UserDataMGR.a_instance;
         user.Init();
-        while (!user.m_bLoadComplete) yield return null;
+        while (!user.a_bLoadComplete) yield return null;
     }
 
     public IEnumerator LoadSoundData()
@@ -148,12 +148,12 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     public IEnumerator OnStartFirstGame()
     {
         a_strBranch = a_strBranch.Length == 0 ? "first" : a_strBranch;
-        G_UserDataMGR.a_instance.DeleteAllSaveData();
+        PrefStore.DeleteAll(false);
         yield return new WaitForSeconds(0.3f);
         yield return StartCoroutine(LoadUserData());
         yield return new WaitForSeconds(0.3f);
         G_TutorialMGR.a_instance.m_bFirstGameTutorial = true;
-        G_UserDataMGR.a_instance.m_eLastPlayMode = GT_GameMode.GT_GameMode_Adventure;
+        G_UserDataMGR.a_instance.a_eLastPlayMode = (int)GT_GameMode.GT_GameMode_Adventure;
         yield return StartCoroutine(PassToInGameWithTutorial());
     }
 
