@@ -83,6 +83,24 @@ public sealed class PhysicsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void QueriesSeeMovedParentsAndLargeBatchesOfMoves()
+    {
+        var raft = new GameObject("raft");
+        var plank = Box("plank", Vector3.zero);
+        plank.transform.SetParent(raft.transform, false);
+        Assert.Single(Physics.OverlapBox(Vector3.zero, Vector3.one * 0.5f));
+        raft.transform.position = new Vector3(0, 0, 30);
+        Assert.Empty(Physics.OverlapBox(Vector3.zero, Vector3.one * 0.5f));
+        Assert.Equal("plank", Physics.OverlapBox(new Vector3(0, 0, 30), Vector3.one * 0.5f).Single().name);
+
+        // More moves between two queries than the change list keeps: everything is re-read.
+        var crowd = Enumerable.Range(0, 9000).Select(i => new GameObject("g" + i).transform).ToList();
+        foreach (var t in crowd) t.position = new Vector3(1, 0, 1);
+        raft.transform.position = new Vector3(50, 0, 0);
+        Assert.Equal("plank", Physics.OverlapBox(new Vector3(50, 0, 0), Vector3.one * 0.5f).Single().name);
+    }
+
     private static bool Overlap(Bounds a, Bounds b)
         => a.min.x < b.max.x && a.max.x > b.min.x && a.min.y < b.max.y && a.max.y > b.min.y && a.min.z < b.max.z && a.max.z > b.min.z;
 

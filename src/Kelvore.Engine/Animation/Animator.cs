@@ -369,7 +369,7 @@ public sealed class Animator : Behaviour
     {
         if (string.IsNullOrEmpty(e.functionName)) return;
         m_receivers.Clear();
-        foreach (var c in gameObject.Components)
+        foreach (var c in gameObject.m_components)
             if (c is Behaviour b && !b.IsDestroyed && !ReferenceEquals(b, this)) m_receivers.Add(b);
         bool received = false;
         foreach (var b in m_receivers)

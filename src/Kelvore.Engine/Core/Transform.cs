@@ -41,8 +41,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
     // Change stamps let colliders keep cached world bounds until something on their parent chain moves.
     private static long s_stampSerial;
     internal long m_stamp;
-    private void Touch() => m_stamp = Interlocked.Increment(ref s_stampSerial);
-    internal static long StampSerial => Interlocked.Read(ref s_stampSerial);
+    internal bool m_touchQueued;
+    private void Touch()
+    {
+        m_stamp = Interlocked.Increment(ref s_stampSerial);
+        if (!m_touchQueued) TransformTouches.Add(this);
+    }
 
     /// <summary>The latest change stamp on the chain from this transform up to its root.</summary>
     internal long ChainStamp
@@ -162,4 +166,30 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}
+
+/// <summary>
+/// Transforms changed since the physics last looked, each listed once, so it re-bins only what moved.
+/// A long list (nobody draining it) is dropped and read as "everything may have moved".
+/// </summary>
+internal static class TransformTouches
+{
+    private const int Cap = 8192;
+    private static readonly List<Transform> s_list = new();
+    public static bool Overflowed { get; private set; }
+    public static List<Transform> List => s_list;
+
+    public static void Add(Transform t)
+    {
+        if (s_list.Count >= Cap) { Clear(); Overflowed = true; }
+        t.m_touchQueued = true;
+        s_list.Add(t);
+    }
+
+    public static void Clear()
+    {
+        foreach (var t in s_list) t.m_touchQueued = false;
+        s_list.Clear();
+        Overflowed = false;
+    }
 }

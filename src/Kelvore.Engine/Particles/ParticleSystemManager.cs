@@ -11,6 +11,9 @@ public sealed class ParticleSystemManager : IEngineSystem
 
     public int Count => m_systems.Count;
 
+    /// <summary>The registered systems, for the host's drawing; destroyed ones may still be listed.</summary>
+    public IReadOnlyList<ParticleSystem> Systems => m_systems;
+
     void IEngineSystem.Update()
     {
         m_snapshot.Clear();

@@ -12,12 +12,13 @@ public abstract class Collider : Component
     // Kept by the physics system.
     internal PhysicsSystem? m_system;
     internal int m_id;
+    internal int m_index;
     internal int m_queryMark;
     internal Bounds m_cached;
     internal long m_cachedChainStamp = -1;
     internal int m_cachedShapeVersion = -1;
     internal int m_cellMinX, m_cellMaxX, m_cellMinZ, m_cellMaxZ;
-    internal bool m_binned, m_large;
+    internal bool m_binned, m_large, m_pendingSync;
     private int m_shapeVersion;
 
     public bool enabled
@@ -29,7 +30,7 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => m_isTrigger;
-        set { if (m_isTrigger == value) return; m_isTrigger = value; m_system?.MarkDirty(); }
+        set => m_isTrigger = value;
     }
 
     /// <summary>World-space axis-aligned bounds, current with the transform (also for switched-off colliders).</summary>
@@ -63,7 +64,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         m_shapeVersion++;
-        m_system?.MarkDirty();
+        m_system?.MarkForSync(this);
     }
 
     /// <summary>
@@ -77,11 +78,10 @@ public abstract class Collider : Component
     internal virtual bool OverlapsSphere(Vector3 center, float radius)
         => (Vector3.Min(Vector3.Max(center, m_cached.min), m_cached.max) - center).sqrMagnitude <= radius * radius;
 
-    protected virtual void OnEnabledChanged() => m_system?.MarkDirty();
+    protected virtual void OnEnabledChanged() { }
 
     protected internal override void OnComponentAttached() => gameObject.world.GetSystem<PhysicsSystem>().Register(this);
     protected internal override void OnComponentDetached() => m_system?.Unregister(this);
-    protected internal override void OnActiveChanged(bool active) => m_system?.MarkDirty();
 
     /// <summary>World bounds of a local box through the transform: the box's eight corners enclosed.</summary>
     protected Bounds TransformBox(Vector3 localCenter, Vector3 localHalfSize)

@@ -22,8 +22,8 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<ContactPair> m_events = new();
     private readonly List<Behaviour> m_receivers = new();
     private float m_cellSize = 2f;
-    private long m_syncedStamp = -1;
-    private bool m_dirty = true;
+    private readonly List<Collider> m_pending = new();
+    private bool m_fullRebin = true;
     private int m_nextId;
     private int m_mark;
 
@@ -35,13 +35,19 @@ public sealed class PhysicsSystem : IEngineSystem
             if (!(value > 0f) || !float.IsFinite(value)) return;
             m_cellSize = value;
             foreach (var c in m_all) Unbin(c);
-            m_dirty = true;
+            m_fullRebin = true;
         }
     }
 
     public int ColliderCount => m_all.Count;
 
-    internal void MarkDirty() => m_dirty = true;
+    /// <summary>A collider to re-bin at the next query (new, or its shape changed).</summary>
+    internal void MarkForSync(Collider c)
+    {
+        if (c.m_pendingSync) return;
+        c.m_pendingSync = true;
+        m_pending.Add(c);
+    }
 
     internal void Register(Collider c)
     {
@@ -52,36 +58,71 @@ public sealed class PhysicsSystem : IEngineSystem
         c.m_binned = false;
         c.m_large = false;
         c.m_cachedChainStamp = -1;
+        c.m_pendingSync = false;
+        c.m_index = m_all.Count;
         m_all.Add(c);
-        m_dirty = true;
+        MarkForSync(c);
     }
 
     internal void Unregister(Collider c)
     {
         if (!ReferenceEquals(c.m_system, this)) return;
         Unbin(c);
-        m_all.Remove(c);
+        // Swap-remove: tearing down a scene of thousands of colliders stays linear.
+        int i = c.m_index, last = m_all.Count - 1;
+        if (i >= 0 && i <= last && ReferenceEquals(m_all[i], c))
+        {
+            m_all[i] = m_all[last];
+            m_all[i].m_index = i;
+            m_all.RemoveAt(last);
+        }
+        else m_all.Remove(c);
         c.m_system = null;
-        m_dirty = true;
     }
 
-    /// <summary>Brings every collider's bounds and cells up to date with the transforms.</summary>
+    /// <summary>Brings the bounds and cells of every collider that moved or changed shape up to date.</summary>
     public void SyncTransforms()
     {
-        long stamp = Transform.StampSerial;
-        if (!m_dirty && stamp == m_syncedStamp) return;
-        foreach (var c in m_all)
+        if (m_fullRebin || TransformTouches.Overflowed)
         {
-            var b = c.bounds; // refreshes the cache when the chain moved
-            if (!PhysicsMath.IsFinite(b)) { Unbin(c); continue; }
-            int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
-            int z0 = Cell(b.center.z - b.extents.z), z1 = Cell(b.center.z + b.extents.z);
-            if (c.m_binned && x0 == c.m_cellMinX && x1 == c.m_cellMaxX && z0 == c.m_cellMinZ && z1 == c.m_cellMaxZ) continue;
-            Unbin(c);
-            Bin(c, x0, x1, z0, z1);
+            TransformTouches.Clear();
+            foreach (var c in m_all) { c.m_pendingSync = false; Rebin(c); }
+            m_pending.Clear();
+            m_fullRebin = false;
+            return;
         }
-        m_syncedStamp = stamp;
-        m_dirty = false;
+        var touched = TransformTouches.List;
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var t = touched[i];
+            t.m_touchQueued = false;
+            if (!t.IsDestroyed) RebinSubtree(t);
+        }
+        touched.Clear();
+        foreach (var c in m_pending)
+        {
+            c.m_pendingSync = false;
+            if (ReferenceEquals(c.m_system, this)) Rebin(c);
+        }
+        m_pending.Clear();
+    }
+
+    private void RebinSubtree(Transform t)
+    {
+        foreach (var comp in t.gameObject.m_components)
+            if (comp is Collider c && ReferenceEquals(c.m_system, this)) Rebin(c);
+        foreach (var child in t.m_children) RebinSubtree(child);
+    }
+
+    private void Rebin(Collider c)
+    {
+        var b = c.bounds; // refreshes the cache when the chain moved
+        if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
+        int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
+        int z0 = Cell(b.center.z - b.extents.z), z1 = Cell(b.center.z + b.extents.z);
+        if (c.m_binned && x0 == c.m_cellMinX && x1 == c.m_cellMaxX && z0 == c.m_cellMinZ && z1 == c.m_cellMaxZ) return;
+        Unbin(c);
+        Bin(c, x0, x1, z0, z1);
     }
 
     private int Cell(float v)
@@ -267,7 +308,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (!go.activeInHierarchy) return;
         if (e != ContactEvent.Exit && (!self.IsLive || !other.IsLive)) return;
         m_receivers.Clear();
-        foreach (var c in go.Components)
+        foreach (var c in go.m_components)
             if (c is Behaviour b && !b.IsDestroyed) m_receivers.Add(b);
         foreach (var b in m_receivers)
         {
@@ -287,6 +328,7 @@ public sealed class PhysicsSystem : IEngineSystem
         m_nextContacts.Clear();
         foreach (var c in m_all) c.m_system = null;
         m_all.Clear();
+        m_pending.Clear();
         m_cells.Clear();
         m_large.Clear();
     }
