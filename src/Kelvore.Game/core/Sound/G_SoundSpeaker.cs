@@ -58,8 +58,8 @@ public class G_SoundSpeaker : Behaviour
         StopRoutine(ref playRoutine);
         if (loop)
         {
+            src.time = clip.front; // before Play, so the voice starts there rather than seeking
             src.Play();
-            src.time = clip.front;
         }
         else playRoutine = Owner.StartCoroutine(PlayRoutine(clip, clip.delay, clip.front, clip.duration, clip.loop || asset.bgm));
 
@@ -77,35 +77,28 @@ public class G_SoundSpeaker : Behaviour
 
     private IEnumerator PlayRoutine(G_SoundClip clip, float delay, float front, float duration, bool repeat)
     {
+        // No duration means the rest of the audio from the start offset. When even that is unknown
+        // (a header without a length) the source runs out by itself, or loops by itself.
+        var src = Source;
+        float length = clip.audioClip is null ? 0f : clip.audioClip.length;
+        float rest = src.pitch > 0f ? (length - front) / src.pitch : 0f;
+        bool unknownLength = duration == 0f && rest <= 0f;
+        float wait = duration != 0f ? duration : rest;
         while (true)
         {
             if (delay != 0f) yield return new WaitForSeconds(delay);
-            var src = Source;
             src.Stop();
+            src.loop = unknownLength && repeat;
             src.time = front;
             src.Play();
             yield return null;
 
-            float wait = duration;
-            if (wait == 0f)
+            if (unknownLength)
             {
-                // No duration means the rest of the audio from the start offset.
-                float length = clip.audioClip is null ? 0f : clip.audioClip.length;
-                wait = src.pitch > 0f ? (length - front) / src.pitch : 0f;
-                if (wait <= 0f)
-                {
-                    // The length is unknown: let the source run out, or repeat it on the source.
-                    if (repeat)
-                    {
-                        src.loop = true;
-                        playRoutine = null;
-                        yield break;
-                    }
-                    yield return new WaitWhile(() => speaker != null && (speaker.isPlaying || paused));
-                    playRoutine = null;
-                    Stop();
-                    yield break;
-                }
+                if (!repeat) yield return new WaitWhile(() => speaker != null && (speaker.isPlaying || paused));
+                playRoutine = null;
+                if (!repeat) Stop();
+                yield break;
             }
             yield return new WaitForSeconds(wait);
             if (!repeat)
