@@ -18,6 +18,9 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     /// <summary>The branch the chain took (for tests and the log).</summary>
     public string a_strBranch { get; private set; } = "";
 
+    /// <summary>Set once the chain has chosen where to go (title, fresh first game or play scene).</summary>
+    public bool a_bDecided { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -58,16 +61,18 @@ public class G_UILogoCtrl : G_UIMasterCtrl
         if (info is not null && info.IsTutorialComplete(1))
         {
             a_strBranch = "title";
+            Log.Info("Start-up: to the title");
             G_TutorialMGR.a_instance.m_bFirstGameTutorial = false;
             yield return StartCoroutine(PassToTitle());
         }
         else if (Platform.internetReachability != NetworkReachability.NotReachable && plugin.a_bPlayGamesLogin)
         {
             a_strBranch = "account";
+            Log.Info("Start-up: account check");
             // A sign-in that answered after the wait but before this point is a sign-in all the same.
             if (plugin.m_bLoginFailByTimeOut && plugin.m_bGoogleSigninInitComplete) plugin.m_bLoginFailByTimeOut = false;
             yield return plugin.StartCoroutine(plugin.CheckAccountState(true));
-            if (m_vSceneLoadingAsync is null && !plugin.m_bExistPlayedSaveData && !HasOpenBox())
+            if (!a_bDecided && !plugin.m_bExistPlayedSaveData && !HasOpenBox())
             {
                 // The check ended without a decision: never leave the player on the logo.
                 Log.Warning("Account check made no decision; starting a fresh game");
@@ -77,6 +82,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
         else
         {
             a_strBranch = "first";
+            Log.Info("Start-up: fresh first game");
             yield return StartCoroutine(OnStartFirstGame());
         }
     }
@@ -148,6 +154,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     public IEnumerator OnStartFirstGame()
     {
         a_strBranch = a_strBranch.Length == 0 ? "first" : a_strBranch;
+        a_bDecided = true;
         PrefStore.DeleteAll(false);
         yield return new WaitForSeconds(0.3f);
         yield return StartCoroutine(LoadUserData());
@@ -159,12 +166,14 @@ public class G_UILogoCtrl : G_UIMasterCtrl
 
     public IEnumerator PassToTitle()
     {
+        a_bDecided = true;
         yield return new WaitForSeconds(m_fPassTime);
         StartCoroutine(LoadSceneSync(G_Constant.m_strScene_Title, true, KeyCode.Space));
     }
 
     public IEnumerator PassToInGameWithTutorial()
     {
+        a_bDecided = true;
         yield return new WaitForSeconds(m_fPassTime);
         StartCoroutine(LoadSceneSync(G_Constant.m_strScene_Game, true, KeyCode.Space));
     }

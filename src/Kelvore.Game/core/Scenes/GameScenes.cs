@@ -77,7 +77,7 @@ public static class GameScenes
         frame.transform.SetParent(root.transform, false);
         frame.transform.localPosition = new Vector3(-260, -420, 0);
         var frameSprite = frame.AddComponent<UISprite>();
-        frameSprite.spriteName = "gauge_frame";
+        frameSprite.spriteName = "bar_bg";
         frameSprite.type = UIBasicSprite.Type.Sliced;
         frameSprite.pivot = UIWidget.Pivot.Left;
         frameSprite.width = 520;
@@ -89,7 +89,7 @@ public static class GameScenes
         gauge.transform.SetParent(root.transform, false);
         gauge.transform.localPosition = new Vector3(-260, -420, 0);
         var gaugeSprite = gauge.AddComponent<UISprite>();
-        gaugeSprite.spriteName = "gauge_fill";
+        gaugeSprite.spriteName = "bar_fg";
         gaugeSprite.type = UIBasicSprite.Type.Sliced;
         gaugeSprite.pivot = UIWidget.Pivot.Left;
         gaugeSprite.width = 30;
@@ -99,14 +99,20 @@ public static class GameScenes
 
         var version = new GameObject("Version");
         version.transform.SetParent(root.transform, false);
-        version.transform.localPosition = new Vector3(330, -610, 0);
+        version.transform.localPosition = new Vector3(340, -610, 0);
         var versionLabel = version.AddComponent<UILabel>();
         versionLabel.fontSize = 24;
         versionLabel.pivot = UIWidget.Pivot.Right;
+        versionLabel.alignment = NGUIText.Alignment.Right;
         versionLabel.width = 400;
         versionLabel.height = 32;
         versionLabel.color = new Color(0.7f, 0.72f, 0.78f);
         versionLabel.depth = 13;
+
+        // Pivots shift their widget when set, so the places are given last.
+        frame.transform.localPosition = new Vector3(-260, -420, 0);
+        gauge.transform.localPosition = new Vector3(-256, -420, 0);
+        version.transform.localPosition = new Vector3(340, -610, 0);
 
         var mgr = new GameObject(G_Object.SceneManagerName);
         var ctrl = mgr.AddComponent<G_UILogoCtrl>();

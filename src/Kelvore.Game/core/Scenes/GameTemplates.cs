@@ -3,5 +3,6 @@ public static class GameTemplates
 {
     public static void RegisterAll()
     {
+        G_UIScreenTemplates.Register();
     }
 }
