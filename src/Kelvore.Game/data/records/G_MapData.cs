@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text.Json;
+
+/// <summary>One line set: its Map row and the ready grid of cells built from its line map.</summary>
+public class G_MapData : G_GlobalDataClass
+{
+    public const string m_strKEY_GROUP_ID = "GROUP_ID", m_strKEY_TYPE = "TYPE", m_strKET_MISSION_TYPE = "MISSION_TYPE",
+        m_strKEY_MIN_LEVEL = "MIN_LEVEL", m_strKEY_MAX_LEVEL = "MAX_LEVEL", m_strKEY_IS_MOB_SPAWN = "IS_MOB_SPAWN",
+        m_strKEY_SIZE_X = "SIZE_X", m_strKEY_SIZE_Y = "SIZE_Y", m_strKEY_FILE_NAME = "FILE_NAME",
+        m_strKEY_ENVIORMENT_NAME = "ENVIORMENT_NAME", m_strKEY_REBORN_FRONT = "REBORN_FRONT",
+        m_strKEY_IS_CLEAR_OPEN = "IS_CLEAR_OPEN", m_strKEY_IS_MOVE_ONCE_ALL = "IS_MOVE_ONCE_ALL", m_strKEY_IS_BATTLE_MAP = "IS_BATTLE_MAP";
+
+    /// <summary>The field order of a cell text.</summary>
+    public enum GT_TileAttribute
+    {
+        ID = 0, Direction = 1, Time = 2, Delay = 3, Loop = 4, IsDestroy = 5, AddValue1 = 6, AddValue2 = 7,
+        RewardValue = 8, ObjectValue = 9, MoveValue = 10, Count = 11,
+    }
+
+    private int m_iGroupID;
+    private GT_MapType m_eType;
+    private int m_iMissionType, m_iMinLevel, m_iMaxLevel;
+    private bool m_bMobSpawn;
+    private int m_iWidth, m_iHeight;
+    private string m_strLineMapName = "", m_strEnvPrefebName = "";
+    private bool m_bRebornFront, m_bClearOpen, m_bMoveOnceAll, m_bBattleMap;
+    private G_TileData?[,] m_vTileData = new G_TileData?[0, 0];
+    private List<Vector2Int> m_vSpawnableTiles = new();
+
+    public int a_iGroupID { get => m_iGroupID; set => m_iGroupID = value; }
+    public GT_MapType a_eType { get => m_eType; set => m_eType = value; }
+    public int a_iMissionType { get => m_iMissionType; set => m_iMissionType = value; }
+    public int a_iMinLevel { get => m_iMinLevel; set => m_iMinLevel = value; }
+    public int a_iMaxLevel { get => m_iMaxLevel; set => m_iMaxLevel = value; }
+    public bool a_bMobSpawn { get => m_bMobSpawn; set => m_bMobSpawn = value; }
+    public int a_iWidth { get => m_iWidth; set => m_iWidth = value; }
+    public int a_iHeight { get => m_iHeight; set => m_iHeight = value; }
+    public string a_strLineMapName { get => m_strLineMapName; set => m_strLineMapName = value; }
+    public string a_strEnvPrefebName { get => m_strEnvPrefebName; set => m_strEnvPrefebName = value; }
+    public bool a_bRebornFront { get => m_bRebornFront; set => m_bRebornFront = value; }
+    public bool a_bClearOpen { get => m_bClearOpen; set => m_bClearOpen = value; }
+    public bool a_bMoveOnceAll { get => m_bMoveOnceAll; set => m_bMoveOnceAll = value; }
+    public bool a_bBattleMap { get => m_bBattleMap; set => m_bBattleMap = value; }
+    /// <summary>Cells by [column, row]; row 0 is the far end.</summary>
+    public G_TileData?[,] a_vTileData { get => m_vTileData; set => m_vTileData = value; }
+    public List<Vector2Int> a_vSpawnableTiles { get => m_vSpawnableTiles; set => m_vSpawnableTiles = value; }
+
+    public override void Load(JsonElement row)
+    {
+        base.Load(row);
+        m_iGroupID = I(row, m_strKEY_GROUP_ID);
+        m_eType = (GT_MapType)I(row, m_strKEY_TYPE);
+        m_iMissionType = I(row, m_strKET_MISSION_TYPE);
+        m_iMinLevel = I(row, m_strKEY_MIN_LEVEL);
+        m_iMaxLevel = I(row, m_strKEY_MAX_LEVEL);
+        m_bMobSpawn = B(row, m_strKEY_IS_MOB_SPAWN);
+        m_iWidth = I(row, m_strKEY_SIZE_X);
+        m_iHeight = I(row, m_strKEY_SIZE_Y);
+        m_strLineMapName = S(row, m_strKEY_FILE_NAME);
+        m_strEnvPrefebName = S(row, m_strKEY_ENVIORMENT_NAME);
+        m_bRebornFront = B(row, m_strKEY_REBORN_FRONT);
+        m_bClearOpen = B(row, m_strKEY_IS_CLEAR_OPEN);
+        m_bMoveOnceAll = B(row, m_strKEY_IS_MOVE_ONCE_ALL);
+        m_bBattleMap = B(row, m_strKEY_IS_BATTLE_MAP);
+        CreateTileMapData();
+    }
+
+    /// <summary>The line map of this row: Adventure documents in order for types 0 to 3, the battle document for rooms and the arena.</summary>
+    private JsonElement FindLineMap()
+    {
+        var docs = G_GlobalDataMGR.a_instance.a_vLineMapList;
+        IEnumerable<int> order = (int)m_eType switch
+        {
+            >= 0 and <= 3 => new[] { 0, 1, 2, 3, 4, 5 },
+            4 or 5 => new[] { 6 },
+            _ => new[] { 0 },
+        };
+        foreach (int i in order)
+        {
+            if (i >= docs.Count || docs[i] is not JsonDocument doc || doc.RootElement.ValueKind != JsonValueKind.Object) continue;
+            if (doc.RootElement.TryGetProperty(m_strLineMapName, out var map) && map.ValueKind != JsonValueKind.Null) return map;
+        }
+        return default;
+    }
+
+    public void CreateTileMapData()
+    {
+        // A size of 0 or less gives an empty grid rather than a failed allocation.
+        m_vTileData = new G_TileData?[Math.Max(0, m_iWidth), Math.Max(0, m_iHeight)];
+        m_vSpawnableTiles = new List<Vector2Int>();
+        string strNull = "vTileMap is null ... !!! Line Map Name : " + m_strLineMapName;
+        var vMap = FindLineMap();
+        if (vMap.ValueKind == JsonValueKind.Undefined)
+        {
+            Log.Error(strNull);
+            return;
+        }
+        int rows = vMap.ValueKind == JsonValueKind.Array ? vMap.GetArrayLength() : 0;
+        for (int y = 0; y < m_iHeight; y++)
+        {
+            JsonElement vRow = y < rows ? vMap[y] : default;
+            for (int x = 0; x < m_iWidth; x++)
+            {
+                string? text = G_JSONCtrl.GetString(vRow, (x + 1).ToString(CultureInfo.InvariantCulture));
+                string[]? parts = text?.Split(';');
+                if (parts is not null && parts.Length != (int)GT_TileAttribute.Count)
+                    Log.Error(string.Format(CultureInfo.InvariantCulture, "Tile Map Data Parsing ERROR ... ! {0}, [{1},{2}]", m_strLineMapName, x + 1, y + 1));
+                if (parts is null || parts.Length < (int)GT_TileAttribute.Count)
+                {
+                    // The lane needs a full row of tiles: a cell that cannot be read becomes a hole.
+                    Log.Error(strNull);
+                    m_vTileData[x, y] = new G_TileData(G_Constant_Tiles.m_iEmptyTile, x, y, GT_Direction.GT_Direction_Fixed, 0, 0, 0, false, 0, 0, 0, 0, "0");
+                    continue;
+                }
+                m_vTileData[x, y] = ParseCell(parts, x, y);
+                if (m_vTileData[x, y]!.a_iTileAttribute == G_Constant_Tiles.m_iFloorTile1) m_vSpawnableTiles.Add(new Vector2Int(x, y));
+            }
+        }
+    }
+
+    /// <summary>A cell from its 11 fields (more are ignored); fields that do not parse read 0.</summary>
+    public static G_TileData ParseCell(string[] parts, int x, int y)
+    {
+        int code = G_JSONCtrl.ParseIntOrZero(parts[0]);
+        float delay = G_JSONCtrl.ParseFloatOrZero(parts[3]);
+        if (code == G_Constant_Tiles.m_iFallFloor) delay = G_Constant_Tiles.m_fFallFloorDelay;
+        else if (code == G_Constant_Tiles.m_iGuillotine) delay = G_Constant_Tiles.m_fGuilotineDelay;
+        return new G_TileData(code, x, y,
+            (GT_Direction)G_JSONCtrl.ParseIntOrZero(parts[1]),
+            G_JSONCtrl.ParseFloatOrZero(parts[2]),
+            delay,
+            G_JSONCtrl.ParseIntOrZero(parts[4]),
+            G_JSONCtrl.ParseIntOrZero(parts[5]) == 1,
+            G_JSONCtrl.ParseFloatOrZero(parts[6]),
+            G_JSONCtrl.ParseFloatOrZero(parts[7]),
+            G_JSONCtrl.ParseIntOrZero(parts[8]),
+            G_JSONCtrl.ParseIntOrZero(parts[9]),
+            parts[10]);
+    }
+
+    public G_TileData? GetTile(int x, int y) =>
+        x >= 0 && y >= 0 && x < m_vTileData.GetLength(0) && y < m_vTileData.GetLength(1) ? m_vTileData[x, y] : null;
+
+    /// <summary>Appends the sides of cell (x, y) whose neighbour calls for a margin: forward, back, left, right.</summary>
+    public void GetTileMarginList(List<Vector3> vTileMargin, List<Vector3> vFallMargin, int iCurWidth, int iCurHeight, bool bWall)
+    {
+        int x = iCurWidth, y = iCurHeight;
+        void Test(bool bInside, int nx, int ny, Vector3 dir)
+        {
+            if (!bInside) return;
+            var cell = GetTile(nx, ny);
+            if (cell is null || !cell.IsCreateMargin(bWall, out bool bFall)) return;
+            vTileMargin.Add(dir);
+            if (bFall) vFallMargin.Add(dir);
+        }
+        Test(y - 1 >= 1, x, y - 1, new Vector3(0, 0, 1));
+        Test(y + 1 < m_iHeight, x, y + 1, new Vector3(0, 0, -1));
+        Test(x - 1 >= 0, x - 1, y, new Vector3(-1, 0, 0));
+        Test(x + 1 < m_iWidth, x + 1, y, new Vector3(1, 0, 0));
+    }
+}
