@@ -118,6 +118,14 @@ public sealed class SoundManagerTests : IDisposable
         f.Manager.Play("BGM_A");
         Assert.Equal("bgm_a", source().clip!.name);
         Assert.Equal(1f, source().volume);
+
+        // Stopping in the middle of a faded switch stops it: the next piece does not start afterwards.
+        f.Manager.Play("BGM_B", smoothly: true);
+        f.Host.StepSeconds(0.1f);
+        f.Manager.StopBGM();
+        f.Host.StepSeconds(0.5f);
+        Assert.False(source().isPlaying);
+        Assert.Equal("", f.Channel().lastAssetId);
     }
 
     [Fact]

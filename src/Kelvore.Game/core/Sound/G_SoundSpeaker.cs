@@ -144,6 +144,8 @@ public class G_SoundSpeaker : Behaviour
     public void Stop()
     {
         StopRoutine(ref playRoutine);
+        // A pending fade would otherwise start the next piece after the music was stopped.
+        StopRoutine(ref fadeRoutine);
         lastAssetId = "";
         talker = null;
         chase = false;
