@@ -104,6 +104,7 @@ public partial class G_PluginMGR : G_SimpleMGR
         if (!EngineObject.IsAlive(this)) return;
         if (status != GamesSignInStatus.Success)
         {
+            Log.Info($"Games service sign-in answered {status}");
             m_vBackendController.GuestAuth(() => LogEvent("login_fail", "status", status.ToString()));
             AttributionEvent("KELVORE LOGIN", "RESULT", "FALSE");
         }
