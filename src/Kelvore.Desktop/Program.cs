@@ -1,1 +1,74 @@
-System.Console.WriteLine("Kelvore");
+using Kelvore.Desktop;
+using Kelvore.Engine;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"Kelvore: {error}");
+    Console.Error.Write(LaunchOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.Write(LaunchOptions.Usage);
+    return 0;
+}
+LaunchOptions.Current = options;
+Log.WriteToConsole = true;
+
+if (options.ContentDir is not null)
+{
+    if (!Directory.Exists(options.ContentDir))
+    {
+        Console.Error.WriteLine($"Kelvore: content folder '{options.ContentDir}' does not exist");
+        return 2;
+    }
+    Content.Root = options.ContentDir;
+}
+if (options.DataDir is not null)
+{
+    try { Directory.CreateDirectory(options.DataDir); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"Kelvore: data folder '{options.DataDir}' cannot be used: {ex.Message}");
+        return 2;
+    }
+}
+if (options.Seed is int seed) Rng.Seed(seed);
+Platform.InitVersion();
+// A bad language code is logged and the system language stays.
+if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
+Platform.RelaunchArguments = RelaunchArguments(options);
+string dataDir = options.DataDir ?? DataFolder.Default();
+Prefs.Store = SqlitePreferenceStore.Open(dataDir);
+GameBoot.UseDataFolder(dataDir);
+
+void BuildGame()
+{
+    GameBoot.Register();
+    GameBoot.Start();
+}
+
+// A relaunch keeps where the game reads and writes, not the one-run switches (frames, screenshots, benches).
+static List<string> RelaunchArguments(LaunchOptions o)
+{
+    var list = new List<string>();
+    if (o.DataDir is not null) { list.Add("--data-dir"); list.Add(Path.GetFullPath(o.DataDir)); }
+    if (o.ContentDir is not null) { list.Add("--content"); list.Add(Path.GetFullPath(o.ContentDir)); }
+    if (o.Language is not null) { list.Add("--lang"); list.Add(o.Language); }
+    if (o.Headless) list.Add("--headless");
+    if (o.Dev) list.Add("--dev");
+    return list;
+}
+
+int code;
+try
+{
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+}
+finally
+{
+    Prefs.Store.Save();
+    Prefs.Store.Dispose();
+}
+return code;

@@ -16,10 +16,21 @@ internal static class ObjectCloner
 
     private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
 
+    /// <summary>The original-to-copy map of the clone in progress (read by components in OnCloned).</summary>
+    [ThreadStatic] internal static Dictionary<EngineObject, EngineObject>? s_currentMap;
+
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
         var world = World.Current;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var outer = s_currentMap;
+        s_currentMap = map;
+        try { return CloneWith(original, parent, worldPositionStays, map, world); }
+        finally { s_currentMap = outer; }
+    }
+
+    private static GameObject CloneWith(GameObject original, Transform? parent, bool worldPositionStays, Dictionary<EngineObject, EngineObject> map, World world)
+    {
         GameObject copy;
         using (world.BuildScope())
         {

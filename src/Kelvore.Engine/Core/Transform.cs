@@ -33,10 +33,31 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    public Vector3 localPosition { get => m_localPosition; set => m_localPosition = value; }
-    public Quaternion localRotation { get => m_localRotation; set => m_localRotation = value; }
-    public Vector3 localScale { get => m_localScale; set => m_localScale = value; }
-    public Vector3 localEulerAngles { get => m_localRotation.eulerAngles; set => m_localRotation = Quaternion.Euler(value); }
+    public Vector3 localPosition { get => m_localPosition; set { m_localPosition = value; Touch(); } }
+    public Quaternion localRotation { get => m_localRotation; set { m_localRotation = value; Touch(); } }
+    public Vector3 localScale { get => m_localScale; set { m_localScale = value; Touch(); } }
+    public Vector3 localEulerAngles { get => m_localRotation.eulerAngles; set { m_localRotation = Quaternion.Euler(value); Touch(); } }
+
+    // Change stamps let colliders keep cached world bounds until something on their parent chain moves.
+    private static long s_stampSerial;
+    internal long m_stamp;
+    internal bool m_touchQueued;
+    private void Touch()
+    {
+        m_stamp = Interlocked.Increment(ref s_stampSerial);
+        if (!m_touchQueued) TransformTouches.Add(this);
+    }
+
+    /// <summary>The latest change stamp on the chain from this transform up to its root.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long s = m_stamp;
+            for (var p = m_parent; p is not null; p = p.m_parent) if (p.m_stamp > s) s = p.m_stamp;
+            return s;
+        }
+    }
 
     public M4 localToWorldMatrix
     {
@@ -52,13 +73,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Vector3 position
     {
         get => m_parent is null ? m_localPosition : m_parent.TransformPoint(m_localPosition);
-        set => m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+        set { m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion rotation
     {
         get => m_parent is null ? m_localRotation : m_parent.rotation * m_localRotation;
-        set => m_localRotation = m_parent is null ? value : Quaternion.Inverse(m_parent.rotation) * value;
+        set { m_localRotation = m_parent is null ? value : Quaternion.Inverse(m_parent.rotation) * value; Touch(); }
     }
 
     public Vector3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quaternion.Euler(value); }
@@ -82,11 +103,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Vector3 TransformDirection(Vector3 d) => rotation * d;
     public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
 
-    public void Translate(Vector3 d, bool world = false) { if (world) position += d; else m_localPosition += m_localRotation * d; }
+    public void Translate(Vector3 d, bool world = false) { if (world) position += d; else { m_localPosition += m_localRotation * d; Touch(); } }
     public void Rotate(Vector3 euler, bool world = false)
     {
         var q = Quaternion.Euler(euler);
-        if (world) rotation = q * rotation; else m_localRotation = m_localRotation * q;
+        if (world) rotation = q * rotation; else { m_localRotation = m_localRotation * q; Touch(); }
     }
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
     public void LookAt(Vector3 worldPoint) { var d = worldPoint - position; if (d.sqrMagnitude > 1e-10f) rotation = Quaternion.LookRotation(d); }
@@ -108,11 +129,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
         m_parent = newParent;
         if (newParent is not null) newParent.m_children.Add(this);
         else world.RegisterRoot(gameObject);
+        Touch();
         if (worldPositionStays)
         {
             position = wp; rotation = wr;
             var ps = newParent?.lossyScale ?? Vector3.one;
             m_localScale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
+            Touch();
         }
         world.RefreshActive(gameObject);
     }
@@ -143,4 +166,30 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}
+
+/// <summary>
+/// Transforms changed since the physics last looked, each listed once, so it re-bins only what moved.
+/// A long list (nobody draining it) is dropped and read as "everything may have moved".
+/// </summary>
+internal static class TransformTouches
+{
+    private const int Cap = 8192;
+    private static readonly List<Transform> s_list = new();
+    public static bool Overflowed { get; private set; }
+    public static List<Transform> List => s_list;
+
+    public static void Add(Transform t)
+    {
+        if (s_list.Count >= Cap) { Clear(); Overflowed = true; }
+        t.m_touchQueued = true;
+        s_list.Add(t);
+    }
+
+    public static void Clear()
+    {
+        foreach (var t in s_list) t.m_touchQueued = false;
+        s_list.Clear();
+        Overflowed = false;
+    }
 }

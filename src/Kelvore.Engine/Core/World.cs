@@ -5,6 +5,8 @@ public interface IEngineSystem
 {
     /// <summary>After every behaviour's fixed step (physics events go here).</summary>
     void FixedStep(float dt) { }
+    /// <summary>After the fixed steps, before every behaviour's Update (pointer dispatch goes here).</summary>
+    void PreUpdate() { }
     /// <summary>After every behaviour's Update.</summary>
     void Update() { }
     /// <summary>After every behaviour's LateUpdate.</summary>
@@ -113,6 +115,8 @@ public sealed partial class World
         if (steps >= t.maximumFixedStepsPerFrame && t.fixedAccumulator > t.fixedDeltaTime)
             t.fixedAccumulator = 0; // a stall never spirals: drop the backlog
 
+        RunPendingStarts();
+        for (int i = 0; i < m_systems.Count; i++) Guard(m_systems[i], static (x, _) => x.PreUpdate(), 0f); // handlers may add systems
         RunPendingStarts();
         m_updaters.Run(static b => b.CallUpdate());
         foreach (var s in m_systems) Guard(s, static (x, _) => x.Update(), 0f);

@@ -74,6 +74,24 @@ public partial class G_Object : Behaviour
     public void EnableObject() => gameObject.SetActive(true);
     public void DisableObject() => gameObject.SetActive(false);
 
+    /// <summary>Clears the object's own particle system, rewinds it to its start and plays it.</summary>
+    public void RestartParticle()
+    {
+        var ps = GetComponent<ParticleSystem>();
+        if (ps is null) return;
+        ps.Clear();
+        ps.time = 0f;
+        ps.Play();
+    }
+
+    /// <summary>Lets the sign-in prompt the player, then reads whether the games service is signed in.</summary>
+    public bool CheckAndGPGSLogin()
+    {
+        var hub = G_PluginMGR.a_instance;
+        hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
+        return hub.a_bPlayGamesLogin;
+    }
+
     public static bool IsNull(object? vObj)
     {
         bool isNull = vObj is null || (vObj is EngineObject eo && !EngineObject.IsAlive(eo));

@@ -87,17 +87,18 @@ public sealed class NotifyDelegate
                     args[i] = type.IsValueType ? Activator.CreateInstance(type) : null;
                     continue;
                 }
-                if (!type.IsInstanceOfType(v))
-                {
-                    if (v is EngineObject eo && !EngineObject.IsAlive(eo) && !type.IsValueType) { args[i] = null; continue; }
-                    string expected = string.Join(", ", m_arrayParamInfos.Select(p => p.ParameterType.Name));
-                    Log.Error($"NotifyDelegate Param Type Error ... Method : {m_strMethodName}, Expected : ({expected}), Slot {i} : {v.GetType().Name}");
-                    return;
-                }
-                args[i] = v;
+                // A destroyed object reads as none; other values are bound as reflection binds them
+                // (an int fits a float or an enum slot), and a value that fits no way fails the call below.
+                args[i] = !type.IsInstanceOfType(v) && v is EngineObject eo && !EngineObject.IsAlive(eo) && !type.IsValueType ? null : v;
             }
         }
         try { m_vMethod.Invoke(m_vTarget, args); }
+        catch (ArgumentException)
+        {
+            string expected = string.Join(", ", m_arrayParamInfos.Select(p => p.ParameterType.Name));
+            string given = string.Join(", ", (args ?? []).Select(a => a?.GetType().Name ?? "none"));
+            Log.Error($"NotifyDelegate Param Type Error ... Method : {m_strMethodName}, Expected : ({expected}), Given : ({given})");
+        }
         catch (TargetInvocationException ex)
         {
             Log.Error($"NotifyDelegate Exec Exception ... Method : {m_strMethodName}, Type : {m_vTarget.GetType().Name} : {ex.InnerException}");

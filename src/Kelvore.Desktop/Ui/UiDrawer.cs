@@ -1,0 +1,195 @@
+using System.Runtime.CompilerServices;
+using Kelvore.Engine;
+using Kelvore.UI;
+using Raylib_cs;
+using NVec2 = System.Numerics.Vector2;
+using RColor = Raylib_cs.Color;
+
+namespace Kelvore.Desktop;
+
+/// <summary>
+/// Draws the UI's draw list over the world: atlas quads, textures and text, clipped by panels and by
+/// the letterbox. Fonts are loaded at the pixel size they are drawn at, for the characters the texts
+/// use, and loaded again when new characters appear.
+/// </summary>
+public sealed class UiDrawer : IFrameDrawer
+{
+    private Texture2D m_atlas;
+    private int m_atlasVersion = -1;
+    private readonly Dictionary<int, Font> m_fonts = new();
+    private int m_fontVersion = -1;
+    private int[] m_codepoints = Array.Empty<int>();
+    private readonly Dictionary<string, Texture2D> m_files = new(StringComparer.Ordinal);
+    private readonly Dictionary<UITextureRef, RenderTexture2D> m_targets = new(ReferenceEqualityComparer.Instance);
+    private static UiDrawer? s_instance;
+
+    public int Order => 100;
+
+#pragma warning disable CA2255 // The UI registers itself with the window host when the program loads.
+    [ModuleInitializer]
+    internal static void RegisterSelf() => FrameDrawers.Register(s_instance = new UiDrawer());
+#pragma warning restore CA2255
+
+    /// <summary>The render target behind a UI texture, for the world renderer to draw a camera into.</summary>
+    public static RenderTexture2D? GetRenderTarget(UITextureRef tex)
+        => s_instance is not null && s_instance.m_targets.TryGetValue(tex, out var rt) ? rt : null;
+
+    public void Load()
+    {
+        UploadAtlas();
+        // Until the start-up scene exists, KELVORE_UI_DEMO=1 shows the toolkit's test screen over the demo scene.
+        if (Environment.GetEnvironmentVariable("KELVORE_UI_DEMO") == "1")
+            EngineObject.DontDestroyOnLoad(UIDemoScreen.Build());
+    }
+
+    private unsafe void UploadAtlas()
+    {
+        var atlas = UIAtlas.Default;
+        var px = atlas.Rasterize();
+        if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
+        fixed (byte* p = px)
+        {
+            var img = new Image { Data = p, Width = atlas.width, Height = atlas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            m_atlas = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(m_atlas, TextureFilter.Bilinear);
+        m_atlasVersion = atlas.layoutVersion;
+    }
+
+    public void Unload()
+    {
+        if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
+        foreach (var f in m_fonts.Values) Raylib.UnloadFont(f);
+        foreach (var t in m_files.Values) Raylib.UnloadTexture(t);
+        foreach (var t in m_targets.Values) Raylib.UnloadRenderTexture(t);
+        m_fonts.Clear(); m_files.Clear(); m_targets.Clear();
+    }
+
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        var ui = UISystem.Current;
+        if (ui is null) return;
+        var list = ui.drawList;
+        if (list.count == 0) return;
+        if (UIAtlas.Default.layoutVersion != m_atlasVersion) UploadAtlas();
+        RefreshFonts();
+
+        float s = list.pixelScale, cx = windowWidth * 0.5f, cy = windowHeight * 0.5f;
+        var view = list.viewRect;
+        Rect? current = null;
+        for (int i = 0; i < list.count; i++)
+        {
+            ref var c = ref list.commands[i];
+            var clip = c.clipped ? c.clip.Intersect(view) : view;
+            if (current is null || current.Value != clip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndScissorMode();
+                int x0 = (int)MathF.Floor(cx + clip.xMin * s), y0 = (int)MathF.Floor(cy - clip.yMax * s);
+                int x1 = (int)MathF.Ceiling(cx + clip.xMax * s), y1 = (int)MathF.Ceiling(cy - clip.yMin * s);
+                Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                current = clip;
+            }
+            switch (c.kind)
+            {
+                case UIDrawKind.Sprite: Quad(ref c, m_atlas, s, cx, cy, false); break;
+                case UIDrawKind.Texture:
+                    if (c.texture is not null && TextureOf(c.texture, out var tex, out bool flip)) Quad(ref c, tex, s, cx, cy, flip);
+                    break;
+                case UIDrawKind.Text: Text(list, ref c, s, cx, cy); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        if (list.letterbox) Bars(view, s, cx, cy, windowWidth, windowHeight);
+    }
+
+    private static void Bars(Rect view, float s, float cx, float cy, int w, int h)
+    {
+        int x0 = (int)MathF.Floor(cx + view.xMin * s), x1 = (int)MathF.Ceiling(cx + view.xMax * s);
+        int y0 = (int)MathF.Floor(cy - view.yMax * s), y1 = (int)MathF.Ceiling(cy - view.yMin * s);
+        if (x0 > 0) Raylib.DrawRectangle(0, 0, x0, h, RColor.Black);
+        if (x1 < w) Raylib.DrawRectangle(x1, 0, w - x1, h, RColor.Black);
+        if (y0 > 0) Raylib.DrawRectangle(0, 0, w, y0, RColor.Black);
+        if (y1 < h) Raylib.DrawRectangle(0, y1, w, h - y1, RColor.Black);
+    }
+
+    private static RColor ToRay(Kelvore.Engine.Color c)
+        => new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+               (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    private static void Quad(ref UIDrawCommand c, Texture2D tex, float s, float cx, float cy, bool flipV)
+    {
+        var col = ToRay(c.color);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Top left, bottom left, bottom right, top right: counter-clockwise on screen.
+        V(c.p1, c.uv1); V(c.p0, c.uv0); V(c.p3, c.uv3); V(c.p2, c.uv2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void V(Kelvore.Engine.Vector2 p, Kelvore.Engine.Vector2 uv)
+        {
+            Rlgl.TexCoord2f(uv.x, flipV ? 1f - uv.y : uv.y);
+            Rlgl.Vertex2f(cx + p.x * s, cy - p.y * s);
+        }
+    }
+
+    private void Text(UIDrawList list, ref UIDrawCommand c, float s, float cx, float cy)
+    {
+        int px = Math.Max(4, (int)MathF.Round(c.fontSize * s));
+        var font = FontAt(px);
+        float ox = c.textOffset.x * s, oy = -c.textOffset.y * s;
+        var tint = c.color;
+        for (int i = 0; i < c.glyphCount; i++)
+        {
+            ref var g = ref list.glyphs[c.glyphStart + i];
+            var col = c.overrideGlyphColor ? tint : g.color * tint;
+            Raylib.DrawTextCodepoint(font, g.codepoint, new NVec2(MathF.Round(cx + g.x * s + ox), MathF.Round(cy - g.y * s + oy)), px, ToRay(col));
+        }
+    }
+
+    private void RefreshFonts()
+    {
+        var f = UIFont.Default;
+        if (f.codepointVersion == m_fontVersion) return;
+        m_fontVersion = f.codepointVersion;
+        var used = f.GetUsedCodepoints();
+        var set = new SortedSet<int>(used);
+        for (int c = 32; c < 127; c++) set.Add(c);
+        m_codepoints = set.ToArray();
+        foreach (var font in m_fonts.Values) Raylib.UnloadFont(font);
+        m_fonts.Clear();
+    }
+
+    private Font FontAt(int px)
+    {
+        if (m_fonts.TryGetValue(px, out var font)) return font;
+        var path = UIFont.Default.filePath;
+        font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, px, m_codepoints, m_codepoints.Length);
+        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        m_fonts[px] = font;
+        return font;
+    }
+
+    private bool TextureOf(UITextureRef r, out Texture2D tex, out bool flip)
+    {
+        flip = false;
+        if (r.isRenderTarget)
+        {
+            if (!m_targets.TryGetValue(r, out var rt)) m_targets[r] = rt = Raylib.LoadRenderTexture(r.width, r.height);
+            tex = rt.Texture;
+            flip = true; // render targets are stored bottom-up
+            return true;
+        }
+        if (!m_files.TryGetValue(r.path, out tex))
+        {
+            var full = Content.Resolve(r.path);
+            if (full is null || !File.Exists(full)) { Log.Warning($"UI texture not found: {r.path}"); tex = default; m_files[r.path] = tex; return false; }
+            tex = Raylib.LoadTexture(full);
+            m_files[r.path] = tex;
+        }
+        return tex.Id != 0;
+    }
+}

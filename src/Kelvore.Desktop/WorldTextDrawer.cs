@@ -1,0 +1,81 @@
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using Kelvore.Engine;
+using Raylib_cs;
+
+namespace Kelvore.Desktop;
+
+/// <summary>
+/// Draws TextMesh labels flat at their projected position, sized by their distance. Uses a font from
+/// content/Fonts when one exists (loaded for the characters the texts use), else the built-in one.
+/// </summary>
+internal sealed class WorldTextDrawer : IDisposable
+{
+    private const int FontPixels = 48;
+    private readonly HashSet<int> m_codepoints = new();
+    private Font m_font;
+    private bool m_ownFont;
+    private string? m_fontFile;
+    private bool m_fontSearched;
+
+    public void Draw(RenderRegistry reg, Camera cam, int targetHeight)
+    {
+        foreach (var t in reg.Texts)
+        {
+            if (!t.isVisible || (cam.cullingMask & (1 << t.gameObject.layer)) == 0) continue;
+            Vector3 p = cam.WorldToScreenPoint(t.transform.position);
+            if (p.Z <= cam.nearClipPlane || p.Z >= cam.farClipPlane) continue;
+            float worldH = t.lineHeight * MathF.Abs(t.transform.lossyScale.y);
+            float unitsOnScreen = cam.orthographic
+                ? 2f * cam.orthographicSize
+                : 2f * p.Z * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+            float px = worldH / unitsOnScreen * cam.pixelHeight;
+            if (px < 2f) continue;
+            var font = FontFor(t.text);
+            // Single-line labels (the usual case) are drawn without splitting.
+            string[]? lines = t.text.Contains('\n', StringComparison.Ordinal) ? t.text.Split('\n') : null;
+            int count = lines?.Length ?? 1;
+            float spacing = px / 10f;
+            float totalH = px * count;
+            int col = (int)t.anchor % 3, row = (int)t.anchor / 3;
+            float top = targetHeight - p.Y - row switch { 0 => 0f, 1 => totalH / 2f, _ => totalH };
+            for (int i = 0; i < count; i++)
+            {
+                string line = lines is null ? t.text : lines[i];
+                var size = Raylib.MeasureTextEx(font, line, px, spacing);
+                float left = p.X - col switch { 0 => 0f, 1 => size.X / 2f, _ => size.X };
+                Raylib.DrawTextEx(font, line, new Vector2(left, top + i * px), px, spacing, WorldRenderer.ToRay(t.color));
+            }
+        }
+    }
+
+    private Font FontFor(string text)
+    {
+        bool fresh = false;
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 128 && m_codepoints.Add(rune.Value)) fresh = true;
+        if (!m_fontSearched)
+        {
+            m_fontSearched = true;
+            var dir = Content.Resolve("Fonts");
+            if (dir is not null && Directory.Exists(dir))
+                m_fontFile = Directory.EnumerateFiles(dir).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).FirstOrDefault();
+            fresh = true;
+        }
+        if (fresh && m_fontFile is not null)
+        {
+            var cps = Enumerable.Range(32, 95).Concat(m_codepoints).ToArray();
+            if (m_ownFont) Raylib.UnloadFont(m_font);
+            m_font = Raylib.LoadFontEx(m_fontFile, FontPixels, cps, cps.Length);
+            m_ownFont = true;
+            Raylib.SetTextureFilter(m_font.Texture, TextureFilter.Bilinear);
+        }
+        return m_ownFont ? m_font : Raylib.GetFontDefault();
+    }
+
+    public void Dispose()
+    {
+        if (m_ownFont) Raylib.UnloadFont(m_font);
+        m_ownFont = false;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kelvore.Engine;
+
+/// <summary>Code attached to an animator state, told when the state is entered, each frame it plays, and when it is left.</summary>
+public abstract class StateMachineBehaviour
+{
+    public virtual void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
+    public virtual void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
+    public virtual void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
+}

@@ -1,0 +1,335 @@
+namespace Kelvore.Engine;
+
+/// <summary>
+/// Every collider of a world in a uniform grid on the x/z plane, kept in step with the transforms
+/// lazily: a query first re-bins only the colliders whose transform chain or shape changed. Trigger
+/// contacts are found at each fixed step and sent as enter, stay and exit to the behaviours of both objects.
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem
+{
+    /// <summary>Colliders spanning more cells than this are kept in a short list tested by every query.</summary>
+    private const int MaxCellsPerCollider = 64;
+    private const int MaxCellsPerQuery = 1024;
+
+    private readonly List<Collider> m_all = new();
+    private readonly Dictionary<long, List<Collider>> m_cells = new();
+    private readonly Stack<List<Collider>> m_cellPool = new();
+    private readonly List<Collider> m_large = new();
+    private readonly List<Collider> m_scratch = new();
+    private readonly List<Collider> m_pairScratch = new();
+    private Dictionary<long, ContactPair> m_contacts = new();
+    private Dictionary<long, ContactPair> m_nextContacts = new();
+    private readonly List<ContactPair> m_events = new();
+    private readonly List<Behaviour> m_receivers = new();
+    private float m_cellSize = 2f;
+    private readonly List<Collider> m_pending = new();
+    private bool m_fullRebin = true;
+    private int m_nextId;
+    private int m_mark;
+
+    public float CellSize
+    {
+        get => m_cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) return;
+            m_cellSize = value;
+            foreach (var c in m_all) Unbin(c);
+            m_fullRebin = true;
+        }
+    }
+
+    public int ColliderCount => m_all.Count;
+
+    /// <summary>A collider to re-bin at the next query (new, or its shape changed).</summary>
+    internal void MarkForSync(Collider c)
+    {
+        if (c.m_pendingSync) return;
+        c.m_pendingSync = true;
+        m_pending.Add(c);
+    }
+
+    internal void Register(Collider c)
+    {
+        // A cloned collider arrives with the copied fields of its original.
+        c.m_system = this;
+        c.m_id = ++m_nextId;
+        c.m_queryMark = 0;
+        c.m_binned = false;
+        c.m_large = false;
+        c.m_cachedChainStamp = -1;
+        c.m_pendingSync = false;
+        c.m_index = m_all.Count;
+        m_all.Add(c);
+        MarkForSync(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!ReferenceEquals(c.m_system, this)) return;
+        Unbin(c);
+        // Swap-remove: tearing down a scene of thousands of colliders stays linear.
+        int i = c.m_index, last = m_all.Count - 1;
+        if (i >= 0 && i <= last && ReferenceEquals(m_all[i], c))
+        {
+            m_all[i] = m_all[last];
+            m_all[i].m_index = i;
+            m_all.RemoveAt(last);
+        }
+        else m_all.Remove(c);
+        c.m_system = null;
+    }
+
+    /// <summary>Brings the bounds and cells of every collider that moved or changed shape up to date.</summary>
+    public void SyncTransforms()
+    {
+        if (m_fullRebin || TransformTouches.Overflowed)
+        {
+            TransformTouches.Clear();
+            foreach (var c in m_all) { c.m_pendingSync = false; Rebin(c); }
+            m_pending.Clear();
+            m_fullRebin = false;
+            return;
+        }
+        var touched = TransformTouches.List;
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var t = touched[i];
+            t.m_touchQueued = false;
+            if (!t.IsDestroyed) RebinSubtree(t);
+        }
+        touched.Clear();
+        foreach (var c in m_pending)
+        {
+            c.m_pendingSync = false;
+            if (ReferenceEquals(c.m_system, this)) Rebin(c);
+        }
+        m_pending.Clear();
+    }
+
+    private void RebinSubtree(Transform t)
+    {
+        foreach (var comp in t.gameObject.m_components)
+            if (comp is Collider c && ReferenceEquals(c.m_system, this)) Rebin(c);
+        foreach (var child in t.m_children) RebinSubtree(child);
+    }
+
+    private void Rebin(Collider c)
+    {
+        var b = c.bounds; // refreshes the cache when the chain moved
+        if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
+        int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
+        int z0 = Cell(b.center.z - b.extents.z), z1 = Cell(b.center.z + b.extents.z);
+        if (c.m_binned && x0 == c.m_cellMinX && x1 == c.m_cellMaxX && z0 == c.m_cellMinZ && z1 == c.m_cellMaxZ) return;
+        Unbin(c);
+        Bin(c, x0, x1, z0, z1);
+    }
+
+    private int Cell(float v)
+    {
+        float f = MathF.Floor(v / m_cellSize);
+        return f < int.MinValue / 2 ? int.MinValue / 2 : f > int.MaxValue / 2 ? int.MaxValue / 2 : (int)f;
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private void Bin(Collider c, int x0, int x1, int z0, int z1)
+    {
+        c.m_cellMinX = x0; c.m_cellMaxX = x1; c.m_cellMinZ = z0; c.m_cellMaxZ = z1;
+        c.m_binned = true;
+        long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (span > MaxCellsPerCollider) { c.m_large = true; m_large.Add(c); return; }
+        c.m_large = false;
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long k = Key(x, z);
+                if (!m_cells.TryGetValue(k, out var list))
+                {
+                    list = m_cellPool.Count > 0 ? m_cellPool.Pop() : new List<Collider>(4);
+                    m_cells[k] = list;
+                }
+                list.Add(c);
+            }
+    }
+
+    private void Unbin(Collider c)
+    {
+        if (!c.m_binned) return;
+        c.m_binned = false;
+        if (c.m_large) { m_large.Remove(c); c.m_large = false; return; }
+        for (int x = c.m_cellMinX; x <= c.m_cellMaxX; x++)
+            for (int z = c.m_cellMinZ; z <= c.m_cellMaxZ; z++)
+            {
+                long k = Key(x, z);
+                if (!m_cells.TryGetValue(k, out var list)) continue;
+                list.Remove(c);
+                if (list.Count == 0) { m_cells.Remove(k); m_cellPool.Push(list); }
+            }
+    }
+
+    // ------------------------------------------------------------------ queries
+
+    /// <summary>Live colliders whose bounds may meet <paramref name="area"/>, each once, in no set order.</summary>
+    private void Candidates(in Bounds area, List<Collider> into)
+    {
+        SyncTransforms();
+        into.Clear();
+        int mark = ++m_mark;
+        if (!PhysicsMath.IsFinite(area)) { AddAll(into, mark); return; }
+        int x0 = Cell(area.center.x - area.extents.x), x1 = Cell(area.center.x + area.extents.x);
+        int z0 = Cell(area.center.z - area.extents.z), z1 = Cell(area.center.z + area.extents.z);
+        long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(into, mark); return; }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!m_cells.TryGetValue(Key(x, z), out var list)) continue;
+                foreach (var c in list)
+                {
+                    if (c.m_queryMark == mark) continue;
+                    c.m_queryMark = mark;
+                    into.Add(c);
+                }
+            }
+        foreach (var c in m_large) into.Add(c);
+    }
+
+    private void AddAll(List<Collider> into, int mark)
+    {
+        foreach (var c in m_all)
+            if (c.m_binned) { c.m_queryMark = mark; into.Add(c); }
+    }
+
+    private static bool Passes(Collider c, int layerMask) => c.IsLive && (layerMask & (1 << (c.gameObject.layer & 31))) != 0;
+
+    /// <summary>Every live collider on the layers of the mask whose bounds overlap the box, ordered by creation.</summary>
+    public int OverlapBox(in Bounds box, int layerMask, List<Collider> results)
+    {
+        results.Clear();
+        Candidates(box, m_scratch);
+        foreach (var c in m_scratch)
+            if (Passes(c, layerMask) && PhysicsMath.Overlaps(c.m_cached, box)) results.Add(c);
+        results.Sort(static (a, b) => a.m_id.CompareTo(b.m_id));
+        return results.Count;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results)
+    {
+        results.Clear();
+        radius = MathF.Abs(radius);
+        Candidates(new Bounds(center, Vector3.one * (radius * 2f)), m_scratch);
+        foreach (var c in m_scratch)
+            if (Passes(c, layerMask) && c.OverlapsSphere(center, radius)) results.Add(c);
+        results.Sort(static (a, b) => a.m_id.CompareTo(b.m_id));
+        return results.Count;
+    }
+
+    /// <summary>Every live collider the ray enters within the distance, nearest first.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
+    {
+        results.Clear();
+        var d = direction.normalized;
+        if (d.sqrMagnitude == 0f || !(maxDistance >= 0f) || !float.IsFinite(origin.x + origin.y + origin.z)) return 0;
+        var area = float.IsFinite(maxDistance)
+            ? Enclose(origin, origin + d * maxDistance)
+            : new Bounds(Vector3.zero, new Vector3(float.PositiveInfinity, 0, 0));
+        Candidates(area, m_scratch);
+        foreach (var c in m_scratch)
+        {
+            if (!Passes(c, layerMask)) continue;
+            if (!c.IntersectRay(origin, d, maxDistance, out float dist, out var n)) continue;
+            results.Add(new RaycastHit { collider = c, distance = dist, point = origin + d * dist, normal = n });
+        }
+        results.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.m_id.CompareTo(b.collider.m_id));
+        return results.Count;
+    }
+
+    private static Bounds Enclose(Vector3 a, Vector3 b)
+    {
+        Vector3 mn = Vector3.Min(a, b), mx = Vector3.Max(a, b);
+        return new Bounds((mn + mx) * 0.5f, mx - mn);
+    }
+
+    // ------------------------------------------------------------------ trigger contacts
+
+    private readonly struct ContactPair(Collider a, Collider b)
+    {
+        public readonly Collider A = a, B = b;
+    }
+
+    private enum ContactEvent { Enter, Stay, Exit }
+
+    void IEngineSystem.FixedStep(float dt) => StepContacts();
+
+    /// <summary>Finds this step's trigger contacts and sends enter, stay and exit.</summary>
+    public void StepContacts()
+    {
+        SyncTransforms();
+        m_nextContacts.Clear();
+        for (int i = 0; i < m_all.Count; i++)
+        {
+            var t = m_all[i];
+            if (!t.isTrigger || !t.IsLive || !t.m_binned) continue;
+            Candidates(t.m_cached, m_pairScratch);
+            foreach (var o in m_pairScratch)
+            {
+                if (ReferenceEquals(o, t) || !o.IsLive || ReferenceEquals(o.gameObject, t.gameObject)) continue;
+                if (!PhysicsMath.Overlaps(t.m_cached, o.m_cached)) continue;
+                var (a, b) = t.m_id < o.m_id ? (t, o) : (o, t);
+                m_nextContacts[Key(a.m_id, b.m_id)] = new ContactPair(a, b);
+            }
+        }
+
+        m_events.Clear();
+        foreach (var (k, p) in m_nextContacts)
+            m_events.Add(p);
+        int enterStayCount = m_events.Count;
+        foreach (var (k, p) in m_contacts)
+            if (!m_nextContacts.ContainsKey(k)) m_events.Add(p);
+
+        // Contacts are settled before any handler runs, so handlers may move, switch off or destroy freely.
+        for (int i = 0; i < m_events.Count; i++)
+        {
+            var p = m_events[i];
+            ContactEvent e = i >= enterStayCount ? ContactEvent.Exit
+                : m_contacts.ContainsKey(Key(p.A.m_id, p.B.m_id)) ? ContactEvent.Stay : ContactEvent.Enter;
+            Send(p.A, p.B, e);
+            Send(p.B, p.A, e);
+        }
+        (m_contacts, m_nextContacts) = (m_nextContacts, m_contacts);
+        m_events.Clear();
+    }
+
+    private void Send(Collider self, Collider other, ContactEvent e)
+    {
+        if (self.IsDestroyed) return;
+        var go = self.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (e != ContactEvent.Exit && (!self.IsLive || !other.IsLive)) return;
+        m_receivers.Clear();
+        foreach (var c in go.m_components)
+            if (c is Behaviour b && !b.IsDestroyed) m_receivers.Add(b);
+        foreach (var b in m_receivers)
+        {
+            if (b.IsDestroyed) continue;
+            switch (e)
+            {
+                case ContactEvent.Enter: World.SafeCall(b, x => x.OnTriggerEnter(other), "OnTriggerEnter"); break;
+                case ContactEvent.Stay: World.SafeCall(b, x => x.OnTriggerStay(other), "OnTriggerStay"); break;
+                default: World.SafeCall(b, x => x.OnTriggerExit(other), "OnTriggerExit"); break;
+            }
+        }
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        m_contacts.Clear();
+        m_nextContacts.Clear();
+        foreach (var c in m_all) c.m_system = null;
+        m_all.Clear();
+        m_pending.Clear();
+        m_cells.Clear();
+        m_large.Clear();
+    }
+}

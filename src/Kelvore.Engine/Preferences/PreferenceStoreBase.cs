@@ -1,0 +1,248 @@
+using System.Globalization;
+
+namespace Kelvore.Engine;
+
+/// <summary>
+/// Typed values in memory over a persistence back end. Reads come from memory; every write goes to the
+/// back end at once. Inside a transaction, writes are held in an overlay that lands on commit.
+/// </summary>
+public abstract class PreferenceStoreBase : IPreferenceStore
+{
+    private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    private Dictionary<string, object?>? m_overlay; // null value: deleted in the transaction
+    private bool m_overlayCleared;
+    private Transaction? m_open;
+    private bool m_disposed;
+
+    protected object Sync { get; } = new();
+
+    // --- back end ---
+    protected abstract void WriteValue(string key, PreferenceKind kind, string text);
+    protected abstract void WriteDelete(string key);
+    protected abstract void WriteDeleteAll();
+    protected abstract void BeginWrites();
+    protected abstract void CommitWrites();
+    protected abstract void RollbackWrites();
+    protected virtual void FlushWrites() { }
+    protected virtual void CloseBackEnd() { }
+
+    /// <summary>Fills the memory copy at open time (values already on disk).</summary>
+    protected void Load(string key, object value) => m_values[key] = value;
+
+    // --- reads ---
+
+    public bool HasKey(string key)
+    {
+        if (key is null) return false;
+        lock (Sync) return TryGet(key, out _);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "an int");
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue, "a float");
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
+
+    private T Get<T>(string key, T defaultValue, string wanted)
+    {
+        if (key is null) { Log.Warning("Preference read without a key"); return defaultValue; }
+        object? v;
+        lock (Sync) if (!TryGet(key, out v)) return defaultValue;
+        if (v is T t) return t;
+        Log.Warning($"Preference '{key}' holds {KindOf(v!).ToString().ToLowerInvariant()}, not {wanted}; using the default");
+        return defaultValue;
+    }
+
+    private bool TryGet(string key, out object? value)
+    {
+        if (m_overlay is not null)
+        {
+            if (m_overlay.TryGetValue(key, out value)) return value is not null;
+            if (m_overlayCleared) { value = null; return false; }
+        }
+        return m_values.TryGetValue(key, out value);
+    }
+
+    public IReadOnlyList<string> Keys()
+    {
+        lock (Sync)
+        {
+            var keys = new HashSet<string>(m_overlayCleared ? Enumerable.Empty<string>() : m_values.Keys, StringComparer.Ordinal);
+            if (m_overlay is not null)
+                foreach (var (k, v) in m_overlay)
+                    if (v is null) keys.Remove(k); else keys.Add(k);
+            return keys.ToArray();
+        }
+    }
+
+    // --- writes ---
+
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    private void Set(string key, object value)
+    {
+        if (string.IsNullOrEmpty(key)) { Log.Warning("Preference write without a key was ignored"); return; }
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            var kind = KindOf(value);
+            Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value)));
+            if (m_overlay is not null) m_overlay[key] = value;
+            else m_values[key] = value;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            Guarded($"Deleting preference '{key}'", () => WriteDelete(key));
+            if (m_overlay is not null) m_overlay[key] = null;
+            else m_values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            Guarded("Deleting every preference", WriteDeleteAll);
+            if (m_overlay is not null) { m_overlay.Clear(); m_overlayCleared = true; }
+            else m_values.Clear();
+        }
+    }
+
+    public void Save()
+    {
+        lock (Sync)
+        {
+            if (m_disposed) return;
+            Guarded("Flushing preferences", FlushWrites);
+        }
+    }
+
+    public IPreferenceTransaction BeginTransaction()
+    {
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            if (m_open is not null) throw new InvalidOperationException("A preference transaction is already open.");
+            BeginWrites();
+            m_overlay = new Dictionary<string, object?>(StringComparer.Ordinal);
+            m_overlayCleared = false;
+            m_open = new Transaction(this);
+            return m_open;
+        }
+    }
+
+    private void End(Transaction t, bool commit)
+    {
+        lock (Sync)
+        {
+            if (!ReferenceEquals(m_open, t)) return;
+            m_open = null;
+            var overlay = m_overlay!;
+            bool cleared = m_overlayCleared;
+            m_overlay = null;
+            m_overlayCleared = false;
+            if (!commit)
+            {
+                Guarded("Rolling back preferences", RollbackWrites);
+                return;
+            }
+            try { CommitWrites(); }
+            catch (Exception ex)
+            {
+                Log.Error($"Committing preferences failed, nothing of it was kept: {ex.Message}");
+                Guarded("Rolling back preferences", RollbackWrites);
+                return;
+            }
+            if (cleared) m_values.Clear();
+            foreach (var (k, v) in overlay)
+                if (v is null) m_values.Remove(k); else m_values[k] = v;
+        }
+    }
+
+    private sealed class Transaction(PreferenceStoreBase store) : IPreferenceTransaction
+    {
+        private bool m_done;
+        public void Commit()
+        {
+            if (m_done) return;
+            m_done = true;
+            store.End(this, true);
+        }
+        public void Dispose()
+        {
+            if (m_done) return;
+            m_done = true;
+            store.End(this, false);
+        }
+    }
+
+    // --- helpers ---
+
+    private static void Guarded(string what, Action a)
+    {
+        try { a(); }
+        catch (Exception ex)
+        {
+            // The value stays in memory for this run; the log says it did not reach the disk.
+            Log.Error($"{what} failed: {ex.Message}");
+        }
+    }
+
+    internal static PreferenceKind KindOf(object v) => v switch
+    {
+        int => PreferenceKind.Int,
+        float => PreferenceKind.Float,
+        _ => PreferenceKind.String,
+    };
+
+    internal static string Format(object v) => v switch
+    {
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        _ => (string)v,
+    };
+
+    /// <summary>The stored text of a kind back to its value; null when it does not parse.</summary>
+    internal static object? Parse(PreferenceKind kind, string text) => kind switch
+    {
+        PreferenceKind.Int => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : null,
+        PreferenceKind.Float => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : null,
+        PreferenceKind.String => text,
+        _ => null,
+    };
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(m_disposed, this);
+
+    public void Dispose()
+    {
+        lock (Sync)
+        {
+            if (m_disposed) return;
+            if (m_open is not null) End(m_open, false);
+            m_disposed = true;
+            CloseBackEnd();
+        }
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>The type a preference was written with.</summary>
+public enum PreferenceKind { Int = 0, Float = 1, String = 2 }
+
+/// <summary>A store that keeps everything in memory (tests that want no file).</summary>
+public sealed class MemoryPreferenceStore : PreferenceStoreBase
+{
+    protected override void WriteValue(string key, PreferenceKind kind, string text) { }
+    protected override void WriteDelete(string key) { }
+    protected override void WriteDeleteAll() { }
+    protected override void BeginWrites() { }
+    protected override void CommitWrites() { }
+    protected override void RollbackWrites() { }
+}

@@ -1,0 +1,64 @@
+namespace Kelvore.Engine;
+
+/// <summary>
+/// The drawable parts of one world (cameras, shapes, lights, world texts), kept so that the host and
+/// Camera.main never walk the whole scene. Destroyed entries drop out when the lists are read.
+/// </summary>
+public sealed class RenderRegistry : IEngineSystem
+{
+    private readonly List<Camera> m_cameras = new();
+    private readonly List<ShapeRenderer> m_shapes = new();
+    private readonly List<Light> m_lights = new();
+    private readonly List<TextMesh> m_texts = new();
+    private readonly List<Camera> m_sortedCameras = new();
+
+    public static RenderRegistry Of(GameObject go) => go.world.GetSystem<RenderRegistry>();
+
+    internal void Add(Camera c) => m_cameras.Add(c);
+    internal void Add(ShapeRenderer s) => m_shapes.Add(s);
+    internal void Add(Light l) => m_lights.Add(l);
+    internal void Add(TextMesh t) => m_texts.Add(t);
+
+    public IReadOnlyList<Camera> Cameras => Prune(m_cameras);
+    public IReadOnlyList<ShapeRenderer> Shapes => Prune(m_shapes);
+    public IReadOnlyList<Light> Lights => Prune(m_lights);
+    public IReadOnlyList<TextMesh> Texts => Prune(m_texts);
+
+    /// <summary>The cameras that draw this frame, lowest depth first (drawn first, so higher depths end on top).</summary>
+    public IReadOnlyList<Camera> CamerasByDepth()
+    {
+        m_sortedCameras.Clear();
+        foreach (var c in Prune(m_cameras)) if (c.isActiveAndEnabled) m_sortedCameras.Add(c);
+        // Insertion sort keeps creation order among equal depths.
+        for (int i = 1; i < m_sortedCameras.Count; i++)
+        {
+            var c = m_sortedCameras[i];
+            int j = i - 1;
+            while (j >= 0 && m_sortedCameras[j].depth > c.depth) { m_sortedCameras[j + 1] = m_sortedCameras[j]; j--; }
+            m_sortedCameras[j + 1] = c;
+        }
+        return m_sortedCameras;
+    }
+
+    /// <summary>The first live directional light, or null.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            foreach (var l in Prune(m_lights))
+                if (l.isActiveAndEnabled && l.type == LightType.Directional) return l;
+            return null;
+        }
+    }
+
+    private static List<T> Prune<T>(List<T> list) where T : Component
+    {
+        list.RemoveAll(static c => c.IsDestroyed);
+        return list;
+    }
+
+    public void Shutdown()
+    {
+        m_cameras.Clear(); m_shapes.Clear(); m_lights.Clear(); m_texts.Clear(); m_sortedCameras.Clear();
+    }
+}

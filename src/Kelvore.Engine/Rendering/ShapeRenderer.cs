@@ -1,0 +1,86 @@
+namespace Kelvore.Engine;
+
+/// <summary>The simple solids the host can draw (the game has no model files).</summary>
+public enum Shape
+{
+    /// <summary>A box of size x * y * z, centred.</summary>
+    Box = 0,
+    /// <summary>A flat rectangle of size x * z on the object's XZ plane, facing +y.</summary>
+    Plane = 1,
+    /// <summary>A sphere (ellipsoid) of diameters x, y, z.</summary>
+    Sphere = 2,
+    /// <summary>An upright cylinder of diameter x and height y, centred.</summary>
+    Cylinder = 3,
+    /// <summary>An upright capsule of diameter x and total height y, centred.</summary>
+    Capsule = 4,
+    /// <summary>A flat rectangle of size x * y on the object's XY plane, facing -z (towards a camera behind it).</summary>
+    Quad = 5,
+}
+
+/// <summary>Draws one simple shape in a colour, lit by the scene's light.</summary>
+public sealed class ShapeRenderer : Component
+{
+    public Shape shape = Shape.Box;
+    public Color color = Color.white;
+    /// <summary>The shape's size in local units (see <see cref="Shape"/>), scaled further by the transform.</summary>
+    public Vector3 size = Vector3.one;
+    /// <summary>An offset of the shape from the object's origin, in local units.</summary>
+    public Vector3 center = Vector3.zero;
+    /// <summary>Unlit shapes ignore the light (markers, effects).</summary>
+    public bool unlit;
+    public int sortingOrder;
+
+    public bool enabled { get; set; } = true;
+
+    /// <summary>Drawn this frame: enabled, on an active object, and not fully transparent.</summary>
+    public bool isVisible => enabled && !IsDestroyed && gameObject.activeInHierarchy && color.a > 0f;
+
+    protected internal override void OnComponentAttached() => RenderRegistry.Of(gameObject).Add(this);
+
+    /// <summary>Local shape space to world, row-vector convention: size and offset first, then the transform.</summary>
+    public System.Numerics.Matrix4x4 ShapeToWorld
+        => System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center) * transform.localToWorldMatrix;
+
+    /// <summary>World-space bounds of the shape.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var m = ShapeToWorld;
+            Vector3 half = shape switch
+            {
+                Shape.Plane => new Vector3(0.5f, 0f, 0.5f),
+                Shape.Quad => new Vector3(0.5f, 0.5f, 0f),
+                _ => new Vector3(0.5f, 0.5f, 0.5f),
+            };
+            Vector3 c = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, m);
+            // Extent of a transformed box: sum of the absolute axis columns.
+            Vector3 e = new(
+                MathF.Abs(m.M11) * half.x + MathF.Abs(m.M21) * half.y + MathF.Abs(m.M31) * half.z,
+                MathF.Abs(m.M12) * half.x + MathF.Abs(m.M22) * half.y + MathF.Abs(m.M32) * half.z,
+                MathF.Abs(m.M13) * half.x + MathF.Abs(m.M23) * half.y + MathF.Abs(m.M33) * half.z);
+            return new Bounds(c, e * 2f);
+        }
+    }
+}
+
+public static class PrimitiveFactory
+{
+    extension(GameObject)
+    {
+        /// <summary>A new root object drawing <paramref name="shape"/> at unit size (planes are 10 x 10, as level floors expect).</summary>
+        public static GameObject CreatePrimitive(Shape shape)
+        {
+            var go = new GameObject(shape.ToString());
+            var r = go.AddComponent<ShapeRenderer>();
+            r.shape = shape;
+            r.size = shape switch
+            {
+                Shape.Plane => new Vector3(10f, 1f, 10f),
+                Shape.Cylinder or Shape.Capsule => new Vector3(1f, 2f, 1f),
+                _ => Vector3.one,
+            };
+            return go;
+        }
+    }
+}

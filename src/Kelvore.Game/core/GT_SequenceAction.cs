@@ -1,0 +1,4 @@
+public enum GT_SequenceAction
+{
+    WaitForSeconds = 0,
+}

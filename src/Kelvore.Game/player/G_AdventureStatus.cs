@@ -1,0 +1,4 @@
+/// <summary>Held by every Adventure record; it carries nothing yet.</summary>
+public class G_AdventureStatus
+{
+}

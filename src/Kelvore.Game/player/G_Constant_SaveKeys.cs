@@ -1,0 +1,42 @@
+/// <summary>Keys of the progress store.</summary>
+public static partial class G_Constant
+{
+    public const string m_strSaveKEY_First = "FirstStart";
+    public const string m_strSaveKEY_UserCurrency = "UserCurrency_";
+    public const string m_strSaveKEY_BestScore = "BestScore";
+    public const string m_strSaveKEY_BestMeter = "BestMeter";
+    public const string m_strSaveKEY_BestKillMon = "BestKillMon";
+    public const string m_strSaveKEY_UserLastNoticeSEQ = "LastNoticeSEQ";
+    public const string m_strSaveKEY_Char = "Char_";
+    public const string m_strSaveKEY_Pet = "Pet_";
+    public const string m_strSaveKEY_RandomBox = "RandomBox_";
+    public const string m_strSaveKEY_GameInfo = "GameInfo";
+    public const string m_strSaveKEY_AdventureInfo = "AdventureInfo";
+    public const string m_strSaveKEY_ChallengeInfo = "ChallengeInfo";
+    public const string m_strSaveKEY_MonsterWaveInfo = "MonsterWaveInfo";
+    public const string m_strSaveKEY_EventInfo = "UserEventInfo";
+    public const string m_strSaveKEY_InstanceData = "InstanceData";
+    public const string m_strSaveKEY_UserBossRaid = "UserBossRaid";
+    public const string m_strSaveKEY_DailyContentResetTime = "DailyContentResetTime";
+    public const string m_strSaveKEY_LastStartVersion = "LastStartVersion";
+    public const string m_strSaveKEY_CompleteMissionList = "CompleteMissionList_";
+    public const string m_strSaveKEY_CompleteAchieveList = "CompleteAchieveList_";
+    public const string m_strSaveKEY_DailyMissionList = "DailyMissionList";
+    public const string m_strSaveKEY_MissionProgressList = "MissionProgressList";
+    public const string m_strSaveKEY_SE = "OptionSE";
+    public const string m_strSaveKEY_BGM = "OptionBGM";
+    public const string m_strSaveKEY_SaveBattery = "OptionSaveBattery";
+    public const string m_strSaveKEY_ControlMode = "OptionControlMode";
+    public const string m_strSaveKEY_LeftHandMode = "LeftHandMode";
+    public const string m_strSaveKEY_ControlModeAlpha = "ControlModeAlpha";
+    public const string m_strSaveKEY_GameVibration = "GameVibration";
+    public const string m_strSaveKEY_GameLanguage = "GameLanguage";
+    public const string m_strSaveKEY_NotificationState = "NotificationState";
+    public const string m_strSaveKEY_AdditionalMaxEnergy = "AdditionalMaxEnergy";
+    public const string m_strSaveKEY_GoldChestGrade = "GoldChestGrade";
+    public const string m_strSaveKEY_LastAccessTime = "LastAccessTime";
+    public const string m_strSaveKEY_NormalShopBoosterBuyCount = "NormalShopBoosterBuyCount";
+    public const string m_strSaveKEY_UserShop = "UserShop";
+    public const string m_strSaveKEY_ForceSaveState = "ForceSaveState";
+    public const string m_strSaveKEY_BossRaidShop = "BossRaidShop";
+}

@@ -1,0 +1,269 @@
+using Kelvore.Engine;
+
+namespace Kelvore.UI;
+
+/// <summary>
+/// Pointer dispatch of the UI. Each frame, before the behaviours' Update, it finds the topmost widget
+/// under the pointer and sends it events by method name (to every behaviour on that object):
+/// OnHover(bool), OnPress(bool), OnClick(), OnDoubleClick(), OnSelect(bool), OnDragStart(), OnDrag(Vector2),
+/// OnDragOver(GameObject), OnDragOut(GameObject), OnDragEnd(), OnDrop(GameObject), OnScroll(float), OnTooltip(bool).
+/// Presses over no widget go to the fall-through object. While the press mask is not "none", presses
+/// reach only objects tagged "Tutorial".
+/// </summary>
+public sealed class UICamera : Behaviour
+{
+    public sealed class MouseOrTouch
+    {
+        public Vector2 pos, lastPos, delta, totalDelta;
+        public GameObject? pressed, current, dragged, last;
+        public bool dragStarted;
+        public double pressTime, clickTime;
+    }
+
+    public const string NoMask = "none";
+    public const string TutorialTag = "Tutorial";
+
+    /// <summary>The press tag mask: "none", or a reason ("Tutorial", "ForceGameQuit") that only "Tutorial" objects take presses.</summary>
+    public static string m_strTagMask = NoMask;
+
+    public static GameObject? fallThrough;
+    public static GameObject? hoveredObject { get; private set; }
+    public static GameObject? selectedObject { get; private set; }
+    public static GameObject? draggedObject => s_touch.dragStarted ? s_touch.dragged : null;
+    public static MouseOrTouch currentTouch => s_touch;
+    /// <summary>Where the pointer was at the last event, in UI units.</summary>
+    public static Vector2 lastEventPosition { get; private set; }
+    public static Vector2 lastTouchPosition => s_touch.pos;
+    public static bool isDragging => s_touch.dragStarted;
+    /// <summary>True while the pointer is over a widget that takes events (the game ignores touches then).</summary>
+    public static bool isOverUI => hoveredObject is not null && hoveredObject != fallThrough || s_touch.pressed is not null && s_touch.pressed != fallThrough;
+    public static bool IsOverUI() => isOverUI;
+
+    public static float tooltipDelay = 1f;
+    public static float dragThreshold = 8f;
+    public static float doubleClickTime = 0.25f;
+    public static bool allowMultiTouch;
+
+    private static readonly MouseOrTouch s_touch = new();
+    private static GameObject? s_tooltip;
+    private static double s_hoverSince;
+    private static readonly object?[] s_one = new object?[1];
+
+    private static readonly Type[] s_eventTypes =
+    {
+        typeof(UIButton), typeof(UIEventListener), typeof(UIEventTrigger), typeof(UIButtonMessage), typeof(UIToggle),
+        typeof(UIDragScrollView), typeof(UIDragDropItem), typeof(UISlider), typeof(UIInput), typeof(UIPlayTween), typeof(UIBlocker),
+    };
+
+    /// <summary>True when the object has a component that takes pointer events.</summary>
+    public static bool HasEventComponent(GameObject go)
+    {
+        foreach (var t in s_eventTypes) if (go.GetComponent(t) is not null) return true;
+        return false;
+    }
+
+    /// <summary>Makes the widget on the object take events (event components call this as they start).</summary>
+    public static void EnsureRaycast(GameObject go)
+    {
+        var w = go.GetComponent<UIWidget>();
+        if (w is not null) w.raycastTarget = true;
+    }
+
+    internal static void ResetState()
+    {
+        hoveredObject = null; selectedObject = null; fallThrough = null; s_tooltip = null;
+        s_touch.pressed = s_touch.current = s_touch.dragged = s_touch.last = null;
+        s_touch.dragStarted = false;
+        m_strTagMask = NoMask;
+    }
+
+    /// <summary>True when a press may reach the object under the current mask.</summary>
+    public static bool PressAllowed(GameObject? go)
+    {
+        if (go is null) return true;
+        if (string.IsNullOrEmpty(m_strTagMask) || m_strTagMask == NoMask) return true;
+        return go.CompareTag(TutorialTag);
+    }
+
+    /// <summary>Sends an event to every behaviour of the object that has a method of that name.</summary>
+    public static void Notify(GameObject? go, string funcName, object? arg)
+    {
+        if (!EngineObject.IsAlive(go) || !go!.activeInHierarchy) return;
+        foreach (var b in go.GetComponents<Behaviour>())
+        {
+            if (!b.isActiveAndEnabled) continue;
+            var m = MethodLookup.Find(b.GetType(), funcName, arg is null ? 0 : 1);
+            if (m is null) continue;
+            int n = m.GetParameters().Length;
+            if (n > 1) continue;
+            try
+            {
+                if (n == 0) m.Invoke(b, null);
+                else
+                {
+                    s_one[0] = arg;
+                    m.Invoke(b, s_one);
+                    s_one[0] = null;
+                }
+            }
+            catch (System.Reflection.TargetInvocationException ex) { Log.Error($"{b.GetType().Name}.{funcName} failed: {ex.InnerException}"); }
+            catch (ArgumentException ex) { Log.Error($"{b.GetType().Name}.{funcName} takes another argument: {ex.Message}"); }
+        }
+    }
+
+    /// <summary>Moves the press to another object (a dragged copy takes over from its original).</summary>
+    public static void SetPressed(GameObject? go)
+    {
+        s_touch.pressed = go;
+        s_touch.dragged = go;
+    }
+
+    private static double Now => Time.realtimeSinceStartupAsDouble;
+
+    internal static void Process(UISystem ui)
+    {
+        var root = UIRoot.main;
+        if (root is null) return;
+        var input = World.Current.Input;
+        var pos = root.ScreenToUI(input.PointerPosition);
+        var t = s_touch;
+        t.lastPos = t.pos;
+        t.pos = pos;
+        t.delta = pos - t.lastPos;
+        lastEventPosition = pos;
+
+        var hitW = ui.Raycast(pos, t.dragStarted ? t.dragged : null);
+        var hit = hitW?.gameObject;
+        t.current = hit;
+
+        // Hover follows the pointer while nothing is pressed.
+        if (!input.PointerHeld && !input.PointerUp && hit != hoveredObject)
+        {
+            HideTooltip();
+            if (hoveredObject is not null) Notify(hoveredObject, "OnHover", false);
+            hoveredObject = hit;
+            s_hoverSince = Now;
+            if (hit is not null) Notify(hit, "OnHover", true);
+        }
+
+        if (input.PointerDown) Press(hit, pos);
+
+        if (input.PointerHeld && t.pressed is not null && !input.PointerDown) Drag(ui, pos, hit);
+
+        if (input.PointerUp) Release(ui, pos);
+
+        float wheel = input.Wheel;
+        if (wheel != 0f && hoveredObject is not null) Notify(hoveredObject, "OnScroll", wheel);
+
+        // Tooltips after the pointer rests on (or holds) the same object.
+        var tipTarget = input.PointerHeld ? (t.dragStarted ? null : t.pressed) : hoveredObject;
+        if (tipTarget is not null && s_tooltip is null && Now - (input.PointerHeld ? t.pressTime : s_hoverSince) >= tooltipDelay
+            && tipTarget == hit)
+        {
+            s_tooltip = tipTarget;
+            Notify(tipTarget, "OnTooltip", true);
+        }
+        else if (s_tooltip is not null && tipTarget != s_tooltip) HideTooltip();
+    }
+
+    private static void HideTooltip()
+    {
+        if (s_tooltip is null) return;
+        var t = s_tooltip;
+        s_tooltip = null;
+        Notify(t, "OnTooltip", false);
+    }
+
+    private static void Press(GameObject? hit, Vector2 pos)
+    {
+        var t = s_touch;
+        HideTooltip();
+        var target = hit ?? fallThrough;
+        if (!PressAllowed(target)) target = null;
+        t.pressed = target;
+        t.dragged = target;
+        t.dragStarted = false;
+        t.totalDelta = Vector2.zero;
+        t.pressTime = Now;
+        if (hoveredObject != hit)
+        {
+            if (hoveredObject is not null) Notify(hoveredObject, "OnHover", false);
+            hoveredObject = hit;
+        }
+        if (target is null) return;
+        Notify(target, "OnPress", true);
+        if (selectedObject != target)
+        {
+            if (selectedObject is not null) Notify(selectedObject, "OnSelect", false);
+            selectedObject = target;
+            Notify(target, "OnSelect", true);
+        }
+    }
+
+    private static void Drag(UISystem ui, Vector2 pos, GameObject? hit)
+    {
+        var t = s_touch;
+        if (t.delta.sqrMagnitude <= 0f) return;
+        t.totalDelta += t.delta;
+        if (!t.dragStarted)
+        {
+            if (t.totalDelta.magnitude < dragThreshold) return;
+            t.dragStarted = true;
+            HideTooltip();
+            Notify(t.pressed, "OnDragStart", null);
+            // The press may have moved to a dragged copy.
+            hit = ui.Raycast(pos, t.dragged)?.gameObject;
+            t.last = hit;
+            if (hit is not null) Notify(hit, "OnDragOver", t.dragged);
+            Notify(t.dragged, "OnDrag", t.totalDelta);
+            return;
+        }
+        hit = ui.Raycast(pos, t.dragged)?.gameObject;
+        if (hit != t.last)
+        {
+            if (t.last is not null) Notify(t.last, "OnDragOut", t.dragged);
+            t.last = hit;
+            if (hit is not null) Notify(hit, "OnDragOver", t.dragged);
+        }
+        Notify(t.dragged, "OnDrag", t.delta);
+    }
+
+    private static void Release(UISystem ui, Vector2 pos)
+    {
+        var t = s_touch;
+        var pressed = t.pressed;
+        if (pressed is null) { ResetTouch(); return; }
+        if (t.dragStarted)
+        {
+            var under = ui.Raycast(pos, t.dragged)?.gameObject;
+            if (t.last is not null && t.last != under) Notify(t.last, "OnDragOut", t.dragged);
+            Notify(t.dragged, "OnPress", false);
+            if (under is not null) Notify(under, "OnDrop", t.dragged);
+            Notify(t.dragged, "OnDragEnd", null);
+        }
+        else
+        {
+            Notify(pressed, "OnPress", false);
+            var under = ui.Raycast(pos)?.gameObject;
+            bool sameTarget = under == pressed || (under is null && pressed == fallThrough);
+            if (sameTarget && EngineObject.IsAlive(pressed))
+            {
+                double now = Now;
+                Notify(pressed, "OnClick", null);
+                if (now - t.clickTime < doubleClickTime && t.last == pressed) Notify(pressed, "OnDoubleClick", null);
+                t.clickTime = now;
+                t.last = pressed;
+            }
+        }
+        ResetTouch();
+    }
+
+    private static void ResetTouch()
+    {
+        var t = s_touch;
+        t.pressed = null;
+        t.dragged = null;
+        t.dragStarted = false;
+        t.totalDelta = Vector2.zero;
+    }
+}

@@ -1,0 +1,78 @@
+using Kelvore.Engine;
+
+namespace Kelvore.UI;
+
+/// <summary>Plays every tween of a group on a target (and its children) when a trigger happens, or when told to.</summary>
+public sealed class UIPlayTween : Behaviour
+{
+    public static UIPlayTween? current;
+
+    public GameObject? tweenTarget;
+    public int tweenGroup;
+    public AnimationOrTween.Trigger trigger = AnimationOrTween.Trigger.OnClick;
+    public AnimationOrTween.Direction playDirection = AnimationOrTween.Direction.Forward;
+    public bool resetOnPlay;
+    public bool resetIfDisabled;
+    public bool includeChildren;
+    public AnimationOrTween.EnableCondition ifDisabledOnPlay = AnimationOrTween.EnableCondition.DoNothing;
+    public AnimationOrTween.DisableCondition disableWhenFinished = AnimationOrTween.DisableCondition.DoNotDisable;
+    public List<EventDelegate> onFinished = new();
+
+    private int m_active;
+
+    private void OnClick() { if (trigger == AnimationOrTween.Trigger.OnClick) Play(true); }
+    private void OnDoubleClick() { if (trigger == AnimationOrTween.Trigger.OnDoubleClick) Play(true); }
+    private void OnHover(bool over)
+    {
+        if (trigger == AnimationOrTween.Trigger.OnHover || (trigger == AnimationOrTween.Trigger.OnHoverTrue && over) || (trigger == AnimationOrTween.Trigger.OnHoverFalse && !over)) Play(over);
+    }
+    private void OnPress(bool pressed)
+    {
+        if (trigger == AnimationOrTween.Trigger.OnPress || (trigger == AnimationOrTween.Trigger.OnPressTrue && pressed) || (trigger == AnimationOrTween.Trigger.OnPressFalse && !pressed)) Play(pressed);
+    }
+
+    public void Play() => Play(true);
+
+    /// <summary>Plays the group forward (or reversed when <paramref name="forward"/> is false and the direction is Forward).</summary>
+    public void Play(bool forward)
+    {
+        var go = tweenTarget ? tweenTarget! : gameObject;
+        if (!go.activeInHierarchy)
+        {
+            if (ifDisabledOnPlay != AnimationOrTween.EnableCondition.EnableThenPlay) return;
+            go.SetActive(true);
+        }
+        var tweens = includeChildren ? go.GetComponentsInChildren<UITweener>(true) : go.GetComponents<UITweener>();
+        m_active = 0;
+        bool fwd = playDirection switch { AnimationOrTween.Direction.Reverse => !forward, AnimationOrTween.Direction.Toggle => true, _ => forward };
+        foreach (var tw in tweens)
+        {
+            if (tw.tweenGroup != tweenGroup) continue;
+            m_active++;
+            if (resetOnPlay || (resetIfDisabled && !tw.enabled)) { tw.Play(fwd); tw.ResetToBeginning(); }
+            if (playDirection == AnimationOrTween.Direction.Toggle) tw.Toggle(); else tw.Play(fwd);
+            EventDelegate.Add(tw.onFinished, new EventDelegate(OnTweenFinished) { oneShot = true });
+        }
+    }
+
+    private void OnTweenFinished()
+    {
+        if (--m_active > 0 || current is not null) return;
+        current = this;
+        try
+        {
+            EventDelegate.Execute(onFinished);
+            var tw = UITweener.current;
+            if (tw is not null && disableWhenFinished != AnimationOrTween.DisableCondition.DoNotDisable
+                && (int)tw.direction == (int)disableWhenFinished)
+                (tweenTarget ? tweenTarget! : gameObject).SetActive(false);
+        }
+        finally { current = null; }
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        onFinished = EventDelegate.CopyForClone(onFinished);
+    }
+}

@@ -1,0 +1,141 @@
+using Kelvore.Engine;
+
+namespace Kelvore.Engine.Tests;
+
+public sealed class CameraTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new();
+
+    public CameraTests()
+    {
+        m_host.World.Screen.width = 540;
+        m_host.World.Screen.height = 960;
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    /// <summary>The lane camera: behind and above the hero, pitched down, looking along +z.</summary>
+    private static Camera LaneCamera(bool orthographic = false)
+    {
+        var go = new GameObject("cam") { tag = Camera.MainCameraTag };
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        cam.orthographic = orthographic;
+        cam.orthographicSize = 6f;
+        go.transform.position = new Vector3(0f, 4.5f, -8f);
+        go.transform.rotation = Quaternion.Euler(22f, 0f, 0f);
+        return cam;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LaneLeftIsScreenLeftAndFarIsHigher(bool ortho)
+    {
+        var cam = LaneCamera(ortho);
+        var left = cam.WorldToScreenPoint(new Vector3(-2f, 0.5f, 3f));
+        var right = cam.WorldToScreenPoint(new Vector3(2f, 0.5f, 3f));
+        var centre = cam.WorldToScreenPoint(new Vector3(0f, 0.5f, 3f));
+        var far = cam.WorldToScreenPoint(new Vector3(0f, 0.5f, 20f));
+
+        Assert.True(left.x < 270f, $"-x landed at {left.x}");
+        Assert.True(right.x > 270f, $"+x landed at {right.x}");
+        Assert.Equal(270f, centre.x, 0.01f);
+        Assert.True(far.y > centre.y, "farther along the lane must be higher on screen (y up)");
+        Assert.True(centre.z > 0f, "points in front of the camera have a positive depth");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScreenToWorldUndoesWorldToScreen(bool ortho)
+    {
+        var cam = LaneCamera(ortho);
+        foreach (var p in new[] { new Vector3(-2f, 0.5f, 3f), new Vector3(1.5f, 0f, 12f), new Vector3(0f, 3f, 0f), new Vector3(-3f, 2f, 30f) })
+        {
+            var s = cam.WorldToScreenPoint(p);
+            var back = cam.ScreenToWorldPoint(s);
+            Assert.True((back - p).magnitude < 1e-3f, $"{p} came back as {back}");
+            var v = cam.WorldToViewportPoint(p);
+            Assert.True((cam.ViewportToWorldPoint(v) - p).magnitude < 1e-3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScreenPointToRayPassesThroughTheWorldPoint(bool ortho)
+    {
+        var cam = LaneCamera(ortho);
+        var target = new Vector3(-2f, 0.5f, 3f);
+        var ray = cam.ScreenPointToRay(cam.WorldToScreenPoint(target));
+        var toTarget = target - ray.origin;
+        float along = Vector3.Dot(toTarget, ray.direction);
+        Assert.True(along > 0f, "the target is ahead of the ray");
+        Assert.True((ray.GetPoint(along) - target).magnitude < 1e-3f);
+        Assert.True(ray.direction.z > 0.5f, "the ray looks along +z");
+        // A click on the left half of the screen hits the floor at -x.
+        var leftRay = cam.ScreenPointToRay(new Vector3(100f, 300f, 0f));
+        float t = -leftRay.origin.y / leftRay.direction.y;
+        Assert.True(leftRay.GetPoint(t).x < 0f);
+    }
+
+    [Fact]
+    public void ViewportRectMapsIntoItsPartOfTheScreen()
+    {
+        var cam = LaneCamera();
+        cam.rect = new Rect(0.5f, 0f, 0.5f, 0.5f);
+        var ahead = cam.transform.position + cam.transform.forward * 10f;
+        var s = cam.WorldToScreenPoint(ahead);
+        Assert.Equal(405f, s.x, 0.01f);
+        Assert.Equal(240f, s.y, 0.01f);
+        Assert.Equal(270, cam.pixelWidth);
+        Assert.Equal(480, cam.pixelHeight);
+
+        cam.targetTexture = new RenderTexture(128, 64);
+        Assert.Equal(64, cam.pixelWidth);
+        Assert.Equal(32, cam.pixelHeight);
+    }
+
+    [Fact]
+    public void MainIsTheEnabledTaggedCameraElseTheFirst()
+    {
+        Assert.Null(Camera.main);
+        var plain = new GameObject("plain").AddComponent<Camera>();
+        Assert.Same(plain, Camera.main);
+        var tagged = LaneCamera();
+        Assert.Same(tagged, Camera.main);
+        tagged.enabled = false;
+        Assert.Same(plain, Camera.main);
+        EngineObject.Destroy(plain.gameObject);
+        m_host.Step();
+        Assert.Null(Camera.main);
+    }
+
+    [Fact]
+    public void CamerasDrawByDepthThenCreationOrder()
+    {
+        Camera Make(string n, float depth) { var c = new GameObject(n).AddComponent<Camera>(); c.depth = depth; return c; }
+        Make("ui", 10f);
+        Make("world", -1f);
+        Make("a", 5f);
+        Make("b", 5f);
+        Make("off", 0f).gameObject.SetActive(false);
+        var order = World.Current.GetSystem<RenderRegistry>().CamerasByDepth().Select(c => c.name);
+        Assert.Equal(new[] { "world", "a", "b", "ui" }, order);
+    }
+
+    [Fact]
+    public void ShapeBoundsFollowSizeAndTransform()
+    {
+        var go = GameObject.CreatePrimitive(Shape.Box);
+        var r = go.GetComponent<ShapeRenderer>()!;
+        r.size = new Vector3(2f, 1f, 4f);
+        go.transform.position = new Vector3(1f, 0f, 0f);
+        go.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        var b = r.bounds;
+        Assert.True((b.center - new Vector3(1f, 0f, 0f)).magnitude < 1e-4f);
+        Assert.True((b.size - new Vector3(4f, 1f, 2f)).magnitude < 1e-4f, b.size.ToString());
+        Assert.Equal(new Vector3(10f, 1f, 10f), GameObject.CreatePrimitive(Shape.Plane).GetComponent<ShapeRenderer>()!.size);
+    }
+}

@@ -1,0 +1,91 @@
+using Kelvore.Engine;
+
+namespace Kelvore.Game.Tests.Services;
+
+public sealed class G_PluginMGRTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new();
+    private readonly LocalGamesService m_games = new("p-1", "Hero");
+    private readonly HashSet<int> m_tutorials = new();
+
+    public G_PluginMGRTests()
+    {
+        Platform.Reset();
+        Platform.GamesService = m_games;
+        G_PluginMGR.IsTutorialComplete = m_tutorials.Contains;
+    }
+
+    public void Dispose()
+    {
+        G_PluginMGR.IsTutorialComplete = static _ => false;
+        Platform.Reset();
+        m_host.Dispose();
+    }
+
+    private static G_Object Caller() => new GameObject("caller").AddComponent<G_Object>();
+
+    [Fact]
+    public void TheHubIsOnePersistentManager()
+    {
+        var hub = G_PluginMGR.a_instance;
+        Assert.Equal("G_PluginMGR", hub.gameObject.name);
+        Assert.True(hub.gameObject.IsPersistent);
+        Assert.Equal(GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways, hub.a_eSinginStatus);
+        Assert.Equal("GUEST", hub.a_strUserName);
+    }
+
+    [Fact]
+    public void BeforeTheSignInTutorialNoSignInStarts()
+    {
+        var hub = G_PluginMGR.a_instance;
+        hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        Assert.False(Caller().CheckAndGPGSLogin());
+        Assert.Equal(GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways, hub.m_eSinginStatus);
+        Assert.Equal(0, m_games.SignInRequests);
+    }
+
+    [Fact]
+    public void AfterTheTutorialASignInStartsAndAnswersLater()
+    {
+        m_tutorials.Add(13);
+        m_games.Slow = true;
+        var hub = G_PluginMGR.a_instance;
+        Assert.False(Caller().CheckAndGPGSLogin());
+        Assert.Equal(1, m_games.SignInRequests);
+        Assert.Equal(1, m_games.LastPromptMode); // may prompt always
+        m_host.StepFrames(3);
+        Assert.False(hub.a_bGoogleSigninInitComplete);
+
+        m_games.AnswerPending();
+        m_host.StepFrames(2);
+        Assert.True(hub.a_bGoogleSigninInitComplete);
+        Assert.Equal("Hero", hub.a_strUserName);
+        Assert.True(hub.a_bPlayGamesLogin);
+        Assert.Equal(1, m_games.SignInRequests); // signed in: no further request
+    }
+
+    [Fact]
+    public void ARefusedSignInStillCountsAsAnsweredAndStaysSignedOut()
+    {
+        m_tutorials.Add(13);
+        m_games.Answer = GamesSignInStatus.Canceled;
+        using var log = Log.Capture();
+        var hub = G_PluginMGR.a_instance;
+        Assert.False(hub.a_bPlayGamesLogin);
+        m_host.StepFrames(2);
+        Assert.True(hub.a_bGoogleSigninInitComplete);
+        Assert.False(hub.a_bAuthComplete);
+        Assert.Equal("GUEST", hub.a_strUserName);
+        Assert.True(log.Contains("Canceled"));
+    }
+
+    [Fact]
+    public void LoginWhileSignedInAnswersAtOnce()
+    {
+        m_games.SignIn(1);
+        var hub = G_PluginMGR.a_instance;
+        hub.LoginPlayGameServices();
+        Assert.True(hub.a_bGoogleSigninInitComplete);
+        Assert.Equal(1, m_games.SignInRequests);
+    }
+}

@@ -1,0 +1,234 @@
+using Kelvore.Engine;
+using Kelvore.UI;
+
+public sealed class UiToolkitTests
+{
+    private static (HeadlessHost host, Transform root) NewScreen()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("UI Root");
+        go.AddComponent<UIRoot>();
+        return (host, go.transform);
+    }
+
+    private static T Widget<T>(Transform parent, float x, float y, int w, int h, int depth) where T : UIWidget, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(x, y, 0);
+        var c = go.AddComponent<T>();
+        c.SetDimensions(w, h);
+        c.depth = depth;
+        return c;
+    }
+
+    // Window pixels for a UI point with the default 720 x 1280 window.
+    private static Vector2 Px(float x, float y) => new(x + 360, y + 640);
+
+    public sealed class Clicks : Behaviour
+    {
+        public readonly List<string> got = new();
+        public void OnHit(int v) => got.Add(name + ":" + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void Higher_panel_depth_wins_the_click_whatever_the_creation_order_and_handlers_get_their_values()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var front = new GameObject("Front"); front.transform.SetParent(root, false);
+        var back = new GameObject("Back"); back.transform.SetParent(root, false);
+        front.AddComponent<UIPanel>().depth = 300; // created first, drawn last
+        back.AddComponent<UIPanel>().depth = 60;
+        var sink = new GameObject("sink").AddComponent<Clicks>();
+        foreach (var (panel, v) in new[] { (front, 1), (back, 2) })
+        {
+            var w = Widget<UISprite>(panel.transform, 0, 0, 200, 200, 0);
+            w.name = panel.name;
+            var b = w.gameObject.AddComponent<UIButton>();
+            var d = EventDelegate.Add(b.onClick, sink, nameof(Clicks.OnHit));
+            d.parameters[0].value = v;
+        }
+        host.Step();
+        host.Click(Px(10, 10));
+        Assert.Equal(new[] { "sink:1" }, sink.got);
+
+        // Outside both: the fall-through object takes the press, and the pointer is not over the UI.
+        host.Input.FeedPointerMove(Px(300, 500));
+        host.Step();
+        Assert.False(UICamera.isOverUI);
+    }
+
+    [Fact]
+    public void Press_mask_lets_only_tutorial_widgets_take_presses()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var sink = new GameObject("sink").AddComponent<Clicks>();
+        var a = Widget<UIWidget>(root, -200, 0, 100, 100, 1);
+        var b = Widget<UIWidget>(root, 200, 0, 100, 100, 1);
+        b.tag = "Tutorial";
+        foreach (var (w, v) in new[] { (a, 1), (b, 2) })
+        {
+            var btn = w.gameObject.AddComponent<UIButton>();
+            EventDelegate.Add(btn.onClick, sink, nameof(Clicks.OnHit)).parameters[0].value = v;
+        }
+        host.Step();
+        UICamera.m_strTagMask = "Tutorial";
+        host.Click(Px(-200, 0));
+        host.Click(Px(200, 0));
+        UICamera.m_strTagMask = "none";
+        host.Click(Px(-200, 0));
+        Assert.Equal(new[] { "sink:2", "sink:1" }, sink.got);
+    }
+
+    [Theory]
+    [InlineData("{0}/[FF0000]{1}[-]", "{0}/{1}", 2)]          // one colour run
+    [InlineData("[FF00]x[-]", "[FF00]x", 1)]                 // too short: shown as text
+    [InlineData("[GG0000]x", "[GG0000]x", 1)]                // not hex
+    [InlineData("a[b]c[/b]", "ac", 1)]                       // style codes are consumed
+    [InlineData("[ab", "[ab", 1)]                            // unclosed
+    public void Colour_codes_parse_and_broken_ones_show_as_text(string text, string shown, int colours)
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var l = Widget<UILabel>(root, 0, 0, 600, 60, 0);
+        l.overflowMethod = UILabel.Overflow.ResizeFreely;
+        l.text = text;
+        Assert.Equal(shown, l.processedText);
+        var list = new List<NGUIText.TChar>();
+        NGUIText.Parse(text, true, Color.white, list, new List<Color>());
+        Assert.Equal(colours, list.Select(c => c.color).Distinct().Count());
+    }
+
+    [Fact]
+    public void Escaped_outside_text_shows_its_brackets()
+    {
+        string name = "[FF0000]Evil[-]";
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var l = Widget<UILabel>(root, 0, 0, 600, 60, 0);
+        l.overflowMethod = UILabel.Overflow.ResizeFreely;
+        l.text = NGUIText.EscapeSymbols(name);
+        Assert.Equal(name, l.processedText);
+        Assert.True(l.width > 0);
+    }
+
+    [Fact]
+    public void Grid_lays_cells_row_by_row_and_anchors_follow_a_resized_target()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var gridGo = new GameObject("Grid"); gridGo.transform.SetParent(root, false);
+        var grid = gridGo.AddComponent<UIGrid>();
+        grid.cellWidth = 100; grid.cellHeight = 50; grid.maxPerLine = 3;
+        for (int i = 0; i < 5; i++) Widget<UIWidget>(gridGo.transform, 0, 0, 10, 10, 0);
+        grid.Reposition();
+        var pos = Enumerable.Range(0, 5).Select(i => gridGo.transform.GetChild(i).localPosition).ToArray();
+        Assert.Equal(new Vector3(200, 0, 0), pos[2]);
+        Assert.Equal(new Vector3(100, -50, 0), pos[4]);
+
+        var target = Widget<UIWidget>(root, 0, 0, 200, 100, 0);
+        var follower = Widget<UIWidget>(root, 0, 0, 10, 10, 0);
+        follower.SetAnchor(target.gameObject, 10, 10, -10, -10);
+        Assert.Equal(180, follower.width);
+        target.width = 400;
+        host.Step();
+        Assert.Equal(380, follower.width);
+        Assert.Equal(80, follower.height);
+    }
+
+    [Fact]
+    public void Clipped_panel_hides_widgets_outside_and_hit_testing_respects_it()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var pgo = new GameObject("Clip"); pgo.transform.SetParent(root, false);
+        var p = pgo.AddComponent<UIPanel>();
+        p.clipping = UIDrawCall.Clipping.SoftClip;
+        p.baseClipRegion = new Vector4(0, 0, 200, 200);
+        var inside = Widget<UISprite>(pgo.transform, 0, 0, 50, 50, 0); inside.spriteName = "Gold";
+        var outside = Widget<UISprite>(pgo.transform, 0, 300, 50, 50, 0); outside.spriteName = "Cash";
+        outside.gameObject.AddComponent<UIButton>();
+        host.Step();
+        var list = UISystem.Current!.drawList;
+        Assert.Equal(1, list.count);
+        Assert.True(list.commands[0].clipped);
+        Assert.Null(UISystem.Current.Raycast(new Vector2(0, 300)));
+    }
+
+    [Fact]
+    public void Scroll_view_springs_back_after_an_overdrag_on_a_fixed_clock()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var pgo = new GameObject("Scroll"); pgo.transform.SetParent(root, false);
+        var p = pgo.AddComponent<UIPanel>();
+        p.clipping = UIDrawCall.Clipping.SoftClip;
+        p.clipSoftness = Vector2.zero;
+        p.baseClipRegion = new Vector4(0, 0, 200, 200);
+        var sv = pgo.AddComponent<UIScrollView>();
+        sv.movement = UIScrollView.Movement.Vertical;
+        var content = Widget<UIWidget>(pgo.transform, 0, -200, 200, 600, 0); // top edge at the window's top
+        content.gameObject.AddComponent<UIDragScrollView>().scrollView = sv;
+        host.Step();
+        host.Input.FeedPointerDown(Px(0, 0)); host.Step();
+        for (int i = 0; i < 10; i++) { host.Input.FeedPointerMove(Px(0, -20 * (i + 1))); host.Step(); } // pull down past the top
+        Assert.True(pgo.transform.localPosition.y < -10f);
+        host.Input.FeedPointerUp(Px(0, -200)); host.Step();
+        host.StepSeconds(3f);
+        Assert.Equal(0f, pgo.transform.localPosition.y, 1);
+        Assert.Equal(0f, p.clipOffset.y, 1);
+    }
+
+    [Fact]
+    public void Popup_opens_and_closes_by_its_scale_tween_while_the_time_scale_is_zero()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        Time.timeScale = 0f;
+        var popup = Widget<UIWidget>(root, 0, 0, 300, 300, 0);
+        var tw = popup.gameObject.AddComponent<TweenScale>();
+        tw.from = Vector3.zero; tw.to = Vector3.one; tw.duration = 0.2f;
+        int closed = 0;
+        tw.ResetToBeginning();
+        tw.PlayForward();
+        host.StepSeconds(0.3f);
+        Assert.Equal(1f, popup.transform.localScale.x, 3);
+        tw.AddOnFinished(() => closed++);
+        tw.PlayReverse();
+        host.StepSeconds(0.3f);
+        Assert.Equal(0f, popup.transform.localScale.x, 3);
+        Assert.Equal(1, closed);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void Dropped_item_lands_in_the_container_above_the_surface()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var box = Widget<UIWidget>(root, 200, 0, 200, 200, 0);
+        box.gameObject.AddComponent<UIDragDropContainer>();
+        var inner = Widget<UIWidget>(box.transform, 0, 0, 100, 100, 1); // the surface is a child
+        inner.raycastTarget = true;
+        var item = Widget<UIWidget>(root, -200, 0, 80, 80, 2);
+        var drag = item.gameObject.AddComponent<UIDragDropItem>();
+        host.Step();
+        host.Input.FeedPointerDown(Px(-200, 0)); host.Step();
+        for (int i = 1; i <= 10; i++) { host.Input.FeedPointerMove(Px(-200 + 40 * i, 0)); host.Step(); }
+        host.Input.FeedPointerUp(Px(200, 0)); host.Step();
+        Assert.Same(box.transform, item.transform.parent);
+    }
+
+    [Fact]
+    public void Every_registered_icon_is_in_the_atlas_and_unknown_names_are_not()
+    {
+        var atlas = UIAtlas.Default;
+        foreach (var n in new[] { "Gold", "Cash", "Energy", "RandomBox3", "tile_11", "btnIconNext", "Gem4", "white" })
+            Assert.True(atlas.HasSprite(n), n);
+        Assert.False(atlas.HasSprite("NoSuchSprite"));
+        var names = UIIconRegistry.Names.ToList();
+        Assert.Equal(names.Count, names.Select(n => atlas.GetSprite(n)!).Select(s => (s.x, s.y)).Distinct().Count());
+    }
+}
