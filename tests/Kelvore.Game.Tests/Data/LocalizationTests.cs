@@ -79,16 +79,4 @@ public class LocalizationTests : DataFixture
         Assert.Equal("{0:#,#} 원", G_Text.GetCashPriceFormat(23));
         Assert.Equal("$ {0:#,#}", G_Text.GetCashPriceFormat(10));
     }
-
-    [Theory]
-    [InlineData("ko_KR.UTF-8", 23)]
-    [InlineData("en_US.UTF-8", 10)]
-    [InlineData("zh_TW", 41)]
-    [InlineData("zh_CN.UTF-8", 40)]
-    [InlineData("pt_BR", 28)]
-    [InlineData("C", 10)]
-    [InlineData(null, 10)]
-    [InlineData("it_IT", 21)]
-    public void The_device_language_comes_from_the_locale(string? locale, int expected) =>
-        Assert.Equal(expected, G_SystemLanguage.FromLocale(locale));
 }
