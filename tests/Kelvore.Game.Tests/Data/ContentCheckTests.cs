@@ -348,6 +348,26 @@ public class ContentCheckTests : DataFixture
     }
 
     [Fact]
+    public void Every_sound_id_the_tables_name_is_a_shipped_sound()
+    {
+        string root = FindContent();
+        void NeedSound(string id, string from)
+        {
+            if (id.Length == 0 || id == "none") return;
+            Need(File.Exists(Path.Combine(root, "Sound", id + ".wav")), $"{from}: sound '{id}' is not in content/Sound");
+        }
+        foreach (var s in Rows<G_SkillData>(GT_DataTable.GT_DataTable_Skill)) { NeedSound(s.a_strUseSoundKey, $"skill {s.a_iID}"); NeedSound(s.a_strHitSoundKey, $"skill {s.a_iID}"); }
+        foreach (var s in Rows<G_MonsterShapeData>(GT_DataTable.GT_DataTable_MonsterShape)) { NeedSound(s.a_strUseSoundKey, $"shape {s.a_iID}"); NeedSound(s.a_strHitSoundKey, $"shape {s.a_iID}"); }
+        foreach (var t in Rows<G_TrapSoundData>(GT_DataTable.GT_DataTable_TrapSound))
+        {
+            Need(Enum.IsDefined((GT_TrapType)t.a_iID), $"trap sound {t.a_iID} is no trap type");
+            NeedSound(t.a_strSoundAwake, $"trap sound {t.a_iID}");
+            NeedSound(t.a_strSoundActive, $"trap sound {t.a_iID}");
+        }
+        AssertNoProblems();
+    }
+
+    [Fact]
     public void Section_missions_cover_every_level_with_their_rewards_and_blessings_add_up()
     {
         for (int level = 1; level <= 7; level++)
