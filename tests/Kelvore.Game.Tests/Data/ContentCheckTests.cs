@@ -348,6 +348,17 @@ public class ContentCheckTests : DataFixture
     }
 
     [Fact]
+    public void Every_text_key_written_in_the_game_code_has_a_row()
+    {
+        var src = Path.Combine(Path.GetDirectoryName(FindContent())!, "src", "Kelvore.Game");
+        var keyPattern = new System.Text.RegularExpressions.Regex("\"((?:text_ke[a-z]?|test_key)_[A-Za-z0-9_]*[A-Za-z0-9])\"");
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+            foreach (System.Text.RegularExpressions.Match m in keyPattern.Matches(File.ReadAllText(file)))
+                NeedText(m.Groups[1].Value, Path.GetFileName(file));
+        AssertNoProblems();
+    }
+
+    [Fact]
     public void Every_sound_id_the_tables_name_is_a_shipped_sound()
     {
         string root = FindContent();
