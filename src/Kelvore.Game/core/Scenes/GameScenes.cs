@@ -10,9 +10,11 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
-        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UIMasterCtrl>(new Color(0.10f, 0.13f, 0.20f)));
-        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f)));
-        SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f)));
+        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UIMasterCtrl>(new Color(0.10f, 0.13f, 0.20f), G_BGMControl.GT_SceneType.GT_SceneType_Menu));
+        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
+        SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
+        // Until the play manager runs the mode itself, the play scene's music follows the mode the title chose.
+        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < 4 ? (m, 0) : null;
     }
 
     /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>
@@ -47,12 +49,20 @@ public static class GameScenes
         return cam;
     }
 
-    private static void BuildPlain<T>(Color background) where T : G_UIMasterCtrl, new()
+    private static void BuildPlain<T>(Color background, G_BGMControl.GT_SceneType eMusic, string strMusicKey = "") where T : G_UIMasterCtrl, new()
     {
         BuildWorldCamera(background);
         BuildUIRoot();
         var mgr = new GameObject(G_Object.SceneManagerName);
         mgr.AddComponent<T>();
+        AddMusic(eMusic, strMusicKey);
+    }
+
+    private static void AddMusic(G_BGMControl.GT_SceneType eType, string strKey)
+    {
+        var music = new GameObject("BGM").AddComponent<G_BGMControl>();
+        music.m_eSceneType = eType;
+        music.m_strKey = strKey;
     }
 
     private static void BuildLogo()
@@ -113,6 +123,8 @@ public static class GameScenes
         frame.transform.localPosition = new Vector3(-260, -420, 0);
         gauge.transform.localPosition = new Vector3(-256, -420, 0);
         version.transform.localPosition = new Vector3(340, -610, 0);
+
+        AddMusic(G_BGMControl.GT_SceneType.GT_SceneType_Logo, "");
 
         var mgr = new GameObject(G_Object.SceneManagerName);
         var ctrl = mgr.AddComponent<G_UILogoCtrl>();
