@@ -40,6 +40,7 @@ Platform.InitVersion();
 if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
 Platform.RelaunchArguments = RelaunchArguments(options);
 Prefs.Store = SqlitePreferenceStore.Open(options.DataDir ?? DataFolder.Default());
+FrameDrawers.Register(new UiDrawer());
 
 static void BuildGame()
 {
