@@ -39,13 +39,15 @@ Platform.InitVersion();
 // A bad language code is logged and the system language stays.
 if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
 Platform.RelaunchArguments = RelaunchArguments(options);
-Prefs.Store = SqlitePreferenceStore.Open(options.DataDir ?? DataFolder.Default());
+string dataDir = options.DataDir ?? DataFolder.Default();
+Prefs.Store = SqlitePreferenceStore.Open(dataDir);
+GameBoot.UseDataFolder(dataDir);
 FrameDrawers.Register(new UiDrawer());
 
-static void BuildGame()
+void BuildGame()
 {
-    DemoScene.Register();
-    SceneManager.LoadScene(DemoScene.Name);
+    GameBoot.Register();
+    GameBoot.Start();
 }
 
 // A relaunch keeps where the game reads and writes, not the one-run switches (frames, screenshots, benches).

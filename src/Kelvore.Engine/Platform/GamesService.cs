@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Kelvore.Engine;
 
 public enum GamesSignInStatus
@@ -5,36 +8,99 @@ public enum GamesSignInStatus
     Success, UiSignInRequired, DeveloperError, NetworkError, InternalError, Canceled, AlreadyInProgress, Failed, NotAuthenticated,
 }
 
-/// <summary>The store's games service: sign-in and the player's identity.</summary>
+/// <summary>One leaderboard row as the games service answers it.</summary>
+public sealed record GamesScore(string UserId, string UserName, long Score, int Rank, string FormattedScore);
+
+/// <summary>A page of a leaderboard with the player's own row (null when the player has no score).</summary>
+public sealed record GamesScorePage(GamesScore? Own, IReadOnlyList<GamesScore> Rows);
+
+/// <summary>The store's games service: sign-in, the player's identity, leaderboards and achievements. Answers come later.</summary>
 public interface IGamesService
 {
     bool IsAuthenticated { get; }
     /// <summary>The signed-in player's id; empty when signed out.</summary>
     string UserId { get; }
     string UserName { get; }
-    /// <summary>Asks to sign in; <paramref name="promptMode"/> is how the service may prompt (0 never, 1 always, 2 once). Answers later.</summary>
+    /// <summary>The identity token for the backend sign-in; empty when signed out. Never logged.</summary>
+    string IdToken { get; }
+    /// <summary>Asks to sign in; <paramref name="promptMode"/> is how the service may prompt (0 never, 1 always, 2 once).</summary>
     Task<GamesSignInStatus> SignIn(int promptMode);
     void SignOut();
+    Task<bool> ReportScore(string boardId, long score);
+    /// <summary>Top rows of a board, or rows around the player; null when the board can't be read.</summary>
+    Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer);
+    Task<bool> ReportAchievement(string achievementId, double percent);
+    void ShowLeaderboards();
 }
 
 /// <summary>
-/// A local profile standing in for the games service. It signs in at once by default; tests can make
-/// it refuse (<see cref="Answer"/>) or hold its answers until <see cref="AnswerPending"/> (a slow service).
+/// A local profile standing in for the games service. With a profile file its id is stable across runs
+/// and kept apart from the save database, so wiping the progress never changes the player. Boards and
+/// achievements live in the same file. It signs in at once by default; tests can make it refuse
+/// (<see cref="Answer"/>) or hold its answers until <see cref="AnswerPending"/> (a slow service).
 /// </summary>
-public sealed class LocalGamesService(string userId = "local-player", string userName = "Player") : IGamesService
+public sealed partial class LocalGamesService : IGamesService
 {
+    private sealed class Profile
+    {
+        public string Id { get; set; } = "";
+        public string Name { get; set; } = "";
+        public Dictionary<string, long> Bests { get; set; } = new();
+        public Dictionary<string, double> Achievements { get; set; } = new();
+    }
+
     private readonly List<TaskCompletionSource<GamesSignInStatus>> m_pending = new();
+    private readonly Profile m_profile;
+    private readonly string? m_file;
+
+    public LocalGamesService(string userId = "local-player", string userName = "Player")
+    {
+        m_profile = new Profile { Id = userId, Name = userName };
+    }
+
+    private LocalGamesService(string file, Profile profile)
+    {
+        m_file = file;
+        m_profile = profile;
+    }
+
+    /// <summary>The profile kept in <paramref name="file"/>; a new id is made the first time.</summary>
+    public static LocalGamesService FromProfileFile(string file)
+    {
+        Profile? p = null;
+        if (File.Exists(file))
+        {
+            try { p = JsonSerializer.Deserialize(File.ReadAllText(file), ProfileJson.Default.Profile); }
+            catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Games profile unreadable, starting a new one: {ex.Message}");
+                try { File.Move(file, file + ".bad", true); } catch (IOException) { }
+            }
+        }
+        p ??= new Profile();
+        if (string.IsNullOrEmpty(p.Id)) p.Id = "L" + Guid.NewGuid().ToString("N")[..16].ToUpperInvariant();
+        if (string.IsNullOrEmpty(p.Name)) p.Name = "Player";
+        var s = new LocalGamesService(file, p);
+        s.Store();
+        return s;
+    }
 
     public bool IsAuthenticated { get; private set; }
-    public string UserId => IsAuthenticated ? userId : "";
-    public string UserName => IsAuthenticated ? userName : "";
+    public string UserId => IsAuthenticated ? m_profile.Id : "";
+    public string UserName => IsAuthenticated ? m_profile.Name : "";
+    public string IdToken => IsAuthenticated ? "local-token-" + m_profile.Id : "";
 
     /// <summary>What sign-in requests answer.</summary>
     public GamesSignInStatus Answer { get; set; } = GamesSignInStatus.Success;
-    /// <summary>When set, requests wait for <see cref="AnswerPending"/>.</summary>
+    /// <summary>When set, sign-in requests wait for <see cref="AnswerPending"/>.</summary>
     public bool Slow { get; set; }
+    /// <summary>When set, board and achievement requests fail.</summary>
+    public bool FailBoards { get; set; }
     public int SignInRequests { get; private set; }
     public int LastPromptMode { get; private set; } = -1;
+    public IReadOnlyDictionary<string, long> Bests => m_profile.Bests;
+    public IReadOnlyDictionary<string, double> Achievements => m_profile.Achievements;
+    public List<(string board, long score)> Reports { get; } = new();
 
     public Task<GamesSignInStatus> SignIn(int promptMode)
     {
@@ -61,4 +127,53 @@ public sealed class LocalGamesService(string userId = "local-player", string use
     }
 
     public void SignOut() => IsAuthenticated = false;
+
+    public Task<bool> ReportScore(string boardId, long score)
+    {
+        if (!IsAuthenticated || FailBoards) return Task.FromResult(false);
+        Reports.Add((boardId, score));
+        if (!m_profile.Bests.TryGetValue(boardId, out long best) || score > best) m_profile.Bests[boardId] = score;
+        Store();
+        return Task.FromResult(true);
+    }
+
+    public Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer)
+    {
+        if (!IsAuthenticated || FailBoards) return Task.FromResult<GamesScorePage?>(null);
+        GamesScore? own = m_profile.Bests.TryGetValue(boardId, out long s)
+            ? new GamesScore(m_profile.Id, m_profile.Name, s, 1, s.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+        IReadOnlyList<GamesScore> rows = own is null ? Array.Empty<GamesScore>() : new[] { own };
+        return Task.FromResult<GamesScorePage?>(new GamesScorePage(own, rows));
+    }
+
+    public Task<bool> ReportAchievement(string achievementId, double percent)
+    {
+        if (FailBoards) return Task.FromResult(false);
+        m_profile.Achievements[achievementId] = Math.Max(percent, m_profile.Achievements.GetValueOrDefault(achievementId));
+        Store();
+        return Task.FromResult(true);
+    }
+
+    public void ShowLeaderboards()
+        => Log.Info("Leaderboards: " + string.Join(", ", m_profile.Bests.Select(kv => $"{kv.Key}={kv.Value}")));
+
+    private void Store()
+    {
+        if (m_file is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(m_file))!);
+            string tmp = m_file + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(m_profile, ProfileJson.Default.Profile));
+            File.Move(tmp, m_file, true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Games profile could not be written: {ex.Message}");
+        }
+    }
+
+    [JsonSerializable(typeof(Profile))]
+    private sealed partial class ProfileJson : JsonSerializerContext { }
 }

@@ -165,7 +165,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         m_vUserShopData.Clear();
         m_vUserBossRaidData = new G_UserBossRaidData();
         m_vBossRaidShopList.Clear();
-        m_vUserAccountData = new G_UserAccountData();
+        // The account data is this session's sign-in, never saved: a store reload keeps it.
         m_vUserInstanceData = new G_UserInstanceData();
         m_iUserLastNoticeSeq = 0;
         m_iRequsetForceSave = 0;

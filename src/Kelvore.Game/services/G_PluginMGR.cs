@@ -1,46 +1,75 @@
 /// <summary>
-/// The hub of the outside services. For now it holds the games-service sign-in: the prompt mode, the
-/// sign-in request and its answer. It lives for the whole run.
+/// The platform services hub: games-service sign-in, the mobile backend, analytics and attribution,
+/// the Back key, and (in the other files of this class) the account check, cloud save, leaderboards
+/// and achievements.
 /// </summary>
-public class G_PluginMGR : G_SimpleMGR
+public partial class G_PluginMGR : G_SimpleMGR
 {
-    public const int SignInTutorialID = 13;
-
     private static readonly G_Singleton<G_PluginMGR> m_vInstance = new();
     public static G_PluginMGR a_instance => m_vInstance.Instance;
-
-    /// <summary>
-    /// Whether a tutorial is complete. The progress store answers it once it is loaded; until then no
-    /// tutorial counts as complete, as on a fresh install.
-    /// </summary>
-    public static Func<int, bool> IsTutorialComplete { get; set; } = static _ => false;
 
     public GT_SignInInteractivity m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
     public bool m_bGoogleSigninInitComplete;
     public bool m_bLoginFailByTimeOut;
-    public bool m_bFirstCheck;
     public string m_strUserName = "GUEST";
+    public bool m_bFirstCheck;
+    public BackendController m_vBackendController = new();
 
-    public GT_SignInInteractivity a_eSinginStatus => m_eSinginStatus;
-    public bool a_bGoogleSigninInitComplete => m_bGoogleSigninInitComplete;
-    public bool a_bLoginFailByTimeOut => m_bLoginFailByTimeOut;
+    public GT_SignInInteractivity a_eSinginStatus { get => m_eSinginStatus; set => m_eSinginStatus = value; }
+    public bool a_bGoogleSigninInitComplete { get => m_bGoogleSigninInitComplete; set => m_bGoogleSigninInitComplete = value; }
+    public bool a_bLoginFailByTimeOut { get => m_bLoginFailByTimeOut; set => m_bLoginFailByTimeOut = value; }
     public string a_strUserName => m_strUserName;
 
-    /// <summary>The games service reports the player as signed in (read live).</summary>
-    public bool a_bAuthComplete => Platform.GamesService.IsAuthenticated;
+    private static IGamesService Games => Platform.GamesService;
 
-    /// <summary>
-    /// Signed in to the games service. When not, and the sign-in tutorial is complete, a new sign-in
-    /// starts first; its answer comes later, so this reads the state as it is now.
-    /// </summary>
+    /// <summary>Whether the games service reports the player as signed in (read live).</summary>
+    public bool a_bAuthComplete => Games.IsAuthenticated;
+
+    /// <summary>Signed in? When not, and tutorial 13 is done, a new sign-in starts (its answer comes later).</summary>
     public bool a_bPlayGamesLogin
     {
         get
         {
-            if (!a_bAuthComplete && IsTutorialComplete(SignInTutorialID)) LoginPlayGameServices();
+            if (!a_bAuthComplete && IsTutorialComplete(13)) LoginPlayGameServices();
             return a_bAuthComplete;
         }
     }
+
+    public bool a_bLoginFault => m_bGoogleSigninInitComplete && !a_bAuthComplete;
+
+    /// <summary>Whether a tutorial is complete, as the player's saved game info says.</summary>
+    public static Func<int, bool> IsTutorialComplete { get; set; } = static id =>
+    {
+        var user = G_UserDataMGR.a_instance;
+        return user.a_bLoadComplete && user.a_vUserGameInfo is { } info && info.IsTutorialComplete(id);
+    };
+
+    // ------------------------------------------------------------------ start-up
+
+    public void Init()
+    {
+        Initalize();
+        m_vBackendController.InitializeBackend();
+        a_instance.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        LoginPlayGameServices();
+        InitAdvertisement();
+        try { AttributionEvent("KELVORE START", "RESULT", "TRUE"); }
+        catch (Exception ex) { Log.Error("Attribution SDK Init Error : " + ex.Message); }
+        Log.Info("Analytics started");
+    }
+
+    public override void Initalize()
+    {
+        base.Initalize();
+        Log.Info("Games service configured");
+    }
+
+    public void InitAdvertisement()
+    {
+        // The ad networks come with their own manager; nothing to start until then.
+    }
+
+    // ------------------------------------------------------------------ sign-in
 
     public void LoginPlayGameServices()
     {
@@ -48,29 +77,144 @@ public class G_PluginMGR : G_SimpleMGR
         else GPGSLogin();
     }
 
-    /// <summary>One sign-in request with the current prompt mode.</summary>
     public void GPGSLogin()
     {
         Task<GamesSignInStatus> answer;
-        try { answer = Platform.GamesService.SignIn((int)m_eSinginStatus); }
+        try { answer = Games.SignIn((int)m_eSinginStatus); }
         catch (Exception ex)
         {
             Log.Error($"Sign-in request failed: {ex.Message}");
-            DoneLogin();
+            OnSignInAnswer(GamesSignInStatus.Failed);
             return;
         }
-        StartCoroutine(WaitSignIn(answer));
+        StartCoroutine(Await(answer, OnSignInAnswer, GamesSignInStatus.Failed));
     }
 
-    private IEnumerator WaitSignIn(Task<GamesSignInStatus> answer)
+    /// <summary>Waits for a service answer on the main thread; a faulted task gives <paramref name="onFault"/>.</summary>
+    private static IEnumerator Await<T>(Task<T> task, Action<T> then, T onFault)
     {
-        yield return answer;
-        var status = answer.IsCompletedSuccessfully ? answer.Result : GamesSignInStatus.Failed;
-        if (status == GamesSignInStatus.Success) m_strUserName = Platform.GamesService.UserName;
-        else Log.Info($"Games service sign-in answered {status}");
+        yield return task;
+        T value = task.IsCompletedSuccessfully ? task.Result : onFault;
+        if (!task.IsCompletedSuccessfully) Log.Error($"Games service request failed: {task.Exception?.GetBaseException().Message}");
+        then(value);
+    }
+
+    private void OnSignInAnswer(GamesSignInStatus status)
+    {
+        if (!EngineObject.IsAlive(this)) return;
+        if (status != GamesSignInStatus.Success)
+        {
+            Log.Info($"Games service sign-in answered {status}");
+            m_vBackendController.GuestAuth(() => LogEvent("login_fail", "status", status.ToString()));
+            AttributionEvent("KELVORE LOGIN", "RESULT", "FALSE");
+        }
+        else
+        {
+            m_strUserName = Games.UserName;
+            var account = G_UserDataMGR.a_instance.a_vUserAccountData;
+            if (account is not null) account.m_strUserID = Games.UserId;
+            AttributionEvent("KELVORE LOGIN", "RESULT", "TRUE");
+            m_vBackendController.GoogleAuth(Games.IdToken, () =>
+            {
+                if (EngineObject.IsAlive(this) && gameObject.activeInHierarchy) StartCoroutine(BackendAuthEnd(status));
+            });
+        }
         DoneLogin();
     }
 
-    /// <summary>A sign-in has been answered, signed in or not.</summary>
-    public void DoneLogin() => m_bGoogleSigninInitComplete = true;
+    public void DoneLogin()
+    {
+        a_bGoogleSigninInitComplete = true;
+        if (m_bFirstCheck) StartCoroutine(CheckAccountState(false));
+    }
+
+    public IEnumerator BackendAuthEnd(GamesSignInStatus status)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        a_instance.LogEvent("login_success", "status", status + " ::: " + "googleplay");
+    }
+
+    /// <summary>Longest wait for a sign-in answer inside a cloud transfer before it gives up as signed out.</summary>
+    public const double SignInAnswerLimitSeconds = 10.0;
+
+    public IEnumerator ICheckLogin()
+    {
+        if (!a_bAuthComplete)
+        {
+            Log.Info("Not Authenticated. Retry Login ... ");
+            a_bGoogleSigninInitComplete = false;
+            GPGSLogin();
+        }
+        double start = Time.realtimeSinceStartupAsDouble;
+        while (!a_bGoogleSigninInitComplete)
+        {
+            if (Time.realtimeSinceStartupAsDouble - start >= SignInAnswerLimitSeconds)
+            {
+                Log.Warning("Sign-in did not answer; going on signed out");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void LogoutPlayGameServices()
+    {
+        AttributionEvent("KELVORE LOGOUT", "RESULT", "TRUE");
+        Games.SignOut();
+    }
+
+    public void RequsetReview() => Platform.OpenURL(G_PluginConfig.ReviewLink);
+
+    public void QuitGame() => Application.Quit();
+
+    public void NotifyAccountChange()
+    {
+        PrefStore.DeleteAll();
+        Application.Quit();
+    }
+
+    // ------------------------------------------------------------------ every frame
+
+    protected override void Update()
+    {
+        G_PlatformServices.CloudStorage.Pump();
+        // Acting on the press, not on every held frame, keeps one pause or quit popup per press.
+        if (!G_PlatformServices.BackKeyEnabled || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (m_vRankingLoadFinishDelegate is not null) { m_bLoadCanceld = true; return; }
+        var ctrl = GetCurrentSceneUI()?.GetComponent<G_UIMasterCtrl>();
+        if (ctrl is null) return;
+        string? handler = ctrl.GetType().Name switch
+        {
+            "G_UITitleCtrl" => "OnShowGameQuitPopup",
+            "G_UIGameCtrl" => "OnPauseBtn",
+            _ => null,
+        };
+        if (handler is not null) CreateEventDelegate(ctrl, handler).Execute();
+    }
+
+    // ------------------------------------------------------------------ analytics
+
+    public void LogEvent(string name) => SendEvent(name, null, null);
+    public void LogEvent(string name, string paramName, int paramValue) => SendEvent(name, paramName, paramValue);
+    public void LogEvent(string name, string paramName, string paramValue) => SendEvent(name, paramName, paramValue);
+
+    private static void SendEvent(string name, string? paramName, object? value)
+    {
+        try
+        {
+            var values = paramName is null ? null : new Dictionary<string, object?> { [paramName] = value };
+            G_PlatformServices.Analytics.Write("backend", name, values);
+            if (paramName is null) return;
+            string text = value is int i ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : value?.ToString() ?? "";
+            G_PlatformServices.Analytics.Write("analytics", name, new Dictionary<string, object?> { [paramName] = text });
+            Log.Debug("Analytics recording : " + name);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"LogEvent Error ... {name} : {ex.Message}");
+        }
+    }
+
+    private static void AttributionEvent(string name, string key, string value)
+        => G_PlatformServices.Analytics.Write("attribution", name, new Dictionary<string, object?> { [key] = value });
 }

@@ -1,0 +1,23 @@
+/// <summary>
+/// Makes the game ready to run on a host: scenes and templates registered, the save database open in
+/// the data folder, the local outside services beside it.
+/// </summary>
+public static class GameBoot
+{
+    private static bool s_bRegistered;
+
+    /// <summary>Registers scenes and templates once per process.</summary>
+    public static void Register()
+    {
+        if (s_bRegistered) return;
+        s_bRegistered = true;
+        GameScenes.RegisterAll();
+        GameTemplates.RegisterAll();
+    }
+
+    /// <summary>Points the local services at the data folder (the save store itself is opened by the host).</summary>
+    public static void UseDataFolder(string dataFolder) => G_PlatformServices.UseDataFolder(dataFolder);
+
+    /// <summary>Loads the start-up scene; the chain takes it from there.</summary>
+    public static void Start() => SceneManager.LoadScene(G_Constant.m_strScene_Logo);
+}

@@ -1,0 +1,135 @@
+using Kelvore.UI;
+
+/// <summary>
+/// The four scenes. Each has its "Scene_Manager" with its controller and a "UI Root" with the UI camera.
+/// The title and play scenes get their own controllers with their screens; until then they carry the
+/// controller base.
+/// </summary>
+public static class GameScenes
+{
+    public static void RegisterAll()
+    {
+        SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
+        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UIMasterCtrl>(new Color(0.10f, 0.13f, 0.20f), G_BGMControl.GT_SceneType.GT_SceneType_Menu));
+        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
+        SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
+        // Until the play manager runs the mode itself, the play scene's music follows the mode the title chose.
+        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < 4 ? (m, 0) : null;
+    }
+
+    /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>
+    public static GameObject BuildUIRoot()
+    {
+        var root = new GameObject(G_UIMasterCtrl.UIRootName) { layer = 5 };
+        root.AddComponent<UIRoot>();
+        var panel = root.AddComponent<UIPanel>();
+        panel.depth = 0;
+        var camGo = new GameObject("Camera") { layer = 5 };
+        camGo.transform.SetParent(root.transform, false);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.depth = 10;
+        cam.cullingMask = 1 << 5;
+        camGo.AddComponent<UICamera>();
+        return root;
+    }
+
+    private static Camera BuildWorldCamera(Color background)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.backgroundColor = background;
+        cam.transform.position = new Vector3(0, 6, -8);
+        cam.transform.localEulerAngles = new Vector3(30, 0, 0);
+        camGo.AddComponent<CameraResolution>();
+        var lightGo = new GameObject("Directional Light");
+        var light = lightGo.AddComponent<Light>();
+        light.transform.localEulerAngles = new Vector3(50, -30, 0);
+        return cam;
+    }
+
+    private static void BuildPlain<T>(Color background, G_BGMControl.GT_SceneType eMusic, string strMusicKey = "") where T : G_UIMasterCtrl, new()
+    {
+        BuildWorldCamera(background);
+        BuildUIRoot();
+        var mgr = new GameObject(G_Object.SceneManagerName);
+        mgr.AddComponent<T>();
+        AddMusic(eMusic, strMusicKey);
+    }
+
+    private static void AddMusic(G_BGMControl.GT_SceneType eType, string strKey)
+    {
+        var music = new GameObject("BGM").AddComponent<G_BGMControl>();
+        music.m_eSceneType = eType;
+        music.m_strKey = strKey;
+    }
+
+    private static void BuildLogo()
+    {
+        BuildWorldCamera(new Color(0.05f, 0.06f, 0.09f));
+        var root = BuildUIRoot();
+
+        var logo = new GameObject("Logo");
+        logo.transform.SetParent(root.transform, false);
+        logo.transform.localPosition = new Vector3(0, 160, 0);
+        var title = logo.AddComponent<UILabel>();
+        title.text = "KELVORE";
+        title.fontSize = 96;
+        title.width = 640;
+        title.height = 120;
+        title.color = new Color(1f, 0.85f, 0.35f);
+        title.effectStyle = UILabel.Effect.Outline;
+        title.effectColor = new Color(0.25f, 0.12f, 0.02f);
+        title.depth = 10;
+
+        var frame = new GameObject("GaugeFrame");
+        frame.transform.SetParent(root.transform, false);
+        frame.transform.localPosition = new Vector3(-260, -420, 0);
+        var frameSprite = frame.AddComponent<UISprite>();
+        frameSprite.spriteName = "bar_bg";
+        frameSprite.type = UIBasicSprite.Type.Sliced;
+        frameSprite.pivot = UIWidget.Pivot.Left;
+        frameSprite.width = 520;
+        frameSprite.height = 36;
+        frameSprite.color = new Color(0.18f, 0.2f, 0.26f);
+        frameSprite.depth = 11;
+
+        var gauge = new GameObject("Gauge");
+        gauge.transform.SetParent(root.transform, false);
+        gauge.transform.localPosition = new Vector3(-260, -420, 0);
+        var gaugeSprite = gauge.AddComponent<UISprite>();
+        gaugeSprite.spriteName = "bar_fg";
+        gaugeSprite.type = UIBasicSprite.Type.Sliced;
+        gaugeSprite.pivot = UIWidget.Pivot.Left;
+        gaugeSprite.width = 30;
+        gaugeSprite.height = 28;
+        gaugeSprite.color = new Color(0.35f, 0.8f, 0.45f);
+        gaugeSprite.depth = 12;
+
+        var version = new GameObject("Version");
+        version.transform.SetParent(root.transform, false);
+        version.transform.localPosition = new Vector3(340, -610, 0);
+        var versionLabel = version.AddComponent<UILabel>();
+        versionLabel.fontSize = 24;
+        versionLabel.pivot = UIWidget.Pivot.Right;
+        versionLabel.alignment = NGUIText.Alignment.Right;
+        versionLabel.width = 400;
+        versionLabel.height = 32;
+        versionLabel.color = new Color(0.7f, 0.72f, 0.78f);
+        versionLabel.depth = 13;
+
+        // Pivots shift their widget when set, so the places are given last.
+        frame.transform.localPosition = new Vector3(-260, -420, 0);
+        gauge.transform.localPosition = new Vector3(-256, -420, 0);
+        version.transform.localPosition = new Vector3(340, -610, 0);
+
+        AddMusic(G_BGMControl.GT_SceneType.GT_SceneType_Logo, "");
+
+        var mgr = new GameObject(G_Object.SceneManagerName);
+        var ctrl = mgr.AddComponent<G_UILogoCtrl>();
+        ctrl.m_vLogo = logo;
+        ctrl.m_vLoadingGuage = gaugeSprite;
+        ctrl.m_vVersionLabel = versionLabel;
+    }
+}

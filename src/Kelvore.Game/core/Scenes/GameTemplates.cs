@@ -1,0 +1,9 @@
+/// <summary>Registers every template builder of the game, subsystem by subsystem.</summary>
+public static class GameTemplates
+{
+    public static void RegisterAll()
+    {
+        G_UIScreenTemplates.Register();
+        G_UILoadingScreen.Register();
+    }
+}

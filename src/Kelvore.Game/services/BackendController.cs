@@ -1,0 +1,67 @@
+/// <summary>
+/// The mobile backend: authentication with the games service's token and push messages. On the desktop
+/// it is a local stand-in that signs in at once and keeps the user id; its handlers only log.
+/// </summary>
+public sealed class BackendController
+{
+    public sealed class BackendUser(string id, string name)
+    {
+        public string UserId { get; } = id;
+        public string DisplayName { get; } = name;
+    }
+
+    public object? app;
+    public object? auth;
+    public BackendUser? user;
+    private BackendUser? m_vCurrent;
+
+    /// <summary>When set, every backend sign-in fails (tests).</summary>
+    public bool FailSignIn { get; set; }
+
+    public void InitializeBackend()
+    {
+        InitAuth();
+        InitMessaging();
+        app = this; // dependencies are always available locally
+    }
+
+    public void InitAuth()
+    {
+        auth = this;
+        AuthStateChanged(this, EventArgs.Empty);
+    }
+
+    public void InitMessaging() { }
+
+    public void AuthStateChanged(object? sender, EventArgs args)
+    {
+        if (ReferenceEquals(m_vCurrent, user)) return;
+        bool signedIn = m_vCurrent is not null && !ReferenceEquals(m_vCurrent, user);
+        if (!signedIn && user is not null) Log.Info("Signed out " + user.UserId);
+        user = m_vCurrent;
+        if (signedIn) Log.Info("Signed in " + user!.UserId);
+    }
+
+    public void OnTokenReceived(object? sender, string token) => Log.Info("Received Registration Token");
+    public void OnMessageReceived(object? sender, string message) => Log.Info("Received a new message");
+
+    public void GuestAuth(Action doneAction) => Auth("guest", doneAction);
+
+    public void GoogleAuth(string idToken, Action doneAction) => Auth(idToken, doneAction);
+
+    public void Auth(string credential, Action doneAction)
+    {
+        if (FailSignIn)
+        {
+            Log.Error("SignInWithCredentialAsync encountered an error: local backend refused the sign-in");
+            return;
+        }
+        string id = credential == "guest" ? "guest" : "b-" + credential;
+        m_vCurrent = new BackendUser(id, credential == "guest" ? "Guest" : "Player");
+        AuthStateChanged(this, EventArgs.Empty);
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "User signed in successfully: {0} ({1})", m_vCurrent.DisplayName, m_vCurrent.UserId));
+        doneAction();
+    }
+
+    public string? GetUserId() => user?.UserId;
+}

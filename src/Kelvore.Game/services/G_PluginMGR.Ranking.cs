@@ -1,0 +1,170 @@
+/// <summary>Leaderboards and achievements.</summary>
+public partial class G_PluginMGR
+{
+    public NotifyDelegate? m_vRankingLoadFinishDelegate;
+    public bool m_bLoadCanceld;
+    public int m_iProfileLoadCount;
+    public List<string> vMwUserIds = new();
+    public List<G_UserRankingData> vMwRankingList = new();
+    public G_UserRankingData? vMwPlayerInfo;
+    public DateTime m_vRankingUpdateCoolTime = DateTime.MinValue;
+
+    public bool a_bLoadCanceld { get => m_bLoadCanceld; set => m_bLoadCanceld = value; }
+
+    // ------------------------------------------------------------------ reports
+
+    public void ReportAdventureScore(int iScore) => Report(G_PluginConfig.AdventureBoard, iScore);
+
+    public void ReportGlobalRanking(GT_GlobalRankingType eType, int iValue)
+    {
+        if (iValue == 0) return;
+        string? board = G_PluginConfig.GlobalBoard(eType);
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        if (!a_bPlayGamesLogin || board is null) return;
+        StartCoroutine(Await(Games.ReportScore(board, iValue), ok => Log.Info($"Report Global Ranking {eType} : {ok}"), false));
+    }
+
+    private void Report(string board, int iScore)
+    {
+        if (iScore == 0) return;
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        if (!a_bPlayGamesLogin) return;
+        StartCoroutine(Await(Games.ReportScore(board, iScore), ok => Log.Info($"Report Score {board} : {ok}"), false));
+    }
+
+    public void ReportMonsterWaveScore(int iScore)
+    {
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        if (!a_bPlayGamesLogin) return;
+        StartCoroutine(Await(Games.ReportScore(G_PluginConfig.MonsterWaveBoard, iScore), ok =>
+        {
+            if (ok) UpdateMonsterWaveRank();
+            else Log.Info("Report Monster Wave Score failed");
+        }, false));
+    }
+
+    public void UpdateMonsterWaveRank()
+    {
+        m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        if (!a_bPlayGamesLogin) return;
+        var now = GetUTC_M7_NOW();
+        if (m_vRankingUpdateCoolTime != DateTime.MinValue && Math.Abs((now - m_vRankingUpdateCoolTime).TotalSeconds) < 5.0) return;
+        m_vRankingUpdateCoolTime = now;
+        StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), page =>
+        {
+            if (page is null) return;
+            string id = UserID;
+            var mine = page.Rows.FirstOrDefault(r => r.UserId == id);
+            var wave = G_UserDataMGR.a_instance.a_vUserMonsterWaveInfo;
+            if (mine is not null && wave is not null) wave.m_iLatestRanking = mine.Rank;
+        }, null));
+    }
+
+    public void CheckAndReportAchievement(int iMissionID)
+    {
+        string? ach = G_PluginConfig.Achievement(iMissionID);
+        if (ach is null) return;
+        StartCoroutine(Await(Games.ReportAchievement(ach, 100.0), ok => Log.Info($"Report Achievement {ach} : {ok}"), false));
+    }
+
+    public void ShowSimpleLeaderboard() => Games.ShowLeaderboards();
+
+    // ------------------------------------------------------------------ loads
+
+    private void BeginLoad(NotifyDelegate? vReceiver)
+    {
+        m_iProfileLoadCount = 0;
+        m_bLoadCanceld = false;
+        m_vRankingLoadFinishDelegate = vReceiver;
+    }
+
+    public void LoadAdnventureSocres(NotifyDelegate? vReceiver)
+    {
+        BeginLoad(vReceiver);
+        LoadBoard(G_PluginConfig.AdventureBoard);
+    }
+
+    public void LoadGlobalRanking(GT_GlobalRankingType eType, NotifyDelegate? vReceiver)
+    {
+        string? board = G_PluginConfig.GlobalBoard(eType);
+        if (board is null) return;
+        BeginLoad(vReceiver);
+        LoadBoard(board);
+    }
+
+    private void LoadBoard(string board)
+    {
+        StartCoroutine(Await(Games.LoadScores(board, 10, false), page =>
+        {
+            if (page is null) { FinishNow(null, null); return; }
+            var list = page.Rows.Select(MakeRow).ToList();
+            var ownRow = page.Own is null ? EmptyOwnRow() : MakeRow(page.Own);
+            StartCoroutine(FinishLoad(ownRow, list));
+        }, null));
+    }
+
+    public void LoadMonsterWaveSocres(NotifyDelegate? vReceiver)
+    {
+        BeginLoad(vReceiver);
+        StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 10, false), page =>
+        {
+            if (page is null || page.Rows.Count == 0) { FinishNow(null, null); return; }
+            vMwUserIds.Clear();
+            vMwRankingList.Clear();
+            vMwPlayerInfo = null;
+            foreach (var r in page.Rows) { vMwUserIds.Add(r.UserId); vMwRankingList.Add(MakeRow(r)); }
+            StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), around =>
+            {
+                if (around is null) { StartCoroutine(FinishLoad(null, vMwRankingList)); return; }
+                string id = UserID;
+                var mine = string.IsNullOrEmpty(id) || id == "OFFLINE" ? null : around.Rows.FirstOrDefault(r => r.UserId == id);
+                vMwPlayerInfo = mine is null ? EmptyOwnRow() : MakeRow(mine);
+                StartCoroutine(FinishLoad(vMwPlayerInfo, vMwRankingList));
+            }, null));
+        }, null));
+    }
+
+    private G_UserRankingData MakeRow(GamesScore s)
+    {
+        // The local service answers names with the rows, so each profile is answered at once.
+        m_iProfileLoadCount++;
+        var row = new G_UserRankingData { iRank = s.Rank, iScore = s.Score, strFormattedScore = s.FormattedScore, strName = s.UserName };
+        m_iProfileLoadCount--;
+        return row;
+    }
+
+    private static G_UserRankingData EmptyOwnRow() => new() { iRank = -1, iScore = 0, strFormattedScore = "0" };
+
+    private void FinishNow(G_UserRankingData? own, List<G_UserRankingData>? list)
+    {
+        var d = m_vRankingLoadFinishDelegate;
+        m_vRankingLoadFinishDelegate = null;
+        RunReceiver(d, own, list, true);
+    }
+
+    private IEnumerator FinishLoad(G_UserRankingData? own, List<G_UserRankingData>? list)
+    {
+        while (true)
+        {
+            if (m_iProfileLoadCount <= 0) { FinishNow(own, list); yield break; }
+            if (m_bLoadCanceld)
+            {
+                m_bLoadCanceld = false;
+                var d = m_vRankingLoadFinishDelegate;
+                m_vRankingLoadFinishDelegate = null;
+                RunReceiver(d, own, list, false);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private static void RunReceiver(NotifyDelegate? d, G_UserRankingData? own, List<G_UserRankingData>? list, bool bFinished)
+    {
+        if (d is null) return;
+        d.SetParam(0, own);
+        d.SetParam(1, list);
+        d.SetParam(2, bFinished);
+        d.Execute();
+    }
+}
