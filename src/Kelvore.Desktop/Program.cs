@@ -42,6 +42,7 @@ Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
 Prefs.Store = SqlitePreferenceStore.Open(dataDir);
 GameBoot.UseDataFolder(dataDir);
+FrameDrawers.Register(new UiDrawer());
 
 void BuildGame()
 {

@@ -11,6 +11,7 @@ public sealed class LaunchOptionsTests
         {
             "--frames", "120", "--screenshot", "out/shot.png", "--data-dir=/tmp/k", "--lang", "ko",
             "--seed", "-7", "--headless", "--bench-frames", "300", "--dev", "--content", "content",
+            "--ui-demo",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -19,12 +20,12 @@ public sealed class LaunchOptionsTests
         Assert.Equal("/tmp/k", o.DataDir);
         Assert.Equal("ko", o.Language);
         Assert.Equal(-7, o.Seed);
-        Assert.True(o.Headless && o.Dev);
+        Assert.True(o.Headless && o.Dev && o.UiDemo);
         Assert.Equal(300, o.BenchFrames);
         Assert.Equal("content", o.ContentDir);
 
         var none = LaunchOptions.Parse(Array.Empty<string>(), out _)!;
-        Assert.Equal((0, 0, false, false), (none.Frames, none.BenchFrames, none.Headless, none.Dev));
+        Assert.Equal((0, 0, false, false, false), (none.Frames, none.BenchFrames, none.Headless, none.Dev, none.UiDemo));
         Assert.Null(none.Seed);
         Assert.Null(none.DataDir);
     }
@@ -41,6 +42,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "--dev")]
     [InlineData("--lang needs a value", "--lang=")]
     [InlineData("Unknown option '--dev=1'", "--dev=1")]
+    [InlineData("Unknown option '--ui-demo=yes'", "--ui-demo=yes")]
     public void RejectsBadArgumentsWithAClearMessage(string message, params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -1,30 +1,9 @@
 using Kelvore.Engine;
 using Kelvore.UI;
+using static UiTestKit;
 
 public sealed class UiToolkitTests
 {
-    private static (HeadlessHost host, Transform root) NewScreen()
-    {
-        var host = new HeadlessHost();
-        var go = new GameObject("UI Root");
-        go.AddComponent<UIRoot>();
-        return (host, go.transform);
-    }
-
-    private static T Widget<T>(Transform parent, float x, float y, int w, int h, int depth) where T : UIWidget, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(x, y, 0);
-        var c = go.AddComponent<T>();
-        c.SetDimensions(w, h);
-        c.depth = depth;
-        return c;
-    }
-
-    // Window pixels for a UI point with the default 720 x 1280 window.
-    private static Vector2 Px(float x, float y) => new(x + 360, y + 640);
-
     public sealed class Clicks : Behaviour
     {
         public readonly List<string> got = new();
@@ -162,13 +141,8 @@ public sealed class UiToolkitTests
     {
         var (host, root) = NewScreen();
         using var _ = host;
-        var pgo = new GameObject("Scroll"); pgo.transform.SetParent(root, false);
-        var p = pgo.AddComponent<UIPanel>();
-        p.clipping = UIDrawCall.Clipping.SoftClip;
-        p.clipSoftness = Vector2.zero;
-        p.baseClipRegion = new Vector4(0, 0, 200, 200);
-        var sv = pgo.AddComponent<UIScrollView>();
-        sv.movement = UIScrollView.Movement.Vertical;
+        var (p, sv) = ScrollPanel(root, UIScrollView.Movement.Vertical, 200, 200);
+        var pgo = p.gameObject;
         var content = Widget<UIWidget>(pgo.transform, 0, -200, 200, 600, 0); // top edge at the window's top
         content.gameObject.AddComponent<UIDragScrollView>().scrollView = sv;
         host.Step();

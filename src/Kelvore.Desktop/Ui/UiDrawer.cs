@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kelvore.Engine;
 using Kelvore.UI;
 using Raylib_cs;
@@ -25,10 +24,8 @@ public sealed class UiDrawer : IFrameDrawer
 
     public int Order => 100;
 
-#pragma warning disable CA2255 // The UI registers itself with the window host when the program loads.
-    [ModuleInitializer]
-    internal static void RegisterSelf() => FrameDrawers.Register(s_instance = new UiDrawer());
-#pragma warning restore CA2255
+    /// <summary>The program registers one with <see cref="FrameDrawers"/>; the last one made serves render targets.</summary>
+    public UiDrawer() => s_instance = this;
 
     /// <summary>The render target behind a UI texture, for the world renderer to draw a camera into.</summary>
     public static RenderTexture2D? GetRenderTarget(UITextureRef tex)
@@ -37,9 +34,8 @@ public sealed class UiDrawer : IFrameDrawer
     public void Load()
     {
         UploadAtlas();
-        // Until the start-up scene exists, KELVORE_UI_DEMO=1 shows the toolkit's test screen over the demo scene.
-        if (Environment.GetEnvironmentVariable("KELVORE_UI_DEMO") == "1")
-            EngineObject.DontDestroyOnLoad(UIDemoScreen.Build());
+        // --ui-demo: the toolkit's test screen over whatever scene the game starts with.
+        if (LaunchOptions.Current.UiDemo) EngineObject.DontDestroyOnLoad(UIDemoScreen.Build());
     }
 
     private unsafe void UploadAtlas()

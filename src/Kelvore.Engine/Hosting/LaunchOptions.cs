@@ -23,6 +23,8 @@ public sealed class LaunchOptions
     /// <summary>Developer tools and cheats.</summary>
     public bool Dev { get; private set; }
     public string? ContentDir { get; private set; }
+    /// <summary>Show the UI toolkit's test screen over the scene.</summary>
+    public bool UiDemo { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
@@ -36,6 +38,7 @@ public sealed class LaunchOptions
         "  --bench-frames N     run N frames, print frame-time median, 99th percentile and bytes per frame\n" +
         "  --dev                developer tools\n" +
         "  --content DIR        content folder\n" +
+        "  --ui-demo            show the UI toolkit's test screen\n" +
         "  --help               this text\n";
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -95,6 +98,7 @@ public sealed class LaunchOptions
                 }
                 case "--headless" when !inline: o.Headless = true; break;
                 case "--dev" when !inline: o.Dev = true; break;
+                case "--ui-demo" when !inline: o.UiDemo = true; break;
                 case "--help" when !inline:
                 case "-h" when !inline:
                     o.ShowHelp = true; break;

@@ -36,7 +36,7 @@ public static class G_DataLink
 
     public static IG_DataProgress? a_vProgress { get; set; }
 
-    /// <summary>Plays a sound id: (id, talker, chase, cooltime, smoothly). Set by the sound manager.</summary>
+    /// <summary>Plays a sound id: (id, talker, chase, cooltime, smoothly); when unset the sound manager plays it.</summary>
     public static Action<string, Transform?, bool, bool, bool>? a_vPlaySound { get; set; }
 
     /// <summary>The current game language code (the progress store's saved language once it has loaded).</summary>

@@ -64,10 +64,7 @@ public partial class G_PluginMGR : G_SimpleMGR
         Log.Info("Games service configured");
     }
 
-    public void InitAdvertisement()
-    {
-        // The ad networks come with their own manager; nothing to start until then.
-    }
+    public void InitAdvertisement() => BaseClient.Advertisement.AdManager.Instance.Init();
 
     // ------------------------------------------------------------------ sign-in
 

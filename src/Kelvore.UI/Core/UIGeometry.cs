@@ -26,6 +26,17 @@ public static class UIGeometry
     public static Vector2 Apply(in M4 m, float x, float y)
         => new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
 
+    /// <summary>The axis-aligned box around a local rectangle (left, bottom, right, top) seen through <paramref name="m"/>.</summary>
+    public static Rect BoxInRoot(in M4 m, float x0, float y0, float x1, float y1)
+    {
+        var a = Apply(m, x0, y0);
+        var b = Apply(m, x0, y1);
+        var c = Apply(m, x1, y1);
+        var e = Apply(m, x1, y0);
+        return Rect.MinMax(MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, e.x)), MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, e.y)),
+            MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, e.x)), MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, e.y)));
+    }
+
     public static Vector3 Apply3(in M4 m, Vector3 p) => System.Numerics.Vector3.Transform(p, m);
 
     /// <summary>The length of the matrix's y axis: how tall one local unit is on screen.</summary>

@@ -103,7 +103,10 @@ public sealed class UIPanel : Behaviour
     /// <summary>The window in root space, cut by every clipping panel above.</summary>
     public Rect GetClipRectInRoot()
     {
-        var own = RectOf(worldCorners);
+        // Corners worked out in place: anchors ask for this every layout pass.
+        var r = finalClipRegion;
+        float hx = r.z * 0.5f, hy = r.w * 0.5f;
+        var own = UIGeometry.BoxInRoot(UIGeometry.ToRoot(transform), r.x - hx, r.y - hy, r.x + hx, r.y + hy);
         var p = parentPanel;
         while (p is not null && !p.hasClipping) p = p.parentPanel;
         return p is null ? own : own.Intersect(p.GetClipRectInRoot());

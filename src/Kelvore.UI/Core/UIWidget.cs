@@ -182,12 +182,7 @@ public class UIWidget : Behaviour
     internal Rect RootRect(in M4 m)
     {
         var d = drawingDimensions;
-        var a = UIGeometry.Apply(m, d.x, d.y);
-        var b = UIGeometry.Apply(m, d.x, d.w);
-        var c = UIGeometry.Apply(m, d.z, d.w);
-        var e = UIGeometry.Apply(m, d.z, d.y);
-        return Rect.MinMax(MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, e.x)), MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, e.y)),
-            MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, e.x)), MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, e.y)));
+        return UIGeometry.BoxInRoot(m, d.x, d.y, d.z, d.w);
     }
 
     public UIPanel? panel => m_panel ??= UIPanel.Find(transform);

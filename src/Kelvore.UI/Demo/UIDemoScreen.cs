@@ -108,14 +108,14 @@ public static class UIDemoScreen
         // Scrolled grid.
         var scrollGo = new GameObject("ScrollView");
         scrollGo.transform.SetParent(panelGo.transform, false);
-        scrollGo.transform.localPosition = new Vector3(0, -230, 0);
+        scrollGo.transform.localPosition = new Vector3(0, -200, 0);
         var sp = scrollGo.AddComponent<UIPanel>();
         sp.depth = 11;
         sp.clipping = UIDrawCall.Clipping.SoftClip;
         sp.baseClipRegion = new Vector4(0, 0, 560, 560);
         var sv = scrollGo.AddComponent<UIScrollView>();
         sv.movement = UIScrollView.Movement.Vertical;
-        var well = Sprite(panelGo.transform, "slot_bg", 0, -230, 580, 580, 2, UIBasicSprite.Type.Sliced);
+        var well = Sprite(panelGo.transform, "slot_bg", 0, -200, 580, 580, 2, UIBasicSprite.Type.Sliced);
         well.gameObject.AddComponent<UIDragScrollView>().scrollView = sv;
 
         var gridGo = new GameObject("Grid");

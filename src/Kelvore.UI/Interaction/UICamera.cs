@@ -190,13 +190,13 @@ public sealed class UICamera : Behaviour
             if (hoveredObject is not null) Notify(hoveredObject, "OnHover", false);
             hoveredObject = hit;
         }
-        if (target is null) return;
-        Notify(target, "OnPress", true);
+        if (target is not null) Notify(target, "OnPress", true);
+        // A press on nothing still moves the selection away: typing stops going into a field left behind.
         if (selectedObject != target)
         {
             if (selectedObject is not null) Notify(selectedObject, "OnSelect", false);
             selectedObject = target;
-            Notify(target, "OnSelect", true);
+            if (target is not null) Notify(target, "OnSelect", true);
         }
     }
 

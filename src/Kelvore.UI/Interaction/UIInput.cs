@@ -32,7 +32,7 @@ public sealed class UIInput : Behaviour
         {
             value ??= "";
             value = value.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
-            if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+            if (characterLimit > 0 && value.Length > characterLimit) value = Cut(value, characterLimit);
             if (value == m_value) return;
             m_value = value;
             UpdateLabel();
@@ -69,15 +69,26 @@ public sealed class UIInput : Behaviour
             var sb = new System.Text.StringBuilder(m_value);
             foreach (char c in typed)
             {
-                if (c == '\b') { if (sb.Length > 0) sb.Length--; continue; }
+                if (c == '\b') { sb.Length = Cut(sb.ToString(), sb.Length - 1).Length; continue; }
                 if (c == '\n' || c == '\r') continue;
                 char v = Validate(sb.ToString(), c);
                 if (v != '\0') sb.Append(v);
             }
             value = sb.ToString();
         }
-        if (Input.GetKeyDown(KeyCode.Backspace) && m_value.Length > 0) value = m_value[..^1];
+        // The window sends a backspace both as a key and as typed text: one press takes one character.
+        if (Input.GetKeyDown(KeyCode.Backspace) && !typed.Contains('\b', StringComparison.Ordinal) && m_value.Length > 0)
+            value = Cut(m_value, m_value.Length - 1);
         if (Input.GetKeyDown(KeyCode.Return)) Submit();
+    }
+
+    /// <summary>The first <paramref name="length"/> characters, never splitting a surrogate pair.</summary>
+    private static string Cut(string text, int length)
+    {
+        if (length <= 0) return "";
+        if (length >= text.Length) return text;
+        if (char.IsHighSurrogate(text[length - 1])) length--;
+        return text[..length];
     }
 
     private char Validate(string text, char c) => validation switch

@@ -17,7 +17,16 @@ public sealed class UIToggle : Behaviour
     private bool m_value;
     private bool m_started;
 
-    public bool value { get => m_started ? m_value : startsActive; set => Set(value); }
+    public bool value
+    {
+        get => m_started ? m_value : startsActive;
+        set
+        {
+            // A group keeps one tab on: the player cannot switch off the one that is on.
+            if (!value && m_started && m_value && group != 0 && !optionCanBeNone && !AnotherOn()) return;
+            Set(value);
+        }
+    }
     public bool isChecked { get => value; set => this.value = value; }
 
     public static UIToggle? GetActiveToggle(int group)
@@ -46,12 +55,6 @@ public sealed class UIToggle : Behaviour
     public void Set(bool state, bool notify = true)
     {
         if (!m_started) { startsActive = state; return; }
-        if (!state && !optionCanBeNone && group != 0 && m_value)
-        {
-            bool another = false;
-            foreach (var t in list) if (t != this && t.group == group && t.m_value) another = true;
-            if (!another) return; // a group always keeps one on
-        }
         if (m_value == state) return;
         m_value = state;
         if (state && group != 0)
@@ -64,6 +67,12 @@ public sealed class UIToggle : Behaviour
             try { EventDelegate.Execute(onChange); }
             finally { current = null; }
         }
+    }
+
+    private bool AnotherOn()
+    {
+        foreach (var t in list) if (t != this && t.group == group && t.value) return true;
+        return false;
     }
 
     protected override void OnCloned(Component original)

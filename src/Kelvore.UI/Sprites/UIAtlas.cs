@@ -81,7 +81,32 @@ public sealed class UIAtlas
         EnsurePacked();
         var px = new byte[width * height * 4];
         foreach (var s in m_sprites.Values)
-            if (UIIconRegistry.TryGet(s.name, out var d)) d.Rasterize(px, width, s.x, s.y);
+            if (UIIconRegistry.TryGet(s.name, out var d))
+            {
+                d.Rasterize(px, width, s.x, s.y);
+                Extrude(px, s);
+            }
         return px;
+    }
+
+    /// <summary>
+    /// Repeats a sprite's edge pixels one pixel into the padding around it. Filtered sampling at the
+    /// edge of a stretched sprite then reads its own colour instead of the transparent gap, so a
+    /// full-screen background keeps solid edges rather than fading out over tens of pixels.
+    /// </summary>
+    private void Extrude(byte[] px, UISpriteData s)
+    {
+        int x0 = s.x, y0 = s.y, x1 = s.x + s.width - 1, y1 = s.y + s.height - 1;
+        for (int y = y0 - 1; y <= y1 + 1; y++)
+        {
+            if (y < 0 || y >= height) continue;
+            int sy = Math.Clamp(y, y0, y1);
+            for (int x = x0 - 1; x <= x1 + 1; x++)
+            {
+                if (x < 0 || x >= width || (y == sy && x >= x0 && x <= x1)) continue;
+                int sx = Math.Clamp(x, x0, x1);
+                Buffer.BlockCopy(px, (sy * width + sx) * 4, px, (y * width + x) * 4, 4);
+            }
+        }
     }
 }

@@ -93,24 +93,42 @@ public abstract class UIBasicSprite : UIWidget
 
     /// <summary>
     /// A clockwise sweep from the top, made of fan slices each drawn as a quad with two equal corners
-    /// (the centre). Enough slices keep the edge straight and the arc smooth.
+    /// (the centre). Slices also break at the rectangle's corners, so no slice cuts a corner off.
     /// </summary>
     private void RadialFill(UIDrawListBuilder b, Vector4 d, float u0, float v0, float u1, float v1, Color c, float f)
     {
         float cx = (d.x + d.z) * 0.5f, cy = (d.y + d.w) * 0.5f;
-        float start = mFillDirection switch { FillDirection.Radial90 => MathF.PI, FillDirection.Radial180 => MathF.PI * 1.5f, _ => MathF.PI * 0.5f };
-        float sweep = mFillDirection switch { FillDirection.Radial90 => MathF.PI * 0.5f, FillDirection.Radial180 => MathF.PI, _ => MathF.PI * 2f } * f;
-        if (mFillDirection == FillDirection.Radial90) { cx = d.x; cy = d.y; start = MathF.PI * 0.5f; }
-        if (mFillDirection == FillDirection.Radial180) { cy = d.y; start = MathF.PI; }
+        float start = MathF.PI * 0.5f;
+        float full = MathF.PI * 2f;
+        if (mFillDirection == FillDirection.Radial90) { cx = d.x; cy = d.y; full = MathF.PI * 0.5f; }
+        if (mFillDirection == FillDirection.Radial180) { cy = d.y; start = MathF.PI; full = MathF.PI; }
+        float sweep = full * f;
         int slices = Math.Max(1, (int)MathF.Ceiling(sweep / (MathF.PI / 16f)));
         float dir = mInvert ? 1f : -1f;
+
+        // Progress along the sweep of every slice edge and every corner inside the sweep, in order.
+        Span<float> at = stackalloc float[slices + 5];
+        int n = 0;
+        for (int i = 0; i <= slices; i++) at[n++] = sweep * i / slices;
+        for (int k = 0; k < 4; k++)
+        {
+            float px = k < 2 ? d.x : d.z, py = k is 1 or 2 ? d.w : d.y;
+            if (MathF.Abs(px - cx) < 1e-4f && MathF.Abs(py - cy) < 1e-4f) continue;
+            float s = dir * (MathF.Atan2(py - cy, px - cx) - start);
+            s %= MathF.PI * 2f;
+            if (s < 0f) s += MathF.PI * 2f;
+            if (s > 1e-4f && s < sweep - 1e-4f) at[n++] = s;
+        }
+        at = at[..n];
+        at.Sort();
+
         Span<Vector2> pos = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4];
-        for (int i = 0; i < slices; i++)
+        for (int i = 0; i + 1 < at.Length; i++)
         {
-            float a0 = start + dir * sweep * i / slices, a1 = start + dir * sweep * (i + 1) / slices;
-            var p0 = Edge(d, cx, cy, a0);
-            var p1 = Edge(d, cx, cy, a1);
+            if (at[i + 1] - at[i] < 1e-5f) continue;
+            var p0 = Edge(d, cx, cy, start + dir * at[i]);
+            var p1 = Edge(d, cx, cy, start + dir * at[i + 1]);
             pos[0] = new Vector2(cx, cy); pos[1] = p0; pos[2] = p1; pos[3] = new Vector2(cx, cy);
             for (int k = 0; k < 4; k++) uv[k] = UV(d, pos[k], u0, v0, u1, v1);
             b.Quad(drawKind, pos, uv, c, drawTexture);

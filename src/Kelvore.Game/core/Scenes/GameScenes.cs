@@ -10,9 +10,11 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
-        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UIMasterCtrl>(new Color(0.10f, 0.13f, 0.20f)));
-        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f)));
-        SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f)));
+        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UIMasterCtrl>(new Color(0.10f, 0.13f, 0.20f), G_BGMControl.GT_SceneType.GT_SceneType_Menu));
+        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
+        SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
+        // Until the play manager runs the mode itself, the play scene's music follows the mode the title chose.
+        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < 4 ? (m, 0) : null;
     }
 
     /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>
@@ -47,12 +49,20 @@ public static class GameScenes
         return cam;
     }
 
-    private static void BuildPlain<T>(Color background) where T : G_UIMasterCtrl, new()
+    private static void BuildPlain<T>(Color background, G_BGMControl.GT_SceneType eMusic, string strMusicKey = "") where T : G_UIMasterCtrl, new()
     {
         BuildWorldCamera(background);
         BuildUIRoot();
         var mgr = new GameObject(G_Object.SceneManagerName);
         mgr.AddComponent<T>();
+        AddMusic(eMusic, strMusicKey);
+    }
+
+    private static void AddMusic(G_BGMControl.GT_SceneType eType, string strKey)
+    {
+        var music = new GameObject("BGM").AddComponent<G_BGMControl>();
+        music.m_eSceneType = eType;
+        music.m_strKey = strKey;
     }
 
     private static void BuildLogo()
@@ -73,33 +83,11 @@ public static class GameScenes
         title.effectColor = new Color(0.25f, 0.12f, 0.02f);
         title.depth = 10;
 
-        var frame = new GameObject("GaugeFrame");
-        frame.transform.SetParent(root.transform, false);
-        frame.transform.localPosition = new Vector3(-260, -420, 0);
-        var frameSprite = frame.AddComponent<UISprite>();
-        frameSprite.spriteName = "bar_bg";
-        frameSprite.type = UIBasicSprite.Type.Sliced;
-        frameSprite.pivot = UIWidget.Pivot.Left;
-        frameSprite.width = 520;
-        frameSprite.height = 36;
-        frameSprite.color = new Color(0.18f, 0.2f, 0.26f);
-        frameSprite.depth = 11;
-
-        var gauge = new GameObject("Gauge");
-        gauge.transform.SetParent(root.transform, false);
-        gauge.transform.localPosition = new Vector3(-260, -420, 0);
-        var gaugeSprite = gauge.AddComponent<UISprite>();
-        gaugeSprite.spriteName = "bar_fg";
-        gaugeSprite.type = UIBasicSprite.Type.Sliced;
-        gaugeSprite.pivot = UIWidget.Pivot.Left;
-        gaugeSprite.width = 30;
-        gaugeSprite.height = 28;
-        gaugeSprite.color = new Color(0.35f, 0.8f, 0.45f);
-        gaugeSprite.depth = 12;
+        LeftSprite(root.transform, "GaugeFrame", "bar_bg", 520, 36, 11, new Color(0.18f, 0.2f, 0.26f), new Vector3(-260, -420, 0));
+        var gaugeSprite = LeftSprite(root.transform, "Gauge", "bar_fg", 30, 28, 12, new Color(0.35f, 0.8f, 0.45f), new Vector3(-256, -420, 0));
 
         var version = new GameObject("Version");
         version.transform.SetParent(root.transform, false);
-        version.transform.localPosition = new Vector3(340, -610, 0);
         var versionLabel = version.AddComponent<UILabel>();
         versionLabel.fontSize = 24;
         versionLabel.pivot = UIWidget.Pivot.Right;
@@ -108,16 +96,31 @@ public static class GameScenes
         versionLabel.height = 32;
         versionLabel.color = new Color(0.7f, 0.72f, 0.78f);
         versionLabel.depth = 13;
+        version.transform.localPosition = new Vector3(340, -610, 0); // after the pivot, which shifts the widget
 
-        // Pivots shift their widget when set, so the places are given last.
-        frame.transform.localPosition = new Vector3(-260, -420, 0);
-        gauge.transform.localPosition = new Vector3(-256, -420, 0);
-        version.transform.localPosition = new Vector3(340, -610, 0);
+        AddMusic(G_BGMControl.GT_SceneType.GT_SceneType_Logo, "");
 
         var mgr = new GameObject(G_Object.SceneManagerName);
         var ctrl = mgr.AddComponent<G_UILogoCtrl>();
         ctrl.m_vLogo = logo;
         ctrl.m_vLoadingGuage = gaugeSprite;
         ctrl.m_vVersionLabel = versionLabel;
+    }
+
+    /// <summary>A sliced sprite whose left edge stands at <paramref name="pos"/>.</summary>
+    private static UISprite LeftSprite(Transform parent, string name, string sprite, int w, int h, int depth, Color color, Vector3 pos)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var s = go.AddComponent<UISprite>();
+        s.spriteName = sprite;
+        s.type = UIBasicSprite.Type.Sliced;
+        s.pivot = UIWidget.Pivot.Left;
+        s.width = w;
+        s.height = h;
+        s.color = color;
+        s.depth = depth;
+        go.transform.localPosition = pos; // after the pivot, which shifts the widget
+        return s;
     }
 }

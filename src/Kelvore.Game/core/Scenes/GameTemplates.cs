@@ -4,5 +4,6 @@ public static class GameTemplates
     public static void RegisterAll()
     {
         G_UIScreenTemplates.Register();
+        G_UILoadingScreen.Register();
     }
 }

@@ -58,6 +58,8 @@ public class G_TrapSoundData : G_GlobalDataClass
     public static void PlayTrapSound(GT_TrapType eTrapType, GT_TrapAction eActionType, Transform? talker, bool chase, bool cooltime)
     {
         var id = GetTrapSoundID(eTrapType, eActionType);
-        if (id is not null) G_DataLink.a_vPlaySound?.Invoke(id, talker, chase, cooltime, false);
+        if (id is null) return;
+        if (G_DataLink.a_vPlaySound is { } play) play(id, talker, chase, cooltime, false);
+        else G_SoundManager.a_instance.Play(id, talker, chase, cooltime, false);
     }
 }

@@ -70,9 +70,14 @@ public class G_BossRaidData : G_GlobalDataClass
 }
 
 /// <summary>One Boss Raid season.</summary>
-public class G_BossRaidSeasonData : G_GlobalDataClass
+public class G_BossRaidSeasonData : G_SeasonRowData<G_BossRaidSeasonData>
 {
-    public static List<G_BossRaidSeasonData> m_vEnableSeasonList = new();
+}
+
+/// <summary>A season row: its reward group and whether it takes part in the rotation; each kind keeps its own enabled list.</summary>
+public abstract class G_SeasonRowData<T> : G_GlobalDataClass where T : G_SeasonRowData<T>
+{
+    public static List<T> m_vEnableSeasonList = new();
 
     private int m_iRewardGroup;
     private bool m_bState;
@@ -87,7 +92,7 @@ public class G_BossRaidSeasonData : G_GlobalDataClass
         base.Load(row);
         m_iRewardGroup = I(row, "REWARD_GROUP");
         m_bState = B(row, "STATE");
-        if (m_bState) m_vEnableSeasonList.Add(this);
+        if (m_bState) m_vEnableSeasonList.Add((T)this);
     }
 }
 

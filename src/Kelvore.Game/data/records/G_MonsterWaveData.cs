@@ -84,25 +84,8 @@ public class G_MonsterWaveSpawnData : G_GlobalDataClass
 }
 
 /// <summary>One Monster Wave season.</summary>
-public class G_MonsterWaveSeasonData : G_GlobalDataClass
+public class G_MonsterWaveSeasonData : G_SeasonRowData<G_MonsterWaveSeasonData>
 {
-    public static List<G_MonsterWaveSeasonData> m_vEnableSeasonList = new();
-
-    private int m_iRewardGroup;
-    private bool m_bState;
-
-    public int a_iRewardGroup { get => m_iRewardGroup; set => m_iRewardGroup = value; }
-    public bool a_bState { get => m_bState; set => m_bState = value; }
-
-    internal static void ResetIndex() => m_vEnableSeasonList.Clear();
-
-    public override void Load(JsonElement row)
-    {
-        base.Load(row);
-        m_iRewardGroup = I(row, "REWARD_GROUP");
-        m_bState = B(row, "STATE");
-        if (m_bState) m_vEnableSeasonList.Add(this);
-    }
 }
 
 /// <summary>One step of a wave season's progress track.</summary>
