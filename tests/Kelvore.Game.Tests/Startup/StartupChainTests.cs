@@ -10,6 +10,17 @@ public sealed class StartupChainTests : IDisposable
 
     private static G_UserGameInfo Info => G_UserDataMGR.a_instance.a_vUserGameInfo;
 
+    /// <summary>A signed-in new player with this cloud save, stepped until the start-up load prompt shows.</summary>
+    private G_UIMessagePopup BootToCloudPrompt(string strCloudSave)
+    {
+        f.SeedPlayer(2);
+        f.SeedCloudSave(strCloudSave);
+        f.Boot();
+        G_UIMessagePopup? box = null;
+        Assert.True(f.Host.StepUntil(() => (box = StartupFixture.OpenBox()) is not null, 1200));
+        return box!;
+    }
+
     private void AssertFreshFirstStart()
     {
         Assert.Equal(G_Constant.m_strScene_Game, SceneManager.activeSceneName);
@@ -59,13 +70,8 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void ASignedInNewPlayerWithACloudSaveIsAskedAndYesImportsAndQuits()
     {
-        f.SeedPlayer(2);
-        f.SeedCloudSave(G_SaveCodec.EncodeBlob(new List<KeyValuePair<string, string>> { new("BestScore", "0#4321") }));
-        f.Boot();
-
-        G_UIMessagePopup? box = null;
-        Assert.True(f.Host.StepUntil(() => (box = StartupFixture.OpenBox()) is not null, 1200));
-        Assert.Equal(G_Text.Get("text_key_already_save_exist_when_first_play"), box!.m_vMessageLabel!.text);
+        var box = BootToCloudPrompt(G_SaveCodec.EncodeBlob(new List<KeyValuePair<string, string>> { new("BestScore", "0#4321") }));
+        Assert.Equal(G_Text.Get("text_key_already_save_exist_when_first_play"), box.m_vMessageLabel!.text);
         Assert.Equal("account", f.Logo!.a_strBranch);
         Assert.False(f.Logo.m_vWaitBlockOverayPoup is { } w && w && w.activeSelf); // the prompt lowers the overlay
 
@@ -85,15 +91,11 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void AFailedDownloadAtStartUpSaysSoAndGoesOnFreshKeepingTheCloudCopy()
     {
-        f.SeedPlayer(2);
-        f.SeedCloudSave("cloud copy");
-        f.Boot();
-        G_UIMessagePopup? box = null;
-        Assert.True(f.Host.StepUntil(() => (box = StartupFixture.OpenBox()) is not null, 1200));
+        var box = BootToCloudPrompt("cloud copy");
         f.Cloud.FailTransfers = true;
 
         using var log = Log.Capture();
-        box!.OnYes();
+        box.OnYes();
         G_UIMessagePopup? fail = null;
         Assert.True(f.Host.StepUntil(() => (fail = StartupFixture.OpenBox()) is not null && fail != box, 600));
         Assert.Equal(G_Text.Get("text_key_load_cloud_data_fail"), fail!.m_vMessageLabel!.text);
@@ -108,13 +110,9 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void NoToTheCloudPromptSignsOutAndStartsFresh()
     {
-        f.SeedPlayer(2);
-        f.SeedCloudSave("cloud copy");
-        f.Boot();
-        G_UIMessagePopup? box = null;
-        Assert.True(f.Host.StepUntil(() => (box = StartupFixture.OpenBox()) is not null, 1200));
+        var box = BootToCloudPrompt("cloud copy");
 
-        box!.OnNo();
+        box.OnNo();
         Assert.True(f.StepUntilSceneLeaves());
         AssertFreshFirstStart();
         Assert.False(f.Games.IsAuthenticated);

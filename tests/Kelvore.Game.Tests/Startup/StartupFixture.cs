@@ -66,11 +66,7 @@ public sealed class StartupFixture : IDisposable
     public bool StepUntilSceneLeaves(int iMaxFrames = 1200)
         => Host.StepUntil(() => SceneManager.activeSceneName != G_Constant.m_strScene_Logo, iMaxFrames);
 
-    /// <summary>Steps until the chain has finished loading the design tables (the gauge is past its table share).</summary>
-    public bool StepUntilTablesLoaded(int iMaxFrames = 1200)
-        => Host.StepUntil(() => G_GlobalDataMGR.a_instance.a_bLoadComplete && G_UserDataMGR.a_instance.a_bLoadComplete, iMaxFrames);
-
-    /// <summary>The open message box whose body shows this localized key, if any.</summary>
+    /// <summary>The first open message box, if any.</summary>
     public static G_UIMessagePopup? OpenBox()
         => EngineObject.FindObjectsOfType<G_UIMessagePopup>().FirstOrDefault(b => b && b.gameObject.activeInHierarchy);
 
