@@ -55,6 +55,27 @@ public sealed class SaveDataTests
     }
 
     [Fact]
+    public void AKeyedRecordBelongsToItsKeyWhateverIdItHolds()
+    {
+        using var f = new PlayerFixture();
+        f.Store.SetInt("FirstStart", 1);
+        f.Store.SetString("Char_103", PlayerFixture.Enc(new G_UserCharacter { m_iCharID = 104, m_iLevel = 9 }));
+        f.Store.SetString("Char_104", PlayerFixture.Enc(new G_UserCharacter { m_iCharID = 104, m_iLevel = 2 }));
+        f.Store.SetString("Pet_201", PlayerFixture.Enc(new G_UserPet { m_iLevel = 3 }));
+        f.Store.SetString("RandomBox_2", PlayerFixture.Enc(new G_UserRandomBox { m_iRandomBoxID = 1, m_iOverlapCount = 4 }));
+        var mgr = f.Init();
+        var hero = mgr.GetUserCharData(103)!;
+        Assert.Equal((103, 9), (hero.a_iCharID, hero.a_iLevel));
+        mgr.SaveCharData(hero);
+        Assert.Equal(2, mgr.GetUserCharData(104)!.a_iLevel); // the other hero is never written over
+        Assert.Equal(201, mgr.GetUserPetData(201)!.a_iPetID);
+        Assert.Equal(2, mgr.GetUserRandomBoxData(2)!.a_iRandomBoxID);
+        Assert.Null(mgr.GetUserRandomBoxData(1));
+        var again = f.Restart();
+        Assert.Equal((9, 2), (again.GetUserCharData(103)!.a_iLevel, again.GetUserCharData(104)!.a_iLevel));
+    }
+
+    [Fact]
     public void ExportThenImportRoundTrips()
     {
         using var f = new PlayerFixture();
