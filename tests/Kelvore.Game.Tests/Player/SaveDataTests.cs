@@ -144,6 +144,53 @@ public sealed class SaveDataTests
     }
 
     [Fact]
+    public void AnImportTheStoreDoesNotKeepIsNotReportedAsDone()
+    {
+        FailingCommitStore? failing = null;
+        using var f = new PlayerFixture(wrap: s => failing = new FailingCommitStore(s));
+        var mgr = f.Init();
+        f.Host.StepFrames(2);
+        string blob = Blob(("BestScore", "0#77"));
+        failing!.m_bFailCommit = true;
+        using (Log.Capture())
+            Assert.False(mgr.SetAllSaveData(blob));
+        Assert.False(PrefStore.a_bFrozen); // the player's own data stays in use
+        Assert.Equal(0, f.Store.GetInt("BestScore"));
+        failing.m_bFailCommit = false;
+        Assert.True(mgr.SetAllSaveData(blob));
+        Assert.Equal(77, f.Store.GetInt("BestScore"));
+    }
+
+    /// <summary>A store whose transactions can be made to fail at commit, as a full disk does (nothing of it is kept).</summary>
+    private sealed class FailingCommitStore(IPreferenceStore inner) : IPreferenceStore
+    {
+        public bool m_bFailCommit;
+        public bool HasKey(string key) => inner.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0) => inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public IReadOnlyList<string> Keys() => inner.Keys();
+        public IPreferenceTransaction BeginTransaction() => new Tx(inner.BeginTransaction(), this);
+        public void Save() => inner.Save();
+        public void Dispose() { }
+
+        private sealed class Tx(IPreferenceTransaction tx, FailingCommitStore owner) : IPreferenceTransaction
+        {
+            public void Commit()
+            {
+                if (owner.m_bFailCommit) tx.Dispose();
+                else tx.Commit();
+            }
+            public void Dispose() => tx.Dispose();
+        }
+    }
+
+    [Fact]
     public void TheSplitErrorsLogThePartLines()
     {
         using var f = new PlayerFixture();
