@@ -313,11 +313,19 @@ public sealed class PhysicsSystem : IEngineSystem
         foreach (var b in m_receivers)
         {
             if (b.IsDestroyed) continue;
-            switch (e)
+            // A plain call in a try keeps trigger events free of per-event allocations.
+            try
             {
-                case ContactEvent.Enter: World.SafeCall(b, x => x.OnTriggerEnter(other), "OnTriggerEnter"); break;
-                case ContactEvent.Stay: World.SafeCall(b, x => x.OnTriggerStay(other), "OnTriggerStay"); break;
-                default: World.SafeCall(b, x => x.OnTriggerExit(other), "OnTriggerExit"); break;
+                switch (e)
+                {
+                    case ContactEvent.Enter: b.OnTriggerEnter(other); break;
+                    case ContactEvent.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"OnTrigger{e} of {b.GetType().Name} on '{b.name}' failed: {ex}");
             }
         }
     }

@@ -12,6 +12,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private Dictionary<string, object?>? m_overlay; // null value: deleted in the transaction
     private bool m_overlayCleared;
     private Transaction? m_open;
+    private bool m_openFailed; // a write inside the open transaction did not reach the back end
     private bool m_disposed;
 
     protected object Sync { get; } = new();
@@ -86,7 +87,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         {
             ThrowIfDisposed();
             var kind = KindOf(value);
-            Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value)));
+            if (!Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value))) && m_open is not null) m_openFailed = true;
             if (m_overlay is not null) m_overlay[key] = value;
             else m_values[key] = value;
         }
@@ -98,7 +99,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             ThrowIfDisposed();
-            Guarded($"Deleting preference '{key}'", () => WriteDelete(key));
+            if (!Guarded($"Deleting preference '{key}'", () => WriteDelete(key)) && m_open is not null) m_openFailed = true;
             if (m_overlay is not null) m_overlay[key] = null;
             else m_values.Remove(key);
         }
@@ -109,7 +110,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             ThrowIfDisposed();
-            Guarded("Deleting every preference", WriteDeleteAll);
+            if (!Guarded("Deleting every preference", WriteDeleteAll) && m_open is not null) m_openFailed = true;
             if (m_overlay is not null) { m_overlay.Clear(); m_overlayCleared = true; }
             else m_values.Clear();
         }
@@ -133,6 +134,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             BeginWrites();
             m_overlay = new Dictionary<string, object?>(StringComparer.Ordinal);
             m_overlayCleared = false;
+            m_openFailed = false;
             m_open = new Transaction(this);
             return m_open;
         }
@@ -148,6 +150,14 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             bool cleared = m_overlayCleared;
             m_overlay = null;
             m_overlayCleared = false;
+            bool failed = m_openFailed;
+            m_openFailed = false;
+            if (commit && failed)
+            {
+                // All or nothing: a group whose write failed must not land half-way.
+                Log.Error("A preference write in the transaction failed; nothing of it was kept");
+                commit = false;
+            }
             if (!commit)
             {
                 Guarded("Rolling back preferences", RollbackWrites);
@@ -185,13 +195,14 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     // --- helpers ---
 
-    private static void Guarded(string what, Action a)
+    private static bool Guarded(string what, Action a)
     {
-        try { a(); }
+        try { a(); return true; }
         catch (Exception ex)
         {
-            // The value stays in memory for this run; the log says it did not reach the disk.
+            // Outside a transaction the value stays in memory for this run; the log says it did not reach the disk.
             Log.Error($"{what} failed: {ex.Message}");
+            return false;
         }
     }
 

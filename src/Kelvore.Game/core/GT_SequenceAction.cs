@@ -1,4 +1,4 @@
 public enum GT_SequenceAction
 {
-    WaitForSeconds = 0,
+    GT_SequenceAction_WaitForSeconds = 0,
 }

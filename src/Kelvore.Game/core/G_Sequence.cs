@@ -22,7 +22,7 @@ public class G_Sequence : Behaviour
         foreach (var group in m_arraySequenceGroups)
         {
             if (group is null) continue;
-            if (group.m_eAction == GT_SequenceAction.WaitForSeconds)
+            if (group.m_eAction == GT_SequenceAction.GT_SequenceAction_WaitForSeconds)
                 yield return new WaitForSeconds(group.m_fActionValue);
             group.m_vEvent?.Invoke();
         }

@@ -126,7 +126,7 @@ public sealed class SmallUtilityTests : IDisposable
         using (World.Current.BuildScope())
         {
             var seq = new GameObject("seq").AddComponent<G_Sequence>();
-            var a = new G_Sequence.G_SequenceGroup { m_eAction = GT_SequenceAction.WaitForSeconds, m_fActionValue = 1.0f };
+            var a = new G_Sequence.G_SequenceGroup { m_eAction = GT_SequenceAction.GT_SequenceAction_WaitForSeconds, m_fActionValue = 1.0f };
             a.m_vEvent.Add(l, "A");
             var b = new G_Sequence.G_SequenceGroup { m_eAction = (GT_SequenceAction)1 };
             b.m_vEvent.Add(l, "B");
