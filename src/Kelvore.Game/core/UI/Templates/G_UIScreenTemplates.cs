@@ -76,8 +76,16 @@ public static class G_UIScreenTemplates
         G_UIBuild.Panel(root, G_Constant.m_iDepthOverayUI_FRONT);
         var dim = G_UIBuild.Backdrop(root.transform, 0);
         dim.color = new Color(0f, 0f, 0f, 0.45f);
-        var spinner = G_UIBuild.Sprite(root.transform, "Spinner", "btnIconNext", 96, 96, 2, G_UIBuild.Text, 0, 40);
-        var spin = spinner.gameObject.AddComponent<TweenRotation>();
+        // A ring of fading dots that turns: reads as "busy", not as a button.
+        var spinner = G_UIBuild.Node("Spinner", root.transform, 0, 40);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dot = G_UIBuild.Sprite(spinner.transform, "Dot" + i, "round_glow", 22, 22, 2,
+                new Color(1f, 1f, 1f, 0.25f + 0.75f * i / 7f), 34f * MathF.Cos(a), 34f * MathF.Sin(a));
+            dot.type = UIBasicSprite.Type.Simple;
+        }
+        var spin = spinner.AddComponent<TweenRotation>();
         spin.from = Vector3.zero;
         spin.to = new Vector3(0, 0, -360);
         spin.duration = 1.2f;
