@@ -30,6 +30,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     private readonly Dictionary<AudioClip, Decoded> m_clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> m_voices = new();
+    // Voices are reused: one-shots start many times a second in play and should make no garbage.
+    private readonly Stack<Voice> m_freeVoices = new();
 
     /// <summary>Opens the device; null (the caller stays silent) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
@@ -68,7 +70,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         var d = Decode(start.Clip);
         if (!d.ok) return;
-        var v = new Voice { loop = start.Loop, decoded = d };
+        var v = m_freeVoices.Count > 0 ? m_freeVoices.Pop() : new Voice();
+        v.loop = start.Loop;
+        v.paused = false;
+        v.owned = false;
+        v.restartFromZero = false;
+        v.decoded = d;
         int frame = (int)(start.OffsetSeconds * d.wave.SampleRate);
         if (frame > 0 && frame < d.wave.SampleCount)
         {
@@ -119,10 +126,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         if (m_voices.Remove(voice, out var v)) Free(v);
     }
 
-    private static void Free(Voice v)
+    private void Free(Voice v)
     {
         Raylib.StopSound(v.sound);
         if (v.owned) Raylib.UnloadSound(v.sound); else Raylib.UnloadSoundAlias(v.sound);
+        v.sound = default;
+        v.decoded = null!;
+        m_freeVoices.Push(v);
     }
 
     public void Update()
@@ -149,6 +159,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         foreach (var v in m_voices.Values) Free(v);
         m_voices.Clear();
+        m_freeVoices.Clear();
         foreach (var d in m_clips.Values)
         {
             if (!d.ok) continue;

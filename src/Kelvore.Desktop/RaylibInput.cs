@@ -21,6 +21,9 @@ internal static class RaylibInput
         (GamepadButton.MiddleRight, KeyCode.JoystickButton7),
     };
 
+    // Typed ASCII is handed over as shared one-letter strings, so typing makes no garbage per key.
+    private static readonly string[] s_ascii = Enumerable.Range(0, 128).Select(i => ((char)i).ToString()).ToArray();
+
     private static (KeyboardKey, KeyCode)[] BuildKeys()
     {
         var list = new List<(KeyboardKey, KeyCode)>
@@ -63,7 +66,7 @@ internal static class RaylibInput
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.FeedText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.FeedText("\n");
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            if (c < 0x110000 && (c < 0xD800 || c > 0xDFFF)) input.FeedText(char.ConvertFromUtf32(c));
+            if (c < 0x110000 && (c < 0xD800 || c > 0xDFFF)) input.FeedText(c < s_ascii.Length ? s_ascii[c] : char.ConvertFromUtf32(c));
 
         if (Raylib.IsGamepadAvailable(0))
         {

@@ -58,7 +58,9 @@ internal sealed class WindowHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, world.Screen.width, world.Screen.height);
-            foreach (var d in FrameDrawers.All) d.Draw(world.Screen.width, world.Screen.height);
+            // Indexed: a foreach over the read-only list boxes its enumerator every frame.
+            var drawers = FrameDrawers.All;
+            for (int i = 0; i < drawers.Count; i++) drawers[i].Draw(world.Screen.width, world.Screen.height);
             frames++;
             bool last = target > 0 && frames >= target;
             if (last && m_options.ScreenshotPath is not null) Screenshot(m_options.ScreenshotPath);

@@ -76,11 +76,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var reg = world.GetSystem<RenderRegistry>();
         var cams = reg.CamerasByDepth();
+        // Indexed loops: a foreach over the registry's read-only lists boxes an enumerator every frame.
         // Cameras that draw into textures go first so on-screen widgets show this frame's image.
-        foreach (var cam in cams) if (cam.targetTexture is not null) DrawToTexture(world, reg, cam);
+        for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture is not null) DrawToTexture(world, reg, cams[i]);
         bool any = false;
-        foreach (var cam in cams)
+        for (int i = 0; i < cams.Count; i++)
         {
+            var cam = cams[i];
             if (cam.targetTexture is not null) continue;
             any = true;
             DrawCamera(world, reg, cam, width, height);
@@ -130,8 +132,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetLight(reg.MainLight);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
-        foreach (var r in reg.Shapes)
+        var shapes = reg.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
+            var r = shapes[i];
             if (!r.isVisible || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
             if (r.color.a < 0.999f) { m_transparent.Add((r, Vector3.DistanceSquared(camPos, (Vector3)r.transform.position))); continue; }
             DrawShape(r);

@@ -1,5 +1,6 @@
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using System.Text;
 using Kelvore.Engine;
 using Raylib_cs;
 
@@ -17,11 +18,14 @@ internal sealed class WorldTextDrawer : IDisposable
     private bool m_ownFont;
     private string? m_fontFile;
     private bool m_fontSearched;
+    private byte[] m_utf8 = new byte[256];
 
     public void Draw(RenderRegistry reg, Camera cam, int targetHeight)
     {
-        foreach (var t in reg.Texts)
+        var texts = reg.Texts;
+        for (int ti = 0; ti < texts.Count; ti++)
         {
+            var t = texts[ti];
             if (!t.isVisible || (cam.cullingMask & (1 << t.gameObject.layer)) == 0) continue;
             Vector3 p = cam.WorldToScreenPoint(t.transform.position);
             if (p.Z <= cam.nearClipPlane || p.Z >= cam.farClipPlane) continue;
@@ -31,21 +35,37 @@ internal sealed class WorldTextDrawer : IDisposable
                 : 2f * p.Z * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
             float px = worldH / unitsOnScreen * cam.pixelHeight;
             if (px < 2f) continue;
-            var font = FontFor(t.text);
-            // Single-line labels (the usual case) are drawn without splitting.
-            string[]? lines = t.text.Contains('\n', StringComparison.Ordinal) ? t.text.Split('\n') : null;
-            int count = lines?.Length ?? 1;
+            string text = t.text;
+            var font = FontFor(text);
+            int count = text.AsSpan().Count('\n') + 1;
             float spacing = px / 10f;
             float totalH = px * count;
             int col = (int)t.anchor % 3, row = (int)t.anchor / 3;
             float top = targetHeight - p.Y - row switch { 0 => 0f, 1 => totalH / 2f, _ => totalH };
+            var tint = WorldRenderer.ToRay(t.color);
+            ReadOnlySpan<char> rest = text;
             for (int i = 0; i < count; i++)
             {
-                string line = lines is null ? t.text : lines[i];
-                var size = Raylib.MeasureTextEx(font, line, px, spacing);
-                float left = p.X - col switch { 0 => 0f, 1 => size.X / 2f, _ => size.X };
-                Raylib.DrawTextEx(font, line, new Vector2(left, top + i * px), px, spacing, WorldRenderer.ToRay(t.color));
+                int nl = rest.IndexOf('\n');
+                var line = nl < 0 ? rest : rest[..nl];
+                rest = nl < 0 ? ReadOnlySpan<char>.Empty : rest[(nl + 1)..];
+                DrawLine(font, line, p.X, col, top + i * px, px, spacing, tint);
             }
+        }
+    }
+
+    // Lines go to the native side through one reused UTF-8 buffer, so drawing labels allocates nothing.
+    private unsafe void DrawLine(Font font, ReadOnlySpan<char> line, float anchorX, int col, float y, float px, float spacing, Raylib_cs.Color tint)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (m_utf8.Length < need) m_utf8 = new byte[Math.Max(need, m_utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(line, m_utf8);
+        m_utf8[n] = 0;
+        fixed (byte* b = m_utf8)
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)b, px, spacing);
+            float left = anchorX - col switch { 0 => 0f, 1 => size.X / 2f, _ => size.X };
+            Raylib.DrawTextEx(font, (sbyte*)b, new Vector2(left, y), px, spacing, tint);
         }
     }
 

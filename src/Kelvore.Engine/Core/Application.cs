@@ -18,12 +18,27 @@ public static class Application
 
     public static void Quit() => World.Current.QuitRequested = true;
 
-    internal static void RaisePause(bool p) => Paused?.Invoke(p);
-    internal static void RaiseFocus(bool f) => FocusChanged?.Invoke(f);
+    internal static void RaisePause(bool p) => Raise(Paused, p, "Pause");
+    internal static void RaiseFocus(bool f) => Raise(FocusChanged, f, "Focus");
+
+    // Each handler on its own: one that throws does not keep the others (a store's flush) from running.
+    private static void Raise(Action<bool>? handlers, bool value, string what)
+    {
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<bool>)h)(value); }
+            catch (Exception ex) { Log.Error($"{what} handler failed: {ex}"); }
+        }
+    }
     internal static void RaiseQuitting()
     {
-        try { Quitting?.Invoke(); }
-        catch (Exception ex) { Log.Error($"Quit handler failed: {ex}"); }
+        if (Quitting is null) return;
+        foreach (var h in Quitting.GetInvocationList())
+        {
+            try { ((Action)h)(); }
+            catch (Exception ex) { Log.Error($"Quit handler failed: {ex}"); }
+        }
     }
 }
 

@@ -9,6 +9,7 @@ public abstract class EngineObject
     private string m_name = "";
     internal bool m_destroyed;
     internal bool m_destroyQueued;
+    internal bool m_dying; // its destroy hooks are running
 
     public string name
     {

@@ -116,25 +116,67 @@ internal static class ObjectCloner
         {
             var v = f.GetValue(c);
             if (v is null) continue;
-            if (v is EngineObject eo)
-            {
-                if (map.TryGetValue(eo, out var m)) f.SetValue(c, m);
-            }
-            else if (v is Array arr && typeof(EngineObject).IsAssignableFrom(arr.GetType().GetElementType()))
-            {
-                var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                f.SetValue(c, copy);
-            }
-            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                     && typeof(EngineObject).IsAssignableFrom(v.GetType().GetGenericArguments()[0]))
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var item in list)
-                    copy.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
-                f.SetValue(c, copy);
-            }
+            var copy = CopyValue(v, map);
+            if (!ReferenceEquals(copy, v)) f.SetValue(c, copy);
         }
     }
+
+    /// <summary>
+    /// A field's value for the copy: engine objects of the tree become their copies, a routine stays with
+    /// the original's owner, and arrays, lists, dictionaries and sets are new ones (their entries mapped
+    /// the same way), so adding to the copy's never changes the original's.
+    /// </summary>
+    private static object? CopyValue(object? v, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case EngineObject eo: return map.TryGetValue(eo, out var m) ? m : eo;
+            case Routine: return null;
+            case string: return v;
+            case Array arr:
+            {
+                if (arr.Rank != 1 || arr.Length == 0) return arr.Length == 0 ? arr : arr.Clone();
+                var copy = (Array)arr.Clone();
+                if (!arr.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Entry(copy.GetValue(i), map), i);
+                return copy;
+            }
+        }
+        var type = v.GetType();
+        if (!type.IsGenericType) return v;
+        var def = type.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
+        {
+            var src = (IList)v;
+            var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+            foreach (var item in src) copy.Add(Entry(item, map));
+            return copy;
+        }
+        if (def == typeof(Dictionary<,>))
+        {
+            var src = (IDictionary)v;
+            var comparer = type.GetProperty("Comparer")!.GetValue(v);
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry e in src) copy[Entry(e.Key, map)!] = Entry(e.Value, map);
+            return copy;
+        }
+        if (def == typeof(HashSet<>))
+        {
+            var comparer = type.GetProperty("Comparer")!.GetValue(v);
+            var copy = Activator.CreateInstance(type, comparer)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)v) add.Invoke(copy, new[] { Entry(item, map) });
+            return copy;
+        }
+        return v;
+    }
+
+    // Entries of a copied collection: engine objects are mapped and routines dropped; other values are kept as they are.
+    private static object? Entry(object? item, Dictionary<EngineObject, EngineObject> map) => item switch
+    {
+        EngineObject e => map.TryGetValue(e, out var m) ? m : e,
+        Routine => null,
+        _ => item,
+    };
 }

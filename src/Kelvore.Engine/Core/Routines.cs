@@ -53,6 +53,7 @@ public sealed class Routine : IWaitable
     internal Routine? m_waitRoutine;
     internal Task? m_task;
     internal long m_pass;
+    internal int m_waitFrame; // the frame a frame-phase wait was set in
 
     internal Routine(Behaviour owner, IEnumerator body) { m_owner = owner; m_stack.Push(body); }
 
@@ -126,6 +127,9 @@ public sealed class RoutineScheduler
     private bool Ready(Routine r)
     {
         var t = m_world.Time;
+        // A frame or timed wait set in this frame (from Start or Update, say) waits at least for the next.
+        if (r.m_wait is (Routine.Wait.Frame or Routine.Wait.Scaled or Routine.Wait.Real) && r.m_waitFrame == t.frameCount)
+            return false;
         switch (r.m_wait)
         {
             case Routine.Wait.Scaled: return t.Time + 1e-9 >= r.m_until;
@@ -164,6 +168,7 @@ public sealed class RoutineScheduler
     {
         var t = m_world.Time;
         r.m_waitable = null; r.m_waitRoutine = null; r.m_task = null;
+        r.m_waitFrame = t.frameCount;
         switch (y)
         {
             case null: r.m_wait = Routine.Wait.Frame; return true;

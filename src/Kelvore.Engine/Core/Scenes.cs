@@ -53,7 +53,9 @@ public sealed class SceneState
         if (!SceneManager.TryGetBuilder(op.sceneName, out var builder))
         {
             Log.Error($"Scene '{op.sceneName}' is not registered");
-            op.progress = 1f; op.isDone = true; op.RaiseCompleted();
+            op.progress = 1f; op.isDone = true;
+            try { op.RaiseCompleted(); }
+            catch (Exception ex) { Log.Error($"Scene '{op.sceneName}' completion handler failed: {ex}"); }
             return;
         }
         m_world.DestroySceneObjects();
@@ -65,8 +67,20 @@ public sealed class SceneState
         }
         op.progress = 1f;
         op.isDone = true;
-        op.RaiseCompleted();
-        SceneLoaded?.Invoke(op.sceneName);
+        Notify(op);
+    }
+
+    // Handlers are game code: one that throws is logged and the frame goes on.
+    private void Notify(SceneLoadOperation op)
+    {
+        try { op.RaiseCompleted(); }
+        catch (Exception ex) { Log.Error($"Scene '{op.sceneName}' completion handler failed: {ex}"); }
+        if (SceneLoaded is null) return;
+        foreach (var h in SceneLoaded.GetInvocationList())
+        {
+            try { ((Action<string>)h)(op.sceneName); }
+            catch (Exception ex) { Log.Error($"Scene '{op.sceneName}' loaded handler failed: {ex}"); }
+        }
     }
 }
 

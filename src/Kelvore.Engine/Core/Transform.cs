@@ -124,11 +124,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         var world = gameObject.world;
+        // An object keeps the scene it was in when it is taken off its parent, and joins its new parent's.
+        bool persistent = root.gameObject.m_persistent;
         if (m_parent is not null) m_parent.m_children.Remove(this);
         else world.UnregisterRoot(gameObject);
         m_parent = newParent;
         if (newParent is not null) newParent.m_children.Add(this);
         else world.RegisterRoot(gameObject);
+        gameObject.m_persistent = newParent is null && persistent;
         Touch();
         if (worldPositionStays)
         {

@@ -295,7 +295,10 @@ public sealed partial class World
     /// <summary>Suspends an open build scope: behaviours added inside wake at once (managers made on demand).</summary>
     public ImmediateScopeHandle ImmediateScope()
     {
-        var h = new ImmediateScopeHandle(this, m_buildDepth);
+        // The outer build's waiting behaviours are set aside, so a build opened and closed in here
+        // (a manager's Awake making its objects) wakes only its own.
+        var h = new ImmediateScopeHandle(this, m_buildDepth, m_pendingBuild.ToArray());
+        m_pendingBuild.Clear();
         m_buildDepth = 0;
         return h;
     }
@@ -304,8 +307,13 @@ public sealed partial class World
     {
         private readonly World m_world;
         private readonly int m_depth;
-        internal ImmediateScopeHandle(World w, int depth) { m_world = w; m_depth = depth; }
-        public void Dispose() => m_world.m_buildDepth = m_depth;
+        private readonly Behaviour[] m_outerPending;
+        internal ImmediateScopeHandle(World w, int depth, Behaviour[] outerPending) { m_world = w; m_depth = depth; m_outerPending = outerPending; }
+        public void Dispose()
+        {
+            m_world.m_pendingBuild.InsertRange(0, m_outerPending);
+            m_world.m_buildDepth = m_depth;
+        }
     }
 
     private void EndBuild()
@@ -396,7 +404,8 @@ public sealed partial class World
             }
             foreach (var c in go.m_components) if (c is not Behaviour) c.OnActiveChanged(now);
         }
-        foreach (var child in go.transform.m_children.ToArray()) Apply(child.gameObject, now);
+        // Read again per child: a hook above may have switched this object off (or on) meanwhile.
+        foreach (var child in go.transform.m_children.ToArray()) Apply(child.gameObject, go.m_activeInHierarchy && !go.m_destroyed);
     }
 
     // ------------------------------------------------------------------ destruction
@@ -427,7 +436,7 @@ public sealed partial class World
 
     internal void DestroyNow(EngineObject obj)
     {
-        if (obj.m_destroyed) return;
+        if (obj.m_destroyed || obj.m_dying) return;
         switch (obj)
         {
             case GameObject go: DestroyGameObject(go); break;
@@ -441,6 +450,12 @@ public sealed partial class World
         // Hooks first, for the whole subtree, while references are still alive.
         var all = new List<GameObject>();
         Collect(go, all);
+        // A destroy hook that destroys this tree again (a child destroying its parent) finds it already going.
+        foreach (var g in all)
+        {
+            g.m_dying = true;
+            foreach (var c in g.m_components) c.m_dying = true;
+        }
         foreach (var g in all)
             foreach (var c in g.m_components.ToArray())
                 if (c is Behaviour b && !b.m_destroyed) Disable(b);
@@ -464,13 +479,14 @@ public sealed partial class World
 
     private static void Collect(GameObject go, List<GameObject> all)
     {
-        if (go.m_destroyed) return;
+        if (go.m_destroyed || go.m_dying) return;
         all.Add(go);
         foreach (var c in go.transform.m_children) Collect(c.gameObject, all);
     }
 
     private void DestroyComponent(Component c, bool hooks)
     {
+        c.m_dying = true;
         if (c is Behaviour b)
         {
             Disable(b);

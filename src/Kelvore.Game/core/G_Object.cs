@@ -14,7 +14,8 @@ public partial class G_Object : Behaviour
     public static NotifyDelegate CreateEventDelegate(Behaviour? vTarget, string strMethodName, params object?[] vParam)
     {
         var d = new NotifyDelegate(vTarget, strMethodName, vParam.Length > 0 ? vParam.Length : -1);
-        if (vParam.Length > 0 && d.a_bValid)
+        // Resolved here, so a missing method is reported where the callback is made, not where it first runs.
+        if (d.a_bValid && vParam.Length > 0)
         {
             int n = Math.Min(vParam.Length, d.a_iParamCount);
             for (int i = 0; i < n; i++) d.SetParam(i, vParam[i]);
@@ -91,6 +92,9 @@ public partial class G_Object : Behaviour
         hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
         return hub.a_bPlayGamesLogin;
     }
+
+    /// <summary>True while the pointer is over a widget (not the fall-through object): touches there are the UI's.</summary>
+    public bool IsOverUI() => Kelvore.UI.UICamera.IsOverUI();
 
     public static bool IsNull(object? vObj)
     {

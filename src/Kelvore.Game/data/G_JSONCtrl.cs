@@ -113,11 +113,17 @@ public static class G_JSONCtrl
         return s is not null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
     }
 
-    /// <summary>A float with "." as the decimal point, whatever the machine's culture.</summary>
+    /// <summary>
+    /// A float with "." as the decimal point, whatever the machine's culture. NaN, infinities and values
+    /// beyond the float range do not parse: a table value like that would poison every sum it enters.
+    /// </summary>
     public static bool TryParseFloat(string? s, out float v)
     {
         v = 0f;
-        return s is not null && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+        if (s is null || !float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+            return false;
+        v = f;
+        return true;
     }
 
     public static int ParseIntOrZero(string? s) => TryParseInt(s, out int v) ? v : 0;

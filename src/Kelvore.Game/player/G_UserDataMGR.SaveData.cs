@@ -152,6 +152,12 @@ public partial class G_UserDataMGR
             foreach (var kv in texts) PrefStore.SetString(kv.Key, kv.Value);
             batch.Commit();
         }
+        // A commit the disk refused keeps nothing; the player's own data then stays in use.
+        if (ints.Any(kv => PrefStore.GetInt(kv.Key, ~kv.Value) != kv.Value) || texts.Any(kv => PrefStore.GetString(kv.Key, "\0") != kv.Value))
+        {
+            Log.Error("Save data import failed : the store did not keep it, nothing was changed");
+            return false;
+        }
         PrefStore.Save();
         PrefStore.Freeze("import");
         Log.Info($"Save data imported : {entries.Count} keys");

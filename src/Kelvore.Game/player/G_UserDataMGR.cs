@@ -332,12 +332,33 @@ public partial class G_UserDataMGR : G_SimpleMGR
         m_vUserBossRaidData = LoadRecord(G_Constant.m_strSaveKEY_UserBossRaid, () => current, out _) ?? current;
     }
 
-    public G_UserCharacter? LoadCharData(int iID) =>
-        LoadRecord<G_UserCharacter>(G_Constant.m_strSaveKEY_Char + G_SaveCodec.IntToText(iID), static () => null, out _);
+    public G_UserCharacter? LoadCharData(int iID)
+    {
+        var rec = LoadRecord<G_UserCharacter>(G_Constant.m_strSaveKEY_Char + G_SaveCodec.IntToText(iID), static () => null, out _);
+        if (rec is not null) rec.m_iCharID = KeyID(G_Constant.m_strSaveKEY_Char, iID, rec.m_iCharID);
+        return rec;
+    }
 
-    public G_UserPet? LoadPetData(int iID) =>
-        LoadRecord<G_UserPet>(G_Constant.m_strSaveKEY_Pet + G_SaveCodec.IntToText(iID), static () => null, out _);
+    public G_UserPet? LoadPetData(int iID)
+    {
+        var rec = LoadRecord<G_UserPet>(G_Constant.m_strSaveKEY_Pet + G_SaveCodec.IntToText(iID), static () => null, out _);
+        if (rec is not null) rec.m_iPetID = KeyID(G_Constant.m_strSaveKEY_Pet, iID, rec.m_iPetID);
+        return rec;
+    }
 
-    public G_UserRandomBox? LoadRandomBox(int iID) =>
-        LoadRecord<G_UserRandomBox>(G_Constant.m_strSaveKEY_RandomBox + G_SaveCodec.IntToText(iID), static () => null, out _);
+    public G_UserRandomBox? LoadRandomBox(int iID)
+    {
+        var rec = LoadRecord<G_UserRandomBox>(G_Constant.m_strSaveKEY_RandomBox + G_SaveCodec.IntToText(iID), static () => null, out _);
+        if (rec is not null) rec.m_iRandomBoxID = KeyID(G_Constant.m_strSaveKEY_RandomBox, iID, rec.m_iRandomBoxID);
+        return rec;
+    }
+
+    // A keyed record is saved under its own id, so one that names another id would be written over
+    // that other record: the key it was read from governs.
+    private static int KeyID(string strPrefix, int iKeyID, int iRecordID)
+    {
+        if (iRecordID != iKeyID)
+            Log.Warning($"Save data of {strPrefix}{G_SaveCodec.IntToText(iKeyID)} names id {G_SaveCodec.IntToText(iRecordID)}; it stays under its key's id");
+        return iKeyID;
+    }
 }

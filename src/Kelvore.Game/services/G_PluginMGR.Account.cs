@@ -39,6 +39,8 @@ public partial class G_PluginMGR
             m_bLoadAccountCheck = true;
             LoadData(bOnStart);
             while (m_bLoadAccountCheck) yield return null;
+            // A fresh first start has rebuilt the progress meanwhile: bind the new record, not the wiped one.
+            info = G_UserDataMGR.a_instance.a_vUserGameInfo;
             if (!m_bExistPlayedSaveData && m_bCheckFailed == false && info is not null)
             {
                 info.m_strInitionalUserID = UserID;
@@ -123,10 +125,12 @@ public partial class G_PluginMGR
         }
         if (bOnStart)
         {
-            m_bExistPlayedSaveData = false; isProcessing = false; m_bLoadAccountCheck = false;
+            m_bExistPlayedSaveData = false; isProcessing = false;
             ctrl?.OnShowWaitOverayPopup(false);
             var logo = LogoCtrl;
+            // The account check waits until the store is rebuilt, so its binding and upload are of the new progress.
             if (logo is not null) yield return logo.StartCoroutine(logo.OnStartFirstGame());
+            m_bLoadAccountCheck = false;
             yield break;
         }
         if (m_bAcountCheckProcessing)
@@ -145,18 +149,17 @@ public partial class G_PluginMGR
     {
         var ctrl = BoxCtrl;
         ctrl?.OnShowWaitOverayPopup(true);
-        if (!CloudSaveNames.IsSafe(fileName)) { LoadErrorExcute("bad file name"); return; }
+        if (!CloudSaveNames.IsSafe(fileName)) { LoadFailed("bad file name", bOnStart); return; }
         string local = LocalPath(fileName);
         Cloud.Download(fileName, local, error =>
         {
-            if (error is not null) { LoadErrorExcute(error); return; }
+            if (error is not null) { LoadFailed(error, bOnStart); return; }
             isProcessing = false;
             ctrl?.OnShowWaitOverayPopup(false);
             string text = "";
             try { if (File.Exists(local)) text = File.ReadAllText(local); }
             catch (IOException ex) { Log.Error("Cloud save unreadable : " + ex.Message); }
-            if (string.IsNullOrEmpty(text)) ShowBox(ctrl, "text_key_load_cloud_data_fail");
-            else if (!TryImport(text)) ShowBox(ctrl, "text_key_load_cloud_data_fail");
+            if (string.IsNullOrEmpty(text) || !TryImport(text)) ShowLoadFailBox(ctrl, bOnStart);
             else
             {
                 var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_load_cloud_data_success", true, 0f);
@@ -165,6 +168,30 @@ public partial class G_PluginMGR
             }
             try { File.Delete(local); } catch (IOException) { }
         });
+    }
+
+    private void LoadFailed(object e, bool bOnStart)
+    {
+        LoadErrorExcute(e);
+        if (!bOnStart || LogoCtrl is not { } logo) return;
+        logo.OnShowWaitOverayPopup(false);
+        ShowLoadFailBox(logo, true);
+    }
+
+    /// <summary>The load-failed box; at start-up its OK goes on with the fresh first start instead of leaving the logo up.</summary>
+    private void ShowLoadFailBox(G_UIMasterCtrl? ctrl, bool bOnStart)
+    {
+        var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_load_cloud_data_fail", true, 0f);
+        if (!bOnStart || LogoCtrl is null) { if (box is null) Log.Info("No screen for the message : text_key_load_cloud_data_fail"); return; }
+        if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, "StartFirstGameAfterFailedLoad");
+        else StartFirstGameAfterFailedLoad();
+    }
+
+    /// <summary>OK of the start-up load-failed box: the cloud save stays where it is and is offered again next start.</summary>
+    public void StartFirstGameAfterFailedLoad()
+    {
+        var logo = LogoCtrl;
+        if (logo is not null) StartCoroutine(logo.OnStartFirstGame());
     }
 
     private static bool TryImport(string text)

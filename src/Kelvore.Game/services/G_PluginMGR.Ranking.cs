@@ -135,28 +135,20 @@ public partial class G_PluginMGR
 
     private static G_UserRankingData EmptyOwnRow() => new() { iRank = -1, iScore = 0, strFormattedScore = "0" };
 
+    /// <summary>Hands the rows over once; a Back press while the load was pending ends it as cancelled.</summary>
     private void FinishNow(G_UserRankingData? own, List<G_UserRankingData>? list)
     {
         var d = m_vRankingLoadFinishDelegate;
         m_vRankingLoadFinishDelegate = null;
-        RunReceiver(d, own, list, true);
+        bool bFinished = !m_bLoadCanceld;
+        m_bLoadCanceld = false;
+        RunReceiver(d, own, list, bFinished);
     }
 
     private IEnumerator FinishLoad(G_UserRankingData? own, List<G_UserRankingData>? list)
     {
-        while (true)
-        {
-            if (m_iProfileLoadCount <= 0) { FinishNow(own, list); yield break; }
-            if (m_bLoadCanceld)
-            {
-                m_bLoadCanceld = false;
-                var d = m_vRankingLoadFinishDelegate;
-                m_vRankingLoadFinishDelegate = null;
-                RunReceiver(d, own, list, false);
-                yield break;
-            }
-            yield return null;
-        }
+        while (m_iProfileLoadCount > 0 && !m_bLoadCanceld) yield return null;
+        FinishNow(own, list);
     }
 
     private static void RunReceiver(NotifyDelegate? d, G_UserRankingData? own, List<G_UserRankingData>? list, bool bFinished)

@@ -37,8 +37,10 @@ public partial class G_ShopMGR : G_SimpleMGR
                 break;
             case GT_ShopLimitType.GT_ShopLimitType_LimitWeekly:
             {
-                var sunday = last.Date.AddDays(-(int)last.DayOfWeek);
-                samePeriod = now.Date >= sunday && now.Date < sunday.AddDays(7);
+                // Days from the Sunday on or before the last buy, counted without making that date:
+                // a never-bought record (the first date there is, a Monday) has no Sunday before it.
+                double fromSunday = (now.Date - last.Date).TotalDays + (int)last.DayOfWeek;
+                samePeriod = fromSunday >= 0 && fromSunday < 7;
                 break;
             }
             case GT_ShopLimitType.GT_ShopLimitType_LimitMonthly:

@@ -67,6 +67,16 @@ public sealed class NotifyDelegateTests : IDisposable
     }
 
     [Fact]
+    public void AMissingMethodIsReportedWhenTheCallbackIsMadeEvenWithoutValues()
+    {
+        using var log = Log.Capture();
+        var d = G_Object.CreateEventDelegate(m_target, "OnShowWaitOverayPopup");
+        Assert.Equal(1, log.Count("OnShowWaitOverayPopup"));
+        d.Execute();
+        Assert.Equal(1, log.Count("OnShowWaitOverayPopup"));
+    }
+
+    [Fact]
     public void ValuesThatDoNotFitAreLoggedAndSkippedWhileWideningFits()
     {
         using var log = Log.Capture();

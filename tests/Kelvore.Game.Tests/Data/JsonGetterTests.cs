@@ -49,6 +49,9 @@ public class JsonGetterTests : DataFixture
     [InlineData("\"0,6\"", -1f, true)]
     [InlineData("true", -1f, true)]
     [InlineData("null", -1f, true)]
+    [InlineData("\"NaN\"", -1f, true)]
+    [InlineData("\"Infinity\"", -1f, true)]
+    [InlineData("1e40", -1f, true)]
     public void GetFLOAT_uses_the_point_whatever_the_culture(string literal, float expected, bool warns)
     {
         var saved = CultureInfo.CurrentCulture;

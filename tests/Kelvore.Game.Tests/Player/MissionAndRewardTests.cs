@@ -206,6 +206,19 @@ public sealed class MissionAndRewardTests
         Assert.Equal(available, G_ShopMGR.a_instance.CheckAvailable(row));
     }
 
+    [Theory]
+    [InlineData(510)]
+    [InlineData(512)] // the weekly period of a never-bought record starts before the first date there is
+    [InlineData(513)]
+    public void ANeverBoughtRowIsAvailableAndStartsItsPeriodNow(int shopID)
+    {
+        using var f = new PlayerFixture();
+        var mgr = f.Init();
+        var row = G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, shopID);
+        Assert.True(G_ShopMGR.a_instance.CheckAvailable(row));
+        Assert.Equal(f.Host.Clock.UtcNow.AddHours(-7), mgr.a_vUserShopData[shopID].a_vLastBuyTime);
+    }
+
     [Fact]
     public void PurchaseLimitTexts()
     {

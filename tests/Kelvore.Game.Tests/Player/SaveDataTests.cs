@@ -55,6 +55,27 @@ public sealed class SaveDataTests
     }
 
     [Fact]
+    public void AKeyedRecordBelongsToItsKeyWhateverIdItHolds()
+    {
+        using var f = new PlayerFixture();
+        f.Store.SetInt("FirstStart", 1);
+        f.Store.SetString("Char_103", PlayerFixture.Enc(new G_UserCharacter { m_iCharID = 104, m_iLevel = 9 }));
+        f.Store.SetString("Char_104", PlayerFixture.Enc(new G_UserCharacter { m_iCharID = 104, m_iLevel = 2 }));
+        f.Store.SetString("Pet_201", PlayerFixture.Enc(new G_UserPet { m_iLevel = 3 }));
+        f.Store.SetString("RandomBox_2", PlayerFixture.Enc(new G_UserRandomBox { m_iRandomBoxID = 1, m_iOverlapCount = 4 }));
+        var mgr = f.Init();
+        var hero = mgr.GetUserCharData(103)!;
+        Assert.Equal((103, 9), (hero.a_iCharID, hero.a_iLevel));
+        mgr.SaveCharData(hero);
+        Assert.Equal(2, mgr.GetUserCharData(104)!.a_iLevel); // the other hero is never written over
+        Assert.Equal(201, mgr.GetUserPetData(201)!.a_iPetID);
+        Assert.Equal(2, mgr.GetUserRandomBoxData(2)!.a_iRandomBoxID);
+        Assert.Null(mgr.GetUserRandomBoxData(1));
+        var again = f.Restart();
+        Assert.Equal((9, 2), (again.GetUserCharData(103)!.a_iLevel, again.GetUserCharData(104)!.a_iLevel));
+    }
+
+    [Fact]
     public void ExportThenImportRoundTrips()
     {
         using var f = new PlayerFixture();
@@ -120,6 +141,53 @@ public sealed class SaveDataTests
         Assert.True(log.AtLeast(LogLevel.Error).Any(), name);
         var after = f.Store.Keys().OrderBy(k => k, StringComparer.Ordinal).Select(k => k + "=" + f.Store.GetString(k, f.Store.GetInt(k).ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(keys, after);
+    }
+
+    [Fact]
+    public void AnImportTheStoreDoesNotKeepIsNotReportedAsDone()
+    {
+        FailingCommitStore? failing = null;
+        using var f = new PlayerFixture(wrap: s => failing = new FailingCommitStore(s));
+        var mgr = f.Init();
+        f.Host.StepFrames(2);
+        string blob = Blob(("BestScore", "0#77"));
+        failing!.m_bFailCommit = true;
+        using (Log.Capture())
+            Assert.False(mgr.SetAllSaveData(blob));
+        Assert.False(PrefStore.a_bFrozen); // the player's own data stays in use
+        Assert.Equal(0, f.Store.GetInt("BestScore"));
+        failing.m_bFailCommit = false;
+        Assert.True(mgr.SetAllSaveData(blob));
+        Assert.Equal(77, f.Store.GetInt("BestScore"));
+    }
+
+    /// <summary>A store whose transactions can be made to fail at commit, as a full disk does (nothing of it is kept).</summary>
+    private sealed class FailingCommitStore(IPreferenceStore inner) : IPreferenceStore
+    {
+        public bool m_bFailCommit;
+        public bool HasKey(string key) => inner.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0) => inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public IReadOnlyList<string> Keys() => inner.Keys();
+        public IPreferenceTransaction BeginTransaction() => new Tx(inner.BeginTransaction(), this);
+        public void Save() => inner.Save();
+        public void Dispose() { }
+
+        private sealed class Tx(IPreferenceTransaction tx, FailingCommitStore owner) : IPreferenceTransaction
+        {
+            public void Commit()
+            {
+                if (owner.m_bFailCommit) tx.Dispose();
+                else tx.Commit();
+            }
+            public void Dispose() => tx.Dispose();
+        }
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public sealed class G_PluginMGRTests : IDisposable
     private readonly HeadlessHost m_host = new();
     private readonly LocalGamesService m_games = new("p-1", "Hero");
     private readonly HashSet<int> m_tutorials = new();
+    private readonly Func<int, bool> m_oldTutorialCheck = G_PluginMGR.IsTutorialComplete;
 
     public G_PluginMGRTests()
     {
@@ -17,7 +18,7 @@ public sealed class G_PluginMGRTests : IDisposable
 
     public void Dispose()
     {
-        G_PluginMGR.IsTutorialComplete = static _ => false;
+        G_PluginMGR.IsTutorialComplete = m_oldTutorialCheck; // later tests read the saved progress again
         Platform.Reset();
         m_host.Dispose();
     }

@@ -6,6 +6,6 @@ public static class G_Constant_Tiles
     public const int m_iFloorTile1 = 50;
     public const int m_iFallFloor = 70;
     public const int m_iGuillotine = 115;
-    public const float m_fFallFloorDelay = 0.6f;
-    public const float m_fGuilotineDelay = 0.5f;
+    public const float m_fFallFloorDelay = G_Constant.m_fFallFloorDelay;
+    public const float m_fGuilotineDelay = G_Constant.m_fGuilotineDelay;
 }

@@ -65,6 +65,7 @@ public sealed class LocalFolderCloudStorage : ICloudSaveStorage
         try
         {
             Directory.CreateDirectory(m_strFolder);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(to()))!);
             string tmp = to() + ".tmp";
             File.Copy(from(), tmp, true);
             File.Move(tmp, to(), true);
