@@ -273,4 +273,27 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(f.Manager.gameObject.IsPersistent);
         Assert.NotNull(f.Manager.transform.Find("Simple Speaker"));
     }
+    [Fact]
+    public void APooledSpeakerDestroyedMeanwhileIsSkippedEvenWhenItIsTheLastOneInThePool()
+    {
+        f.Asset("Hit", false, new ClipSpec("hit", 0.2));
+        f.Manager.Play("Hit");
+        f.Host.StepSeconds(0.3f);
+        var pooled = Assert.Single(f.Manager.instanceSpeakerPool);
+        EngineObject.DestroyImmediate(pooled.gameObject);
+
+        f.Manager.Play("Hit");
+        var fresh = Assert.Single(f.ActiveEffects());
+        Assert.NotSame(pooled, fresh);
+        Assert.Equal(2, f.Output.StartsOf("hit"));
+    }
+
+    [Fact]
+    public void WritingAMuteFlagBeforeItWasReadStillReplacesTheStoredValue()
+    {
+        Prefs.Store.SetInt("MUTE_BGM", 1);
+        G_SoundManager.muteBGM = false; // the options turn music on before anything played
+        Assert.False(G_SoundManager.muteBGM);
+        Assert.Equal(0, Prefs.Store.GetInt("MUTE_BGM"));
+    }
 }

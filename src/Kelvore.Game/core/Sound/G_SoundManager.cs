@@ -79,7 +79,8 @@ public class G_SoundManager : G_SimpleMGR
 
     private static void WriteFlag(string key, bool value, ref bool flag, ref bool loaded)
     {
-        if (value == flag) return;
+        // Compare with the stored flag, not an unread default, or a stored 1 would survive a write of 0.
+        if (value == ReadFlag(key, ref flag, ref loaded)) return;
         if (Prefs.IsOpen) Prefs.Store.SetInt(key, value ? 1 : 0);
         else Log.Warning($"No preference store: {key} is kept for this run only");
         flag = value;
@@ -239,7 +240,8 @@ public class G_SoundManager : G_SimpleMGR
             sp = instanceSpeakerPool[0];
             instanceSpeakerPool.RemoveAt(0);
         }
-        sp ??= instanceSpeakerSample != null ? NewSpeaker(instanceSpeakerSample, talker) : NewSpeaker("Instance_Audio");
+        // == rather than ??: a destroyed speaker is a live reference that only compares equal to null.
+        if (sp == null) sp = instanceSpeakerSample != null ? NewSpeaker(instanceSpeakerSample, talker) : NewSpeaker("Instance_Audio");
         sp.gameObject.SetActive(true);
         return sp;
     }

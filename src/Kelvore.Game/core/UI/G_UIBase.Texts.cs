@@ -90,7 +90,7 @@ public partial class G_UIBase
                     Log.Warning($"Mission Focus Data Is Null ... ! Type : GT_MissionType.{which}, MissionSub : {iSub}");
                     return fallback;
                 }
-                return FormatMission("text_key_mission_" + which.ToLowerInvariant(), iValue, G_Text.Get(currency.a_strNameID));
+                return FormatMission("text_key_mission_" + which.ToLowerInvariant(), iValue, iValue, G_Text.Get(currency.a_strNameID));
             }
             case 10011:
             {

@@ -76,8 +76,16 @@ public static class G_UIScreenTemplates
         G_UIBuild.Panel(root, G_Constant.m_iDepthOverayUI_FRONT);
         var dim = G_UIBuild.Backdrop(root.transform, 0);
         dim.color = new Color(0f, 0f, 0f, 0.45f);
-        var spinner = G_UIBuild.Sprite(root.transform, "Spinner", "btnIconNext", 96, 96, 2, G_UIBuild.Text, 0, 40);
-        var spin = spinner.gameObject.AddComponent<TweenRotation>();
+        // A ring of fading dots that turns: reads as "busy", not as a button.
+        var spinner = G_UIBuild.Node("Spinner", root.transform, 0, 40);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dot = G_UIBuild.Sprite(spinner.transform, "Dot" + i, "round_glow", 22, 22, 2,
+                new Color(1f, 1f, 1f, 0.25f + 0.75f * i / 7f), 34f * MathF.Cos(a), 34f * MathF.Sin(a));
+            dot.type = UIBasicSprite.Type.Simple;
+        }
+        var spin = spinner.AddComponent<TweenRotation>();
         spin.from = Vector3.zero;
         spin.to = new Vector3(0, 0, -360);
         spin.duration = 1.2f;
@@ -103,28 +111,38 @@ public static class G_UIScreenTemplates
         grid.cellHeight = 56;
         grid.pivot = UIWidget.Pivot.Center;
         popup.m_vGrid = grid;
-        popup.m_vTooltipItem = BuildTooltipLine(grid.transform, "Line");
+        popup.m_vTooltipItem = BuildTooltipLine(grid.transform, "Line", popup.m_vBackground);
 
-        popup.m_vTooltipItemSpecial = BuildTooltipLine(panelGo.transform, "SpecialLine");
+        popup.m_vTooltipItemSpecial = BuildTooltipLine(panelGo.transform, "SpecialLine", popup.m_vBackground);
         popup.m_vTooltipItemSpecial.m_vCurrencyCtrl!.gameObject.SetActive(false);
+        popup.m_vTooltipItemSpecial.m_vLine!.SetActive(false);
         var special = popup.m_vTooltipItemSpecial.m_vName!;
+        special.fontSize = 24;
         special.transform.localPosition = new Vector3(-150, 0, 0);
-        special.width = 300;
         popup.m_vTooltipItemSpecial.gameObject.SetActive(false);
         return root;
     }
 
-    private static G_UITooltipItem BuildTooltipLine(Transform vParent, string strName)
+    private static G_UITooltipItem BuildTooltipLine(Transform vParent, string strName, UIWidget vFrame)
     {
         var go = G_UIBuild.Node(strName, vParent);
         var item = go.AddComponent<G_UITooltipItem>();
         item.m_vCurrencyCtrl = BuildCurrency(go.transform, -150, 0, 40, 24, UIWidget.Pivot.Left);
-        var name = G_UIBuild.Label(go.transform, "Name", 150, 40, 2, 24, G_UIBuild.TextDim, 20, 0);
+        // Name above the amount, both from the same left edge: whichever is wider ends the line, which is
+        // the edge the frame follows.
+        var amount = item.m_vCurrencyCtrl.m_vAmountLabel!;
+        amount.transform.localPosition = new Vector3(48, -12, 0);
+        var name = G_UIBuild.Label(go.transform, "Name", 150, 26, 2, 22, G_UIBuild.TextDim);
         name.pivot = UIWidget.Pivot.Left;
         name.alignment = NGUIText.Alignment.Left;
         name.overflowMethod = UILabel.Overflow.ResizeFreely;
+        name.transform.localPosition = new Vector3(-102, 13, 0);
         item.m_vName = name;
-        item.m_vLine = G_UIBuild.Sprite(go.transform, "Separator", G_UIBuild.SpriteWhite, 300, 2, 1, new Color(1, 1, 1, 0.15f), 0, -27).gameObject;
+        var line = G_UIBuild.Sprite(go.transform, "Separator", G_UIBuild.SpriteWhite, 300, 2, 1, new Color(1, 1, 1, 0.15f), 0, -27);
+        // As wide as the frame, whatever width the frame takes from the labels.
+        line.leftAnchor.Set(vFrame.transform, 0f, 12f);
+        line.rightAnchor.Set(vFrame.transform, 1f, -12f);
+        item.m_vLine = line.gameObject;
         return item;
     }
 
@@ -169,25 +187,35 @@ public static class G_UIScreenTemplates
         var (root, window, popup, tween) = PopupShell<G_UIProductReceivePopup>("popup_product_receive", G_Constant.m_iDepthNormalPopup_FRONT);
         popup.m_vPopupTween = tween;
 
-        popup.m_vNormalTitle = G_UIBuild.KeyLabel(window.transform, "NormalTitle", "text_key_product_receive_title", 560, 64, 4, 40, G_UIBuild.TitleBand, 0, 290).gameObject;
-        var mvp = G_UIBuild.Node("MVPTitle", window.transform, 0, 290);
+        popup.m_vNormalTitle = G_UIBuild.KeyLabel(window.transform, "NormalTitle", "text_key_product_receive_title", 560, 64, 4, 40, G_UIBuild.TitleBand, 0, 300).gameObject;
+        var mvp = G_UIBuild.Node("MVPTitle", window.transform, 0, 300);
         G_UIBuild.KeyLabel(mvp.transform, "Title", "text_key_mvp_reward_title", 560, 64, 4, 40, G_UIBuild.TitleBand);
-        popup.m_vMVPRewardDayInfo = G_UIBuild.Label(mvp.transform, "DayInfo", 520, 44, 4, 28, G_UIBuild.TextDim, 0, -56);
+        popup.m_vMVPRewardDayInfo = G_UIBuild.Label(mvp.transform, "DayInfo", 520, 44, 4, 28, G_UIBuild.TextDim, 0, -54);
         popup.m_vMVPTitle = mvp;
         mvp.SetActive(false);
 
-        popup.m_vGridBG = G_UIBuild.Sprite(window.transform, "GridBG", G_UIBuild.SpriteFrame, 560, 160, 1, G_UIBuild.Frame, 0, 60);
-        var grid = G_UIBuild.Node("Grid", window.transform, 0, 60).AddComponent<UIGrid>();
+        // The frame hangs from a fixed top and grows downwards with the rows, so more rows never reach the
+        // titles; the first row of slots sits 20 units below its top edge.
+        const float frameTop = 210f, cell = 130f;
+        var frame = G_UIBuild.Sprite(window.transform, "GridBG", G_UIBuild.SpriteFrame, 560, 170, 1, G_UIBuild.Frame);
+        frame.pivot = UIWidget.Pivot.Top;
+        frame.transform.localPosition = new Vector3(0, frameTop, 0);
+        popup.m_vGridBG = frame;
+        var grid = G_UIBuild.Node("Grid", window.transform, 0, frameTop - 20 - cell / 2).AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Horizontal;
         grid.maxPerLine = 4;
-        grid.cellWidth = 130;
-        grid.cellHeight = 130;
-        grid.pivot = UIWidget.Pivot.Center;
+        grid.cellWidth = cell;
+        grid.cellHeight = cell;
+        grid.pivot = UIWidget.Pivot.Top;
         popup.m_vGrid = grid;
 
-        (popup.m_vMissionPointGroup, popup.m_vMissionPoints) = MissionPoints(window.transform, 5, 60);
+        (popup.m_vMissionPointGroup, popup.m_vMissionPoints) = MissionPoints(window.transform, 5, frameTop - 85);
 
-        G_UIBuild.Button(window.transform, "BtnClose", "text_key_ok", 260, 84, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIProductReceivePopup.OnClose), 0, -260);
+        // The button follows the frame's lower edge.
+        var ok = G_UIBuild.Button(window.transform, "BtnClose", "text_key_ok", 260, 84, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIProductReceivePopup.OnClose), 0, -60);
+        var okBg = ok.GetComponent<UISprite>()!;
+        okBg.topAnchor.Set(frame.transform, 0f, -36f);
+        okBg.bottomAnchor.Set(frame.transform, 0f, -120f);
         return root;
     }
 
