@@ -46,25 +46,66 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
+    // Keys the device reported pressed since the last poll, from its queue: a tap that is pressed and
+    // released between two polls leaves no held state behind, only this.
+    private static readonly bool[] s_queued = new bool[512];
+
+    private static X11ButtonWatch? s_watch;
+
+    /// <summary>Starts watching the button beside the window (after the window is open).</summary>
+    public static void Open() => s_watch = X11ButtonWatch.TryOpen();
+
+    public static void Close()
+    {
+        s_watch?.Dispose();
+        s_watch = null;
+    }
+
+    /// <summary>
+    /// Reads the button watch; call it just before each poll of the window, so the poll has seen at
+    /// least every event the watch has. Presses outside the window are not the game's.
+    /// </summary>
+    public static void BeforePoll()
+    {
+        if (s_watch is null) return;
+        s_watch.Read();
+        if (!Raylib.IsCursorOnScreen()) s_watch.Take();
+    }
+
+    /// <summary>
+    /// Takes what the last poll of the window's events brought. Called after every poll, also between
+    /// frames, so a click or a key tap shorter than a frame reaches the game as a press and a release.
+    /// </summary>
     public static void Feed(InputState input, int screenHeight)
     {
         var m = Raylib.GetMousePosition();
         var pos = new EVector2(m.X, screenHeight - m.Y);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.FeedPointerDown(pos);
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.FeedPointerUp(pos);
+        else if (s_watch is not null && s_watch.Presses > 0 && s_watch.Releases > 0)
+        {
+            // The server saw a press and a release that this poll folded into no change at all.
+            if (Raylib.IsMouseButtonDown(MouseButton.Left)) { input.FeedPointerUp(pos); input.FeedPointerDown(pos); }
+            else { input.FeedPointerDown(pos); input.FeedPointerUp(pos); }
+        }
         else input.FeedPointerMove(pos);
+        s_watch?.Take();
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.FeedWheel(wheel);
 
+        Array.Clear(s_queued);
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+            if (k < s_queued.Length) s_queued[k] = true;
         foreach (var (key, code) in s_keys)
         {
-            if (Raylib.IsKeyPressed(key)) input.FeedKeyDown(code);
-            else if (Raylib.IsKeyReleased(key)) input.FeedKeyUp(code);
+            bool tapped = s_queued[(int)key];
+            if (Raylib.IsKeyPressed(key) || tapped) input.FeedKeyDown(code);
+            if (Raylib.IsKeyReleased(key) || tapped && !Raylib.IsKeyDown(key)) input.FeedKeyUp(code);
         }
         // Typed text carries backspace and return as characters, like the toolkit's text fields expect.
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.FeedText("\b");
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.FeedText("\n");
+        if (s_queued[(int)KeyboardKey.Backspace] || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.FeedText("\b");
+        if (s_queued[(int)KeyboardKey.Enter] || s_queued[(int)KeyboardKey.KpEnter]) input.FeedText("\n");
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c < 0x110000 && (c < 0xD800 || c > 0xDFFF)) input.FeedText(c < s_ascii.Length ? s_ascii[c] : char.ConvertFromUtf32(c));
 

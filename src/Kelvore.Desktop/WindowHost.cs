@@ -25,7 +25,9 @@ internal sealed class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
-        int fps = ApplyFrameCap(-1);
+        // The frame cap is kept here, not by the window: the wait between frames keeps reading input.
+        Raylib.SetTargetFPS(0);
+        RaylibInput.Open();
 
         var audio = RaylibAudioOutput.TryOpen();
         AudioSystem.Output = audio is null ? new SilentAudioOutput() : audio;
@@ -41,20 +43,23 @@ internal sealed class WindowHost
         var stats = m_options.BenchFrames > 0 ? new FrameStats(m_options.BenchFrames) : null;
         bool focused = Raylib.IsWindowFocused(), minimized = false;
         var watch = new Stopwatch();
+        var clock = Stopwatch.StartNew();
+        double frameStart = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frames == 0 ? 0f : (float)(now - frameStart);
+            frameStart = now;
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
 
-            fps = ApplyFrameCap(fps);
             SyncScreen(world);
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; world.SendApplicationFocus(focused); }
             bool nowMin = Raylib.IsWindowMinimized();
             if (nowMin != minimized) { minimized = nowMin; world.SendApplicationPause(minimized); }
 
-            RaylibInput.Feed(world.Input, world.Screen.height);
-            world.Tick(frames == 0 ? 0f : Raylib.GetFrameTime());
+            world.Tick(dt);
 
             Raylib.BeginDrawing();
             renderer.Draw(world, world.Screen.width, world.Screen.height);
@@ -66,8 +71,11 @@ internal sealed class WindowHost
             if (last && m_options.ScreenshotPath is not null) Screenshot(m_options.ScreenshotPath);
             Rlgl.DrawRenderBatchActive();
             stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
-            Raylib.EndDrawing();
+            RaylibInput.BeforePoll();
+            Raylib.EndDrawing(); // polls the window's events once
+            RaylibInput.Feed(world.Input, Math.Max(1, Raylib.GetRenderHeight()));
             if (last) break;
+            WaitForNextFrame(clock, frameStart, world.Input);
         }
 
         world.SendApplicationQuit();
@@ -76,16 +84,30 @@ internal sealed class WindowHost
         AudioSystem.Output = new SilentAudioOutput();
         world.Shutdown();
         renderer.Dispose();
+        RaylibInput.Close();
         Raylib.CloseWindow();
         if (stats is not null) Console.WriteLine(stats.Report());
         return 0;
     }
 
-    private static int ApplyFrameCap(int applied)
+    /// <summary>
+    /// Waits out the frame cap, polling the window's events about every millisecond: a click or key tap
+    /// that begins and ends inside one frame then still arrives as a press and a release.
+    /// </summary>
+    private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputState input)
     {
-        int want = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-        if (want != applied) Raylib.SetTargetFPS(want);
-        return want;
+        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        double end = frameStart + 1.0 / fps;
+        while (true)
+        {
+            double left = end - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            RaylibInput.BeforePoll();
+            Raylib.PollInputEvents();
+            RaylibInput.Feed(input, Math.Max(1, Raylib.GetRenderHeight()));
+        }
     }
 
     private static void SyncScreen(World world)
