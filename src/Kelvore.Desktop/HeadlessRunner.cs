@@ -21,7 +21,7 @@ internal static class HeadlessRunner
         var work = new Stopwatch();
         double last = 0;
         int frames = 0;
-        while (!world.QuitRequested && (target == 0 || frames < target))
+        while (!world.QuitRequested && !StopSignals.Requested && (target == 0 || frames < target))
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frames == 0 ? 0f : (float)(now - last);

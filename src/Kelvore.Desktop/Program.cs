@@ -14,6 +14,7 @@ if (options.ShowHelp)
     return 0;
 }
 LaunchOptions.Current = options;
+StopSignals.Install();
 Log.WriteToConsole = true;
 
 if (options.ContentDir is not null)

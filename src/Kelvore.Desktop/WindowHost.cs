@@ -45,7 +45,7 @@ internal sealed class WindowHost
         var watch = new Stopwatch();
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !StopSignals.Requested)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frames == 0 ? 0f : (float)(now - frameStart);
@@ -101,7 +101,7 @@ internal sealed class WindowHost
         while (true)
         {
             double left = end - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0 || StopSignals.Requested) return;
             if (left > 0.0015) Thread.Sleep(1);
             else Thread.Yield();
             RaylibInput.BeforePoll();
