@@ -68,6 +68,38 @@ public sealed class UiDispatchEdgeTests
         Assert.Equal(new[] { "1" }, sink.got);
     }
 
+    [Theory]
+    [InlineData(UIWidget.Pivot.Left)]
+    [InlineData(UIWidget.Pivot.TopRight)]
+    [InlineData(UIWidget.Pivot.Bottom)]
+    public void A_label_whose_pivot_changes_draws_its_text_inside_its_new_box(UIWidget.Pivot pivot)
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var l = Widget<UILabel>(root, 0, 0, 400, 60, 0);
+        l.overflowMethod = UILabel.Overflow.ClampContent;
+        l.alignment = NGUIText.Alignment.Left;
+        l.text = "Gold";
+        host.Step();
+        l.pivot = pivot;
+        var ui = UISystem.Current!;
+        UIGlyph FirstGlyph()
+        {
+            ui.Refresh();
+            var list = ui.drawList;
+            var cmd = list.commands.Take(list.count).Single(c => c.kind == UIDrawKind.Text);
+            return list.glyphs[cmd.glyphStart];
+        }
+        var shown = FirstGlyph();
+        // The same label laid out from scratch in its new box.
+        l.text = "";
+        l.text = "Gold";
+        var fresh = FirstGlyph();
+        Assert.Equal(l.GetRootRect().xMin, fresh.x, 2);
+        Assert.Equal(fresh.x, shown.x, 2);
+        Assert.Equal(fresh.y, shown.y, 2);
+    }
+
     private static (UIDragDropItem item, Transform home, UIWidget box) DragScene(Transform root, bool clone)
     {
         var box = Widget<UIWidget>(root, 200, 0, 200, 200, 0);
