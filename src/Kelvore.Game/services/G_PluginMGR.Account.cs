@@ -37,19 +37,21 @@ public partial class G_PluginMGR
             m_bExistPlayedSaveData = false;
             m_bAcountCheckProcessing = true;
             m_bLoadAccountCheck = true;
+            m_bCloudSaveAbsent = false;
             LoadData(bOnStart);
             while (m_bLoadAccountCheck) yield return null;
             // A fresh first start has rebuilt the progress meanwhile: bind the new record, not the wiped one.
             info = G_UserDataMGR.a_instance.a_vUserGameInfo;
-            if (!m_bExistPlayedSaveData && m_bCheckFailed == false && info is not null)
+            if (m_bExistPlayedSaveData) { /* the load prompt decides */ }
+            else if (m_bCloudSaveAbsent && info is not null)
             {
                 info.m_strInitionalUserID = UserID;
                 G_UserDataMGR.a_instance.SaveUserGameInfo(info);
                 SaveData(true);
             }
-            else if (m_bCheckFailed)
+            else
             {
-                // The cloud could not be asked: binding now would upload over a copy we never saw.
+                // Only a cloud that answered "none" binds: binding now would later upload over a copy we never saw.
                 Log.Warning("Account check skipped the binding: the cloud save could not be checked");
             }
         }
@@ -72,8 +74,8 @@ public partial class G_PluginMGR
         yield return null;
     }
 
-    /// <summary>Set when the last existence check failed (an error, not "no cloud save").</summary>
-    private bool m_bCheckFailed;
+    /// <summary>Set only when the last existence check answered that no cloud save exists (not on an error or a refused check).</summary>
+    private bool m_bCloudSaveAbsent;
 
     // ------------------------------------------------------------------ load path
 
@@ -107,7 +109,7 @@ public partial class G_PluginMGR
         if (!CloudSaveNames.IsSafe(UserID)) result = CloudCheckResult.Error;
         else Cloud.CheckExists(UserID, r => result = r);
         while (result is null) yield return null;
-        m_bCheckFailed = result == CloudCheckResult.Error;
+        m_bCloudSaveAbsent = result == CloudCheckResult.Missing;
         if (result == CloudCheckResult.Exists)
         {
             string key = bOnStart ? "text_key_already_save_exist_when_first_play"
@@ -136,7 +138,7 @@ public partial class G_PluginMGR
         if (m_bAcountCheckProcessing)
         {
             m_bAcountCheckProcessing = false; m_bExistPlayedSaveData = false; isProcessing = false; m_bLoadAccountCheck = false;
-            if (m_bCheckFailed) ctrl?.OnShowWaitOverayPopup(false);
+            if (!m_bCloudSaveAbsent) ctrl?.OnShowWaitOverayPopup(false);
             yield break;
         }
         Log.Error("Load Cloud Data Fail ... no cloud save or the check failed");
@@ -223,6 +225,8 @@ public partial class G_PluginMGR
         isProcessing = false;
         var title = TitleCtrl;
         title?.OnShowWaitOverayPopup(false);
+        // A load confirmed on the start-up screen raised that screen's overlay.
+        LogoCtrl?.OnShowWaitOverayPopup(false);
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         // The error's own text goes to the log only; the box shows the localized message.
         Log.Error("Cloud load failed => " + Sanitize(e));

@@ -37,6 +37,21 @@ public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
     }
 }
 
+/// <summary>A service whose board and achievement requests throw as they are made (a broken connection layer).</summary>
+public sealed class ThrowingBoardsService(LocalGamesService inner) : IGamesService
+{
+    public bool IsAuthenticated => inner.IsAuthenticated;
+    public string UserId => inner.UserId;
+    public string UserName => inner.UserName;
+    public string IdToken => inner.IdToken;
+    public Task<GamesSignInStatus> SignIn(int promptMode) => inner.SignIn(promptMode);
+    public void SignOut() => inner.SignOut();
+    public Task<bool> ReportScore(string boardId, long score) => throw new InvalidOperationException("no connection");
+    public Task<bool> ReportAchievement(string achievementId, double percent) => throw new InvalidOperationException("no connection");
+    public Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer) => throw new InvalidOperationException("no connection");
+    public void ShowLeaderboards() => inner.ShowLeaderboards();
+}
+
 /// <summary>Takes what a ranking load hands back.</summary>
 public sealed class RankingProbe : G_Object
 {
@@ -144,4 +159,35 @@ public sealed class PlatformHubTests : IDisposable
     [InlineData("abc", "9.9.9", false)]
     public void AnUpdateIsAskedOnlyWhenTheAppIsOlder(string? strApp, string? strRequired, bool bAsk)
         => Assert.Equal(bAsk, G_VersionCheck.IsUpdateRequired(strApp, strRequired));
+
+    [Theory]
+    [InlineData("adventure")]
+    [InlineData("global")]
+    [InlineData("wave")]
+    public void ALoadThatCannotStartHandsBackNothingAtOnce(string strLoad)
+    {
+        Platform.GamesService = new ThrowingBoardsService(f.Games);
+        using var log = Log.Capture();
+        var receiver = Receiver(out var probe);
+        if (strLoad == "adventure") m_vHub.LoadAdnventureSocres(receiver);
+        else if (strLoad == "global") m_vHub.LoadGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, receiver);
+        else m_vHub.LoadMonsterWaveSocres(receiver);
+        f.Host.StepFrames(2);
+        Assert.Equal(new[] { true }, probe.m_vFinished);
+        Assert.Null(m_vHub.m_vRankingLoadFinishDelegate);
+        Assert.True(log.Contains("no connection"));
+    }
+
+    [Fact]
+    public void AReportThatCannotStartIsLoggedAndTheCallerGoesOn()
+    {
+        Platform.GamesService = new ThrowingBoardsService(f.Games);
+        using var log = Log.Capture();
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, 120);
+        m_vHub.ReportAdventureScore(40);
+        m_vHub.ReportMonsterWaveScore(3);
+        m_vHub.CheckAndReportAchievement(778);
+        f.Host.StepFrames(2);
+        Assert.Equal(4, log.Entries.Count(e => e.Message.Contains("no connection", StringComparison.Ordinal)));
+    }
 }

@@ -187,4 +187,44 @@ public sealed class StartupChainTests : IDisposable
         AssertFreshFirstStart();
         Assert.Equal(StartupFixture.UserId, Info.m_strInitionalUserID); // the account check ran: no cloud save, so bound
     }
+
+    [Fact]
+    public void AnAccountCheckRefusedByARunningTransferNeverBindsTheDevice()
+    {
+        // Signed out at start-up, the player later uploads; the upload's sign-in answers and starts the
+        // account check while the upload still holds the transfer.
+        f.Games.Answer = GamesSignInStatus.Canceled;
+        f.SeedPlayer(1, 2);
+        f.SeedCloudSave("cloud copy");
+        f.Boot();
+        Assert.True(f.StepUntilSceneLeaves());
+        var plugin = G_PluginMGR.a_instance;
+        Assert.False(plugin.a_bAuthComplete);
+
+        f.Games.Answer = GamesSignInStatus.Success;
+        plugin.SaveData(false);
+        f.Host.StepSeconds(2f);
+
+        Assert.True(plugin.a_bAuthComplete);
+        Assert.Equal("", Info.m_strInitionalUserID); // bound only after the cloud said "none"
+        Assert.Equal("cloud copy", File.ReadAllText(f.Cloud.PathOf(StartupFixture.UserId)));
+        Assert.False(plugin.isProcessing);
+        Assert.False(plugin.m_bLoadAccountCheck);
+    }
+
+    [Fact]
+    public void AFailedDownloadOnTheStartUpScreenLowersItsOverlay()
+    {
+        var box = BootToCloudPrompt("cloud copy");
+        f.Cloud.FailTransfers = true;
+        var plugin = G_PluginMGR.a_instance;
+
+        EngineObject.DestroyImmediate(box.gameObject); // answered as a load outside start-up would be
+        plugin.ConfirmLoadOverride(StartupFixture.UserId, false);
+        Assert.True(f.Logo!.m_vWaitBlockOverayPoup!.activeSelf);
+        f.Host.StepSeconds(1f);
+
+        Assert.False(f.Logo.m_vWaitBlockOverayPoup.activeSelf);
+        Assert.False(plugin.isProcessing);
+    }
 }
