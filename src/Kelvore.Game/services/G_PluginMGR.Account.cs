@@ -102,11 +102,12 @@ public partial class G_PluginMGR
         {
             isProcessing = false; m_bExistPlayedSaveData = false; m_bLoadAccountCheck = false;
             ctrl?.OnShowWaitOverayPopup(false);
-            ShowBox(ctrl, "text_key_need_google_play_login");
+            // At start-up nothing else would move the player on from this box.
+            ShowStartUpAwareBox(ctrl, "text_key_need_google_play_login", bOnStart);
             yield break;
         }
         CloudCheckResult? result = null;
-        if (!CloudSaveNames.IsSafe(UserID)) result = CloudCheckResult.Error;
+        if (!IsUsableCloudName(UserID)) result = CloudCheckResult.Error;
         else Cloud.CheckExists(UserID, r => result = r);
         while (result is null) yield return null;
         m_bCloudSaveAbsent = result == CloudCheckResult.Missing;
@@ -151,7 +152,7 @@ public partial class G_PluginMGR
     {
         var ctrl = BoxCtrl;
         ctrl?.OnShowWaitOverayPopup(true);
-        if (!CloudSaveNames.IsSafe(fileName)) { LoadFailed("bad file name", bOnStart); return; }
+        if (!IsUsableCloudName(fileName)) { LoadFailed("bad file name", bOnStart); return; }
         string local = LocalPath(fileName);
         Cloud.Download(fileName, local, error =>
         {
@@ -180,11 +181,13 @@ public partial class G_PluginMGR
         ShowLoadFailBox(logo, true);
     }
 
-    /// <summary>The load-failed box; at start-up its OK goes on with the fresh first start instead of leaving the logo up.</summary>
-    private void ShowLoadFailBox(G_UIMasterCtrl? ctrl, bool bOnStart)
+    private void ShowLoadFailBox(G_UIMasterCtrl? ctrl, bool bOnStart) => ShowStartUpAwareBox(ctrl, "text_key_load_cloud_data_fail", bOnStart);
+
+    /// <summary>A one-button box; at start-up its OK goes on with the fresh first start instead of leaving the logo up.</summary>
+    private void ShowStartUpAwareBox(G_UIMasterCtrl? ctrl, string strKey, bool bOnStart)
     {
-        var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_load_cloud_data_fail", true, 0f);
-        if (!bOnStart || LogoCtrl is null) { if (box is null) Log.Info("No screen for the message : text_key_load_cloud_data_fail"); return; }
+        var box = ctrl?.CreateMessageBox("text_key_guide", true, strKey, true, 0f);
+        if (!bOnStart || LogoCtrl is null) { if (box is null) Log.Info("No screen for the message : " + strKey); return; }
         if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, "StartFirstGameAfterFailedLoad");
         else StartFirstGameAfterFailedLoad();
     }
@@ -255,7 +258,7 @@ public partial class G_PluginMGR
         m_eSinginStatus = bForceSave ? GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce : GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
         yield return StartCoroutine(ICheckLogin());
         string id = UserID;
-        if (!a_bAuthComplete || string.IsNullOrEmpty(id) || !CloudSaveNames.IsSafe(id))
+        if (!a_bAuthComplete || string.IsNullOrEmpty(id) || !IsUsableCloudName(id))
         {
             isProcessing = false;
             title?.OnShowWaitOverayPopup(false);
@@ -339,6 +342,14 @@ public partial class G_PluginMGR
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         Log.Error("Cloud save failed => " + Sanitize(e));
         ShowBox(title, "text_key_save_cloud_data_fail");
+    }
+
+    /// <summary>Whether a player id can name the cloud-save file; one that can't is logged (without the id itself).</summary>
+    private static bool IsUsableCloudName(string id)
+    {
+        if (CloudSaveNames.IsSafe(id)) return true;
+        Log.Warning($"The player id ({id.Length} characters) is not usable as a cloud-save name; no cloud transfer");
+        return false;
     }
 
     /// <summary>One printable line of at most 200 characters.</summary>

@@ -227,4 +227,35 @@ public sealed class StartupChainTests : IDisposable
         Assert.False(f.Logo.m_vWaitBlockOverayPoup.activeSelf);
         Assert.False(plugin.isProcessing);
     }
+
+    [Theory]
+    [InlineData("../../escape")]
+    [InlineData("a/b")]
+    [InlineData("")] // signed in without an id: the sign-in box, whose OK goes on
+    public void APlayerIdThatIsNoPlainFileNameIsLoggedAndNeverBindsOrUploads(string strId)
+    {
+        var games = new LocalGamesService(strId, "Hero");
+        Platform.GamesService = games;
+        f.SeedPlayer(2);
+        using var log = Log.Capture();
+        f.Boot();
+        G_UIMessagePopup? box = null;
+        Assert.True(f.Host.StepUntil(() => SceneManager.activeSceneName != G_Constant.m_strScene_Logo || (box = StartupFixture.OpenBox()) is not null, 1200));
+        if (strId.Length == 0)
+        {
+            Assert.Equal(G_Text.Get("text_key_need_google_play_login"), box!.m_vMessageLabel!.text);
+            box.OnOk();
+        }
+        else Assert.Null(box);
+        Assert.True(f.StepUntilSceneLeaves());
+        f.Host.StepSeconds(1f);
+        AssertFreshFirstStart();
+        Assert.Equal("", Info.m_strInitionalUserID);
+
+        G_PluginMGR.a_instance.SaveData(false);
+        f.Host.StepSeconds(1f);
+        Assert.False(G_PluginMGR.a_instance.isProcessing);
+        if (strId.Length > 0) Assert.True(log.Entries.Count(e => e.Message.Contains("not usable as a cloud-save name", StringComparison.Ordinal)) >= 2);
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(f.Cloud.PathOf("x"))!, "..", "..", "escape.save")));
+    }
 }
