@@ -2,12 +2,13 @@ using Kelvore.Engine;
 
 namespace Kelvore.Game.Tests.Startup;
 
-/// <summary>The local service, with board loads held until the test answers them.</summary>
+/// <summary>The local service, with board loads held until the test answers them, or every board request throwing as it is made.</summary>
 public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
 {
     private readonly List<(TaskCompletionSource<GamesScorePage?> tcs, Task<GamesScorePage?> answer)> m_vHeld = new();
 
     public bool HoldLoads { get; set; }
+    public bool ThrowOnRequest { get; set; }
     public int LoadRequests { get; private set; }
 
     public bool IsAuthenticated => inner.IsAuthenticated;
@@ -16,12 +17,13 @@ public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
     public string IdToken => inner.IdToken;
     public Task<GamesSignInStatus> SignIn(int promptMode) => inner.SignIn(promptMode);
     public void SignOut() => inner.SignOut();
-    public Task<bool> ReportScore(string boardId, long score) => inner.ReportScore(boardId, score);
-    public Task<bool> ReportAchievement(string achievementId, double percent) => inner.ReportAchievement(achievementId, percent);
+    public Task<bool> ReportScore(string boardId, long score) => ThrowOnRequest ? throw new InvalidOperationException("no connection") : inner.ReportScore(boardId, score);
+    public Task<bool> ReportAchievement(string achievementId, double percent) => ThrowOnRequest ? throw new InvalidOperationException("no connection") : inner.ReportAchievement(achievementId, percent);
     public void ShowLeaderboards() => inner.ShowLeaderboards();
 
     public Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer)
     {
+        if (ThrowOnRequest) throw new InvalidOperationException("no connection");
         LoadRequests++;
         var answer = inner.LoadScores(boardId, rowCount, centredOnPlayer);
         if (!HoldLoads) return answer;
@@ -35,21 +37,6 @@ public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
         foreach (var (tcs, answer) in m_vHeld) tcs.TrySetResult(answer.Result);
         m_vHeld.Clear();
     }
-}
-
-/// <summary>A service whose board and achievement requests throw as they are made (a broken connection layer).</summary>
-public sealed class ThrowingBoardsService(LocalGamesService inner) : IGamesService
-{
-    public bool IsAuthenticated => inner.IsAuthenticated;
-    public string UserId => inner.UserId;
-    public string UserName => inner.UserName;
-    public string IdToken => inner.IdToken;
-    public Task<GamesSignInStatus> SignIn(int promptMode) => inner.SignIn(promptMode);
-    public void SignOut() => inner.SignOut();
-    public Task<bool> ReportScore(string boardId, long score) => throw new InvalidOperationException("no connection");
-    public Task<bool> ReportAchievement(string achievementId, double percent) => throw new InvalidOperationException("no connection");
-    public Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer) => throw new InvalidOperationException("no connection");
-    public void ShowLeaderboards() => inner.ShowLeaderboards();
 }
 
 /// <summary>Takes what a ranking load hands back.</summary>
@@ -166,7 +153,7 @@ public sealed class PlatformHubTests : IDisposable
     [InlineData("wave")]
     public void ALoadThatCannotStartHandsBackNothingAtOnce(string strLoad)
     {
-        Platform.GamesService = new ThrowingBoardsService(f.Games);
+        m_vService.ThrowOnRequest = true;
         using var log = Log.Capture();
         var receiver = Receiver(out var probe);
         if (strLoad == "adventure") m_vHub.LoadAdnventureSocres(receiver);
@@ -181,7 +168,7 @@ public sealed class PlatformHubTests : IDisposable
     [Fact]
     public void AReportThatCannotStartIsLoggedAndTheCallerGoesOn()
     {
-        Platform.GamesService = new ThrowingBoardsService(f.Games);
+        m_vService.ThrowOnRequest = true;
         using var log = Log.Capture();
         m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, 120);
         m_vHub.ReportAdventureScore(40);
