@@ -56,7 +56,8 @@ public sealed class BackendController
             Log.Error("SignInWithCredentialAsync encountered an error: local backend refused the sign-in");
             return;
         }
-        string id = credential == "guest" ? "guest" : "b-" + credential;
+        // The token is a credential: the backend id is a digest of it, so the log never carries the token.
+        string id = credential == "guest" ? "guest" : "b-" + BackendId(credential);
         m_vCurrent = new BackendUser(id, credential == "guest" ? "Guest" : "Player");
         AuthStateChanged(this, EventArgs.Empty);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "User signed in successfully: {0} ({1})", m_vCurrent.DisplayName, m_vCurrent.UserId));
@@ -64,4 +65,7 @@ public sealed class BackendController
     }
 
     public string? GetUserId() => user?.UserId;
+
+    private static string BackendId(string credential)
+        => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(credential)))[..16];
 }

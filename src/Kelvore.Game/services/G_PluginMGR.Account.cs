@@ -37,19 +37,21 @@ public partial class G_PluginMGR
             m_bExistPlayedSaveData = false;
             m_bAcountCheckProcessing = true;
             m_bLoadAccountCheck = true;
+            m_bCloudSaveAbsent = false;
             LoadData(bOnStart);
             while (m_bLoadAccountCheck) yield return null;
             // A fresh first start has rebuilt the progress meanwhile: bind the new record, not the wiped one.
             info = G_UserDataMGR.a_instance.a_vUserGameInfo;
-            if (!m_bExistPlayedSaveData && m_bCheckFailed == false && info is not null)
+            if (m_bExistPlayedSaveData) { /* the load prompt decides */ }
+            else if (m_bCloudSaveAbsent && info is not null)
             {
                 info.m_strInitionalUserID = UserID;
                 G_UserDataMGR.a_instance.SaveUserGameInfo(info);
                 SaveData(true);
             }
-            else if (m_bCheckFailed)
+            else
             {
-                // The cloud could not be asked: binding now would upload over a copy we never saw.
+                // Only a cloud that answered "none" binds: binding now would later upload over a copy we never saw.
                 Log.Warning("Account check skipped the binding: the cloud save could not be checked");
             }
         }
@@ -72,8 +74,8 @@ public partial class G_PluginMGR
         yield return null;
     }
 
-    /// <summary>Set when the last existence check failed (an error, not "no cloud save").</summary>
-    private bool m_bCheckFailed;
+    /// <summary>Set only when the last existence check answered that no cloud save exists (not on an error or a refused check).</summary>
+    private bool m_bCloudSaveAbsent;
 
     // ------------------------------------------------------------------ load path
 
@@ -100,14 +102,15 @@ public partial class G_PluginMGR
         {
             isProcessing = false; m_bExistPlayedSaveData = false; m_bLoadAccountCheck = false;
             ctrl?.OnShowWaitOverayPopup(false);
-            ShowBox(ctrl, "text_key_need_google_play_login");
+            // At start-up nothing else would move the player on from this box.
+            ShowStartUpAwareBox(ctrl, "text_key_need_google_play_login", bOnStart);
             yield break;
         }
         CloudCheckResult? result = null;
-        if (!CloudSaveNames.IsSafe(UserID)) result = CloudCheckResult.Error;
+        if (!IsUsableCloudName(UserID)) result = CloudCheckResult.Error;
         else Cloud.CheckExists(UserID, r => result = r);
         while (result is null) yield return null;
-        m_bCheckFailed = result == CloudCheckResult.Error;
+        m_bCloudSaveAbsent = result == CloudCheckResult.Missing;
         if (result == CloudCheckResult.Exists)
         {
             string key = bOnStart ? "text_key_already_save_exist_when_first_play"
@@ -136,7 +139,7 @@ public partial class G_PluginMGR
         if (m_bAcountCheckProcessing)
         {
             m_bAcountCheckProcessing = false; m_bExistPlayedSaveData = false; isProcessing = false; m_bLoadAccountCheck = false;
-            if (m_bCheckFailed) ctrl?.OnShowWaitOverayPopup(false);
+            if (!m_bCloudSaveAbsent) ctrl?.OnShowWaitOverayPopup(false);
             yield break;
         }
         Log.Error("Load Cloud Data Fail ... no cloud save or the check failed");
@@ -149,7 +152,7 @@ public partial class G_PluginMGR
     {
         var ctrl = BoxCtrl;
         ctrl?.OnShowWaitOverayPopup(true);
-        if (!CloudSaveNames.IsSafe(fileName)) { LoadFailed("bad file name", bOnStart); return; }
+        if (!IsUsableCloudName(fileName)) { LoadFailed("bad file name", bOnStart); return; }
         string local = LocalPath(fileName);
         Cloud.Download(fileName, local, error =>
         {
@@ -178,11 +181,13 @@ public partial class G_PluginMGR
         ShowLoadFailBox(logo, true);
     }
 
-    /// <summary>The load-failed box; at start-up its OK goes on with the fresh first start instead of leaving the logo up.</summary>
-    private void ShowLoadFailBox(G_UIMasterCtrl? ctrl, bool bOnStart)
+    private void ShowLoadFailBox(G_UIMasterCtrl? ctrl, bool bOnStart) => ShowStartUpAwareBox(ctrl, "text_key_load_cloud_data_fail", bOnStart);
+
+    /// <summary>A one-button box; at start-up its OK goes on with the fresh first start instead of leaving the logo up.</summary>
+    private void ShowStartUpAwareBox(G_UIMasterCtrl? ctrl, string strKey, bool bOnStart)
     {
-        var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_load_cloud_data_fail", true, 0f);
-        if (!bOnStart || LogoCtrl is null) { if (box is null) Log.Info("No screen for the message : text_key_load_cloud_data_fail"); return; }
+        var box = ctrl?.CreateMessageBox("text_key_guide", true, strKey, true, 0f);
+        if (!bOnStart || LogoCtrl is null) { if (box is null) Log.Info("No screen for the message : " + strKey); return; }
         if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, "StartFirstGameAfterFailedLoad");
         else StartFirstGameAfterFailedLoad();
     }
@@ -223,6 +228,8 @@ public partial class G_PluginMGR
         isProcessing = false;
         var title = TitleCtrl;
         title?.OnShowWaitOverayPopup(false);
+        // A load confirmed on the start-up screen raised that screen's overlay.
+        LogoCtrl?.OnShowWaitOverayPopup(false);
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         // The error's own text goes to the log only; the box shows the localized message.
         Log.Error("Cloud load failed => " + Sanitize(e));
@@ -251,7 +258,7 @@ public partial class G_PluginMGR
         m_eSinginStatus = bForceSave ? GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce : GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
         yield return StartCoroutine(ICheckLogin());
         string id = UserID;
-        if (!a_bAuthComplete || string.IsNullOrEmpty(id) || !CloudSaveNames.IsSafe(id))
+        if (!a_bAuthComplete || string.IsNullOrEmpty(id) || !IsUsableCloudName(id))
         {
             isProcessing = false;
             title?.OnShowWaitOverayPopup(false);
@@ -335,6 +342,14 @@ public partial class G_PluginMGR
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         Log.Error("Cloud save failed => " + Sanitize(e));
         ShowBox(title, "text_key_save_cloud_data_fail");
+    }
+
+    /// <summary>Whether a player id can name the cloud-save file; one that can't is logged (without the id itself).</summary>
+    private static bool IsUsableCloudName(string id)
+    {
+        if (CloudSaveNames.IsSafe(id)) return true;
+        Log.Warning($"The player id ({id.Length} characters) is not usable as a cloud-save name; no cloud transfer");
+        return false;
     }
 
     /// <summary>One printable line of at most 200 characters.</summary>

@@ -21,7 +21,7 @@ public partial class G_PluginMGR
         string? board = G_PluginConfig.GlobalBoard(eType);
         m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin || board is null) return;
-        StartCoroutine(Await(Games.ReportScore(board, iValue), ok => Log.Info($"Report Global Ranking {eType} : {ok}"), false));
+        Ask(() => Games.ReportScore(board, iValue), ok => Log.Info($"Report Global Ranking {eType} : {ok}"), false);
     }
 
     private void Report(string board, int iScore)
@@ -29,18 +29,18 @@ public partial class G_PluginMGR
         if (iScore == 0) return;
         m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin) return;
-        StartCoroutine(Await(Games.ReportScore(board, iScore), ok => Log.Info($"Report Score {board} : {ok}"), false));
+        Ask(() => Games.ReportScore(board, iScore), ok => Log.Info($"Report Score {board} : {ok}"), false);
     }
 
     public void ReportMonsterWaveScore(int iScore)
     {
         m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin) return;
-        StartCoroutine(Await(Games.ReportScore(G_PluginConfig.MonsterWaveBoard, iScore), ok =>
+        Ask(() => Games.ReportScore(G_PluginConfig.MonsterWaveBoard, iScore), ok =>
         {
             if (ok) UpdateMonsterWaveRank();
             else Log.Info("Report Monster Wave Score failed");
-        }, false));
+        }, false);
     }
 
     public void UpdateMonsterWaveRank()
@@ -50,21 +50,21 @@ public partial class G_PluginMGR
         var now = GetUTC_M7_NOW();
         if (m_vRankingUpdateCoolTime != DateTime.MinValue && Math.Abs((now - m_vRankingUpdateCoolTime).TotalSeconds) < 5.0) return;
         m_vRankingUpdateCoolTime = now;
-        StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), page =>
+        Ask(() => Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), page =>
         {
             if (page is null) return;
             string id = UserID;
             var mine = page.Rows.FirstOrDefault(r => r.UserId == id);
             var wave = G_UserDataMGR.a_instance.a_vUserMonsterWaveInfo;
             if (mine is not null && wave is not null) wave.m_iLatestRanking = mine.Rank;
-        }, null));
+        }, null);
     }
 
     public void CheckAndReportAchievement(int iMissionID)
     {
         string? ach = G_PluginConfig.Achievement(iMissionID);
         if (ach is null) return;
-        StartCoroutine(Await(Games.ReportAchievement(ach, 100.0), ok => Log.Info($"Report Achievement {ach} : {ok}"), false));
+        Ask(() => Games.ReportAchievement(ach, 100.0), ok => Log.Info($"Report Achievement {ach} : {ok}"), false);
     }
 
     public void ShowSimpleLeaderboard() => Games.ShowLeaderboards();
@@ -94,34 +94,34 @@ public partial class G_PluginMGR
 
     private void LoadBoard(string board)
     {
-        StartCoroutine(Await(Games.LoadScores(board, 10, false), page =>
+        Ask(() => Games.LoadScores(board, 10, false), page =>
         {
             if (page is null) { FinishNow(null, null); return; }
             var list = page.Rows.Select(MakeRow).ToList();
             var ownRow = page.Own is null ? EmptyOwnRow() : MakeRow(page.Own);
             StartCoroutine(FinishLoad(ownRow, list));
-        }, null));
+        }, null);
     }
 
     public void LoadMonsterWaveSocres(NotifyDelegate? vReceiver)
     {
         BeginLoad(vReceiver);
-        StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 10, false), page =>
+        Ask(() => Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 10, false), page =>
         {
             if (page is null || page.Rows.Count == 0) { FinishNow(null, null); return; }
             vMwUserIds.Clear();
             vMwRankingList.Clear();
             vMwPlayerInfo = null;
             foreach (var r in page.Rows) { vMwUserIds.Add(r.UserId); vMwRankingList.Add(MakeRow(r)); }
-            StartCoroutine(Await(Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), around =>
+            Ask(() => Games.LoadScores(G_PluginConfig.MonsterWaveBoard, 20, true), around =>
             {
                 if (around is null) { StartCoroutine(FinishLoad(null, vMwRankingList)); return; }
                 string id = UserID;
                 var mine = string.IsNullOrEmpty(id) || id == "OFFLINE" ? null : around.Rows.FirstOrDefault(r => r.UserId == id);
                 vMwPlayerInfo = mine is null ? EmptyOwnRow() : MakeRow(mine);
                 StartCoroutine(FinishLoad(vMwPlayerInfo, vMwRankingList));
-            }, null));
-        }, null));
+            }, null);
+        }, null);
     }
 
     private G_UserRankingData MakeRow(GamesScore s)

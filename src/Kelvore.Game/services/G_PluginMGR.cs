@@ -74,17 +74,23 @@ public partial class G_PluginMGR : G_SimpleMGR
         else GPGSLogin();
     }
 
-    public void GPGSLogin()
+    public void GPGSLogin() => Ask(() => Games.SignIn((int)m_eSinginStatus), OnSignInAnswer, GamesSignInStatus.Failed);
+
+    /// <summary>
+    /// Asks the games service and waits for its answer on the main thread. A request that throws as it is
+    /// made is logged and answered with <paramref name="onFault"/> at once, so no caller sees the throw.
+    /// </summary>
+    private void Ask<T>(Func<Task<T>> request, Action<T> then, T onFault)
     {
-        Task<GamesSignInStatus> answer;
-        try { answer = Games.SignIn((int)m_eSinginStatus); }
+        Task<T> task;
+        try { task = request(); }
         catch (Exception ex)
         {
-            Log.Error($"Sign-in request failed: {ex.Message}");
-            OnSignInAnswer(GamesSignInStatus.Failed);
+            Log.Error($"Games service request failed: {ex.Message}");
+            then(onFault);
             return;
         }
-        StartCoroutine(Await(answer, OnSignInAnswer, GamesSignInStatus.Failed));
+        StartCoroutine(Await(task, then, onFault));
     }
 
     /// <summary>Waits for a service answer on the main thread; a faulted task gives <paramref name="onFault"/>.</summary>

@@ -49,6 +49,7 @@ public sealed class UISystem : IEngineSystem
     public void Shutdown()
     {
         UICamera.ResetState();
+        UIDragDropItem.draggedItems.Clear();
         m_panels.Clear();
         m_widgets.Clear();
     }
@@ -199,12 +200,14 @@ public sealed class UISystem : IEngineSystem
         {
             var p = m_panels[i];
             if (!p || !p.isActiveAndEnabled) continue;
+            // What is not drawn is not hit: a faded-out screen lets presses through, as the drawing does.
+            if (p.m_finalAlpha <= 0.001f) continue;
             if (p.m_hasClip && !p.m_clipRect.Contains(point)) continue;
             var ws = p.m_widgets;
             for (int k = ws.Count - 1; k >= 0; k--)
             {
                 var w = ws[k];
-                if (!w || !w.raycastTarget || !w.isActiveAndEnabled) continue;
+                if (!w || !w.raycastTarget || !w.isActiveAndEnabled || w.m_finalAlpha <= 0.001f) continue;
                 if (ignore is not null && w.transform.IsChildOf(ignore.transform)) continue;
                 var m = UIGeometry.ToRoot(w.transform);
                 if (!Inside(w, m, point)) continue;

@@ -100,8 +100,12 @@ public class UIWidget : Behaviour
             p.y += (before.y - after.y) * s.y;
             t.localPosition = p;
             mChanged = true;
+            OnPivotChanged();
         }
     }
+
+    /// <summary>The pivot moved: content placed from it (a label's text) is placed again.</summary>
+    protected virtual void OnPivotChanged() { }
 
     private Vector2 worldCornersLocal() { var d = drawingDimensions; return new Vector2(d.x, d.y); }
 

@@ -25,6 +25,8 @@ public class UIButton : Behaviour
 
     private Color m_defaultColor = Color.white;
     private bool m_colorRead;
+    private Color m_applied;
+    private bool m_hasApplied;
     private bool m_enabled = true;
     private State m_state = State.Normal;
 
@@ -37,7 +39,7 @@ public class UIButton : Behaviour
         set { m_enabled = value; SetState(value ? State.Normal : State.Disabled); }
     }
 
-    public Color defaultColor { get { ReadColor(); return m_defaultColor; } set { m_colorRead = true; m_defaultColor = value; SetState(m_state); } }
+    public Color defaultColor { get { ReadColor(); return m_defaultColor; } set { m_colorRead = true; m_hasApplied = false; m_defaultColor = value; SetState(m_state); } }
 
     protected override void Awake()
     {
@@ -62,9 +64,13 @@ public class UIButton : Behaviour
         m_state = s;
         var w = TargetWidget;
         if (w is null) return;
+        // The screen recoloured or faded the widget since the last state: that is its colour now.
+        if (m_hasApplied && w.color != m_applied) m_defaultColor = w.color;
         var c = s switch { State.Hover => m_defaultColor * hover, State.Pressed => m_defaultColor * pressed, State.Disabled => m_defaultColor * disabledColor, _ => m_defaultColor };
         c.a = m_defaultColor.a;
         w.color = c;
+        m_applied = w.color;
+        m_hasApplied = true;
     }
 
     protected virtual void OnHover(bool isOver)

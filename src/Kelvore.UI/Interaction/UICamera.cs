@@ -111,11 +111,19 @@ public sealed class UICamera : Behaviour
         }
     }
 
-    /// <summary>Moves the press to another object (a dragged copy takes over from its original).</summary>
+    /// <summary>
+    /// Moves the press to an object that is being dragged now (a dragged copy takes over from its
+    /// original). The touch counts as a drag from here on, so the release drops it instead of clicking,
+    /// also when the drag began by holding still; the object left behind is told it is released.
+    /// </summary>
     public static void SetPressed(GameObject? go)
     {
+        var before = s_touch.pressed;
         s_touch.pressed = go;
         s_touch.dragged = go;
+        if (go is null) return;
+        s_touch.dragStarted = true;
+        if (before is not null && before != go) Notify(before, "OnPress", false);
     }
 
     private static double Now => Time.realtimeSinceStartupAsDouble;

@@ -19,6 +19,7 @@ public sealed class UIPlayTween : Behaviour
     public List<EventDelegate> onFinished = new();
 
     private int m_active;
+    private Action? m_onTweenFinished;
 
     private void OnClick() { if (trigger == AnimationOrTween.Trigger.OnClick) Play(true); }
     private void OnDoubleClick() { if (trigger == AnimationOrTween.Trigger.OnDoubleClick) Play(true); }
@@ -51,7 +52,8 @@ public sealed class UIPlayTween : Behaviour
             m_active++;
             if (resetOnPlay || (resetIfDisabled && !tw.enabled)) { tw.Play(fwd); tw.ResetToBeginning(); }
             if (playDirection == AnimationOrTween.Direction.Toggle) tw.Toggle(); else tw.Play(fwd);
-            EventDelegate.Add(tw.onFinished, new EventDelegate(OnTweenFinished) { oneShot = true });
+            // Once per tween however often it is played before it ends, or the count runs below zero.
+            EventDelegate.Add(tw.onFinished, m_onTweenFinished ??= OnTweenFinished, oneShot: true);
         }
     }
 

@@ -27,6 +27,10 @@ public class UIDragDropItem : Behaviour
     protected Vector3 mStartLocal;
     protected int mStartSibling;
     private UIPanel? m_addedPanel;
+    private bool m_isCopy;
+
+    /// <summary>True on the copy made by a drag of a <see cref="cloneOnDrag"/> item.</summary>
+    public bool isDraggedCopy => m_isCopy;
 
     protected override void Awake() => UICamera.EnsureRaycast(gameObject);
     protected override void Start() => mDragScrollView = GetComponent<UIDragScrollView>();
@@ -77,6 +81,7 @@ public class UIDragDropItem : Behaviour
             clone.transform.localScale = transform.localScale;
             var item = clone.GetComponent<UIDragDropItem>()!;
             item.cloneOnDrag = false;
+            item.m_isCopy = true;
             item.enabled = true;
             UICamera.SetPressed(clone);
             item.BeginDrag();
@@ -155,6 +160,15 @@ public class UIDragDropItem : Behaviour
             var p = transform.localPosition;
             p.z = 0f;
             transform.localPosition = p;
+        }
+        else if (m_isCopy)
+        {
+            // A copy dropped on nothing is thrown away; it leaves its origin's layout at once.
+            gameObject.SetActive(false);
+            transform.SetParent(null, false);
+            Destroy(gameObject);
+            OnDragDropEnd(surface);
+            return;
         }
         else
         {

@@ -69,6 +69,8 @@ public sealed class UILabel : UIWidget
 
     private void Changed() { m_dirty = true; mChanged = true; ProcessText(); }
 
+    protected override void OnPivotChanged() => m_dirty = true;
+
     protected override void OnSizeChanged()
     {
         base.OnSizeChanged();

@@ -89,4 +89,16 @@ public sealed class G_PluginMGRTests : IDisposable
         Assert.True(hub.a_bGoogleSigninInitComplete);
         Assert.Equal(1, m_games.SignInRequests);
     }
+
+    [Fact]
+    public void TheIdentityTokenNeverReachesTheLog()
+    {
+        using var log = Log.Capture();
+        var hub = G_PluginMGR.a_instance;
+        hub.LoginPlayGameServices();
+        m_host.StepFrames(3);
+        Assert.True(m_games.IsAuthenticated);
+        Assert.True(log.Contains("User signed in successfully"));
+        Assert.False(log.Contains(m_games.IdToken));
+    }
 }

@@ -2,12 +2,13 @@ using Kelvore.Engine;
 
 namespace Kelvore.Game.Tests.Startup;
 
-/// <summary>The local service, with board loads held until the test answers them.</summary>
+/// <summary>The local service, with board loads held until the test answers them, or every board request throwing as it is made.</summary>
 public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
 {
     private readonly List<(TaskCompletionSource<GamesScorePage?> tcs, Task<GamesScorePage?> answer)> m_vHeld = new();
 
     public bool HoldLoads { get; set; }
+    public bool ThrowOnRequest { get; set; }
     public int LoadRequests { get; private set; }
 
     public bool IsAuthenticated => inner.IsAuthenticated;
@@ -16,12 +17,13 @@ public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
     public string IdToken => inner.IdToken;
     public Task<GamesSignInStatus> SignIn(int promptMode) => inner.SignIn(promptMode);
     public void SignOut() => inner.SignOut();
-    public Task<bool> ReportScore(string boardId, long score) => inner.ReportScore(boardId, score);
-    public Task<bool> ReportAchievement(string achievementId, double percent) => inner.ReportAchievement(achievementId, percent);
+    public Task<bool> ReportScore(string boardId, long score) => ThrowOnRequest ? throw new InvalidOperationException("no connection") : inner.ReportScore(boardId, score);
+    public Task<bool> ReportAchievement(string achievementId, double percent) => ThrowOnRequest ? throw new InvalidOperationException("no connection") : inner.ReportAchievement(achievementId, percent);
     public void ShowLeaderboards() => inner.ShowLeaderboards();
 
     public Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer)
     {
+        if (ThrowOnRequest) throw new InvalidOperationException("no connection");
         LoadRequests++;
         var answer = inner.LoadScores(boardId, rowCount, centredOnPlayer);
         if (!HoldLoads) return answer;
@@ -144,4 +146,35 @@ public sealed class PlatformHubTests : IDisposable
     [InlineData("abc", "9.9.9", false)]
     public void AnUpdateIsAskedOnlyWhenTheAppIsOlder(string? strApp, string? strRequired, bool bAsk)
         => Assert.Equal(bAsk, G_VersionCheck.IsUpdateRequired(strApp, strRequired));
+
+    [Theory]
+    [InlineData("adventure")]
+    [InlineData("global")]
+    [InlineData("wave")]
+    public void ALoadThatCannotStartHandsBackNothingAtOnce(string strLoad)
+    {
+        m_vService.ThrowOnRequest = true;
+        using var log = Log.Capture();
+        var receiver = Receiver(out var probe);
+        if (strLoad == "adventure") m_vHub.LoadAdnventureSocres(receiver);
+        else if (strLoad == "global") m_vHub.LoadGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, receiver);
+        else m_vHub.LoadMonsterWaveSocres(receiver);
+        f.Host.StepFrames(2);
+        Assert.Equal(new[] { true }, probe.m_vFinished);
+        Assert.Null(m_vHub.m_vRankingLoadFinishDelegate);
+        Assert.True(log.Contains("no connection"));
+    }
+
+    [Fact]
+    public void AReportThatCannotStartIsLoggedAndTheCallerGoesOn()
+    {
+        m_vService.ThrowOnRequest = true;
+        using var log = Log.Capture();
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, 120);
+        m_vHub.ReportAdventureScore(40);
+        m_vHub.ReportMonsterWaveScore(3);
+        m_vHub.CheckAndReportAchievement(778);
+        f.Host.StepFrames(2);
+        Assert.Equal(4, log.Entries.Count(e => e.Message.Contains("no connection", StringComparison.Ordinal)));
+    }
 }

@@ -187,4 +187,75 @@ public sealed class StartupChainTests : IDisposable
         AssertFreshFirstStart();
         Assert.Equal(StartupFixture.UserId, Info.m_strInitionalUserID); // the account check ran: no cloud save, so bound
     }
+
+    [Fact]
+    public void AnAccountCheckRefusedByARunningTransferNeverBindsTheDevice()
+    {
+        // Signed out at start-up, the player later uploads; the upload's sign-in answers and starts the
+        // account check while the upload still holds the transfer.
+        f.Games.Answer = GamesSignInStatus.Canceled;
+        f.SeedPlayer(1, 2);
+        f.SeedCloudSave("cloud copy");
+        f.Boot();
+        Assert.True(f.StepUntilSceneLeaves());
+        var plugin = G_PluginMGR.a_instance;
+        Assert.False(plugin.a_bAuthComplete);
+
+        f.Games.Answer = GamesSignInStatus.Success;
+        plugin.SaveData(false);
+        f.Host.StepSeconds(2f);
+
+        Assert.True(plugin.a_bAuthComplete);
+        Assert.Equal("", Info.m_strInitionalUserID); // bound only after the cloud said "none"
+        Assert.Equal("cloud copy", File.ReadAllText(f.Cloud.PathOf(StartupFixture.UserId)));
+        Assert.False(plugin.isProcessing);
+        Assert.False(plugin.m_bLoadAccountCheck);
+    }
+
+    [Fact]
+    public void AFailedDownloadOnTheStartUpScreenLowersItsOverlay()
+    {
+        var box = BootToCloudPrompt("cloud copy");
+        f.Cloud.FailTransfers = true;
+        var plugin = G_PluginMGR.a_instance;
+
+        EngineObject.DestroyImmediate(box.gameObject); // answered as a load outside start-up would be
+        plugin.ConfirmLoadOverride(StartupFixture.UserId, false);
+        Assert.True(f.Logo!.m_vWaitBlockOverayPoup!.activeSelf);
+        f.Host.StepSeconds(1f);
+
+        Assert.False(f.Logo.m_vWaitBlockOverayPoup.activeSelf);
+        Assert.False(plugin.isProcessing);
+    }
+
+    [Theory]
+    [InlineData("../../escape")]
+    [InlineData("a/b")]
+    [InlineData("")] // signed in without an id: the sign-in box, whose OK goes on
+    public void APlayerIdThatIsNoPlainFileNameIsLoggedAndNeverBindsOrUploads(string strId)
+    {
+        var games = new LocalGamesService(strId, "Hero");
+        Platform.GamesService = games;
+        f.SeedPlayer(2);
+        using var log = Log.Capture();
+        f.Boot();
+        G_UIMessagePopup? box = null;
+        Assert.True(f.Host.StepUntil(() => SceneManager.activeSceneName != G_Constant.m_strScene_Logo || (box = StartupFixture.OpenBox()) is not null, 1200));
+        if (strId.Length == 0)
+        {
+            Assert.Equal(G_Text.Get("text_key_need_google_play_login"), box!.m_vMessageLabel!.text);
+            box.OnOk();
+        }
+        else Assert.Null(box);
+        Assert.True(f.StepUntilSceneLeaves());
+        f.Host.StepSeconds(1f);
+        AssertFreshFirstStart();
+        Assert.Equal("", Info.m_strInitionalUserID);
+
+        G_PluginMGR.a_instance.SaveData(false);
+        f.Host.StepSeconds(1f);
+        Assert.False(G_PluginMGR.a_instance.isProcessing);
+        if (strId.Length > 0) Assert.True(log.Entries.Count(e => e.Message.Contains("not usable as a cloud-save name", StringComparison.Ordinal)) >= 2);
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(f.Cloud.PathOf("x"))!, "..", "..", "escape.save")));
+    }
 }
