@@ -23,8 +23,9 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         public byte* mask;
     }
 
+    // The fields every generic (extension) event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHead
     {
         public int type;
         public nuint serial;
@@ -32,6 +33,12 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         public nint display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHead head;
         public uint cookie;
         public void* data;
     }
@@ -40,12 +47,7 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEventHead
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public nint display;
-        public int extension;
-        public int evtype;
+        public XGenericEventHead head;
         public nuint time;
         public int deviceid;
         public int sourceid;
@@ -121,12 +123,12 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         {
             XNextEvent(m_display, ev);
             var cookie = (XGenericEventCookie*)ev;
-            if (cookie->type != GenericEvent || cookie->extension != m_opcode) continue;
+            if (cookie->head.type != GenericEvent || cookie->head.extension != m_opcode) continue;
             if (XGetEventData(m_display, cookie) == 0) continue;
             if (cookie->data is not null && ((XIRawEventHead*)cookie->data)->detail == 1)
             {
-                if (cookie->evtype == XI_RawButtonPress) Presses++;
-                else if (cookie->evtype == XI_RawButtonRelease) Releases++;
+                if (cookie->head.evtype == XI_RawButtonPress) Presses++;
+                else if (cookie->head.evtype == XI_RawButtonRelease) Releases++;
             }
             XFreeEventData(m_display, cookie);
         }
