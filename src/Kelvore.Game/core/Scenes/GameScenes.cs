@@ -43,6 +43,7 @@ public static class GameScenes
         cam.transform.position = new Vector3(0, 6, -8);
         cam.transform.localEulerAngles = new Vector3(30, 0, 0);
         camGo.AddComponent<CameraResolution>();
+        camGo.AddComponent<AudioListener>(); // 3D sounds fade and pan from the camera
         var lightGo = new GameObject("Directional Light");
         var light = lightGo.AddComponent<Light>();
         light.transform.localEulerAngles = new Vector3(50, -30, 0);
