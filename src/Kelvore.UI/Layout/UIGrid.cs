@@ -33,21 +33,7 @@ public class UIGrid : Behaviour
     /// <summary>The children to lay out, sorted.</summary>
     public List<Transform> GetChildList()
     {
-        var list = new List<Transform>();
-        for (int i = 0; i < transform.childCount; i++)
-        {
-            var t = transform.GetChild(i);
-            if (t.IsDestroyed) continue;
-            if (!hideInactive || t.gameObject.activeSelf) list.Add(t);
-        }
-        switch (sorting)
-        {
-            case Sorting.Alphabetic: list.Sort(static (a, b) => string.CompareOrdinal(a.name, b.name)); break;
-            case Sorting.Horizontal: list.Sort(static (a, b) => a.localPosition.x.CompareTo(b.localPosition.x)); break;
-            case Sorting.Vertical: list.Sort(static (a, b) => b.localPosition.y.CompareTo(a.localPosition.y)); break;
-            case Sorting.Custom when onCustomSort is not null: list.Sort(onCustomSort); break;
-        }
-        return list;
+        return UILayoutChildren.Collect(transform, hideInactive, (int)sorting, onCustomSort);
     }
 
     public Transform? GetChild(int index)
