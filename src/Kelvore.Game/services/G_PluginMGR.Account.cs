@@ -205,7 +205,7 @@ public partial class G_PluginMGR
         catch (Exception ex)
         {
             // A bad blob must not quit the app on a progress it never loaded.
-            Log.Error("Cloud save import failed : " + Sanitize(ex.Message));
+            Log.Error("Cloud save import failed : " + G_UIBase.SanitizeForLog(ex.Message));
             return false;
         }
     }
@@ -232,7 +232,7 @@ public partial class G_PluginMGR
         LogoCtrl?.OnShowWaitOverayPopup(false);
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         // The error's own text goes to the log only; the box shows the localized message.
-        Log.Error("Cloud load failed => " + Sanitize(e));
+        Log.Error("Cloud load failed => " + G_UIBase.SanitizeForLog(e?.ToString()));
         ShowBox(title, "text_key_load_cloud_data_fail");
     }
 
@@ -340,7 +340,7 @@ public partial class G_PluginMGR
         title?.OnShowWaitOverayPopup(false);
         LogoCtrl?.OnShowWaitOverayPopup(false);
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
-        Log.Error("Cloud save failed => " + Sanitize(e));
+        Log.Error("Cloud save failed => " + G_UIBase.SanitizeForLog(e?.ToString()));
         ShowBox(title, "text_key_save_cloud_data_fail");
     }
 
@@ -350,13 +350,5 @@ public partial class G_PluginMGR
         if (CloudSaveNames.IsSafe(id)) return true;
         Log.Warning($"The player id ({id.Length} characters) is not usable as a cloud-save name; no cloud transfer");
         return false;
-    }
-
-    /// <summary>One printable line of at most 200 characters.</summary>
-    private static string Sanitize(object? e)
-    {
-        string s = e?.ToString() ?? "";
-        var chars = s.Where(c => !char.IsControl(c)).Take(200).ToArray();
-        return new string(chars);
     }
 }
