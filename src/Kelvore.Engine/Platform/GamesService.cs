@@ -101,6 +101,7 @@ public sealed partial class LocalGamesService : IGamesService
     public IReadOnlyDictionary<string, long> Bests => m_profile.Bests;
     public IReadOnlyDictionary<string, double> Achievements => m_profile.Achievements;
     public List<(string board, long score)> Reports { get; } = new();
+    public const int MaxRecordedReports = 256;
 
     public Task<GamesSignInStatus> SignIn(int promptMode)
     {
@@ -131,9 +132,15 @@ public sealed partial class LocalGamesService : IGamesService
     public Task<bool> ReportScore(string boardId, long score)
     {
         if (!IsAuthenticated || FailBoards) return Task.FromResult(false);
+        // A recorder for tests and the log; damage reports come with every hit, so it keeps only the latest.
+        if (Reports.Count >= MaxRecordedReports) Reports.RemoveAt(0);
         Reports.Add((boardId, score));
-        if (!m_profile.Bests.TryGetValue(boardId, out long best) || score > best) m_profile.Bests[boardId] = score;
-        Store();
+        // The profile file is written only when a best improves, not on every report.
+        if (!m_profile.Bests.TryGetValue(boardId, out long best) || score > best)
+        {
+            m_profile.Bests[boardId] = score;
+            Store();
+        }
         return Task.FromResult(true);
     }
 
@@ -150,8 +157,11 @@ public sealed partial class LocalGamesService : IGamesService
     public Task<bool> ReportAchievement(string achievementId, double percent)
     {
         if (FailBoards) return Task.FromResult(false);
-        m_profile.Achievements[achievementId] = Math.Max(percent, m_profile.Achievements.GetValueOrDefault(achievementId));
-        Store();
+        if (!m_profile.Achievements.TryGetValue(achievementId, out double had) || percent > had)
+        {
+            m_profile.Achievements[achievementId] = percent;
+            Store();
+        }
         return Task.FromResult(true);
     }
 
