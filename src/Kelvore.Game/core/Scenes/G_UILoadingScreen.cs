@@ -12,10 +12,14 @@ public class G_UILoadingScreen : G_UIBase
     public UILabel? m_vPassLabel;
     public int m_iBarWidth = 520;
 
+    private G_UIMasterCtrl? m_vCtrl;
+
+    // The controller is the scene's for as long as this screen lives; find it once, not every frame.
+    protected override void Start() => m_vCtrl = GetCurrentSceneCtrl<G_UIMasterCtrl>();
+
     protected override void Update()
     {
-        var ctrl = GetCurrentSceneCtrl<G_UIMasterCtrl>();
-        var op = ctrl?.a_vSceneLoadingAsync;
+        var op = m_vCtrl is null ? null : m_vCtrl.a_vSceneLoadingAsync;
         float p = op is null ? 0f : op.isDone ? 1f : op.progress / 0.9f;
         if (m_vBar is not null) m_vBar.width = Math.Max(8, (int)(Mathf.Clamp01(p) * m_iBarWidth));
         if (m_vPassLabel is not null)

@@ -14,7 +14,7 @@ public static class GameScenes
         SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
         SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
         // Until the play manager runs the mode itself, the play scene's music follows the mode the title chose.
-        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < 4 ? (m, 0) : null;
+        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < (int)GT_GameMode.GT_GameMode_Count ? (m, 0) : null;
     }
 
     /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>
