@@ -1,0 +1,4 @@
+/// <summary>The play scene's controller.</summary>
+public class G_UIGameCtrl : G_UIMasterCtrl
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>One built line map: its rows of tiles, its monsters and its doors.</summary>
+public class G_LineSetObject : G_Object
+{
+}
