@@ -55,12 +55,21 @@ public static class PrefStore
 
     /// <summary>
     /// Deletes every key. A wipe before a relaunch (settings, account change) freezes the store until the
-    /// restart; the fresh first start passes false and goes on writing its new progress.
+    /// restart; the fresh first start passes false and goes on writing its new progress. Backups of damaged
+    /// values survive every wipe but the player's own data wipe from the settings, which passes
+    /// <paramref name="bKeepBackups"/> false.
     /// </summary>
-    public static bool DeleteAll(bool bFreezeUntilRestart = true)
+    public static bool DeleteAll(bool bFreezeUntilRestart = true, bool bKeepBackups = true)
     {
         if (!CanWrite("*")) return false;
-        Prefs.Store.DeleteAll();
+        if (bKeepBackups)
+        {
+            using var batch = BeginBatch();
+            foreach (string key in Prefs.Store.Keys())
+                if (!IsBackupKey(key)) Prefs.Store.DeleteKey(key);
+            batch.Commit();
+        }
+        else Prefs.Store.DeleteAll();
         Prefs.Store.Save();
         if (bFreezeUntilRestart) Freeze("delete all");
         else Wiped?.Invoke();
@@ -136,6 +145,8 @@ public static class PrefStore
         }
         return true;
     }
+
+    public static bool IsBackupKey(string strKey) => strKey.StartsWith(m_strBackupPrefix, StringComparison.Ordinal);
 
     /// <summary>Keeps a text that could not be read, so that nothing the player had is thrown away.</summary>
     public static void Backup(string strKey, string strText)
