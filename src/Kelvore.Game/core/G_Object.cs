@@ -177,9 +177,3 @@ public partial class G_Object : Behaviour
         if (yaw is float y) vObj.transform.localRotation = Quaternion.Euler(0, y, 0);
     }
 }
-
-/// <summary>Plain base of the saved records; carries the game clock.</summary>
-public class G_CustomDataObject
-{
-    public DateTime GetUTC_M7_NOW() => G_Object.GetUTC_M7_NOW();
-}
