@@ -8,6 +8,28 @@ public class G_TileObject : G_Object
     public G_MonsterObject? m_vMobObject;
     public bool m_bAITargetTile;
     public bool m_bItemSpawnTile;
+    public bool m_bMovingFloor;
+    public bool m_bFixedMoveTile;
+    public bool m_bPushBoxTile;
+    public bool m_bActiveByPushBox;
+    public bool m_bMagicTile;
+    public G_Object? m_vMagic;
+    public G_TileData? m_vTileData;
+    public G_LineSetObject? m_vLineSetCtrl;
+
+    /// <summary>Whether the hero may step onto the tile, and whether it is a moving floor.</summary>
+    public bool GetMoveResult(out bool bMovingFloor)
+    {
+        bMovingFloor = m_bMovingFloor;
+        if (m_bMobSpawnTile || m_bPushBoxTile) return false;
+        return m_eTileRangeType is not (GT_TileRangeType.GT_TileRangeType_None or GT_TileRangeType.GT_TileRangeType_Wall);
+    }
+
+    /// <summary>Runs the tile's behaviour when the hero arrives.</summary>
+    public void ActiveTile() { }
+
+    /// <summary>Plays the tile form's activation tween.</summary>
+    public void PlayActivateTileAni() { }
 
     /// <summary>Whether a monster may enter the tile (while moving, towards <paramref name="vGoalTile"/>).</summary>
     public bool GetAIMoveResult(G_TileObject? vGoalTile, bool bMoving)
