@@ -21,9 +21,13 @@ public partial class G_PlayerObject
 
     private void StartCharDieFlow() { }
 
-    private static bool HasPushBox(G_TileObject vTile) => false;
+    private static bool HasPushBox(G_TileObject vTile) => vTile.m_vPushBoxObject is not null && vTile.m_vPushBoxObject;
 
-    private static bool PushBox(G_TileObject vTile, Vector3 vDirection) => false;
+    private static bool PushBox(G_TileObject vTile, Vector3 vDirection)
+    {
+        vTile.m_vPushBoxObject!.OnPush(vDirection, out bool bMoved);
+        return bMoved;
+    }
 
     private static bool IsBossFighting()
     {
