@@ -50,7 +50,7 @@ public partial class G_MonsterObject : G_UnitBase
     public G_TileObject? m_vTargetTile;
     public Grid? m_vPathGrid;
     public Vector3 m_vLastDir = new(0, 0, 1);
-    public GT_Direction m_eCurDirection = GT_Direction.GT_Direction_Up;
+    public GT_Direction m_eCurDirection;
     public Vector3 m_vSpawnPos;
     public bool m_bAgro;
     public bool m_bReturnSpawn;
