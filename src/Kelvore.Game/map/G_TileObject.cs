@@ -14,6 +14,8 @@ public class G_TileObject : G_Object
     {
         if (bMoving && m_bAITargetTile && vGoalTile != this) return false;
         if (bMoving && m_bMobSpawnTile) return false;
+        var hero = G_GameManager.a_instance.m_vPlayer;
+        if (bMoving && hero is not null && hero && (int)hero.m_vTargetPos.x == (int)m_vTilePos.x && (int)hero.m_vTargetPos.z == (int)m_vTilePos.y) return false;
         return m_eTileRangeType is GT_TileRangeType.GT_TileRangeType_Floor_Simple or GT_TileRangeType.GT_TileRangeType_Floor_Bush;
     }
 
