@@ -11,7 +11,11 @@ public partial class G_TileObject
     internal static G_PlayerObject? FindHero() => FindObjectOfType<G_PlayerObject>();
 
     /// <summary>The cell the hero occupies or is stepping into.</summary>
-    private static Vector3? HeroTargetPos() => null;
+    private static Vector3? HeroTargetPos()
+    {
+        var hero = G_GameManager.a_instance.m_vPlayer;
+        return hero ? hero!.m_vTargetPos : null;
+    }
 
     private bool IsHeroCurrentTile() => false;
 
@@ -19,9 +23,10 @@ public partial class G_TileObject
 
     private void MoveChallengeMap(int iDirection) { }
 
-    private static void TellMonsterTargetTile(G_MonsterObject vMob, G_TileObject vToTile, GameObject? vParent) { }
+    private static void TellMonsterTargetTile(G_MonsterObject vMob, G_TileObject vToTile, GameObject? vParent) =>
+        vMob.ResetTargetTile(vToTile, vParent ? vParent!.transform : null);
 
-    private static bool IsBreakable(G_MonsterObject vMob) => false;
+    private static bool IsBreakable(G_MonsterObject vMob) => vMob.a_bObject;
 
     private void SetUpChest(int iGrade) { }
     private void SetUpPotion(int iAmount, bool bSpawn) { }
