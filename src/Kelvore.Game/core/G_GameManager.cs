@@ -203,7 +203,7 @@ public class G_GameManager : G_SimpleMGR
     public void UpdatePetSkillGauge(float fCur, float fMax)
     {
         if (fCur >= fMax && fMax > 0f && m_vPetGaugeFX) m_vPetGaugeFX!.PlayParticle();
-        float ratio = fMax == 0f ? 0f : fCur / fMax;
+        float ratio = fMax <= 0f || float.IsNaN(fCur) ? 0f : fCur / fMax;
         m_fTargetWidth = m_iGaugeMin + (int)(ratio * (m_iGaugeMax - m_iGaugeMin));
     }
 
