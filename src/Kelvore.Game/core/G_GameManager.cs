@@ -178,10 +178,12 @@ public class G_GameManager : G_SimpleMGR
 
     public void NotifyOnPlayerMove()
     {
-        // A listener that leaves the list while it runs would shift the rest; run over a snapshot count.
-        int count = m_vNotifyOnPlayerMove.Count;
-        for (int i = 0; i < count && i < m_vNotifyOnPlayerMove.Count; i++)
-            m_vNotifyOnPlayerMove[i]?.Execute();
+        // Run over a snapshot: a listener that adds or removes listeners (a monster dying) neither skips nor repeats one.
+        if (m_vNotifyOnPlayerMove.Count > 0)
+        {
+            var snapshot = m_vNotifyOnPlayerMove.ToArray();
+            foreach (var d in snapshot) d?.Execute();
+        }
 
         if (m_eGameMode != GT_GameMode.GT_GameMode_Challenge || !m_vChallengeMode || !m_vPlayer) return;
         int diff = (int)m_vChallengeMode!.m_eDifficulty;
