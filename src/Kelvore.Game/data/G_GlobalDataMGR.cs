@@ -25,6 +25,8 @@ public class G_GlobalDataMGR : G_SimpleMGR
     private int m_iCurLoadedTableCount;
     private bool m_bLoadTextComplete;
     private bool m_bInitComplete;
+    private bool m_bLoadFailed;
+    private string m_strLoadError = "";
 
     public List<JsonDocument?> a_vLineMapList { get => m_vLineMapList; set => m_vLineMapList = value; }
     public JsonDocument? a_vSkillRange { get => m_vSkillRange; set => m_vSkillRange = value; }
@@ -34,6 +36,9 @@ public class G_GlobalDataMGR : G_SimpleMGR
     public int a_iTotalTableCount { get => m_iTotalTableCount; set => m_iTotalTableCount = value; }
     public int a_iCurLoadedTableCount { get => m_iCurLoadedTableCount; set => m_iCurLoadedTableCount = value; }
     public bool a_bLoadTextComplete { get => m_bLoadTextComplete; set => m_bLoadTextComplete = value; }
+    /// <summary>Set when a load routine failed; its completion flag then never comes, and start-up says so.</summary>
+    public bool a_bLoadFailed => m_bLoadFailed;
+    public string a_strLoadError => m_strLoadError;
 
     /// <summary>The line-map documents in load order (index 0 to 6).</summary>
     public static readonly string[] s_strLineMapFiles =
@@ -61,7 +66,9 @@ public class G_GlobalDataMGR : G_SimpleMGR
     {
         Initalize();
         G_DataLink.SetGameLanguage(G_SystemLanguage.a_iSystemLanguage);
-        StartCoroutine(CreateTextData());
+        m_bLoadFailed = false;
+        m_strLoadError = "";
+        StartCoroutine(Guarded(CreateTextData(), "texts"));
     }
 
     public IEnumerator CreateTextData()
@@ -75,7 +82,34 @@ public class G_GlobalDataMGR : G_SimpleMGR
     {
         if (!m_bInitComplete) return;
         CreateClientUseData();
-        StartCoroutine(CreateClientTableData());
+        StartCoroutine(Guarded(CreateClientTableData(), "tables"));
+    }
+
+    /// <summary>
+    /// Runs a load routine, nested routines included, and turns a failure into <see cref="a_bLoadFailed"/>
+    /// with the detail in the log, rather than a routine that ends with its completion flag never set.
+    /// </summary>
+    private IEnumerator Guarded(IEnumerator vRoutine, string strWhat)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(vRoutine);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                m_bLoadFailed = true;
+                m_strLoadError = strWhat + ": " + ex.GetType().Name + ": " + ex.Message;
+                Log.Error("Table Data Load Failed ... " + strWhat + " : " + ex);
+                G_LoadWarnings.Abandon();
+                yield break;
+            }
+            if (!moved) { stack.Pop(); continue; }
+            if (top.Current is IEnumerator nested) { stack.Push(nested); continue; }
+            yield return top.Current;
+        }
     }
 
     public void CreateClientUseData()

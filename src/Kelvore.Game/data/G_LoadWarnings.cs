@@ -34,6 +34,14 @@ public static class G_LoadWarnings
         s_vOrder.Clear();
     }
 
+    /// <summary>A load that failed half-way: what it counted is summed up now.</summary>
+    public static void Abandon()
+    {
+        if (s_iDepth == 0) return;
+        s_iDepth = 1;
+        End();
+    }
+
     public static void Warning(string strKind, string strLine) => Write(LogLevel.Warning, strKind, strLine);
 
     public static void Error(string strKind, string strLine) => Write(LogLevel.Error, strKind, strLine);
