@@ -18,7 +18,7 @@ public partial class G_UserDataMGR
         if (m_vDailyContentResetTime.Date != vNow.Date || m_vDailyContentResetTime == DateTime.MinValue)
         {
             OnResetDailyContent();
-            G_UserDataLinks.a_vPlatform?.PostDailyLogin();
+            G_Links.Get<IG_PlatformLink>()?.PostDailyLogin();
         }
         // One countdown for the app's lifetime: a second start-up replaces it rather than adding one.
         StopCoroutine(m_vDailyCountdown);
@@ -122,8 +122,8 @@ public partial class G_UserDataMGR
         if (bFocus)
         {
             Platform.CancelAllNotifications();
-            if ((int)Platform.systemLanguage == (int)SystemLanguage.Korean && G_UserDataLinks.a_vTitle is not null)
-                G_UserDataLinks.a_vPlatform?.RequestPartnerAccount();
+            if ((int)Platform.systemLanguage == (int)SystemLanguage.Korean && GetCurrentSceneCtrl<G_UITitleCtrl>() is not null)
+                G_Links.Get<IG_PlatformLink>()?.RequestPartnerAccount();
         }
         else if (m_iNotificationState == 1) OnResetNotification();
     }

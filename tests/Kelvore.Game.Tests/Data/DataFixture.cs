@@ -15,8 +15,7 @@ public abstract class DataFixture : IDisposable
     {
         m_host = new HeadlessHost();
         G_GlobalDataClass.ResetAllClassIndexes();
-        G_DataLink.a_vProgress = null;
-        G_DataLink.a_vPlaySound = null;
+        G_Links.ClearAll();
         m_store = G_GlobalDataMGR.a_instance;
         m_store.Initalize();
     }
@@ -38,8 +37,7 @@ public abstract class DataFixture : IDisposable
 
     public void Dispose()
     {
-        G_DataLink.a_vProgress = null;
-        G_DataLink.a_vPlaySound = null;
+        G_Links.ClearAll();
         Rng.Source = m_savedRandom;
         foreach (var d in m_docs) d.Dispose();
         m_host.Dispose();

@@ -66,7 +66,7 @@ public sealed class PlayerFixture : IDisposable
         Host = new HeadlessHost(utcNow ?? new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc));
         s_strLastTables = tables ?? BaseTables;
         LoadTables(s_strLastTables);
-        G_UserDataLinks.Clear();
+        G_Links.ClearAll();
         Rng.Source = new SystemRandomSource(7);
         m_vStore = SqlitePreferenceStore.Open(m_strDir);
         Prefs.Store = wrap is null ? m_vStore : wrap(m_vStore);
@@ -129,7 +129,7 @@ public sealed class PlayerFixture : IDisposable
     {
         Host.Dispose();
         m_vStore.Dispose();
-        G_UserDataLinks.Clear();
+        G_Links.ClearAll();
         try { Directory.Delete(m_strDir, true); }
         catch (IOException) { }
     }

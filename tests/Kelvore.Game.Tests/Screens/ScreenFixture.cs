@@ -67,10 +67,9 @@ public class ScreenFixture : IDisposable
     protected void StepPastTweens() => m_host.StepSeconds(1f);
 }
 
-/// <summary>Stands for a scene controller: a screen on "Scene_Manager" that knows the UI root.</summary>
-public class TestSceneCtrl : G_UIBase
+/// <summary>Stands for a scene controller: the controller base on "Scene_Manager", which finds the UI root.</summary>
+public class TestSceneCtrl : G_UIMasterCtrl
 {
-    public GameObject? m_vUIRoot;
 }
 
 /// <summary>Counts the answers a box or popup gives it.</summary>

@@ -88,6 +88,7 @@ internal sealed class SoundFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        G_Links.ClearAll();
         AudioSystem.Output = new SilentAudioOutput();
         Prefs.Store.Dispose();
         G_SoundManager.ForgetMuteFlags();

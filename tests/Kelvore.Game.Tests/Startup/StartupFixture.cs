@@ -12,7 +12,6 @@ public sealed class StartupFixture : IDisposable
 
     private readonly string m_strDir;
     private readonly SqlitePreferenceStore m_vStore;
-    private readonly Func<int, bool> m_vOldTutorialCheck = G_PluginMGR.IsTutorialComplete;
     private readonly string m_strOldVersion = Application.version;
 
     public StartupFixture()
@@ -22,8 +21,7 @@ public sealed class StartupFixture : IDisposable
         Host = new HeadlessHost(new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc));
         Platform.Reset();
         G_GlobalDataClass.ResetAllClassIndexes();
-        G_UserDataLinks.Clear();
-        G_UserAccountData.RequiredVersionSource = null;
+        G_Links.ClearAll();
         Rng.Source = new SystemRandomSource(7);
         m_vStore = SqlitePreferenceStore.Open(m_strDir);
         Prefs.Store = m_vStore;
@@ -72,13 +70,11 @@ public sealed class StartupFixture : IDisposable
 
     public void Dispose()
     {
-        G_PluginMGR.IsTutorialComplete = m_vOldTutorialCheck;
-        G_UserAccountData.RequiredVersionSource = null;
         Application.version = m_strOldVersion;
         Host.Dispose();
         Platform.Reset();
         m_vStore.Dispose();
-        G_UserDataLinks.Clear();
+        G_Links.ClearAll();
         try { Directory.Delete(m_strDir, true); }
         catch (IOException) { }
     }

@@ -2,19 +2,17 @@ using Kelvore.UI;
 
 /// <summary>
 /// The four scenes. Each has its "Scene_Manager" with its controller and a "UI Root" with the UI camera.
-/// The title and play scenes get their own controllers with their screens; until then they carry the
-/// controller base.
+/// The title and play scenes carry their controllers (G_UITitleCtrl, G_UIGameCtrl); the Boss Raid scene
+/// the controller base.
 /// </summary>
 public static class GameScenes
 {
     public static void RegisterAll()
     {
         SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
-        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UIMasterCtrl>(new Color(0.10f, 0.13f, 0.20f), G_BGMControl.GT_SceneType.GT_SceneType_Menu));
-        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
+        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UITitleCtrl>(new Color(0.10f, 0.13f, 0.20f), G_BGMControl.GT_SceneType.GT_SceneType_Menu));
+        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIGameCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
         SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
-        // Until the play manager runs the mode itself, the play scene's music follows the mode the title chose.
-        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < (int)GT_GameMode.GT_GameMode_Count ? (m, 0) : null;
     }
 
     /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>

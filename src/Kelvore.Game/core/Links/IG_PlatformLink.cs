@@ -1,4 +1,4 @@
-/// <summary>Games service, analytics and the partner service of the platform hub.</summary>
+/// <summary>Games service, analytics, haptics and the partner service of the platform hub (G_PluginMGR answers it).</summary>
 public interface IG_PlatformLink
 {
     /// <summary>Signed in; may start a sign-in when not (and answer false meanwhile).</summary>
@@ -12,4 +12,6 @@ public interface IG_PlatformLink
     void PostDailyLogin();
     /// <summary>The partner account request; asynchronous, never blocks a frame.</summary>
     void RequestPartnerAccount();
+    /// <summary>Switches the device's haptic feedback on or off.</summary>
+    void SetHapticsActive(bool bActive);
 }
