@@ -289,12 +289,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
     private static T LoadSingle<T>(string strKey) where T : class, new() => LoadRecord(strKey, static () => new T(), out _)!;
 
     /// <summary>Backs up a text that does not read, logs it and removes it so that the default applies.</summary>
-    internal static void KeepCorrupt(string strKey, string strText, string strWhat)
-    {
-        Log.Error($"Save data of {strKey} could not be read ({strWhat}); kept as {PrefStore.m_strBackupPrefix}{strKey} and reset to its default");
-        PrefStore.Backup(strKey, strText);
-        PrefStore.DeleteKey(strKey);
-    }
+    internal static void KeepCorrupt(string strKey, string strText, string strWhat) => PrefStore.KeepAside(strKey, strText, strWhat);
 
     public void SaveUserGameInfo(G_UserGameInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_GameInfo, vData);
     public void SaveUserAdventureInfo(G_UserAdventureInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_AdventureInfo, vData);

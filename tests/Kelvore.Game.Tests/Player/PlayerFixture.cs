@@ -145,6 +145,7 @@ public sealed class RecordingStore(IPreferenceStore inner) : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) { Reads.Add(key); return inner.GetInt(key, defaultValue); }
     public float GetFloat(string key, float defaultValue = 0) { Reads.Add(key); return inner.GetFloat(key, defaultValue); }
     public string GetString(string key, string defaultValue = "") { Reads.Add(key); return inner.GetString(key, defaultValue); }
+    public bool TryGetRaw(string key, out PreferenceKind kind, out string text) { Reads.Add(key); return inner.TryGetRaw(key, out kind, out text); }
     public void SetInt(string key, int value) { Writes.Add(key); inner.SetInt(key, value); }
     public void SetFloat(string key, float value) { Writes.Add(key); inner.SetFloat(key, value); }
     public void SetString(string key, string value) { Writes.Add(key); inner.SetString(key, value); }

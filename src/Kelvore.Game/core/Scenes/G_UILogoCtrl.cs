@@ -57,6 +57,8 @@ public class G_UILogoCtrl : G_UIMasterCtrl
 
         var plugin = G_PluginMGR.a_instance;
         plugin.m_bFirstCheck = true;
+        // A damaged game info reads as a new player; a store that shows play must not take the wipe for it.
+        G_UserDataMGR.a_instance.RepairFirstTutorial();
         var info = G_UserDataMGR.a_instance.a_vUserGameInfo;
         if (info is not null && info.IsTutorialComplete(1))
         {
@@ -155,6 +157,15 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         a_strBranch = a_strBranch.Length == 0 ? "first" : a_strBranch;
         a_bDecided = true;
+        var user = G_UserDataMGR.a_instance;
+        if (user.RepairFirstTutorial() || user.a_vUserGameInfo.IsTutorialComplete(1))
+        {
+            // Whoever asked, a player's progress is never wiped for a first game.
+            Log.Warning("Fresh first start refused : the store holds a player's progress; going to the title");
+            G_TutorialMGR.a_instance.m_bFirstGameTutorial = false;
+            yield return StartCoroutine(PassToTitle());
+            yield break;
+        }
         PrefStore.DeleteAll(false);
         yield return new WaitForSeconds(0.3f);
         yield return StartCoroutine(LoadUserData());
