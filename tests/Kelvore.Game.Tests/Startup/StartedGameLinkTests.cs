@@ -52,4 +52,27 @@ public sealed class StartedGameLinkTests : IDisposable
         StartToTitle();
         Assert.False(G_PluginMGR.a_instance.a_bHapticsActive);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryStartedSceneFindsItsRootsAndOnlyDevShowsTheDevTools(bool bDev)
+    {
+        var saved = LaunchOptions.Current;
+        LaunchOptions.Current = LaunchOptions.Parse(bDev ? new[] { "--dev" } : Array.Empty<string>(), out _)!;
+        try
+        {
+            using var log = Log.Capture();
+            f.Boot(); // a new player: the start-up scene, then the play scene
+            Assert.True(f.StepUntilSceneLeaves());
+            f.Host.StepFrames(5);
+            Assert.Equal(G_Constant.m_strScene_Game, SceneManager.activeSceneName);
+            Assert.Equal(0, log.Count("Obj is Null"));
+            var debug = GameObject.Find(G_UIMasterCtrl.DebugRootName);
+            Assert.NotNull(debug);
+            Assert.Equal(bDev, GameObject.Find("Dev Badge") is not null);
+        }
+        finally { LaunchOptions.Current = saved; }
+    }
 }
+

@@ -1,7 +1,8 @@
 using Kelvore.UI;
 
 /// <summary>
-/// The four scenes. Each has its "Scene_Manager" with its controller and a "UI Root" with the UI camera.
+/// The four scenes. Each has its "Scene_Manager" with its controller, a "UI Root" with the UI camera and
+/// a "Debug Root" for the developer tools.
 /// The title and play scenes carry their controllers (G_UITitleCtrl, G_UIGameCtrl); the Boss Raid scene
 /// the controller base.
 /// </summary>
@@ -33,6 +34,31 @@ public static class GameScenes
         return root;
     }
 
+    /// <summary>
+    /// The scene's "Debug Root" under the UI root: the controller switches it on when it finds it. It holds
+    /// the developer tools, which exist only with --dev: there a corner badge says the build runs with them.
+    /// </summary>
+    public static GameObject BuildDebugRoot(GameObject vUIRoot)
+    {
+        var debug = new GameObject(G_UIMasterCtrl.DebugRootName) { layer = 5 };
+        debug.transform.SetParent(vUIRoot.transform, false);
+        debug.SetActive(false);
+        if (!LaunchOptions.Current.Dev) return debug;
+        var badge = new GameObject("Dev Badge") { layer = 5 };
+        badge.transform.SetParent(debug.transform, false);
+        var label = badge.AddComponent<UILabel>();
+        label.text = "DEV";
+        label.fontSize = 22;
+        label.width = 120;
+        label.height = 28;
+        label.pivot = UIWidget.Pivot.TopLeft;
+        label.alignment = NGUIText.Alignment.Left;
+        label.color = new Color(1f, 0.55f, 0.2f);
+        label.depth = 900;
+        badge.transform.localPosition = new Vector3(-352, 632, 0); // after the pivot, which shifts the widget
+        return debug;
+    }
+
     private static Camera BuildWorldCamera(Color background)
     {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -51,7 +77,7 @@ public static class GameScenes
     private static void BuildPlain<T>(Color background, G_BGMControl.GT_SceneType eMusic, string strMusicKey = "") where T : G_UIMasterCtrl, new()
     {
         BuildWorldCamera(background);
-        BuildUIRoot();
+        BuildDebugRoot(BuildUIRoot());
         var mgr = new GameObject(G_Object.SceneManagerName);
         mgr.AddComponent<T>();
         AddMusic(eMusic, strMusicKey);
@@ -68,6 +94,7 @@ public static class GameScenes
     {
         BuildWorldCamera(new Color(0.05f, 0.06f, 0.09f));
         var root = BuildUIRoot();
+        BuildDebugRoot(root);
 
         var logo = new GameObject("Logo");
         logo.transform.SetParent(root.transform, false);
