@@ -41,7 +41,7 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
     private static bool IsTutorialComplete(int iTutorialID)
         => G_Links.Get<IG_DataProgress>() is { } progress && progress.IsTutorialComplete(iTutorialID);
 
-    /// <summary>The device's haptic feedback is switched on (the vibration option); the desktop has no motor to drive.</summary>
+    /// <summary>The device's haptic feedback is switched on (the vibration option); pulses go to the platform's haptics.</summary>
     public bool a_bHapticsActive { get; private set; } = true;
 
     // ------------------------------------------------------------------ lifetime
@@ -229,6 +229,11 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
     public void SetSigninPromptOnce() => m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
 
     public void SetHapticsActive(bool bActive) => a_bHapticsActive = bActive;
+
+    public void PlayHaptic()
+    {
+        if (a_bHapticsActive) Platform.Vibrate();
+    }
 
     // ------------------------------------------------------------------ partner reward points
 

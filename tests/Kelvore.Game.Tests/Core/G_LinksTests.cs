@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 
 namespace Kelvore.Game.Tests.Core;
 
@@ -8,8 +9,8 @@ public sealed class G_LinksTests : IDisposable
 
     public void Dispose()
     {
-        G_Links.ClearAll();
         m_host.Dispose();
+        GameTestState.Reset();
     }
 
     private interface IProbeLink { int a_iValue { get; } }

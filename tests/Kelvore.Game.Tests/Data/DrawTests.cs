@@ -1,3 +1,5 @@
+using Kelvore.Testing;
+
 namespace Kelvore.Game.Tests.Data;
 
 public class DrawTests : DataFixture

@@ -1,5 +1,7 @@
 using Kelvore.Engine;
 
+using Kelvore.Testing;
+
 namespace Kelvore.Game.Tests.Data;
 
 public class LocalizationTests : DataFixture

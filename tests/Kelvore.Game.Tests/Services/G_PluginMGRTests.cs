@@ -1,5 +1,5 @@
 using Kelvore.Engine;
-using Kelvore.Game.Tests.Data;
+using Kelvore.Testing;
 
 namespace Kelvore.Game.Tests.Services;
 
@@ -12,16 +12,15 @@ public sealed class G_PluginMGRTests : IDisposable
 
     public G_PluginMGRTests()
     {
-        Platform.Reset();
+        GameTestState.Reset();
         Platform.GamesService = m_games;
         G_Links.Register<IG_DataProgress>(m_progress);
     }
 
     public void Dispose()
     {
-        G_Links.ClearAll();
-        Platform.Reset();
         m_host.Dispose();
+        GameTestState.Reset();
     }
 
     private static G_Object Caller() => new GameObject("caller").AddComponent<G_Object>();

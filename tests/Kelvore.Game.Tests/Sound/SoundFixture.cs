@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvore.Engine;
+using Kelvore.Testing;
 using Kelvore.SoundSynth;
 
 namespace Kelvore.Game.Tests.Sound;
@@ -40,8 +41,8 @@ internal sealed class SoundFixture : IDisposable
         AudioClip.ClearCache();
         AudioSystem.Output = Output;
         Prefs.Store = SqlitePreferenceStore.OpenMemory();
-        G_SoundManager.ForgetMuteFlags();
         Host = new HeadlessHost();
+        GameTestState.Reset();
     }
 
     public HeadlessHost Host { get; }
@@ -88,10 +89,9 @@ internal sealed class SoundFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        G_Links.ClearAll();
         AudioSystem.Output = new SilentAudioOutput();
         Prefs.Store.Dispose();
-        G_SoundManager.ForgetMuteFlags();
+        GameTestState.Reset();
         Content.Root = m_previousRoot;
         AudioClip.ClearCache();
         try { Directory.Delete(m_root, true); } catch (IOException) { }

@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 
 namespace Kelvore.Game.Tests.Startup;
 
@@ -19,10 +20,7 @@ public sealed class StartupFixture : IDisposable
         m_strDir = Path.Combine(Path.GetTempPath(), "kelvore-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_strDir);
         Host = new HeadlessHost(new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc));
-        Platform.Reset();
-        G_GlobalDataClass.ResetAllClassIndexes();
-        G_Links.ClearAll();
-        Rng.Source = new SystemRandomSource(7);
+        GameTestState.Reset();
         m_vStore = SqlitePreferenceStore.Open(m_strDir);
         Prefs.Store = m_vStore;
         Games = new LocalGamesService(UserId, "Hero");
@@ -72,9 +70,8 @@ public sealed class StartupFixture : IDisposable
     {
         Application.version = m_strOldVersion;
         Host.Dispose();
-        Platform.Reset();
         m_vStore.Dispose();
-        G_Links.ClearAll();
+        GameTestState.Reset();
         try { Directory.Delete(m_strDir, true); }
         catch (IOException) { }
     }

@@ -12,6 +12,8 @@ public interface IG_PlatformLink
     void PostDailyLogin();
     /// <summary>The partner account request; asynchronous, never blocks a frame.</summary>
     void RequestPartnerAccount();
-    /// <summary>Switches the device's haptic feedback on or off.</summary>
+    /// <summary>Switches the device's haptic feedback on or off (the vibration option).</summary>
     void SetHapticsActive(bool bActive);
+    /// <summary>One haptic pulse, when haptics are on (hits, slides, deaths).</summary>
+    void PlayHaptic();
 }
