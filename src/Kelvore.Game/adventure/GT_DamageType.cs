@@ -1,4 +1,4 @@
-/// <summary>Kinds of numbers shown in the world.</summary>
+/// <summary>The kinds of floating numbers the play scene shows.</summary>
 public enum GT_DamageType
 {
     GT_DamageType_Attack_Normal = 0,
