@@ -80,9 +80,12 @@ public sealed class StartupFailureTests : IDisposable
         Assert.True(World.Current.QuitRequested);
     }
 
-    [Fact]
-    public void AStoreThatFailsToLoadStopsStartUpUnderABoxAndWipesNothing()
+    [Theory]
+    [InlineData("en", "The game's data could not be loaded.")]
+    [InlineData("ko", "게임 데이터를 불러오지 못했습니다.")]   // the device's language, before any saved one is read
+    public void AStoreThatFailsToLoadStopsStartUpUnderABoxAndWipesNothing(string strLanguage, string strText)
     {
+        Platform.SetLanguageOverride(strLanguage);
         Platform.internetReachability = NetworkReachability.NotReachable;
         f.SeedPlayer(2); // a store that the fresh first start would wipe, had the branch been reached
         Prefs.Store = new FailingReadStore(f.Store, G_Constant.m_strSaveKEY_GameInfo);
@@ -90,8 +93,7 @@ public sealed class StartupFailureTests : IDisposable
 
         var box = BootToTheBox();
 
-        Assert.Equal(G_Text.Get(G_UILogoCtrl.m_strLoadFailKey), box.m_vMessageLabel!.text);
-        Assert.NotEqual(G_UILogoCtrl.m_strLoadFailKey, box.m_vMessageLabel.text);
+        Assert.StartsWith(strText, box.m_vMessageLabel!.text);
         Assert.Equal("", f.Logo!.a_strBranch);
         Assert.Equal("kept", Prefs.Store.GetString("Marker"));
         AssertStopsUnderTheBoxAndQuits(box, log, "disk read error");
