@@ -56,8 +56,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         DontDestroyOnLoad(gameObject);
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
-        G_DataLink.a_vProgress = this;
-        G_PluginMGR.IsTutorialComplete = id => m_vUserGameInfo.IsTutorialComplete(id);
+        G_Links.Register<IG_DataProgress>(this);
     }
 
     protected override void OnDestroy()
@@ -65,7 +64,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         FlushPendingSaves();
         PrefStore.WritesFrozen -= OnStoreFrozen;
         PrefStore.Wiped -= OnStoreWiped;
-        if (ReferenceEquals(G_DataLink.a_vProgress, this)) G_DataLink.a_vProgress = null;
+        G_Links.Unregister<IG_DataProgress>(this);
         base.OnDestroy();
     }
 
@@ -290,12 +289,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
     private static T LoadSingle<T>(string strKey) where T : class, new() => LoadRecord(strKey, static () => new T(), out _)!;
 
     /// <summary>Backs up a text that does not read, logs it and removes it so that the default applies.</summary>
-    internal static void KeepCorrupt(string strKey, string strText, string strWhat)
-    {
-        Log.Error($"Save data of {strKey} could not be read ({strWhat}); kept as {PrefStore.m_strBackupPrefix}{strKey} and reset to its default");
-        PrefStore.Backup(strKey, strText);
-        PrefStore.DeleteKey(strKey);
-    }
+    internal static void KeepCorrupt(string strKey, string strText, string strWhat) => PrefStore.KeepAside(strKey, strText, strWhat);
 
     public void SaveUserGameInfo(G_UserGameInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_GameInfo, vData);
     public void SaveUserAdventureInfo(G_UserAdventureInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_AdventureInfo, vData);

@@ -11,7 +11,7 @@ public partial class G_PluginMGR
     private static G_UserAccountData? Account => G_UserDataMGR.a_instance.a_vUserAccountData;
     private static string UserID => Account?.m_strUserID ?? "";
 
-    private static G_UIMasterCtrl? TitleCtrl => GetCurrentSceneCtrl<G_UIMasterCtrl>() is { } c && c.GetType().Name == "G_UITitleCtrl" ? c : null;
+    private static G_UIMasterCtrl? TitleCtrl => GetCurrentSceneCtrl<G_UITitleCtrl>();
     private static G_UILogoCtrl? LogoCtrl => GetCurrentSceneCtrl<G_UILogoCtrl>();
     /// <summary>Boxes and the overlay go to the title screen when it shows, else to the start-up screen.</summary>
     private static G_UIMasterCtrl? BoxCtrl => TitleCtrl ?? LogoCtrl;

@@ -106,7 +106,7 @@ public class G_UIProductReceivePopup : G_UIBase
     {
         if (m_bClosing) return;
         m_bClosing = true;
-        G_UIScreenLinks.CheckTutorialNextKey("message_box_ok_btn");
+        G_TutorialMGR.a_instance.CheckTutorialNextKey("message_box_ok_btn");
         G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, m_vOkDelegate);
     }
 

@@ -4,7 +4,7 @@ public class G_UIPublicItemSlotCtrl : G_UIBase
 {
     public G_ShopData? m_vShopData;
     public G_UICurrencyCtrl? m_vProductCurrency;
-    /// <summary>The hero and pet card; filled through its ResetUI.</summary>
+    /// <summary>The hero and pet card (G_UICharProductResultCard); filled through its ResetUI.</summary>
     public G_UIBase? m_vProductCharacter;
     public GameObject? m_vImpactEffectObj;
 
@@ -53,5 +53,8 @@ public class G_UIPublicItemSlotCtrl : G_UIBase
 
     /// <summary>The card shows box only, index 0; the card's own script draws grade, marks and paybacks.</summary>
     private void FillCard(bool bHero, int iID, bool bNew, bool bLucky, int iPieces, bool bLoop, int iCount)
-        => G_UIScreenLinks.Call(m_vProductCharacter, "ResetUI", true, 0, bHero, iID, bNew, bLucky, iPieces, bLoop, iCount);
+    {
+        if (m_vProductCharacter is IG_ProductResultCard card && m_vProductCharacter)
+            card.ResetUI(true, 0, bHero, iID, bNew, bLucky, iPieces, bLoop, iCount);
+    }
 }
