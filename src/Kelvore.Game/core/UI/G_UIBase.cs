@@ -167,7 +167,7 @@ public partial class G_UIBase : G_Object
         string? id = G_UserDataMGR.a_instance.a_vUserAccountData?.a_strUserID;
         if (!string.IsNullOrEmpty(id) && id != "OFFLINE") return false;
         var box = CreateMessageBox("text_key_guide", true, "text_key_need_google_play_login", false, 0f);
-        if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, "CheckAndGPGSLogin");
+        if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, nameof(CheckAndGPGSLogin));
         return true;
     }
 }
