@@ -96,7 +96,7 @@ internal sealed class WindowHost
     /// </summary>
     private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputState input)
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        int fps = QualitySettings.frameCap;
         double end = frameStart + 1.0 / fps;
         while (true)
         {

@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Kelvore.Engine;
 
-/// <summary>The command line of the game, parsed once at start; the game reads data-dir, lang and dev from here.</summary>
+/// <summary>
+/// The command line, parsed once by the desktop host at start. The host acts on most options itself
+/// (frames, screenshot, data folder, language, seed, headless, bench, content, UI demo); the game reads
+/// Dev, which fills each scene's Debug Root with the developer tools.
+/// </summary>
 public sealed class LaunchOptions
 {
     /// <summary>The options of the running process (defaults until the host parses its arguments).</summary>

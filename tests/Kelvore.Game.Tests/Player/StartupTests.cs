@@ -7,6 +7,20 @@ public sealed class StartupTests
         { "FirstStart", "OptionSE", "OptionBGM", "OptionControlMode", "GameLanguage", "NotificationState", "ControlModeAlpha" };
 
     [Fact]
+    public void TheBatterySaverHalvesTheFrameCapTheHostPacesTo()
+    {
+        using var f = new PlayerFixture();
+        f.Store.SetInt(G_Constant.m_strSaveKEY_SaveBattery, 1);
+        var mgr = f.Init();
+        Assert.Equal(30, QualitySettings.frameCap);
+        mgr.a_iSaveBattery = 0;
+        mgr.SaveBatterySave();
+        Assert.Equal(60, QualitySettings.frameCap);
+        Application.targetFrameRate = 45; // an app-set rate wins
+        Assert.Equal(45, QualitySettings.frameCap);
+    }
+
+    [Fact]
     public void FreshFolderHoldsExactlyTheFirstStartKeys()
     {
         RecordingStore? rec = null;

@@ -8,9 +8,6 @@ using System.Globalization;
 /// </summary>
 public partial class G_UIBase : G_Object
 {
-    /// <summary>Creation hook; heirs that extend it call the base first.</summary>
-    protected override void Awake() { }
-
     // ------------------------------------------------------------------ creating screens
 
     /// <summary>A new instance of the template at <paramref name="strPath"/> under <paramref name="vParent"/>.</summary>
