@@ -16,6 +16,11 @@ internal sealed class WindowHost
 
     public int Run(Action buildGame)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
@@ -70,12 +75,13 @@ internal sealed class WindowHost
             bool last = target > 0 && frames >= target;
             if (last && m_options.ScreenshotPath is not null) Screenshot(m_options.ScreenshotPath);
             Rlgl.DrawRenderBatchActive();
-            stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
             RaylibInput.BeforePoll();
             Raylib.EndDrawing(); // polls the window's events once
             RaylibInput.Feed(world.Input, Math.Max(1, Raylib.GetRenderHeight()));
+            // The frame counts until it is shown: the GL driver may draw only when the buffers swap.
+            stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
             if (last) break;
-            WaitForNextFrame(clock, frameStart, world.Input);
+            if (stats is null) WaitForNextFrame(clock, frameStart, world.Input); // a bench runs uncapped
         }
 
         world.SendApplicationQuit();
@@ -96,7 +102,7 @@ internal sealed class WindowHost
     /// </summary>
     private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputState input)
     {
-        int fps = QualitySettings.frameCap;
+        int fps = Application.frameRateCap;
         double end = frameStart + 1.0 / fps;
         while (true)
         {

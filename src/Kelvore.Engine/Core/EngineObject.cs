@@ -81,8 +81,8 @@ public abstract class EngineObject
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var go = ObjectCloner.Clone(original.gameObject, parent, worldPositionStays: false);
-        return (T)ObjectCloner.MapComponent(original, go);
+        ObjectCloner.Clone(original.gameObject, parent, worldPositionStays: false, original, out var copy);
+        return (T)copy!;
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectOfType<T>(includeInactive);

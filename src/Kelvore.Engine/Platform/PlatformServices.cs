@@ -106,10 +106,4 @@ public static class QualitySettings
         get => s_vSyncCount;
         set => s_vSyncCount = Math.Clamp(value, 0, 4);
     }
-
-    /// <summary>
-    /// The frames per second a host paces to: the app's target frame rate when it sets one, else a 60 Hz
-    /// display divided by the sync count (2, the battery saver, gives 30).
-    /// </summary>
-    public static int frameCap => Application.targetFrameRate > 0 ? Application.targetFrameRate : 60 / Math.Max(1, s_vSyncCount);
 }

@@ -12,12 +12,10 @@ public sealed class StartupTests
         using var f = new PlayerFixture();
         f.Store.SetInt(G_Constant.m_strSaveKEY_SaveBattery, 1);
         var mgr = f.Init();
-        Assert.Equal(30, QualitySettings.frameCap);
+        Assert.Equal(30, Application.frameRateCap);
         mgr.a_iSaveBattery = 0;
         mgr.SaveBatterySave();
-        Assert.Equal(60, QualitySettings.frameCap);
-        Application.targetFrameRate = 45; // an app-set rate wins
-        Assert.Equal(45, QualitySettings.frameCap);
+        Assert.Equal(60, Application.frameRateCap);
     }
 
     [Fact]

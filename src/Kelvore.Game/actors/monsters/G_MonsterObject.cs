@@ -24,8 +24,8 @@ public partial class G_MonsterObject : G_UnitBase
     public TweenScale? m_vAttackActiveTween;
     public ParticleSystem? m_vHitEffect;
     public ParticleSystem? m_vObjectHitEffect;
-    public GameObject? m_vGoldParticle;
-    public GameObject? m_vGemParticle;
+    public G_ParticleToTarget? m_vGoldParticle;
+    public G_ParticleToTarget? m_vGemParticle;
     public GameObject? m_vSpawnFXObj;
     public ParticleSystem? m_vAgroDisableFX;
     public GameObject? m_vSelfDestructFX;
@@ -50,7 +50,7 @@ public partial class G_MonsterObject : G_UnitBase
     public G_TileObject? m_vTargetTile;
     public Grid? m_vPathGrid;
     public Vector3 m_vLastDir = new(0, 0, 1);
-    public GT_Direction m_eCurDirection = GT_Direction.GT_Direction_Up;
+    public GT_Direction m_eCurDirection;
     public Vector3 m_vSpawnPos;
     public bool m_bAgro;
     public bool m_bReturnSpawn;

@@ -29,6 +29,8 @@ public class G_MonsterShape : G_Object
     public float m_fNoticeOffset;
     public float m_fHPOffset;
     public GameObject? a_vAFKBattleDeadEffect;
+    /// <summary>The burst of the model's own colour when it dies.</summary>
+    public ParticleSystem? m_vDieFX;
 
     public Transform? a_vFXAnchor => m_vFXAnchor is not null && m_vFXAnchor ? m_vFXAnchor.transform : null;
     public bool a_bScaleAniState => m_bScaleAniState;
@@ -77,6 +79,11 @@ public class G_MonsterShape : G_Object
     public void ProcessDie()
     {
         PlayAni(m_strDieAniName);
+        if (m_vDieFX is not null && m_vDieFX)
+        {
+            m_vDieFX.Clear();
+            m_vDieFX.Play();
+        }
         PlaySound(m_strSoundDie);
     }
 

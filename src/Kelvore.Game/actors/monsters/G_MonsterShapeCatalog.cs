@@ -132,6 +132,10 @@ public static class G_MonsterShapeCatalog
             selfDestructFX.SetActive(false);
         }
 
+        var burstColor = desc.m_arrayParts.Length > 0 ? desc.m_arrayParts[0].vColor : Color.white;
+        burstColor.a = 1f;
+        var dieFX = G_MonsterTemplates.Burst(root, "DieFX", new Vector3(0, 0.5f, 0), burstColor, 28, 3.2f, 0.16f, 0.8f, 1.2f);
+
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = CreateController(desc);
         root.AddComponent<G_MonShapeNotifyer>();
@@ -156,6 +160,7 @@ public static class G_MonsterShapeCatalog
         shape.m_arrayAttackAniNames = AttackNames(desc);
         shape.m_iSelfDestructAniIndex = desc.m_iSelfDestructAniIndex;
         shape.m_vSelfDestructFXObj = selfDestructFX;
+        shape.m_vDieFX = dieFX;
         shape.m_strSoundFootstep = desc.m_strSoundFootstep;
         shape.m_strSoundAggro = desc.m_strSoundAggro;
         shape.m_strSoundDamaged = desc.m_strSoundDamaged;

@@ -8,11 +8,11 @@ public class G_PetObject : G_Object
     public G_UserPet? m_vUserPetData;
     public G_ActiveEffectData? m_vPetActiveEffect;
     public GameObject? m_vPetObj;
-    public Behaviour? m_vPetInfo;
+    public G_PetInfo? m_vPetInfo;
     public GameObject? m_vMoveAnchor;
     public GameObject?[] m_arraySparklingFXs = new GameObject?[4];
     public GameObject? m_vPetLight;
-    public Behaviour? m_vAbilityActiveFX;
+    public G_PlayParticle? m_vAbilityActiveFX;
 
     public G_ActiveEffectData? a_vPetActiveEffect => m_vPetActiveEffect;
 

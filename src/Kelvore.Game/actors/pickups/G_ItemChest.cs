@@ -5,7 +5,7 @@ public class G_ItemChest : G_Object
 
     public GT_ChestGrade m_eGrade;
     public GameObject? m_vActiveChest;
-    public Behaviour? m_vTrapAction;
+    public G_TrapAction? m_vTrapAction;
     public G_TileObject? m_vParentTile;
     public GameObject?[] m_arrayChests = new GameObject?[4];
     public GameObject? m_vGainEffect;

@@ -7,7 +7,7 @@ public class G_ItemCoolDown : G_Object
     public G_TileObject? m_vParentTile;
     public GameObject? m_vItem;
     public GameObject? m_vGainEffect;
-    public Behaviour? m_vSpawnFX;
+    public G_PlayParticle? m_vSpawnFX;
 
     public void ResetCoolDownItem(float fAmount, G_TileObject? vTile, bool bForceSpawn)
     {

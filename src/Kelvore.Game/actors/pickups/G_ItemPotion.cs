@@ -7,7 +7,7 @@ public class G_ItemPotion : G_Object
     public G_TileObject? m_vParentTile;
     public GameObject? m_vPotion;
     public GameObject? m_vGainEffect;
-    public Behaviour? m_vSpawnFX;
+    public G_PlayParticle? m_vSpawnFX;
 
     public void ResetPotion(int iAmount, G_TileObject? vTile, bool bForceSpawn)
     {

@@ -5,6 +5,8 @@ public static class GameTemplates
     {
         G_UIScreenTemplates.Register();
         G_UILoadingScreen.Register();
-        G_MonsterShapeCatalog.Register();
+        G_MonsterTemplates.Register();
+        G_CharModelCatalog.Register();
+        G_EffectCatalog.Register();
     }
 }

@@ -135,11 +135,11 @@ public class G_SoundManager : G_SimpleMGR, IG_SoundLink
 
         G_SoundAsset? asset = null;
         if (G_SoundAsset.IsSafeName(id)) asset = G_SoundAsset.LoadPath(SOUND_ASSET_PATH + id);
-        else Log.Warning($"Sound id refused: '{id}'");
+        else Log.Warning($"Sound id refused: '{Content.Printable(id)}'");
         soundAssets[id] = asset;
         if (asset is null)
         {
-            Log.Warning("LOAD SOUND " + id + " is NULL");
+            Log.Warning("LOAD SOUND " + Content.Printable(id) + " is NULL");
             return null;
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "LOAD SOUND {0} - {1}", id, asset.sound.Count));
