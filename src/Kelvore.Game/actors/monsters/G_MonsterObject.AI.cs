@@ -426,7 +426,7 @@ public partial class G_MonsterObject
     // ------------------------------------------------------------------ reservations
 
     /// <summary>Reserves the goal tile for this monster; other monsters may not step onto it.</summary>
-    private void ReserveGoalTile(G_TileObject vTile)
+    internal void ReserveGoalTile(G_TileObject vTile)
     {
         m_vGoalTile = vTile;
         vTile.m_bAITargetTile = true;
@@ -434,7 +434,7 @@ public partial class G_MonsterObject
     }
 
     /// <summary>Frees the goal tile, but only when this monster holds its reservation.</summary>
-    private void ReleaseGoalTile()
+    internal void ReleaseGoalTile()
     {
         var goal = m_vGoalTile;
         if (goal is null || !goal) return;
