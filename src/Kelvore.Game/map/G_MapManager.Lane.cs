@@ -513,6 +513,7 @@ public partial class G_MapManager
         m_vMapList[z].Add(tile);
         tile.m_vTilePos = new Vector2(c, z);
         ls.m_vTileList.Add(tile);
+        if (m_eGameMode == GT_GameMode.GT_GameMode_Adventure) FadeNewTile(tile, z);
     }
 
     private void CheckBestLine(G_TileObject tile, int z)
