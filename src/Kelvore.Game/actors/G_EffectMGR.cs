@@ -10,12 +10,24 @@ public class G_EffectMGR : G_SimpleMGR
     protected override void Awake()
     {
         base.Awake();
+        EnsureFilled();
+    }
+
+    private bool m_bFilled;
+
+    private void EnsureFilled()
+    {
+        if (m_bFilled) return;
+        m_bFilled = true;
+        // A registry made without pairs (made on demand) holds the game's own effects.
+        if (m_arrayEffect.Length == 0) m_arrayEffect = G_EffectCatalog.Groups();
         Fill();
     }
 
     /// <summary>Adds every non-empty pair; a key already present keeps its first template.</summary>
     public void Fill()
     {
+        m_bFilled = true;
         foreach (var g in m_arrayEffect)
         {
             if (g is null || string.IsNullOrEmpty(g.KEY) || g.FX is null) continue;
@@ -34,6 +46,7 @@ public class G_EffectMGR : G_SimpleMGR
     public Template? GetEffect(string? strKEY)
     {
         if (string.IsNullOrEmpty(strKEY) || strKEY == "none") return null;
+        EnsureFilled();
         return m_vEffectDic.TryGetValue(strKEY, out var t) ? t : null;
     }
 }

@@ -19,11 +19,20 @@ public partial class G_PlayerObject
 
     private static void CountSectionSkillUse() { }
 
-    private void StartCharDieFlow() { }
+    /// <summary>The Adventure HUD's death flow, started on the hero.</summary>
+    private void StartCharDieFlow()
+    {
+        var hud = GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vAdventureUI;
+        if (hud is not null && hud) StartCoroutine(hud.ProcessCharDie(m_vBasicData, m_iCurCharOrder));
+    }
 
-    private static bool HasPushBox(G_TileObject vTile) => false;
+    private static bool HasPushBox(G_TileObject vTile) => vTile.m_vPushBoxObject is not null && vTile.m_vPushBoxObject;
 
-    private static bool PushBox(G_TileObject vTile, Vector3 vDirection) => false;
+    private static bool PushBox(G_TileObject vTile, Vector3 vDirection)
+    {
+        vTile.m_vPushBoxObject!.OnPush(vDirection, out bool bMoved);
+        return bMoved;
+    }
 
     private static bool IsBossFighting()
     {
@@ -31,11 +40,32 @@ public partial class G_PlayerObject
         return adv is not null && adv && adv.m_bBossFighting;
     }
 
-    private static int ChallengeDifficulty() => 0;
+    private static int ChallengeDifficulty()
+    {
+        var ch = GM()?.m_vChallengeMode;
+        return ch is not null && ch ? (int)ch.m_eDifficulty : 0;
+    }
 
-    private static void MonsterWaveGameOver() { }
+    private static void MonsterWaveGameOver()
+    {
+        var wave = GM()?.m_vMonsterWaveMove;
+        if (wave is not null && wave) wave.MonsterWaveGameOver();
+    }
 
-    private bool MarkChallengeHeroDead() => false;
+    /// <summary>Marks this hero dead in the saved Challenge party; true while some party hero is still alive.</summary>
+    private bool MarkChallengeHeroDead()
+    {
+        var party = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_arrayCharacters;
+        int iID = m_vBasicData?.a_iID ?? 0;
+        foreach (var c in party)
+        {
+            if (c is null || c.m_bDead || c.m_iCharID != iID) continue;
+            c.m_bDead = true;
+            break;
+        }
+        foreach (var c in party) if (c is not null && c.m_iCharID != 0 && !c.m_bDead) return true;
+        return false;
+    }
 
     private static void RestartChallengeRoomTimer(float fSeconds) { }
 

@@ -77,7 +77,13 @@ public class G_PlayerStatus : G_Object
         m_iPetEffectID = 0;
     }
 
-    public void InitStatus(GT_GameMode eMode) => InitStatus(eMode, null, null);
+    /// <summary>Run set-up: the pet's effect comes from the play manager's pet.</summary>
+    public void InitStatus(GT_GameMode eMode)
+    {
+        var gm = G_GameManager.a_instance;
+        var pet = gm && gm.m_vPet ? gm.m_vPet!.m_vPetActiveEffect : null;
+        InitStatus(eMode, pet, null);
+    }
 
     /// <summary>Run set-up after the hero and the pet are placed: the pet's effect, then the Challenge items' effects.</summary>
     public void InitStatus(GT_GameMode eMode, G_ActiveEffectData? vPetEffect, IEnumerable<int>? vChallengeItems)

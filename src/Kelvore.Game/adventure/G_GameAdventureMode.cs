@@ -71,11 +71,11 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
     public bool a_bGiveUp { get => m_bGiveUp; set => m_bGiveUp = value; }
     public G_PlayerObject? a_vPlayer => m_vPlayer;
 
-    protected override void OnEnable() => G_UserDataLinks.a_vAdventureRun = this;
+    protected override void OnEnable() => G_Links.Register<IG_AdventureRunLink>(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(G_UserDataLinks.a_vAdventureRun, this)) G_UserDataLinks.a_vAdventureRun = null;
+        G_Links.Unregister<IG_AdventureRunLink>(this);
     }
 
     protected override void FixedUpdate()

@@ -178,10 +178,12 @@ public class G_GameManager : G_SimpleMGR
 
     public void NotifyOnPlayerMove()
     {
-        // A listener that leaves the list while it runs would shift the rest; run over a snapshot count.
-        int count = m_vNotifyOnPlayerMove.Count;
-        for (int i = 0; i < count && i < m_vNotifyOnPlayerMove.Count; i++)
-            m_vNotifyOnPlayerMove[i]?.Execute();
+        // Run over a snapshot: a listener that adds or removes listeners (a monster dying) neither skips nor repeats one.
+        if (m_vNotifyOnPlayerMove.Count > 0)
+        {
+            var snapshot = m_vNotifyOnPlayerMove.ToArray();
+            foreach (var d in snapshot) d?.Execute();
+        }
 
         if (m_eGameMode != GT_GameMode.GT_GameMode_Challenge || !m_vChallengeMode || !m_vPlayer) return;
         int diff = (int)m_vChallengeMode!.m_eDifficulty;
@@ -203,7 +205,7 @@ public class G_GameManager : G_SimpleMGR
     public void UpdatePetSkillGauge(float fCur, float fMax)
     {
         if (fCur >= fMax && fMax > 0f && m_vPetGaugeFX) m_vPetGaugeFX!.PlayParticle();
-        float ratio = fMax == 0f ? 0f : fCur / fMax;
+        float ratio = fMax <= 0f || float.IsNaN(fCur) ? 0f : fCur / fMax;
         m_fTargetWidth = m_iGaugeMin + (int)(ratio * (m_iGaugeMax - m_iGaugeMin));
     }
 

@@ -1,6 +1,6 @@
 /// <summary>
 /// What the design records ask of the player's progress and the shop. The progress store registers itself
-/// in <see cref="G_DataLink.a_vProgress"/>; with none registered the records answer as for a new player.
+/// in <see cref="G_Links.Get<IG_DataProgress>()"/>; with none registered the records answer as for a new player.
 /// </summary>
 public interface IG_DataProgress
 {

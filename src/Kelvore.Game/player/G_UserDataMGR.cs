@@ -56,8 +56,9 @@ public partial class G_UserDataMGR : G_SimpleMGR
         DontDestroyOnLoad(gameObject);
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
-        G_DataLink.a_vProgress = this;
-        G_PluginMGR.IsTutorialComplete = id => m_vUserGameInfo.IsTutorialComplete(id);
+        // Until the store loads the saved language, texts (a start-up box, say) follow the one start-up chose.
+        m_eLanguage = G_DataLink.GetGameLanguage();
+        G_Links.Register<IG_DataProgress>(this);
     }
 
     protected override void OnDestroy()
@@ -65,7 +66,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         FlushPendingSaves();
         PrefStore.WritesFrozen -= OnStoreFrozen;
         PrefStore.Wiped -= OnStoreWiped;
-        if (ReferenceEquals(G_DataLink.a_vProgress, this)) G_DataLink.a_vProgress = null;
+        G_Links.Unregister<IG_DataProgress>(this);
         base.OnDestroy();
     }
 

@@ -116,7 +116,7 @@ public partial class G_MonsterObject
     /// <summary>The skill's use effect at the model's effect anchor, kept with the map outside Boss Raid.</summary>
     private void CreateUseFX(G_MonsterShapeData vShape)
     {
-        var template = GetEffect(vShape.a_strUseFXID);
+        var template = G_EffectMGR.a_instance.GetEffect(vShape.a_strUseFXID);
         if (template is null) return;
         var anchor = a_vFXAnchor ?? transform;
         var fx = template.Instantiate(anchor);
@@ -125,8 +125,6 @@ public partial class G_MonsterObject
             fx.transform.SetParent(G_MapManager.a_instance.transform, true);
         m_vFXList.Add(fx);
     }
-
-    private static Template? GetEffect(string strKey) => null;
 
     private static void RestartMark(TweenScale? vTween)
     {

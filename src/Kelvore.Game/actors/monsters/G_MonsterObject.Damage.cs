@@ -279,12 +279,12 @@ public partial class G_MonsterObject
         var mode = G_GameManager.a_instance.m_eGameMode;
         if (mode == GT_GameMode.GT_GameMode_Adventure)
         {
-            if (!bForceKill && m_vGoldParticle is not null && m_vGoldParticle) m_vGoldParticle.SetActive(true);
+            if (!bForceKill && m_vGoldParticle is not null && m_vGoldParticle) m_vGoldParticle.gameObject.SetActive(true);
             G_SoundManager.a_instance.Play("show_mon_kill_coins", transform);
         }
         else if (mode == GT_GameMode.GT_GameMode_Challenge && m_vGemParticle is not null && m_vGemParticle && !bForceKill)
         {
-            m_vGemParticle.SetActive(true);
+            m_vGemParticle.gameObject.SetActive(true);
             G_SoundManager.a_instance.Play("show_mon_kill_coins", transform);
         }
         if (!bDieEvent) m_vMobObject.ProcessDie();
@@ -355,9 +355,11 @@ public partial class G_MonsterObject
         Destroy(gameObject);
     }
 
-    private static void AimParticle(GameObject vParticle, G_PlayerObject? vPlayer)
+    private static void AimParticle(G_ParticleToTarget vParticle, G_PlayerObject? vPlayer)
     {
-        vParticle.SetActive(true);
+        vParticle.Target = vPlayer is not null && vPlayer ? vPlayer.GetCharModelTransform() : null;
+        vParticle.gameObject.SetActive(true);
+        vParticle.enabled = true;
     }
 
     private void SetModelShown(bool bShown)

@@ -24,8 +24,8 @@ public partial class G_MonsterObject : G_UnitBase
     public TweenScale? m_vAttackActiveTween;
     public ParticleSystem? m_vHitEffect;
     public ParticleSystem? m_vObjectHitEffect;
-    public GameObject? m_vGoldParticle;
-    public GameObject? m_vGemParticle;
+    public G_ParticleToTarget? m_vGoldParticle;
+    public G_ParticleToTarget? m_vGemParticle;
     public GameObject? m_vSpawnFXObj;
     public ParticleSystem? m_vAgroDisableFX;
     public GameObject? m_vSelfDestructFX;

@@ -9,6 +9,7 @@ public static class G_MonsterTemplates
     {
         Templates.Register(G_MonsterObject.m_strTemplatePath, BuildMonster);
         G_MonsterShapeCatalog.Register();
+        G_PickupTemplates.Register();
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPos)
@@ -81,11 +82,12 @@ public static class G_MonsterTemplates
         return go;
     }
 
-    private static GameObject ParticleToTarget(GameObject parent, string name, Color color)
+    private static G_ParticleToTarget ParticleToTarget(GameObject parent, string name, Color color)
     {
-        var ps = Burst(parent, name, new Vector3(0, 0.6f, 0), color, 12, 2.5f, 0.14f, 1.6f, 0.2f);
+        var ps = Burst(parent, name, new Vector3(0, 0.6f, 0), color, 12, 1.6f, 0.14f, 4.5f, 0.05f);
+        var fly = ps.gameObject.AddComponent<G_ParticleToTarget>();
         ps.gameObject.SetActive(false);
-        return ps.gameObject;
+        return fly;
     }
 
     public static GameObject BuildMonster()

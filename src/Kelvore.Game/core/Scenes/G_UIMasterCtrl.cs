@@ -1,6 +1,8 @@
 /// <summary>
 /// Base of the one controller per scene (on "Scene_Manager"): finds the UI root and its camera, loads the
-/// next scene asynchronously, and shows the wait overlay during network work.
+/// next scene asynchronously, and shows the wait overlay during network work. It registers itself as the
+/// current scene's controller (<see cref="G_Links"/>) for as long as it lives, so screens reach it without
+/// searching the scene.
 /// </summary>
 public class G_UIMasterCtrl : G_UIBase
 {
@@ -21,7 +23,14 @@ public class G_UIMasterCtrl : G_UIBase
     protected override void Awake()
     {
         base.Awake();
+        G_Links.Register<G_UIMasterCtrl>(this);
         InitUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        G_Links.Unregister<G_UIMasterCtrl>(this);
+        base.OnDestroy();
     }
 
     public void InitUI()
@@ -63,8 +72,8 @@ public class G_UIMasterCtrl : G_UIBase
         {
             if (m_vWaitBlockOverayPoup is null || !m_vWaitBlockOverayPoup)
                 m_vWaitBlockOverayPoup = CreateUI(WaitOverlayPath, m_vUIRoot);
-            if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup!.SetActive(true);
+            if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup.SetActive(true);
         }
-        else if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup!.SetActive(false);
+        else if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup.SetActive(false);
     }
 }

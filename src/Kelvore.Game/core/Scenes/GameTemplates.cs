@@ -6,5 +6,7 @@ public static class GameTemplates
         G_UIScreenTemplates.Register();
         G_UILoadingScreen.Register();
         G_MonsterTemplates.Register();
+        G_CharModelCatalog.Register();
+        G_EffectCatalog.Register();
     }
 }

@@ -20,9 +20,10 @@ public sealed class G_SoundAsset
 
     public override string ToString() => id;
 
-    /// <summary>True for ids that can name a file under the sound folder (no folders, no "..", no drive).</summary>
+    /// <summary>True for ids that can name a file under the sound folder (no folders, no "..", no drive, no control characters).</summary>
     public static bool IsSafeName(string name) =>
-        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Contains("..", StringComparison.Ordinal);
+        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Contains("..", StringComparison.Ordinal)
+        && !name.Any(char.IsControl);
 
     /// <summary>The asset at a resource path such as "Sound/BGM_Main"; null (logged) when missing or unreadable.</summary>
     public static G_SoundAsset? LoadPath(string resourcePath)

@@ -32,7 +32,7 @@ public class G_ChallengeGiftData : G_GlobalDataClass
         {
             var item = store.GetData<G_ChallengeItemData>(GT_DataTable.GT_DataTable_ChallengeItem, g.m_iItemID);
             if (item is null) return false;
-            return !item.a_bLockItem || (G_DataLink.a_vProgress?.IsUnlockedChallengeItem(item.a_iID) ?? false);
+            return !item.a_bLockItem || (G_Links.Get<IG_DataProgress>()?.IsUnlockedChallengeItem(item.a_iID) ?? false);
         });
         return G_RatioPick.HalfOpen(kept, g => g.m_iRatio);
     }

@@ -31,6 +31,6 @@ public class G_CurrencyData : G_GlobalDataClass
     /// <summary>REFILL_MAXIMUM, plus the player's extra maximum energy for Energy.</summary>
     public int GetRefillMaximum() =>
         m_iID == (int)GT_CurrencyType.GT_CurrencyType_Energy
-            ? m_iRefillMaximum + (G_DataLink.a_vProgress?.a_iAdditionalMaxEnergy ?? 0)
+            ? m_iRefillMaximum + (G_Links.Get<IG_DataProgress>()?.a_iAdditionalMaxEnergy ?? 0)
             : m_iRefillMaximum;
 }

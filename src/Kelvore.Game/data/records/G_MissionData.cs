@@ -79,7 +79,7 @@ public class G_MissionData : G_GlobalDataClass
             if (m.m_iShowGroup != 0) AddTo(m_vShowGroupList, m.m_iShowGroup, m);
             else vList.Add(m);
         }
-        var progress = G_DataLink.a_vProgress;
+        var progress = G_Links.Get<IG_DataProgress>();
         foreach (var (_, chain) in m_vShowGroupList)
         {
             var pick = chain.Find(m => !(progress?.IsCompleteMission(m.a_iID) ?? false)) ?? chain[^1];

@@ -16,7 +16,7 @@ public class G_RandomBoxData : G_GlobalDataClass
     {
         get
         {
-            if (G_DataLink.a_vProgress?.a_bMVPEnable != true) return m_iOpenSecond;
+            if (G_Links.Get<IG_DataProgress>()?.a_bMVPEnable != true) return m_iOpenSecond;
             var mvp = G_GlobalDataMGR.a_instance.GetData<G_EventMonthlyMvpData>(GT_DataTable.GT_DataTable_EVENT_MONTHLY_MVP, 1);
             return mvp is null ? m_iOpenSecond : GetCutSeconds(m_iOpenSecond, mvp.a_iChestAmount);
         }

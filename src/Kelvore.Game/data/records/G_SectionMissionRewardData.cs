@@ -35,7 +35,7 @@ public class G_SectionMissionRewardData : G_GlobalDataClass
     public static G_SectionMissionRewardData? DrawReward(int iRewardID)
     {
         if (!m_vRewardList.TryGetValue(iRewardID, out var rows)) return null;
-        bool bAll = G_DataLink.a_vProgress?.IsTutorialComplete(5) ?? false;
+        bool bAll = G_Links.Get<IG_DataProgress>()?.IsTutorialComplete(5) ?? false;
         var kept = bAll ? rows : rows.FindAll(r => !r.IsMapPiece());
         int total = bAll ? 10000 : kept.Sum(r => r.m_iRatio);
         int draw = Rng.Range(0, total);

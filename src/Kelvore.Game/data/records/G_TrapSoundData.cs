@@ -28,7 +28,6 @@ public class G_TrapSoundData : G_GlobalDataClass
     {
         var id = GetTrapSoundID(eTrapType, eActionType);
         if (id is null) return;
-        if (G_DataLink.a_vPlaySound is { } play) play(id, talker, chase, cooltime, false);
-        else G_SoundManager.a_instance.Play(id, talker, chase, cooltime, false);
+        (G_Links.Get<IG_SoundLink>() ?? G_SoundManager.a_instance).Play(id, talker, chase, cooltime, false);
     }
 }

@@ -1,4 +1,4 @@
-/// <summary>Games service, analytics and the partner service of the platform hub.</summary>
+/// <summary>Games service, analytics, haptics and the partner service of the platform hub (G_PluginMGR answers it).</summary>
 public interface IG_PlatformLink
 {
     /// <summary>Signed in; may start a sign-in when not (and answer false meanwhile).</summary>
@@ -12,4 +12,8 @@ public interface IG_PlatformLink
     void PostDailyLogin();
     /// <summary>The partner account request; asynchronous, never blocks a frame.</summary>
     void RequestPartnerAccount();
+    /// <summary>Switches the device's haptic feedback on or off (the vibration option).</summary>
+    void SetHapticsActive(bool bActive);
+    /// <summary>One haptic pulse, when haptics are on (hits, slides, deaths).</summary>
+    void PlayHaptic();
 }
