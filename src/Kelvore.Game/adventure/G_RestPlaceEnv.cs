@@ -286,19 +286,19 @@ public class G_RestPlaceEnv : G_Object
         switch (m_eBlessType)
         {
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Angel:
-                G_UIScreenLinks.Call(PopupScript(popup), "ResetBless",
+                G_AdventureCalls.Call(PopupScript(popup), "ResetBless",
                     CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iHealID), CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iShieldID),
                     CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iFogSlowID), CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iCoolDownID),
                     m_bSelectHael, m_iHealID, m_iShieldID, m_iFogSlowID, m_iCoolDownID);
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire:
-                G_UIScreenLinks.Call(PopupScript(popup), "ResetBonfire", CreateEventDelegate(this, nameof(NotifyBonfireEnd)));
+                G_AdventureCalls.Call(PopupScript(popup), "ResetBonfire", CreateEventDelegate(this, nameof(NotifyBonfireEnd)));
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Demon:
-                G_UIScreenLinks.Call(PopupScript(popup), "ResetDemon", CreateEventDelegate(this, nameof(NotfiyDemonAgree)), CreateEventDelegate(this, nameof(NotifyDemonDisagree)));
+                G_AdventureCalls.Call(PopupScript(popup), "ResetDemon", CreateEventDelegate(this, nameof(NotfiyDemonAgree)), CreateEventDelegate(this, nameof(NotifyDemonDisagree)));
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal:
-                G_UIScreenLinks.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyPortalActiveAgree)), CreateEventDelegate(this, nameof(NotifyPortalActiveDisgree)));
+                G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyPortalActiveAgree)), CreateEventDelegate(this, nameof(NotifyPortalActiveDisgree)));
                 break;
         }
     }
@@ -382,7 +382,7 @@ public class G_RestPlaceEnv : G_Object
         var popup = HUD()?.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Default);
         if (popup is null || !popup) return;
         Ctrl()?.DisableInputUI();
-        G_UIScreenLinks.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseNormalShop)),
+        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseNormalShop)),
             CreateEventDelegate(this, nameof(NotifyRecvNormalShopBooster), (object?)null), m_bActiveNormalShop);
     }
 
@@ -408,13 +408,13 @@ public class G_RestPlaceEnv : G_Object
         if (popup is null || !popup) return;
         Ctrl()?.DisableInputUI();
         m_vSecretShopPopupCtrl = popup;
-        G_UIScreenLinks.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, false);
+        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, false);
     }
 
     public void UpdateSecretShopInfo()
     {
         if (!m_vSecretShopPopupCtrl) return;
-        G_UIScreenLinks.Call(PopupScript(m_vSecretShopPopupCtrl!), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, true);
+        G_AdventureCalls.Call(PopupScript(m_vSecretShopPopupCtrl!), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, true);
     }
 
     private static void StepHeroBack()
@@ -464,7 +464,7 @@ public class G_RestPlaceEnv : G_Object
             return;
         }
         ctrl?.DisableInputUI();
-        G_UIScreenLinks.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseRankingPopup)));
+        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseRankingPopup)));
     }
 
     public void NotifyCloseRankingPopup()

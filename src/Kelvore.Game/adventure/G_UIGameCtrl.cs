@@ -6,7 +6,7 @@ using Kelvore.UI;
 /// opens the pause popup, answers the Back key and the app leaving, shows damage numbers with a camera
 /// shake, fades the HUD while the hero's input is locked, and loads the next scene.
 /// </summary>
-public class G_UIGameCtrl : G_UIMasterCtrl
+public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
 {
     public const int m_iMinGaugeSize = 30;
     public const int m_iMaxGaugeSize = 520;
@@ -27,6 +27,8 @@ public class G_UIGameCtrl : G_UIMasterCtrl
 
     /// <summary>Set once the run of this scene has been started.</summary>
     public bool m_bGameStarted;
+    /// <summary>This scene took the first-login tutorial path (a fresh first start).</summary>
+    public bool m_bFirstLoginTutorialPath;
 
     public G_UIGameAdventure? AdventureUI => m_vAdventureUI;
     public G_UIGameChallenge? ChallengeUI => m_vChallengeUI;
@@ -37,6 +39,13 @@ public class G_UIGameCtrl : G_UIMasterCtrl
     {
         base.Awake();
         if (!m_v2DCam) m_v2DCam = m_vUICamera;
+        G_Links.Register<IG_GameScreenLink>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        G_Links.Unregister<IG_GameScreenLink>(this);
+        base.OnDestroy();
     }
 
     // The scene's other objects are all built by the time Start runs.
@@ -44,6 +53,7 @@ public class G_UIGameCtrl : G_UIMasterCtrl
     {
         if (G_AdventureTutorialLink.IsFirstGameTutorial())
         {
+            m_bFirstLoginTutorialPath = true;
             if (m_vReadyFXObj) m_vReadyFXObj!.SetActive(false);
             G_SoundManager.a_instance.Play("BGM_Adventure");
             G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstLogin, 0,

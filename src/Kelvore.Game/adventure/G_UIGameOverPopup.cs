@@ -218,7 +218,7 @@ public class G_UIGameOverPopup : G_UIBase
         HideGuide();
         var go = CreateUI(m_strUI_ControlOption, gameObject);
         var target = go ? go!.GetComponents<G_UIBase>().FirstOrDefault(b => b.GetType().Name == "G_UIControlOptionPopup") : null;
-        if (target is not null) G_UIScreenLinks.Call(target, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
+        if (target is not null) G_AdventureCalls.Call(target, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
     }
 
     public void NotifyCloseSettingBtn() => UpdateControlMarks();

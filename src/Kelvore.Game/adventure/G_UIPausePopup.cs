@@ -59,7 +59,7 @@ public class G_UIPausePopup : G_UIBase
         var panel = m_vControlPopup.GetComponent<UIPanel>();
         if (mine is not null && panel is not null) panel.depth = mine.depth + 1;
         var target = m_vControlPopup.GetComponents<G_UIBase>().FirstOrDefault(b => b.GetType().Name == "G_UIControlOptionPopup");
-        if (target is not null) G_UIScreenLinks.Call(target, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
+        if (target is not null) G_AdventureCalls.Call(target, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
     }
 
     public void NotifyCloseSettingBtn()

@@ -108,7 +108,7 @@ public class G_UIResultCustomEventCtrl : G_UIBase
         // The shop's buy flow when it is there; else an advertisement row is paid by a rewarded ad here and
         // a real-money row fails (there is no store for real money on the desktop).
         var shop = G_ShopMGR.a_instance;
-        if (G_UIScreenLinks.Call(shop, "OnBuyItem", vRow, strSuccess, strFail, false)) return;
+        if (G_AdventureCalls.Call(shop, "OnBuyItem", vRow, strSuccess, strFail, false)) return;
         if (vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad)
         {
             AdManager.Instance.ShowRewardAD(false, m_strAD_KEY_GameShop, state =>
