@@ -56,6 +56,8 @@ public partial class G_UserDataMGR : G_SimpleMGR
         DontDestroyOnLoad(gameObject);
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
+        // Until the store loads the saved language, texts (a start-up box, say) follow the one start-up chose.
+        m_eLanguage = G_DataLink.GetGameLanguage();
         G_Links.Register<IG_DataProgress>(this);
     }
 
