@@ -14,6 +14,13 @@ internal sealed class WindowHost
 
     public WindowHost(LaunchOptions options) { m_options = options; }
 
+    /// <summary>4x multisampling of the window (the render bench turns it off to match a bare loop's settings).</summary>
+    public bool Multisample { get; init; } = true;
+
+    /// <summary>What the renderer drew in the last frame (the render bench reports it).</summary>
+    public int LastShapesDrawn { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
     public int Run(Action buildGame)
     {
         if (DisplayCheck.Problem() is { } problem)
@@ -22,7 +29,7 @@ internal sealed class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
         if (!Raylib.IsWindowReady())
         {
@@ -84,6 +91,8 @@ internal sealed class WindowHost
             if (stats is null) WaitForNextFrame(clock, frameStart, world.Input); // a bench runs uncapped
         }
 
+        LastShapesDrawn = renderer.ShapesDrawn;
+        LastDrawCalls = renderer.DrawCalls;
         world.SendApplicationQuit();
         foreach (var d in FrameDrawers.All) d.Unload();
         AudioSystem.Output.Shutdown();

@@ -489,7 +489,7 @@ public sealed partial class World
             foreach (var c in g.m_components)
             {
                 if (c is Behaviour b) b.StopAllCoroutines();
-                else if (c is not Transform) TryDetach(c);
+                if (c is not Transform) TryDetach(c); // behaviours too: a camera or a light leaves its registry
                 c.m_destroyed = true;
             }
             g.m_destroyed = true;
@@ -513,7 +513,7 @@ public sealed partial class World
             if (hooks && b.m_awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
             b.StopAllCoroutines();
         }
-        else TryDetach(c);
+        TryDetach(c);
         c.gameObject.m_components.Remove(c);
         c.m_destroyed = true;
     }

@@ -4,7 +4,7 @@ namespace Kelvore.UI;
 
 /// <summary>
 /// A test screen of the toolkit: a panel with a two-colour label, Korean text, atlas icons, a button,
-/// a scrolled grid and a progress bar. Shown by the desktop until the start-up scene exists.
+/// a scrolled grid, a progress bar and a turning 3D model inside the screen. Shown by the desktop with --ui-demo.
 /// </summary>
 public static class UIDemoScreen
 {
@@ -105,6 +105,8 @@ public static class UIDemoScreen
             barLabel.text = FormattableString.Invariant($"{MathF.Round(bar.value * 100f)}%");
         });
 
+        ModelView(root, panelGo.transform);
+
         // Scrolled grid.
         var scrollGo = new GameObject("ScrollView");
         scrollGo.transform.SetParent(panelGo.transform, false);
@@ -138,5 +140,58 @@ public static class UIDemoScreen
         sv.ResetPosition();
         sv.MoveRelative(new Vector3(0, 70, 0)); // shows it scrolls: the first row is cut by the window
         return rootGo;
+    }
+
+    /// <summary>The layer of models shown inside screens; their cameras see only it.</summary>
+    public const int ModelLayer = 8;
+
+    /// <summary>
+    /// A model far below the world, seen by its own camera into a texture that a UI texture shows beside
+    /// the button: the path the hero and title screens take for their 3D models.
+    /// </summary>
+    private static void ModelView(Transform root, Transform panel)
+    {
+        var stage = new GameObject("Model Stage");
+        stage.transform.SetParent(root, false);
+        stage.transform.localPosition = new Vector3(0f, -1000f, 0f);
+
+        var camGo = new GameObject("Model Camera");
+        camGo.transform.SetParent(stage.transform, false);
+        camGo.transform.localPosition = new Vector3(0f, 1.1f, -3.4f);
+        camGo.transform.LookAt(stage.transform.position + new Vector3(0f, 0.75f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 35f;
+        cam.cullingMask = 1 << ModelLayer;
+        cam.backgroundColor = new Color(0.55f, 0.72f, 0.86f, 1f);
+
+        var hero = new GameObject("Hero");
+        hero.transform.SetParent(stage.transform, false);
+        hero.AddComponent<Turn>();
+        Part(hero.transform, Shape.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.6f, 1.1f, 0.6f), new Color(0.2f, 0.45f, 0.85f, 1f));
+        Part(hero.transform, Shape.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.45f, 0.45f, 0.45f), new Color(0.98f, 0.82f, 0.66f, 1f));
+        Part(hero.transform, Shape.Box, new Vector3(0.45f, 0.7f, 0.25f), new Vector3(0.08f, 0.9f, 0.08f), new Color(0.85f, 0.85f, 0.9f, 1f));
+        Part(hero.transform, Shape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(1.1f, 0.02f, 1.1f), new Color(0.3f, 0.3f, 0.35f, 1f));
+
+        var view = Add<UITexture>(panel, "Model View", 228f, 218f);
+        view.SetDimensions(116, 116);
+        view.depth = 3;
+        view.mainTexture = UITextureRef.ForCamera(cam, 240, 240);
+    }
+
+    private static void Part(Transform parent, Shape shape, Vector3 at, Vector3 size, Color color)
+    {
+        var go = new GameObject(shape.ToString()) { layer = ModelLayer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        var r = go.AddComponent<ShapeRenderer>();
+        r.shape = shape;
+        r.size = size;
+        r.color = color;
+    }
+
+    /// <summary>Turns the model slowly, so the screen shows a live image.</summary>
+    private sealed class Turn : Behaviour
+    {
+        protected override void Update() => transform.Rotate(0f, 45f * Time.unscaledDeltaTime, 0f);
     }
 }
