@@ -37,6 +37,7 @@ public partial class G_UIGameAdventure : G_UIBase
     /// <summary>The game-over step has run for this run.</summary>
     public bool m_bGameOverShown;
     public G_UIGameOverPopup? m_vGameOverPopup;
+    public GameObject? m_vPauseButton;
 
     public bool a_bShowBestLine { get => m_bShowBestLine; set => m_bShowBestLine = value; }
     public bool a_bRebornChange { get => m_bRebornChange; set => m_bRebornChange = value; }
@@ -81,7 +82,16 @@ public partial class G_UIGameAdventure : G_UIBase
         m_vDisableInputDelegate = vDisableInputDelegate;
     }
 
-    public void ChangeTutorialUIStep(int iStep) => m_iTutorialUIStep = iStep;
+    public void ChangeTutorialUIStep(int iStep)
+    {
+        if (iStep is < 0 or > 2) return;
+        m_iTutorialUIStep = iStep;
+        if (m_vPauseButton) m_vPauseButton!.SetActive(iStep == 2);
+        if (m_vMainScoreInfo) m_vMainScoreInfo!.SetActive(iStep == 2);
+    }
+
+    /// <summary>The HUD's pause button.</summary>
+    public void OnPauseBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnPauseBtn();
 
     public void ShowNewCharGuideTuto() { }
 
