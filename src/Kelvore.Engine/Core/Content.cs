@@ -103,6 +103,9 @@ public static class Content
     private static string ReadText(string file, string relative)
     {
         byte[] bytes = File.ReadAllBytes(file);
+        // A file with a UTF-16 or UTF-32 byte order mark reads in that encoding, as it always has.
+        if (bytes.Length >= 2 && ((bytes[0] == 0xFE && bytes[1] == 0xFF) || (bytes[0] == 0xFF && bytes[1] == 0xFE)))
+            return File.ReadAllText(file, Encoding.UTF8);
         int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
         try { return s_strictUtf8.GetString(bytes, start, bytes.Length - start); }
         catch (DecoderFallbackException ex)

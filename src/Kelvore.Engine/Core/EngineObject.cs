@@ -23,10 +23,10 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (at the end of the frame, or at once).</summary>
     public bool IsDestroyed => m_destroyed;
 
-    public static bool IsAlive(EngineObject? o) => o is not null && !o.m_destroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o.m_destroyed;
 
 #pragma warning disable CA2225 // The game reads objects as flags ("if (obj)").
-    public static implicit operator bool(EngineObject? o) => IsAlive(o);
+    public static implicit operator bool([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => IsAlive(o);
 #pragma warning restore CA2225
 
     public static bool operator ==(EngineObject? a, EngineObject? b)

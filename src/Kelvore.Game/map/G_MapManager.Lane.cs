@@ -197,6 +197,8 @@ public partial class G_MapManager
     {
         if (!bDemon) ResetSectionMission(m_iCurMapLevel);
         PlanSection(GetSelectedSectionMission());
+        // Streaming already on (the hero left as the plan was made) asks for the first entry now.
+        StreamAhead(m_iLastCheckPlayerPos);
         yield return WaitForEndOfFrame.Instance;
     }
 
@@ -274,12 +276,17 @@ public partial class G_MapManager
 
     // ------------------------------------------------------------------ streaming
 
+    /// <summary>The rest place the hero last arrived at.</summary>
+    public G_LineSetObject? m_vLastRestArrival;
+
+    /// <summary>The hero's lane z at the last streaming check.</summary>
+    public int m_iLastCheckPlayerPos;
+
     public void CheckPlayerPos(int iPlayerPos)
     {
         int z = iPlayerPos;
-        if (m_iLineSetSpawnPos - z <= G_Constant.m_iNewMapDistance && m_bAutoMapCreate
-            && m_iAdventureLineSetMapSpawnCount < m_vAdventureLineSetMapList.Count)
-            MakeNewLine(false, m_vAdventureLineSetMapList[m_iAdventureLineSetMapSpawnCount]);
+        m_iLastCheckPlayerPos = z;
+        StreamAhead(z);
 
         for (int i = 0; i < m_vLineSetList.Count; i++)
         {
@@ -294,17 +301,28 @@ public partial class G_MapManager
             }
             var data = ls.m_vMapData;
             if (data is null) continue;
-            if (ls.m_iEntryPos <= z && z < ls.m_iEntryPos + data.a_iHeight && data.a_iID != GetHeroStageID())
+            bool bRest = data.a_eType == GT_MapType.GT_MapType_RestPlace;
+            // A line set that finished building after the hero had walked through it was never entered, so two
+            // rest places of one id can follow each other as stages: a rest place is arrived at once per line set.
+            if (ls.m_iEntryPos <= z && z < ls.m_iEntryPos + data.a_iHeight && (data.a_iID != GetHeroStageID() || (bRest && ls != m_vLastRestArrival)))
             {
                 SetHeroStageID(data.a_iID);
-                if (data.a_eType == GT_MapType.GT_MapType_RestPlace)
+                if (bRest)
                 {
+                    m_vLastRestArrival = ls;
                     OnArriveRestPlace();
                     ls.ResetBless();
                     StartCoroutine(ResetAllLineSetMap(false));
                 }
             }
         }
+    }
+
+    private void StreamAhead(int z)
+    {
+        if (m_iLineSetSpawnPos - z <= G_Constant.m_iNewMapDistance && m_bAutoMapCreate
+            && m_iAdventureLineSetMapSpawnCount < m_vAdventureLineSetMapList.Count)
+            MakeNewLine(false, m_vAdventureLineSetMapList[m_iAdventureLineSetMapSpawnCount]);
     }
 
     private void RecycleLineSet(G_LineSetObject ls)
@@ -376,6 +394,9 @@ public partial class G_MapManager
             if (bStreaming) m_vMapCreateEnumerator = null;
             m_bMapCreating = false;
         }
+        // A hero that reached the end of the lane while this build ran asks for nothing more (it cannot
+        // step further), so the next entry is tested here against its last position.
+        if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
     }
 
     private IEnumerator BuildAdventureLineSet(G_MapData data, bool bForce, bool bCheckPoint)

@@ -70,6 +70,7 @@ public static partial class G_MapTemplates
     private static GameObject BuildArrow()
     {
         var go = new GameObject("Arrow");
+        go.AddComponent<G_ArrowMark>();
         var shape = Child(go, "Shape");
         Part(shape, Shape.Box, new Vector3(0.035f, 0.035f, 0.25f), Vector3.zero, C(0xD8CFB8), true);
         Solid(shape, "Head", Shape.Box, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(0, 0, 0.14f), C(0x9AA0A8), true);

@@ -10,7 +10,7 @@ public partial class G_UserAccountData
             var logo = G_Object.GetCurrentSceneCtrl<G_UILogoCtrl>();
             var box = logo?.CreateMessageBox("text_key_guide", true, "text_key_need_app_version_update", true, 0f);
             // Only the configured store link is opened, whatever the answer carried.
-            if (box is not null) box.m_vOkDelegate = G_Object.CreateEventDelegate(logo, "ProcessUpdateVersion", G_PluginConfig.StoreLink);
+            if (box is not null) box.m_vOkDelegate = G_Object.CreateEventDelegate(logo, nameof(G_UILogoCtrl.ProcessUpdateVersion), G_PluginConfig.StoreLink);
             return;
         }
         data.a_bVersionCheckComplete = true;

@@ -56,6 +56,8 @@ public partial class G_UserDataMGR : G_SimpleMGR
         DontDestroyOnLoad(gameObject);
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
+        // Until the store loads the saved language, texts (a start-up box, say) follow the one start-up chose.
+        m_eLanguage = G_DataLink.GetGameLanguage();
         G_Links.Register<IG_DataProgress>(this);
     }
 
@@ -238,7 +240,14 @@ public partial class G_UserDataMGR : G_SimpleMGR
 
     public bool CheckFirstStart()
     {
+        bool bRow = PrefStore.HasRow(G_Constant.m_strSaveKEY_First);
         if (PrefStore.HasKey(G_Constant.m_strSaveKEY_First)) return false;
+        if (bRow)
+        {
+            // A damaged flag (kept aside by now) on a store that has started before: its options stay.
+            PrefStore.SetInt(G_Constant.m_strSaveKEY_First, 1);
+            return false;
+        }
         PrefStore.SetInt(G_Constant.m_strSaveKEY_First, 1);
         PrefStore.SetInt(G_Constant.m_strSaveKEY_SE, 1);
         PrefStore.SetInt(G_Constant.m_strSaveKEY_BGM, 1);

@@ -69,7 +69,7 @@ public static class UIDemoScreen
         Label(panelGo.transform, "골드를 모아 영웅을 강화하세요! [37B7BF]희귀[-] 보상 획득", 0, 450, 36, ink).alignment = NGUIText.Alignment.Center;
         Label(panelGo.transform, "Здравствуй, мир · 10 × 2 → 20", 0, 395, 30, new Color(0.35f, 0.3f, 0.25f, 1f)).alignment = NGUIText.Alignment.Center;
 
-        string[] icons = { "Gold", "Cash", "Energy", "HP", "RandomBox1", "RandomBox3", "Gem2", "challenge_key" };
+        string[] icons = { "btn_yellow", "btn_blue", "btn_green", "btn_red", "btn_gray", "bar_hp", "bar_exp", "round_glow" };
         for (int i = 0; i < icons.Length; i++)
         {
             var s = Sprite(panelGo.transform, icons[i], -245 + i * 70, 320, 60, 60, 2);
@@ -127,10 +127,10 @@ public static class UIDemoScreen
         grid.cellWidth = 140; grid.cellHeight = 140; grid.maxPerLine = 4;
         for (int i = 0; i < 24; i++)
         {
-            var cell = Sprite(gridGo.transform, "item_frame_" + (i % 4 == 0 ? "legend" : i % 3 == 0 ? "unique" : i % 2 == 0 ? "rare" : "nomal"), 0, 0, 124, 124, 1, UIBasicSprite.Type.Sliced);
+            var cell = Sprite(gridGo.transform, "slot_bg", 0, 0, 124, 124, 1, UIBasicSprite.Type.Sliced);
             cell.gameObject.name = "slot_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             cell.gameObject.AddComponent<UIDragScrollView>().scrollView = sv;
-            Sprite(cell.transform, "tile_" + ((i % 11) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 6, 84, 84, 2);
+            Sprite(cell.transform, "round_glow", 0, 6, 84, 84, 2);
             var n = Label(cell.transform, "x" + ((i + 1) * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, -44, 24, Color.white, 110);
             n.depth = 3;
             n.alignment = NGUIText.Alignment.Center;

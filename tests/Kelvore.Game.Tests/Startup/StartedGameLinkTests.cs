@@ -46,11 +46,19 @@ public sealed class StartedGameLinkTests : IDisposable
     }
 
     [Fact]
-    public void TheVibrationOptionSwitchesTheHubsHaptics()
+    public void TheVibrationOptionGatesTheHubsHapticPulses()
     {
         f.Store.SetInt(G_Constant.m_strSaveKEY_GameVibration, 0);
         StartToTitle();
-        Assert.False(G_PluginMGR.a_instance.a_bHapticsActive);
+        var haptics = new RecordingHaptics();
+        Platform.Haptics = haptics;
+        var hub = G_Links.Get<IG_PlatformLink>()!;
+        hub.PlayHaptic();
+        Assert.Equal(0, haptics.Count);
+        G_UserDataMGR.a_instance.a_iGameVibration = 1; // as the settings screen does before it switches haptics
+        hub.SetHapticsActive(true);
+        hub.PlayHaptic();
+        Assert.Equal(1, haptics.Count);
     }
 
     [Theory]

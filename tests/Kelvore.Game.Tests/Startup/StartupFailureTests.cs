@@ -9,8 +9,11 @@ public sealed class StartupFailureTests : IDisposable
     private readonly string m_savedRoot = Content.Root;
     private DirectoryInfo? m_content;
 
+    private int? m_iSavedDevice;
+
     public void Dispose()
     {
+        if (m_iSavedDevice is int device) G_SystemLanguage.a_iSystemLanguage = device;
         Content.Root = m_savedRoot;
         f.Dispose();
         m_content?.Delete(true);
@@ -80,9 +83,13 @@ public sealed class StartupFailureTests : IDisposable
         Assert.True(World.Current.QuitRequested);
     }
 
-    [Fact]
-    public void AStoreThatFailsToLoadStopsStartUpUnderABoxAndWipesNothing()
+    [Theory]
+    [InlineData(G_SystemLanguage.m_iEnglish, "The game's data could not be loaded.")]
+    [InlineData(G_SystemLanguage.m_iKorean, "게임 데이터를 불러오지 못했습니다.")]   // the device's language, before any saved one is read
+    public void AStoreThatFailsToLoadStopsStartUpUnderABoxAndWipesNothing(int eDevice, string strText)
     {
+        m_iSavedDevice = G_SystemLanguage.a_iSystemLanguage;
+        G_SystemLanguage.a_iSystemLanguage = eDevice;
         Platform.internetReachability = NetworkReachability.NotReachable;
         f.SeedPlayer(2); // a store that the fresh first start would wipe, had the branch been reached
         Prefs.Store = new FailingReadStore(f.Store, G_Constant.m_strSaveKEY_GameInfo);
@@ -90,8 +97,7 @@ public sealed class StartupFailureTests : IDisposable
 
         var box = BootToTheBox();
 
-        Assert.Equal(G_Text.Get(G_UILogoCtrl.m_strLoadFailKey), box.m_vMessageLabel!.text);
-        Assert.NotEqual(G_UILogoCtrl.m_strLoadFailKey, box.m_vMessageLabel.text);
+        Assert.StartsWith(strText, box.m_vMessageLabel!.text);
         Assert.Equal("", f.Logo!.a_strBranch);
         Assert.Equal("kept", Prefs.Store.GetString("Marker"));
         AssertStopsUnderTheBoxAndQuits(box, log, "disk read error");

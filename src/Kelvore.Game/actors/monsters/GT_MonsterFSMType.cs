@@ -8,10 +8,3 @@ public enum GT_MonsterFSMType
     GT_MonsterFSMType_UnderAttack = 4,
     GT_MonsterFSMType_AttackEnd = 5,
 }
-
-/// <summary>Jar kinds: broken by one hit or by two.</summary>
-public enum GT_ObjectValueType
-{
-    GT_ObjectValueType_OneHit = 0,
-    GT_ObjectValueType_TwoHit = 1,
-}

@@ -9,6 +9,7 @@ public static class G_MonsterTemplates
     {
         Templates.Register(G_MonsterObject.m_strTemplatePath, BuildMonster);
         G_MonsterShapeCatalog.Register();
+        G_PickupTemplates.Register();
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPos)

@@ -72,8 +72,8 @@ public class G_UIMasterCtrl : G_UIBase
         {
             if (m_vWaitBlockOverayPoup is null || !m_vWaitBlockOverayPoup)
                 m_vWaitBlockOverayPoup = CreateUI(WaitOverlayPath, m_vUIRoot);
-            if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup!.SetActive(true);
+            if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup.SetActive(true);
         }
-        else if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup!.SetActive(false);
+        else if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup.SetActive(false);
     }
 }

@@ -8,9 +8,6 @@ using System.Globalization;
 /// </summary>
 public partial class G_UIBase : G_Object
 {
-    /// <summary>Creation hook; heirs that extend it call the base first.</summary>
-    protected override void Awake() { }
-
     // ------------------------------------------------------------------ creating screens
 
     /// <summary>A new instance of the template at <paramref name="strPath"/> under <paramref name="vParent"/>.</summary>
@@ -167,7 +164,7 @@ public partial class G_UIBase : G_Object
         string? id = G_UserDataMGR.a_instance.a_vUserAccountData?.a_strUserID;
         if (!string.IsNullOrEmpty(id) && id != "OFFLINE") return false;
         var box = CreateMessageBox("text_key_guide", true, "text_key_need_google_play_login", false, 0f);
-        if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, "CheckAndGPGSLogin");
+        if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, nameof(CheckAndGPGSLogin));
         return true;
     }
 }

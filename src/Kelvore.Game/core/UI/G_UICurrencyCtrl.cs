@@ -62,7 +62,7 @@ public class G_UICurrencyCtrl : G_UIBase
         {
             case GT_PurchaseType.GT_PurchaseType_Purchase:
                 Show(m_vAmountLabel, true);
-                if (m_vAmountLabel) m_vAmountLabel!.text = strLocalizePrice ?? "";
+                if (m_vAmountLabel) m_vAmountLabel.text = strLocalizePrice ?? "";
                 Show(m_vIconSprite, false);
                 SetActive(m_vADObj, false);
                 break;
@@ -80,7 +80,7 @@ public class G_UICurrencyCtrl : G_UIBase
             case GT_PurchaseType.GT_PurchaseType_Currency:
                 Show(m_vAmountLabel, true);
                 Show(m_vIconSprite, true);
-                if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite!.width;
+                if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite.width;
                 SetActive(m_vADObj, false);
                 var (icon, auto) = GetCurrencyStyle(eCurrency, iCount);
                 WriteAmount(eShow, auto, iCount, iMax);
@@ -98,7 +98,7 @@ public class G_UICurrencyCtrl : G_UIBase
         switch (eShow)
         {
             case GT_CurrencyShowType.GT_CurrencyShowType_Auto: ResetUILabelText(m_vAmountLabel, strAuto, iCount); break;
-            case GT_CurrencyShowType.GT_CurrencyShowType_Normal: if (m_vAmountLabel) m_vAmountLabel!.text = iCount.ToString(CultureInfo.InvariantCulture); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Normal: if (m_vAmountLabel) m_vAmountLabel.text = iCount.ToString(CultureInfo.InvariantCulture); break;
             case GT_CurrencyShowType.GT_CurrencyShowType_Cross: ResetUILabelText(m_vAmountLabel, HpFormatKey, iCount); break;
             case GT_CurrencyShowType.GT_CurrencyShowType_Add: ResetUILabelText(m_vAmountLabel, "text_key_plus_value", iCount); break;
             case GT_CurrencyShowType.GT_CurrencyShowType_Minus: ResetUILabelText(m_vAmountLabel, "text_key_minus_count", iCount); break;
@@ -108,7 +108,7 @@ public class G_UICurrencyCtrl : G_UIBase
                 if (iCount < iMax)
                 {
                     if (m_vAmountLabel)
-                        m_vAmountLabel!.text = string.Format(CultureInfo.InvariantCulture, "{0}/[FF0000]{1}[FFFFFF]", iCount, iMax);
+                        m_vAmountLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}/[FF0000]{1}[FFFFFF]", iCount, iMax);
                 }
                 else ResetUILabelText(m_vAmountLabel, "text_key_num_cut_num_2", iCount, iMax);
                 break;
@@ -118,7 +118,7 @@ public class G_UICurrencyCtrl : G_UIBase
     private IEnumerator RepositionNextFrame()
     {
         yield return null;
-        if (m_vTable) m_vTable!.Reposition();
+        if (m_vTable) m_vTable.Reposition();
     }
 
     /// <summary>Turns the widget into a line about a run effect: no icon, the effect's description.</summary>
@@ -128,16 +128,16 @@ public class G_UICurrencyCtrl : G_UIBase
         var effect = G_UIData.ActiveEffect(iEffectID);
         if (effect is not null && m_vAmountLabel)
         {
-            var p = m_vAmountLabel!.transform.localPosition;
+            var p = m_vAmountLabel.transform.localPosition;
             m_vAmountLabel.transform.localPosition = new Vector3(fOffsetX, p.y, p.z);
             ResetUILabelText(m_vAmountLabel, effect.a_strDescID);
         }
-        if (m_vTable) m_vTable!.Reposition();
+        if (m_vTable) m_vTable.Reposition();
     }
 
     public void ResetSpeicalIcon(GT_CurrencyType eType)
     {
-        if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite!.width;
+        if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite.width;
         switch (eType)
         {
             case GT_CurrencyType.GT_CurrencyType_CharIcon: UpdateIcon("btn_icon_helmet_1"); break;
@@ -149,7 +149,7 @@ public class G_UICurrencyCtrl : G_UIBase
     public void UpdateIcon(string strSpriteName)
     {
         if (!m_vIconSprite || string.IsNullOrEmpty(strSpriteName)) return;
-        var sprite = m_vIconSprite!.atlas?.GetSprite(strSpriteName);
+        var sprite = m_vIconSprite.atlas?.GetSprite(strSpriteName);
         if (sprite is null) return;
         m_vIconSprite.spriteName = strSpriteName;
         // A zero-width sprite has no aspect; keep the current size.
@@ -198,11 +198,11 @@ public class G_UICurrencyCtrl : G_UIBase
 
     private static void Show(UIWidget? vWidget, bool bShow)
     {
-        if (vWidget) vWidget!.gameObject.SetActive(bShow);
+        if (vWidget) vWidget.gameObject.SetActive(bShow);
     }
 
     private static void SetActive(GameObject? vObj, bool bShow)
     {
-        if (vObj) vObj!.SetActive(bShow);
+        if (vObj) vObj.SetActive(bShow);
     }
 }

@@ -17,6 +17,6 @@ internal static class G_UIMissionPointFlight
                 tween.transform.localPosition = start;
             }
         }
-        if (vGroup) vGroup!.SetActive(bMissionOpen);
+        if (vGroup) vGroup.SetActive(bMissionOpen);
     }
 }

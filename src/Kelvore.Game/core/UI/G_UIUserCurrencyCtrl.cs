@@ -57,7 +57,7 @@ public class G_UIUserCurrencyCtrl : G_UIBase
         else count = G_UIData.UserCurrency(type);
 
         if (count == m_iLastCount && max == m_iLastMax) return;
-        m_vCurrencyCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, m_eCurrencyType, show, count, max, "");
+        m_vCurrencyCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, m_eCurrencyType, show, count, max, "");
         m_iLastCount = count;
         m_iLastMax = max;
     }
