@@ -82,7 +82,11 @@ public class G_PlayerStatus : G_Object
     {
         var gm = G_GameManager.a_instance;
         var pet = gm && gm.m_vPet ? gm.m_vPet!.m_vPetActiveEffect : null;
-        InitStatus(eMode, pet, null);
+        // The Challenge run's owned items live in the saved Challenge status.
+        IEnumerable<int>? items = null;
+        if (eMode == GT_GameMode.GT_GameMode_Challenge)
+            items = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_vChallengeStatus.m_vItemList.Select(i => i.m_iItemID).ToList();
+        InitStatus(eMode, pet, items);
     }
 
     /// <summary>Run set-up after the hero and the pet are placed: the pet's effect, then the Challenge items' effects.</summary>
