@@ -200,11 +200,13 @@ public class G_PlayerStatus : G_Object
     public void CheckAbilityReset(GT_ActiveEffectAbilityResetType eType, float fValue)
     {
         float fNow = Time.realtimeSinceStartup;
-        m_vActiveAbilityList.RemoveAll(a =>
+        // Walked by index: this runs on every final value and HP change, and must not allocate.
+        for (int i = m_vActiveAbilityList.Count - 1; i >= 0; i--)
         {
+            var a = m_vActiveAbilityList[i];
             var row = a.m_vAbilityData;
-            if (row is null || row.a_eStackResetType != eType) return false;
-            return eType switch
+            if (row is null || row.a_eStackResetType != eType) continue;
+            bool bDrop = eType switch
             {
                 GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_Time => fNow >= a.m_fExpireTime,
                 GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_HpUpdateUpper
@@ -213,7 +215,8 @@ public class G_PlayerStatus : G_Object
                     or GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_HpUpdateUnderValue => fValue <= row.a_fResetValue,
                 _ => true,
             };
-        });
+            if (bDrop) m_vActiveAbilityList.RemoveAt(i);
+        }
     }
 
     public void CheckEffectDelete(GT_ActiveEffectDeleteType eType)
