@@ -230,4 +230,20 @@ public class DamageTests : HeroFixture
         m_host.StepSeconds(2.6f, 0.02f);
         Assert.False(m_vHero.m_bContinueGodMode);
     }
+
+    [Fact]
+    public void As_an_animal_the_hero_walks_a_drawn_direction_every_second_and_ignores_the_player()
+    {
+        GiveModel();
+        m_vHero.ChangeChicken(true);
+        Assert.False(m_vHero.m_vCharObj!.activeSelf);
+        Draws(3); // right
+        m_host.Input.FeedKeyDown(KeyCode.UpArrow);
+        m_host.StepSeconds(0.9f, 0.02f);
+        Assert.Equal(new Vector3(7, 0, 2), m_vHero.m_vTargetPos);
+        m_host.StepSeconds(0.2f, 0.02f);
+        Assert.Equal(new Vector3(8, 0, 2), m_vHero.m_vTargetPos);
+        m_vHero.ChangeChicken(false);
+        Assert.True(m_vHero.m_vCharObj.activeSelf);
+    }
 }
