@@ -157,9 +157,10 @@ public class LaneTileTests : LaneFixture
         var tile = Build(rows: ". . . 114;3;0.2;0;0;0;20 .")[3, 0];
         var map = G_MapManager.a_instance;
         m_host.StepSeconds(1.0f);
-        Assert.True(map.m_vArrowPool.Count >= 1);
-        Assert.All(map.m_vArrowPool, a => Assert.False(a.activeSelf));
-        _ = tile;
+        // About five shots in a second, flying a quarter of a second each: a few arrows serve them all.
+        Assert.True(map.GetPooledArrowCount() >= 1);
+        Assert.InRange(map.m_vArrowPool.Values.Sum(p => p.CountBuilt), 1, 3);
+        Assert.True(tile.GetComponent<G_ArrowTrapTileObject>()!.m_iTotalShots >= 4);
     }
 
     [Fact]
@@ -224,7 +225,7 @@ public class LaneTileTests : LaneFixture
     [Fact]
     public void A_fixed_monster_id_without_a_monster_row_leaves_a_free_floor()
     {
-        Templates.Register(G_MonsterObject.m_strTemplatePath, () => { var g = new GameObject("Mob"); g.AddComponent<G_MonsterObject>(); return g; });
+        G_MonsterTemplates.Register();
         using var log = Log.Capture();
         var t = One("107;0;0;0;0;0;777");
         Assert.False(t.m_bMobSpawnTile);
