@@ -17,6 +17,7 @@ public sealed class RunEndTests : RunFixture
     private void Kill()
     {
         Hero.m_bGodMode = false;
+        Hero.m_iCurHP = 0; // as a last hit leaves it
         Hero.ProcessDie(false, false);
         Host.StepFrames(2);
         Assert.False(Hero.m_bAlive);
