@@ -237,3 +237,21 @@ public class UtilityTests : HeroFixture
         public float Value() => 0.7f;
     }
 }
+
+public class PooledEffectTests : HeroFixture
+{
+    [Fact]
+    public void A_skill_effect_goes_back_to_its_pool_when_it_ends_and_is_reused()
+    {
+        var mgr = new GameObject("FX").AddComponent<G_EffectMGR>();
+        var t = mgr.GetEffect("FX_Hit")!;
+        var first = mgr.SpawnEffect(t, null);
+        m_host.StepSeconds(1f, 0.02f);
+        Assert.False(first.activeInHierarchy);
+        var second = mgr.SpawnEffect(t, null);
+        Assert.Same(first, second);
+        Assert.True(second.activeInHierarchy);
+        m_host.StepSeconds(1f, 0.02f);
+        Assert.False(second.activeInHierarchy);
+    }
+}
