@@ -33,7 +33,6 @@ public partial class G_PlayerObject : G_UnitBase
     public bool m_bDamageDelay;
     public int m_iCurCharOrder;
     public G_CharacterData? m_vBasicData;
-    public G_UserCharacter? m_vUserCharData;
     public List<int> m_vGainMagicList = new();
     public bool m_bFirstDie;
     public G_TileObject? m_vLastMoveObject;
@@ -178,7 +177,6 @@ public partial class G_PlayerObject : G_UnitBase
         m_vCharObj = null;
         m_vCharInfo = null;
         m_vBasicData = vData;
-        m_vUserCharData = vUserChar;
         m_iCurCharOrder = iOrder;
         var parent = m_vPlayerObject ? m_vPlayerObject!.transform : transform;
         if (vCharPrefeb is not null) m_vCharObj = vCharPrefeb.Instantiate(parent);
