@@ -53,4 +53,23 @@ public class HeroRunTests : RunFixture
         Host.StepFrames(2);
         Assert.Equal(start + Vector3.forward, Hero.m_vTargetPos);
     }
+
+    [Fact]
+    public void A_step_into_a_monster_hits_it_through_the_basic_attack()
+    {
+        StartRun(new[] { 112105 });
+        Hero.m_bGodMode = true;
+        G_MonsterObject? Ahead()
+        {
+            var map = GM.m_vMapManager!;
+            var p = Hero.m_vTargetPos;
+            var t = map.GetTile((int)p.x, (int)p.z + 1);
+            return t is not null && t && t.m_bMobSpawnTile && t.m_vMobObject && !t.m_vMobObject!.m_bObject ? t.m_vMobObject : null;
+        }
+        Assert.True(WalkUntil(() => Ahead() is not null, 600), "no monster met on the way");
+        var mob = Ahead()!;
+        int hp = mob.m_iCurHP;
+        Step(Vector3.forward, 40);
+        Assert.True(!mob || mob.m_iCurHP < hp || !mob.m_bAlive, $"monster HP {mob.m_iCurHP} of {hp}");
+    }
 }
