@@ -204,6 +204,11 @@ public sealed class StartupChainTests : IDisposable
         f.Games.Answer = GamesSignInStatus.Success;
         plugin.SaveData(false);
         f.Host.StepSeconds(2f);
+        // The title asks before it overwrites the cloud copy; the player keeps the copy.
+        var box = EngineObject.FindObjectsOfType<G_UIMessagePopup>().FirstOrDefault(b => b.m_vTwoButtonGroup is { } g && g.activeSelf);
+        Assert.NotNull(box);
+        box!.OnNo();
+        f.Host.StepSeconds(1f);
 
         Assert.True(plugin.a_bAuthComplete);
         Assert.Equal("", Info.m_strInitionalUserID); // bound only after the cloud said "none"

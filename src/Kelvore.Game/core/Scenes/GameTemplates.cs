@@ -5,5 +5,6 @@ public static class GameTemplates
     {
         G_UIScreenTemplates.Register();
         G_UILoadingScreen.Register();
+        G_TitleTemplates.Register();
     }
 }
