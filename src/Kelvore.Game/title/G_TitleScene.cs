@@ -47,9 +47,9 @@ public static class G_TitleScene
         camGo.transform.SetParent(pivot.transform, false);
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = Background;
-        cam.fieldOfView = 40f;
-        camGo.transform.localPosition = new Vector3(0, 3.2f, -7.5f);
-        camGo.transform.localEulerAngles = new Vector3(14, 0, 0);
+        cam.fieldOfView = 36f;
+        camGo.transform.localPosition = new Vector3(0, 3.4f, -13f);
+        camGo.transform.localEulerAngles = new Vector3(10, 0, 0);
         camGo.AddComponent<CameraResolution>();
         camGo.AddComponent<AudioListener>();
         var light = new GameObject("Directional Light").AddComponent<Light>();
@@ -129,14 +129,11 @@ public static class G_TitleScene
         var energyGo = G_UIBuild.Node("EnergyView", vHome, 228, 592);
         var energy = energyGo.AddComponent<G_UIEnergyView>();
         energy.m_vEnergyLabel = CurrencyBar(energyGo.transform, "EnergyBar", 0, 0, "Energy", vCtrl, null);
-        var energyPlus = G_UIBuild.Button(energyGo.transform, "BtnCharge", "", 44, 44, 12, G_UIBuild.SpriteButtonOk, energy.m_vEnergyLabel, nameof(G_UICurrencyCtrl.OnBuyEnergy), 88, 0);
-        G_UIBuild.Label(energyPlus.transform, "Plus", 40, 40, 13, 30, G_UIBuild.Text).text = "+";
+        PlusButton(energyGo.transform, "BtnCharge", energy.m_vEnergyLabel, nameof(G_UICurrencyCtrl.OnBuyEnergy), 88, 0);
         energy.m_vTimerLabel = G_UIBuild.Label(energyGo.transform, "Timer", 150, 30, 12, 22, G_UIBuild.TextDim, 10, -44);
         vCtrl.m_vEnergyView = energy;
-        var goldPlus = G_UIBuild.Button(vHome, "BtnGoldPlus", "", 44, 44, 12, G_UIBuild.SpriteButtonOk, vCtrl.m_vGoldLabel, nameof(G_UICurrencyCtrl.OnBuyGold), -232 + 82, 592);
-        G_UIBuild.Label(goldPlus.transform, "Plus", 40, 40, 13, 30, G_UIBuild.Text).text = "+";
-        var cashPlus = G_UIBuild.Button(vHome, "BtnCashPlus", "", 44, 44, 12, G_UIBuild.SpriteButtonOk, vCtrl.m_vCashLabel, nameof(G_UICurrencyCtrl.OnBuyCash), -4 + 82, 592);
-        G_UIBuild.Label(cashPlus.transform, "Plus", 40, 40, 13, 30, G_UIBuild.Text).text = "+";
+        PlusButton(vHome, "BtnGoldPlus", vCtrl.m_vGoldLabel, nameof(G_UICurrencyCtrl.OnBuyGold), -232 + 82, 592);
+        PlusButton(vHome, "BtnCashPlus", vCtrl.m_vCashLabel, nameof(G_UICurrencyCtrl.OnBuyCash), -4 + 82, 592);
 
         // Upgrade stones, shown by the hero screens.
         var stones = G_UIBuild.Node("UpgradeStones", vHome, 0, 530);
@@ -176,6 +173,7 @@ public static class G_TitleScene
         playLabel.fontSize = 40;
         playLabel.transform.localPosition = new Vector3(0, 14, 0);
         var price = G_UIScreenTemplates.BuildCurrency(play.transform, -28, -30, 30, 22, UIWidget.Pivot.Left);
+        G_TitleTemplates.Raise(price.gameObject, 13);
         price.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, GT_CurrencyType.GT_CurrencyType_Energy, GT_CurrencyShowType.GT_CurrencyShowType_Cross,
             G_Constant.m_iAdventureEnergyUsage, 0, "");
 
@@ -200,6 +198,16 @@ public static class G_TitleScene
         ctrl.m_vIconSprite!.spriteName = strIcon;
         foreach (var w in ctrl.GetComponentsInChildren<UIWidget>(true)) w.depth += 10;
         return ctrl;
+    }
+
+    private static void PlusButton(Transform vParent, string strName, Behaviour vTarget, string strMethod, float x, float y)
+    {
+        var b = G_UIBuild.Sprite(vParent, strName, G_UIBuild.SpriteButtonOk, 44, 44, 12, Color.white, x, y);
+        b.raycastTarget = true;
+        var button = b.gameObject.AddComponent<UIButton>();
+        button.tweenTarget = b.gameObject;
+        EventDelegate.Add(button.onClick, vTarget, strMethod);
+        G_UIBuild.Label(b.transform, "Plus", 40, 40, 13, 30, G_UIBuild.Text).text = "+";
     }
 
     private static GameObject RoundButton(Transform vParent, string strName, string strKey, string strIcon, float x, float y, Behaviour vTarget, string strMethod)
@@ -342,7 +350,7 @@ public static class G_TitleScene
 
     private static GameObject Tab(Transform vParent, string strName, string strKey, string strIcon, float x, Behaviour vTarget, string strMethod, bool bLocked)
     {
-        var bg = G_UIBuild.Sprite(vParent, strName, G_UIBuild.SpriteWhite, 136, 110, 1, new Color(1, 1, 1, 0.02f), x, 4);
+        var bg = G_UIBuild.Sprite(vParent, strName, G_UIBuild.SpriteWhite, 136, 110, 1, Color.FromBytes(0x1A, 0x20, 0x2C), x, 4);
         bg.raycastTarget = true;
         var button = bg.gameObject.AddComponent<UIButton>();
         EventDelegate.Add(button.onClick, vTarget, strMethod);
@@ -423,7 +431,7 @@ public class G_TitleStage : G_Object
         var store = G_UserDataMGR.a_instance;
         var adventure = store.a_vUserAdventureInfo;
         var party = adventure?.m_arrayLastChar ?? Array.Empty<int>();
-        float[] xs = { 0f, -1.4f, 1.4f };
+        float[] xs = { 0f, -1.25f, 1.25f };
         for (int i = 0; i < party.Length && i < 3; i++)
         {
             var row = party[i] == 0 ? null : G_UIData.Character(party[i]);
@@ -431,7 +439,7 @@ public class G_TitleStage : G_Object
             var model = G_TitleLook.HeroModel(m_vParty.transform, row);
             if (model is null) continue;
             model.transform.localPosition = new Vector3(xs[i], 0.32f, i == 0 ? 0f : 0.5f);
-            model.transform.localScale = new Vector3(1.2f, 1.2f, 1.2f);
+            model.transform.localScale = Vector3.one;
             model.transform.localEulerAngles = new Vector3(0, 180, 0);
         }
         int pet = adventure?.m_iLastPetID ?? 0;

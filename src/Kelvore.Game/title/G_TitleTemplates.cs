@@ -22,6 +22,34 @@ public static class G_TitleTemplates
         Templates.Register(G_Constant.m_strUI_GlobalRankingCell, () => BuildRankingCell("ui_item_global_ranking_user_cell"));
         Templates.Register(G_Constant.m_strUI_CurrencyBoxPopup, BuildCurrencyBox);
         G_TutorialTemplates.Register();
+        Templates.Register(G_Constant.m_strUI_BtnMailBox, () => BarButton("ui_item_btn_mail_box", "text_key_mail", "Cash", null));
+        Templates.Register(G_Constant.m_strUI_BtnBattlePass, () => BarButton("ui_item_btn_battle_pass", "text_key_battle_pass", "KillMon", null));
+        Templates.Register(G_Constant.m_strUI_BtnFirstBuy, () => BarButton("ui_item_btn_first_buy_package", "text_key_first_buy", "common_item_jewel1_purple", null));
+        Templates.Register(G_Constant.m_strUI_BtnEventPackage, () => BarButton("ui_item_btn_event_package", "text_key_event_package", "RandomBox2", null));
+        Templates.Register(G_Constant.m_strUI_BtnBeginnerMission, () => BarButton("ui_item_btn_beginner_mission", "text_key_beginner_mission", "Score", null));
+        Templates.Register(G_Constant.m_strUI_BtnRemoveAd, () => BarButton("ui_item_btn_remove_ad", "text_key_remove_ad", "time_accel_icon_1", nameof(G_UITitleBarItem.OnRemoveAd)));
+        Templates.Register(G_Constant.m_strUI_BtnGatchaShortcut, () => BarButton("ui_item_btn_gatcha_shortcut", "text_key_summon", "normal_char_ticket", nameof(G_UITitleBarItem.OnSummonShortcut)));
+    }
+
+    /// <summary>A button of the home button bar: an icon over a short label.</summary>
+    private static GameObject BarButton(string strName, string strKey, string strIcon, string? strOwnHandler)
+    {
+        var root = G_UIBuild.Node(strName, null);
+        var item = root.AddComponent<G_UITitleBarItem>();
+        var b = G_UIBuild.Sprite(root.transform, "Btn", "btn_yellow", 96, 96, 12, Color.white);
+        b.raycastTarget = true;
+        var button = b.gameObject.AddComponent<UIButton>();
+        button.tweenTarget = b.gameObject;
+        if (strOwnHandler is not null) EventDelegate.Add(button.onClick, item, strOwnHandler);
+        G_UIBuild.Sprite(b.transform, "Icon", strIcon, 52, 52, 13, Color.white, 0, 10).type = UIBasicSprite.Type.Simple;
+        G_UIBuild.KeyLabel(b.transform, "Label", strKey, 92, 26, 14, 20, G_UIBuild.Text, 0, -32);
+        return root;
+    }
+
+    /// <summary>Lifts every widget under the object by this many depth steps (widgets built for a lower layer).</summary>
+    public static void Raise(GameObject vGo, int iBy)
+    {
+        foreach (var w in vGo.GetComponentsInChildren<UIWidget>(true)) w.depth += iBy;
     }
 
     internal static (GameObject root, GameObject window, TweenScale tween) Shell<T>(string strName, int iDepth, out T popup) where T : Component, new()
@@ -119,6 +147,7 @@ public static class G_TitleTemplates
         p.m_vPlayIconNormal = G_UIBuild.Sprite(start.transform, "IconNormal", "btnIconNext", 44, 44, 8, Color.white, -140, 0).gameObject;
         p.m_vPlayIconPortal = G_UIBuild.Sprite(start.transform, "IconPortal", "round_glow", 44, 44, 8, Color.FromBytes(0x9C, 0x6B, 0xFF), -140, 0).gameObject;
         p.m_vPlayUsageCtrl = G_UIScreenTemplates.BuildCurrency(start.transform, 0, -30, 30, 22, UIWidget.Pivot.Center);
+        Raise(p.m_vPlayUsageCtrl.gameObject, 8);
         p.m_vPlayUsageCtrl.transform.localPosition = new Vector3(-20, -24, 0);
         p.m_vPlayUsageCtrl.m_vAmountLabel!.transform.localPosition = new Vector3(40, 0, 0);
         G_UIBuild.Button(window.transform, "BtnControl", "text_key_control_option", 200, 60, 6, "btn_blue", p, nameof(G_UIGameReadyPopup.OnSettingBtn), -200, -460)
@@ -245,8 +274,13 @@ public static class G_TitleTemplates
         G_UIBuild.Sprite(card.transform, "Bg", G_UIBuild.SpriteWhite, 270, 300, 2, Dark);
         G_UIBuild.Sprite(card.transform, "Icon", "Energy", 110, 110, 3, Color.white, 0, 70).type = UIBasicSprite.Type.Simple;
         vReward = G_UIBuild.KeyLabel(card.transform, "Reward", strKey, 250, 40, 3, 24, G_UIBuild.Text, 0, -10);
-        var b = G_UIBuild.Button(card.transform, "Btn", "", 220, 70, 4, G_UIBuild.SpriteButtonOk, vTarget, strMethod, 0, -90);
+        var b = G_UIBuild.Sprite(card.transform, "Btn", G_UIBuild.SpriteButtonOk, 220, 70, 4, Color.white, 0, -90);
+        b.raycastTarget = true;
+        var button = b.gameObject.AddComponent<UIButton>();
+        button.tweenTarget = b.gameObject;
+        EventDelegate.Add(button.onClick, vTarget, strMethod);
         vPrice = G_UIScreenTemplates.BuildCurrency(b.transform, -40, 0, 36, 26, UIWidget.Pivot.Left);
+        Raise(vPrice.gameObject, 4);
     }
 
     // ------------------------------------------------------------------ battle page

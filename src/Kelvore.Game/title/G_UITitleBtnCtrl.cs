@@ -218,3 +218,11 @@ public class G_UITitleBtnCtrl : G_UIBase
     /// <summary>Highest level over the unlock level, as the bar shows it (not capped).</summary>
     public static float BattleGuideFraction(int iLevel, int iCount) => iCount == 0 ? 0f : (float)iLevel / iCount;
 }
+
+/// <summary>A home bar button whose press is set in its template: the remove-ads offer or the summon shop.</summary>
+public class G_UITitleBarItem : G_UIBase
+{
+    public void OnRemoveAd() => G_PlaySceneLinks.TitleCtrl()?.OnBtnRemoveAdPopup();
+
+    public void OnSummonShortcut() => G_PlaySceneLinks.TitleCtrl()?.OnShortcut(GT_ShortcutType.GT_ShortcutType_CharacterShop);
+}

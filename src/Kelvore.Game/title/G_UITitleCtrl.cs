@@ -79,6 +79,29 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         Store.RegistMissionNotifyDelegate(this, CreateEventDelegate(this, nameof(UpdateNewRewardIconState)));
         G_UIScreenLinks.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, null);
         if (Online) G_PluginMGR.a_instance.ReportMonsterWaveScore(0);
+        if (LaunchOptions.Current?.Dev == true) StartCoroutine(DevOpenScreens(Platform.Environment(DevOpenVariable)));
+    }
+
+    public const string DevOpenVariable = "KELVORE_DEV_TITLE_OPEN";
+
+    /// <summary>Developer runs only: opens the named screens one after another (to look at them).</summary>
+    private IEnumerator DevOpenScreens(string? strList)
+    {
+        if (string.IsNullOrEmpty(strList)) yield break;
+        foreach (var name in strList.Split(','))
+        {
+            yield return new WaitForSeconds(1f);
+            Action? open = name.Trim() switch
+            {
+                "ready" => OnGameStartBtn, "settings" => OnSettingBtn, "control" => OnShowControlModeOptionPopup,
+                "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "ranking" => OnBtnGlobalRanking,
+                "currency" => OnBtnCurrencyBox, "chat" => OnBtnChatting, "quit" => OnShowGameQuitPopup,
+                "guide" => Tutorial.ShowControlGuideUI, "home" => OnHomeBtn,
+                _ => null,
+            };
+            if (open is null) Log.Warning("Unknown screen to open : " + SanitizeForLog(name));
+            open?.Invoke();
+        }
     }
 
     /// <summary>A reserved shortcut first, then the mode page the player came back from, else Home.</summary>
