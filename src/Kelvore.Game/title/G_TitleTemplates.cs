@@ -22,6 +22,7 @@ public static class G_TitleTemplates
         Templates.Register(G_Constant.m_strUI_GlobalRankingCell, () => BuildRankingCell("ui_item_global_ranking_user_cell"));
         Templates.Register(G_Constant.m_strUI_CurrencyBoxPopup, BuildCurrencyBox);
         G_TutorialTemplates.Register();
+        RegisterPreviews();
         Templates.Register(G_Constant.m_strUI_BtnMailBox, () => BarButton("ui_item_btn_mail_box", "text_key_mail", "Cash", null));
         Templates.Register(G_Constant.m_strUI_BtnBattlePass, () => BarButton("ui_item_btn_battle_pass", "text_key_battle_pass", "KillMon", null));
         Templates.Register(G_Constant.m_strUI_BtnFirstBuy, () => BarButton("ui_item_btn_first_buy_package", "text_key_first_buy", "common_item_jewel1_purple", null));
@@ -29,6 +30,24 @@ public static class G_TitleTemplates
         Templates.Register(G_Constant.m_strUI_BtnBeginnerMission, () => BarButton("ui_item_btn_beginner_mission", "text_key_beginner_mission", "Score", null));
         Templates.Register(G_Constant.m_strUI_BtnRemoveAd, () => BarButton("ui_item_btn_remove_ad", "text_key_remove_ad", "time_accel_icon_1", nameof(G_UITitleBarItem.OnRemoveAd)));
         Templates.Register(G_Constant.m_strUI_BtnGatchaShortcut, () => BarButton("ui_item_btn_gatcha_shortcut", "text_key_summon", "normal_char_ticket", nameof(G_UITitleBarItem.OnSummonShortcut)));
+    }
+
+    /// <summary>Pictures of the three side modes: a wave of foes, a room grid, a raid boss.</summary>
+    private static void RegisterPreviews()
+    {
+        static Color H(string hex) { Color.TryParseHex(hex, out var c); return c; }
+        var wave = new UIIconDef(128, 128).Add(UIIconShape.Round(4, 4, 120, 120, 14, H("2E5A8C")));
+        for (int i = 0; i < 3; i++) wave.Add(UIIconShape.Circle(30 + i * 34, 78, 14, H("E05A5A"))).Add(UIIconShape.Circle(30 + i * 34, 74, 4, H("FFFFFF")));
+        wave.Add(UIIconShape.Tri(20, 40, 64, 20, 108, 40, H("FFD24A")));
+        UIIconRegistry.Register("preview_wave", wave);
+        var room = new UIIconDef(128, 128).Add(UIIconShape.Round(4, 4, 120, 120, 14, H("3C6B48")));
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++) room.Add(UIIconShape.Rect(18 + x * 32, 18 + y * 32, 26, 26, (x + y) % 2 == 0 ? H("9ED27A") : H("5C9A5A")));
+        UIIconRegistry.Register("preview_challenge", room);
+        var raid = new UIIconDef(128, 128).Add(UIIconShape.Round(4, 4, 120, 120, 14, H("6B2E3C")))
+            .Add(UIIconShape.Circle(64, 70, 38, H("B03A48"))).Add(UIIconShape.Tri(30, 40, 44, 10, 52, 40, H("E8E0D0"))).Add(UIIconShape.Tri(76, 40, 84, 10, 98, 40, H("E8E0D0")))
+            .Add(UIIconShape.Circle(50, 64, 7, H("FFD24A"))).Add(UIIconShape.Circle(78, 64, 7, H("FFD24A")));
+        UIIconRegistry.Register("preview_raid", raid);
     }
 
     /// <summary>A button of the home button bar: an icon over a short label.</summary>
@@ -165,25 +184,25 @@ public static class G_TitleTemplates
         G_UIBuild.Window(window.transform, 660, 1140, 1, true);
         Title(window.transform, "text_key_setting", 518);
 
-        (p.m_vSEOnBtn, p.m_vSEOffBtn) = Toggle(window.transform, "SE", "text_key_sound_effect", 420, p, nameof(G_UISettingPopup.OnBtnChangeSE));
-        (p.m_vBGMOnBtn, p.m_vBGMOffBtn) = Toggle(window.transform, "BGM", "text_key_music", 350, p, nameof(G_UISettingPopup.OnBtnChangeBGM));
-        var (vibOn, _) = Toggle(window.transform, "Vibration", "text_key_vibration", 280, p, nameof(G_UISettingPopup.OnBtnVibration));
+        (p.m_vSEOnBtn, p.m_vSEOffBtn) = Toggle(window.transform, "SE", "text_key_sound_effect", 430, p, nameof(G_UISettingPopup.OnBtnChangeSE));
+        (p.m_vBGMOnBtn, p.m_vBGMOffBtn) = Toggle(window.transform, "BGM", "text_key_music", 368, p, nameof(G_UISettingPopup.OnBtnChangeBGM));
+        var (vibOn, _) = Toggle(window.transform, "Vibration", "text_key_vibration", 306, p, nameof(G_UISettingPopup.OnBtnVibration));
         var x = G_UIBuild.Sprite(vibOn.transform, "Cross", G_UIBuild.SpriteWhite, 120, 8, 8, Color.FromBytes(0xE0, 0x40, 0x40));
         x.transform.localEulerAngles = new Vector3(0, 0, 20);
         p.m_vVibrationXObj = x.gameObject;
-        (p.m_vBatterySaveOnBtn, p.m_vBatterySaveOffBtn) = Toggle(window.transform, "Battery", "text_key_battery_save", 210, p, nameof(G_UISettingPopup.OnBtnChangeSaveBattry));
-        (p.m_vNotificationOnBtn, p.m_vNotificationOffBtn) = Toggle(window.transform, "Notification", "text_key_notification", 140, p, nameof(G_UISettingPopup.OnBtnChangeNotiState));
+        (p.m_vBatterySaveOnBtn, p.m_vBatterySaveOffBtn) = Toggle(window.transform, "Battery", "text_key_battery_save", 244, p, nameof(G_UISettingPopup.OnBtnChangeSaveBattry));
+        (p.m_vNotificationOnBtn, p.m_vNotificationOffBtn) = Toggle(window.transform, "Notification", "text_key_notification", 182, p, nameof(G_UISettingPopup.OnBtnChangeNotiState));
 
         // Languages: twelve buttons in three rows of four, each under its own name.
-        G_UIBuild.KeyLabel(window.transform, "LangTitle", "text_key_language", 520, 40, 4, 26, G_UIBuild.TextDim, 0, 78);
-        var grid = G_UIBuild.Node("LangGrid", window.transform, -225, 30).AddComponent<UIGrid>();
+        G_UIBuild.KeyLabel(window.transform, "LangTitle", "text_key_language", 520, 40, 4, 26, G_UIBuild.TextDim, 0, 128);
+        var grid = G_UIBuild.Node("LangGrid", window.transform, -225, 80).AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Horizontal;
         grid.maxPerLine = 4;
         grid.cellWidth = 150;
         grid.cellHeight = 62;
         grid.pivot = UIWidget.Pivot.TopLeft;
         p.m_vLangGrid = grid;
-        string[] names = { "한국어", "English", "日本語", "繁體中文", "简体中文", "ไทย", "Deutsch", "Français", "Español", "Русский", "Indonesia", "Português" };
+        string[] names = { "한국어", "English", "Japanese", "Chinese (T)", "Chinese (S)", "Thai", "Deutsch", "Français", "Español", "Русский", "Indonesia", "Português" };
         string[] codes = { "KOR", "ENG", "JPN", "CHT", "CHC", "TH", "DE", "FR", "SP", "RU", "ID", "PT" };
         for (int i = 0; i < codes.Length; i++)
         {
@@ -196,8 +215,8 @@ public static class G_TitleTemplates
         }
 
         // The account: its id, then the service buttons in two columns.
-        p.m_vUUIDLabel = G_UIBuild.Label(window.transform, "UUID", 440, 40, 4, 22, G_UIBuild.TextDim, -70, -170);
-        G_UIBuild.Button(window.transform, "BtnCopy", "text_key_copy", 140, 50, 5, "btn_blue", p, nameof(G_UISettingPopup.OnBtnCopyUUID), 230, -170);
+        p.m_vUUIDLabel = G_UIBuild.Label(window.transform, "UUID", 440, 40, 4, 22, G_UIBuild.TextDim, -70, -105);
+        G_UIBuild.Button(window.transform, "BtnCopy", "text_key_copy", 140, 50, 5, "btn_blue", p, nameof(G_UISettingPopup.OnBtnCopyUUID), 230, -105);
         (string key, string method)[] buttons =
         {
             ("text_key_login_logout", nameof(G_UISettingPopup.OnBtnLoginLogout)), ("text_key_control_option", nameof(G_UISettingPopup.OnBtnControl)),
@@ -209,10 +228,10 @@ public static class G_TitleTemplates
         for (int i = 0; i < buttons.Length; i++)
         {
             string sprite = i == buttons.Length - 1 ? G_UIBuild.SpriteButtonNo : "btn_blue";
-            var b = G_UIBuild.Button(window.transform, "Btn" + i, buttons[i].key, 280, 58, 5, sprite, p, buttons[i].method, i % 2 == 0 ? -150 : 150, -240 - i / 2 * 68);
+            var b = G_UIBuild.Button(window.transform, "Btn" + i, buttons[i].key, 280, 58, 5, sprite, p, buttons[i].method, i % 2 == 0 ? -150 : 150, -175 - i / 2 * 62);
             b.GetComponentInChildren<UILabel>()!.fontSize = 24;
         }
-        Close(window.transform, p, nameof(G_UISettingPopup.OnBtnClose), 0, -550 + 40);
+        Close(window.transform, p, nameof(G_UISettingPopup.OnBtnClose), 0, -505);
         return root;
     }
 
@@ -261,6 +280,7 @@ public static class G_TitleTemplates
         Title(window.transform, "text_key_charge_energy", 268);
         Offer(window.transform, "Purchase", -150, "text_key_energy_purchase_offer", p, nameof(G_UIEnergyChargePopup.OnPurchaseBtn), out p.m_vPurchaseItemInfo, out p.m_vPurchaseRewardCountLabel);
         Offer(window.transform, "Ad", 150, "text_key_energy_ad_offer", p, nameof(G_UIEnergyChargePopup.OnADBtn), out p.m_vAdItemInfo, out p.m_vADEnergyRewardCountLabel);
+        G_UIBuild.KeyLabel(window.transform, "AdFree", "text_key_free", 200, 44, 9, 28, G_UIBuild.Text, 150, -50);
         p.m_vADRemainCount = G_UIBuild.Label(window.transform, "AdRemain", 260, 36, 4, 22, G_UIBuild.TextDim, 150, -140);
         G_UIBuild.Button(window.transform, "BtnMove", "text_key_energy_more", 260, 60, 5, "btn_blue", p, nameof(G_UIEnergyChargePopup.OnMoveBtn), -150, -230)
             .GetComponentInChildren<UILabel>()!.fontSize = 22;
@@ -312,9 +332,9 @@ public static class G_TitleTemplates
         card.m_vContentName = G_UIBuild.Label(root.transform, "Name", 380, 52, 3, 34, G_UIBuild.Text, 100, 80);
         card.m_vLimitTime = G_UIBuild.Label(root.transform, "LimitTime", 380, 36, 3, 22, Gold, 100, 30);
         card.m_vLimitPlayCount = G_UIBuild.Label(root.transform, "PlayCount", 380, 36, 3, 22, G_UIBuild.TextDim, 100, -6);
-        G_UIBuild.KeyLabel(root.transform, "RewardTitle", "text_key_reward", 120, 32, 3, 20, G_UIBuild.TextDim, -40, -62);
+        G_UIBuild.KeyLabel(root.transform, "RewardTitle", "text_key_reward", 110, 32, 3, 20, G_UIBuild.TextDim, -60, -62);
         for (int i = 0; i < 3; i++)
-            card.m_arrayRewardList[i] = G_UIScreenTemplates.BuildCurrency(root.transform, 50 + i * 70, -62, 52, 20, UIWidget.Pivot.Center);
+            card.m_arrayRewardList[i] = G_UIScreenTemplates.BuildCurrency(root.transform, 20 + i * 64, -62, 48, 20, UIWidget.Pivot.Center);
         var guide = G_UIBuild.Button(root.transform, "BtnGuide", "text_key_guide", 110, 50, 4, "btn_blue", card, nameof(G_UIBattleContent.OnBtnShowGuide), 250, -90);
         guide.GetComponentInChildren<UILabel>()!.fontSize = 22;
         var lockGo = G_UIBuild.Node("Lock", root.transform);
