@@ -34,7 +34,7 @@ internal static class HeadlessRunner
             if (stats is null)
             {
                 // Keep the frame cap, as the window would.
-                double frame = 1.0 / (Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+                double frame = 1.0 / Application.frameRateCap;
                 double left = frame - (clock.Elapsed.TotalSeconds - now);
                 if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
             }

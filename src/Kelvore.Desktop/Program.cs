@@ -16,6 +16,7 @@ if (options.ShowHelp)
 LaunchOptions.Current = options;
 StopSignals.Install();
 Log.WriteToConsole = true;
+if (options.Dev) Log.MinimumLevel = LogLevel.Debug; // developer runs print the debug lines too
 
 if (options.ContentDir is not null)
 {

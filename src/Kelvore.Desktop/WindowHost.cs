@@ -14,10 +14,22 @@ internal sealed class WindowHost
 
     public WindowHost(LaunchOptions options) { m_options = options; }
 
+    /// <summary>4x multisampling of the window (the render bench turns it off to match a bare loop's settings).</summary>
+    public bool Multisample { get; init; } = true;
+
+    /// <summary>What the renderer drew in the last frame (the render bench reports it).</summary>
+    public int LastShapesDrawn { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
     public int Run(Action buildGame)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
         if (!Raylib.IsWindowReady())
         {
@@ -70,14 +82,17 @@ internal sealed class WindowHost
             bool last = target > 0 && frames >= target;
             if (last && m_options.ScreenshotPath is not null) Screenshot(m_options.ScreenshotPath);
             Rlgl.DrawRenderBatchActive();
-            stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
             RaylibInput.BeforePoll();
             Raylib.EndDrawing(); // polls the window's events once
             RaylibInput.Feed(world.Input, Math.Max(1, Raylib.GetRenderHeight()));
+            // The frame counts until it is shown: the GL driver may draw only when the buffers swap.
+            stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
             if (last) break;
-            WaitForNextFrame(clock, frameStart, world.Input);
+            if (stats is null) WaitForNextFrame(clock, frameStart, world.Input); // a bench runs uncapped
         }
 
+        LastShapesDrawn = renderer.ShapesDrawn;
+        LastDrawCalls = renderer.DrawCalls;
         world.SendApplicationQuit();
         foreach (var d in FrameDrawers.All) d.Unload();
         AudioSystem.Output.Shutdown();
@@ -96,7 +111,7 @@ internal sealed class WindowHost
     /// </summary>
     private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputState input)
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        int fps = Application.frameRateCap;
         double end = frameStart + 1.0 / fps;
         while (true)
         {

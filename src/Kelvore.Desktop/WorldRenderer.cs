@@ -10,70 +10,33 @@ namespace Kelvore.Desktop;
 
 /// <summary>
 /// Draws the scene's cameras (by depth) with their shapes, world texts and particles. The engine's camera
-/// matrices are used as they are: x right, y up, z forward, so the lane is never mirrored.
+/// matrices are used as they are: x right, y up, z forward, so the lane is never mirrored. Shapes outside a
+/// camera's frustum or culling mask are skipped; the rest go through one shape batch (a few draw calls a
+/// frame): solid ones first, then the see-through ones by sorting order and from far to near. Cameras with a
+/// target texture draw first, into images that UI textures show in the same frame.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IDisposable
 {
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    /// <summary>A camera image nobody drew into for this many frames is given back to the GPU.</summary>
+    private const int UnusedTargetFrames = 120;
 
-    private const string FragmentShader = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
-        out vec4 finalColor;
-        void main()
-        {
-            float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + (1.0 - ambient) * d * lightColor);
-            finalColor = vec4(lit, colDiffuse.a);
-        }
-        """;
-
-    private readonly Mesh m_box, m_plane, m_sphere, m_cylinder;
-    private Material m_material;
-    private readonly bool m_lit;
-    private readonly int m_locLightDir, m_locLightColor, m_locAmbient;
+    private readonly ShapeBatch m_batch = new();
     private readonly WorldTextDrawer m_text = new();
     private readonly ParticleDrawer m_particles = new();
     private readonly List<(ShapeRenderer r, float dist)> m_transparent = new();
-    private readonly Dictionary<RenderTexture, RenderTexture2D> m_targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, (RenderTexture2D rt, int lastFrame)> m_targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderTexture> m_stale = new();
+    private int m_frame;
 
-    public WorldRenderer()
-    {
-        m_box = Raylib.GenMeshCube(1f, 1f, 1f);
-        m_plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        m_sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        m_cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        m_material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        m_lit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        if (m_lit)
-        {
-            m_material.Shader = shader;
-            m_locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-            m_locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-            m_locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        }
-        else Log.Warning("Lit shader unavailable; shapes are drawn flat");
-    }
+    /// <summary>Shapes drawn and draw calls of the last frame (for the bench's report).</summary>
+    public int ShapesDrawn { get; private set; }
+    public int DrawCalls => m_batch.DrawCalls;
 
     public void Draw(World world, int width, int height)
     {
+        m_frame++;
+        ShapesDrawn = 0;
+        m_batch.DrawCalls = 0;
         var reg = world.GetSystem<RenderRegistry>();
         var cams = reg.CamerasByDepth();
         // Indexed loops: a foreach over the registry's read-only lists boxes an enumerator every frame.
@@ -88,17 +51,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawCamera(world, reg, cam, width, height);
         }
         if (!any) Raylib.ClearBackground(RColor.Black);
+        ReleaseUnusedTargets();
+    }
+
+    private void ReleaseUnusedTargets()
+    {
+        if (m_targets.Count == 0 || m_frame % 30 != 0) return;
+        m_stale.Clear();
+        foreach (var (tex, entry) in m_targets) if (m_frame - entry.lastFrame > UnusedTargetFrames) m_stale.Add(tex);
+        foreach (var tex in m_stale)
+        {
+            Raylib.UnloadRenderTexture(m_targets[tex].rt);
+            m_targets.Remove(tex);
+            tex.NativeHandle = null;
+            tex.IsCreated = false;
+        }
     }
 
     private void DrawToTexture(World world, RenderRegistry reg, Camera cam)
     {
         var tex = cam.targetTexture!;
-        if (!m_targets.TryGetValue(tex, out var rt))
+        RenderTexture2D rt;
+        if (m_targets.TryGetValue(tex, out var entry)) rt = entry.rt;
+        else
         {
             rt = Raylib.LoadRenderTexture(tex.width, tex.height);
-            m_targets[tex] = rt;
             tex.NativeHandle = rt;
         }
+        m_targets[tex] = (rt, m_frame);
         Raylib.BeginTextureMode(rt);
         DrawCamera(world, reg, cam, tex.width, tex.height);
         Raylib.EndTextureMode();
@@ -129,7 +109,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // The engine's space is left-handed, so outward faces wind the other way on screen.
         Rlgl.SetCullFace(0);
 
-        SetLight(reg.MainLight);
+        m_batch.SetLight(reg.MainLight);
+        var frustum = Frustum.Of(cam);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
         var shapes = reg.Shapes;
@@ -137,15 +118,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var r = shapes[i];
             if (!r.isVisible || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            if (r.color.a < 0.999f) { m_transparent.Add((r, Vector3.DistanceSquared(camPos, (Vector3)r.transform.position))); continue; }
-            DrawShape(r);
+            r.GetBoundingSphere(out var center, out float radius);
+            if (!frustum.Intersects(center, radius)) continue;
+            ShapesDrawn++;
+            if (r.color.a < 0.999f) { m_transparent.Add((r, Vector3.DistanceSquared(camPos, (Vector3)center))); continue; }
+            m_batch.Add(r);
         }
+        m_batch.Flush();
         if (m_transparent.Count > 0)
         {
-            m_transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            // Lower sorting orders first; within one order, far to near.
+            m_transparent.Sort(static (a, b) => a.r.sortingOrder != b.r.sortingOrder
+                ? a.r.sortingOrder.CompareTo(b.r.sortingOrder)
+                : b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in m_transparent) DrawShape(r);
-            Rlgl.DrawRenderBatchActive();
+            foreach (var (r, _) in m_transparent) m_batch.Add(r);
+            m_batch.Flush();
             Rlgl.EnableDepthMask();
         }
 
@@ -165,70 +153,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         m_text.Draw(reg, cam, targetH);
     }
 
-    private void SetLight(Light? light)
-    {
-        if (!m_lit) return;
-        Vector3 dir = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.6f)) : Vector3.Normalize(light.direction);
-        EColor c = light is null ? EColor.white : light.color;
-        float k = light is null ? 1f : MathF.Max(0f, light.intensity);
-        var col = new Vector3(c.r * k, c.g * k, c.b * k);
-        float amb = light is null ? 0.4f : Mathf.Clamp01(light.ambient);
-        Raylib.SetShaderValue(m_material.Shader, m_locLightDir, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(m_material.Shader, m_locLightColor, &col, ShaderUniformDataType.Vec3);
-        m_lastAmbient = amb;
-        Raylib.SetShaderValue(m_material.Shader, m_locAmbient, &amb, ShaderUniformDataType.Float);
-    }
-
-    private float m_lastAmbient;
-
-    private void DrawShape(ShapeRenderer r)
-    {
-        var color = ToRay(r.color);
-        m_material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        if (m_lit)
-        {
-            float amb = r.unlit ? 1f : m_lastAmbient;
-            Raylib.SetShaderValue(m_material.Shader, m_locAmbient, &amb, ShaderUniformDataType.Float);
-        }
-        M4 world = r.ShapeToWorld;
-        switch (r.shape)
-        {
-            case Shape.Box: Mesh(m_box, world); break;
-            case Shape.Plane: Mesh(m_plane, world); break;
-            case Shape.Quad: Mesh(m_plane, M4.CreateRotationX(-MathF.PI / 2f) * world); break;
-            case Shape.Sphere: Mesh(m_sphere, world); break;
-            case Shape.Cylinder: Mesh(m_cylinder, M4.CreateTranslation(0, -0.5f, 0) * world); break;
-            case Shape.Capsule: DrawCapsule(r, world); break;
-        }
-        if (m_lit && r.unlit)
-        {
-            float amb = m_lastAmbient;
-            Raylib.SetShaderValue(m_material.Shader, m_locAmbient, &amb, ShaderUniformDataType.Float);
-        }
-    }
-
-    private void DrawCapsule(ShapeRenderer r, M4 world)
-    {
-        // Diameter x, total height y: a cylinder between two half-sphere caps, kept round when tall.
-        float d = MathF.Max(1e-4f, r.size.x), h = MathF.Max(r.size.y, d);
-        float body = (h - d) / h;             // cylinder height in unit shape space
-        float capY = d / h;                   // cap diameter along y in unit space
-        Mesh(m_cylinder, M4.CreateScale(1f, body, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world);
-        Mesh(m_sphere, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, body / 2f, 0) * world);
-        Mesh(m_sphere, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world);
-    }
-
-    private void Mesh(Mesh mesh, M4 world) => Raylib.DrawMesh(mesh, m_material, M4.Transpose(world));
-
     internal static RColor ToRay(EColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
     private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {
-        foreach (var rt in m_targets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var (rt, _) in m_targets.Values) Raylib.UnloadRenderTexture(rt);
         m_targets.Clear();
         m_text.Dispose();
-        Raylib.UnloadMesh(m_box); Raylib.UnloadMesh(m_plane); Raylib.UnloadMesh(m_sphere); Raylib.UnloadMesh(m_cylinder);
-        if (m_lit) Raylib.UnloadShader(m_material.Shader);
+        m_batch.Dispose();
     }
 }

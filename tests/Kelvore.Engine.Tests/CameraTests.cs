@@ -138,4 +138,41 @@ public sealed class CameraTests : IDisposable
         Assert.True((b.size - new Vector3(4f, 1f, 2f)).magnitude < 1e-4f, b.size.ToString());
         Assert.Equal(new Vector3(10f, 1f, 10f), GameObject.CreatePrimitive(Shape.Plane).GetComponent<ShapeRenderer>()!.size);
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 6f, true)]    // on the lane ahead
+    [InlineData(0f, 0.5f, -12f, false)] // behind the camera
+    [InlineData(60f, 0.5f, 6f, false)]  // far off to the side
+    [InlineData(0f, 0.5f, 2000f, false)] // past the far plane
+    [InlineData(4.4f, 0.5f, 6f, true)]  // its centre past the left edge, its width reaching in
+    public void TheFrustumKeepsWhatTheCameraCanSee(float x, float y, float z, bool seen)
+    {
+        var cam = LaneCamera();
+        var box = GameObject.CreatePrimitive(Shape.Box).GetComponent<ShapeRenderer>()!;
+        box.size = new Vector3(2f, 1f, 1f);
+        box.transform.position = new Vector3(x, y, z);
+        box.GetBoundingSphere(out var c, out float r);
+        Assert.Equal(seen, Frustum.Of(cam).Intersects(c, r));
+        if (x == 4.4f) Assert.True(cam.WorldToViewportPoint(c).x > 1f); // the centre itself is off screen
+    }
+
+    [Fact]
+    public void AShapeThatMovesOrResizesHasItsMatrixRecomputedAndDestroyedOnesLeaveTheRegistry()
+    {
+        var parent = new GameObject("row");
+        var box = GameObject.CreatePrimitive(Shape.Box).GetComponent<ShapeRenderer>()!;
+        box.transform.SetParent(parent.transform, false);
+        Assert.Equal(0f, box.ShapeToWorld.M41);
+        parent.transform.position = new Vector3(3f, 0f, 0f);
+        Assert.Equal(3f, box.ShapeToWorld.M41);   // a parent's move reaches the cached matrix
+        box.size = new Vector3(2f, 1f, 1f);
+        Assert.Equal(2f, box.ShapeToWorld.M11);
+
+        var reg = m_host.World.GetSystem<RenderRegistry>();
+        var other = GameObject.CreatePrimitive(Shape.Sphere);
+        Assert.Equal(2, reg.Shapes.Count);
+        EngineObject.Destroy(other);
+        m_host.Step();
+        Assert.Same(box, Assert.Single(reg.Shapes));
+    }
 }

@@ -124,6 +124,9 @@ public sealed class LifecycleEdgeTests : IDisposable
         public float[] Weights = { 1f, 2f };
         public Dictionary<string, int> Counts = new();
         public Routine? Running;
+        public readonly List<GameObject> Parts = new();
+        public HashSet<Transform> Marked = new();
+        public GameObject? Outside;
         public IEnumerator Loop() { while (true) yield return null; }
     }
 
@@ -134,8 +137,18 @@ public sealed class LifecycleEdgeTests : IDisposable
         original.Numbers.Add(1);
         original.Counts["a"] = 1;
         original.Running = original.StartCoroutine(original.Loop());
+        var part = new GameObject("part");
+        part.transform.SetParent(original.transform, false);
+        original.Parts.Add(part);
+        original.Marked.Add(part.transform);
+        original.Outside = new GameObject("outside");
 
         var copy = EngineObject.Instantiate(original);
+        var copiedPart = copy.transform.GetChild(0).gameObject;
+        Assert.Same(copiedPart, Assert.Single(copy.Parts)); // a readonly list is copied too, aimed at the copy's own child
+        Assert.Same(copiedPart.transform, Assert.Single(copy.Marked));
+        Assert.Same(part, Assert.Single(original.Parts));
+        Assert.Same(original.Outside, copy.Outside); // outside the tree: the same object
         copy.Numbers.Add(2);
         copy.Weights[0] = 9f;
         copy.Counts["a"] = 7;

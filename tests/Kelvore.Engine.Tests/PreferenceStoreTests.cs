@@ -107,6 +107,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0", "'lots'", "lots")]            // a text under the integer kind
+    [InlineData("7", "'GameInfoText'", "GameInfoText")] // a kind the store does not know
+    [InlineData("2", "X'DEADBEEF'", "3q2+7w==")]    // a BLOB: its bytes, as Base64
+    [InlineData("'x'", "5", "5")]                   // a kind that is not even a number
+    public void RowsThatReadAsNoKindStayReadableAsTheirRawText(string kind, string value, string raw)
+    {
+        using (var s = Open()) s.SetInt("BEFORE", 1);
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(m_dir.Path, SqlitePreferenceStore.FileName)};Pooling=False"))
+        {
+            db.Open();
+            using var c = db.CreateCommand();
+            c.CommandText = $"INSERT INTO prefs(key, kind, value) VALUES('K', {kind}, {value})";
+            c.ExecuteNonQuery();
+        }
+        using var r = Open();
+        Assert.True(r.HasKey("K"));
+        Assert.True(r.TryGetRaw("K", out var k, out string text));
+        Assert.Equal((PreferenceKind.Unreadable, raw), (k, text));
+        Assert.Equal(-1, r.GetInt("K", -1));
+        Assert.Equal("dflt", r.GetString("K", "dflt"));
+        r.SetString("K", "new"); // a write replaces it like any value
+        Assert.True(r.TryGetRaw("K", out k, out text));
+        Assert.Equal((PreferenceKind.String, "new"), (k, text));
+        Assert.True(r.TryGetRaw("BEFORE", out k, out text));
+        Assert.Equal((PreferenceKind.Int, "1"), (k, text));
+    }
+
+    [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
     public void AnUnreadableFileIsMovedAsideAndAFreshOneStarts(string damage)

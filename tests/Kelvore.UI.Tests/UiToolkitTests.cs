@@ -126,8 +126,8 @@ public sealed class UiToolkitTests
         var p = pgo.AddComponent<UIPanel>();
         p.clipping = UIDrawCall.Clipping.SoftClip;
         p.baseClipRegion = new Vector4(0, 0, 200, 200);
-        var inside = Widget<UISprite>(pgo.transform, 0, 0, 50, 50, 0); inside.spriteName = "Gold";
-        var outside = Widget<UISprite>(pgo.transform, 0, 300, 50, 50, 0); outside.spriteName = "Cash";
+        var inside = Widget<UISprite>(pgo.transform, 0, 0, 50, 50, 0); inside.spriteName = "btn_green";
+        var outside = Widget<UISprite>(pgo.transform, 0, 300, 50, 50, 0); outside.spriteName = "btn_red";
         outside.gameObject.AddComponent<UIButton>();
         host.Step();
         var list = UISystem.Current!.drawList;
@@ -199,8 +199,10 @@ public sealed class UiToolkitTests
     public void Every_registered_icon_is_in_the_atlas_and_unknown_names_are_not()
     {
         var atlas = UIAtlas.Default;
-        foreach (var n in new[] { "Gold", "Cash", "Energy", "RandomBox3", "tile_11", "btnIconNext", "Gem4", "white" })
+        foreach (var n in new[] { "white", "btn_green", "bar_bg", "slot_bg", "popup_frame" })
             Assert.True(atlas.HasSprite(n), n);
+        UIIconRegistry.Register("test_icon_late", new UIIconDef(16, 16)); // registered after the first pack
+        Assert.True(atlas.HasSprite("test_icon_late"));
         Assert.False(atlas.HasSprite("NoSuchSprite"));
         var names = UIIconRegistry.Names.ToList();
         Assert.Equal(names.Count, names.Select(n => atlas.GetSprite(n)!).Select(s => (s.x, s.y)).Distinct().Count());

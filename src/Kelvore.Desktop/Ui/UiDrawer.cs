@@ -19,17 +19,9 @@ public sealed class UiDrawer : IFrameDrawer
     private int m_fontVersion = -1;
     private int[] m_codepoints = Array.Empty<int>();
     private readonly Dictionary<string, Texture2D> m_files = new(StringComparer.Ordinal);
-    private readonly Dictionary<UITextureRef, RenderTexture2D> m_targets = new(ReferenceEqualityComparer.Instance);
-    private static UiDrawer? s_instance;
 
     public int Order => 100;
 
-    /// <summary>The program registers one with <see cref="FrameDrawers"/>; the last one made serves render targets.</summary>
-    public UiDrawer() => s_instance = this;
-
-    /// <summary>The render target behind a UI texture, for the world renderer to draw a camera into.</summary>
-    public static RenderTexture2D? GetRenderTarget(UITextureRef tex)
-        => s_instance is not null && s_instance.m_targets.TryGetValue(tex, out var rt) ? rt : null;
 
     public void Load()
     {
@@ -57,8 +49,7 @@ public sealed class UiDrawer : IFrameDrawer
         if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
         foreach (var f in m_fonts.Values) Raylib.UnloadFont(f);
         foreach (var t in m_files.Values) Raylib.UnloadTexture(t);
-        foreach (var t in m_targets.Values) Raylib.UnloadRenderTexture(t);
-        m_fonts.Clear(); m_files.Clear(); m_targets.Clear();
+        m_fonts.Clear(); m_files.Clear();
     }
 
     public void Draw(int windowWidth, int windowHeight)
@@ -172,9 +163,10 @@ public sealed class UiDrawer : IFrameDrawer
     private bool TextureOf(UITextureRef r, out Texture2D tex, out bool flip)
     {
         flip = false;
-        if (r.isRenderTarget)
+        if (r.renderTexture is { } target)
         {
-            if (!m_targets.TryGetValue(r, out var rt)) m_targets[r] = rt = Raylib.LoadRenderTexture(r.width, r.height);
+            // The world renderer owns the image and draws the camera into it before the UI is drawn.
+            if (!target.IsCreated || target.NativeHandle is not RenderTexture2D rt) { tex = default; return false; }
             tex = rt.Texture;
             flip = true; // render targets are stored bottom-up
             return true;

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Kelvore.Engine;
 
 public enum AnimatorUpdateMode { Normal = 0, UnscaledTime = 2 }
@@ -227,7 +225,11 @@ public sealed class Animator : Behaviour
             if (!ReferenceEquals(run.State, st) || IsDestroyed) continue; // an event switched state
             run.FreshPass = false;
             var info = new AnimatorStateInfo(st, run.Time, speed);
-            foreach (var b in run.Behaviours) CallBehaviour(b, x => x.OnStateUpdate(this, info, i), "OnStateUpdate");
+            foreach (var b in run.Behaviours)
+            {
+                try { b.OnStateUpdate(this, info, i); }
+                catch (Exception ex) { LogBehaviourFailure(b, "OnStateUpdate", ex); }
+            }
             if (!ReferenceEquals(run.State, st)) continue;
             TryTransitions(run, i, from);
         }
@@ -253,7 +255,11 @@ public sealed class Animator : Behaviour
         run.FreshPass = true;
         run.Behaviours = BehavioursOf(st);
         var info = new AnimatorStateInfo(st, run.Time, speed);
-        foreach (var b in run.Behaviours) CallBehaviour(b, x => x.OnStateEnter(this, info, layerIndex), "OnStateEnter");
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateEnter(this, info, layerIndex); }
+            catch (Exception ex) { LogBehaviourFailure(b, "OnStateEnter", ex); }
+        }
     }
 
     private void ExitState(LayerRun run, int layerIndex)
@@ -263,14 +269,15 @@ public sealed class Animator : Behaviour
         var leaving = run.Behaviours;
         run.State = null;
         run.Behaviours = Array.Empty<StateMachineBehaviour>();
-        foreach (var b in leaving) CallBehaviour(b, x => x.OnStateExit(this, info, layerIndex), "OnStateExit");
+        foreach (var b in leaving)
+        {
+            try { b.OnStateExit(this, info, layerIndex); }
+            catch (Exception ex) { LogBehaviourFailure(b, "OnStateExit", ex); }
+        }
     }
 
-    private void CallBehaviour(StateMachineBehaviour b, Action<StateMachineBehaviour> call, string what)
-    {
-        try { call(b); }
-        catch (Exception ex) { Log.Error($"{what} of {b.GetType().Name} on '{name}' failed: {ex}"); }
-    }
+    private void LogBehaviourFailure(StateMachineBehaviour b, string what, Exception ex)
+        => Log.Error($"{what} of {b.GetType().Name} on '{name}' failed: {ex}");
 
     private void TryTransitions(LayerRun run, int layerIndex, float from)
     {
@@ -374,34 +381,12 @@ public sealed class Animator : Behaviour
         bool received = false;
         foreach (var b in m_receivers)
         {
-            var m = MethodLookup.Find(b.GetType(), e.functionName, e.hasArgument ? 1 : 0);
-            if (m is null) continue;
+            var call = AnimationEventCall.For(b.GetType(), e.functionName, e.hasArgument);
+            if (call is null) continue;
             received = true;
-            var ps = m.GetParameters();
-            object?[]? args = null;
-            if (ps.Length == 1)
-            {
-                var t = ps[0].ParameterType;
-                object? arg = t == typeof(string) ? e.stringParameter
-                    : t == typeof(int) ? e.intParameter
-                    : t == typeof(float) ? e.floatParameter
-                    : t == typeof(AnimationEvent) ? e
-                    : t.IsInstanceOfType(e.objectReferenceParameter) ? e.objectReferenceParameter
-                    : null;
-                if (arg is null && t.IsValueType)
-                {
-                    WarnOnce($"AnimationEvent '{e.functionName}' cannot pass a {t.Name}");
-                    continue;
-                }
-                args = new[] { arg };
-            }
-            else if (ps.Length > 1)
-            {
-                WarnOnce($"AnimationEvent '{e.functionName}' has too many parameters on {b.GetType().Name}");
-                continue;
-            }
-            try { m.Invoke(b, args); }
-            catch (TargetInvocationException ex) { Log.Error($"AnimationEvent '{e.functionName}' on '{name}' failed: {ex.InnerException}"); }
+            if (call.Problem is not null) { WarnOnce(call.Problem); continue; }
+            try { call.Invoke(b, e); }
+            catch (Exception ex) { Log.Error($"AnimationEvent '{e.functionName}' on '{name}' failed: {ex}"); }
         }
         if (!received) WarnOnce($"AnimationEvent '{e.functionName}' on state '{st.name}' has no receiver!");
     }

@@ -49,7 +49,7 @@ public sealed class AudioClip
             if (s_cache.TryGetValue(contentPath, out var hit)) return hit;
             AudioClip? clip = null;
             var file = Content.FindFile(contentPath, s_extensions);
-            if (file is null) Log.Warning($"Audio clip not found or not allowed: {contentPath}");
+            if (file is null) Log.Warning($"Audio clip not found or not allowed: {Content.Printable(contentPath)}");
             else clip = FromFile(file);
             s_cache[contentPath] = clip;
             return clip;

@@ -71,9 +71,14 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines()
     {
-        if (m_routines is null) return;
-        foreach (var r in m_routines.ToArray()) r.Stop();
-        m_routines.Clear();
+        if (m_routines is null || m_routines.Count == 0) return;
+        // From the end, so each routine takes itself off the list at once; one started by a stop hook is stopped too.
+        while (m_routines.Count > 0)
+        {
+            var r = m_routines[^1];
+            if (r.IsDone) m_routines.RemoveAt(m_routines.Count - 1);
+            else r.Stop();
+        }
     }
 
     /// <summary>Runs a parameterless method by name after t seconds of scaled time.</summary>
@@ -86,8 +91,8 @@ public abstract class Behaviour : Component
 
     private IEnumerator InvokeLater(System.Reflection.MethodInfo m, float time)
     {
-        yield return new WaitForSeconds(time);
-        m.Invoke(this, null);
+        yield return WaitForSeconds.Cached(time);
+        BoundMethods.Bind(m)(this, []);
     }
 }
 

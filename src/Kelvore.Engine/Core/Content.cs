@@ -41,6 +41,8 @@ public static class Content
     public static string? Resolve(string relative)
     {
         if (string.IsNullOrWhiteSpace(relative)) return null;
+        // NUL and other control characters name no file; refused like "..", never thrown from the file system.
+        foreach (char c in relative) if (char.IsControl(c)) return null;
         string rel = relative.Replace('\\', '/');
         if (rel.StartsWith('/') || Path.IsPathRooted(rel) || rel.Contains(':')) return null;
         foreach (var part in rel.Split('/')) if (part == "..") return null;
@@ -68,10 +70,10 @@ public static class Content
             if (s_text.TryGetValue(relative, out var cached)) return cached;
             TextAsset? asset = null;
             var file = FindFile(relative);
-            if (file is null) Log.Warning($"Text asset not found or not allowed: {relative}");
+            if (file is null) Log.Warning($"Text asset not found or not allowed: {Printable(relative)}");
             else
             {
-                try { asset = new TextAsset(relative, File.ReadAllText(file, Encoding.UTF8)); }
+                try { asset = new TextAsset(relative, ReadText(file, relative)); }
                 catch (IOException ex) { Log.Error($"Reading {relative} failed: {ex.Message}"); }
                 catch (UnauthorizedAccessException ex) { Log.Error($"Reading {relative} failed: {ex.Message}"); }
             }
@@ -81,4 +83,35 @@ public static class Content
     }
 
     public static void ClearCache() { lock (s_text) s_text.Clear(); }
+
+    /// <summary>A path or id for a log line: control characters shown as \uXXXX escapes, at most 128 characters.</summary>
+    public static string Printable(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var sb = new StringBuilder();
+        foreach (char c in text.Length > 128 ? text[..128] : text)
+        {
+            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // Bytes that are not UTF-8 still read (as replacement characters), but never without a word.
+    private static string ReadText(string file, string relative)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        // A file with a UTF-16 or UTF-32 byte order mark reads in that encoding, as it always has.
+        if (bytes.Length >= 2 && ((bytes[0] == 0xFE && bytes[1] == 0xFF) || (bytes[0] == 0xFF && bytes[1] == 0xFE)))
+            return File.ReadAllText(file, Encoding.UTF8);
+        int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        try { return s_strictUtf8.GetString(bytes, start, bytes.Length - start); }
+        catch (DecoderFallbackException ex)
+        {
+            Log.Warning($"Text asset {relative} is not valid UTF-8 (at byte {ex.Index + start}); its bad bytes read as replacement characters");
+            return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+        }
+    }
 }

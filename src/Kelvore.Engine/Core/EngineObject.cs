@@ -23,10 +23,10 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (at the end of the frame, or at once).</summary>
     public bool IsDestroyed => m_destroyed;
 
-    public static bool IsAlive(EngineObject? o) => o is not null && !o.m_destroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o.m_destroyed;
 
 #pragma warning disable CA2225 // The game reads objects as flags ("if (obj)").
-    public static implicit operator bool(EngineObject? o) => IsAlive(o);
+    public static implicit operator bool([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => IsAlive(o);
 #pragma warning restore CA2225
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
@@ -81,8 +81,8 @@ public abstract class EngineObject
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var go = ObjectCloner.Clone(original.gameObject, parent, worldPositionStays: false);
-        return (T)ObjectCloner.MapComponent(original, go);
+        ObjectCloner.Clone(original.gameObject, parent, worldPositionStays: false, original, out var copy);
+        return (T)copy!;
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectOfType<T>(includeInactive);

@@ -93,6 +93,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the live components of type T, without a new array.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in m_components) if (c is T t && !c.m_destroyed) results.Add(t);
+    }
+
     internal IReadOnlyList<Component> Components => m_components;
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

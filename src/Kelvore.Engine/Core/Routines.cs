@@ -11,13 +11,43 @@ public interface IWaitable
 /// <summary>Wait N seconds of scaled time; 0 resumes on the next frame.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    private const int CacheLimit = 256;
+    private static readonly Dictionary<float, WaitForSeconds> s_cache = new();
+
     public float seconds { get; } = seconds;
+
+    /// <summary>A shared wait of this length (a wait holds no state), so a routine that waits in a loop allocates nothing.</summary>
+    public static WaitForSeconds Cached(float seconds)
+    {
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(seconds, out var w)) return w;
+            w = new WaitForSeconds(seconds);
+            if (s_cache.Count < CacheLimit) s_cache[seconds] = w;
+            return w;
+        }
+    }
 }
 
 /// <summary>Wait N real seconds (runs while paused).</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
+    private const int CacheLimit = 256;
+    private static readonly Dictionary<float, WaitForSecondsRealtime> s_cache = new();
+
     public float seconds { get; } = seconds;
+
+    /// <summary>A shared wait of this length, as <see cref="WaitForSeconds.Cached"/>.</summary>
+    public static WaitForSecondsRealtime Cached(float seconds)
+    {
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(seconds, out var w)) return w;
+            w = new WaitForSecondsRealtime(seconds);
+            if (s_cache.Count < CacheLimit) s_cache[seconds] = w;
+            return w;
+        }
+    }
 }
 
 public sealed class WaitForEndOfFrame
@@ -46,7 +76,8 @@ public sealed class Routine : IWaitable
     internal enum Wait { None, Frame, Scaled, Real, EndOfFrame, Fixed, Waitable, Routine, Task }
 
     internal readonly Behaviour m_owner;
-    internal readonly Stack<IEnumerator> m_stack = new();
+    internal IEnumerator? m_top;                // the body running now
+    internal Stack<IEnumerator>? m_outer;        // bodies waiting on a nested one, made only when one nests
     internal Wait m_wait;
     internal double m_until;
     internal IWaitable? m_waitable;
@@ -55,7 +86,7 @@ public sealed class Routine : IWaitable
     internal long m_pass;
     internal int m_waitFrame; // the frame a frame-phase wait was set in
 
-    internal Routine(Behaviour owner, IEnumerator body) { m_owner = owner; m_stack.Push(body); }
+    internal Routine(Behaviour owner, IEnumerator body) { m_owner = owner; m_top = body; }
 
     public bool IsDone { get; private set; }
     public bool IsPaused { get; private set; }
@@ -66,7 +97,8 @@ public sealed class Routine : IWaitable
     {
         if (IsDone) return;
         IsDone = true;
-        m_stack.Clear();
+        m_top = null;
+        m_outer?.Clear();
         m_owner.m_routines?.Remove(this);
     }
 
@@ -147,8 +179,8 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            if (r.m_stack.Count == 0) { r.Finish(); return; }
-            var top = r.m_stack.Peek();
+            var top = r.m_top;
+            if (top is null) { r.Finish(); return; }
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -158,7 +190,7 @@ public sealed class RoutineScheduler
                 return;
             }
             if (r.IsDone) return; // stopped from inside
-            if (!moved) { r.m_stack.Pop(); continue; }
+            if (!moved) { r.m_top = r.m_outer is { Count: > 0 } outer ? outer.Pop() : null; continue; }
             if (SetWait(r, top.Current)) return;
         }
     }
@@ -179,7 +211,7 @@ public sealed class RoutineScheduler
             case Routine other: r.m_wait = Routine.Wait.Routine; r.m_waitRoutine = other; return true;
             case IWaitable w: r.m_wait = Routine.Wait.Waitable; r.m_waitable = w; return true;
             case Task task: r.m_wait = Routine.Wait.Task; r.m_task = task; return true;
-            case IEnumerator nested: r.m_stack.Push(nested); return false;
+            case IEnumerator nested: (r.m_outer ??= new Stack<IEnumerator>(2)).Push(r.m_top!); r.m_top = nested; return false;
             default: r.m_wait = Routine.Wait.Frame; return true;
         }
     }

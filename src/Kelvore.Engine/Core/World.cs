@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Kelvore.Engine;
 
 /// <summary>Runs once per fixed step or frame beside the behaviours (physics, tweens, audio mixing).</summary>
@@ -392,20 +394,38 @@ public sealed partial class World
         if (now != go.m_activeInHierarchy)
         {
             go.m_activeInHierarchy = now;
-            foreach (var c in go.m_components.ToArray())
+            // Hooks may add or remove components, so they run over a snapshot (a rented buffer: pooled
+            // objects switch on and off every frame).
+            int n = go.m_components.Count;
+            var comps = ArrayPool<Component>.Shared.Rent(n);
+            go.m_components.CopyTo(comps);
+            try
             {
-                if (c is not Behaviour b || b.m_destroyed || b.m_pendingBuild) continue;
-                if (now) ActivateNew(b);
-                else
+                for (int i = 0; i < n; i++)
                 {
-                    Disable(b);
-                    b.StopAllCoroutines(); // routines end with their object's deactivation
+                    if (comps[i] is not Behaviour b || b.m_destroyed || b.m_pendingBuild) continue;
+                    if (now) ActivateNew(b);
+                    else
+                    {
+                        Disable(b);
+                        b.StopAllCoroutines(); // routines end with their object's deactivation
+                    }
                 }
             }
+            finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
             foreach (var c in go.m_components) if (c is not Behaviour) c.OnActiveChanged(now);
         }
-        // Read again per child: a hook above may have switched this object off (or on) meanwhile.
-        foreach (var child in go.transform.m_children.ToArray()) Apply(child.gameObject, go.m_activeInHierarchy && !go.m_destroyed);
+        var children = go.transform.m_children;
+        if (children.Count == 0) return;
+        int count = children.Count;
+        var kids = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(kids);
+        try
+        {
+            // Read again per child: a hook above may have switched this object off (or on) meanwhile.
+            for (int i = 0; i < count; i++) Apply(kids[i].gameObject, go.m_activeInHierarchy && !go.m_destroyed);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
     }
 
     // ------------------------------------------------------------------ destruction
@@ -469,7 +489,7 @@ public sealed partial class World
             foreach (var c in g.m_components)
             {
                 if (c is Behaviour b) b.StopAllCoroutines();
-                else if (c is not Transform) TryDetach(c);
+                if (c is not Transform) TryDetach(c); // behaviours too: a camera or a light leaves its registry
                 c.m_destroyed = true;
             }
             g.m_destroyed = true;
@@ -493,7 +513,7 @@ public sealed partial class World
             if (hooks && b.m_awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
             b.StopAllCoroutines();
         }
-        else TryDetach(c);
+        TryDetach(c);
         c.gameObject.m_components.Remove(c);
         c.m_destroyed = true;
     }
@@ -536,11 +556,13 @@ internal sealed class BehaviourList
         if (!m_index.Remove(b, out int i)) return;
         m_items[i] = null;
         m_holes++;
-        if (m_iterating == 0) Pack();
+        // Packing costs the whole list, so it waits for the next run (or for the holes to outweigh the rest).
+        if (m_iterating == 0 && m_holes > 64 && m_holes * 2 > m_items.Count) Pack();
     }
 
     public void Run(Action<Behaviour> call)
     {
+        if (m_iterating == 0 && m_holes > 0) Pack();
         m_iterating++;
         try
         {

@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Kelvore.Engine;
 
-/// <summary>The command line of the game, parsed once at start; the game reads data-dir, lang and dev from here.</summary>
+/// <summary>
+/// The command line, parsed once by the desktop host at start. The host applies the folders, the language,
+/// the seed and the frame switches itself; <see cref="Current"/> keeps the result for the code that acts on
+/// the rest (<see cref="Dev"/>, <see cref="UiDemo"/>).
+/// </summary>
 public sealed class LaunchOptions
 {
     /// <summary>The options of the running process (defaults until the host parses its arguments).</summary>
@@ -20,7 +24,7 @@ public sealed class LaunchOptions
     public bool Headless { get; private set; }
     /// <summary>Run this many frames, print frame-time statistics and quit (0: off).</summary>
     public int BenchFrames { get; private set; }
-    /// <summary>Developer tools and cheats.</summary>
+    /// <summary>Developer tools and cheats; the desktop also prints debug log lines.</summary>
     public bool Dev { get; private set; }
     public string? ContentDir { get; private set; }
     /// <summary>Show the UI toolkit's test screen over the scene.</summary>

@@ -10,6 +10,12 @@ public interface IPreferenceStore : IDisposable
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
     string GetString(string key, string defaultValue = "");
+    /// <summary>
+    /// A key's stored kind and text, whatever it holds: numbers in invariant form, texts as they are, and a
+    /// row that reads as none of the kinds (a bad kind, a text under a number kind, a BLOB as Base64) with
+    /// <see cref="PreferenceKind.Unreadable"/>. False when the key is missing.
+    /// </summary>
+    bool TryGetRaw(string key, out PreferenceKind kind, out string text);
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);

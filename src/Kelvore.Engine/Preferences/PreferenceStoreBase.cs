@@ -30,6 +30,17 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     /// <summary>Fills the memory copy at open time (values already on disk).</summary>
     protected void Load(string key, object value) => m_values[key] = value;
 
+    /// <summary>
+    /// Keeps a row on disk that reads as none of the kinds: the key exists, typed reads give their default,
+    /// and <see cref="TryGetRaw"/> gives the row's text, so the caller can keep it before replacing it.
+    /// </summary>
+    protected void LoadUnreadable(string key, string rawText) => m_values[key] = new Unreadable(rawText);
+
+    private sealed class Unreadable(string text)
+    {
+        public string Text { get; } = text;
+    }
+
     // --- reads ---
 
     public bool HasKey(string key)
@@ -48,8 +59,22 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         object? v;
         lock (Sync) if (!TryGet(key, out v)) return defaultValue;
         if (v is T t) return t;
-        Log.Warning($"Preference '{key}' holds {KindOf(v!).ToString().ToLowerInvariant()}, not {wanted}; using the default");
+        string held = v is Unreadable ? "an unreadable value" : KindOf(v!).ToString().ToLowerInvariant();
+        Log.Warning($"Preference '{key}' holds {held}, not {wanted}; using the default");
         return defaultValue;
+    }
+
+    public bool TryGetRaw(string key, out PreferenceKind kind, out string text)
+    {
+        kind = PreferenceKind.Unreadable;
+        text = "";
+        if (key is null) return false;
+        object? v;
+        lock (Sync) if (!TryGet(key, out v)) return false;
+        if (v is Unreadable u) { text = u.Text; return true; }
+        kind = KindOf(v!);
+        text = Format(v!);
+        return true;
     }
 
     private bool TryGet(string key, out object? value)
@@ -245,7 +270,14 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 }
 
 /// <summary>The type a preference was written with.</summary>
-public enum PreferenceKind { Int = 0, Float = 1, String = 2 }
+public enum PreferenceKind
+{
+    Int = 0,
+    Float = 1,
+    String = 2,
+    /// <summary>A row on disk that reads as none of the kinds; never written.</summary>
+    Unreadable = 3,
+}
 
 /// <summary>A store that keeps everything in memory (tests that want no file).</summary>
 public sealed class MemoryPreferenceStore : PreferenceStoreBase

@@ -110,13 +110,22 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
         while (r.Read())
         {
             string key = r.GetString(0);
-            long kind = r.IsDBNull(1) ? -1 : r.GetInt64(1);
-            string? text = r.IsDBNull(2) ? null : Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture);
-            object? v = text is null || kind is < 0 or > 2 ? null : Parse((PreferenceKind)kind, text);
+            long kind = r.GetValue(1) is long k ? k : -1;
+            object raw = r.GetValue(2);
+            // A BLOB is no text of any kind; its bytes are kept as Base64 rather than as a type name.
+            bool blob = raw is byte[];
+            string text = raw switch
+            {
+                byte[] bytes => Convert.ToBase64String(bytes),
+                DBNull => "",
+                _ => Convert.ToString(raw, CultureInfo.InvariantCulture) ?? "",
+            };
+            object? v = blob || raw is DBNull || kind is < 0 or > 2 ? null : Parse((PreferenceKind)kind, text);
             if (v is null)
             {
-                // Left in the file as it is; the game sees the key as missing and uses its default.
-                Log.Warning($"Preference '{key}' has an unreadable value (kind {kind}); it is ignored");
+                // Left in the file as it is and readable as its raw text, so that the game keeps it aside before replacing it.
+                Log.Warning($"Preference '{key}' has an unreadable value (kind {kind}{(blob ? ", a BLOB" : "")})");
+                LoadUnreadable(key, text);
                 continue;
             }
             Load(key, v);

@@ -2,7 +2,8 @@ namespace Kelvore.Engine;
 
 /// <summary>
 /// The drawable parts of one world (cameras, shapes, lights, world texts), kept so that the host and
-/// Camera.main never walk the whole scene. Destroyed entries drop out when the lists are read.
+/// Camera.main never walk the whole scene. Destroyed entries drop out at the first read after something
+/// went away (not on every read); readers skip what is not visible anyway.
 /// </summary>
 public sealed class RenderRegistry : IEngineSystem
 {
@@ -11,6 +12,7 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<Light> m_lights = new();
     private readonly List<TextMesh> m_texts = new();
     private readonly List<Camera> m_sortedCameras = new();
+    private bool m_dirty;
 
     public static RenderRegistry Of(GameObject go) => go.world.GetSystem<RenderRegistry>();
 
@@ -19,16 +21,20 @@ public sealed class RenderRegistry : IEngineSystem
     internal void Add(Light l) => m_lights.Add(l);
     internal void Add(TextMesh t) => m_texts.Add(t);
 
-    public IReadOnlyList<Camera> Cameras => Prune(m_cameras);
-    public IReadOnlyList<ShapeRenderer> Shapes => Prune(m_shapes);
-    public IReadOnlyList<Light> Lights => Prune(m_lights);
-    public IReadOnlyList<TextMesh> Texts => Prune(m_texts);
+    /// <summary>Something registered went away; the lists are packed at the next read.</summary>
+    internal void MarkDirty() => m_dirty = true;
+
+    public IReadOnlyList<Camera> Cameras { get { PruneIfDirty(); return m_cameras; } }
+    public IReadOnlyList<ShapeRenderer> Shapes { get { PruneIfDirty(); return m_shapes; } }
+    public IReadOnlyList<Light> Lights { get { PruneIfDirty(); return m_lights; } }
+    public IReadOnlyList<TextMesh> Texts { get { PruneIfDirty(); return m_texts; } }
 
     /// <summary>The cameras that draw this frame, lowest depth first (drawn first, so higher depths end on top).</summary>
     public IReadOnlyList<Camera> CamerasByDepth()
     {
         m_sortedCameras.Clear();
-        foreach (var c in Prune(m_cameras)) if (c.isActiveAndEnabled) m_sortedCameras.Add(c);
+        PruneIfDirty();
+        foreach (var c in m_cameras) if (c.isActiveAndEnabled) m_sortedCameras.Add(c);
         // Insertion sort keeps creation order among equal depths.
         for (int i = 1; i < m_sortedCameras.Count; i++)
         {
@@ -45,16 +51,21 @@ public sealed class RenderRegistry : IEngineSystem
     {
         get
         {
-            foreach (var l in Prune(m_lights))
+            PruneIfDirty();
+            foreach (var l in m_lights)
                 if (l.isActiveAndEnabled && l.type == LightType.Directional) return l;
             return null;
         }
     }
 
-    private static List<T> Prune<T>(List<T> list) where T : Component
+    private void PruneIfDirty()
     {
-        list.RemoveAll(static c => c.IsDestroyed);
-        return list;
+        if (!m_dirty) return;
+        m_dirty = false;
+        m_cameras.RemoveAll(static c => c.IsDestroyed);
+        m_shapes.RemoveAll(static c => c.IsDestroyed);
+        m_lights.RemoveAll(static c => c.IsDestroyed);
+        m_texts.RemoveAll(static c => c.IsDestroyed);
     }
 
     public void Shutdown()

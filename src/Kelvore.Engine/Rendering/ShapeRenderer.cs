@@ -28,6 +28,7 @@ public sealed class ShapeRenderer : Component
     public Vector3 center = Vector3.zero;
     /// <summary>Unlit shapes ignore the light (markers, effects).</summary>
     public bool unlit;
+    /// <summary>Among see-through shapes, a higher order is drawn later (over lower ones); solid shapes go by depth.</summary>
     public int sortingOrder;
 
     public bool enabled { get; set; } = true;
@@ -36,10 +37,37 @@ public sealed class ShapeRenderer : Component
     public bool isVisible => enabled && !IsDestroyed && gameObject.activeInHierarchy && color.a > 0f;
 
     protected internal override void OnComponentAttached() => RenderRegistry.Of(gameObject).Add(this);
+    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty();
+
+    // The matrix is kept until the transform chain, the size or the offset changes: most of a lane stands still.
+    private System.Numerics.Matrix4x4 m_shapeToWorld;
+    private long m_stamp = -1;
+    private Vector3 m_cachedSize, m_cachedCenter;
 
     /// <summary>Local shape space to world, row-vector convention: size and offset first, then the transform.</summary>
     public System.Numerics.Matrix4x4 ShapeToWorld
-        => System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center) * transform.localToWorldMatrix;
+    {
+        get
+        {
+            long stamp = transform.ChainStamp;
+            if (stamp != m_stamp || !Same(m_cachedSize, size) || !Same(m_cachedCenter, center))
+            {
+                m_shapeToWorld = System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center) * transform.localToWorldMatrix;
+                m_stamp = stamp; m_cachedSize = size; m_cachedCenter = center;
+            }
+            return m_shapeToWorld;
+        }
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
+
+    /// <summary>A sphere around the drawn shape in world space (for culling): its centre and radius.</summary>
+    public void GetBoundingSphere(out Vector3 worldCenter, out float radius)
+    {
+        var m = ShapeToWorld;
+        worldCenter = new Vector3(m.M41, m.M42, m.M43);
+        radius = bounds.extents.magnitude; // around the world box, so it holds under any rotation
+    }
 
     /// <summary>World-space bounds of the shape.</summary>
     public Bounds bounds

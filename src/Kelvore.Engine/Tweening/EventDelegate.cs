@@ -42,6 +42,7 @@ public sealed class EventDelegate
     private string m_methodName = "";
     private readonly Action? m_callback;
     private MethodInfo? m_method;
+    private BoundCall? m_call;
     private Parameter[] m_parameters = Array.Empty<Parameter>();
     private object?[] m_args = Array.Empty<object?>();
     private bool m_resolved;
@@ -83,6 +84,7 @@ public sealed class EventDelegate
             Log.Error($"EventDelegate: no method {m_methodName} on {m_target.GetType().Name}");
             return;
         }
+        m_call = BoundMethods.Bind(m_method);
         var infos = m_method.GetParameters();
         if (infos.Length != m_parameters.Length)
         {
@@ -125,8 +127,9 @@ public sealed class EventDelegate
             else if (v is null && want.IsValueType) v = Default(want);
             m_args[i] = v;
         }
-        try { m_method.Invoke(m_target, m_args); return true; }
-        catch (TargetInvocationException ex) { Log.Error($"{m_target.GetType().Name}.{m_methodName} failed: {ex.InnerException}"); return false; }
+        try { m_call!(m_target, m_args); return true; }
+        catch (Exception ex) { Log.Error($"{m_target.GetType().Name}.{m_methodName} failed: {ex}"); return false; }
+        finally { Array.Clear(m_args); }
     }
 
     public override string ToString() => m_callback is not null ? "[delegate]" : $"{m_target?.GetType().Name}/{m_methodName}";

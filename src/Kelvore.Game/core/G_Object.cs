@@ -64,12 +64,15 @@ public partial class G_Object : Behaviour
     /// <summary>Forgets cached templates (tests only: the game never clears it).</summary>
     internal static void ClearResourceCache() => m_vLoadedResources.Clear();
 
-    public static GameObject? GetCurrentSceneUI() => GameObject.Find(SceneManagerName);
+    /// <summary>The current scene's controller object ("Scene_Manager"), as its controller registered it; null between scenes.</summary>
+    public static GameObject? GetCurrentSceneUI() => G_Links.Get<G_UIMasterCtrl>()?.gameObject;
 
+    /// <summary>The current scene's controller, or another script on its object, of the type; null when it has none.</summary>
     public static T? GetCurrentSceneCtrl<T>() where T : class
     {
-        var go = GetCurrentSceneUI();
-        return go is null ? null : go.GetComponent<T>();
+        var ctrl = G_Links.Get<G_UIMasterCtrl>();
+        if (ctrl is null) return null;
+        return ctrl as T ?? ctrl.gameObject.GetComponent<T>();
     }
 
     public void EnableObject() => gameObject.SetActive(true);
@@ -176,10 +179,4 @@ public partial class G_Object : Behaviour
         };
         if (yaw is float y) vObj.transform.localRotation = Quaternion.Euler(0, y, 0);
     }
-}
-
-/// <summary>Plain base of the saved records; carries the game clock.</summary>
-public class G_CustomDataObject
-{
-    public DateTime GetUTC_M7_NOW() => G_Object.GetUTC_M7_NOW();
 }

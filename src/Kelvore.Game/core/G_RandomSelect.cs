@@ -15,7 +15,7 @@ public class G_RandomSelect : G_Object
     {
         if (m_arrayObjects is not null)
             foreach (var go in m_arrayObjects)
-                if (go) go!.SetActive(false);
+                if (go) go.SetActive(false);
         Select();
     }
 
@@ -28,6 +28,6 @@ public class G_RandomSelect : G_Object
         if (m_arrayObjects.Length == 0) return;
         int index = Rng.Range(0, m_arrayObjects.Length);
         var go = m_arrayObjects[index];
-        if (go) go!.SetActive(true);
+        if (go) go.SetActive(true);
     }
 }

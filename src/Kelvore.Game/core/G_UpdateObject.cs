@@ -37,7 +37,7 @@ public class G_UpdateObject : G_Object
         if (m_vCollider)
         {
             // Our own box stays readable for the overlap test but is never hit by it.
-            m_vCollider!.enabled = false;
+            m_vCollider.enabled = false;
             m_bColliderInit = true;
         }
 
@@ -92,7 +92,7 @@ public class G_UpdateObject : G_Object
     private void CheckHits()
     {
         if (!m_vCollider) return;
-        var b = m_vCollider!.bounds;
+        var b = m_vCollider.bounds;
         var hits = Physics.OverlapBox(b.center, b.extents);
         foreach (var hit in hits)
         {

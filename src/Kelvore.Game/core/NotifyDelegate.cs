@@ -11,6 +11,9 @@ public sealed class NotifyDelegate
     private MethodInfo? m_vMethod;
     private ParameterInfo[] m_arrayParamInfos = Array.Empty<ParameterInfo>();
     private object?[] m_arrayParams = Array.Empty<object?>();
+    private object?[] m_arrayArgs = Array.Empty<object?>();
+    private Type[] m_arrayTypes = Type.EmptyTypes;
+    private BoundCall? m_vCall;
     private bool m_bResolved;
     private readonly int m_iWantedCount;
 
@@ -61,6 +64,9 @@ public sealed class NotifyDelegate
         }
         m_arrayParamInfos = m_vMethod.GetParameters();
         m_arrayParams = new object?[m_arrayParamInfos.Length];
+        m_arrayArgs = new object?[m_arrayParamInfos.Length];
+        m_arrayTypes = m_arrayParamInfos.Select(p => p.ParameterType).ToArray();
+        m_vCall = BoundMethods.Bind(m_vMethod);
     }
 
     /// <summary>Calls the method with the slot values; empty slots pass the parameter's default.</summary>
@@ -74,34 +80,31 @@ public sealed class NotifyDelegate
             Log.Debug($"NotifyDelegate target destroyed ... Method : {m_strMethodName}");
             return;
         }
-        object?[]? args = null;
-        if (m_arrayParams.Length > 0)
+        // The call is compiled once; the argument buffer is this callback's own and is read before the method runs.
+        var args = m_arrayArgs;
+        for (int i = 0; i < args.Length; i++)
         {
-            args = new object?[m_arrayParams.Length];
-            for (int i = 0; i < args.Length; i++)
+            var type = m_arrayTypes[i];
+            var v = m_arrayParams[i];
+            if (v is null || type.IsInstanceOfType(v)) { args[i] = v; continue; }
+            // A destroyed object reads as none; other values are bound as reflection binds them
+            // (an int fits a float or an enum slot); a value that fits no way fails the call.
+            if (v is EngineObject eo && !EngineObject.IsAlive(eo) && !type.IsValueType) { args[i] = null; continue; }
+            if (!BoundMethods.TryFit(v, type, out var fitted))
             {
-                var type = m_arrayParamInfos[i].ParameterType;
-                var v = m_arrayParams[i];
-                if (v is null)
-                {
-                    args[i] = type.IsValueType ? Activator.CreateInstance(type) : null;
-                    continue;
-                }
-                // A destroyed object reads as none; other values are bound as reflection binds them
-                // (an int fits a float or an enum slot), and a value that fits no way fails the call below.
-                args[i] = !type.IsInstanceOfType(v) && v is EngineObject eo && !EngineObject.IsAlive(eo) && !type.IsValueType ? null : v;
+                string expected = string.Join(", ", m_arrayTypes.Select(p => p.Name));
+                string given = string.Join(", ", m_arrayParams.Select(a => a?.GetType().Name ?? "none"));
+                Log.Error($"NotifyDelegate Param Type Error ... Method : {m_strMethodName}, Expected : ({expected}), Given : ({given})");
+                Array.Clear(args);
+                return;
             }
+            args[i] = fitted;
         }
-        try { m_vMethod.Invoke(m_vTarget, args); }
-        catch (ArgumentException)
+        try { m_vCall!(m_vTarget, args); }
+        catch (Exception ex)
         {
-            string expected = string.Join(", ", m_arrayParamInfos.Select(p => p.ParameterType.Name));
-            string given = string.Join(", ", (args ?? []).Select(a => a?.GetType().Name ?? "none"));
-            Log.Error($"NotifyDelegate Param Type Error ... Method : {m_strMethodName}, Expected : ({expected}), Given : ({given})");
+            Log.Error($"NotifyDelegate Exec Exception ... Method : {m_strMethodName}, Type : {m_vTarget.GetType().Name} : {ex}");
         }
-        catch (TargetInvocationException ex)
-        {
-            Log.Error($"NotifyDelegate Exec Exception ... Method : {m_strMethodName}, Type : {m_vTarget.GetType().Name} : {ex.InnerException}");
-        }
+        finally { Array.Clear(args); }
     }
 }

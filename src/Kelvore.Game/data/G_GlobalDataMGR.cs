@@ -25,6 +25,8 @@ public class G_GlobalDataMGR : G_SimpleMGR
     private int m_iCurLoadedTableCount;
     private bool m_bLoadTextComplete;
     private bool m_bInitComplete;
+    private bool m_bLoadFailed;
+    private string m_strLoadError = "";
 
     public List<JsonDocument?> a_vLineMapList { get => m_vLineMapList; set => m_vLineMapList = value; }
     public JsonDocument? a_vSkillRange { get => m_vSkillRange; set => m_vSkillRange = value; }
@@ -34,6 +36,9 @@ public class G_GlobalDataMGR : G_SimpleMGR
     public int a_iTotalTableCount { get => m_iTotalTableCount; set => m_iTotalTableCount = value; }
     public int a_iCurLoadedTableCount { get => m_iCurLoadedTableCount; set => m_iCurLoadedTableCount = value; }
     public bool a_bLoadTextComplete { get => m_bLoadTextComplete; set => m_bLoadTextComplete = value; }
+    /// <summary>Set when a load routine failed; its completion flag then never comes, and start-up says so.</summary>
+    public bool a_bLoadFailed => m_bLoadFailed;
+    public string a_strLoadError => m_strLoadError;
 
     /// <summary>The line-map documents in load order (index 0 to 6).</summary>
     public static readonly string[] s_strLineMapFiles =
@@ -61,7 +66,9 @@ public class G_GlobalDataMGR : G_SimpleMGR
     {
         Initalize();
         G_DataLink.SetGameLanguage(G_SystemLanguage.a_iSystemLanguage);
-        StartCoroutine(CreateTextData());
+        m_bLoadFailed = false;
+        m_strLoadError = "";
+        StartCoroutine(Guarded(CreateTextData(), "texts"));
     }
 
     public IEnumerator CreateTextData()
@@ -75,7 +82,34 @@ public class G_GlobalDataMGR : G_SimpleMGR
     {
         if (!m_bInitComplete) return;
         CreateClientUseData();
-        StartCoroutine(CreateClientTableData());
+        StartCoroutine(Guarded(CreateClientTableData(), "tables"));
+    }
+
+    /// <summary>
+    /// Runs a load routine, nested routines included, and turns a failure into <see cref="a_bLoadFailed"/>
+    /// with the detail in the log, rather than a routine that ends with its completion flag never set.
+    /// </summary>
+    private IEnumerator Guarded(IEnumerator vRoutine, string strWhat)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(vRoutine);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                m_bLoadFailed = true;
+                m_strLoadError = strWhat + ": " + ex.GetType().Name + ": " + ex.Message;
+                Log.Error("Table Data Load Failed ... " + strWhat + " : " + ex);
+                G_LoadWarnings.Abandon();
+                yield break;
+            }
+            if (!moved) { stack.Pop(); continue; }
+            if (top.Current is IEnumerator nested) { stack.Push(nested); continue; }
+            yield return top.Current;
+        }
     }
 
     public void CreateClientUseData()
@@ -105,8 +139,10 @@ public class G_GlobalDataMGR : G_SimpleMGR
     public IEnumerator CreateClientTableData()
     {
         m_bLoadComplete = false;
+        G_LoadWarnings.Begin(); // one load: the raw documents and the tables that read them
         LoadRawDocuments();
         yield return LoadTables(ClientFiles());
+        G_LoadWarnings.End();
         m_bLoadComplete = true;
     }
 
@@ -114,9 +150,20 @@ public class G_GlobalDataMGR : G_SimpleMGR
     public void LoadRawDocuments()
     {
         DisposeRawDocuments();
+        G_LoadWarnings.Begin();
         foreach (var name in s_strLineMapFiles)
-            m_vLineMapList.Add(G_JSONCtrl.LoadFromTextFile(m_strLineMapDataPath + name));
-        m_vSkillRange = G_JSONCtrl.LoadFromTextFile(m_strSkillRangeDataPath);
+            m_vLineMapList.Add(LoadRawObject(m_strLineMapDataPath + name));
+        m_vSkillRange = LoadRawObject(m_strSkillRangeDataPath);
+        G_LoadWarnings.End();
+    }
+
+    // Both raw formats are one object of members by name; anything else is kept but said.
+    private static JsonDocument? LoadRawObject(string strPath)
+    {
+        var vDoc = G_JSONCtrl.LoadFromTextFile(strPath);
+        if (vDoc is not null && vDoc.RootElement.ValueKind != JsonValueKind.Object)
+            G_LoadWarnings.Warning("Table Data Warning ... Not An Object, Nothing In It Is Read ... File : " + strPath);
+        return vDoc;
     }
 
     public static G_FileData TextFile()
@@ -174,26 +221,37 @@ public class G_GlobalDataMGR : G_SimpleMGR
         };
     }
 
-    /// <summary>Loads the files in order, waiting one frame after each sheet and after each file.</summary>
+    /// <summary>
+    /// Loads the files in order, waiting one frame after each sheet and after each file. A missing or broken
+    /// file, a sheet or a row that cannot be read is logged and left empty; start-up goes on.
+    /// </summary>
     public IEnumerator LoadTables(List<G_FileData> vFiles)
     {
         m_iTotalTableCount = vFiles.Count;
         m_iCurLoadedTableCount = 0;
+        G_LoadWarnings.Begin();
         foreach (var vFile in vFiles)
         {
-            // A missing or broken file has logged its error; its sheets load empty and start-up goes on.
-            using (var vDoc = G_JSONCtrl.LoadFromTextFile(m_strTableDataPath + vFile.a_strFileName))
+            string strPath = m_strTableDataPath + vFile.a_strFileName;
+            using (var vDoc = G_JSONCtrl.LoadFromTextFile(strPath))
             {
+                bool bSheets = vDoc is not null && vDoc.RootElement.ValueKind == JsonValueKind.Object;
+                if (vDoc is not null && !bSheets)
+                    G_LoadWarnings.Warning("Table Data Warning ... Not An Object Of Sheets, Its Tables Left Empty ... File : " + strPath);
                 for (int i = 0; i < vFile.a_eTypes.Length; i++)
                 {
                     var vTable = GetTableData(vFile.a_eTypes[i]);
                     if (vTable is not null)
                     {
+                        string strSheet = vFile.a_strTableNames[i];
                         JsonElement? vSheet = null;
-                        if (vDoc is not null && vDoc.RootElement.ValueKind == JsonValueKind.Object
-                            && vDoc.RootElement.TryGetProperty(vFile.a_strTableNames[i], out var s))
-                            vSheet = s;
-                        vTable.Load(vSheet, vFile.a_eTypes[i]);
+                        if (bSheets && G_JSONCtrl.TryGetMember(vDoc!.RootElement, strSheet, out var s)) vSheet = s;
+                        string strWhere = "File : " + strPath + ", Sheet : " + strSheet;
+                        try { vTable.Load(vSheet, vFile.a_eTypes[i], strWhere); }
+                        catch (Exception ex)
+                        {
+                            Log.Error("Table Data Load Error ... Table Left As Far As Loaded ... " + strWhere + " (" + ex.GetType().Name + ": " + ex.Message + ")");
+                        }
                     }
                     yield return null;
                 }
@@ -201,6 +259,7 @@ public class G_GlobalDataMGR : G_SimpleMGR
             m_iCurLoadedTableCount += 1;
             yield return null;
         }
+        G_LoadWarnings.End();
     }
 
     public virtual G_GlobalDataTable? GetTableData(GT_DataTable eType)

@@ -7,24 +7,95 @@ public class G_GlobalDataTable
     private readonly OrderedDictionary<string, G_GlobalDataClass> m_dicTextTable = new(StringComparer.Ordinal);
 
     /// <summary>Fills the table from a sheet (an array of rows); a missing sheet leaves it empty.</summary>
-    public void Load(JsonElement? vSheet, GT_DataTable eType)
+    public void Load(JsonElement? vSheet, GT_DataTable eType) => Load(vSheet, eType, "Table : " + eType);
+
+    /// <summary>
+    /// Fills the table from a sheet; <paramref name="strWhere"/> names the file and sheet in the warnings. A
+    /// sheet that is not an array, a row that is not an object or a row that fails to load is logged and
+    /// skipped: one bad row never stops the table, nor one bad table the load.
+    /// </summary>
+    public void Load(JsonElement? vSheet, GT_DataTable eType, string strWhere)
     {
         ClearTable();
-        if (vSheet is not JsonElement sheet || sheet.ValueKind != JsonValueKind.Array) return;
+        if (vSheet is not JsonElement sheet || sheet.ValueKind is JsonValueKind.Undefined) return;
+        if (sheet.ValueKind != JsonValueKind.Array)
+        {
+            G_LoadWarnings.Warning("Table Data Warning ... Sheet Is Not An Array, Left Empty ... " + strWhere);
+            return;
+        }
         bool bText = eType == GT_DataTable.GT_DataTable_Text;
+        int iRow = -1;
         foreach (var row in sheet.EnumerateArray())
         {
+            iRow++;
+            if (row.ValueKind != JsonValueKind.Object)
+            {
+                G_LoadWarnings.Warning("Table Data Warning ... Row Is Not An Object ... " + strWhere,
+                    "Table Data Warning ... Row Is Not An Object, Skipped ... " + strWhere + ", Row : " + Num(iRow));
+                continue;
+            }
             var vRecord = G_GlobalDataClass.CreateTableData(eType);
             if (vRecord is null) continue;
-            if (bText)
+            G_JSONCtrl.StartNotingReads();
+            try
             {
-                vRecord.Load(row, out string strKey);
-                vRecord.AddTextData(this, strKey);
+                if (bText)
+                {
+                    vRecord.Load(row, out string strKey);
+                    vRecord.AddTextData(this, strKey);
+                }
+                else
+                {
+                    vRecord.Load(row);
+                    vRecord.AddData(this);
+                }
             }
-            else
+            catch (Exception ex)
             {
-                vRecord.Load(row);
-                vRecord.AddData(this);
+                G_LoadWarnings.Error("Table Data Load Error ... " + strWhere,
+                    "Table Data Load Error ... Row Skipped ... " + strWhere + ", Row : " + Num(iRow) + " (" + ex.GetType().Name + ": " + ex.Message + ")");
+                continue;
+            }
+            finally
+            {
+                CheckEnumFields(vRecord, G_JSONCtrl.StopNotingReads(), strWhere, iRow);
+            }
+        }
+    }
+
+    private static string Num(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly Dictionary<Type, System.Reflection.FieldInfo[]> s_vEnumFields = new();
+
+    // Enum fields of a record class, its bases included ([Flags] enums take any combination).
+    private static System.Reflection.FieldInfo[] EnumFields(Type t)
+    {
+        if (s_vEnumFields.TryGetValue(t, out var fields)) return fields;
+        var list = new List<System.Reflection.FieldInfo>();
+        for (var c = t; c is not null && c != typeof(object); c = c.BaseType)
+            foreach (var f in c.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                if (f.FieldType.IsEnum && !f.FieldType.IsDefined(typeof(FlagsAttribute), false)) list.Add(f);
+        return s_vEnumFields[t] = list.ToArray();
+    }
+
+    /// <summary>
+    /// Warns about an enum column whose value is outside its type: a field of the record holding an undefined
+    /// value that one of the row's integer columns gave. The value stays as read.
+    /// </summary>
+    private static void CheckEnumFields(G_GlobalDataClass vRecord, IReadOnlyList<KeyValuePair<string, int>> vReads, string strWhere, int iRow)
+    {
+        if (vReads.Count == 0) return;
+        foreach (var f in EnumFields(vRecord.GetType()))
+        {
+            object? v = f.GetValue(vRecord);
+            if (v is null || Enum.IsDefined(f.FieldType, v)) continue;
+            long n = Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var (key, value) in vReads)
+            {
+                if (value != n) continue;
+                G_LoadWarnings.Warning("Table Data Warning ... Value Outside Its Type ... " + strWhere + ", Key : " + key,
+                    "Table Data Warning ... Value Outside Its Type ... " + strWhere + ", Row : " + Num(iRow) + ", Key : " + key + ", Value : " + Num(value) + " (" + f.FieldType.Name + ")");
+                break;
             }
         }
     }
@@ -44,57 +115,4 @@ public class G_GlobalDataTable
 
     public OrderedDictionary<int, G_GlobalDataClass> GetTable() => m_dicTable;
     public OrderedDictionary<string, G_GlobalDataClass> GetTextTable() => m_dicTextTable;
-}
-
-/// <summary>One table file of the load list: its sheet names and the tables they fill.</summary>
-public class G_FileData
-{
-    private string m_strFileName;
-    private string[] m_strTableNames;
-    private GT_DataTable[] m_eTypes;
-
-    public G_FileData(string strFileName, string[] strTableNames, GT_DataTable[] eTypes)
-    {
-        m_strFileName = strFileName;
-        m_strTableNames = strTableNames;
-        m_eTypes = eTypes;
-    }
-
-    public string a_strFileName { get => m_strFileName; set => m_strFileName = value; }
-    public string[] a_strTableNames { get => m_strTableNames; set => m_strTableNames = value; }
-    public GT_DataTable[] a_eTypes { get => m_eTypes; set => m_eTypes = value; }
-}
-
-/// <summary>An inclusive range of tile attribute codes and the class it stands for.</summary>
-public readonly struct G_Range
-{
-    public readonly int m_iStart;
-    public readonly int m_iEnd;
-    public readonly GT_TileRangeType m_eRnageType;
-
-    public G_Range(int iStart, int iEnd, GT_TileRangeType eType)
-    {
-        m_iStart = iStart;
-        m_iEnd = iEnd;
-        m_eRnageType = eType;
-    }
-
-    public GT_TileRangeType CheckInRange(int iValue) =>
-        iValue >= m_iStart && iValue <= m_iEnd ? m_eRnageType : GT_TileRangeType.GT_TileRangeType_None;
-}
-
-/// <summary>A test record of table TEST_FILE (no file fills it).</summary>
-public class G_TestClass : G_GlobalDataClass
-{
-    public int value1;
-    public float value2;
-    public string value3 = "";
-
-    public override void Load(JsonElement row)
-    {
-        base.Load(row);
-        value1 = G_JSONCtrl.GetINT(row, "VALUE1", 0);
-        value2 = G_JSONCtrl.GetFLOAT(row, "VALUE2", 0f);
-        value3 = G_JSONCtrl.GetString(row, "VALUE3") ?? "";
-    }
 }

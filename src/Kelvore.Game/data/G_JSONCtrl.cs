@@ -27,41 +27,154 @@ public static class G_JSONCtrl
         return ParseText(asset.text, strPath);
     }
 
-    /// <summary>Parses JSON text; a syntax error logs the load error line and gives null.</summary>
+    /// <summary>
+    /// Parses JSON text; a syntax error logs the load error line and gives null. A name repeated in one object
+    /// keeps its first member, with a warning naming the file and where (the first-wins rule of the tables).
+    /// </summary>
     public static JsonDocument? ParseText(string strText, string strPath)
     {
-        try { return JsonDocument.Parse(strText, s_options); }
-        catch (JsonException ex)
+        try { return FirstWins(JsonDocument.Parse(strText, s_options), strPath); }
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
             Log.Error("Load From Text File Error ... Path : " + strPath + " (" + ex.Message + ")");
             return null;
         }
     }
 
-    /// <summary>The value's text: a string's content, any other value's literal; null when absent or JSON null.</summary>
+    // ------------------------------------------------------------------ repeated and unreadable names
+
+    private static JsonDocument FirstWins(JsonDocument vDoc, string strPath)
+    {
+        if (!NeedsMending(vDoc.RootElement)) return vDoc;
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
+            WriteFirstWins(w, vDoc.RootElement, strPath, "");
+        vDoc.Dispose();
+        return JsonDocument.Parse(buffer.WrittenMemory, s_options);
+    }
+
+    private static bool NeedsMending(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try { name = p.Name; }
+                    catch (InvalidOperationException) { return true; }
+                    if (!seen.Add(name) || NeedsMending(p.Value)) return true;
+                }
+                return false;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                    if (NeedsMending(item)) return true;
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private static void WriteFirstWins(Utf8JsonWriter w, JsonElement e, string strPath, string strAt)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                w.WriteStartObject();
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try { name = p.Name; }
+                    catch (InvalidOperationException)
+                    {
+                        MendWarning("Unreadable Key Dropped", strPath, strAt.Length == 0 ? "(top)" : strAt);
+                        continue;
+                    }
+                    string at = strAt.Length == 0 ? name : strAt + "." + name;
+                    if (!seen.Add(name))
+                    {
+                        MendWarning("Repeated Key, The First Kept", strPath, at);
+                        continue;
+                    }
+                    w.WritePropertyName(name);
+                    WriteFirstWins(w, p.Value, strPath, at);
+                }
+                w.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                w.WriteStartArray();
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    WriteFirstWins(w, item, strPath, strAt + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]");
+                w.WriteEndArray();
+                break;
+            case JsonValueKind.String:
+                // A text that cannot be read stays as written, so that its reader gives the bad-value warning.
+                try { w.WriteStringValue(e.GetString()); }
+                catch (InvalidOperationException) { w.WriteRawValue(e.GetRawText(), skipInputValidation: true); }
+                break;
+            default:
+                e.WriteTo(w);
+                break;
+        }
+    }
+
+    private static void MendWarning(string strWhat, string strPath, string strAt) =>
+        G_LoadWarnings.Warning("Table Data Warning ... " + strWhat + " ... File : " + strPath + ", Key : " + System.Text.RegularExpressions.Regex.Replace(strAt, @"\[\d+\]", "[]"),
+            "Table Data Warning ... " + strWhat + " ... File : " + strPath + ", Key : " + strAt);
+
+    /// <summary>
+    /// The value's text: a string's content, any other value's literal; null when absent or JSON null. A text
+    /// that cannot be read (a lone surrogate escape, say) is a bad value: null and the warning.
+    /// </summary>
     public static string? GetString(JsonElement row, string strKey)
     {
-        if (row.ValueKind != JsonValueKind.Object || !row.TryGetProperty(strKey, out var v)) return null;
-        return v.ValueKind switch
+        if (TryGetText(row, strKey, out string? text)) return text;
+        Warn("GetString", strKey);
+        return null;
+    }
+
+    /// <summary>The value's text as <see cref="GetString"/> reads it; false (no text) when it cannot be read.</summary>
+    private static bool TryGetText(JsonElement row, string strKey, out string? text)
+    {
+        text = null;
+        try
         {
-            JsonValueKind.String => v.GetString(),
-            JsonValueKind.Null or JsonValueKind.Undefined => null,
-            _ => v.GetRawText(),
-        };
+            if (row.ValueKind != JsonValueKind.Object || !row.TryGetProperty(strKey, out var v)) return true;
+            text = v.ValueKind switch
+            {
+                JsonValueKind.String => v.GetString(),
+                JsonValueKind.Null or JsonValueKind.Undefined => null,
+                _ => v.GetRawText(),
+            };
+            return true;
+        }
+        catch (InvalidOperationException) { return false; } // text that is no valid UTF-16, in the value or a name passed over
+    }
+
+    /// <summary>A member of an object by name; false when absent, and when the object's names cannot be read.</summary>
+    public static bool TryGetMember(JsonElement obj, string strName, out JsonElement value)
+    {
+        value = default;
+        if (obj.ValueKind != JsonValueKind.Object) return false;
+        try { return obj.TryGetProperty(strName, out value); }
+        catch (InvalidOperationException) { return false; }
     }
 
     public static string? Get(JsonElement row, string strKey) => GetString(row, strKey);
 
     public static int GetINT(JsonElement row, string strKey, int iDefault = 0)
     {
-        if (TryParseInt(GetString(row, strKey), out int v)) return v;
+        if (TryGetText(row, strKey, out var s) && TryParseInt(s, out int v)) { NoteRead(strKey, v); return v; }
         Warn("GetINT", strKey);
         return iDefault;
     }
 
     public static long GetLONG(JsonElement row, string strKey, long lDefault = 0)
     {
-        var s = GetString(row, strKey);
+        TryGetText(row, strKey, out var s);
         if (s is not null && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) return v;
         Warn("GetLONG", strKey);
         return lDefault;
@@ -69,14 +182,14 @@ public static class G_JSONCtrl
 
     public static float GetFLOAT(JsonElement row, string strKey, float fDefault = 0f)
     {
-        if (TryParseFloat(GetString(row, strKey), out float v)) return v;
+        if (TryGetText(row, strKey, out var s) && TryParseFloat(s, out float v)) return v;
         Warn("GetFLOAT", strKey);
         return fDefault;
     }
 
     public static byte GetBYTE(JsonElement row, string strKey, byte byDefault = 0)
     {
-        var s = GetString(row, strKey);
+        TryGetText(row, strKey, out var s);
         if (s is not null && byte.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out byte v)) return v;
         Warn("GetBYTE", strKey);
         return byDefault;
@@ -84,7 +197,7 @@ public static class G_JSONCtrl
 
     public static DateTime GetDateTime(JsonElement row, string strKey, bool bDefaultMax)
     {
-        var s = GetString(row, strKey);
+        TryGetText(row, strKey, out var s);
         if (s is not null && DateTime.TryParse(s, CultureInfo.InvariantCulture, DateTimeStyles.None, out var v)) return v;
         Warn("GetDateTime", strKey);
         return bDefaultMax ? DateTime.MaxValue : DateTime.MinValue;
@@ -93,7 +206,7 @@ public static class G_JSONCtrl
     /// <summary>The value's text decoded from Base64 as UTF-8; null when absent or not Base64.</summary>
     public static string? GetData(JsonElement row, string strKey)
     {
-        var s = GetString(row, strKey);
+        if (!TryGetText(row, strKey, out var s)) Warn("GetData", strKey);
         if (s is null) return null;
         try { return Encoding.UTF8.GetString(Convert.FromBase64String(s)); }
         catch (FormatException)
@@ -129,6 +242,27 @@ public static class G_JSONCtrl
     public static int ParseIntOrZero(string? s) => TryParseInt(s, out int v) ? v : 0;
     public static float ParseFloatOrZero(string? s) => TryParseFloat(s, out float v) ? v : 0f;
 
+    // The integers read from the row being loaded, so that the loader can name the column behind a field.
+    [ThreadStatic] private static List<KeyValuePair<string, int>>? t_vRowReads;
+    [ThreadStatic] private static bool t_bNoteReads;
+
+    internal static void StartNotingReads()
+    {
+        (t_vRowReads ??= new()).Clear();
+        t_bNoteReads = true;
+    }
+
+    internal static IReadOnlyList<KeyValuePair<string, int>> StopNotingReads()
+    {
+        t_bNoteReads = false;
+        return t_vRowReads ?? (IReadOnlyList<KeyValuePair<string, int>>)Array.Empty<KeyValuePair<string, int>>();
+    }
+
+    private static void NoteRead(string strKey, int iValue)
+    {
+        if (t_bNoteReads) t_vRowReads!.Add(new(strKey, iValue));
+    }
+
     private static void Warn(string strGetter, string strKey) =>
-        Log.Warning("JSON Data Parse Warning ... " + strGetter + " [KEY : " + strKey + "]");
+        G_LoadWarnings.Warning("JSON Data Parse Warning ... " + strGetter + " [KEY : " + strKey + "]");
 }

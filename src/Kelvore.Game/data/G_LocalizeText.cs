@@ -69,12 +69,3 @@ public class G_LocalizeText : G_GlobalDataClass
         _ => null,
     };
 }
-
-/// <summary>The one entry point for localized texts.</summary>
-public static class G_Text
-{
-    public static string Get(string? strKey) => G_GlobalDataMGR.a_instance.GetLocalizeText(strKey);
-
-    public static string GetCashPriceFormat(int eLanguage) =>
-        eLanguage == G_SystemLanguage.m_iKorean ? "{0:#,#} 원" : "$ {0:#,#}";
-}

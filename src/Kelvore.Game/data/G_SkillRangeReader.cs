@@ -10,7 +10,7 @@ public static class G_SkillRangeReader
     {
         var doc = G_GlobalDataMGR.a_instance.a_vSkillRange;
         if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object) return default;
-        return doc.RootElement.TryGetProperty(strRangeID, out var vRange) ? vRange : default;
+        return G_JSONCtrl.TryGetMember(doc.RootElement, strRangeID, out var vRange) ? vRange : default;
     }
 
     /// <summary>The text of cell (c, r); null when the range is short, the row is not an object or the key is missing.</summary>

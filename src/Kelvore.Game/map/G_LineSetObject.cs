@@ -1,4 +1,63 @@
 /// <summary>One built line map: its rows of tiles, its monsters and its doors.</summary>
-public class G_LineSetObject : G_Object
+public partial class G_LineSetObject : G_Object
 {
+    public G_MapData? m_vMapData;
+    public int m_iChallengeMapIndex;
+    public int m_iChallengeMapPiecePos;
+    /// <summary>The rest-place scenery (its G_RestPlaceEnv), none for other maps.</summary>
+    public G_Object? m_vRestPlace;
+    /// <summary>The Challenge room scenery (its G_ChallengeEnv).</summary>
+    public G_Object? m_vChallengeEnv;
+    public G_ChallengePieceInfo? m_vChallengePieceInfo;
+    public int m_iEntryPos;
+    public int m_iMobCount;
+    public int m_iMobKillCount;
+    public bool m_bSpawnMapFinish;
+    public List<G_MonsterObject> m_vMonsterList = new();
+    public List<G_TileObject> m_vFlagActiveDoorList = new();
+    public List<G_TileObject> m_vFlagAIMoveFloorList = new();
+    public List<G_TileObject> m_vFlagMoveOnceList = new();
+    public List<G_TileObject> m_vChallengeDoorList = new();
+    public List<G_TileObject> m_vItemSpawnableTileList = new();
+    /// <summary>Every tile of the line set in build order (the recycler and room revisits walk it).</summary>
+    public List<G_TileObject> m_vTileList = new();
+
+    public G_MapData? a_vMapData { get => m_vMapData; set => m_vMapData = value; }
+    public List<G_TileObject> a_vItemSpawnableTileList => m_vItemSpawnableTileList;
+    public int a_iChallengeMapPiecePos { get => m_iChallengeMapPiecePos; set => m_iChallengeMapPiecePos = value; }
+    public G_Object? a_vRestPlace => m_vRestPlace;
+    public int a_iEntryPos { get => m_iEntryPos; set => m_iEntryPos = value; }
+    public int a_iMobCount => m_iMobCount;
+    public int a_iMobKillCount { get => m_iMobKillCount; set => m_iMobKillCount = value; }
+    public bool a_bSpawnMapFinish { get => m_bSpawnMapFinish; set => m_bSpawnMapFinish = value; }
+
+    protected override void Awake() { }
+
+    public void ResetLineSet(G_MapData? vData, int iEntryPos)
+    {
+        m_vMapData = vData;
+        m_iEntryPos = iEntryPos;
+    }
+
+    public void ResetRestPlace(G_Object? vRestPlace) => m_vRestPlace = vRestPlace;
+
+    public void AddMonsterData(G_MonsterObject? vMonster)
+    {
+        if (vMonster is null) return;
+        m_iMobCount++;
+        m_vMonsterList.Add(vMonster);
+    }
+
+    public void AddClearOpenTile(G_TileObject vTile) => m_vFlagActiveDoorList.Add(vTile);
+    public void AddAIMoveDisableTile(G_TileObject vTile) => m_vFlagAIMoveFloorList.Add(vTile);
+    public void AddMoveOneTile(G_TileObject vTile) => m_vFlagMoveOnceList.Add(vTile);
+    public void AddChallengeDoor(G_TileObject vTile) => m_vChallengeDoorList.Add(vTile);
+    public void AddItemSpawnableTile(G_TileObject vTile) => m_vItemSpawnableTileList.Add(vTile);
+
+    public G_TileObject? GetDoorTile(int iDirection)
+    {
+        foreach (var t in m_vChallengeDoorList)
+            if (t && t.m_vTileData is not null && (int)t.m_vTileData.a_fAddValue1 == iDirection) return t;
+        return null;
+    }
 }

@@ -13,10 +13,3 @@ public partial class G_ChallengeStatus : IG_SavedRecord
         m_vItemList.RemoveAll(static i => i is null);
     }
 }
-
-/// <summary>One item stack of the Challenge inventory.</summary>
-public partial class G_ChallengeItemInfo
-{
-    public int m_iItemID;
-    public int m_iCount;
-}

@@ -3,20 +3,6 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-/// <summary>A saved record that mends itself after reading (missing lists, arrays of the wrong length).</summary>
-public interface IG_SavedRecord
-{
-    void OnAfterLoad();
-}
-
-/// <summary>How a stored record text read back.</summary>
-public enum GT_RecordRead
-{
-    GT_RecordRead_Ok = 0,
-    GT_RecordRead_Empty = 1,
-    GT_RecordRead_Corrupt = 2,
-}
-
 /// <summary>
 /// Texts of the progress store: dates in one invariant form, and whole records as Base64 of JSON of
 /// the record's own fields. Only the record type the caller names is ever built; nothing in the data

@@ -66,7 +66,7 @@ public partial class G_UserDataMGR
     {
         if (eCurrencyType == GT_CurrencyType.GT_CurrencyType_ChallengeGem)
         {
-            var run = G_UserDataLinks.a_vChallengeRun;
+            var run = G_Links.Get<IG_ChallengeRunLink>();
             if (run is null)
             {
                 Log.Warning("IsEnoughCurrency : no Challenge run in play, ChallengeGem counts as none");
@@ -95,7 +95,7 @@ public partial class G_UserDataMGR
     /// <summary>Adds an Adventure run's gathered currencies (gold, cash, energy, continues, gems, map pieces).</summary>
     public void SaveAllGameCurrency()
     {
-        var run = G_UserDataLinks.a_vAdventureRun;
+        var run = G_Links.Get<IG_AdventureRunLink>();
         if (run is null)
         {
             Log.Warning("SaveAllGameCurrency : no Adventure run in play, nothing added");

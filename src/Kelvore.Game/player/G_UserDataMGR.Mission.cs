@@ -157,7 +157,7 @@ public partial class G_UserDataMGR
                 SaveUserChallengeInfo(m_vUserChallengeInfo);
                 return;
             }
-            G_UserDataLinks.a_vPlatform?.CheckAndReportAchievement(vRow.a_iID);
+            G_Links.Get<IG_PlatformLink>()?.CheckAndReportAchievement(vRow.a_iID);
             GrantShopReward(vRow.a_iRewardShopID, true);
         });
         if (tab == GT_MissionTabType.GT_MissionTabType_ChallengeItemUnlock) return true;
@@ -172,7 +172,7 @@ public partial class G_UserDataMGR
         var rows = G_UserDesign.DrawShopProducts(iShopID, 1);
         if (rows is null) return;
         foreach (var row in rows) G_ShopMGR.a_instance.OnGiveReward(row, null);
-        G_UserDataLinks.a_vTitle?.OnShowProductReceivePopup(rows, bMissionPoint, 0, 0, null);
+        G_Links.Get<IG_TitleScreenLink>()?.OnShowProductReceivePopup(rows, bMissionPoint, 0, 0, null);
     }
 
     /// <summary>Takes an achievement reward whose points are reached.</summary>
@@ -197,13 +197,13 @@ public partial class G_UserDataMGR
                 case 3:
                     if (m_iGoldChestGrade > 4) { result = false; return; }
                     SaveGoldChestGrade(m_iGoldChestGrade + 1);
-                    G_UserDataLinks.a_vTitle?.OnShowSpecialRewardPopup(vRow, true);
+                    G_Links.Get<IG_TitleScreenLink>()?.OnShowSpecialRewardPopup(vRow, true);
                     break;
                 case 2:
                     m_iAdditionalMaxEnergy = Sat((long)m_iAdditionalMaxEnergy + vRow.a_iRewardShopID);
                     SaveAdditionalMaxEnergy();
-                    G_UserDataLinks.a_vTitle?.ForceUpdateEnergy();
-                    G_UserDataLinks.a_vTitle?.OnShowSpecialRewardPopup(vRow, true);
+                    G_Links.Get<IG_TitleScreenLink>()?.ForceUpdateEnergy();
+                    G_Links.Get<IG_TitleScreenLink>()?.OnShowSpecialRewardPopup(vRow, true);
                     break;
                 case 1:
                     GrantShopReward(vRow.a_iRewardShopID, false);

@@ -46,8 +46,8 @@ public partial class G_UserDataMGR
     {
         m_iSEState = PrefStore.GetInt(G_Constant.m_strSaveKEY_SE, 1);
         m_iBGMState = PrefStore.GetInt(G_Constant.m_strSaveKEY_BGM, 1);
-        G_UserDataLinks.a_vSound?.SetMuteBGM(m_iBGMState != 1);
-        G_UserDataLinks.a_vSound?.SetMuteSFX(m_iSEState != 1);
+        G_Links.Get<IG_SoundLink>()?.SetMuteBGM(m_iBGMState != 1);
+        G_Links.Get<IG_SoundLink>()?.SetMuteSFX(m_iSEState != 1);
         m_iSaveBattery = PrefStore.GetInt(G_Constant.m_strSaveKEY_SaveBattery, 0);
         m_iControlMode = PrefStore.GetInt(G_Constant.m_strSaveKEY_ControlMode, 1);
         m_iLeftHandControl = PrefStore.GetInt(G_Constant.m_strSaveKEY_LeftHandMode, 0);
@@ -56,7 +56,7 @@ public partial class G_UserDataMGR
         m_eLanguage = PrefStore.GetInt(G_Constant.m_strSaveKEY_GameLanguage, (int)Platform.systemLanguage);
         m_iNotificationState = PrefStore.GetInt(G_Constant.m_strSaveKEY_NotificationState, 1);
         SaveGameLanguage();
-        G_UserDataLinks.a_vSetHaptics?.Invoke(m_iGameVibration == 1);
+        G_Links.Get<IG_PlatformLink>()?.SetHapticsActive(m_iGameVibration == 1);
         QualitySettings.vSyncCount = m_iSaveBattery == 1 ? 2 : 1;
     }
 
@@ -64,14 +64,14 @@ public partial class G_UserDataMGR
     {
         m_iSEState = iState;
         PrefStore.SetInt(G_Constant.m_strSaveKEY_SE, iState);
-        G_UserDataLinks.a_vSound?.SetMuteSFX(iState != 1);
+        G_Links.Get<IG_SoundLink>()?.SetMuteSFX(iState != 1);
     }
 
     public void SaveBGMState(int iState)
     {
         m_iBGMState = iState;
         PrefStore.SetInt(G_Constant.m_strSaveKEY_BGM, iState);
-        var sound = G_UserDataLinks.a_vSound;
+        var sound = G_Links.Get<IG_SoundLink>();
         if (sound is null) return;
         sound.SetMuteBGM(iState != 1);
         if (iState != 1) sound.StopMusic();

@@ -18,24 +18,27 @@ public partial class G_UserDataMGR
         if (m_vDailyContentResetTime.Date != vNow.Date || m_vDailyContentResetTime == DateTime.MinValue)
         {
             OnResetDailyContent();
-            G_UserDataLinks.a_vPlatform?.PostDailyLogin();
+            G_Links.Get<IG_PlatformLink>()?.PostDailyLogin();
         }
         // One countdown for the app's lifetime: a second start-up replaces it rather than adding one.
         StopCoroutine(m_vDailyCountdown);
         m_vDailyCountdown = StartCoroutine(UpdateDailyContentResetTime());
     }
 
-    /// <summary>Counts down to the next game-clock midnight and runs the daily reset there, for ever.</summary>
+    /// <summary>
+    /// Counts down to the next game-clock midnight and runs the daily reset there, for ever. The count is
+    /// read from the wall clock at every tick and re-aimed after each reset: counting real seconds from a
+    /// start drifts from the wall clock, and a reset a moment before midnight would run a second one after it.
+    /// The waits run on scaled time, so the count rests while the game is paused and is right again after.
+    /// </summary>
     public IEnumerator UpdateDailyContentResetTime()
     {
         while (true)
         {
             var target = m_vDailyContentResetTime.Date.AddDays(1);
-            double seconds = (target - GetUTC_M7_NOW()).TotalSeconds;
-            double start = Time.realtimeSinceStartupAsDouble;
             while (true)
             {
-                double left = seconds - (Time.realtimeSinceStartupAsDouble - start);
+                double left = (target - GetUTC_M7_NOW()).TotalSeconds;
                 int remaining = (int)Math.Clamp(Math.Ceiling(left), int.MinValue, int.MaxValue);
                 m_iDailyContentRemainSeconds = remaining;
                 if (remaining <= 0)
@@ -122,8 +125,8 @@ public partial class G_UserDataMGR
         if (bFocus)
         {
             Platform.CancelAllNotifications();
-            if ((int)Platform.systemLanguage == (int)SystemLanguage.Korean && G_UserDataLinks.a_vTitle is not null)
-                G_UserDataLinks.a_vPlatform?.RequestPartnerAccount();
+            if ((int)Platform.systemLanguage == (int)SystemLanguage.Korean && GetCurrentSceneCtrl<G_UITitleCtrl>() is not null)
+                G_Links.Get<IG_PlatformLink>()?.RequestPartnerAccount();
         }
         else if (m_iNotificationState == 1) OnResetNotification();
     }

@@ -56,8 +56,9 @@ public partial class G_UserDataMGR : G_SimpleMGR
         DontDestroyOnLoad(gameObject);
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
-        G_DataLink.a_vProgress = this;
-        G_PluginMGR.IsTutorialComplete = id => m_vUserGameInfo.IsTutorialComplete(id);
+        // Until the store loads the saved language, texts (a start-up box, say) follow the one start-up chose.
+        m_eLanguage = G_DataLink.GetGameLanguage();
+        G_Links.Register<IG_DataProgress>(this);
     }
 
     protected override void OnDestroy()
@@ -65,7 +66,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         FlushPendingSaves();
         PrefStore.WritesFrozen -= OnStoreFrozen;
         PrefStore.Wiped -= OnStoreWiped;
-        if (ReferenceEquals(G_DataLink.a_vProgress, this)) G_DataLink.a_vProgress = null;
+        G_Links.Unregister<IG_DataProgress>(this);
         base.OnDestroy();
     }
 
@@ -239,7 +240,14 @@ public partial class G_UserDataMGR : G_SimpleMGR
 
     public bool CheckFirstStart()
     {
+        bool bRow = PrefStore.HasRow(G_Constant.m_strSaveKEY_First);
         if (PrefStore.HasKey(G_Constant.m_strSaveKEY_First)) return false;
+        if (bRow)
+        {
+            // A damaged flag (kept aside by now) on a store that has started before: its options stay.
+            PrefStore.SetInt(G_Constant.m_strSaveKEY_First, 1);
+            return false;
+        }
         PrefStore.SetInt(G_Constant.m_strSaveKEY_First, 1);
         PrefStore.SetInt(G_Constant.m_strSaveKEY_SE, 1);
         PrefStore.SetInt(G_Constant.m_strSaveKEY_BGM, 1);
@@ -290,12 +298,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
     private static T LoadSingle<T>(string strKey) where T : class, new() => LoadRecord(strKey, static () => new T(), out _)!;
 
     /// <summary>Backs up a text that does not read, logs it and removes it so that the default applies.</summary>
-    internal static void KeepCorrupt(string strKey, string strText, string strWhat)
-    {
-        Log.Error($"Save data of {strKey} could not be read ({strWhat}); kept as {PrefStore.m_strBackupPrefix}{strKey} and reset to its default");
-        PrefStore.Backup(strKey, strText);
-        PrefStore.DeleteKey(strKey);
-    }
+    internal static void KeepCorrupt(string strKey, string strText, string strWhat) => PrefStore.KeepAside(strKey, strText, strWhat);
 
     public void SaveUserGameInfo(G_UserGameInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_GameInfo, vData);
     public void SaveUserAdventureInfo(G_UserAdventureInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_AdventureInfo, vData);

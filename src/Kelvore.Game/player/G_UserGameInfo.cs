@@ -74,7 +74,7 @@ public class G_UserGameInfo : G_CustomDataObject, IG_SavedRecord
     /// <summary>Keeps the value as the board's best when it is better; bests are kept only online and signed in.</summary>
     public bool ReportLeaderboardValue(GT_GlobalRankingType eType, int iValue)
     {
-        var hub = G_UserDataLinks.a_vPlatform;
+        var hub = G_Links.Get<IG_PlatformLink>();
         hub?.SetSigninPromptOnce();
         if (hub is null || Platform.internetReachability == NetworkReachability.NotReachable || !hub.a_bPlayGamesLogin) return false;
         ref int best = ref Best(eType, out bool known);
@@ -98,7 +98,7 @@ public class G_UserGameInfo : G_CustomDataObject, IG_SavedRecord
         if (!known) return false;
         bool report = IsLowerBetter(eType) ? best != 0 && best < iBoardScore : iBoardScore < best;
         if (!report) return false;
-        G_UserDataLinks.a_vPlatform?.ReportGlobalRanking(eType, best);
+        G_Links.Get<IG_PlatformLink>()?.ReportGlobalRanking(eType, best);
         return true;
     }
 

@@ -55,7 +55,7 @@ public class G_UserMonsterWaveInfo : G_CustomDataObject, IG_SavedRecord
             m_iLatestRanking = 0;
             m_iLatestPlaySeason = m_iMySeasonID;
         }
-        G_UserDataLinks.a_vPlatform?.ReportMonsterWaveScore(0);
+        G_Links.Get<IG_PlatformLink>()?.ReportMonsterWaveScore(0);
     }
 
     public int GetSeasonRewardGroup() => G_UserDesign.MonsterWaveSeasonRewardGroup(m_iMySeasonID);

@@ -24,17 +24,63 @@ public static class PrefStore
 
     public static bool a_bFrozen => Prefs.IsOpen && ReferenceEquals(s_vFrozenStore, Prefs.Store);
 
-    public static bool HasKey(string strKey) => Prefs.IsOpen && Prefs.Store.HasKey(strKey);
+    // A row that does not fit its key's type (a row the store cannot read, a text under an integer key, an
+    // integer under a text key) is kept under the backup key with its raw text and logged; only then does
+    // the key's default replace it: a row that cannot be read is a missing key from then on.
 
-    public static int GetInt(string strKey, int iDefault = 0) => Prefs.IsOpen ? Prefs.Store.GetInt(strKey, iDefault) : iDefault;
+    public static bool HasKey(string strKey)
+    {
+        if (!Prefs.IsOpen || !Prefs.Store.TryGetRaw(strKey, out var kind, out string raw)) return false;
+        if (kind != PreferenceKind.Unreadable || IsBackupKey(strKey)) return true;
+        KeepAside(strKey, raw, "a row the store cannot read");
+        return Prefs.Store.HasKey(strKey); // still there only when writes are frozen
+    }
 
-    public static string GetString(string strKey, string strDefault = "") => Prefs.IsOpen ? Prefs.Store.GetString(strKey, strDefault) : strDefault;
+    /// <summary>True when the key has a row at all, readable or not (nothing is repaired).</summary>
+    public static bool HasRow(string strKey) => Prefs.IsOpen && Prefs.Store.HasKey(strKey);
+
+    public static int GetInt(string strKey, int iDefault = 0)
+    {
+        if (!Prefs.IsOpen || !Prefs.Store.TryGetRaw(strKey, out var kind, out string raw)) return iDefault;
+        if (kind == PreferenceKind.Int) return Prefs.Store.GetInt(strKey, iDefault);
+        KeepAside(strKey, raw, Mismatch(kind, "an integer"));
+        return iDefault;
+    }
+
+    public static string GetString(string strKey, string strDefault = "")
+    {
+        if (!Prefs.IsOpen || !Prefs.Store.TryGetRaw(strKey, out var kind, out string raw)) return strDefault;
+        if (kind == PreferenceKind.String || IsBackupKey(strKey)) return raw;
+        KeepAside(strKey, raw, Mismatch(kind, "a text"));
+        return strDefault;
+    }
+
+    private static string Mismatch(PreferenceKind eKind, string strWanted) =>
+        eKind == PreferenceKind.Unreadable ? "a row the store cannot read" : $"{(eKind == PreferenceKind.Int ? "an integer" : "a " + eKind.ToString().ToLowerInvariant())} where {strWanted} belongs";
+
+    /// <summary>Backs up a value that does not read, logs it and removes it so that the key's default applies.</summary>
+    public static void KeepAside(string strKey, string strText, string strWhat)
+    {
+        if (IsBackupKey(strKey)) return;
+        Log.Error($"Save data of {strKey} could not be read ({strWhat}); kept as {m_strBackupPrefix}{strKey} and reset to its default");
+        Backup(strKey, strText);
+        DeleteKey(strKey);
+    }
+
+    // A write never lands on a row of another kind before that row is kept.
+    private static void KeepBeforeOverwrite(string strKey, PreferenceKind eKind)
+    {
+        if (IsBackupKey(strKey) || !Prefs.Store.TryGetRaw(strKey, out var kind, out string raw) || kind == eKind) return;
+        Log.Error($"Save data of {strKey} held {Mismatch(kind, "its value")}; kept as {m_strBackupPrefix}{strKey} before it is written");
+        Backup(strKey, raw);
+    }
 
     public static IReadOnlyList<string> Keys() => Prefs.IsOpen ? Prefs.Store.Keys() : Array.Empty<string>();
 
     public static bool SetInt(string strKey, int iValue)
     {
         if (!CanWrite(strKey)) return false;
+        KeepBeforeOverwrite(strKey, PreferenceKind.Int);
         Prefs.Store.SetInt(strKey, iValue);
         return true;
     }
@@ -42,6 +88,7 @@ public static class PrefStore
     public static bool SetString(string strKey, string strValue)
     {
         if (!CanWrite(strKey)) return false;
+        KeepBeforeOverwrite(strKey, PreferenceKind.String);
         Prefs.Store.SetString(strKey, strValue ?? "");
         return true;
     }
@@ -55,12 +102,21 @@ public static class PrefStore
 
     /// <summary>
     /// Deletes every key. A wipe before a relaunch (settings, account change) freezes the store until the
-    /// restart; the fresh first start passes false and goes on writing its new progress.
+    /// restart; the fresh first start passes false and goes on writing its new progress. Backups of damaged
+    /// values survive every wipe but the player's own data wipe from the settings, which passes
+    /// <paramref name="bKeepBackups"/> false.
     /// </summary>
-    public static bool DeleteAll(bool bFreezeUntilRestart = true)
+    public static bool DeleteAll(bool bFreezeUntilRestart = true, bool bKeepBackups = true)
     {
         if (!CanWrite("*")) return false;
-        Prefs.Store.DeleteAll();
+        if (bKeepBackups)
+        {
+            using var batch = BeginBatch();
+            foreach (string key in Prefs.Store.Keys())
+                if (!IsBackupKey(key)) Prefs.Store.DeleteKey(key);
+            batch.Commit();
+        }
+        else Prefs.Store.DeleteAll();
         Prefs.Store.Save();
         if (bFreezeUntilRestart) Freeze("delete all");
         else Wiped?.Invoke();
@@ -137,15 +193,18 @@ public static class PrefStore
         return true;
     }
 
+    public static bool IsBackupKey(string strKey) => strKey.StartsWith(m_strBackupPrefix, StringComparison.Ordinal);
+
     /// <summary>Keeps a text that could not be read, so that nothing the player had is thrown away.</summary>
     public static void Backup(string strKey, string strText)
     {
+        if (!Prefs.IsOpen || string.IsNullOrEmpty(strText)) return; // an empty text holds nothing to keep
         string? free = null;
         for (int i = 1; i <= m_iMaxBackups; i++)
         {
             string k = i == 1 ? m_strBackupPrefix + strKey : m_strBackupPrefix + strKey + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (!HasKey(k)) { free ??= k; break; }
-            if (GetString(k) == strText) return; // already kept
+            if (!Prefs.Store.TryGetRaw(k, out _, out string kept)) { free ??= k; break; }
+            if (kept == strText) return; // already kept
         }
         // All slots taken: the last one is reused rather than losing the newest text.
         SetString(free ?? m_strBackupPrefix + strKey + "_" + m_iMaxBackups.ToString(System.Globalization.CultureInfo.InvariantCulture), strText);

@@ -1,6 +1,6 @@
 /// <summary>
-/// The mobile backend: authentication with the games service's token and push messages. On the desktop
-/// it is a local stand-in that signs in at once and keeps the user id; its handlers only log.
+/// The mobile backend: authentication with the games service's token. On the desktop it is a local
+/// stand-in that signs in at once and keeps the user id; there is no push-message service to subscribe to.
 /// </summary>
 public sealed class BackendController
 {
@@ -21,7 +21,6 @@ public sealed class BackendController
     public void InitializeBackend()
     {
         InitAuth();
-        InitMessaging();
         app = this; // dependencies are always available locally
     }
 
@@ -30,8 +29,6 @@ public sealed class BackendController
         auth = this;
         AuthStateChanged(this, EventArgs.Empty);
     }
-
-    public void InitMessaging() { }
 
     public void AuthStateChanged(object? sender, EventArgs args)
     {
@@ -42,8 +39,6 @@ public sealed class BackendController
         if (signedIn) Log.Info("Signed in " + user!.UserId);
     }
 
-    public void OnTokenReceived(object? sender, string token) => Log.Info("Received Registration Token");
-    public void OnMessageReceived(object? sender, string message) => Log.Info("Received a new message");
 
     public void GuestAuth(Action doneAction) => Auth("guest", doneAction);
 

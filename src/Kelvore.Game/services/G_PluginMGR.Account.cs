@@ -11,7 +11,7 @@ public partial class G_PluginMGR
     private static G_UserAccountData? Account => G_UserDataMGR.a_instance.a_vUserAccountData;
     private static string UserID => Account?.m_strUserID ?? "";
 
-    private static G_UIMasterCtrl? TitleCtrl => GetCurrentSceneCtrl<G_UIMasterCtrl>() is { } c && c.GetType().Name == "G_UITitleCtrl" ? c : null;
+    private static G_UIMasterCtrl? TitleCtrl => GetCurrentSceneCtrl<G_UITitleCtrl>();
     private static G_UILogoCtrl? LogoCtrl => GetCurrentSceneCtrl<G_UILogoCtrl>();
     /// <summary>Boxes and the overlay go to the title screen when it shows, else to the start-up screen.</summary>
     private static G_UIMasterCtrl? BoxCtrl => TitleCtrl ?? LogoCtrl;
@@ -69,7 +69,7 @@ public partial class G_PluginMGR
         {
             G_UIMasterCtrl? ctrl = (G_UIMasterCtrl?)LogoCtrl ?? TitleCtrl;
             var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_accont_change_need_restart", true, 0f);
-            if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, "NotifyAccountChange");
+            if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(NotifyAccountChange));
         }
         yield return null;
     }
@@ -120,8 +120,8 @@ public partial class G_PluginMGR
             if (box is not null)
             {
                 ctrl!.OnShowWaitOverayPopup(false);
-                box.m_vYesDelegate = CreateEventDelegate(this, "ConfirmLoadOverride", UserID, bOnStart);
-                box.m_vNoDelegate = CreateEventDelegate(this, "CancelLoadOverride", bOnStart);
+                box.m_vYesDelegate = CreateEventDelegate(this, nameof(ConfirmLoadOverride), UserID, bOnStart);
+                box.m_vNoDelegate = CreateEventDelegate(this, nameof(CancelLoadOverride), bOnStart);
             }
             isProcessing = false; m_bLoadAccountCheck = false; m_bExistPlayedSaveData = true;
             yield break;
@@ -166,7 +166,7 @@ public partial class G_PluginMGR
             else
             {
                 var box = ctrl?.CreateMessageBox("text_key_guide", true, "text_key_load_cloud_data_success", true, 0f);
-                if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, "QuitGame");
+                if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(QuitGame));
                 else Application.Quit();
             }
             try { File.Delete(local); } catch (IOException) { }
@@ -188,7 +188,7 @@ public partial class G_PluginMGR
     {
         var box = ctrl?.CreateMessageBox("text_key_guide", true, strKey, true, 0f);
         if (!bOnStart || LogoCtrl is null) { if (box is null) Log.Info("No screen for the message : " + strKey); return; }
-        if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, "StartFirstGameAfterFailedLoad");
+        if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(StartFirstGameAfterFailedLoad));
         else StartFirstGameAfterFailedLoad();
     }
 
@@ -293,8 +293,8 @@ public partial class G_PluginMGR
         var box = title?.CreateMessageBox("text_key_guide", false, G_Text.Get("text_key_save_exist_want_to_override"), false, 0f);
         if (box is null) { CancelSaveCommit(); return; }
         title!.OnShowWaitOverayPopup(false);
-        box.m_vYesDelegate = CreateEventDelegate(this, "ConfirmSaveCommit", filePath, strFileName, strData);
-        box.m_vNoDelegate = CreateEventDelegate(this, "CancelSaveCommit");
+        box.m_vYesDelegate = CreateEventDelegate(this, nameof(ConfirmSaveCommit), filePath, strFileName, strData);
+        box.m_vNoDelegate = CreateEventDelegate(this, nameof(CancelSaveCommit));
     }
 
     public void OnForceFileOpenToSave(string filePath, string strFileName, string strData) => Commit(filePath, strFileName, strData, false);

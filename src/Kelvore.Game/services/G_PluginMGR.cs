@@ -3,7 +3,7 @@
 /// the Back key, and (in the other files of this class) the account check, cloud save, leaderboards
 /// and achievements.
 /// </summary>
-public partial class G_PluginMGR : G_SimpleMGR
+public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
 {
     private static readonly G_Singleton<G_PluginMGR> m_vInstance = new();
     public static G_PluginMGR a_instance => m_vInstance.Instance;
@@ -37,12 +37,26 @@ public partial class G_PluginMGR : G_SimpleMGR
 
     public bool a_bLoginFault => m_bGoogleSigninInitComplete && !a_bAuthComplete;
 
-    /// <summary>Whether a tutorial is complete, as the player's saved game info says.</summary>
-    public static Func<int, bool> IsTutorialComplete { get; set; } = static id =>
+    /// <summary>Whether a tutorial is complete, as the registered progress store says; false without one.</summary>
+    private static bool IsTutorialComplete(int iTutorialID)
+        => G_Links.Get<IG_DataProgress>() is { } progress && progress.IsTutorialComplete(iTutorialID);
+
+    /// <summary>The device's haptic feedback is switched on (the vibration option); pulses go to the platform's haptics.</summary>
+    public bool a_bHapticsActive { get; private set; } = true;
+
+    // ------------------------------------------------------------------ lifetime
+
+    protected override void Awake()
     {
-        var user = G_UserDataMGR.a_instance;
-        return user.a_bLoadComplete && user.a_vUserGameInfo is { } info && info.IsTutorialComplete(id);
-    };
+        base.Awake();
+        G_Links.Register<IG_PlatformLink>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        G_Links.Unregister<IG_PlatformLink>(this);
+        base.OnDestroy();
+    }
 
     // ------------------------------------------------------------------ start-up
 
@@ -184,15 +198,9 @@ public partial class G_PluginMGR : G_SimpleMGR
         // Acting on the press, not on every held frame, keeps one pause or quit popup per press.
         if (!G_PlatformServices.BackKeyEnabled || !Input.GetKeyDown(KeyCode.Escape)) return;
         if (m_vRankingLoadFinishDelegate is not null) { m_bLoadCanceld = true; return; }
-        var ctrl = GetCurrentSceneUI()?.GetComponent<G_UIMasterCtrl>();
-        if (ctrl is null) return;
-        string? handler = ctrl.GetType().Name switch
-        {
-            "G_UITitleCtrl" => "OnShowGameQuitPopup",
-            "G_UIGameCtrl" => "OnPauseBtn",
-            _ => null,
-        };
-        if (handler is not null) CreateEventDelegate(ctrl, handler).Execute();
+        // The title screen asks whether to quit, the play screen pauses; other scenes ignore the key.
+        if (G_Links.Get<IG_TitleScreenLink>() is { } title) title.OnShowGameQuitPopup();
+        else G_Links.Get<IG_GameScreenLink>()?.OnPauseBtn();
     }
 
     // ------------------------------------------------------------------ analytics
@@ -217,6 +225,23 @@ public partial class G_PluginMGR : G_SimpleMGR
             Log.Error($"LogEvent Error ... {name} : {ex.Message}");
         }
     }
+
+    public void SetSigninPromptOnce() => m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+
+    public void SetHapticsActive(bool bActive) => a_bHapticsActive = bActive;
+
+    public void PlayHaptic()
+    {
+        if (a_bHapticsActive) Platform.Vibrate();
+    }
+
+    // ------------------------------------------------------------------ partner reward points
+
+    // The partner reward-point service is not part of this build (no endpoint or key is configured), so its
+    // daily-login post and account request go nowhere; the log says so once per call.
+    public void PostDailyLogin() => Log.Debug("Partner service not configured : daily login not sent");
+
+    public void RequestPartnerAccount() => Log.Debug("Partner service not configured : account request not sent");
 
     private static void AttributionEvent(string name, string key, string value)
         => G_PlatformServices.Analytics.Write("attribution", name, new Dictionary<string, object?> { [key] = value });

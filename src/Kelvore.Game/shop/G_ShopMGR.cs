@@ -86,7 +86,7 @@ public partial class G_ShopMGR : G_SimpleMGR
                 break;
             }
             case GT_ShopProductType.GT_ShopProductType_ActiveEffect:
-                if (G_UserDataLinks.a_vAdventureRun is { } adventure) adventure.GetNewAdventureEffect(vProduct.a_iValueID);
+                if (G_Links.Get<IG_AdventureRunLink>() is { } adventure) adventure.GetNewAdventureEffect(vProduct.a_iValueID);
                 else Log.Warning($"OnGiveReward : no Adventure run in play, effect {vProduct.a_iValueID} skipped");
                 break;
             case GT_ShopProductType.GT_ShopProductType_Pet:
@@ -102,7 +102,7 @@ public partial class G_ShopMGR : G_SimpleMGR
                 break;
             case GT_ShopProductType.GT_ShopProductType_Item:
             {
-                var run = G_UserDataLinks.a_vChallengeRun;
+                var run = G_Links.Get<IG_ChallengeRunLink>();
                 if (run is null) Log.Warning($"OnGiveReward : no Challenge run in play, item {vProduct.a_iValueID} skipped");
                 else if (G_UserDesign.ChallengeItem(vProduct.a_iValueID) is null) Log.Warning($"OnGiveReward : no ChallengeItem row {vProduct.a_iValueID}");
                 else if (run.CheckGetItem(vProduct.a_iValueID)) run.GetNewChallengeItem(vProduct.a_iValueID);
@@ -132,15 +132,15 @@ public partial class G_ShopMGR : G_SimpleMGR
                     box.m_iOverlapCount++;
                     vStore.SaveRandomBox(box);
                 }
-                G_UserDataLinks.a_vTitle?.UpdateRandomBoxUI();
+                G_Links.Get<IG_TitleScreenLink>()?.UpdateRandomBoxUI();
                 return;
             }
             case GT_CurrencyType.GT_CurrencyType_ChallengeGem:
-                if (G_UserDataLinks.a_vChallengeRun is { } gemRun) gemRun.GainGem(iCount, false);
+                if (G_Links.Get<IG_ChallengeRunLink>() is { } gemRun) gemRun.GainGem(iCount, false);
                 else Log.Warning($"OnGiveReward : no Challenge run in play, {iCount} ChallengeGem skipped");
                 return;
             case GT_CurrencyType.GT_CurrencyType_ChallengeKey:
-                if (G_UserDataLinks.a_vChallengeRun is { } keyRun) keyRun.GainKey(iCount);
+                if (G_Links.Get<IG_ChallengeRunLink>() is { } keyRun) keyRun.GainKey(iCount);
                 else Log.Warning($"OnGiveReward : no Challenge run in play, {iCount} ChallengeKey skipped");
                 return;
             default:

@@ -9,7 +9,6 @@ public static partial class G_Constant
     public const int m_iFirstChallengeTutorialID = 5;
     public const int m_iFirstBossraidTutorailID = 6;
     public const int m_iFirstMonsterWaveTutorialID = 7;
-    public const int m_iFirstRestPlaceTutorialID = 8;
     public const int m_iFirstGameOverTutorialID = 9;
     public const int m_iFirstContinueRunTutorialID = 10;
     public const int m_iFirstMissionOpenTutorialID = 11;

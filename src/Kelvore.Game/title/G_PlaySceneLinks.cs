@@ -15,14 +15,14 @@ internal static class G_PlaySceneLinks
     public static Behaviour? Hero()
     {
         var mgr = EngineObject.FindObjectOfType<G_GameManager>();
-        return G_UIScreenLinks.Member(mgr, "m_vPlayer") is Behaviour b && b ? b : null;
+        return G_TitleCalls.Member(mgr, "m_vPlayer") is Behaviour b && b ? b : null;
     }
 
     /// <summary>The Adventure HUD of the play-scene controller, or none.</summary>
     public static Behaviour? AdventureUI()
-        => G_UIScreenLinks.Member(PlayCtrl(), "AdventureUI") is Behaviour b && b ? b : null;
+        => G_TitleCalls.Member(PlayCtrl(), "AdventureUI") is Behaviour b && b ? b : null;
 
-    public static bool HeroFlag(string strField) => G_UIScreenLinks.Field(Hero(), strField) is true;
+    public static bool HeroFlag(string strField) => G_TitleCalls.Field(Hero(), strField) is true;
 
     /// <summary>Writes a flag of the hero; false when there is no hero or no such field.</summary>
     public static bool SetHeroFlag(string strField, bool bValue)
@@ -38,5 +38,5 @@ internal static class G_PlaySceneLinks
         return false;
     }
 
-    public static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_UIScreenLinks.Call(vTarget, strMethod, vValues);
+    public static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_TitleCalls.Call(vTarget, strMethod, vValues);
 }

@@ -14,6 +14,9 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public NotifyDelegate? m_vNotifyNextPage;
     public G_UITutorialCtrl? m_vTutorial;
+
+    /// <summary>The running tutorial screen as the actors read it, or none.</summary>
+    public ITutorialScreen? m_vCurrentTutorial => m_vTutorial ? m_vTutorial : null;
     public G_TutorialData? m_vTutorialData;
     public bool m_bInitComplete;
     public bool m_bFirstGameTutorial;
@@ -134,6 +137,7 @@ public class G_TutorialMGR : G_SimpleMGR
             return false;
         }
         m_vTutorial = screen;
+        screen.a_iTutorialID = vRow.a_iID;
         screen.ResetTutorial(CreateEventDelegate(this, nameof(NotifyTutorialEnd)));
         return true;
     }
@@ -286,7 +290,7 @@ public class G_TutorialMGR : G_SimpleMGR
 
     private static void CallContinuePopup(string strMethod)
     {
-        if (G_UIScreenLinks.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinuePopup") is Behaviour popup && popup)
+        if (G_TitleCalls.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinuePopup") is Behaviour popup && popup)
             G_PlaySceneLinks.Call(popup, strMethod);
     }
 
@@ -298,7 +302,7 @@ public class G_TutorialMGR : G_SimpleMGR
         G_PlaySceneLinks.SetHeroFlag("m_bGodMode", bState);
         if (!bState) return;
         var mgr = EngineObject.FindObjectOfType<G_GameManager>();
-        if (G_UIScreenLinks.Member(mgr, "m_vAdventureMode") is Behaviour mode && mode)
+        if (G_TitleCalls.Member(mgr, "m_vAdventureMode") is Behaviour mode && mode)
         {
             G_PlaySceneLinks.Call(mode, "ResetGhostFog");
             G_PlaySceneLinks.Call(mode, "StopGhostFog");

@@ -138,7 +138,7 @@ public class G_UIEnergyChargePopup : G_UIBase
         // The rewarded advertisement answers through the ad layer; without one it counts as not watched.
         var ads = BaseClient.Advertisement.AdManager.Instance;
         var answer = CreateEventDelegate(this, nameof(AdResultCallback), 0);
-        if (!G_UIScreenLinks.Call(ads, "ShowRewardAD", AdPlacement, answer, false, false)) NotifyAdShowFinish(false);
+        if (!G_TitleCalls.Call(ads, "ShowRewardAD", AdPlacement, answer, false, false)) NotifyAdShowFinish(false);
     }
 
     /// <summary>The ad layer's answer: 7 watched; 8 to 10 not watched; anything else is not an answer.</summary>

@@ -84,14 +84,14 @@ public class G_UIGameReadyPopup : G_UIBase
             if (best[i] == 0 || !m_arrayBestTeamSlots[i]) continue;
             var go = CreateUI(G_Constant.m_strUI_CharCard, m_arrayBestTeamSlots[i]);
             var card = G_UITitleCtrl.Script(go, "G_UICharCard");
-            G_UIScreenLinks.Call(card, "ResetCard", G_UIData.Character(best[i]), Store.GetUserCharData(best[i]), null, false, false, i, true);
+            G_TitleCalls.Call(card, "ResetCard", G_UIData.Character(best[i]), Store.GetUserCharData(best[i]), null, false, false, i, true);
             G_UITitleCtrl.SetMember(card, "m_vReadyPopupDelegate", CreateEventDelegate(this, nameof(OnShowCardInfo)));
         }
         if (best.Length > 3 && best[3] != 0 && m_arrayBestTeamSlots[3])
         {
             var go = CreateUI(G_Constant.m_strUI_PetCard, m_arrayBestTeamSlots[3]);
             var card = G_UITitleCtrl.Script(go, "G_UIPetCard");
-            G_UIScreenLinks.Call(card, "ResetCard", G_UIData.Pet(best[3]), Store.GetUserPetData(best[3]), false, false, false,
+            G_TitleCalls.Call(card, "ResetCard", G_UIData.Pet(best[3]), Store.GetUserPetData(best[3]), false, false, false,
                 new Dictionary<string, NotifyDelegate> { ["SELECT"] = CreateEventDelegate(this, nameof(OnDetailPetCardSlot), card) });
         }
 
@@ -141,7 +141,7 @@ public class G_UIGameReadyPopup : G_UIBase
             var card = G_UITitleCtrl.Script(go, "G_UICharCard");
             if (card is not null)
             {
-                G_UIScreenLinks.Call(card, "ResetCard", row, user, null, true, false, i, false);
+                G_TitleCalls.Call(card, "ResetCard", row, user, null, true, false, i, false);
                 G_UITitleCtrl.SetMember(card, "m_vReadyPopupDelegate", CreateEventDelegate(this, nameof(OnShowCardInfo)));
                 G_UITitleCtrl.SetMember(card, "m_vUpdateDelegate", CreateEventDelegate(this, nameof(UpdateCharInfo)));
                 m_vCharCardList.Add(card);
@@ -157,7 +157,7 @@ public class G_UIGameReadyPopup : G_UIBase
                 Log.Error("Not found character prefebs ... ! " + row.a_strPrefebName);
                 break;
             }
-            G_UIScreenLinks.Call(model.GetComponent<G_Object>(), "ProcessIdle", true);
+            G_TitleCalls.Call(model.GetComponent<G_Object>(), "ProcessIdle", true);
             m_vCharObjList.Add(model);
         }
     }
@@ -192,7 +192,7 @@ public class G_UIGameReadyPopup : G_UIBase
         var go = CreateUI(G_Constant.m_strUI_PetCard, m_vPetSlot);
         m_vPetCardCtrl = G_UITitleCtrl.Script(go, "G_UIPetCard");
         if (m_vPetCardCtrl is not null)
-            G_UIScreenLinks.Call(m_vPetCardCtrl, "ResetCard", row, user, true, false, false, new Dictionary<string, NotifyDelegate>
+            G_TitleCalls.Call(m_vPetCardCtrl, "ResetCard", row, user, true, false, false, new Dictionary<string, NotifyDelegate>
             {
                 ["SUB_CHANGE"] = CreateEventDelegate(this, nameof(OnChangePetCardSlot), m_vPetCardCtrl),
                 ["SUB_DETAIL"] = CreateEventDelegate(this, nameof(OnDetailPetCardSlot), m_vPetCardCtrl),
@@ -224,7 +224,7 @@ public class G_UIGameReadyPopup : G_UIBase
     {
         if (vSlot is null || vSlot.m_iIndex >= m_vCharCardList.Count) return;
         G_TutorialMGR.a_instance.CheckTutorialNextKey(G_Constant.m_str_T_KEY_AdventureReadySelectCharArea);
-        G_UIScreenLinks.Call(m_vCharCardList[vSlot.m_iIndex], "OnDetailBtn");
+        G_TitleCalls.Call(m_vCharCardList[vSlot.m_iIndex], "OnDetailBtn");
     }
 
     public void OnDetailShowPet() => OnDetailPetCardSlot(m_vPetCardCtrl);
@@ -277,10 +277,10 @@ public class G_UIGameReadyPopup : G_UIBase
 
     public void UpdateAllCharNoticeState()
     {
-        foreach (var c in m_vCharCardList) G_UIScreenLinks.Call(c, "UpdateNoticeState");
+        foreach (var c in m_vCharCardList) G_TitleCalls.Call(c, "UpdateNoticeState");
     }
 
-    public void UpdateAllPetNoticeState() => G_UIScreenLinks.Call(m_vPetCardCtrl, "UpdateNoticeState");
+    public void UpdateAllPetNoticeState() => G_TitleCalls.Call(m_vPetCardCtrl, "UpdateNoticeState");
 
     // ------------------------------------------------------------------ start and close
 

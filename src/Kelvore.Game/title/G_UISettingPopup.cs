@@ -71,7 +71,7 @@ public class G_UISettingPopup : G_UIBase
         Pair(m_vBGMOnBtn, m_vBGMOffBtn, Store.a_iBGMState);
         Pair(m_vBatterySaveOnBtn, m_vBatterySaveOffBtn, Store.a_iSaveBattery);
         Pair(m_vNotificationOnBtn, m_vNotificationOffBtn, Store.a_iNotificationState);
-        G_UserDataLinks.a_vSetHaptics?.Invoke(Store.a_iGameVibration == 1);
+        G_Links.Get<IG_PlatformLink>()?.SetHapticsActive(Store.a_iGameVibration == 1);
         if (m_vVibrationXObj) m_vVibrationXObj!.SetActive(Store.a_iGameVibration != 1);
     }
 
@@ -214,7 +214,7 @@ public class G_UISettingPopup : G_UIBase
         if (m_vSummaryPopup) return;
         var go = CreateUI(G_Constant.m_strUI_SummaryPopup, gameObject);
         m_vSummaryPopup = G_UITitleCtrl.Script(go, "G_UISummaryPopup");
-        G_UIScreenLinks.Call(m_vSummaryPopup, "ResetPopup", CreateEventDelegate(this, nameof(NotifyOnCloseSummaryPopup)), true);
+        G_TitleCalls.Call(m_vSummaryPopup, "ResetPopup", CreateEventDelegate(this, nameof(NotifyOnCloseSummaryPopup)), true);
     }
 
     public void NotifyOnCloseSummaryPopup() => m_vSummaryPopup = null;

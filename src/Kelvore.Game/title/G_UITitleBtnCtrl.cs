@@ -54,35 +54,35 @@ public class G_UITitleBtnCtrl : G_UIBase
 
         var hub = G_PluginMGR.a_instance;
         bool online = Platform.internetReachability != NetworkReachability.NotReachable;
-        bool mailServer = G_UIScreenLinks.Field(Store.a_vUserAccountData, "m_bConnectMailServerComplete") is true;
+        bool mailServer = G_TitleCalls.Field(Store.a_vUserAccountData, "m_bConnectMailServerComplete") is true;
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID) && hub.a_bPlayGamesLogin && online && mailServer)
         {
             (m_vMailBoxBtn, m_vMailboxBtnCtrl) = AddButton(G_Constant.m_strUI_BtnMailBox, nameof(OnMailBoxBtn), "G_UIMailboxBtnCtrl");
-            G_UIScreenLinks.Call(m_vMailboxBtnCtrl, "ResetBtn");
+            G_TitleCalls.Call(m_vMailboxBtnCtrl, "ResetBtn");
         }
         if (Done(G_Constant.m_iFirstMonsterWaveTutorialID))
         {
             (m_vBattlePassBtn, m_vBattlePassBtnCtrl) = AddButton(G_Constant.m_strUI_BtnBattlePass, nameof(OnBattlePassBtn), "G_UIBattlePassBtnCtrl");
             var ev = Store.a_vUserEventInfo;
             if (ev is not null)
-                G_UIScreenLinks.Call(m_vBattlePassBtnCtrl, "ResetButton", ev.m_bBuyBattlePass, ev.GetCurrentBPTier() != ev.m_iBPLastTier, ev.GetBPResetRemainDay());
+                G_TitleCalls.Call(m_vBattlePassBtnCtrl, "ResetButton", ev.m_bBuyBattlePass, ev.GetCurrentBPTier() != ev.m_iBPLastTier, ev.GetBPResetRemainDay());
         }
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID))
         {
             (m_vFirstBuyBtn, m_vFirstBuyBtnCtrl) = AddButton(G_Constant.m_strUI_BtnFirstBuy, nameof(OnFirstBuyPackageBtn), "G_UIFirstBuyPackageBtnCtrl");
-            G_UIScreenLinks.Call(m_vFirstBuyBtnCtrl, "ResetBtn");
+            G_TitleCalls.Call(m_vFirstBuyBtnCtrl, "ResetBtn");
         }
         if (Done(G_Constant.m_iFirstAFKTutorialID))
         {
             (m_vEventPackageBtn, m_vEventShopBtnCtrl) = AddButton(G_Constant.m_strUI_BtnEventPackage, nameof(OnEventPackageBtn), "G_UIEventShopBtnCtrl");
-            G_UIScreenLinks.Call(m_vEventShopBtnCtrl, "ResetUI");
+            G_TitleCalls.Call(m_vEventShopBtnCtrl, "ResetUI");
         }
         var last = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, G_Constant.m_iBeginnerMissionLastID);
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID) && last is not null && !Store.IsCompleteMission(last))
         {
             (m_vBeginnerMissionBtn, m_vBeginnerMissionBtnCtrl) = AddButton(G_Constant.m_strUI_BtnBeginnerMission, nameof(OnBeginnerMissionBtn), "G_UIBeginnerMissionBtnCtrl");
-            G_UIScreenLinks.Call(m_vBeginnerMissionBtnCtrl, "ResetButton", BeginnerMissionMark());
-            if (m_bUnlockBeginnerMissionFX) G_UIScreenLinks.Call(m_vBeginnerMissionBtnCtrl, "ShowOpenFX");
+            G_TitleCalls.Call(m_vBeginnerMissionBtnCtrl, "ResetButton", BeginnerMissionMark());
+            if (m_bUnlockBeginnerMissionFX) G_TitleCalls.Call(m_vBeginnerMissionBtnCtrl, "ShowOpenFX");
         }
         if (m_vMarrowgateBtn)
         {
@@ -91,7 +91,7 @@ public class G_UITitleBtnCtrl : G_UIBase
             if (korean && m_vMarrowgateBtn.GetComponentInChildren<UISprite>() is { } sprite)
                 sprite.spriteName = string.IsNullOrEmpty(Store.a_strMarrowgateUserSN) ? "Marrowgate_icon_BI_dis" : "Marrowgate_icon_BI_atv";
         }
-        if (!G_UIScreenLinks.AskFlag(G_ShopMGR.a_instance, "CheckRemoveRewardAD")) AddButton(G_Constant.m_strUI_BtnRemoveAd, null, "");
+        if (!G_TitleCalls.AskFlag(G_ShopMGR.a_instance, "CheckRemoveRewardAD")) AddButton(G_Constant.m_strUI_BtnRemoveAd, null, "");
         AddButton(G_Constant.m_strUI_BtnGatchaShortcut, null, "");
 
         m_bUnlockBeginnerMissionFX = false;
@@ -139,7 +139,7 @@ public class G_UITitleBtnCtrl : G_UIBase
     }
 
     public void NotifyCloseMailboxPopup() => UpdateNoticeState();
-    public void UpdateNoticeState() => G_UIScreenLinks.Call(m_vMailboxBtnCtrl, "ResetBtn");
+    public void UpdateNoticeState() => G_TitleCalls.Call(m_vMailboxBtnCtrl, "ResetBtn");
 
     public void UpdateRouletteNoticeState()
     {
@@ -147,7 +147,7 @@ public class G_UITitleBtnCtrl : G_UIBase
         if (m_vRouletteNoticeObj && record is not null) m_vRouletteNoticeObj!.SetActive(record.m_iAmount > 0);
     }
 
-    public void UpdateDailyBonusAdState() => G_UIScreenLinks.Call(m_vDailyBonusAdCtrl, "ResetUI");
+    public void UpdateDailyBonusAdState() => G_TitleCalls.Call(m_vDailyBonusAdCtrl, "ResetUI");
 
     // ------------------------------------------------------------------ handlers
 

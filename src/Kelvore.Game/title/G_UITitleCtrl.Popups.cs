@@ -76,7 +76,7 @@ public partial class G_UITitleCtrl
         return popup;
     }
 
-    private static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_UIScreenLinks.Call(vTarget, strMethod, vValues);
+    private static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_TitleCalls.Call(vTarget, strMethod, vValues);
 
     // ------------------------------------------------------------------ hero and pet screens
 
@@ -248,7 +248,7 @@ public partial class G_UITitleCtrl
     public void OnShowMailBoxPopup()
     {
         if (CheckNeedLoginContents()) return;
-        G_UIScreenLinks.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, Close(nameof(NotifyShowMailBoxPopup)));
+        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, Close(nameof(NotifyShowMailBoxPopup)));
     }
 
     public void NotifyShowMailBoxPopup()
@@ -270,7 +270,7 @@ public partial class G_UITitleCtrl
 
     public void OnShowWaitNetworkPopup()
     {
-        int count = G_UIScreenLinks.Member(Store.a_vUserAccountData, "m_iWaitResultCount") is int n ? n : 0;
+        int count = G_TitleCalls.Member(Store.a_vUserAccountData, "m_iWaitResultCount") is int n ? n : 0;
         if (count <= 0)
         {
             if (!m_vWaitNetworkPopup) return;
@@ -336,7 +336,7 @@ public partial class G_UITitleCtrl
         m_vGoldChestPopup = p;
         Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_OpenTimeChest);
         if (m_vGoldChest)
-            Call(p, "ResetPopup", G_UIScreenLinks.Member(m_vGoldChest, "m_vOfflineTimer"), Close(nameof(NotifyCloseGoldChest)), Close(nameof(NotifyUpgradeGoldChest)));
+            Call(p, "ResetPopup", G_TitleCalls.Member(m_vGoldChest, "m_vOfflineTimer"), Close(nameof(NotifyCloseGoldChest)), Close(nameof(NotifyUpgradeGoldChest)));
     }
 
     public void OnGoldChestInfo()
@@ -536,9 +536,9 @@ public partial class G_UITitleCtrl
         if (m_vAFKExpPopup)
         {
             Call(m_vAFKAreaInfo, "ResetUI");
-            bool changes = G_UIScreenLinks.Field(m_vAFKExpPopup, "m_bChangesExist") is true;
+            bool changes = G_TitleCalls.Field(m_vAFKExpPopup, "m_bChangesExist") is true;
             var state = Store.a_vUserGameInfo?.a_eAFKUserState;
-            bool differs = G_UIScreenLinks.Member(m_vAFKBattleView, "a_eCurState") is GT_AFKUserState cur && state is not null && cur != state;
+            bool differs = G_TitleCalls.Member(m_vAFKBattleView, "a_eCurState") is GT_AFKUserState cur && state is not null && cur != state;
             if (changes || differs) Call(m_vAFKBattleView, "ResetUI");
         }
         UpdateTitleBtnCtrl();

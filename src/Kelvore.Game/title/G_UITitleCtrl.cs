@@ -77,7 +77,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         ResetChattingInfo();
 
         Store.RegistMissionNotifyDelegate(this, CreateEventDelegate(this, nameof(UpdateNewRewardIconState)));
-        G_UIScreenLinks.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, null);
+        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, null);
         if (Online) G_PluginMGR.a_instance.ReportMonsterWaveScore(0);
         if (LaunchOptions.Current?.Dev == true) StartCoroutine(DevOpenScreens(Platform.Environment(DevOpenVariable)));
     }
@@ -109,7 +109,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
     {
         // The shop manager keeps the shortcut the play scene reserved for this visit.
         var shop = G_ShopMGR.a_instance;
-        if (G_UIScreenLinks.Field(shop, "m_eReservationShortcut") is GT_ShortcutType code && code != GT_ShortcutType.GT_ShortcutType_None)
+        if (G_TitleCalls.Field(shop, "m_eReservationShortcut") is GT_ShortcutType code && code != GT_ShortcutType.GT_ShortcutType_None)
         {
             SetMember(shop, "m_eReservationShortcut", GT_ShortcutType.GT_ShortcutType_None);
             OnShortcut(code);
@@ -137,6 +137,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
 
     protected override void OnDestroy()
     {
+        G_Links.Unregister<IG_TitleScreenLink>(this);
         base.OnDestroy();
         if (!G_UserDataMGR.isNull()) Store.UnregistMissionNotifyDelegate(this);
     }
@@ -320,11 +321,11 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
     {
         G_SoundManager.a_instance.Play("BGM_Main", smoothly: true);
         if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ResetUI();
-        G_UIScreenLinks.Call(m_vGoldChest, "UpdateMaximum");
+        G_TitleCalls.Call(m_vGoldChest, "UpdateMaximum");
         if (m_vTweenAlpha)
         {
             FadeHome(true);
-            G_UIScreenLinks.Call(m_vAFKAreaInfo, "ResetUI");
+            G_TitleCalls.Call(m_vAFKAreaInfo, "ResetUI");
             if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ChangeBtnFXState(true);
         }
     }
@@ -359,8 +360,8 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         {
             G_SoundManager.a_instance.Play("BGM_Main", smoothly: true);
             m_vMissionPopup = Script(page, "G_UIMissionPopup");
-            G_UIScreenLinks.Call(m_vMissionPopup, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseMissionPopup)), tab);
-        }, () => G_UIScreenLinks.Call(m_vMissionPopup, "OnClose"));
+            G_TitleCalls.Call(m_vMissionPopup, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseMissionPopup)), tab);
+        }, () => G_TitleCalls.Call(m_vMissionPopup, "OnClose"));
     }
 
     public void OnShopBtn(int iTargetTab)
@@ -374,8 +375,8 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         {
             G_SoundManager.a_instance.Play("BGM_Shop", smoothly: true);
             m_vShopPage = Script(page, "G_UIShopPage");
-            G_UIScreenLinks.Call(m_vShopPage, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseShopPage)), iTargetTab);
-        }, () => G_UIScreenLinks.Call(m_vShopPage, "OnCloseBtn"));
+            G_TitleCalls.Call(m_vShopPage, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseShopPage)), iTargetTab);
+        }, () => G_TitleCalls.Call(m_vShopPage, "OnCloseBtn"));
     }
 
     public void OnShopBtn() => OnShopBtn(0);
@@ -390,10 +391,10 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         {
             G_SoundManager.a_instance.Play("BGM_Main", smoothly: true);
             m_vCharListPopup = Script(page, "G_UICharListPopup");
-            G_UIScreenLinks.Call(m_vCharListPopup, "ResetPopupUI", CreateEventDelegate(this, nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, true);
+            G_TitleCalls.Call(m_vCharListPopup, "ResetPopupUI", CreateEventDelegate(this, nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, true);
             if (vSubDelegate is not null) SetMember(m_vCharListPopup, "m_vFromReadyDelegate", vSubDelegate);
             if (!bFromReadyPopup) FadeHome(false);
-        }, () => G_UIScreenLinks.Call(m_vCharListPopup, "OnCloseBtn", false));
+        }, () => G_TitleCalls.Call(m_vCharListPopup, "OnCloseBtn", false));
     }
 
     /// <summary>The Characters tab: the hero list page, not from the ready popup.</summary>

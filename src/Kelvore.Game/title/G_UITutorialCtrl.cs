@@ -4,8 +4,13 @@ using Kelvore.UI;
 /// A tutorial screen: its pages in order, each shown by its page widget; Time pages move on by themselves,
 /// the others when the tutorial manager says so. The last page hands over to the end callback.
 /// </summary>
-public class G_UITutorialCtrl : G_UIBase
+public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
 {
+    /// <summary>The TUTORIAL row this screen plays; set by the manager when it creates the screen.</summary>
+    public int a_iTutorialID { get; set; }
+
+    public void OnSpecialKey(string strKey) => G_TutorialMGR.a_instance.CheckTutorialNextKey(strKey);
+
     public int m_iPage;
     public NotifyDelegate? m_vEndDelegate;
     public int m_iAddOrder;

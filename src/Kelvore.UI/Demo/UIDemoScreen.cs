@@ -4,7 +4,7 @@ namespace Kelvore.UI;
 
 /// <summary>
 /// A test screen of the toolkit: a panel with a two-colour label, Korean text, atlas icons, a button,
-/// a scrolled grid and a progress bar. Shown by the desktop until the start-up scene exists.
+/// a scrolled grid, a progress bar and a turning 3D model inside the screen. Shown by the desktop with --ui-demo.
 /// </summary>
 public static class UIDemoScreen
 {
@@ -69,7 +69,7 @@ public static class UIDemoScreen
         Label(panelGo.transform, "골드를 모아 영웅을 강화하세요! [37B7BF]희귀[-] 보상 획득", 0, 450, 36, ink).alignment = NGUIText.Alignment.Center;
         Label(panelGo.transform, "Здравствуй, мир · 10 × 2 → 20", 0, 395, 30, new Color(0.35f, 0.3f, 0.25f, 1f)).alignment = NGUIText.Alignment.Center;
 
-        string[] icons = { "Gold", "Cash", "Energy", "HP", "RandomBox1", "RandomBox3", "Gem2", "challenge_key" };
+        string[] icons = { "btn_yellow", "btn_blue", "btn_green", "btn_red", "btn_gray", "bar_hp", "bar_exp", "round_glow" };
         for (int i = 0; i < icons.Length; i++)
         {
             var s = Sprite(panelGo.transform, icons[i], -245 + i * 70, 320, 60, 60, 2);
@@ -105,6 +105,8 @@ public static class UIDemoScreen
             barLabel.text = FormattableString.Invariant($"{MathF.Round(bar.value * 100f)}%");
         });
 
+        ModelView(root, panelGo.transform);
+
         // Scrolled grid.
         var scrollGo = new GameObject("ScrollView");
         scrollGo.transform.SetParent(panelGo.transform, false);
@@ -125,10 +127,10 @@ public static class UIDemoScreen
         grid.cellWidth = 140; grid.cellHeight = 140; grid.maxPerLine = 4;
         for (int i = 0; i < 24; i++)
         {
-            var cell = Sprite(gridGo.transform, "item_frame_" + (i % 4 == 0 ? "legend" : i % 3 == 0 ? "unique" : i % 2 == 0 ? "rare" : "nomal"), 0, 0, 124, 124, 1, UIBasicSprite.Type.Sliced);
+            var cell = Sprite(gridGo.transform, "slot_bg", 0, 0, 124, 124, 1, UIBasicSprite.Type.Sliced);
             cell.gameObject.name = "slot_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             cell.gameObject.AddComponent<UIDragScrollView>().scrollView = sv;
-            Sprite(cell.transform, "tile_" + ((i % 11) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 6, 84, 84, 2);
+            Sprite(cell.transform, "round_glow", 0, 6, 84, 84, 2);
             var n = Label(cell.transform, "x" + ((i + 1) * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, -44, 24, Color.white, 110);
             n.depth = 3;
             n.alignment = NGUIText.Alignment.Center;
@@ -138,5 +140,58 @@ public static class UIDemoScreen
         sv.ResetPosition();
         sv.MoveRelative(new Vector3(0, 70, 0)); // shows it scrolls: the first row is cut by the window
         return rootGo;
+    }
+
+    /// <summary>The layer of models shown inside screens; their cameras see only it.</summary>
+    public const int ModelLayer = 8;
+
+    /// <summary>
+    /// A model far below the world, seen by its own camera into a texture that a UI texture shows beside
+    /// the button: the path the hero and title screens take for their 3D models.
+    /// </summary>
+    private static void ModelView(Transform root, Transform panel)
+    {
+        var stage = new GameObject("Model Stage");
+        stage.transform.SetParent(root, false);
+        stage.transform.localPosition = new Vector3(0f, -1000f, 0f);
+
+        var camGo = new GameObject("Model Camera");
+        camGo.transform.SetParent(stage.transform, false);
+        camGo.transform.localPosition = new Vector3(0f, 1.1f, -3.4f);
+        camGo.transform.LookAt(stage.transform.position + new Vector3(0f, 0.75f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 35f;
+        cam.cullingMask = 1 << ModelLayer;
+        cam.backgroundColor = new Color(0.55f, 0.72f, 0.86f, 1f);
+
+        var hero = new GameObject("Hero");
+        hero.transform.SetParent(stage.transform, false);
+        hero.AddComponent<Turn>();
+        Part(hero.transform, Shape.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.6f, 1.1f, 0.6f), new Color(0.2f, 0.45f, 0.85f, 1f));
+        Part(hero.transform, Shape.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.45f, 0.45f, 0.45f), new Color(0.98f, 0.82f, 0.66f, 1f));
+        Part(hero.transform, Shape.Box, new Vector3(0.45f, 0.7f, 0.25f), new Vector3(0.08f, 0.9f, 0.08f), new Color(0.85f, 0.85f, 0.9f, 1f));
+        Part(hero.transform, Shape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(1.1f, 0.02f, 1.1f), new Color(0.3f, 0.3f, 0.35f, 1f));
+
+        var view = Add<UITexture>(panel, "Model View", 228f, 218f);
+        view.SetDimensions(116, 116);
+        view.depth = 3;
+        view.mainTexture = UITextureRef.ForCamera(cam, 240, 240);
+    }
+
+    private static void Part(Transform parent, Shape shape, Vector3 at, Vector3 size, Color color)
+    {
+        var go = new GameObject(shape.ToString()) { layer = ModelLayer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        var r = go.AddComponent<ShapeRenderer>();
+        r.shape = shape;
+        r.size = size;
+        r.color = color;
+    }
+
+    /// <summary>Turns the model slowly, so the screen shows a live image.</summary>
+    private sealed class Turn : Behaviour
+    {
+        protected override void Update() => transform.Rotate(0f, 45f * Time.unscaledDeltaTime, 0f);
     }
 }

@@ -47,7 +47,6 @@ public sealed class UICamera : Behaviour
     private static readonly MouseOrTouch s_touch = new();
     private static GameObject? s_tooltip;
     private static double s_hoverSince;
-    private static readonly object?[] s_one = new object?[1];
 
     private static readonly Type[] s_eventTypes =
     {
@@ -58,8 +57,29 @@ public sealed class UICamera : Behaviour
     /// <summary>True when the object has a component that takes pointer events.</summary>
     public static bool HasEventComponent(GameObject go)
     {
-        foreach (var t in s_eventTypes) if (go.GetComponent(t) is not null) return true;
-        return false;
+        var list = s_receiverLists.Count > 0 ? s_receiverLists.Pop() : new List<Behaviour>(4);
+        try
+        {
+            go.GetComponents(list);
+            foreach (var b in list) if (TakesEvents(b.GetType())) return true;
+            return false;
+        }
+        finally
+        {
+            list.Clear();
+            s_receiverLists.Push(list);
+        }
+    }
+
+    private static readonly Dictionary<Type, bool> s_takesEvents = new();
+
+    private static bool TakesEvents(Type type)
+    {
+        if (s_takesEvents.TryGetValue(type, out bool yes)) return yes;
+        yes = false;
+        foreach (var t in s_eventTypes) if (t.IsAssignableFrom(type)) { yes = true; break; }
+        s_takesEvents[type] = yes;
+        return yes;
     }
 
     /// <summary>Makes the widget on the object take events (event components call this as they start).</summary>
@@ -88,26 +108,33 @@ public sealed class UICamera : Behaviour
     /// <summary>Sends an event to every behaviour of the object that has a method of that name.</summary>
     public static void Notify(GameObject? go, string funcName, object? arg)
     {
+        if (arg is null) Send(go, funcName, false, (object?)null);
+        else Send(go, funcName, true, arg);
+    }
+
+    /// <summary>Sends an event with a typed argument (no boxing): OnPress(bool), OnDrag(Vector2), OnDrop(GameObject).</summary>
+    public static void Notify<T>(GameObject? go, string funcName, T arg) => Send(go, funcName, arg is not null, arg);
+
+    // Handlers may send events of their own, so each nesting level has its own list of receivers.
+    private static readonly Stack<List<Behaviour>> s_receiverLists = new();
+
+    private static void Send<T>(GameObject? go, string funcName, bool withArgument, T arg)
+    {
         if (!EngineObject.IsAlive(go) || !go!.activeInHierarchy) return;
-        foreach (var b in go.GetComponents<Behaviour>())
+        var receivers = s_receiverLists.Count > 0 ? s_receiverLists.Pop() : new List<Behaviour>(4);
+        try
         {
-            if (!b.isActiveAndEnabled) continue;
-            var m = MethodLookup.Find(b.GetType(), funcName, arg is null ? 0 : 1);
-            if (m is null) continue;
-            int n = m.GetParameters().Length;
-            if (n > 1) continue;
-            try
+            go.GetComponents(receivers);
+            foreach (var b in receivers)
             {
-                if (n == 0) m.Invoke(b, null);
-                else
-                {
-                    s_one[0] = arg;
-                    m.Invoke(b, s_one);
-                    s_one[0] = null;
-                }
+                if (!b.isActiveAndEnabled) continue;
+                UIEventCall<T>.For(b.GetType(), funcName, withArgument)?.Invoke(b, funcName, arg);
             }
-            catch (System.Reflection.TargetInvocationException ex) { Log.Error($"{b.GetType().Name}.{funcName} failed: {ex.InnerException}"); }
-            catch (ArgumentException ex) { Log.Error($"{b.GetType().Name}.{funcName} takes another argument: {ex.Message}"); }
+        }
+        finally
+        {
+            receivers.Clear();
+            s_receiverLists.Push(receivers);
         }
     }
 

@@ -211,7 +211,12 @@ public sealed class G_ObjectTests : IDisposable
     {
         Assert.Null(G_Object.GetCurrentSceneUI());
         Assert.Null(G_Object.GetCurrentSceneCtrl<Waiter>());
-        var ctrl = new GameObject("Scene_Manager").AddComponent<Waiter>();
+        new GameObject("UI Root");
+        var go = new GameObject("Scene_Manager");
+        var master = go.AddComponent<G_UIMasterCtrl>();
+        var ctrl = go.AddComponent<Waiter>();
+        Assert.Same(go, G_Object.GetCurrentSceneUI());
+        Assert.Same(master, G_Object.GetCurrentSceneCtrl<G_UIMasterCtrl>());
         Assert.Same(ctrl, G_Object.GetCurrentSceneCtrl<Waiter>());
         Assert.Null(G_Object.GetCurrentSceneCtrl<CallbackTarget>());
 

@@ -1,3 +1,5 @@
+using Kelvore.Testing;
+
 namespace Kelvore.Game.Tests.Data;
 
 public class DrawTests : DataFixture
@@ -76,7 +78,7 @@ public class DrawTests : DataFixture
     public void A_rotation_group_shows_its_first_available_affordable_entry_else_its_last()
     {
         var progress = new FakeProgress();
-        G_DataLink.a_vProgress = progress;
+        G_Links.Register<IG_DataProgress>(progress);
         Load(GT_DataTable.GT_DataTable_Shop,
             "[{\"ID\": 1, \"Shop_Type\": 3, \"ShopTab_Type\": 1, \"ShopGroup\": 0, \"PurchaseType\": 3}," +
             " {\"ID\": 2, \"Shop_Type\": 3, \"ShopTab_Type\": 1, \"ShopGroup\": 5, \"PurchaseType\": 2, \"BuyType\": 0, \"Price\": 100}," +
@@ -98,7 +100,7 @@ public class DrawTests : DataFixture
     [InlineData(true, 33, 1000, 670)]
     public void A_chest_wait_is_cut_by_the_monthly_pass_in_single_precision(bool mvp, int amount, int seconds, int expected)
     {
-        G_DataLink.a_vProgress = new FakeProgress { a_bMVPEnable = mvp };
+        G_Links.Register<IG_DataProgress>(new FakeProgress { a_bMVPEnable = mvp });
         Load(GT_DataTable.GT_DataTable_EVENT_MONTHLY_MVP, $"[{{\"ID\": 1, \"CHEST_AMOUNT\": {amount}}}]");
         Load(GT_DataTable.GT_DataTable_RandomBox, $"[{{\"ID\": 1, \"OPEN_SECOND\": {seconds}}}]");
         Assert.Equal(expected, m_store.GetData<G_RandomBoxData>(GT_DataTable.GT_DataTable_RandomBox, 1)!.a_iOpenSecond);
@@ -126,7 +128,7 @@ public class DrawTests : DataFixture
     {
         var progress = new FakeProgress();
         progress.UnlockedItems.Add(2);
-        G_DataLink.a_vProgress = progress;
+        G_Links.Register<IG_DataProgress>(progress);
         Load(GT_DataTable.GT_DataTable_ChallengeItem, "[{\"ID\": 1}, {\"ID\": 2, \"IS_LOCK_ITEM\": 1}, {\"ID\": 3, \"IS_LOCK_ITEM\": 1}]");
         Load(GT_DataTable.GT_DataTable_ChallengeGift, "[{\"ID\": 1, \"DIFFICULTY\": 1, \"ITEM_ID\": 1, \"RATIO\": 50}, {\"ID\": 2, \"DIFFICULTY\": 1, \"ITEM_ID\": 9, \"RATIO\": 40},"
             + " {\"ID\": 3, \"DIFFICULTY\": 1, \"ITEM_ID\": 2, \"RATIO\": 30}, {\"ID\": 4, \"DIFFICULTY\": 1, \"ITEM_ID\": 3, \"RATIO\": 20}]");
@@ -163,7 +165,7 @@ public class DrawTests : DataFixture
     public void Section_rewards_leave_out_map_pieces_until_tutorial_5()
     {
         var progress = new FakeProgress();
-        G_DataLink.a_vProgress = progress;
+        G_Links.Register<IG_DataProgress>(progress);
         Load(GT_DataTable.GT_DataTable_SectionMissionReward, "[{\"ID\": 1, \"REWARD_ID\": 1, \"RATIO\": 5000, \"CURRENCY_TYPE\": 13}, {\"ID\": 2, \"REWARD_ID\": 1, \"RATIO\": 3000, \"CURRENCY_TYPE\": 0}]");
         var random = new QueueRandom(0, 0, 8000);
         Kelvore.Engine.Rng.Source = random;

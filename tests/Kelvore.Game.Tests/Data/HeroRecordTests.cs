@@ -1,3 +1,5 @@
+using Kelvore.Testing;
+
 namespace Kelvore.Game.Tests.Data;
 
 public class HeroRecordTests : DataFixture
@@ -6,7 +8,7 @@ public class HeroRecordTests : DataFixture
 
     public HeroRecordTests()
     {
-        G_DataLink.a_vProgress = m_progress;
+        G_Links.Register<IG_DataProgress>(m_progress);
         Load(GT_DataTable.GT_DataTable_Character, "[{\"ID\": 100, \"HP\": 5, \"POWER\": 10, \"LEVEL_GROUP_ID\": 1}, {\"ID\": 200, \"HP\": 4, \"LEVEL_GROUP_ID\": 9}]");
         // written out of order: steps sort by LEVEL
         Load(GT_DataTable.GT_DataTable_CharacterLevel,

@@ -1,5 +1,7 @@
 using Kelvore.Engine;
 
+using Kelvore.Testing;
+
 namespace Kelvore.Game.Tests.Data;
 
 public class LocalizationTests : DataFixture
@@ -64,7 +66,7 @@ public class LocalizationTests : DataFixture
     {
         Load(GT_DataTable.GT_DataTable_Text, "[{\"ID\": 9, \"TEXT\": \"k\", \"EN\": \"from Mission\", \"KR\": \"미션\"}]");
         var progress = new FakeProgress { a_eLanguage = G_SystemLanguage.m_iKorean };
-        G_DataLink.a_vProgress = progress;
+        G_Links.Register<IG_DataProgress>(progress);
         Assert.Equal("미션", G_Text.Get("k"));
         progress.a_eLanguage = G_SystemLanguage.m_iEnglish;
         Assert.Equal("from Mission", G_Text.Get("k"));

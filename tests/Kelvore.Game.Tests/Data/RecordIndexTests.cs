@@ -1,5 +1,7 @@
 using Kelvore.Engine;
 
+using Kelvore.Testing;
+
 namespace Kelvore.Game.Tests.Data;
 
 public class RecordIndexTests : DataFixture
@@ -144,7 +146,7 @@ public class RecordIndexTests : DataFixture
     public void Missions_draw_one_set_or_list_chains_by_progress()
     {
         var progress = new FakeProgress();
-        G_DataLink.a_vProgress = progress;
+        G_Links.Register<IG_DataProgress>(progress);
         Load(GT_DataTable.GT_DataTable_Mission,
             "[{\"ID\": 1, \"TAB_TYPE\": 1, \"MISSION_GROUP\": 0, \"SHOW_GROUP\": 0}, {\"ID\": 21, \"TAB_TYPE\": 1, \"MISSION_GROUP\": 0, \"SHOW_GROUP\": 7}," +
             " {\"ID\": 22, \"TAB_TYPE\": 1, \"MISSION_GROUP\": 0, \"SHOW_GROUP\": 7}, {\"ID\": 3, \"TAB_TYPE\": 1, \"MISSION_GROUP\": 0, \"SHOW_GROUP\": 0}," +
@@ -170,7 +172,7 @@ public class RecordIndexTests : DataFixture
     [Fact]
     public void Energy_adds_the_players_extra_maximum_and_content_rewards_default_to_gold()
     {
-        G_DataLink.a_vProgress = new FakeProgress { a_iAdditionalMaxEnergy = 5 };
+        G_Links.Register<IG_DataProgress>(new FakeProgress { a_iAdditionalMaxEnergy = 5 });
         Load(GT_DataTable.GT_DataTable_Currency, "[{\"ID\": 2, \"REFILL_MAXIMUM\": 30}, {\"ID\": 0, \"REFILL_MAXIMUM\": 30}]");
         Assert.Equal(35, m_store.GetData<G_CurrencyData>(GT_DataTable.GT_DataTable_Currency, 2)!.a_iRefillMaximum);
         Assert.Equal(30, m_store.GetData<G_CurrencyData>(GT_DataTable.GT_DataTable_Currency, 0)!.a_iRefillMaximum);
@@ -198,11 +200,26 @@ public class RecordIndexTests : DataFixture
     public void Trap_sounds_pick_awake_or_active_and_none_is_silent(GT_TrapAction action, string? expected)
     {
         Load(GT_DataTable.GT_DataTable_TrapSound, "[{\"ID\": 114, \"SOUND_AWAKE\": \"wake\", \"SOUND_ACTIVE\": \"none\"}]");
-        var played = new List<string>();
-        G_DataLink.a_vPlaySound = (id, _, _, _, smooth) => { Assert.False(smooth); played.Add(id); };
+        var sound = new SoundProbe();
+        G_Links.Register<IG_SoundLink>(sound);
+        var played = sound.Played;
         G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_Arrow, action, null, false, false);
         G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_Lava, action, null, false, false);
         Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, played);
         Assert.Null(G_AltarData.GetAltarData(1, 0));
+    }
+
+    private sealed class SoundProbe : IG_SoundLink
+    {
+        public List<string> Played { get; } = new();
+        public void Play(string? id, Transform? talker, bool chase, bool cooltime, bool smoothly)
+        {
+            Assert.False(smoothly);
+            Played.Add(id ?? "");
+        }
+        public void SetMuteBGM(bool bMute) { }
+        public void SetMuteSFX(bool bMute) { }
+        public void StopMusic() { }
+        public void PlayMusic(string strId) { }
     }
 }

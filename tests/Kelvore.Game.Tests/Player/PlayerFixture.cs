@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 using System.Text.Json;
 
 namespace Kelvore.Game.Tests.Player;
@@ -64,10 +65,9 @@ public sealed class PlayerFixture : IDisposable
         m_strDir = Path.Combine(Path.GetTempPath(), "kelvore-player-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_strDir);
         Host = new HeadlessHost(utcNow ?? new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc));
+        GameTestState.Reset();
         s_strLastTables = tables ?? BaseTables;
         LoadTables(s_strLastTables);
-        G_UserDataLinks.Clear();
-        Rng.Source = new SystemRandomSource(7);
         m_vStore = SqlitePreferenceStore.Open(m_strDir);
         Prefs.Store = wrap is null ? m_vStore : wrap(m_vStore);
     }
@@ -129,7 +129,7 @@ public sealed class PlayerFixture : IDisposable
     {
         Host.Dispose();
         m_vStore.Dispose();
-        G_UserDataLinks.Clear();
+        GameTestState.Reset();
         try { Directory.Delete(m_strDir, true); }
         catch (IOException) { }
     }
@@ -145,6 +145,7 @@ public sealed class RecordingStore(IPreferenceStore inner) : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) { Reads.Add(key); return inner.GetInt(key, defaultValue); }
     public float GetFloat(string key, float defaultValue = 0) { Reads.Add(key); return inner.GetFloat(key, defaultValue); }
     public string GetString(string key, string defaultValue = "") { Reads.Add(key); return inner.GetString(key, defaultValue); }
+    public bool TryGetRaw(string key, out PreferenceKind kind, out string text) { Reads.Add(key); return inner.TryGetRaw(key, out kind, out text); }
     public void SetInt(string key, int value) { Writes.Add(key); inner.SetInt(key, value); }
     public void SetFloat(string key, float value) { Writes.Add(key); inner.SetFloat(key, value); }
     public void SetString(string key, string value) { Writes.Add(key); inner.SetString(key, value); }

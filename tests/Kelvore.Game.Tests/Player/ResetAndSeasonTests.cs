@@ -26,6 +26,25 @@ public sealed class ResetAndSeasonTests
         Assert.Equal(1, log.Count("On Reset Daily Content"));
     }
 
+    [Fact]
+    public void SixtyFramesASecondAcrossMidnightResetOnceAndTheNextDayAgainOnce()
+    {
+        using var f = new PlayerFixture(new DateTime(2026, 1, 7, 6, 58, 0, DateTimeKind.Utc));
+        var mgr = f.Init();
+        using var log = Log.Capture();
+        f.Host.StepSeconds(180, 1f / 60f); // across 07:00 UTC in 1/60 s frames
+        Assert.Equal(1, log.Count("On Reset Daily Content"));
+        Assert.Equal("2026-01-07 00:00", f.Store.GetString("DailyContentResetTime")[..16]);
+        Assert.InRange(mgr.a_iDailyContentRemainSeconds, 86400 - 61, 86400 - 59); // 00:01 on the game clock
+
+        // The wall clock jumps a day ahead (the device slept): the count follows it, one reset, then the next target.
+        f.Host.Clock.Advance(TimeSpan.FromDays(1));
+        f.Host.StepSeconds(2, 1f / 60f);
+        Assert.Equal(2, log.Count("On Reset Daily Content"));
+        Assert.Equal("2026-01-08", f.Store.GetString("DailyContentResetTime")[..10]);
+        Assert.InRange(mgr.a_iDailyContentRemainSeconds, 86400 - 64, 86400 - 60);
+    }
+
     [Theory]
     [InlineData("2026-01-04 10:00:00", "2026-01-05 09:00:00", true)]  // Sunday, then Monday: a new week
     [InlineData("2026-01-05 10:00:00", "2026-01-11 09:00:00", false)] // Monday, then the Sunday after

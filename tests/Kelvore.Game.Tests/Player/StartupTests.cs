@@ -7,6 +7,18 @@ public sealed class StartupTests
         { "FirstStart", "OptionSE", "OptionBGM", "OptionControlMode", "GameLanguage", "NotificationState", "ControlModeAlpha" };
 
     [Fact]
+    public void TheBatterySaverHalvesTheFrameCapTheHostPacesTo()
+    {
+        using var f = new PlayerFixture();
+        f.Store.SetInt(G_Constant.m_strSaveKEY_SaveBattery, 1);
+        var mgr = f.Init();
+        Assert.Equal(30, Application.frameRateCap);
+        mgr.a_iSaveBattery = 0;
+        mgr.SaveBatterySave();
+        Assert.Equal(60, Application.frameRateCap);
+    }
+
+    [Fact]
     public void FreshFolderHoldsExactlyTheFirstStartKeys()
     {
         RecordingStore? rec = null;

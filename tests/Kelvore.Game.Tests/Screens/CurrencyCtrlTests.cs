@@ -17,6 +17,17 @@ public sealed class CurrencyCtrlTests : ScreenFixture
         m_host.Step();
     }
 
+    [Fact]
+    public void EveryIconTheGameNamesIsDrawnByTheAtlas()
+    {
+        var atlas = UIAtlas.Default;
+        var missing = Enum.GetValues<GT_CurrencyType>()
+            .Select(t => G_UICurrencyCtrl.GetCurrencyStyle(t, 1).strIcon)
+            .Concat(new[] { "btn_icon_helmet_1", "btn_icon_paw", "tuto1_arrow", "Marrowgate_icon_BI_atv", "item_frame_legend", "outline_rare" })
+            .Where(n => n.Length > 0 && !atlas.HasSprite(n)).ToList();
+        Assert.Empty(missing);
+    }
+
     public static TheoryData<int, int, int, int, int, string, string> ShowTypes => new()
     {
         // display, currency, show type, count, max -> label, icon

@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 using Kelvore.UI;
 
 namespace Kelvore.Game.Tests.Screens;
@@ -13,6 +14,7 @@ public class ScreenFixture : IDisposable
     public ScreenFixture()
     {
         m_host = new HeadlessHost(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
+        GameTestState.Reset();
         G_UIScreenTemplates.Register();
         m_vUIRoot = new GameObject("UI Root");
         m_vUIRoot.AddComponent<UIRoot>();
@@ -60,6 +62,7 @@ public class ScreenFixture : IDisposable
     public virtual void Dispose()
     {
         m_host.Dispose();
+        GameTestState.Reset();
         GC.SuppressFinalize(this);
     }
 
@@ -67,10 +70,9 @@ public class ScreenFixture : IDisposable
     protected void StepPastTweens() => m_host.StepSeconds(1f);
 }
 
-/// <summary>Stands for a scene controller: a screen on "Scene_Manager" that knows the UI root.</summary>
-public class TestSceneCtrl : G_UIBase
+/// <summary>Stands for a scene controller: the controller base on "Scene_Manager", which finds the UI root.</summary>
+public class TestSceneCtrl : G_UIMasterCtrl
 {
-    public GameObject? m_vUIRoot;
 }
 
 /// <summary>Counts the answers a box or popup gives it.</summary>

@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 
 namespace Kelvore.Game.Tests.Services;
 
@@ -6,21 +7,20 @@ public sealed class G_PluginMGRTests : IDisposable
 {
     private readonly HeadlessHost m_host = new();
     private readonly LocalGamesService m_games = new("p-1", "Hero");
-    private readonly HashSet<int> m_tutorials = new();
-    private readonly Func<int, bool> m_oldTutorialCheck = G_PluginMGR.IsTutorialComplete;
+    private readonly FakeProgress m_progress = new();
+    private HashSet<int> m_tutorials => m_progress.CompletedTutorials;
 
     public G_PluginMGRTests()
     {
-        Platform.Reset();
+        GameTestState.Reset();
         Platform.GamesService = m_games;
-        G_PluginMGR.IsTutorialComplete = m_tutorials.Contains;
+        G_Links.Register<IG_DataProgress>(m_progress);
     }
 
     public void Dispose()
     {
-        G_PluginMGR.IsTutorialComplete = m_oldTutorialCheck; // later tests read the saved progress again
-        Platform.Reset();
         m_host.Dispose();
+        GameTestState.Reset();
     }
 
     private static G_Object Caller() => new GameObject("caller").AddComponent<G_Object>();

@@ -15,7 +15,6 @@ public sealed class SoundComponentTests : IDisposable
 
     public void Dispose()
     {
-        s_vReadPlayMode = null;
         f.Dispose();
     }
 
@@ -24,18 +23,18 @@ public sealed class SoundComponentTests : IDisposable
     [InlineData(GT_SceneType.GT_SceneType_NONE, "", null, null, "")]
     [InlineData(GT_SceneType.GT_SceneType_Logo, "BGM_Custom", null, null, "BGM_Logo")]
     [InlineData(GT_SceneType.GT_SceneType_Menu, "", null, null, "BGM_Main")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeAdventure, DifficultyHard, "BGM_Adventure")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeChallenge, DifficultyEasy, "BGM_ChallengeEasy")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeChallenge, DifficultyNormal, "BGM_ChallengeNormal")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeChallenge, DifficultyHard, "BGM_ChallengeHard")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeChallenge, 3, "")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeBossRaid, 0, "BGM_BossRaid")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GameModeMonsterWave, 0, "BGM_MonsterWave")]
-    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", 4, 0, "")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_Adventure, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard, "BGM_Adventure")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_Challenge, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy, "BGM_ChallengeEasy")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_Challenge, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal, "BGM_ChallengeNormal")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_Challenge, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard, "BGM_ChallengeHard")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_Challenge, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Count, "")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_BossRaid, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy, "BGM_BossRaid")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_MonsterWave, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy, "BGM_MonsterWave")]
+    [InlineData(GT_SceneType.GT_SceneType_Ingame, "", GT_GameMode.GT_GameMode_Count, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy, "")]
     [InlineData(GT_SceneType.GT_SceneType_Ingame, "BGM_Custom", null, null, "")]
-    public void EachSceneTypeAndRunChoosesItsMusic(GT_SceneType type, string key, int? mode, int? difficulty, string expected)
+    public void EachSceneTypeAndRunChoosesItsMusic(GT_SceneType type, string key, GT_GameMode? mode, GT_ChallengeDifficulty? difficulty, string expected)
     {
-        (int, int)? run = mode is null ? null : (mode.Value, difficulty!.Value);
+        (GT_GameMode, GT_ChallengeDifficulty)? run = mode is null ? null : (mode.Value, difficulty!.Value);
         Assert.Equal(expected, GetSceneBGM(type, key, run));
     }
 
@@ -64,7 +63,7 @@ public sealed class SoundComponentTests : IDisposable
     [Fact]
     public void AnAdventureRunFadesItsMusicInAndANoneTypeWithoutKeyStaysSilent()
     {
-        s_vReadPlayMode = () => (GameModeAdventure, DifficultyEasy);
+        G_Links.Register<IG_PlayModeLink>(new PlayMode(GT_GameMode.GT_GameMode_Adventure, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy));
         SceneManager.Register("SoundPlay", () =>
         {
             new GameObject("BGM").AddComponent<G_BGMControl>().m_eSceneType = GT_SceneType.GT_SceneType_Ingame;
@@ -161,4 +160,18 @@ public sealed class SoundComponentTests : IDisposable
         Assert.Null(inst.GetAudioData(1));
         Assert.Null(inst.GetAudioData(-1));
     }
+
+    [Fact]
+    public void ThePlayManagersModeWinsOverTheModeTheTitleChose()
+    {
+        G_UserDataMGR.a_instance.a_eLastPlayMode = (int)GT_GameMode.GT_GameMode_BossRaid;
+        Assert.Equal((GT_GameMode.GT_GameMode_BossRaid, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy), ReadPlayMode());
+        G_Links.Register<IG_PlayModeLink>(new PlayMode(GT_GameMode.GT_GameMode_Challenge, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard));
+        Assert.Equal((GT_GameMode.GT_GameMode_Challenge, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard), ReadPlayMode());
+        G_Links.ClearAll();
+        G_UserDataMGR.a_instance.a_eLastPlayMode = -1;
+        Assert.Null(ReadPlayMode());
+    }
+
+    private sealed record PlayMode(GT_GameMode a_eGameMode, GT_ChallengeDifficulty a_eChallengeDifficulty) : IG_PlayModeLink;
 }

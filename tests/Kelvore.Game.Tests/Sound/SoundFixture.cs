@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvore.Engine;
+using Kelvore.Testing;
 using Kelvore.SoundSynth;
 
 namespace Kelvore.Game.Tests.Sound;
@@ -40,8 +41,8 @@ internal sealed class SoundFixture : IDisposable
         AudioClip.ClearCache();
         AudioSystem.Output = Output;
         Prefs.Store = SqlitePreferenceStore.OpenMemory();
-        G_SoundManager.ForgetMuteFlags();
         Host = new HeadlessHost();
+        GameTestState.Reset();
     }
 
     public HeadlessHost Host { get; }
@@ -90,7 +91,7 @@ internal sealed class SoundFixture : IDisposable
         Host.Dispose();
         AudioSystem.Output = new SilentAudioOutput();
         Prefs.Store.Dispose();
-        G_SoundManager.ForgetMuteFlags();
+        GameTestState.Reset();
         Content.Root = m_previousRoot;
         AudioClip.ClearCache();
         try { Directory.Delete(m_root, true); } catch (IOException) { }

@@ -14,6 +14,8 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData("Missing", "LOAD SOUND Missing is NULL")]
     [InlineData("../Sound/Hit", "Sound id refused")]
     [InlineData("Sub/Hit", "Sound id refused")]
+    [InlineData("Hit\0", "Sound id refused")]     // a NUL or another control character names no file
+    [InlineData("H\nit", "Sound id refused")]
     [InlineData("Broken", "Sound asset Sound/Broken is not valid")]
     public void IdsWithoutAUsableAssetPlayNothingAndAreLoggedOnce(string id, string? logged)
     {

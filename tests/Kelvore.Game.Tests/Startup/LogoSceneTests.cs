@@ -55,7 +55,7 @@ public sealed class LogoSceneTests : IDisposable
     {
         Application.version = "1.2.3";
         f.SeedPlayer(1);
-        G_UserAccountData.RequiredVersionSource = () => (strRequired, "https://elsewhere.example.com/evil");
+        G_Links.Register<IG_VersionSourceLink>(new RequiredVersion(strRequired, "https://elsewhere.example.com/evil"));
         f.Boot();
 
         bool left = f.StepUntilSceneLeaves(bStops ? 300 : 1200);
@@ -65,5 +65,10 @@ public sealed class LogoSceneTests : IDisposable
         Assert.NotNull(box);
         Assert.Equal(G_Text.Get("text_key_need_app_version_update"), box!.m_vMessageLabel!.text);
         Assert.False(G_GlobalDataMGR.a_instance.a_bVersionCheckComplete);
+    }
+
+    private sealed record RequiredVersion(string strVersion, string strLink) : IG_VersionSourceLink
+    {
+        public (string strVersion, string strLink)? GetRequiredVersion() => (strVersion, strLink);
     }
 }

@@ -204,14 +204,17 @@ public sealed class StartupChainTests : IDisposable
         f.Games.Answer = GamesSignInStatus.Success;
         plugin.SaveData(false);
         f.Host.StepSeconds(2f);
-        // The title asks before it overwrites the cloud copy; the player keeps the copy.
-        var box = EngineObject.FindObjectsOfType<G_UIMessagePopup>().FirstOrDefault(b => b.m_vTwoButtonGroup is { } g && g.activeSelf);
-        Assert.NotNull(box);
-        box!.OnNo();
-        f.Host.StepSeconds(1f);
 
         Assert.True(plugin.a_bAuthComplete);
         Assert.Equal("", Info.m_strInitionalUserID); // bound only after the cloud said "none"
+        Assert.Equal("cloud copy", File.ReadAllText(f.Cloud.PathOf(StartupFixture.UserId)));
+        // The title screen asks before overwriting the cloud copy; declining ends the transfer.
+        // On the title screen the refusal shows a box, and the upload asks before replacing the cloud copy;
+        // declining ends the transfer.
+        var boxes = EngineObject.FindObjectsOfType<G_UIMessagePopup>().Where(b => b && b.gameObject.activeInHierarchy).ToList();
+        Assert.Contains(boxes, b => b.m_vMessageLabel!.text == G_Text.Get("text_key_processing_request"));
+        boxes.Single(b => b.m_vNoDelegate is not null).OnNo();
+        f.Host.StepSeconds(1f);
         Assert.Equal("cloud copy", File.ReadAllText(f.Cloud.PathOf(StartupFixture.UserId)));
         Assert.False(plugin.isProcessing);
         Assert.False(plugin.m_bLoadAccountCheck);

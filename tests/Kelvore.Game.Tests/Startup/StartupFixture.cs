@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 
 namespace Kelvore.Game.Tests.Startup;
 
@@ -12,7 +13,6 @@ public sealed class StartupFixture : IDisposable
 
     private readonly string m_strDir;
     private readonly SqlitePreferenceStore m_vStore;
-    private readonly Func<int, bool> m_vOldTutorialCheck = G_PluginMGR.IsTutorialComplete;
     private readonly string m_strOldVersion = Application.version;
 
     public StartupFixture()
@@ -20,11 +20,7 @@ public sealed class StartupFixture : IDisposable
         m_strDir = Path.Combine(Path.GetTempPath(), "kelvore-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_strDir);
         Host = new HeadlessHost(new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc));
-        Platform.Reset();
-        G_GlobalDataClass.ResetAllClassIndexes();
-        G_UserDataLinks.Clear();
-        G_UserAccountData.RequiredVersionSource = null;
-        Rng.Source = new SystemRandomSource(7);
+        GameTestState.Reset();
         m_vStore = SqlitePreferenceStore.Open(m_strDir);
         Prefs.Store = m_vStore;
         Games = new LocalGamesService(UserId, "Hero");
@@ -72,13 +68,10 @@ public sealed class StartupFixture : IDisposable
 
     public void Dispose()
     {
-        G_PluginMGR.IsTutorialComplete = m_vOldTutorialCheck;
-        G_UserAccountData.RequiredVersionSource = null;
         Application.version = m_strOldVersion;
         Host.Dispose();
-        Platform.Reset();
         m_vStore.Dispose();
-        G_UserDataLinks.Clear();
+        GameTestState.Reset();
         try { Directory.Delete(m_strDir, true); }
         catch (IOException) { }
     }

@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 using Kelvore.UI;
 
 namespace Kelvore.Game.Tests.Title;
@@ -19,10 +20,7 @@ public sealed class TitleFixture : IDisposable
         m_strDir = Path.Combine(Path.GetTempPath(), "kelvore-title-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_strDir);
         Host = new HeadlessHost(new DateTime(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc));
-        Platform.Reset();
-        G_GlobalDataClass.ResetAllClassIndexes();
-        G_UserDataLinks.Clear();
-        G_UserAccountData.RequiredVersionSource = null;
+        GameTestState.Reset();
         Rng.Source = new SystemRandomSource(7);
         UICamera.m_strTagMask = UICamera.NoMask;
         m_vStore = SqlitePreferenceStore.Open(m_strDir);
@@ -108,10 +106,9 @@ public sealed class TitleFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Platform.Reset();
         UICamera.m_strTagMask = UICamera.NoMask;
         m_vStore.Dispose();
-        G_UserDataLinks.Clear();
+        GameTestState.Reset();
         try { Directory.Delete(m_strDir, true); }
         catch (IOException) { }
     }

@@ -21,6 +21,13 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     /// <summary>Set once the chain has chosen where to go (title, fresh first game or play scene).</summary>
     public bool a_bDecided { get; private set; }
 
+    /// <summary>Set when a load step failed: the chain stops under the box that says so.</summary>
+    public bool a_bLoadFailed { get; private set; }
+
+    public const string m_strLoadFailKey = "text_key_data_load_fail";
+    // For a failure of the text load itself, when the key has no text to show.
+    private const string m_strLoadFailFallback = "The game's data could not be loaded. Please reinstall the game. The game will close now.";
+
     protected override void Awake()
     {
         base.Awake();
@@ -49,14 +56,19 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     public IEnumerator LogoProcess()
     {
         yield return StartCoroutine(ClientInit());
+        if (a_bLoadFailed) yield break;
         yield return StartCoroutine(PluginInit());
         yield return StartCoroutine(LoadGlobalData());
+        if (a_bLoadFailed) yield break;
         yield return StartCoroutine(LoadUserData());
+        if (a_bLoadFailed) yield break; // never a branch (nor a wipe) over a store that did not load
         yield return StartCoroutine(LoadSoundData());
         yield return StartCoroutine(LoadTutorialData());
 
         var plugin = G_PluginMGR.a_instance;
         plugin.m_bFirstCheck = true;
+        // A damaged game info reads as a new player; a store that shows play must not take the wipe for it.
+        G_UserDataMGR.a_instance.RepairFirstTutorial();
         var info = G_UserDataMGR.a_instance.a_vUserGameInfo;
         if (info is not null && info.IsTutorialComplete(1))
         {
@@ -95,7 +107,11 @@ public class G_UILogoCtrl : G_UIMasterCtrl
         var data = G_GlobalDataMGR.a_instance;
         data.Init();
         G_ShopMGR.a_instance.Init();
-        while (!data.a_bLoadTextComplete) yield return null;
+        while (!data.a_bLoadTextComplete)
+        {
+            if (data.a_bLoadFailed) { ShowLoadFailure(data.a_strLoadError); yield break; }
+            yield return null;
+        }
         G_UserDataMGR.a_instance.a_vUserAccountData?.OnVersionCheck();
         while (!data.a_bVersionCheckComplete) yield return null;
     }
@@ -125,6 +141,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
         data.LoadClientData();
         while (!data.a_bLoadComplete)
         {
+            if (data.a_bLoadFailed) { ShowLoadFailure(data.a_strLoadError); yield break; }
             if (data.a_iTotalTableCount > 0) m_fDataLoadingPercent = (float)data.a_iCurLoadedTableCount / data.a_iTotalTableCount;
             yield return null;
         }
@@ -133,9 +150,32 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     public IEnumerator LoadUserData()
     {
         var user = G_UserDataMGR.a_instance;
-        user.Init();
+        string? error = null;
+        try { user.Init(); }
+        catch (Exception ex)
+        {
+            // Init writes in one batch, so a failure leaves the stored progress as it was.
+            error = "progress: " + ex.GetType().Name + ": " + ex.Message;
+            Log.Error("User Data Load Failed ... " + ex);
+        }
+        if (error is not null) { ShowLoadFailure(error); yield break; }
         while (!user.a_bLoadComplete) yield return null;
     }
+
+    /// <summary>The chain stops here: a box says the data could not be loaded (the detail is in the log) and quits.</summary>
+    public void ShowLoadFailure(string strDetail)
+    {
+        if (a_bLoadFailed) return;
+        a_bLoadFailed = true;
+        Log.Error("Start-up stopped : the game's data could not be loaded (" + strDetail + ")");
+        string text = G_Text.Get(m_strLoadFailKey);
+        if (string.IsNullOrEmpty(text) || text == m_strLoadFailKey) text = m_strLoadFailFallback;
+        var box = CreateMessageBox("text_key_guide", false, text, true, 0f);
+        if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(OnQuitAfterLoadFailure));
+        else Application.Quit(); // no screen to ask on: never a logo that waits for ever
+    }
+
+    public void OnQuitAfterLoadFailure() => Application.Quit();
 
     public IEnumerator LoadSoundData()
     {
@@ -155,9 +195,19 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         a_strBranch = a_strBranch.Length == 0 ? "first" : a_strBranch;
         a_bDecided = true;
+        var user = G_UserDataMGR.a_instance;
+        if (user.RepairFirstTutorial() || user.a_vUserGameInfo.IsTutorialComplete(1))
+        {
+            // Whoever asked, a player's progress is never wiped for a first game.
+            Log.Warning("Fresh first start refused : the store holds a player's progress; going to the title");
+            G_TutorialMGR.a_instance.m_bFirstGameTutorial = false;
+            yield return StartCoroutine(PassToTitle());
+            yield break;
+        }
         PrefStore.DeleteAll(false);
         yield return new WaitForSeconds(0.3f);
         yield return StartCoroutine(LoadUserData());
+        if (a_bLoadFailed) yield break;
         yield return new WaitForSeconds(0.3f);
         G_TutorialMGR.a_instance.m_bFirstGameTutorial = true;
         G_UserDataMGR.a_instance.a_eLastPlayMode = (int)GT_GameMode.GT_GameMode_Adventure;

@@ -1,6 +1,8 @@
 /// <summary>
 /// Base of the one controller per scene (on "Scene_Manager"): finds the UI root and its camera, loads the
-/// next scene asynchronously, and shows the wait overlay during network work.
+/// next scene asynchronously, and shows the wait overlay during network work. It registers itself as the
+/// current scene's controller (<see cref="G_Links"/>) for as long as it lives, so screens reach it without
+/// searching the scene.
 /// </summary>
 public class G_UIMasterCtrl : G_UIBase
 {
@@ -21,7 +23,14 @@ public class G_UIMasterCtrl : G_UIBase
     protected override void Awake()
     {
         base.Awake();
+        G_Links.Register<G_UIMasterCtrl>(this);
         InitUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        G_Links.Unregister<G_UIMasterCtrl>(this);
+        base.OnDestroy();
     }
 
     public void InitUI()
@@ -63,36 +72,8 @@ public class G_UIMasterCtrl : G_UIBase
         {
             if (m_vWaitBlockOverayPoup is null || !m_vWaitBlockOverayPoup)
                 m_vWaitBlockOverayPoup = CreateUI(WaitOverlayPath, m_vUIRoot);
-            if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup!.SetActive(true);
+            if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup.SetActive(true);
         }
-        else if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup!.SetActive(false);
-    }
-}
-
-/// <summary>Sends its scene straight to the title scene.</summary>
-public sealed class G_ReloadTitle : Behaviour
-{
-    protected override void Awake() => SceneManager.LoadSceneAsync(G_Constant.m_strScene_Title);
-}
-
-/// <summary>Fits the camera on its object to a 9:16 picture with bars.</summary>
-public sealed class CameraResolution : Behaviour
-{
-    protected override void Awake() => Fit();
-
-    public void Fit()
-    {
-        var cam = GetComponent<Camera>();
-        if (cam is null) return;
-        cam.rect = FitRect(cam.rect, Screen.width, Screen.height);
-    }
-
-    public static Rect FitRect(Rect current, int width, int height)
-    {
-        float a = (float)width / height / 0.5625f;
-        var r = current;
-        if (a < 1f) { r.height = a; r.y = (1f - a) / 2f; }
-        else { r.width = 1f / a; r.x = (1f - 1f / a) / 2f; }
-        return r;
+        else if (m_vWaitBlockOverayPoup) m_vWaitBlockOverayPoup.SetActive(false);
     }
 }

@@ -1,9 +1,10 @@
 using Kelvore.UI;
 
 /// <summary>
-/// The four scenes. Each has its "Scene_Manager" with its controller and a "UI Root" with the UI camera.
-/// The title and play scenes get their own controllers with their screens; until then they carry the
-/// controller base.
+/// The four scenes. Each has its "Scene_Manager" with its controller, a "UI Root" with the UI camera and
+/// a "Debug Root" for the developer tools.
+/// The title and play scenes carry their controllers (G_UITitleCtrl, G_UIGameCtrl); the Boss Raid scene
+/// the controller base.
 /// </summary>
 public static class GameScenes
 {
@@ -11,10 +12,8 @@ public static class GameScenes
     {
         SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
         SceneManager.Register(G_Constant.m_strScene_Title, G_TitleScene.Build);
-        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIMasterCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
+        SceneManager.Register(G_Constant.m_strScene_Game, () => BuildPlain<G_UIGameCtrl>(new Color(0.08f, 0.10f, 0.12f), G_BGMControl.GT_SceneType.GT_SceneType_Ingame));
         SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
-        // Until the play manager runs the mode itself, the play scene's music follows the mode the title chose.
-        G_BGMControl.s_vReadPlayMode ??= static () => G_UserDataMGR.a_instance.a_eLastPlayMode is int m and >= 0 and < (int)GT_GameMode.GT_GameMode_Count ? (m, 0) : null;
     }
 
     /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>
@@ -35,6 +34,31 @@ public static class GameScenes
         return root;
     }
 
+    /// <summary>
+    /// The scene's "Debug Root" under the UI root: the controller switches it on when it finds it. It holds
+    /// the developer tools, which exist only with --dev: there a corner badge says the build runs with them.
+    /// </summary>
+    public static GameObject BuildDebugRoot(GameObject vUIRoot)
+    {
+        var debug = new GameObject(G_UIMasterCtrl.DebugRootName) { layer = 5 };
+        debug.transform.SetParent(vUIRoot.transform, false);
+        debug.SetActive(false);
+        if (!LaunchOptions.Current.Dev) return debug;
+        var badge = new GameObject("Dev Badge") { layer = 5 };
+        badge.transform.SetParent(debug.transform, false);
+        var label = badge.AddComponent<UILabel>();
+        label.text = "DEV";
+        label.fontSize = 22;
+        label.width = 120;
+        label.height = 28;
+        label.pivot = UIWidget.Pivot.TopLeft;
+        label.alignment = NGUIText.Alignment.Left;
+        label.color = new Color(1f, 0.55f, 0.2f);
+        label.depth = 900;
+        badge.transform.localPosition = new Vector3(-352, 632, 0); // after the pivot, which shifts the widget
+        return debug;
+    }
+
     private static Camera BuildWorldCamera(Color background)
     {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -53,7 +77,7 @@ public static class GameScenes
     private static void BuildPlain<T>(Color background, G_BGMControl.GT_SceneType eMusic, string strMusicKey = "") where T : G_UIMasterCtrl, new()
     {
         BuildWorldCamera(background);
-        BuildUIRoot();
+        BuildDebugRoot(BuildUIRoot());
         var mgr = new GameObject(G_Object.SceneManagerName);
         mgr.AddComponent<T>();
         AddMusic(eMusic, strMusicKey);
@@ -70,6 +94,7 @@ public static class GameScenes
     {
         BuildWorldCamera(new Color(0.05f, 0.06f, 0.09f));
         var root = BuildUIRoot();
+        BuildDebugRoot(root);
 
         var logo = new GameObject("Logo");
         logo.transform.SetParent(root.transform, false);

@@ -5,6 +5,9 @@ public static class GameTemplates
     {
         G_UIScreenTemplates.Register();
         G_UILoadingScreen.Register();
+        G_MonsterTemplates.Register();
+        G_CharModelCatalog.Register();
+        G_EffectCatalog.Register();
         G_TitleTemplates.Register();
     }
 }

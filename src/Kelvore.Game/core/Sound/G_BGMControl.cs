@@ -9,16 +9,6 @@ public class G_BGMControl : Behaviour
         GT_SceneType_Ingame = 3,
     }
 
-    // Play modes and Challenge difficulties as the play manager numbers them.
-    public const int GameModeAdventure = 0, GameModeChallenge = 1, GameModeBossRaid = 2, GameModeMonsterWave = 3;
-    public const int DifficultyEasy = 0, DifficultyNormal = 1, DifficultyHard = 2;
-
-    /// <summary>
-    /// Reads the running play mode and the Challenge run's difficulty from the play manager; null when the
-    /// scene has no run. The play manager sets it when it comes alive.
-    /// </summary>
-    public static Func<(int eGameMode, int eDifficulty)?>? s_vReadPlayMode;
-
     public string m_strKey = "";
     public GT_SceneType m_eSceneType;
 
@@ -30,30 +20,41 @@ public class G_BGMControl : Behaviour
 
     public void Play()
     {
-        string id = GetSceneBGM(m_eSceneType, m_strKey, m_eSceneType == GT_SceneType.GT_SceneType_Ingame ? s_vReadPlayMode?.Invoke() : null);
+        string id = GetSceneBGM(m_eSceneType, m_strKey, m_eSceneType == GT_SceneType.GT_SceneType_Ingame ? ReadPlayMode() : null);
         if (id.Length > 0) G_SoundManager.a_instance.Play(id, null, false, false, true);
     }
 
     public void Pause() => G_SoundManager.a_instance.StopBGM();
 
+    /// <summary>
+    /// The mode in play and the Challenge difficulty from the play manager; before it runs the mode itself,
+    /// the mode the title chose (Challenge then plays its Easy music). Null when no mode is known.
+    /// </summary>
+    public static (GT_GameMode eGameMode, GT_ChallengeDifficulty eDifficulty)? ReadPlayMode()
+    {
+        if (G_Links.Get<IG_PlayModeLink>() is { } play) return (play.a_eGameMode, play.a_eChallengeDifficulty);
+        int m = G_UserDataMGR.a_instance.a_eLastPlayMode;
+        return m is >= 0 and < (int)GT_GameMode.GT_GameMode_Count ? ((GT_GameMode)m, GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy) : null;
+    }
+
     /// <summary>The music of a scene type; "" plays nothing.</summary>
-    public static string GetSceneBGM(GT_SceneType eType, string strKey, (int eGameMode, int eDifficulty)? run) => eType switch
+    public static string GetSceneBGM(GT_SceneType eType, string strKey, (GT_GameMode eGameMode, GT_ChallengeDifficulty eDifficulty)? run) => eType switch
     {
         GT_SceneType.GT_SceneType_NONE => strKey ?? "",
         GT_SceneType.GT_SceneType_Logo => "BGM_Logo",
         GT_SceneType.GT_SceneType_Menu => "BGM_Main",
         GT_SceneType.GT_SceneType_Ingame when run is { } r => r.eGameMode switch
         {
-            GameModeAdventure => "BGM_Adventure",
-            GameModeChallenge => r.eDifficulty switch
+            GT_GameMode.GT_GameMode_Adventure => "BGM_Adventure",
+            GT_GameMode.GT_GameMode_Challenge => r.eDifficulty switch
             {
-                DifficultyEasy => "BGM_ChallengeEasy",
-                DifficultyNormal => "BGM_ChallengeNormal",
-                DifficultyHard => "BGM_ChallengeHard",
+                GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy => "BGM_ChallengeEasy",
+                GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal => "BGM_ChallengeNormal",
+                GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard => "BGM_ChallengeHard",
                 _ => "",
             },
-            GameModeBossRaid => "BGM_BossRaid",
-            GameModeMonsterWave => "BGM_MonsterWave",
+            GT_GameMode.GT_GameMode_BossRaid => "BGM_BossRaid",
+            GT_GameMode.GT_GameMode_MonsterWave => "BGM_MonsterWave",
             _ => "",
         },
         _ => "",

@@ -1,23 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 
-/// <summary>One clip of a sound asset and how it plays.</summary>
-public sealed class G_SoundClip
-{
-    /// <summary>The audio file name as the asset lists it (for the log).</summary>
-    public string name = "";
-    public AudioClip? audioClip;
-    public float volume = 1f;
-    public float pitch = 1f;
-    public bool loop;
-    /// <summary>Seconds before the clip starts.</summary>
-    public float delay;
-    /// <summary>Where in the audio playing starts, in seconds.</summary>
-    public float front;
-    /// <summary>Seconds of playing before the clip stops or repeats; 0 plays to the end of the audio.</summary>
-    public float duration;
-}
-
 /// <summary>
 /// A sound by id: music or an effect, with its clips. Stored as "Sound/&lt;id&gt;.json" next to the audio
 /// files it lists.
@@ -37,9 +20,10 @@ public sealed class G_SoundAsset
 
     public override string ToString() => id;
 
-    /// <summary>True for ids that can name a file under the sound folder (no folders, no "..", no drive).</summary>
+    /// <summary>True for ids that can name a file under the sound folder (no folders, no "..", no drive, no control characters).</summary>
     public static bool IsSafeName(string name) =>
-        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Contains("..", StringComparison.Ordinal);
+        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Contains("..", StringComparison.Ordinal)
+        && !name.Any(char.IsControl);
 
     /// <summary>The asset at a resource path such as "Sound/BGM_Main"; null (logged) when missing or unreadable.</summary>
     public static G_SoundAsset? LoadPath(string resourcePath)

@@ -5,7 +5,7 @@ using System.Globalization;
 /// old, optionally with fades; the piece already playing is never restarted); effects take pooled
 /// speakers and overlap freely. Persistent for the whole run.
 /// </summary>
-public class G_SoundManager : G_SimpleMGR
+public class G_SoundManager : G_SimpleMGR, IG_SoundLink
 {
     private static readonly G_Singleton<G_SoundManager> m_vInstance = new();
     public static G_SoundManager a_instance => m_vInstance.Instance;
@@ -39,6 +39,7 @@ public class G_SoundManager : G_SimpleMGR
     {
         base.Awake();
         s_vLive = this;
+        G_Links.Register<IG_SoundLink>(this);
         if (GetComponentInChildren<AudioSource>(true) == null)
         {
             var simple = new GameObject("Simple Speaker");
@@ -50,6 +51,7 @@ public class G_SoundManager : G_SimpleMGR
     protected override void OnDestroy()
     {
         if (ReferenceEquals(s_vLive, this)) s_vLive = null;
+        G_Links.Unregister<IG_SoundLink>(this);
         base.OnDestroy();
     }
 
@@ -133,11 +135,11 @@ public class G_SoundManager : G_SimpleMGR
 
         G_SoundAsset? asset = null;
         if (G_SoundAsset.IsSafeName(id)) asset = G_SoundAsset.LoadPath(SOUND_ASSET_PATH + id);
-        else Log.Warning($"Sound id refused: '{id}'");
+        else Log.Warning($"Sound id refused: '{Content.Printable(id)}'");
         soundAssets[id] = asset;
         if (asset is null)
         {
-            Log.Warning("LOAD SOUND " + id + " is NULL");
+            Log.Warning("LOAD SOUND " + Content.Printable(id) + " is NULL");
             return null;
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "LOAD SOUND {0} - {1}", id, asset.sound.Count));
@@ -214,7 +216,10 @@ public class G_SoundManager : G_SimpleMGR
         else sp.Stop();
     }
 
-    public void StopSFX() { }
+    void IG_SoundLink.SetMuteBGM(bool bMute) => muteBGM = bMute;
+    void IG_SoundLink.SetMuteSFX(bool bMute) => muteSFX = bMute;
+    void IG_SoundLink.StopMusic() => StopBGM();
+    void IG_SoundLink.PlayMusic(string strId) => Play(strId);
 
     // ------------------------------------------------------------------ speakers
 

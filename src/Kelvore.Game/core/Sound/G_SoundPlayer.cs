@@ -1,12 +1,3 @@
-/// <summary>One sound of a <see cref="G_SoundPlayer"/>: what plays, on which trigger, and where.</summary>
-public sealed class G_SoundPlayerInfo
-{
-    public G_SoundPlayer.GT_Trigger trigger;
-    public G_SoundAsset? asset;
-    public Transform? talker;
-    public bool chaseTalker;
-}
-
 /// <summary>Plays sounds placed on scene objects and widgets when they start, show, hide, or are pressed and clicked.</summary>
 public class G_SoundPlayer : Behaviour
 {

@@ -9,9 +9,9 @@ public class G_UIAutoFitBackground : G_Object
     protected override void Start()
     {
         if (!m_vBackgroundWidget) return;
-        var panel = m_vBackgroundWidget!.panel;
+        var panel = m_vBackgroundWidget.panel;
         if (!panel) return;
-        var size = panel!.GetViewSize();
+        var size = panel.GetViewSize();
         m_vBackgroundWidget.transform.localScale = Vector3.one;
         m_vBackgroundWidget.width = (int)MathF.Ceiling(size.x);
         m_vBackgroundWidget.height = (int)MathF.Ceiling(size.y);

@@ -8,9 +8,6 @@ using System.Globalization;
 /// </summary>
 public partial class G_UIBase : G_Object
 {
-    /// <summary>Creation hook; heirs that extend it call the base first.</summary>
-    protected override void Awake() { }
-
     // ------------------------------------------------------------------ creating screens
 
     /// <summary>A new instance of the template at <paramref name="strPath"/> under <paramref name="vParent"/>.</summary>
@@ -31,7 +28,8 @@ public partial class G_UIBase : G_Object
     }
 
     /// <summary>The UI root of the current scene's controller, or none.</summary>
-    public static GameObject? GetSceneUIRoot() => G_SceneUIRoot.Find();
+    public static GameObject? GetSceneUIRoot()
+        => G_Links.Get<G_UIMasterCtrl>()?.a_vUIRoot is { } root && root ? root : null;
 
     public G_UIMessagePopup? CreateMessageBox(string strTitleKey, bool bKeyMessage, string strMessage, bool bOneButton, float fTimer)
         => OpenMessageBox(G_Constant.m_strUI_PopupMessageBox, strTitleKey, bKeyMessage, strMessage, bOneButton, fTimer);
@@ -79,11 +77,8 @@ public partial class G_UIBase : G_Object
         if (root is null) return;
         var go = CreateUI(G_Constant.m_stRUI_MarrowgatePointPopup, root);
         if (go is null) return;
-        // The popup's script belongs to the partner service; it is reached by its class and method names.
-        var popup = go.GetComponents<G_UIBase>().FirstOrDefault(c => c.GetType().Name == "G_UIMarrowgatePointPopup");
-        if (popup is null) return;
-        var call = CreateEventDelegate(popup, "ResetPopup", iPoint);
-        call.Execute();
+        // The popup's script (G_UIMarrowgatePointPopup) belongs to the partner service.
+        go.GetComponent<IG_PartnerPointPopup>()?.ResetPopup(iPoint);
     }
 
     // ------------------------------------------------------------------ label text
@@ -166,10 +161,10 @@ public partial class G_UIBase : G_Object
     /// </summary>
     public bool CheckNeedLoginContents()
     {
-        string? id = G_UIAccount.UserID();
+        string? id = G_UserDataMGR.a_instance.a_vUserAccountData?.a_strUserID;
         if (!string.IsNullOrEmpty(id) && id != "OFFLINE") return false;
         var box = CreateMessageBox("text_key_guide", true, "text_key_need_google_play_login", false, 0f);
-        if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, "CheckAndGPGSLogin");
+        if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, nameof(CheckAndGPGSLogin));
         return true;
     }
 }

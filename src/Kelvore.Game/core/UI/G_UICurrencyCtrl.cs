@@ -1,4 +1,5 @@
 using Kelvore.UI;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 /// <summary>
@@ -18,62 +19,70 @@ public class G_UICurrencyCtrl : G_UIBase
     public const string HpFormatKey = "text_key_hp_format";
 
     /// <summary>Icon sprite and Auto format of a currency type; empty texts where it has none.</summary>
-    public static (string strIcon, string strAutoFormat) GetCurrencyStyle(int iCurrency, int iCount) => iCurrency switch
+    public static (string strIcon, string strAutoFormat) GetCurrencyStyle(GT_CurrencyType eCurrency, int iCount) => eCurrency switch
     {
-        0 => ("Gold", HpFormatKey),
-        1 => ("Cash", HpFormatKey),
-        2 => ("Energy", HpFormatKey),
-        4 => ("Score", HpFormatKey),
-        3 => ("HP", iCount > 0 ? "+{0}" : "{0}"),
-        5 => ("Meter", iCount > 0 ? "+{0}" : "{0}"),
-        6 => ("continue_normal_ticket", HpFormatKey),
-        7 => ("continue_high_ticket", HpFormatKey),
-        8 => ("KillMon", HpFormatKey),
-        >= 9 and <= 12 => ("Gem" + (iCurrency - 8).ToString(CultureInfo.InvariantCulture), HpFormatKey),
-        >= 13 and <= 23 => ("tile_" + (iCurrency - 12).ToString(CultureInfo.InvariantCulture), HpFormatKey),
-        >= 24 and <= 26 => ("RandomBox" + (iCurrency - 23).ToString(CultureInfo.InvariantCulture), HpFormatKey),
-        27 => ("icon_exp", "+{0}"),
-        28 => ("challenge_gem", HpFormatKey),
-        29 => ("challenge_key", HpFormatKey),
-        30 => ("normal_char_ticket", HpFormatKey),
-        31 => ("high_char_ticket", HpFormatKey),
-        32 => ("boss_raid_coin", HpFormatKey),
-        36 => ("normal_pet_ticket", HpFormatKey),
-        37 => ("high_pet_ticket", HpFormatKey),
-        38 => ("", HpFormatKey),
-        44 => ("common_item_jewel1_purple", ""),
-        48 => ("char_upgrade_stone", HpFormatKey),
-        >= 49 and <= 52 => ("time_accel_icon_" + (iCurrency - 48).ToString(CultureInfo.InvariantCulture), HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_Gold => ("Gold", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_Cash => ("Cash", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_Energy => ("Energy", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_Score => ("Score", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_HP => ("HP", iCount > 0 ? "+{0}" : "{0}"),
+        GT_CurrencyType.GT_CurrencyType_Meter => ("Meter", iCount > 0 ? "+{0}" : "{0}"),
+        GT_CurrencyType.GT_CurrencyType_ContinueNormal => ("continue_normal_ticket", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_ContinueHigh => ("continue_high_ticket", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_KillMon => ("KillMon", HpFormatKey),
+        >= GT_CurrencyType.GT_CurrencyType_Gem1 and <= GT_CurrencyType.GT_CurrencyType_Gem4
+            => ("Gem" + Ordinal(eCurrency, GT_CurrencyType.GT_CurrencyType_Gem1), HpFormatKey),
+        >= GT_CurrencyType.GT_CurrencyType_MapPiece_1 and <= GT_CurrencyType.GT_CurrencyType_MapPiece_11
+            => ("tile_" + Ordinal(eCurrency, GT_CurrencyType.GT_CurrencyType_MapPiece_1), HpFormatKey),
+        >= GT_CurrencyType.GT_CurrencyType_RandomBox_1 and <= GT_CurrencyType.GT_CurrencyType_RandomBox_3
+            => ("RandomBox" + Ordinal(eCurrency, GT_CurrencyType.GT_CurrencyType_RandomBox_1), HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_Exp => ("icon_exp", "+{0}"),
+        GT_CurrencyType.GT_CurrencyType_ChallengeGem => ("challenge_gem", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_ChallengeKey => ("challenge_key", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_NormalCharacterTicket => ("normal_char_ticket", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_RareCharacterTicket => ("high_char_ticket", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_BossRaidCoin => ("boss_raid_coin", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_NormalPetTicket => ("normal_pet_ticket", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_RarePetTicket => ("high_pet_ticket", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_MapPieceRandomBox => ("", HpFormatKey),
+        GT_CurrencyType.GT_CurrencyType_RouletteMileage => ("common_item_jewel1_purple", ""),
+        GT_CurrencyType.GT_CurrencyType_CharUpgradeTicket => ("char_upgrade_stone", HpFormatKey),
+        >= GT_CurrencyType.GT_CurrencyType_TimeAccelTicket1 and <= GT_CurrencyType.GT_CurrencyType_TimeAccelTicket4
+            => ("time_accel_icon_" + Ordinal(eCurrency, GT_CurrencyType.GT_CurrencyType_TimeAccelTicket1), HpFormatKey),
         _ => ("", ""),
     };
 
+    /// <summary>1 for the first of a numbered run of currency types, 2 for the next, as their icon names count.</summary>
+    private static string Ordinal(GT_CurrencyType eCurrency, GT_CurrencyType eFirst)
+        => (eCurrency - eFirst + 1).ToString(CultureInfo.InvariantCulture);
+
     public void ResetCurrency(GT_PurchaseType eDisplay, GT_CurrencyType eCurrency, GT_CurrencyShowType eShow, int iCount, int iMax, string? strLocalizePrice)
     {
-        switch ((int)eDisplay)
+        switch (eDisplay)
         {
-            case 0: // Purchase
+            case GT_PurchaseType.GT_PurchaseType_Purchase:
                 Show(m_vAmountLabel, true);
-                if (m_vAmountLabel) m_vAmountLabel!.text = strLocalizePrice ?? "";
+                if (m_vAmountLabel) m_vAmountLabel.text = strLocalizePrice ?? "";
                 Show(m_vIconSprite, false);
                 SetActive(m_vADObj, false);
                 break;
-            case 1: // Ad
+            case GT_PurchaseType.GT_PurchaseType_Ad:
                 Show(m_vAmountLabel, false);
                 Show(m_vIconSprite, false);
                 SetActive(m_vADObj, true);
                 break;
-            case 3: // Free
+            case GT_PurchaseType.GT_PurchaseType_Free:
                 Show(m_vAmountLabel, true);
                 ResetUILabelText(m_vAmountLabel, "text_key_free");
                 Show(m_vIconSprite, false);
                 SetActive(m_vADObj, false);
                 break;
-            case 2: // Currency
+            case GT_PurchaseType.GT_PurchaseType_Currency:
                 Show(m_vAmountLabel, true);
                 Show(m_vIconSprite, true);
-                if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite!.width;
+                if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite.width;
                 SetActive(m_vADObj, false);
-                var (icon, auto) = GetCurrencyStyle((int)eCurrency, iCount);
+                var (icon, auto) = GetCurrencyStyle(eCurrency, iCount);
                 WriteAmount(eShow, auto, iCount, iMax);
                 UpdateIcon(icon);
                 break;
@@ -86,20 +95,20 @@ public class G_UICurrencyCtrl : G_UIBase
 
     private void WriteAmount(GT_CurrencyShowType eShow, string strAuto, int iCount, int iMax)
     {
-        switch ((int)eShow)
+        switch (eShow)
         {
-            case 0: ResetUILabelText(m_vAmountLabel, strAuto, iCount); break;
-            case 1: if (m_vAmountLabel) m_vAmountLabel!.text = iCount.ToString(CultureInfo.InvariantCulture); break;
-            case 2: ResetUILabelText(m_vAmountLabel, HpFormatKey, iCount); break;
-            case 3: ResetUILabelText(m_vAmountLabel, "text_key_plus_value", iCount); break;
-            case 4: ResetUILabelText(m_vAmountLabel, "text_key_minus_count", iCount); break;
-            case 5: ResetUILabelText(m_vAmountLabel, "text_key_percent", iCount); break;
-            case 6: ResetUILabelText(m_vAmountLabel, "text_key_num_cut_num_2", iCount, iMax); break;
-            case 7:
+            case GT_CurrencyShowType.GT_CurrencyShowType_Auto: ResetUILabelText(m_vAmountLabel, strAuto, iCount); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Normal: if (m_vAmountLabel) m_vAmountLabel.text = iCount.ToString(CultureInfo.InvariantCulture); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Cross: ResetUILabelText(m_vAmountLabel, HpFormatKey, iCount); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Add: ResetUILabelText(m_vAmountLabel, "text_key_plus_value", iCount); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Minus: ResetUILabelText(m_vAmountLabel, "text_key_minus_count", iCount); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Perenct: ResetUILabelText(m_vAmountLabel, "text_key_percent", iCount); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_Fraction: ResetUILabelText(m_vAmountLabel, "text_key_num_cut_num_2", iCount, iMax); break;
+            case GT_CurrencyShowType.GT_CurrencyShowType_FractionRed:
                 if (iCount < iMax)
                 {
                     if (m_vAmountLabel)
-                        m_vAmountLabel!.text = string.Format(CultureInfo.InvariantCulture, "{0}/[FF0000]{1}[FFFFFF]", iCount, iMax);
+                        m_vAmountLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}/[FF0000]{1}[FFFFFF]", iCount, iMax);
                 }
                 else ResetUILabelText(m_vAmountLabel, "text_key_num_cut_num_2", iCount, iMax);
                 break;
@@ -109,7 +118,7 @@ public class G_UICurrencyCtrl : G_UIBase
     private IEnumerator RepositionNextFrame()
     {
         yield return null;
-        if (m_vTable) m_vTable!.Reposition();
+        if (m_vTable) m_vTable.Reposition();
     }
 
     /// <summary>Turns the widget into a line about a run effect: no icon, the effect's description.</summary>
@@ -119,20 +128,20 @@ public class G_UICurrencyCtrl : G_UIBase
         var effect = G_UIData.ActiveEffect(iEffectID);
         if (effect is not null && m_vAmountLabel)
         {
-            var p = m_vAmountLabel!.transform.localPosition;
+            var p = m_vAmountLabel.transform.localPosition;
             m_vAmountLabel.transform.localPosition = new Vector3(fOffsetX, p.y, p.z);
             ResetUILabelText(m_vAmountLabel, effect.a_strDescID);
         }
-        if (m_vTable) m_vTable!.Reposition();
+        if (m_vTable) m_vTable.Reposition();
     }
 
     public void ResetSpeicalIcon(GT_CurrencyType eType)
     {
-        if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite!.width;
-        switch ((int)eType)
+        if (m_iOriginWidth == 0 && m_vIconSprite) m_iOriginWidth = m_vIconSprite.width;
+        switch (eType)
         {
-            case 39: UpdateIcon("btn_icon_helmet_1"); break;
-            case 40: UpdateIcon("btn_icon_paw"); break;
+            case GT_CurrencyType.GT_CurrencyType_CharIcon: UpdateIcon("btn_icon_helmet_1"); break;
+            case GT_CurrencyType.GT_CurrencyType_PetIcon: UpdateIcon("btn_icon_paw"); break;
         }
     }
 
@@ -140,7 +149,7 @@ public class G_UICurrencyCtrl : G_UIBase
     public void UpdateIcon(string strSpriteName)
     {
         if (!m_vIconSprite || string.IsNullOrEmpty(strSpriteName)) return;
-        var sprite = m_vIconSprite!.atlas?.GetSprite(strSpriteName);
+        var sprite = m_vIconSprite.atlas?.GetSprite(strSpriteName);
         if (sprite is null) return;
         m_vIconSprite.spriteName = strSpriteName;
         // A zero-width sprite has no aspect; keep the current size.
@@ -154,75 +163,46 @@ public class G_UICurrencyCtrl : G_UIBase
     public void OnBuyEnergy()
     {
         if (!BeginBuy(out var title)) return;
-        G_UIScreenLinks.Call(title, "OnShortcut", GT_ShortcutType.GT_ShortcutType_Home);
-        G_UIScreenLinks.Call(title, "OnShowChargeEnergyPopup");
+        title.OnShortcut(GT_ShortcutType.GT_ShortcutType_Home);
+        title.OnShowChargeEnergyPopup();
     }
 
     public void OnBuyCash()
     {
-        if (BeginBuy(out var title)) G_UIScreenLinks.Call(title, "OnShortcut", GT_ShortcutType.GT_ShortcutType_CashShop);
+        if (BeginBuy(out var title)) title.OnShortcut(GT_ShortcutType.GT_ShortcutType_CashShop);
     }
 
     public void OnBuyGold()
     {
-        if (BeginBuy(out var title)) G_UIScreenLinks.Call(title, "OnShortcut", GT_ShortcutType.GT_ShortcutType_GoldShop);
+        if (BeginBuy(out var title)) title.OnShortcut(GT_ShortcutType.GT_ShortcutType_GoldShop);
     }
 
-    private bool BeginBuy(out G_UIBase? vTitle)
+    /// <summary>Not during a tutorial; clears the popups over the home page; false without a title screen.</summary>
+    private bool BeginBuy([NotNullWhen(true)] out IG_TitleScreenLink? vTitle)
     {
         vTitle = null;
-        if (G_UIScreenLinks.IsTutorialProcessing()) return false;
+        if (G_TutorialMGR.a_instance.IsTutorialProcessing()) return false;
         ClearUppderPopups();
-        vTitle = G_UIScreenLinks.SceneCtrl(TitleCtrlName);
+        vTitle = G_Links.Get<IG_TitleScreenLink>();
         return vTitle is not null;
     }
 
-    public const string TitleCtrlName = "G_UITitleCtrl";
-
-    /// <summary>The title screen's popups that can lie above the home page, closed in this order.</summary>
-    public static readonly (string strField, string strMethod, object?[] vValues)[] s_arrayUpperPopups =
-    {
-        ("m_vPetDetailInfoPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vCharProductPopup", "OnOkBtn", Array.Empty<object?>()),
-        ("m_vCharDetailInfoPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vCharListPopup", "OnCloseBtn", new object?[] { true }),
-        ("m_vAFKExpPopup", "OnClose", Array.Empty<object?>()),
-        ("m_vSettingPopup", "OnBtnClose", Array.Empty<object?>()),
-        ("m_vMailBoxPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vFirstBuyPackagePopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vFirstBuyUpPackagePopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vEventShopPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vBeginnerMissionPopup", "OnBtnClose", Array.Empty<object?>()),
-        ("m_vOpenChestPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vGoldChestPopup", "OnClose", Array.Empty<object?>()),
-        ("m_vGoldChestInfoPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vGameReadyPopup", "OnClose", Array.Empty<object?>()),
-        ("m_vRoulettePopup", "OnBtnClose", Array.Empty<object?>()),
-        ("m_vHomeDailyBonusAdPoup", "OnBtnClose", Array.Empty<object?>()),
-        ("m_vCharStatUpgradePopup", "OnBtnClose", Array.Empty<object?>()),
-        ("m_vCurrencyBoxPopup", "OnCloseBtn", Array.Empty<object?>()),
-        ("m_vRemoveADPopup", "OnBtnClose", Array.Empty<object?>()),
-    };
-
+    /// <summary>Hides the upgrade-stone counter and closes the title screen's popups over the home page.</summary>
     public void ClearUppderPopups()
     {
-        var title = G_UIScreenLinks.SceneCtrl(TitleCtrlName);
+        var title = G_Links.Get<IG_TitleScreenLink>();
         if (title is null) return;
-        G_UIScreenLinks.Call(title, "ShowUpgradeStoneUI", false);
-        foreach (var (field, method, values) in s_arrayUpperPopups)
-        {
-            var popup = G_UIScreenLinks.OpenPopup(title, field);
-            if (popup is not null) G_UIScreenLinks.Call(popup, method, values);
-        }
+        title.ShowUpgradeStoneUI(false);
+        title.CloseUpperPopups();
     }
 
     private static void Show(UIWidget? vWidget, bool bShow)
     {
-        if (vWidget) vWidget!.gameObject.SetActive(bShow);
+        if (vWidget) vWidget.gameObject.SetActive(bShow);
     }
 
     private static void SetActive(GameObject? vObj, bool bShow)
     {
-        if (vObj) vObj!.SetActive(bShow);
+        if (vObj) vObj.SetActive(bShow);
     }
 }

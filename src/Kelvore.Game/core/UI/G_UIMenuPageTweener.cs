@@ -18,9 +18,9 @@ public class G_UIMenuPageTweener : Behaviour
         RecordOriginParent(vCenter, m_vCenterPanel, ref m_vCenterOriginParent);
         RecordOriginParent(vRight, m_vRightPanel, ref m_vRightOriginParent);
         m_vOnTransitionEnd = vOnEnd;
-        float w = m_vMenuPageRoot ? m_vMenuPageRoot!.GetViewSize().x : 0f;
-        if (m_vLeftPanel) m_vLeftPanel!.transform.localPosition = new Vector3(-w, 0, 0);
-        if (m_vRightPanel) m_vRightPanel!.transform.localPosition = new Vector3(w, 0, 0);
+        float w = m_vMenuPageRoot ? m_vMenuPageRoot.GetViewSize().x : 0f;
+        if (m_vLeftPanel) m_vLeftPanel.transform.localPosition = new Vector3(-w, 0, 0);
+        if (m_vRightPanel) m_vRightPanel.transform.localPosition = new Vector3(w, 0, 0);
 
         bool bLeft = vLeft is not null && vLeft, bRight = vRight is not null && vRight;
         if (!m_vTweenPosition || bLeft && bRight)

@@ -31,15 +31,15 @@ public class G_UIMessagePopup : G_UIBase
         m_bClosing = false;
         if (m_vPopupTween)
         {
-            m_vPopupTween!.ResetToBeginning();
+            m_vPopupTween.ResetToBeginning();
             m_vPopupTween.PlayForward();
         }
         ResetUILabelText(m_vTitleLabel, strTitleKey);
         if (bKeyMessage) ResetUILabelText(m_vMessageLabel, strMessage);
-        else if (m_vMessageLabel) m_vMessageLabel!.text = strMessage ?? "";
+        else if (m_vMessageLabel) m_vMessageLabel.text = strMessage ?? "";
 
-        if (m_vOneButtonGroup) m_vOneButtonGroup!.SetActive(bOneButton);
-        if (m_vTwoButtonGroup) m_vTwoButtonGroup!.SetActive(!bOneButton);
+        if (m_vOneButtonGroup) m_vOneButtonGroup.SetActive(bOneButton);
+        if (m_vTwoButtonGroup) m_vTwoButtonGroup.SetActive(!bOneButton);
 
         if (fTimer > 0f) DestroySelf(fTimer);
     }
@@ -66,7 +66,7 @@ public class G_UIMessagePopup : G_UIBase
             return;
         }
 
-        m_vPopupTween!.enabled = true;
+        m_vPopupTween.enabled = true;
         EventDelegate.Add(m_vPopupTween.onFinished, this, nameof(OnClose));
         // The box's removal takes effect at the end of the frame, after this runs.
         if (m_bDelegateOnTweenEnd && vAnswer is not null) EventDelegate.Add(m_vPopupTween.onFinished, vAnswer.Execute);

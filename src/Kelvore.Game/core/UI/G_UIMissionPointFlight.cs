@@ -4,8 +4,7 @@ internal static class G_UIMissionPointFlight
     /// <summary>Scatters the points' start positions (x, then y, in -100..99) and shows the group, or hides it.</summary>
     public static void Reset(TweenPosition[]? vPoints, GameObject? vGroup)
     {
-        var title = G_UIScreenLinks.SceneCtrl(G_UICurrencyCtrl.TitleCtrlName);
-        bool bMissionOpen = G_UIScreenLinks.OpenPopup(title, "m_vMissionPopup") is not null;
+        bool bMissionOpen = G_Links.Get<IG_TitleScreenLink>() is { a_bMissionPopupOpen: true };
         if (bMissionOpen && vPoints is not null)
         {
             foreach (var tween in vPoints)
@@ -18,6 +17,6 @@ internal static class G_UIMissionPointFlight
                 tween.transform.localPosition = start;
             }
         }
-        if (vGroup) vGroup!.SetActive(bMissionOpen);
+        if (vGroup) vGroup.SetActive(bMissionOpen);
     }
 }

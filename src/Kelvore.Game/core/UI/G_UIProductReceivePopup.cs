@@ -33,7 +33,7 @@ public class G_UIProductReceivePopup : G_UIBase
         m_vOkDelegate = vOkDelegate;
         if (m_vPopupTween)
         {
-            m_vPopupTween!.ResetToBeginning();
+            m_vPopupTween.ResetToBeginning();
             m_vPopupTween.PlayForward();
         }
 
@@ -41,14 +41,14 @@ public class G_UIProductReceivePopup : G_UIBase
         // Empty entries are dropped from the caller's list too.
         vRows.RemoveAll(r => r is null);
 
-        switch ((int)eType)
+        switch (eType)
         {
-            case 1:
+            case GT_ProductReceivePopupType.GT_ProductReceivePopupType_MvpReward:
                 SetActive(m_vNormalTitle, false);
                 SetActive(m_vMVPTitle, true);
                 ResetUILabelText(m_vMVPRewardDayInfo, "text_key_mvp_reward_day_format", MvpDayText(G_UIData.MvpDaysSinceStart(), iValue));
                 break;
-            case 0:
+            case GT_ProductReceivePopupType.GT_ProductReceivePopupType_Normal:
                 SetActive(m_vNormalTitle, true);
                 SetActive(m_vMVPTitle, false);
                 break;
@@ -56,16 +56,16 @@ public class G_UIProductReceivePopup : G_UIBase
 
         if (m_vGrid)
         {
-            if (m_vGridBG) m_vGridBG!.height = FrameHeight(m_vGrid!.cellHeight, vRows.Count, m_vGrid.maxPerLine);
+            if (m_vGridBG) m_vGridBG.height = FrameHeight(m_vGrid.cellHeight, vRows.Count, m_vGrid.maxPerLine);
             foreach (var row in vRows)
             {
-                var go = CreateUI(G_Constant.m_strUI_PublicItemSlot, m_vGrid!.gameObject);
+                var go = CreateUI(G_Constant.m_strUI_PublicItemSlot, m_vGrid.gameObject);
                 var slot = go is null ? null : go.GetComponent<G_UIPublicItemSlotCtrl>();
                 if (slot is null) continue;
                 go!.transform.localScale = new Vector3(SlotScale, SlotScale, SlotScale);
                 slot.ResetItemSlot(0, row, false, IsOwnedDuplicate(row), false, 1);
             }
-            m_vGrid!.Reposition();
+            m_vGrid.Reposition();
         }
 
         if (bMissionPoint) G_UIMissionPointFlight.Reset(m_vMissionPoints, m_vMissionPointGroup);
@@ -93,10 +93,10 @@ public class G_UIProductReceivePopup : G_UIBase
     /// <summary>A hero or pet the player already had before this grant (rewards are granted before shown).</summary>
     private static bool IsOwnedDuplicate(G_ShopProductData vRow)
     {
-        int? stack = vRow.a_iType switch
+        int? stack = (GT_ShopProductType)vRow.a_iType switch
         {
-            2 => G_UIData.UserHeroStack(vRow.a_iValueID),
-            4 => G_UIData.UserPet(vRow.a_iValueID)?.iStack,
+            GT_ShopProductType.GT_ShopProductType_Character => G_UIData.UserHeroStack(vRow.a_iValueID),
+            GT_ShopProductType.GT_ShopProductType_Pet => G_UIData.UserPet(vRow.a_iValueID)?.iStack,
             _ => null,
         };
         return stack is not null && stack != 1;
@@ -106,7 +106,7 @@ public class G_UIProductReceivePopup : G_UIBase
     {
         if (m_bClosing) return;
         m_bClosing = true;
-        G_UIScreenLinks.CheckTutorialNextKey("message_box_ok_btn");
+        G_TutorialMGR.a_instance.CheckTutorialNextKey("message_box_ok_btn");
         G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, m_vOkDelegate);
     }
 
@@ -114,6 +114,6 @@ public class G_UIProductReceivePopup : G_UIBase
 
     private static void SetActive(GameObject? vObj, bool bShow)
     {
-        if (vObj) vObj!.SetActive(bShow);
+        if (vObj) vObj.SetActive(bShow);
     }
 }

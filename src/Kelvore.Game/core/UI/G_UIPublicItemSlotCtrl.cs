@@ -4,26 +4,26 @@ public class G_UIPublicItemSlotCtrl : G_UIBase
 {
     public G_ShopData? m_vShopData;
     public G_UICurrencyCtrl? m_vProductCurrency;
-    /// <summary>The hero and pet card; filled through its ResetUI.</summary>
+    /// <summary>The hero and pet card (G_UICharProductResultCard); filled through its ResetUI.</summary>
     public G_UIBase? m_vProductCharacter;
     public GameObject? m_vImpactEffectObj;
 
     public void ResetItemSlot(int iShopID, G_ShopProductData? vData, bool bDisplay, bool bDuplicate, bool bImpact, int iDisplayStack)
     {
         if (iShopID != 0) m_vShopData = G_UIData.Shop(iShopID);
-        if (m_vProductCurrency) m_vProductCurrency!.gameObject.SetActive(false);
-        if (m_vProductCharacter) m_vProductCharacter!.gameObject.SetActive(false);
-        if (m_vImpactEffectObj) m_vImpactEffectObj!.SetActive(bImpact);
+        if (m_vProductCurrency) m_vProductCurrency.gameObject.SetActive(false);
+        if (m_vProductCharacter) m_vProductCharacter.gameObject.SetActive(false);
+        if (m_vImpactEffectObj) m_vImpactEffectObj.SetActive(bImpact);
         if (vData is null) return;
 
         bool bNew = !(bDisplay || bDuplicate);
-        switch (vData.a_iType)
+        switch ((GT_ShopProductType)vData.a_iType)
         {
-            case 4: // Pet
+            case GT_ShopProductType.GT_ShopProductType_Pet:
             {
                 var pet = G_UIData.Pet(vData.a_iValueID);
                 if (!m_vProductCharacter || pet is null) return;
-                m_vProductCharacter!.gameObject.SetActive(true);
+                m_vProductCharacter.gameObject.SetActive(true);
                 bool bLucky = false;
                 int iPieces = 0;
                 var owned = G_UIData.UserPet(vData.a_iValueID);
@@ -35,16 +35,16 @@ public class G_UIPublicItemSlotCtrl : G_UIBase
                 FillCard(false, vData.a_iValueID, bNew, bLucky, iPieces, bDuplicate, vData.a_iCount);
                 break;
             }
-            case 2: // Character
+            case GT_ShopProductType.GT_ShopProductType_Character:
             {
                 if (!m_vProductCharacter || G_UIData.Character(vData.a_iValueID) is null) return;
-                m_vProductCharacter!.gameObject.SetActive(true);
+                m_vProductCharacter.gameObject.SetActive(true);
                 FillCard(true, vData.a_iValueID, bNew, false, 0, bDuplicate, vData.a_iCount);
                 break;
             }
-            case 1: // Currency
+            case GT_ShopProductType.GT_ShopProductType_Currency:
                 if (!m_vProductCurrency) return;
-                m_vProductCurrency!.gameObject.SetActive(true);
+                m_vProductCurrency.gameObject.SetActive(true);
                 m_vProductCurrency.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.a_iValueID,
                     GT_CurrencyShowType.GT_CurrencyShowType_Normal, iDisplayStack * vData.a_iCount, 0, "");
                 break;
@@ -53,5 +53,8 @@ public class G_UIPublicItemSlotCtrl : G_UIBase
 
     /// <summary>The card shows box only, index 0; the card's own script draws grade, marks and paybacks.</summary>
     private void FillCard(bool bHero, int iID, bool bNew, bool bLucky, int iPieces, bool bLoop, int iCount)
-        => G_UIScreenLinks.Call(m_vProductCharacter, "ResetUI", true, 0, bHero, iID, bNew, bLucky, iPieces, bLoop, iCount);
+    {
+        if (m_vProductCharacter is IG_ProductResultCard card && m_vProductCharacter)
+            card.ResetUI(true, 0, bHero, iID, bNew, bLucky, iPieces, bLoop, iCount);
+    }
 }

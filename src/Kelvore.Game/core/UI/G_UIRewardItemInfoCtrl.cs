@@ -9,7 +9,7 @@ public class G_UIRewardItemInfoCtrl : G_UIBase
     public void ResetInfo(G_ShopProductData? vData)
     {
         if (vData is null) return;
-        if (m_vItemCtrl) m_vItemCtrl!.ResetItemSlot(0, vData, true, false, false, 1);
+        if (m_vItemCtrl) m_vItemCtrl.ResetItemSlot(0, vData, true, false, false, 1);
         switch (vData.a_iType)
         {
             case 4:
@@ -39,7 +39,7 @@ public class G_UIRewardItemInfoCtrl : G_UIBase
     {
         ResetUILabelText(m_vItemNameLabel, strNameKey);
         if (!m_vItemCountLabel) return;
-        m_vItemCountLabel!.text = GetGradeText(eGrade);
+        m_vItemCountLabel.text = GetGradeText(eGrade);
         m_vItemCountLabel.color = GetGradeColor(eGrade);
     }
 }

@@ -11,20 +11,20 @@ public class G_UIScaledCenterChild : Behaviour
     protected override void Update()
     {
         if (!m_vScrollView) return;
-        var panel = m_vScrollView!.panel;
-        Vector2 clip = panel ? panel!.clipOffset : Vector2.zero;
+        var panel = m_vScrollView.panel;
+        Vector2 clip = panel ? panel.clipOffset : Vector2.zero;
 
         if (m_vGrid)
         {
-            float cell = m_vScrollView.movement == UIScrollView.Movement.Vertical ? m_vGrid!.cellHeight
-                : m_vScrollView.movement == UIScrollView.Movement.Horizontal ? m_vGrid!.cellWidth : 0f;
-            var gp = m_vGrid!.transform.localPosition;
+            float cell = m_vScrollView.movement == UIScrollView.Movement.Vertical ? m_vGrid.cellHeight
+                : m_vScrollView.movement == UIScrollView.Movement.Horizontal ? m_vGrid.cellWidth : 0f;
+            var gp = m_vGrid.transform.localPosition;
             var centre = new Vector2(clip.x + gp.x, clip.y + gp.y);
             foreach (var child in m_vGrid.GetChildList()) ScaleChild(child, centre, cell);
         }
         if (m_vWrapContent)
         {
-            var t = m_vWrapContent!.transform;
+            var t = m_vWrapContent.transform;
             float size = m_vWrapContent.itemSize * t.childCount;
             var wp = t.localPosition;
             var centre = new Vector2(clip.x + wp.x, clip.y + wp.y);

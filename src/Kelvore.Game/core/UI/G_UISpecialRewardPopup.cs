@@ -19,15 +19,15 @@ public class G_UISpecialRewardPopup : G_UIBase
         m_vCloseDelegate = vCloseDelegate;
         if (m_vPopupTween)
         {
-            m_vPopupTween!.ResetToBeginning();
+            m_vPopupTween.ResetToBeginning();
             m_vPopupTween.PlayForward();
         }
         if (vData is null) return;
         m_vAchievementData = vData;
-        if (vData.a_iRewardType == 3 && m_vTimeRewardGroup) m_vTimeRewardGroup!.SetActive(true);
+        if (vData.a_iRewardType == 3 && m_vTimeRewardGroup) m_vTimeRewardGroup.SetActive(true);
         if (vData.a_iRewardType == 2)
         {
-            if (m_vMaxEnergyUpGroup) m_vMaxEnergyUpGroup!.SetActive(true);
+            if (m_vMaxEnergyUpGroup) m_vMaxEnergyUpGroup.SetActive(true);
             ResetUILabelText(m_vMaxEnergyInfoLabel, "text_key_max_energy_up", vData.a_iRewardShopID);
         }
         if (bMissionPoint) G_UIMissionPointFlight.Reset(m_vMissionPoints, m_vMissionPointGroup);

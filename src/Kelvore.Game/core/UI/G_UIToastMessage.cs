@@ -22,7 +22,7 @@ public class G_UIToastMessage : G_UIBase
         while (true)
         {
             float t = m_fFadeTime <= 0f ? 1f : (float)((Time.realtimeSinceStartupAsDouble - start) / m_fFadeTime);
-            if (m_vPanel) m_vPanel!.alpha = Mathf.Lerp(fFrom, fTo, t);
+            if (m_vPanel) m_vPanel.alpha = Mathf.Lerp(fFrom, fTo, t);
             if (t >= 1f) yield break;
             yield return null;
         }

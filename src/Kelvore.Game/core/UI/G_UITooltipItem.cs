@@ -12,7 +12,7 @@ public class G_UITooltipItem : G_UIBase
     {
         if (vData is null || vData.a_iType != 1) return;
         if (m_vCurrencyCtrl)
-            m_vCurrencyCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.a_iValueID,
+            m_vCurrencyCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vData.a_iValueID,
                 GT_CurrencyShowType.GT_CurrencyShowType_Cross, vData.a_iCount, 0, "");
         var currency = G_UIData.Currency(vData.a_iValueID);
         if (currency is not null) ResetUILabelText(m_vName, currency.a_strNameID);
@@ -20,16 +20,16 @@ public class G_UITooltipItem : G_UIBase
 
     public void ResetName(string strName)
     {
-        if (m_vName) m_vName!.text = strName ?? "";
+        if (m_vName) m_vName.text = strName ?? "";
     }
 
     /// <summary>The wider of the name and amount labels; the amount label on a tie.</summary>
     public UILabel? GetLongerLabel()
     {
         if (!m_vName || !m_vCurrencyCtrl) return null;
-        var amount = m_vCurrencyCtrl!.a_vAmountLabel;
+        var amount = m_vCurrencyCtrl.a_vAmountLabel;
         if (!amount) return null;
-        return amount!.width < m_vName!.width ? m_vName : amount;
+        return amount.width < m_vName.width ? m_vName : amount;
     }
 
     public UILabel? GetNameLabel() => m_vName;

@@ -30,15 +30,15 @@ public class G_UITooltipPopup : G_UIBase
 
     private void ResetNormal(G_MissionAchievementData vData, GameObject? vTarget, Vector2 vArrow, float fOffset)
     {
-        if (m_vTooltipItemSpecial) m_vTooltipItemSpecial!.gameObject.SetActive(false);
+        if (m_vTooltipItemSpecial) m_vTooltipItemSpecial.gameObject.SetActive(false);
 
         var shop = G_UIData.Shop(vData.a_iRewardShopID);
         var rows = shop is null ? new List<G_ShopProductData>()
-            : G_UIData.Products(shop.a_iProductID, 1).Where(r => r is not null && r.a_iType == 1).ToList();
+            : G_UIData.Products(shop.a_iProductID, 1).Where(r => r is not null && r.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Currency).ToList();
         if (shop is null || rows.Count == 0 || !m_vTooltipItem) { OnClose(); return; }
 
         if (m_vLines.Count == 0) m_vLines.Add(m_vTooltipItem!);
-        var parent = m_vGrid ? m_vGrid!.transform : m_vTooltipItem!.transform.parent;
+        var parent = m_vGrid ? m_vGrid.transform : m_vTooltipItem.transform.parent;
         while (m_vLines.Count < rows.Count)
             m_vLines.Add(Instantiate(m_vTooltipItem!, parent));
         for (int i = 0; i < m_vLines.Count; i++) m_vLines[i].gameObject.SetActive(i < rows.Count);
@@ -48,32 +48,32 @@ public class G_UITooltipPopup : G_UIBase
         {
             var line = m_vLines[i];
             line.ResetUI(rows[i]);
-            if (line.a_vLine) line.a_vLine!.SetActive(i < rows.Count - 1);
+            if (line.a_vLine) line.a_vLine.SetActive(i < rows.Count - 1);
             var longer = line.GetLongerLabel();
             if (longer is not null && (widest is null || longer.width > widest.width)) widest = longer;
         }
-        if (m_vGrid) m_vGrid!.Reposition();
+        if (m_vGrid) m_vGrid.Reposition();
 
         if (!m_vBackground) return;
-        if (m_vGrid) m_vBackground!.height = rows.Count * (int)m_vGrid!.cellHeight + 10;
+        if (m_vGrid) m_vBackground.height = rows.Count * (int)m_vGrid.cellHeight + 10;
         if (widest is not null) FollowRightEdge(widest);
         Place(vTarget, vArrow, fOffset, widest is not null ? widest.width : 0f);
     }
 
     private void ResetSpecial(G_MissionAchievementData vData, GameObject? vTarget, Vector2 vArrow, float fOffset)
     {
-        if (m_vTooltipItem) m_vTooltipItem!.gameObject.SetActive(false);
+        if (m_vTooltipItem) m_vTooltipItem.gameObject.SetActive(false);
         if (m_vTooltipItemSpecial)
         {
-            m_vTooltipItemSpecial!.gameObject.SetActive(true);
+            m_vTooltipItemSpecial.gameObject.SetActive(true);
             var name = m_vTooltipItemSpecial.GetNameLabel();
             if (vData.a_iRewardType == 3) ResetUILabelText(name, "text_key_mission_special_achieve_3");
             else if (vData.a_iRewardType == 2) ResetUILabelText(name, "text_key_mission_special_achieve_2", vData.a_iRewardShopID);
         }
 
         if (!m_vBackground) return;
-        if (m_vGrid) m_vBackground!.height = (int)m_vGrid!.cellHeight + 10;
-        var special = m_vTooltipItemSpecial ? m_vTooltipItemSpecial!.GetNameLabel() : null;
+        if (m_vGrid) m_vBackground.height = (int)m_vGrid.cellHeight + 10;
+        var special = m_vTooltipItemSpecial ? m_vTooltipItemSpecial.GetNameLabel() : null;
         if (special) FollowRightEdge(special!);
         Place(vTarget, vArrow, fOffset, 0f);
     }
@@ -90,10 +90,10 @@ public class G_UITooltipPopup : G_UIBase
     {
         if (!m_vPanel || !m_vBackground) return;
         var p = GetUIWorldPosition(vTarget);
-        float w = m_vBackground!.width, h = m_vBackground.height;
-        var window = m_vPanel!.GetViewSize();
+        float w = m_vBackground.width, h = m_vBackground.height;
+        var window = m_vPanel.GetViewSize();
         var pos = ClampInside(p, vArrow, fOffset, w, h, fLabelWidth, window.x, window.y);
-        m_vPanel!.transform.localPosition = new Vector3(pos.x, pos.y, p.z) - m_vBackground.transform.localPosition;
+        m_vPanel.transform.localPosition = new Vector3(pos.x, pos.y, p.z) - m_vBackground.transform.localPosition;
     }
 
     /// <summary>The frame centre for a target point; the right and upper limits win in a small window.</summary>

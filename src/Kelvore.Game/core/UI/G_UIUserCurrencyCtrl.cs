@@ -43,20 +43,21 @@ public class G_UIUserCurrencyCtrl : G_UIBase
     public void ResetUI()
     {
         if (!m_vCurrencyCtrl) return;
-        int type = (int)m_eCurrencyType;
+        var type = m_eCurrencyType;
         int count, max = 0;
         var show = GT_CurrencyShowType.GT_CurrencyShowType_Normal;
-        if (type == 2)
+        if (type == GT_CurrencyType.GT_CurrencyType_Energy)
         {
             count = G_UIData.UserCurrency(type);
-            max = G_UIData.Currency(type)?.a_iRefillMaximum ?? 0;
+            max = G_UIData.Currency((int)type)?.a_iRefillMaximum ?? 0;
             show = GT_CurrencyShowType.GT_CurrencyShowType_Fraction;
         }
-        else if (type is >= 24 and <= 26) count = G_UIData.UserRandomBoxCount(type - 23);
+        else if (type is >= GT_CurrencyType.GT_CurrencyType_RandomBox_1 and <= GT_CurrencyType.GT_CurrencyType_RandomBox_3)
+            count = G_UIData.UserRandomBoxCount(type - GT_CurrencyType.GT_CurrencyType_RandomBox_1 + 1);
         else count = G_UIData.UserCurrency(type);
 
         if (count == m_iLastCount && max == m_iLastMax) return;
-        m_vCurrencyCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, m_eCurrencyType, show, count, max, "");
+        m_vCurrencyCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, m_eCurrencyType, show, count, max, "");
         m_iLastCount = count;
         m_iLastMax = max;
     }

@@ -33,7 +33,7 @@ public class G_CharacterData : G_GlobalDataClass
     {
         get
         {
-            var vUser = G_DataLink.a_vProgress?.GetUserCharData(m_iID);
+            var vUser = G_Links.Get<IG_DataProgress>()?.GetUserCharData(m_iID);
             if (vUser is null) return m_iHP;
             G_CharacterLevelData.GetStatus(vUser, out _, out int iHP);
             return m_iHP + iHP;
@@ -45,7 +45,7 @@ public class G_CharacterData : G_GlobalDataClass
     {
         get
         {
-            var vUser = G_DataLink.a_vProgress?.GetUserCharData(m_iID);
+            var vUser = G_Links.Get<IG_DataProgress>()?.GetUserCharData(m_iID);
             if (vUser is null) return m_iPower;
             G_CharacterLevelData.GetStatus(vUser, out int iPower, out _);
             return m_iPower + iPower;

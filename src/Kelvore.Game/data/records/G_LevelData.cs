@@ -39,7 +39,7 @@ public class G_LevelData : G_GlobalDataClass
             vUserChar.a_iExp -= row.m_iExp;
             bLevelUp = true;
         }
-        var vProgress = G_DataLink.a_vProgress;
+        var vProgress = G_Links.Get<IG_DataProgress>();
         if (bLevelUp && vProgress is not null)
         {
             vProgress.UpdateMissionProgressMax(GT_MissionType.GT_MissionType_ReachCharacterLevel, vUserChar.a_iLevel);

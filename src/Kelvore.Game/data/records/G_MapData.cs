@@ -78,16 +78,30 @@ public class G_MapData : G_GlobalDataClass
         foreach (int i in order)
         {
             if (i >= docs.Count || docs[i] is not JsonDocument doc || doc.RootElement.ValueKind != JsonValueKind.Object) continue;
-            if (doc.RootElement.TryGetProperty(m_strLineMapName, out var map) && map.ValueKind != JsonValueKind.Null) return map;
+            if (G_JSONCtrl.TryGetMember(doc.RootElement, m_strLineMapName, out var map) && map.ValueKind != JsonValueKind.Null) return map;
         }
         return default;
     }
 
+    /// <summary>A line set is never wider than the lane.</summary>
+    public const int m_iMaxWidth = 14;
+    /// <summary>Rows of one line set: the longest maps have 30; far beyond that a row is a typo, not a map.</summary>
+    public const int m_iMaxHeight = 256;
+
     public void CreateTileMapData()
     {
-        // A size of 0 or less gives an empty grid rather than a failed allocation.
-        m_vTileData = new G_TileData?[Math.Max(0, m_iWidth), Math.Max(0, m_iHeight)];
         m_vSpawnableTiles = new List<Vector2Int>();
+        if (m_iWidth < 0 || m_iWidth > m_iMaxWidth || m_iHeight < 0 || m_iHeight > m_iMaxHeight)
+        {
+            // Refused whole, before any allocation: the grid of a size like that would not fit in memory.
+            G_LoadWarnings.Warning("Map Size Out Of Range ... !", string.Format(CultureInfo.InvariantCulture,
+                "Map Size Out Of Range ... ! ID : {0}, SIZE_X : {1}, SIZE_Y : {2} (0 to {3} by 0 to {4}); the map is left empty",
+                m_iID, m_iWidth, m_iHeight, m_iMaxWidth, m_iMaxHeight));
+            m_iWidth = 0;
+            m_iHeight = 0;
+        }
+        // A size of 0 gives an empty grid.
+        m_vTileData = new G_TileData?[Math.Max(0, m_iWidth), Math.Max(0, m_iHeight)];
         string strNull = "vTileMap is null ... !!! Line Map Name : " + m_strLineMapName;
         var vMap = FindLineMap();
         if (vMap.ValueKind == JsonValueKind.Undefined)
@@ -104,11 +118,12 @@ public class G_MapData : G_GlobalDataClass
                 string? text = G_JSONCtrl.GetString(vRow, (x + 1).ToString(CultureInfo.InvariantCulture));
                 string[]? parts = text?.Split(';');
                 if (parts is not null && parts.Length != (int)GT_TileAttribute.Count)
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "Tile Map Data Parsing ERROR ... ! {0}, [{1},{2}]", m_strLineMapName, x + 1, y + 1));
+                    G_LoadWarnings.Error("Tile Map Data Parsing ERROR ... ! " + m_strLineMapName,
+                        string.Format(CultureInfo.InvariantCulture, "Tile Map Data Parsing ERROR ... ! {0}, [{1},{2}]", m_strLineMapName, x + 1, y + 1));
                 if (parts is null || parts.Length < (int)GT_TileAttribute.Count)
                 {
                     // The lane needs a full row of tiles: a cell that cannot be read becomes a hole.
-                    Log.Error(strNull);
+                    G_LoadWarnings.Error(strNull, strNull);
                     m_vTileData[x, y] = new G_TileData(G_Constant_Tiles.m_iEmptyTile, x, y, GT_Direction.GT_Direction_Fixed, 0, 0, 0, false, 0, 0, 0, 0, "0");
                     continue;
                 }

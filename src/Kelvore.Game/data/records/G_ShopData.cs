@@ -99,7 +99,7 @@ public class G_ShopData : G_GlobalDataClass
     {
         if (!m_vShopList.TryGetValue(eShopType, out var tabs) || !tabs.TryGetValue(iTab, out var groups)
             || !groups.TryGetValue(iGroup, out var rows) || rows.Count == 0) return null;
-        var progress = G_DataLink.a_vProgress;
+        var progress = G_Links.Get<IG_DataProgress>();
         foreach (var row in rows)
         {
             bool available = progress?.CheckAvailable(row) ?? true;

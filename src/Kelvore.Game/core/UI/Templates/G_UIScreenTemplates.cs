@@ -9,6 +9,7 @@ public static class G_UIScreenTemplates
     /// <summary>Registers every template of this folder (safe to call again).</summary>
     public static void Register()
     {
+        G_UIIcons.RegisterAll(); // the icons these screens draw
         Templates.Register(G_Constant.m_strUI_PopupMessageBox, () => BuildMessageBox("popup_message_box", 560, 420, 28));
         Templates.Register(G_Constant.m_strUI_PopupBigMessgaeBox, () => BuildMessageBox("popup_big_message_box", 640, 940, 27));
         Templates.Register(G_Constant.m_strUI_SimpleToastPopup, BuildToast);

@@ -1,0 +1,198 @@
+using Vector3 = System.Numerics.Vector3;
+using Kelvore.Engine;
+using Raylib_cs;
+using EColor = Kelvore.Engine.Color;
+using M4 = System.Numerics.Matrix4x4;
+
+namespace Kelvore.Desktop;
+
+/// <summary>
+/// Draws many simple shapes in a few draw calls: each shape's triangles are placed and lit on the CPU into
+/// one dynamic vertex buffer (positions and colours), which is drawn with the default shader whenever it
+/// fills up and at the end of a pass. The light is one directional light and an ambient term, per vertex:
+/// flat faces come out exactly as a per-pixel light would draw them.
+/// </summary>
+internal sealed unsafe class ShapeBatch : IDisposable
+{
+    /// <summary>Vertices per draw call (a multiple of 3: whole triangles).</summary>
+    private const int Capacity = 3 * 65536;
+
+    /// <summary>A unit shape as plain triangles; normals are shared where equal, so a box lights 6 faces, not 36 corners.</summary>
+    private sealed class Template
+    {
+        public Vector3[] Positions = [];
+        public int[] NormalOf = [];
+        public Vector3[] Normals = [];
+    }
+
+    private readonly Template m_box, m_plane, m_quad, m_sphere, m_cylinder;
+    // Buffers are used in turn: writing into one the GPU may still be reading would wait for it.
+    private const int Ring = 3;
+    private readonly Mesh[] m_meshes = new Mesh[Ring];
+    private int m_next;
+    private readonly float* m_positions;
+    private readonly byte* m_colors;
+    private Material m_material;
+    private int m_used;
+    private byte[] m_lightBuffer = new byte[4 * 1024];
+
+    private Vector3 m_toLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
+    private Vector3 m_lightColor = Vector3.One;
+    private float m_ambient = 0.4f;
+
+    /// <summary>Draw calls made since the counter was last cleared (for the bench's report).</summary>
+    public int DrawCalls { get; set; }
+
+    public ShapeBatch()
+    {
+        m_box = FromMesh(Raylib.GenMeshCube(1f, 1f, 1f), M4.Identity);
+        var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        m_plane = FromMesh(plane, M4.Identity, unload: false);
+        m_quad = FromMesh(plane, M4.CreateRotationX(-MathF.PI / 2f));
+        m_sphere = FromMesh(Raylib.GenMeshSphere(0.5f, 12, 18), M4.Identity);
+        // The generated cylinder stands on y = 0; ours is centred.
+        m_cylinder = FromMesh(Raylib.GenMeshCylinder(0.5f, 1f, 20), M4.CreateTranslation(0f, -0.5f, 0f));
+
+        m_positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
+        m_colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
+        for (int i = 0; i < Ring; i++)
+        {
+            // Each mesh's buffers are made from the one CPU-side array pair, which the batch keeps.
+            var mesh = new Mesh { VertexCount = Capacity, TriangleCount = Capacity / 3, Vertices = m_positions, Colors = m_colors };
+            Raylib.UploadMesh(ref mesh, true);
+            mesh.Vertices = null;
+            mesh.Colors = null;
+            m_meshes[i] = mesh;
+        }
+        m_material = Raylib.LoadMaterialDefault();
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+    }
+
+    private static Template FromMesh(Mesh mesh, M4 pre, bool unload = true)
+    {
+        int n = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        var t = new Template { Positions = new Vector3[n], NormalOf = new int[n] };
+        var normals = new List<Vector3>();
+        var index = new Dictionary<Vector3, int>();
+        for (int i = 0; i < n; i++)
+        {
+            int v = mesh.Indices != null ? mesh.Indices[i] : i;
+            var p = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]);
+            var nm = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
+            t.Positions[i] = Vector3.Transform(p, pre);
+            nm = Vector3.Normalize(Vector3.TransformNormal(nm, pre));
+            if (!index.TryGetValue(nm, out int k)) { k = normals.Count; normals.Add(nm); index[nm] = k; }
+            t.NormalOf[i] = k;
+        }
+        t.Normals = normals.ToArray();
+        if (unload) Raylib.UnloadMesh(mesh);
+        return t;
+    }
+
+    /// <summary>The light for the shapes added from now on (null: a default light from above and behind).</summary>
+    public void SetLight(Light? light)
+    {
+        Vector3 dir = light is null ? new Vector3(0.3f, -1f, 0.6f) : (Vector3)light.direction;
+        m_toLight = dir.LengthSquared() > 1e-12f ? -Vector3.Normalize(dir) : -Vector3.UnitY;
+        EColor c = light is null ? EColor.white : light.color;
+        float k = light is null ? 1f : MathF.Max(0f, light.intensity);
+        m_lightColor = new Vector3(c.r * k, c.g * k, c.b * k);
+        m_ambient = light is null ? 0.4f : Mathf.Clamp01(light.ambient);
+    }
+
+    /// <summary>Adds one shape, in its colour and at its place.</summary>
+    public void Add(ShapeRenderer r)
+    {
+        M4 world = r.ShapeToWorld;
+        var c = r.color;
+        switch (r.shape)
+        {
+            case Shape.Box: Add(m_box, world, c, r.unlit); break;
+            case Shape.Plane: Add(m_plane, world, c, r.unlit); break;
+            case Shape.Quad: Add(m_quad, world, c, r.unlit); break;
+            case Shape.Sphere: Add(m_sphere, world, c, r.unlit); break;
+            case Shape.Cylinder: Add(m_cylinder, world, c, r.unlit); break;
+            case Shape.Capsule:
+            {
+                // Diameter x, total height y: a cylinder between two half-sphere caps, kept round when tall.
+                float d = MathF.Max(1e-4f, r.size.x), h = MathF.Max(r.size.y, d);
+                float body = (h - d) / h;             // cylinder height in unit shape space
+                float capY = d / h;                   // cap diameter along y in unit space
+                Add(m_cylinder, M4.CreateScale(1f, body, 1f) * world, c, r.unlit);
+                Add(m_sphere, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, body / 2f, 0) * world, c, r.unlit);
+                Add(m_sphere, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world, c, r.unlit);
+                break;
+            }
+        }
+    }
+
+    private void Add(Template t, in M4 world, EColor color, bool unlit)
+    {
+        int n = t.Positions.Length;
+        if (m_used + n > Capacity) Flush();
+
+        // One colour per distinct normal of the template.
+        int normals = t.Normals.Length;
+        if (m_lightBuffer.Length < normals * 4) m_lightBuffer = new byte[normals * 4];
+        byte a = B(color.a);
+        fixed (byte* lit = m_lightBuffer)
+        {
+            if (unlit)
+            {
+                byte cr = B(color.r), cg = B(color.g), cb = B(color.b);
+                for (int i = 0; i < normals; i++) { lit[i * 4] = cr; lit[i * 4 + 1] = cg; lit[i * 4 + 2] = cb; lit[i * 4 + 3] = a; }
+            }
+            else
+            {
+                // Normals go through the inverse transpose, so stretched shapes keep their faces' light.
+                M4 nm = M4.Invert(world, out var inv) ? M4.Transpose(inv) : world;
+                var albedo = new Vector3(color.r, color.g, color.b);
+                float amb = m_ambient, rest = 1f - m_ambient;
+                for (int i = 0; i < normals; i++)
+                {
+                    var wn = Vector3.TransformNormal(t.Normals[i], nm);
+                    float len = wn.Length();
+                    float d = len > 1e-12f ? MathF.Max(0f, Vector3.Dot(wn, m_toLight) / len) : 0f;
+                    var col = albedo * (new Vector3(amb) + rest * d * m_lightColor);
+                    lit[i * 4] = B(col.X); lit[i * 4 + 1] = B(col.Y); lit[i * 4 + 2] = B(col.Z); lit[i * 4 + 3] = a;
+                }
+            }
+
+            var pos = (Vector3*)(m_positions + m_used * 3);
+            uint* dst = (uint*)(m_colors + m_used * 4);
+            uint* src = (uint*)lit;
+            var positions = t.Positions;
+            var normalOf = t.NormalOf;
+            for (int i = 0; i < n; i++)
+            {
+                pos[i] = Vector3.Transform(positions[i], world);
+                dst[i] = src[normalOf[i]];
+            }
+        }
+        m_used += n;
+    }
+
+    private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    /// <summary>Draws what was added since the last flush, with the current GL state and matrices.</summary>
+    public void Flush()
+    {
+        if (m_used == 0) return;
+        var part = m_meshes[m_next];
+        m_next = (m_next + 1) % Ring;
+        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, m_positions, m_used * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, m_colors, m_used * 4, 0);
+        part.VertexCount = m_used;
+        part.TriangleCount = m_used / 3;
+        Raylib.DrawMesh(part, m_material, M4.Identity);
+        DrawCalls++;
+        m_used = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in m_meshes) Raylib.UnloadMesh(mesh);
+        Raylib.MemFree(m_positions);
+        Raylib.MemFree(m_colors);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kelvore.Engine;
+
+/// <summary>Marks the root of an instance built by a <see cref="TemplatePool"/> and remembers what the pool resets.</summary>
+public sealed class PooledInstance : Component
+{
+    internal TemplatePool? m_pool;
+    internal bool m_parked;
+    internal IPoolable[] m_hooks = [];
+    internal Vector3 m_localPosition;
+    internal Quaternion m_localRotation;
+    internal Vector3 m_localScale;
+
+    /// <summary>The pool this instance belongs to; none for a copy made with Instantiate.</summary>
+    public TemplatePool? Pool => m_pool;
+
+    /// <summary>True while the instance waits in its pool.</summary>
+    public bool IsParked => m_parked;
+
+    // A copy of a pooled object is an ordinary object: its hooks would be the original's.
+    protected internal override void OnCloned(Component original)
+    {
+        m_pool = null;
+        m_parked = false;
+        m_hooks = [];
+    }
+}

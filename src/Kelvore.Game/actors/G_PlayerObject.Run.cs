@@ -1,0 +1,73 @@
+/// <summary>What the hero asks of the run around it: the HUD, the section missions, the death flows of each mode.</summary>
+public partial class G_PlayerObject
+{
+    private static bool HasPlayController() => GetCurrentSceneCtrl<G_UIGameCtrl>() is not null;
+
+    private static void CameraShake(float fTime, float fAmount)
+    {
+        var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
+        ctrl?.CameraShake(fTime, fAmount, 0f);
+    }
+
+    private void ShowHitNumber(int iDamage)
+    {
+        var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
+        ctrl?.CreateDamageObj(GT_DamageType.GT_DamageType_Hit, iDamage, transform.position);
+    }
+
+    private static void CountSectionHit() { }
+
+    private static void CountSectionSkillUse() { }
+
+    /// <summary>The Adventure HUD's death flow, started on the hero.</summary>
+    private void StartCharDieFlow()
+    {
+        var hud = GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vAdventureUI;
+        if (hud is not null && hud) StartCoroutine(hud.ProcessCharDie(m_vBasicData, m_iCurCharOrder));
+    }
+
+    private static bool HasPushBox(G_TileObject vTile) => vTile.m_vPushBoxObject is not null && vTile.m_vPushBoxObject;
+
+    private static bool PushBox(G_TileObject vTile, Vector3 vDirection)
+    {
+        vTile.m_vPushBoxObject!.OnPush(vDirection, out bool bMoved);
+        return bMoved;
+    }
+
+    private static bool IsBossFighting()
+    {
+        var adv = GM()?.m_vAdventureMode;
+        return adv is not null && adv && adv.m_bBossFighting;
+    }
+
+    private static int ChallengeDifficulty()
+    {
+        var ch = GM()?.m_vChallengeMode;
+        return ch is not null && ch ? (int)ch.m_eDifficulty : 0;
+    }
+
+    private static void MonsterWaveGameOver()
+    {
+        var wave = GM()?.m_vMonsterWaveMove;
+        if (wave is not null && wave) wave.MonsterWaveGameOver();
+    }
+
+    /// <summary>Marks this hero dead in the saved Challenge party; true while some party hero is still alive.</summary>
+    private bool MarkChallengeHeroDead()
+    {
+        var party = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_arrayCharacters;
+        int iID = m_vBasicData?.a_iID ?? 0;
+        foreach (var c in party)
+        {
+            if (c is null || c.m_bDead || c.m_iCharID != iID) continue;
+            c.m_bDead = true;
+            break;
+        }
+        foreach (var c in party) if (c is not null && c.m_iCharID != 0 && !c.m_bDead) return true;
+        return false;
+    }
+
+    private static void RestartChallengeRoomTimer(float fSeconds) { }
+
+    private static void ChallengeFailed() { }
+}

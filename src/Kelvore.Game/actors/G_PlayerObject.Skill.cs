@@ -1,0 +1,128 @@
+using System.Collections;
+
+/// <summary>The hero's basic attack and active skills: acceptance, the skill routine and the button relays.</summary>
+public partial class G_PlayerObject
+{
+    public const string m_strNotifyActiveSkill = "NotifyActiveSkill";
+
+    public void OnAttackBasic()
+    {
+        if (m_bSuperPass || !m_bAlive || !m_vSkillBtnCtrl) return;
+        m_vSkillBtnCtrl!.OnActiveBasic();
+    }
+
+    public void OnActiveSkill1()
+    {
+        if (m_bSuperPass || !m_bAlive || !m_vSkillBtnCtrl) return;
+        m_vSkillBtnCtrl!.OnActiveSkill1();
+    }
+
+    public void OnActiveSkill2()
+    {
+        if (m_bSuperPass || !m_bAlive || !m_vSkillBtnCtrl) return;
+        m_vSkillBtnCtrl!.OnActiveSkill2();
+    }
+
+    public void OnSkillToolTip1(bool bState)
+    {
+        if (!m_bAlive || !m_vSkillBtnCtrl) return;
+        m_vSkillBtnCtrl!.OnShowRange1(this, bState);
+    }
+
+    public void OnSkillToolTip2(bool bState)
+    {
+        if (!m_bAlive || !m_vSkillBtnCtrl) return;
+        m_vSkillBtnCtrl!.OnShowRange2(this, bState);
+    }
+
+    public void UpdateCooltime(float fSeconds, bool bFromItem)
+    {
+        if (m_vSkillBtnCtrl) m_vSkillBtnCtrl!.UpdateCoolTime(fSeconds, bFromItem);
+    }
+
+    private bool SkillDebuffBlocks() => m_eDebuffTrap is GT_TrapType.GT_TrapType_ChangeAnimal or GT_TrapType.GT_TrapType_Web or GT_TrapType.GT_TrapType_magic_Ice;
+
+    /// <summary>The skill buttons' callback: accepts the skill in the refusal order, then runs it.</summary>
+    public void NotifyActiveSkill(G_SkillLevelData? vSkill, string strUseSound, string strHitSound)
+    {
+        if (vSkill is null || !m_bAlive || m_bSuperPass) return;
+        bool bBasic = vSkill.a_eSkillType == GT_SkillType.GT_SkillType_Normal;
+        if (!bBasic && m_bUsingSkill) { Log.Info("Use Skill Skiped By Skill"); return; }
+        if (bBasic && (m_bNormalAttack || m_bUsingSkill)) { Log.Info("Use Skill Skiped By Normal"); return; }
+        if (m_bFixedMove || SkillDebuffBlocks()) return;
+        StartCoroutine(SkillProcess(vSkill, strUseSound, strHitSound));
+    }
+
+    /// <summary>A skill started by an ability: it ignores the motion flags, so it may run beside the player's.</summary>
+    public void ActiveAbilitySkill(G_SkillLevelData? vSkill, string strUseSound, string strHitSound)
+    {
+        if (!m_bAlive || m_bFixedMove || m_bSuperPass || SkillDebuffBlocks() || vSkill is null) return;
+        StartCoroutine(SkillProcess(vSkill, strUseSound, strHitSound));
+    }
+
+    public static bool HasMotion(G_SkillLevelData vSkill) =>
+        !string.IsNullOrEmpty(vSkill.a_strMotionID) && vSkill.a_strMotionID.ToUpperInvariant() != "NONE";
+
+    public IEnumerator SkillProcess(G_SkillLevelData vSkill, string strUseSound, string strHitSound)
+    {
+        bool bUsable = false;
+        GameObject? vFlashTile = null;
+        var gm = GM();
+        var map = gm is not null && gm.m_vMapManager ? gm.m_vMapManager : null;
+        map?.OnActiveSkill(this, vSkill, strHitSound, out bUsable, out vFlashTile);
+        if (!bUsable) yield break;
+
+        bool bMotion = HasMotion(vSkill);
+        bool bBasic = vSkill.a_eSkillType == GT_SkillType.GT_SkillType_Normal;
+        if (!bBasic)
+        {
+            if (bMotion) m_bUsingSkill = true;
+            if (!string.Equals(vSkill.a_strMotionID, "none", StringComparison.OrdinalIgnoreCase)) CountSectionSkillUse();
+        }
+        else if (bMotion) m_bNormalAttack = true;
+
+        yield return new WaitForSeconds(vSkill.a_fCastingDelay);
+        if (!string.IsNullOrEmpty(strUseSound)) G_SoundManager.a_instance.Play(strUseSound, transform);
+
+        if (!m_bAlive)
+        {
+            if (bMotion) m_bUsingSkill = m_bNormalAttack = false;
+            yield break;
+        }
+        if (!m_vSkillBtnCtrl) yield break;
+
+        if (!bBasic) m_vSkillBtnCtrl!.StartSkillCoolTime(vSkill.a_iGroupID);
+        if (m_vCharInfo && bMotion) m_vCharInfo!.ProcessSkillMotion(vSkill.a_strMotionID);
+        if (vSkill.a_eSkillType == GT_SkillType.GT_SkillType_Flash && vFlashTile) ActivePortal(vFlashTile);
+
+        if (vSkill.a_eSkillType is not (GT_SkillType.GT_SkillType_Shoot or GT_SkillType.GT_SkillType_Target))
+        {
+            var fx = G_EffectMGR.a_instance.GetEffect(vSkill.a_strUseFXID);
+            if (fx is not null && m_vSkillFXParent)
+            {
+                float? yaw = null;
+                if (m_vLastDirection == Vector3.forward) yaw = 0f;
+                else if (m_vLastDirection == Vector3.back) yaw = 180f;
+                else if (m_vLastDirection == Vector3.left) yaw = -90f;
+                else if (m_vLastDirection == Vector3.right) yaw = 90f;
+                if (yaw is float y) m_vSkillFXParent!.transform.eulerAngles = new Vector3(0, y, 0);
+                var go = fx.Instantiate(m_vSkillFXParent!.transform);
+                if (Mode() != GT_GameMode.GT_GameMode_BossRaid && map is not null) go.transform.SetParent(map.transform, true);
+            }
+        }
+
+        if (vSkill.a_fEndDelay > 0.2f)
+        {
+            yield return new WaitForSeconds(vSkill.a_fEndDelay - 0.2f);
+            m_vJoysticInput = Vector3.zero;
+            yield return new WaitForSeconds(0.2f);
+        }
+        else yield return new WaitForSeconds(vSkill.a_fEndDelay);
+
+        if (bMotion)
+        {
+            if (bBasic) m_bNormalAttack = false;
+            else m_bUsingSkill = false;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+/// <summary>A skill cool-down item on a tile; a negative amount shortens the hero's cool-downs.</summary>
+public class G_ItemCoolDown : G_Object
+{
+    public const string m_strTemplatePath = "Prefebs/GameObject/Item/ItemCoolDown";
+
+    public float m_fCoolDownAmount;
+    public G_TileObject? m_vParentTile;
+    public GameObject? m_vItem;
+    public GameObject? m_vGainEffect;
+    public G_PlayParticle? m_vSpawnFX;
+
+    public void ResetCoolDownItem(float fAmount, G_TileObject? vTile, bool bForceSpawn)
+    {
+        m_fCoolDownAmount = fAmount;
+        m_vParentTile = vTile;
+        if (bForceSpawn && m_vSpawnFX is not null && m_vSpawnFX) m_vSpawnFX.PlayParticle();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
+        if (G_PickupLinks.HeroInSuperPass()) return;
+        G_PickupLinks.SwitchOffCollider(this);
+        ProcessGainItem();
+    }
+
+    public void ProcessGainItem()
+    {
+        G_PickupLinks.Hide(m_vItem);
+        G_PickupLinks.Show(m_vGainEffect);
+        G_SoundManager.a_instance.Play("CoolTime", transform);
+        G_PickupLinks.RaiseCondition(GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_OnGetCoolDownItem);
+        G_PickupLinks.ShowNumber(GT_DamageType.GT_DamageType_CoolDown, m_fCoolDownAmount, transform.position);
+        var gm = G_GameManager.a_instance;
+        var hero = gm.m_vPlayer;
+        if (hero is not null && hero) hero.UpdateCooltime(m_fCoolDownAmount, true);
+        if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge) G_PickupLinks.AddToRoomClearList(this);
+        G_PickupLinks.FreeTile(m_vParentTile);
+    }
+}

@@ -1,0 +1,53 @@
+/// <summary>What the pickups ask of the hero, the buff engine, the run's HUD and the modes, in one place.</summary>
+internal static class G_PickupLinks
+{
+    public static bool HeroInSuperPass()
+    {
+        var hero = G_GameManager.a_instance.m_vPlayer;
+        return hero is not null && hero && hero.m_bSuperPass;
+    }
+
+    /// <summary>A pickup is taken once: its collider goes off at the first touch.</summary>
+    public static void SwitchOffCollider(Component vItem)
+    {
+        var col = vItem.GetComponent<Collider>();
+        if (col is not null && col) col.enabled = false;
+    }
+
+    public static void Show(GameObject? vObj)
+    {
+        if (vObj is not null && vObj) vObj.SetActive(true);
+    }
+
+    public static void Hide(GameObject? vObj)
+    {
+        if (vObj is not null && vObj) vObj.SetActive(false);
+    }
+
+    public static void FreeTile(G_TileObject? vTile)
+    {
+        if (vTile is not null && vTile) vTile.m_bItemSpawnTile = false;
+    }
+
+    public static void RaiseCondition(GT_ActiveEffectConditionType eType)
+    {
+        var status = G_GameManager.a_instance.m_vPlayerStatus;
+        if (status is not null && status) status.OnCheckActiveEffectCondition(eType, 0);
+    }
+
+    public static void ShowNumber(GT_DamageType eType, float fValue, Vector3 vPos)
+    {
+        var ctrl = G_Object.GetCurrentSceneCtrl<G_UIGameCtrl>();
+        if (ctrl is not null && ctrl) ctrl.CreateDamageObj(eType, fValue, vPos);
+    }
+
+    /// <summary>The run's section mission count; no-op until the section missions are in the scene.</summary>
+    public static void CountSectionMission(GT_SMissionCondition eCondition, int iValue) { }
+
+    /// <summary>The Challenge room's clear list (the Challenge mode keeps it).</summary>
+    public static void AddToRoomClearList(G_Object vItem) { }
+
+    public static void GainGem(int iCount) { }
+
+    public static void GainKey(int iCount) { }
+}

@@ -1,0 +1,25 @@
+/// <summary>The Challenge run state. The Challenge mode is built on its own; until then a start does nothing.</summary>
+public class G_GameChallengeMode : G_Object
+{
+    public GT_ChallengeDifficulty m_eDifficulty = GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy;
+    public bool m_bBossFighting;
+    public int m_iGainGemCount;
+    public int m_iGemCount;
+
+    public G_PlayerObject? m_vPlayer;
+    public G_PlayerStatus? m_vPlayerStatus;
+
+    public void StartGame(G_PlayerObject? vPlayer, G_PlayerStatus? vStatus)
+    {
+        m_vPlayer = vPlayer;
+        m_vPlayerStatus = vStatus;
+    }
+
+    /// <summary>Adds gems to the run: the raw count to the gained total, the final-value amount to the purse.</summary>
+    public void GainGem(int iCount, bool bWait)
+    {
+        if (iCount > 0) m_iGainGemCount += iCount;
+        var gm = G_GameManager.a_instance;
+        m_iGemCount += gm ? gm.GetFinalValueAmount(GT_CurrencyType.GT_CurrencyType_ChallengeGem, iCount) : 0;
+    }
+}

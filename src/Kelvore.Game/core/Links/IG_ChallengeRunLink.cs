@@ -1,0 +1,10 @@
+/// <summary>The running Challenge run, as the progress store and the reward grant reach it.</summary>
+public interface IG_ChallengeRunLink
+{
+    int a_iGemCount { get; }
+    void UseGem(int iCount);
+    void GainGem(int iCount, bool bWait);
+    void GainKey(int iCount);
+    bool CheckGetItem(int iItemID);
+    void GetNewChallengeItem(int iItemID);
+}

@@ -1,0 +1,31 @@
+/// <summary>
+/// The title screen, as the progress store, the shared widgets and the platform hub reach it. The title
+/// scene's controller (G_UITitleCtrl) registers it for its lifetime; without it these callers do nothing.
+/// </summary>
+public interface IG_TitleScreenLink
+{
+    void OnShowProductReceivePopup(List<G_ShopProductData> vRows, bool bMissionPoint, int eType, int iValue, NotifyDelegate? vOk);
+    void OnShowSpecialRewardPopup(G_MissionAchievementData vRow, bool bMissionPoint);
+    void ForceUpdateEnergy();
+    void UpdateRandomBoxUI();
+
+    /// <summary>Opens the page or shop tab of a shortcut code (the currency bars' buy buttons).</summary>
+    void OnShortcut(GT_ShortcutType eType);
+    void OnShowChargeEnergyPopup();
+    /// <summary>Shows or hides the upgrade-stone counter (m_vUpgradeStoneUIGroup).</summary>
+    void ShowUpgradeStoneUI(bool bShow);
+    /// <summary>The mission popup is open (m_vMissionPopup set): reward popups then fly mission points to it.</summary>
+    bool a_bMissionPopupOpen { get; }
+    /// <summary>
+    /// Closes the popups that can lie above the home page, each that is open with its close button, in this
+    /// order: pet detail (OnCloseBtn), hero product (OnOkBtn), hero detail (OnCloseBtn), hero list
+    /// (OnCloseBtn(true)), expedition (OnClose), settings (OnBtnClose), mailbox, first-buy package,
+    /// first-buy up package, event shop (each OnCloseBtn), beginner mission (OnBtnClose), open chest
+    /// (OnCloseBtn), gold chest (OnClose), gold chest info (OnCloseBtn), game ready (OnClose), roulette,
+    /// home daily bonus ad, hero stat upgrade (each OnBtnClose), currency box (OnCloseBtn), remove ads (OnBtnClose).
+    /// </summary>
+    void CloseUpperPopups();
+
+    /// <summary>The Back key on the title scene: the quit popup.</summary>
+    void OnShowGameQuitPopup();
+}

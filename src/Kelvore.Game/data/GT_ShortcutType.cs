@@ -1,0 +1,21 @@
+public enum GT_ShortcutType
+{
+    GT_ShortcutType_None = 0,
+    GT_ShortcutType_Home = 1001,
+    GT_ShortcutType_AFKGold = 1002,
+    GT_ShortcutType_AFKExp = 1003,
+    GT_ShortcutType_Adventure = 1004,
+    GT_ShortcutType_Shop = 2001,
+    GT_ShortcutType_CharacterShop = 2002,
+    GT_ShortcutType_CashShop = 2003,
+    GT_ShortcutType_GoldShop = 2004,
+    GT_ShortcutType_ItemShop = 2005,
+    GT_ShortcutType_Character = 3001,
+    GT_ShortcutType_Challenge = 4001,
+    GT_ShortcutType_BossRaid = 5001,
+    GT_ShortcutType_MonsterWave = 6001,
+    GT_ShortcutType_Mission_Daily = 7001,
+    GT_ShortcutType_Mission_Account = 7002,
+    GT_ShortcutType_Mission_Achivement = 7003,
+    GT_ShortcutType_ChargeEnergyPopup = 8001,
+}

@@ -1,0 +1,4 @@
+/// <summary>One Boss Raid season.</summary>
+public class G_BossRaidSeasonData : G_SeasonRowData<G_BossRaidSeasonData>
+{
+}

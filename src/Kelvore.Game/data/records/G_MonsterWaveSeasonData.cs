@@ -1,0 +1,4 @@
+/// <summary>One Monster Wave season.</summary>
+public class G_MonsterWaveSeasonData : G_SeasonRowData<G_MonsterWaveSeasonData>
+{
+}

@@ -1,0 +1,128 @@
+/// <summary>Arrow trap: the bow draws 0.2 s early, then an arrow from the pool flies along the cell's direction.</summary>
+public class G_ArrowTrapTileObject : G_Object
+{
+    public const float m_fBowLead = 0.2f;
+
+    public bool m_bInit;
+    public G_TrapTimer m_vTimer;
+    public float m_fArrowSpeed;
+    public bool m_bShotAniState;
+    public bool m_bFlyingArrow;
+    public G_TileData? m_vTileData;
+    public GameObject? m_vProduct;
+    public GameObject? m_vBow;
+    public G_TrapLook? m_vBowAnimator;
+    public TweenScale? m_vArrowTween;
+    public GameObject? m_vFlyingShape;
+    public Template? m_vArrow;
+    public NotifyDelegate? m_vNotifyDelegate;
+    public G_UpdateObject? m_vUpdateComp;
+    public int m_iTotalShots;
+    public int m_iBowDraws;
+
+    protected override void Awake() { }
+
+    public void ResetArrawTrap(G_TileData? vTile, Template? vArrow, NotifyDelegate? vNotifyDelegate)
+    {
+        m_vTileData = vTile;
+        m_vNotifyDelegate = vNotifyDelegate;
+        m_vArrow = vArrow;
+        m_vTimer.Clear((vTile?.a_fAddValue2 ?? 0f) != 0f);
+        m_bShotAniState = false;
+        m_vProduct = null; m_vBow = null; m_vBowAnimator = null; m_vArrowTween = null; m_vFlyingShape = null; m_vUpdateComp = null;
+        m_iTotalShots = 0;
+        m_iBowDraws = 0;
+        float a1 = vTile?.a_fAddValue1 ?? 0f;
+        m_fArrowSpeed = a1 == 0f ? 1f : a1;
+        m_bFlyingArrow = (vTile?.a_strMoveValue ?? "0") != "0";
+        m_bInit = true;
+    }
+
+    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+
+    public void UpdateTrap(float dt)
+    {
+        if (!m_bInit || m_vTileData is null) return;
+        float interval = m_vTileData.a_fTimeInterval;
+        // The shot test below runs after the timer moves; the bow looks at the timer as it moves too.
+        bool shot = m_vTimer.Step(dt, interval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay);
+        if (!m_bShotAniState && !shot && m_vTimer.m_fGlobalTimer <= 0f && m_vTimer.m_fTrapTimer >= interval - m_fBowLead) DrawBow();
+        if (shot)
+        {
+            if (!m_bShotAniState) DrawBow();
+            m_bShotAniState = false;
+            Shot();
+        }
+    }
+
+    private void FindParts()
+    {
+        if (m_vProduct) return;
+        var tile = GetComponent<G_TileObject>();
+        m_vProduct = tile ? tile!.m_vProductObject : null;
+        if (!m_vProduct) return;
+        m_vBow = G_TileObject.FindChild(m_vProduct!, "bow");
+        var pa = G_TileObject.FindChild(m_vProduct!, "ProductArrow");
+        m_vArrowTween = pa ? pa!.GetComponent<TweenScale>() : null;
+        m_vFlyingShape = G_TileObject.FindChild(m_vProduct!, "FlyingArrow");
+        if (m_vFlyingShape) m_vFlyingShape!.SetActive(m_bFlyingArrow);
+        m_vBowAnimator = m_vProduct!.GetComponentInChildren<G_TrapLook>(true);
+    }
+
+    private void DrawBow()
+    {
+        FindParts();
+        if (m_vBowAnimator)
+        {
+            m_vBowAnimator!.SetState(G_TrapLook.GT_TrapLookState.Warning);
+            if (m_vArrowTween) { m_vArrowTween!.ResetToBeginning(); m_vArrowTween.PlayForward(); }
+        }
+        m_bShotAniState = true;
+        m_iBowDraws++;
+        G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_Arrow, GT_TrapAction.GT_TrapAction_Active, m_vBow ? m_vBow!.transform : transform, false, false);
+    }
+
+    private void Shot()
+    {
+        m_iTotalShots++;
+        if (m_vBowAnimator) m_vBowAnimator!.SetState(G_TrapLook.GT_TrapLookState.Armed);
+        if (m_vTileData is null) return;
+        var arrow = G_MapManager.a_instance.GetNewArrow(m_vArrow, transform);
+        if (!arrow || !m_vProduct) return;
+        var col = arrow!.GetComponent<BoxCollider>();
+        if (col) col!.enabled = true;
+        if (arrow.transform.childCount > 0)
+        {
+            var child = arrow.transform.GetChild(0);
+            child.localPosition = new Vector3(0, 0.5f, 0);
+            child.localScale = new Vector3(3, 3, 3);
+        }
+        arrow.transform.localScale = Vector3.one;
+        arrow.transform.position = m_vProduct!.transform.position;
+        ChangeDirection(arrow, m_vTileData.a_eDirection);
+        m_vUpdateComp = arrow.GetComponent<G_UpdateObject>() ?? arrow.AddComponent<G_UpdateObject>();
+        var hit = CreateEventDelegate(this, nameof(DestroyOnHit), null, arrow);
+        var outCb = CreateEventDelegate(this, nameof(DestoryOnOut), arrow);
+        m_vUpdateComp.ResetMoveObject(true, m_vTileData.a_eDirection, m_fArrowSpeed, true, 0f, new[] { hit }, outCb);
+        G_LaneBounds.Bind(m_vUpdateComp, arrow);
+        var shot = arrow.GetComponent<G_LaneShot>();
+        if (shot) shot!.m_vOnOut = outCb;
+        arrow.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, new[] { m_vNotifyDelegate }, true, false, true);
+    }
+
+    public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)
+    {
+        if (!vHitObj || !vObj) return;
+        if (!G_LaneBounds.StopsProjectile(vHitObj!, true)) return;
+        G_LaneBounds.StopShot(vObj!);
+        StartCoroutine(ReturnWait(vObj!));
+    }
+
+    private static IEnumerator ReturnWait(GameObject vArrow)
+    {
+        yield return new WaitForSeconds(0.5f);
+        G_MapManager.a_instance.ReturnNewArrow(vArrow);
+    }
+
+    public void DestoryOnOut(GameObject? vArrow) => G_MapManager.a_instance.ReturnNewArrow(vArrow);
+}

@@ -1,0 +1,69 @@
+/// <summary>Falling stones: a stone rolls off every interval along the cell's direction, in bursts.</summary>
+public class G_FallStoneTileObject : G_Object
+{
+    public const float m_fWarningTime = 0.4f;
+
+    public bool m_bInit;
+    public G_TrapTimer m_vTimer;
+    public float m_fStoneSpeed = 1f;
+    public float m_fSpawnIntervalHalf;
+    public G_TileData? m_vTileData;
+    public Template? m_vStone;
+    public NotifyDelegate? m_vNotifyDelegate;
+    public int m_iTotalShots;
+
+    protected override void Awake() { }
+
+    public void ResetFallStoneTrap(G_TileData? vTile, Template? vStone, NotifyDelegate? vNotifyDelegate)
+    {
+        m_vTileData = vTile;
+        m_vNotifyDelegate = vNotifyDelegate;
+        m_vStone = vStone;
+        m_vTimer.Clear((vTile?.a_fAddValue2 ?? 0f) != 0f);
+        m_iTotalShots = 0;
+        float a1 = vTile?.a_fAddValue1 ?? 0f;
+        m_fStoneSpeed = a1 == 0f ? 1f : a1;
+        m_fSpawnIntervalHalf = (vTile?.a_fTimeInterval ?? 0f) * 0.5f;
+        gameObject.tag = G_Constant.m_strTagFallStone;
+        m_bInit = true;
+    }
+
+    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+
+    public void UpdateTrap(float dt)
+    {
+        if (!m_bInit || m_vTileData is null) return;
+        if (m_vTimer.Step(dt, m_vTileData.a_fTimeInterval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay)) Shot();
+        var tile = GetComponent<G_TileObject>();
+        G_TrapLook.Show(tile ? tile!.m_vFormObject : null, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);
+    }
+
+    private void Shot()
+    {
+        m_iTotalShots++;
+        if (m_vStone is null || m_vTileData is null) return;
+        var stone = m_vStone.Instantiate(transform);
+        ChangeDirection(stone, m_vTileData.a_eDirection);
+        foreach (var tw in stone.GetComponents<UITweener>())
+        {
+            if (tw.tweenGroup != 50) continue;
+            tw.duration = m_fSpawnIntervalHalf;
+            tw.ResetToBeginning();
+            tw.PlayForward();
+        }
+        var mover = stone.GetComponent<G_UpdateObject>() ?? stone.AddComponent<G_UpdateObject>();
+        var hit = CreateEventDelegate(this, nameof(DestroyOnHit), null, stone);
+        mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, new[] { hit }, null);
+        G_LaneBounds.Bind(mover, stone);
+        stone.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, new[] { m_vNotifyDelegate }, true, false, true);
+        G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_StoneDrop, GT_TrapAction.GT_TrapAction_Active, stone.transform, true, false);
+    }
+
+    public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)
+    {
+        if (!vHitObj || !vObj) return;
+        if (!G_LaneBounds.StopsProjectile(vHitObj!, false)) return;
+        G_LaneBounds.StopShot(vObj!);
+        Destroy(vObj, 0.5f);
+    }
+}

@@ -1,0 +1,105 @@
+/// <summary>What the lane asks of the hero, the play manager and the modes, gathered in one place.</summary>
+public static class G_MapLinks
+{
+    /// <summary>The run's hero: the play manager's, else the one in the scene.</summary>
+    public static G_PlayerObject? Hero()
+    {
+        // Looked up once per frame: a build asks for every tile it sets up.
+        int frame = Time.frameCount;
+        if (frame == s_iHeroFrame && World.Current == s_vHeroWorld && (s_vHero is null || s_vHero)) return s_vHero;
+        var gm = EngineObject.FindObjectOfType<G_GameManager>();
+        s_vHero = gm && gm!.m_vPlayer ? gm.m_vPlayer : EngineObject.FindObjectOfType<G_PlayerObject>();
+        s_iHeroFrame = frame;
+        s_vHeroWorld = World.Current;
+        return s_vHero;
+    }
+
+    private static G_PlayerObject? s_vHero;
+    private static int s_iHeroFrame = -1;
+    private static World? s_vHeroWorld;
+
+    /// <summary>The hero's "NotifyTileState" callback with the tile as its first argument.</summary>
+    public static NotifyDelegate? CreateHeroTileCallback(G_TileObject? vTile)
+    {
+        var hero = Hero();
+        return hero ? G_Object.CreateEventDelegate(hero, nameof(G_PlayerObject.NotifyTileState), vTile, false) : null;
+    }
+
+    public static G_TileObject? HeroLastMoveTile(G_PlayerObject? vHero) => vHero ? vHero!.m_vLastMoveObject : null;
+
+    public static bool IsHeroOnMovingFloor(G_PlayerObject? vHero) => vHero && vHero!.m_bOnMovingFloor;
+
+    /// <summary>Puts the hero on a tile (portals, the tutorial start).</summary>
+    public static void PutHeroOn(G_TileObject? vTile)
+    {
+        var hero = Hero();
+        if (hero && vTile) hero!.ActivePortal(vTile!.gameObject);
+    }
+
+    /// <summary>Sends the hero one step as if the player had asked for it (portal exits, pushes).</summary>
+    public static void SendHeroStep(Vector3 vDirection)
+    {
+        var hero = Hero();
+        if (hero) hero!.UpdatePlayerInputEvent(vDirection);
+    }
+
+    /// <summary>The Adventure HUD's kill-to-move effect (a battle map closed behind the hero).</summary>
+    public static void ShowKillToMoveFX() { }
+
+    public static int CurrentHP(G_MonsterObject vMob) => vMob.m_iCurHP;
+
+    public static void SetWaveGhost(G_MonsterObject vMob) { }
+
+    public static void MoveChallengeMap(int iDirection) { }
+
+    public static bool IsBossRoom(G_Object vEnv) => false;
+
+    public static void GiveRoomClearScoreAndEndBoss(int iChallengeMapIndex) { }
+
+    /// <summary>Which sides of a Challenge piece have a door (up, down, left, right); all of them without a floor map.</summary>
+    public static bool[] GetMapPieceDoor(G_ChallengePieceInfo? vPiece) => new[] { true, true, true, true };
+
+    public static void NotifyRoomClear(bool bReward, int iChallengeMapIndex) { }
+
+    /// <summary>The pickup templates by kind (chest, potion, magic, Challenge reward, cool-down).</summary>
+    public static Template?[] ItemTemplates() => new[]
+    {
+        Templates.Load(G_ItemChest.m_strTemplatePath),
+        Templates.Load(G_ItemPotion.m_strTemplatePath),
+        Templates.Load(G_ItemMagic.m_strTemplatePath),
+        Templates.Load(G_ItemChallengeReward.m_strTemplatePath),
+        Templates.Load(G_ItemCoolDown.m_strTemplatePath),
+    };
+
+    /// <summary>The rest-place scenery component of an environment object (the behaviour that answers "ResetRestPlace"), or none.</summary>
+    public static G_Object? FindRestPlaceEnv(GameObject vEnv)
+    {
+        foreach (var b in vEnv.GetComponentsInChildren<G_Object>(true))
+            if (b.GetType().Name == "G_RestPlaceEnv") return b;
+        return null;
+    }
+
+    public static void ResetRestPlace(G_Object vRest, G_MapData? vData, bool bCheckPoint) =>
+        G_Object.CreateEventDelegate(vRest, "ResetRestPlace", vData, bCheckPoint).Execute();
+
+    /// <summary>Sets a Challenge room's scenery up and gives its component (a G_ChallengeEnv), or none.</summary>
+    public static G_Object? SetUpChallengeEnv(GameObject vEnv, G_ChallengePieceInfo? vPiece, bool bBoss) => null;
+
+    public static void SetUpSpecialEnv(GameObject vEnv, GT_ChallengeMapType eType) { }
+
+    public static void SetUpWaveEnv(GameObject vEnv) { }
+
+    /// <summary>Monster ids of the Challenge spawn table by kind for a difficulty and floor.</summary>
+    public static (List<int> normal, List<int> elite, List<int> boss) GetChallengeSpawnRows(GT_ChallengeDifficulty eDiff, int iFloor)
+    {
+        static List<int> Ids(List<G_ChallengeSpawnData>? rows)
+        {
+            var l = new List<int>();
+            if (rows is not null) foreach (var r in rows) l.Add(r.a_iMonsterID);
+            return l;
+        }
+        return (Ids(G_ChallengeSpawnData.GetSpawnData(eDiff, iFloor, GT_MonsterType.GT_MonsterType_Normal)),
+                Ids(G_ChallengeSpawnData.GetSpawnData(eDiff, iFloor, GT_MonsterType.GT_MonsterType_Elite)),
+                Ids(G_ChallengeSpawnData.GetSpawnData(eDiff, iFloor, GT_MonsterType.GT_MonsterType_Boss)));
+    }
+}

@@ -1,0 +1,546 @@
+/// <summary>The Adventure lane: pools, set-up, the section plan, paced builds, streaming and recycling.</summary>
+public partial class G_MapManager
+{
+    private static readonly (int code, int count)[] s_vPoolPrewarm =
+    {
+        (G_Constant.m_iFallHole, G_Constant.m_iTilePoolLarge), (G_Constant.m_iWallHole, G_Constant.m_iTilePoolLarge),
+        (G_Constant.m_iWallTile, G_Constant.m_iTilePoolLarge), (G_Constant.m_iFloorTile1, G_Constant.m_iTilePoolLarge),
+        (G_Constant.m_iFallFloor, G_Constant.m_iTilePoolMedium), (G_Constant.m_iSpearTile, G_Constant.m_iTilePoolMedium),
+        (G_Constant.m_iIceFloor, G_Constant.m_iTilePoolMedium), (G_Constant.m_iFixDirectionMove, G_Constant.m_iTilePoolMedium),
+        (G_Constant.m_iMineCart, G_Constant.m_iTilePoolSmall), (G_Constant.m_iGuilotineTrap, G_Constant.m_iTilePoolSmall),
+    };
+
+    // Margin lists are reused cell after cell.
+    private readonly List<Vector3> m_vTileMargins = new(), m_vWallMargins = new(), m_vFallMargins = new(), m_vWallFallMargins = new();
+
+    public void StartGame(GT_GameMode eGameMode)
+    {
+        m_eGameMode = eGameMode;
+        if (m_vAdventurePreMapObj) m_vAdventurePreMapObj!.SetActive(false);
+        if (m_vChallengePreMapObj) m_vChallengePreMapObj!.SetActive(false);
+        switch (eGameMode)
+        {
+            case GT_GameMode.GT_GameMode_Adventure: ResetAdventure(); break;
+            case GT_GameMode.GT_GameMode_Challenge: ResetChallenge(); break;
+            case GT_GameMode.GT_GameMode_MonsterWave: ResetMonsterWave(); break;
+        }
+    }
+
+    private void ResetAdventure()
+    {
+        if (m_vAdventurePreMapObj) m_vAdventurePreMapObj!.SetActive(true);
+        if (m_vAdventureLight) m_vAdventureLight!.SetActive(true);
+        m_iLineSetSpawnPos = 0;
+
+        bool bFirstTutorial = IsFirstTutorialRun();
+        var info = G_UserDataMGR.a_instance.a_vUserAdventureInfo;
+        int iCheckpoint = info?.a_iLastCheckPointMapLevel ?? 0;
+        if (iCheckpoint != 0)
+        {
+            m_iCurMapLevel = iCheckpoint;
+            info!.a_iLastCheckPointMapLevel = 0;
+            G_UserDataMGR.a_instance.SaveUserAdventureInfo(info);
+            if (m_vCheckpointPortal)
+            {
+                m_vCheckpointPortal!.SetActive(true);
+                G_SoundManager.a_instance.Play("Adventure_Portal", m_vCheckpointPortal.transform);
+            }
+            if (m_vStartBridge) m_vStartBridge!.SetActive(false);
+        }
+        else
+        {
+            m_iCurMapLevel = bFirstTutorial ? 1 : 0;
+            if (m_vCheckpointPortal) m_vCheckpointPortal!.SetActive(false);
+            if (m_vStartBridge) m_vStartBridge!.SetActive(!bFirstTutorial);
+        }
+
+        foreach (var go in m_vLineSetList) if (go) Destroy(go);
+        m_vLineSetList.Clear();
+
+        m_vNormalMapDataList.Clear();
+        if (G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Map, out var table) && table is not null)
+            foreach (var kv in table)
+                if (kv.Value is G_MapData m && m.a_eType == GT_MapType.GT_MapType_Normal) m_vNormalMapDataList.Add(m);
+
+        InitTilePool();
+
+        if (bFirstTutorial)
+        {
+            StartCoroutine(SpawnLineAdventureMapSet(G_Constant.m_iTutorialFirstMapID, true, false));
+            PlaceHeroOnStart(6, 0);
+            StartCoroutine(SpawnLineAdventureMapSet(SelectRestPlaceMapID(false), true, false));
+        }
+        else if (iCheckpoint != 0)
+        {
+            StartCoroutine(SpawnLineAdventureMapSet(SelectRestPlaceMapID(false), true, true));
+        }
+        else
+        {
+            StartCoroutine(SpawnLineAdventureMapSet(G_Constant.m_iRestPlaceMap_StartPoint, true, false));
+        }
+        m_bAutoMapCreate = false;
+    }
+
+    private void ResetChallenge()
+    {
+        if (m_vChallengePreMapObj) m_vChallengePreMapObj!.SetActive(false);
+        var light = m_eChallengeDifficulty switch
+        {
+            GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy => m_vChallengeEasyLight,
+            GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal => m_vChallengeNormalLight,
+            GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard => m_vChallengeHardLight,
+            _ => null,
+        };
+        if (light) light!.SetActive(true);
+    }
+
+    private void ResetMonsterWave()
+    {
+        if (m_vMonsterWaveLight) m_vMonsterWaveLight!.SetActive(true);
+        m_iCurMapLevel = 0;
+    }
+
+    // ------------------------------------------------------------------ pools
+
+    public void InitTilePool()
+    {
+        foreach (var (code, count) in s_vPoolPrewarm)
+        {
+            if (!m_vTilePool.TryGetValue(code, out var q)) m_vTilePool[code] = q = new Queue<GameObject>(count);
+            while (q.Count < count)
+            {
+                var go = CreateNewTile(m_vMapPool ? m_vMapPool!.transform : null);
+                go.SetActive(false);
+                q.Enqueue(go);
+            }
+        }
+    }
+
+    public GameObject CreateNewTile(Transform? parent)
+    {
+        var t = m_vTile ?? Templates.Load(G_MapTemplates.m_strTilePath)!;
+        return t.Instantiate(parent);
+    }
+
+    public GameObject GetNewTile(int iTileType, Transform? parent)
+    {
+        if (m_vTilePool.TryGetValue(iTileType, out var q))
+        {
+            while (q.Count > 0)
+            {
+                var go = q.Dequeue();
+                if (!go) continue;
+                go.transform.SetParent(parent, false);
+                go.SetActive(true);
+                return go;
+            }
+        }
+        return CreateNewTile(parent);
+    }
+
+    public void ReturnNewTile(int iTileType, GameObject? vTile)
+    {
+        if (!vTile) return;
+        vTile!.SetActive(false);
+        vTile.transform.SetParent(m_vMapPool ? m_vMapPool!.transform : null, false);
+        if (!m_vTilePool.TryGetValue(iTileType, out var q)) m_vTilePool[iTileType] = q = new Queue<GameObject>();
+        q.Enqueue(vTile);
+    }
+
+    /// <summary>Idle tiles kept for every code (the pool's size).</summary>
+    public int GetPooledTileCount()
+    {
+        int n = 0;
+        foreach (var q in m_vTilePool.Values) n += q.Count;
+        return n;
+    }
+
+    public GameObject? GetNewArrow(Template? vArrow, Transform? parent)
+    {
+        while (m_vArrowPool.Count > 0)
+        {
+            var go = m_vArrowPool.Dequeue();
+            if (!go) continue;
+            go.transform.SetParent(parent, false);
+            go.SetActive(true);
+            return go;
+        }
+        if (vArrow is null) return null;
+        var a = vArrow.Instantiate(parent);
+        a.SetActive(true);
+        return a;
+    }
+
+    public void ReturnNewArrow(GameObject? vArrow)
+    {
+        if (!vArrow) return;
+        vArrow!.SetActive(false);
+        vArrow.transform.SetParent(m_vSpawnPool ? m_vSpawnPool!.transform : null, false);
+        if (!m_vArrowPool.Contains(vArrow)) m_vArrowPool.Enqueue(vArrow);
+    }
+
+    // ------------------------------------------------------------------ rest places and plan
+
+    public int SelectRestPlaceMapID(bool bStartPoint)
+    {
+        if (bStartPoint) return G_Constant.m_iRestPlaceMap_StartPoint;
+        if (!IsTutorialComplete(G_Constant.m_iFirstRestPlaceTutorialID)) return G_Constant.m_iRestPlaceMap_NoShop;
+        if ((m_iCurMapLevel + 2) % 3 != 0) return G_Constant.m_iRestPlaceMap_BasicReward;
+        int r = Rng.Range(0, 10000);
+        if (r < G_Constant.m_iNoShopRatio) return G_Constant.m_iRestPlaceMap_NoShop;
+        if (r < G_Constant.m_iNoShopRatio + G_Constant.m_iNormalShopRatio) return G_Constant.m_iRestPlaceMap_NormalShop;
+        return G_Constant.m_iRestPlaceMap_SecretShop;
+    }
+
+    /// <summary>Plans the next Adventure section: three or four maps of the level's band and a rest place.</summary>
+    public IEnumerator ResetAllLineSetMap(bool bDemon)
+    {
+        if (!bDemon) ResetSectionMission(m_iCurMapLevel);
+        PlanSection(GetSelectedSectionMission());
+        // Streaming already on (the hero left as the plan was made) asks for the first entry now.
+        StreamAhead(m_iLastCheckPlayerPos);
+        yield return WaitForEndOfFrame.Instance;
+    }
+
+    /// <summary>The plan itself (the routine's body, run at once).</summary>
+    public void PlanSection(G_SectionMissionData? vMission)
+    {
+        m_vAdventureLineSetMapList.Clear();
+        m_iAdventureLineSetMapSpawnCount = 0;
+        m_iTotalLineSetMapLength = 0;
+        if (vMission is null)
+        {
+            Log.Error("ERROR : Section Mission Not Selected ... !");
+            return;
+        }
+        m_vRangeMapList.Clear();
+        m_vSectionMapList.Clear();
+        m_vBattleMapList.Clear();
+        int r = Rng.Range(0, 10000);
+        int n = r <= G_Constant.m_iAdventureBattleMapRatio ? 4 : 3;
+        var vSectionSlots = GenerateRandom(vMission.a_iCount, 0, n);
+        var band = GetFloorFromLevel(m_iCurMapLevel + 1);
+        foreach (var m in m_vNormalMapDataList)
+        {
+            if (m.a_iMinLevel < band.x || m.a_iMinLevel > band.y) continue;
+            if (m.a_bBattleMap) m_vBattleMapList.Add(m);
+            else m_vRangeMapList.Add(m);
+            if (m.a_iMissionType == vMission.a_iConditionMap) m_vSectionMapList.Add(m);
+        }
+
+        for (int j = 0; j < n; j++)
+        {
+            G_MapData? pick;
+            if (vMission.a_iConditionMap != 0 && vSectionSlots is not null && vSectionSlots.Contains(j) && m_vSectionMapList.Count > 0)
+                pick = m_vSectionMapList[Rng.Range(0, m_vSectionMapList.Count)];
+            else if (j == n - 1 && n == 4 && m_vBattleMapList.Count > 0)
+                pick = PickAvoidingRecent(m_vBattleMapList);
+            else
+                pick = PickAvoidingRecent(m_vRangeMapList.Count > 0 ? m_vRangeMapList
+                    : m_vBattleMapList.Count > 0 ? m_vBattleMapList : m_vNormalMapDataList);
+            if (pick is null)
+            {
+                Log.Error($"Section Plan : no map for slot {j} at level {m_iCurMapLevel} ... ! Skipped");
+                continue;
+            }
+            m_vProtectOverlapID.Add(pick.a_iID);
+            while (m_vProtectOverlapID.Count > G_Constant.m_iOverlapMapCount) m_vProtectOverlapID.RemoveAt(0);
+            m_iTotalLineSetMapLength += pick.a_iHeight;
+            m_vAdventureLineSetMapList.Add(pick.a_iID);
+        }
+        m_vAdventureLineSetMapList.Add(SelectRestPlaceMapID(false));
+    }
+
+    /// <summary>A uniform pick, drawn again while it is a recent pick and a fresh one exists; none for an empty list.</summary>
+    private G_MapData? PickAvoidingRecent(List<G_MapData> vList)
+    {
+        if (vList.Count == 0) return null;
+        bool bAnyFresh = false;
+        foreach (var m in vList) if (!m_vProtectOverlapID.Contains(m.a_iID)) { bAnyFresh = true; break; }
+        var pick = vList[Rng.Range(0, vList.Count)];
+        if (!bAnyFresh) return pick;
+        // Bounded: a fresh id exists, so a linear scan from a random start ends the redraw.
+        for (int tries = 0; tries < 64 && m_vProtectOverlapID.Contains(pick.a_iID); tries++)
+            pick = vList[Rng.Range(0, vList.Count)];
+        if (m_vProtectOverlapID.Contains(pick.a_iID))
+        {
+            int start = Rng.Range(0, vList.Count);
+            for (int i = 0; i < vList.Count; i++)
+            {
+                var m = vList[(start + i) % vList.Count];
+                if (!m_vProtectOverlapID.Contains(m.a_iID)) return m;
+            }
+        }
+        return pick;
+    }
+
+    // ------------------------------------------------------------------ streaming
+
+    /// <summary>The rest place the hero last arrived at.</summary>
+    public G_LineSetObject? m_vLastRestArrival;
+
+    /// <summary>The hero's lane z at the last streaming check.</summary>
+    public int m_iLastCheckPlayerPos;
+
+    public void CheckPlayerPos(int iPlayerPos)
+    {
+        int z = iPlayerPos;
+        m_iLastCheckPlayerPos = z;
+        StreamAhead(z);
+
+        for (int i = 0; i < m_vLineSetList.Count; i++)
+        {
+            var go = m_vLineSetList[i];
+            var ls = go ? go.GetComponent<G_LineSetObject>() : null;
+            if (ls is null) { m_vLineSetList.RemoveAt(i); i--; continue; }
+            if (z - ls.m_iEntryPos >= G_Constant.m_iDesMapDistance)
+            {
+                RecycleLineSet(ls);
+                m_vLineSetList.RemoveAt(i);
+                return;
+            }
+            var data = ls.m_vMapData;
+            if (data is null) continue;
+            bool bRest = data.a_eType == GT_MapType.GT_MapType_RestPlace;
+            // A line set that finished building after the hero had walked through it was never entered, so two
+            // rest places of one id can follow each other as stages: a rest place is arrived at once per line set.
+            if (ls.m_iEntryPos <= z && z < ls.m_iEntryPos + data.a_iHeight && (data.a_iID != GetHeroStageID() || (bRest && ls != m_vLastRestArrival)))
+            {
+                SetHeroStageID(data.a_iID);
+                if (bRest)
+                {
+                    m_vLastRestArrival = ls;
+                    OnArriveRestPlace();
+                    ls.ResetBless();
+                    StartCoroutine(ResetAllLineSetMap(false));
+                }
+            }
+        }
+    }
+
+    private void StreamAhead(int z)
+    {
+        if (m_iLineSetSpawnPos - z <= G_Constant.m_iNewMapDistance && m_bAutoMapCreate
+            && m_iAdventureLineSetMapSpawnCount < m_vAdventureLineSetMapList.Count)
+            MakeNewLine(false, m_vAdventureLineSetMapList[m_iAdventureLineSetMapSpawnCount]);
+    }
+
+    private void RecycleLineSet(G_LineSetObject ls)
+    {
+        foreach (var tile in ls.m_vTileList)
+        {
+            if (!tile) continue;
+            if (tile.m_bMobSpawnTile && tile.m_vMobObject) RemoveMonsterMoveCallback(tile.m_vMobObject!);
+            var pos = tile.m_vTilePos;
+            int zi = (int)pos.y, xi = (int)pos.x;
+            if (zi >= 0 && zi < m_vMapList.Count && xi >= 0 && xi < m_vMapList[zi].Count && m_vMapList[zi][xi] == tile)
+                m_vMapList[zi][xi] = null!; // readers skip missing tiles
+            if (tile.m_vTileData is not null)
+            {
+                tile.NotifyTileReturn();
+                ReturnNewTile(tile.m_vTileData.a_iTileAttribute, tile.gameObject);
+            }
+            else Destroy(tile.gameObject);
+        }
+        ls.m_vTileList.Clear();
+        Destroy(ls.gameObject);
+    }
+
+    public void MakeNewLine(bool bForce, int iMapID)
+    {
+        var data = G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, iMapID);
+        if (data is null) return;
+        if (data.a_eType == GT_MapType.GT_MapType_RestPlace) m_bAutoMapCreate = false;
+        if (m_vMapCreateEnumerator is not null && !m_vMapCreateEnumerator.IsDone) return;
+        m_vMapCreateEnumerator = null;
+        var r = StartCoroutine(SpawnLineAdventureMapSet(iMapID, bForce, false, true));
+        // A build that ended at once is not pending.
+        if (!r.IsDone) m_vMapCreateEnumerator = r;
+    }
+
+    // ------------------------------------------------------------------ building
+
+    public IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint) => SpawnLineAdventureMapSet(iID, bForce, bCheckPoint, false);
+
+    private IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint, bool bStreaming)
+    {
+        while (m_bMapCreating) yield return null;
+        var data = G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, iID);
+        if (data is null)
+        {
+            Log.Error($"Line Set Map Data is Null ... ! ID : {iID}");
+            if (bStreaming) m_vMapCreateEnumerator = null;
+            yield break;
+        }
+        m_bMapCreating = true;
+        try
+        {
+            var it = BuildAdventureLineSet(data, bForce, bCheckPoint);
+            while (true)
+            {
+                bool more;
+                try { more = it.MoveNext(); }
+                catch (Exception ex)
+                {
+                    Log.Error($"Line Set Build Failed ... ! ID : {iID} : {ex}");
+                    break;
+                }
+                if (!more) break;
+                yield return it.Current;
+            }
+        }
+        finally
+        {
+            if (bStreaming) m_vMapCreateEnumerator = null;
+            m_bMapCreating = false;
+        }
+        // A hero that reached the end of the lane while this build ran asks for nothing more (it cannot
+        // step further), so the next entry is tested here against its last position.
+        if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
+    }
+
+    private IEnumerator BuildAdventureLineSet(G_MapData data, bool bForce, bool bCheckPoint)
+    {
+        var root = new GameObject(G_Constant.m_strLineSet);
+        if (m_vMapPool)
+        {
+            root.transform.SetParent(m_vMapPool!.transform, false);
+            root.transform.localPosition = Vector3.zero;
+        }
+        var ls = root.AddComponent<G_LineSetObject>();
+        int W = data.a_iWidth, H = data.a_iHeight;
+        int E = m_iLineSetSpawnPos;
+        m_iLineSetSpawnPos += H;
+        int P = 2 * (W / 4);
+        m_iTileSpawnCount = 0;
+        ls.ResetLineSet(data, E);
+        ls.m_bSpawnMapFinish = false;
+
+        int r = Rng.Range(0, 10000);
+        int iPotionCount = Rng.Range(0, 2);
+        int iCoolCount = Rng.Range(0, 2);
+        var vPicks = new Dictionary<Vector2Int, GT_ItemObjectType>();
+        if (data.a_eType is GT_MapType.GT_MapType_None or GT_MapType.GT_MapType_RestPlace)
+        {
+            SpawnEnvironment(ls, G_Constant.m_strMapEnvAdventurePath + data.a_strEnvPrefebName, new Vector3(0, 0, E),
+                data.a_eType == GT_MapType.GT_MapType_RestPlace, bCheckPoint);
+        }
+        else
+        {
+            var cand = new List<Vector2Int>(data.a_vSpawnableTiles);
+            if (r <= 2000) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Chest);
+            for (int i = 0; i < iCoolCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_SkillCoolDown);
+            for (int i = 0; i < iPotionCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Potion);
+        }
+
+        bool bRest = data.a_eType == GT_MapType.GT_MapType_RestPlace;
+        for (int row = H - 1; row >= 0; row--)
+        {
+            int z = E + (H - 1 - row);
+            for (int c = 0; c < W; c++)
+            {
+                var cell = data.GetTile(c, row);
+                if (cell is null) continue;
+                var go = GetNewTile(cell.a_iTileAttribute, root.transform);
+                go.transform.localPosition = new Vector3(c, 0, z);
+                go.transform.localRotation = Quaternion.identity;
+                var tile = go.GetComponent<G_TileObject>()!;
+                CheckBestLine(tile, z);
+                vPicks.TryGetValue(new Vector2Int(c, row), out var ePick);
+                bool bPick = vPicks.ContainsKey(new Vector2Int(c, row));
+                BuildCell(tile, ls, data, cell, c, row, z, m_iCurMapLevel, bRest, bPick ? ePick : GT_ItemObjectType.GT_ItemObjectType_Count, 0);
+
+                if (!bForce && ++m_iTileSpawnCount >= P)
+                {
+                    m_iTileSpawnCount = 0;
+                    yield return null;
+                }
+            }
+            yield return null;
+        }
+
+        m_vLineSetList.Add(root);
+        if (!m_bAdventureFirstTileSet) ResetFirstPlayerTile();
+        m_iAdventureLineSetMapSpawnCount++;
+        ls.m_bSpawnMapFinish = true;
+    }
+
+    private static void PickCell(List<Vector2Int> cand, Dictionary<Vector2Int, GT_ItemObjectType> picks, GT_ItemObjectType e)
+    {
+        if (cand.Count == 0) return;
+        int i = Rng.Range(0, cand.Count);
+        picks[cand[i]] = e;
+        cand.RemoveAt(i);
+    }
+
+    /// <summary>Sets one cell's tile up (contents, margins, auto-fill, form) and enters it in the rows.</summary>
+    private void BuildCell(G_TileObject tile, G_LineSetObject ls, G_MapData data, G_TileData cell, int c, int row, int z,
+        int iLevel, bool bRest, GT_ItemObjectType ePick, int iFixedMonsterID)
+    {
+        int reward = cell.a_iRewardValue, obj = cell.a_iObjectValue;
+        bool bMob = false, bItem = false;
+        var eItem = GT_ItemObjectType.GT_ItemObjectType_Count;
+        int iFixed = 0;
+        if (reward > 0)
+        {
+            bItem = true;
+            eItem = GT_ItemObjectType.GT_ItemObjectType_Chest;
+            iFixed = reward;
+        }
+        else if (reward < 0 || obj != 0)
+        {
+            bMob = obj > 0;
+            iFixed = obj > 0 ? obj : 0;
+        }
+        else if (iFixedMonsterID != 0)
+        {
+            bMob = true;
+        }
+        else if (ePick != GT_ItemObjectType.GT_ItemObjectType_Count)
+        {
+            bItem = true;
+            eItem = ePick;
+        }
+        tile.ResetTile(cell, ls, iLevel, bMob, bItem, m_arrayItems, eItem, iFixed, iFixedMonsterID);
+
+        m_vTileMargins.Clear(); m_vWallMargins.Clear(); m_vFallMargins.Clear(); m_vWallFallMargins.Clear();
+        if (cell.a_iTileAttribute == G_Constant.m_iWallTile) data.GetTileMarginList(m_vWallMargins, m_vWallFallMargins, c, row, true);
+        if (!tile.m_bFixedMoveTile) data.GetTileMarginList(m_vTileMargins, m_vFallMargins, c, row, false);
+        G_TileData? auto = c == 1 ? data.GetTile(2, row) : c == 12 ? data.GetTile(11, row) : null;
+        tile.ResetTileForm(bRest, m_vTileMargins, m_vWallMargins, m_vFallMargins, auto);
+
+        while (m_vMapList.Count <= z) m_vMapList.Add(new List<G_TileObject>(data.a_iWidth));
+        m_vMapList[z].Add(tile);
+        tile.m_vTilePos = new Vector2(c, z);
+        ls.m_vTileList.Add(tile);
+    }
+
+    private void CheckBestLine(G_TileObject tile, int z)
+    {
+        if (m_bShowBestScoreLine) return;
+        int best = G_UserDataMGR.a_instance.a_iBestMeter;
+        if (best == 0 || z != best + 1) return;
+        m_bShowBestScoreLine = true;
+        ShowBestLine(tile);
+    }
+
+    /// <summary>The hero's first tile: a plain floor at x = 7 of the first line set.</summary>
+    public void ResetFirstPlayerTile()
+    {
+        if (m_vLineSetList.Count == 0)
+        {
+            Log.Error("First Player Tile Setting Error ... !  Check Line Set Data");
+            return;
+        }
+        var ls = m_vLineSetList[0] ? m_vLineSetList[0].GetComponent<G_LineSetObject>() : null;
+        if (ls is null) return;
+        foreach (var t in ls.m_vTileList)
+        {
+            if (!t || t.m_bMovingFloor || t.m_eTileRangeType != GT_TileRangeType.GT_TileRangeType_Floor_Simple) continue;
+            if (t.transform.position.x != G_Constant.m_fPlayerStartX) continue;
+            if (t.a_iTileAttribute is not (G_Constant.m_iFloorTile1 or G_Constant.m_iNoMobSpawnFloor)) continue;
+            if (SetHeroLastMoveTile(t)) m_bAdventureFirstTileSet = true;
+            return;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+/// <summary>Spear floor: spears rise every interval, in bursts with a pause between them.</summary>
+public class G_SpearFloorTileObject : G_Object
+{
+    public const float m_fWarningTime = 0.4f;
+
+    public bool m_bInit;
+    public G_TrapTimer m_vTimer;
+    public TweenPosition? m_vSpearTween;
+    public TweenPosition? m_vWarningTween;
+    public G_TileData? m_vTileData;
+    public GameObject? m_vSpear;
+    public NotifyDelegate? m_vNotifyDelegate;
+    /// <summary>Shots fired since set-up (tests and the look read it).</summary>
+    public int m_iTotalShots;
+
+    protected override void Awake() { }
+
+    public void ResetSpearFloor(G_TileData? vTile, Template? vSpear, NotifyDelegate? vNotifyDelegate)
+    {
+        m_vTileData = vTile;
+        m_vNotifyDelegate = vNotifyDelegate;
+        m_vTimer.Clear((vTile?.a_fAddValue2 ?? 0f) != 0f);
+        m_iTotalShots = 0;
+        if (m_vSpear) Destroy(m_vSpear);
+        m_vSpear = null;
+        m_vSpearTween = null;
+        if (vSpear is not null)
+        {
+            m_vSpear = vSpear.Instantiate(transform);
+            m_vSpearTween = m_vSpear.GetComponentInChildren<TweenPosition>(true);
+            m_vSpear.GetComponentInChildren<G_NotifyOnHit>(true)?.ResetOnHit(gameObject, new[] { vNotifyDelegate }, true, false, false);
+        }
+        m_bInit = true;
+    }
+
+    public void ResetWarningObj(GameObject? vFormObj)
+    {
+        var w = vFormObj ? G_TileObject.FindChild(vFormObj!, "WarningOBJ") : null;
+        m_vWarningTween = w ? w!.GetComponent<TweenPosition>() : null;
+    }
+
+    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+
+    public void UpdateTrap(float dt)
+    {
+        if (!m_bInit || m_vTileData is null) return;
+        if (m_vTimer.Step(dt, m_vTileData.a_fTimeInterval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay)) Shot();
+        G_TrapLook.Show(m_vSpear, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);
+    }
+
+    private void Shot()
+    {
+        m_iTotalShots++;
+        if (m_vSpearTween) { m_vSpearTween!.ResetToBeginning(); m_vSpearTween.PlayForward(); }
+        if (m_vWarningTween) { m_vWarningTween!.ResetToBeginning(); m_vWarningTween.PlayForward(); }
+        G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_SpearFloor, GT_TrapAction.GT_TrapAction_Active, m_vSpear ? m_vSpear!.transform : transform, true, false);
+    }
+}

@@ -1,0 +1,51 @@
+using Kelvore.Engine;
+
+namespace Kelvore.Game.Tests.Lane;
+
+public class LaneWalkTests : LaneFixture
+{
+    [Fact]
+    public void A_walk_of_2000_units_streams_recycles_and_keeps_the_pools_bounded()
+    {
+        LoadShippedContent();
+        Rng.Seed(7);
+        var map = NewMap();
+        using var log = Log.Capture();
+        map.StartGame(GT_GameMode.GT_GameMode_Adventure);
+        BuildDone();
+        Assert.NotEmpty(map.m_vMapList);
+
+        int maxLive = 0, maxPooled = 0, lastRestEntry = -1;
+        for (int z = 0; z <= 2000; z++)
+        {
+            // The hero can only step onto rows that exist.
+            Assert.True(m_host.StepUntil(() => map.m_vMapList.Count > z, 3000), $"row {z} never built");
+            map.CheckPlayerPos(z);
+            // A hero step takes 0.1 s: three frames at 30 per second.
+            m_host.StepFrames(3, 1f / 30f);
+            // Leaving a rest place raises the level and turns streaming on again (the run does this).
+            foreach (var go in map.m_vLineSetList)
+            {
+                var ls = go.GetComponent<G_LineSetObject>()!;
+                if (ls.m_vMapData!.a_eType != GT_MapType.GT_MapType_RestPlace || ls.m_iEntryPos == lastRestEntry) continue;
+                if (z >= ls.m_iEntryPos + ls.m_vMapData.a_iHeight - 1)
+                {
+                    lastRestEntry = ls.m_iEntryPos;
+                    map.m_iCurMapLevel++;
+                    map.m_bAutoMapCreate = true;
+                    map.CheckPlayerPos(z);
+                }
+            }
+            if (z % 25 != 0) continue;
+            int live = 0;
+            foreach (var row in map.m_vMapList) foreach (var t in row) if (t is not null && t) live++;
+            maxLive = Math.Max(maxLive, live);
+            maxPooled = Math.Max(maxPooled, map.GetPooledTileCount());
+        }
+        Assert.True(map.m_iCurMapLevel > 20, $"level {map.m_iCurMapLevel}");
+        // About 80 rows of 14 tiles stay live behind and ahead of the hero; the pool holds its prewarm plus what comes back.
+        Assert.InRange(maxLive, 14 * 30, 14 * 140);
+        Assert.InRange(maxPooled, 400, 2500);
+        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Distinct().Take(10)));
+    }
+}

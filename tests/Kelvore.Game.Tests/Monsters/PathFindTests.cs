@@ -1,0 +1,135 @@
+using Kelvore.Engine;
+using PathFind;
+
+namespace Kelvore.Game.Tests.Monsters;
+
+public sealed class PathFindTests
+{
+    /// <summary>A grid from rows of text, first line = row 0; '#' is a wall.</summary>
+    private static Grid G(params string[] rows)
+    {
+        var w = new bool[rows[0].Length, rows.Length];
+        for (int r = 0; r < rows.Length; r++)
+            for (int c = 0; c < rows[r].Length; c++) w[c, r] = rows[r][c] != '#';
+        return new Grid(w);
+    }
+
+    private static string S(List<Point>? path) => path is null ? "none" : string.Join(" ", path.Select(p => $"{p.x},{p.y}"));
+
+    [Theory]
+    // Open 3 x 3: right before higher row on the first tie, then the lower hCost, then the earlier entry.
+    [InlineData(new[] { "...", "...", "..." }, 0, 0, 2, 2, Pathfinding.DistanceType.Manhattan, "1,0 1,1 2,1 2,2")]
+    [InlineData(new[] { "...", "...", "..." }, 0, 0, 2, 2, Pathfinding.DistanceType.Euclidean, "1,1 2,2")]
+    // A wall in the middle column: left is tried before right and wins the tie.
+    [InlineData(new[] { "...", ".#.", "..." }, 1, 0, 1, 2, Pathfinding.DistanceType.Manhattan, "0,0 0,1 0,2 1,2")]
+    // The only way round a wall.
+    [InlineData(new[] { ".#.", ".#.", "..." }, 0, 0, 2, 0, Pathfinding.DistanceType.Manhattan, "0,1 0,2 1,2 2,2 2,1 2,0")]
+    // Start is the target: the first node taken ends the search with no steps.
+    [InlineData(new[] { "...", "..." }, 1, 1, 1, 1, Pathfinding.DistanceType.Manhattan, "")]
+    // Walled off: an empty path, not none.
+    [InlineData(new[] { ".#.", ".#.", ".#." }, 0, 0, 2, 2, Pathfinding.DistanceType.Manhattan, "")]
+    // Outside the grid: none.
+    [InlineData(new[] { "...", "..." }, 0, 0, 3, 0, Pathfinding.DistanceType.Manhattan, "none")]
+    [InlineData(new[] { "...", "..." }, 0, 0, 0, -1, Pathfinding.DistanceType.Manhattan, "none")]
+    public void Plain_search_matches_hand_worked_paths(string[] rows, int sx, int sy, int tx, int ty, Pathfinding.DistanceType d, string expected)
+    {
+        var path = Pathfinding.FindPath(G(rows), new Point(sx, sy), new Point(tx, ty), d, true);
+        Assert.Equal(expected, S(path));
+    }
+
+    [Theory]
+    // Stops three columns short of the target, in its row.
+    [InlineData(new[] { "......" }, 0, 0, 5, 0, 3, "1,0 2,0")]
+    // Already in line within the distance: nothing to walk.
+    [InlineData(new[] { "......" }, 0, 0, 2, 0, 3, "")]
+    // In the target's column within d rows: the shortest way to that column.
+    [InlineData(new[] { "....", "....", "....", "...." }, 0, 0, 3, 3, 2, "1,0 2,0 3,0 3,1")]
+    // No way at all: empty.
+    [InlineData(new[] { ".#...." }, 0, 0, 5, 0, 1, "")]
+    [InlineData(new[] { "......" }, 0, 0, 6, 0, 1, "none")]
+    public void Crossed_search_stops_in_line_with_the_target(string[] rows, int sx, int sy, int tx, int ty, int cross, string expected)
+    {
+        var path = Pathfinding.FindCrossedPath(G(rows), new Point(sx, sy), new Point(tx, ty), cross, Pathfinding.DistanceType.Manhattan, true);
+        Assert.Equal(expected, S(path));
+    }
+
+    [Theory]
+    [InlineData(1.5f, false, 150, 210)]
+    [InlineData(1.0f, false, 100, 140)]
+    [InlineData(1.5f, true, 10, 14)]
+    public void Step_costs_follow_prices_unless_ignored(float price, bool ignore, int straight, int diagonal)
+    {
+        var prices = new float[2, 2] { { 1f, price }, { price, price } };
+        var grid = new Grid(prices);
+        Pathfinding.FindPath(grid, new Point(0, 0), new Point(1, 0), Pathfinding.DistanceType.Manhattan, ignore);
+        Assert.Equal(straight, grid.nodes[1, 0].gCost);
+        Pathfinding.FindPath(grid, new Point(0, 0), new Point(1, 1), Pathfinding.DistanceType.Euclidean, ignore);
+        Assert.Equal(diagonal, grid.nodes[1, 1].gCost);
+    }
+
+    [Fact]
+    public void Distances_and_neighbour_order()
+    {
+        var grid = G("....", "....", "....");
+        var a = grid.nodes[0, 0];
+        Assert.Equal(14 * 2 + 10 * 1, Pathfinding.GetDistance(a, grid.nodes[3, 2]));
+        // The larger axis (rows on a tie) is shortened, never below 0.
+        Assert.Equal(14 * 1 + 10 * 0, Pathfinding.GetCrossedDistance(a, grid.nodes[2, 1], 1));
+        Assert.Equal(10 * 2, Pathfinding.GetCrossedDistance(a, grid.nodes[2, 2], 2));
+        Assert.Equal(0, Pathfinding.GetCrossedDistance(a, grid.nodes[3, 0], 5));
+        var n = grid.GetNeighbours(grid.nodes[1, 1], Pathfinding.DistanceType.Manhattan);
+        Assert.Equal("0,1 2,1 1,0 1,2", string.Join(" ", n.Select(x => $"{x.gridX},{x.gridY}")));
+        var e = grid.GetNeighbours(grid.nodes[0, 0], Pathfinding.DistanceType.Euclidean);
+        Assert.Equal("0,1 1,0 1,1", string.Join(" ", e.Select(x => $"{x.gridX},{x.gridY}")));
+    }
+
+    [Fact]
+    public void Reused_grid_gives_the_same_path_and_a_window_keeps_the_search_near()
+    {
+        var grid = G("....", "....", "....", "....", "....", "....");
+        var first = S(Pathfinding.FindPath(grid, new Point(0, 0), new Point(3, 2), Pathfinding.DistanceType.Manhattan, true));
+        Pathfinding.FindPath(grid, new Point(3, 5), new Point(0, 4), Pathfinding.DistanceType.Manhattan, true);
+        Assert.Equal(first, S(Pathfinding.FindPath(grid, new Point(0, 0), new Point(3, 2), Pathfinding.DistanceType.Manhattan, true)));
+
+        // A goal behind a wall row: the window keeps the flood off the rows beyond it, and paths inside stay as they were.
+        var walled = G("....", "....", "....", "####", "....", "....");
+        walled.SetSearchWindow(0, 2);
+        Assert.Equal("", S(Pathfinding.FindPath(walled, new Point(0, 0), new Point(0, 5), Pathfinding.DistanceType.Manhattan, true)));
+        Assert.Equal(0, walled.nodes[0, 4].m_iOpenStamp + walled.nodes[0, 4].m_iClosedStamp);
+        Assert.Equal(first, S(Pathfinding.FindPath(walled, new Point(0, 0), new Point(3, 2), Pathfinding.DistanceType.Manhattan, true)));
+    }
+
+    [Fact]
+    public void Lane_grid_treats_missing_inactive_and_recycled_tiles_as_walls()
+    {
+        using var host = new HeadlessHost();
+        var map = new List<List<G_TileObject>>();
+        for (int r = 0; r < 3; r++)
+        {
+            var row = new List<G_TileObject>();
+            for (int c = 0; c < 14; c++)
+            {
+                var t = new GameObject($"T{c}_{r}").AddComponent<G_TileObject>();
+                t.m_vTilePos = new Vector2(c, r);
+                t.m_eTileRangeType = GT_TileRangeType.GT_TileRangeType_Floor_Simple;
+                row.Add(t);
+            }
+            map.Add(row);
+        }
+        map[1][2].gameObject.SetActive(false);      // back in the pool
+        map[1][3].m_vTilePos = new Vector2(3, 40);   // recycled into a row further on
+        map[2][4].m_eTileRangeType = GT_TileRangeType.GT_TileRangeType_Wall;
+
+        var grid = new Grid(map, false);
+        Assert.Equal(14, grid.gridSizeX);
+        Assert.Equal(3, grid.gridSizeY);
+        Assert.True(grid.nodes[0, 0].walkable);
+        Assert.False(grid.nodes[2, 1].walkable);
+        Assert.False(grid.nodes[3, 1].walkable);
+        Assert.False(grid.nodes[4, 2].walkable);
+
+        map[1][2].gameObject.SetActive(true);
+        grid.RefreshGrid(map, false);
+        Assert.True(grid.nodes[2, 1].walkable);
+    }
+}

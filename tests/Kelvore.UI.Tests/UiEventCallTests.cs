@@ -1,0 +1,41 @@
+using Kelvore.Engine;
+using Kelvore.UI;
+
+/// <summary>Events sent by name reach the handlers that fit, with handlers sending events of their own.</summary>
+public sealed class UiEventCallTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new();
+    public void Dispose() => m_host.Dispose();
+
+    public sealed class Sink : Behaviour
+    {
+        public readonly List<string> got = new();
+        public GameObject? forward;
+        public void OnHover(bool on) { got.Add($"hover {on}"); if (forward is not null) UICamera.Notify(forward, "OnClick", null); }
+        public void OnDrop(GameObject go) => got.Add("drop " + go.name);
+        public void OnDrag(Vector2 d) => got.Add($"drag {d.x}");
+        public void OnClick() => got.Add("click");
+        public void OnScroll(string wrong) => got.Add("scroll " + wrong);
+    }
+
+    [Fact]
+    public void Typed_and_boxed_events_reach_their_handlers_and_a_wrong_argument_is_logged()
+    {
+        var a = new GameObject("a").AddComponent<Sink>();
+        var b = new GameObject("b").AddComponent<Sink>();
+        var second = a.gameObject.AddComponent<Sink>();
+        a.forward = b.gameObject;
+        using var log = Log.Capture();
+
+        UICamera.Notify(a.gameObject, "OnHover", true);             // both sinks on a, each forwarding a click to b
+        UICamera.Notify(a.gameObject, "OnDrop", (object)b.gameObject); // boxed: checked against the parameter
+        UICamera.Notify(a.gameObject, "OnDrop", (object)5);
+        UICamera.Notify(b.gameObject, "OnDrag", new Vector2(3f, 0f));
+        UICamera.Notify(b.gameObject, "OnScroll", 1.5f);
+
+        Assert.Equal(new[] { "hover True", "drop b" }, a.got);
+        Assert.Equal(new[] { "hover True", "drop b" }, second.got);
+        Assert.Equal(new[] { "click", "drag 3" }, b.got);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("takes another argument")));
+    }
+}
