@@ -58,7 +58,7 @@ public class G_TutorialMGR : G_SimpleMGR
         int id = GetCurrentTutorialID();
         if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene())
             G_PlaySceneLinks.Call(G_PlaySceneLinks.PlayCtrl(), "DisableInputUI");
-        if (id == G_Constant.m_iFirstContinueRunTutorialID) CallContinuePopup("StopTimer");
+        if (id == G_Constant.m_iFirstContinueRunTutorialID) SetContinueTimer(false);
         return true;
     }
 
@@ -85,12 +85,12 @@ public class G_TutorialMGR : G_SimpleMGR
             // neither stuck behind the press mask nor is it recorded as seen.
             Log.Error("ERROR : Not Found Tutorial Object Name ... ! " + row.a_strPrefebName);
             ClearCurrent();
-            G_PlaySceneLinks.SetHeroFlag("m_bInputLock", false);
+            G_PlaySceneLinks.SetHeroInputLock(false);
             return false;
         }
         m_iStartFrame = Time.frameCount;
         if (row.a_iSaveOption == 0) MarkComplete(row.a_iID, info);
-        if (InPlayScene()) G_PlaySceneLinks.SetHeroFlag("m_bInputLock", true);
+        if (InPlayScene()) G_PlaySceneLinks.SetHeroInputLock(true);
         return true;
     }
 
@@ -177,7 +177,7 @@ public class G_TutorialMGR : G_SimpleMGR
 
     private void CopyInputLock()
     {
-        if (m_vTutorial?.GetCurrentPageInfo() is { } page) G_PlaySceneLinks.SetHeroFlag("m_bInputLock", page.m_bInputLock);
+        if (m_vTutorial?.GetCurrentPageInfo() is { } page) G_PlaySceneLinks.SetHeroInputLock(page.m_bInputLock);
     }
 
     private void RunNextPage(int iPage)
@@ -216,7 +216,7 @@ public class G_TutorialMGR : G_SimpleMGR
                 }
                 break;
             case G_Constant.m_iFirstContinueRunTutorialID:
-                CallContinuePopup("RestartTimer");
+                SetContinueTimer(true);
                 break;
             case G_Constant.m_iFirstCollectCharTutorialID:
                 if (info is not null)
@@ -237,7 +237,7 @@ public class G_TutorialMGR : G_SimpleMGR
         }
 
         if (m_vNotifyNextPage is not null && m_vTutorial) RunNextPage(m_vTutorial!.a_iPage);
-        if (InPlayScene() && !G_PlaySceneLinks.HeroFlag("m_bSuperPass")) G_PlaySceneLinks.SetHeroFlag("m_bInputLock", false);
+        if (InPlayScene() && !G_PlaySceneLinks.HeroSuperPass()) G_PlaySceneLinks.SetHeroInputLock(false);
         ClearCurrent();
     }
 
@@ -262,7 +262,7 @@ public class G_TutorialMGR : G_SimpleMGR
         }
         else if (G_PlaySceneLinks.PlayCtrl() is { } play)
         {
-            G_PlaySceneLinks.SetHeroFlag("m_bInputLock", true);
+            G_PlaySceneLinks.SetHeroInputLock(true);
             var go = play.CreateUI(G_Constant.m_strUI_ProductReceivePopup, play.m_vUIRoot);
             var popup = go is null ? null : go.GetComponent<G_UIProductReceivePopup>();
             popup?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseInGameRewardPopup), vRow.a_iID), rows, false,
@@ -273,7 +273,7 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public void NotifyCloseInGameRewardPopup(int iTutorialID)
     {
-        G_PlaySceneLinks.SetHeroFlag("m_bInputLock", false);
+        G_PlaySceneLinks.SetHeroInputLock(false);
         if (iTutorialID == G_Constant.m_iFirstCollectCharTutorialID)
             G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "ShowGoHomePrompt");
     }
@@ -288,10 +288,11 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public static readonly int[] s_arraySkipBasic = { 2, 3, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 };
 
-    private static void CallContinuePopup(string strMethod)
+    /// <summary>Stops (false) or restarts the open continue offer's countdown.</summary>
+    private static void SetContinueTimer(bool bRun)
     {
-        if (G_TitleCalls.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinuePopup") is Behaviour popup && popup)
-            G_PlaySceneLinks.Call(popup, strMethod);
+        if (G_TitleCalls.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinueRunPopup") is Behaviour popup && popup)
+            G_PlaySceneLinks.Call(popup, "ChangeTimerState", bRun);
     }
 
     // ------------------------------------------------------------------ in-game helpers
@@ -299,14 +300,14 @@ public class G_TutorialMGR : G_SimpleMGR
     /// <summary>On: the hero cannot die and the fog waits behind it; off: the hero can die again.</summary>
     public void InGameTutorialState(bool bState)
     {
-        G_PlaySceneLinks.SetHeroFlag("m_bGodMode", bState);
-        if (!bState) return;
+        G_PlaySceneLinks.SetHeroGodMode(bState);
+        if (!bState || G_PlaySceneLinks.PlayCtrl() is null) return;
         var mgr = EngineObject.FindObjectOfType<G_GameManager>();
-        if (G_TitleCalls.Member(mgr, "m_vAdventureMode") is Behaviour mode && mode)
-        {
-            G_PlaySceneLinks.Call(mode, "ResetGhostFog");
-            G_PlaySceneLinks.Call(mode, "StopGhostFog");
-        }
+        var mode = mgr is not null && mgr ? mgr.AdventureMode : null;
+        if (mode is null || !mode) return;
+        // The fog starts again behind the hero and waits there while the tutorial runs.
+        mode.ResetTimeLimit();
+        mode.m_bTimeLimitActive = false;
     }
 
     /// <summary>Opens the three-page control guide over the current scene.</summary>
