@@ -240,7 +240,14 @@ public partial class G_UserDataMGR : G_SimpleMGR
 
     public bool CheckFirstStart()
     {
+        bool bRow = PrefStore.HasRow(G_Constant.m_strSaveKEY_First);
         if (PrefStore.HasKey(G_Constant.m_strSaveKEY_First)) return false;
+        if (bRow)
+        {
+            // A damaged flag (kept aside by now) on a store that has started before: its options stay.
+            PrefStore.SetInt(G_Constant.m_strSaveKEY_First, 1);
+            return false;
+        }
         PrefStore.SetInt(G_Constant.m_strSaveKEY_First, 1);
         PrefStore.SetInt(G_Constant.m_strSaveKEY_SE, 1);
         PrefStore.SetInt(G_Constant.m_strSaveKEY_BGM, 1);

@@ -36,6 +36,9 @@ public static class PrefStore
         return Prefs.Store.HasKey(strKey); // still there only when writes are frozen
     }
 
+    /// <summary>True when the key has a row at all, readable or not (nothing is repaired).</summary>
+    public static bool HasRow(string strKey) => Prefs.IsOpen && Prefs.Store.HasKey(strKey);
+
     public static int GetInt(string strKey, int iDefault = 0)
     {
         if (!Prefs.IsOpen || !Prefs.Store.TryGetRaw(strKey, out var kind, out string raw)) return iDefault;

@@ -40,11 +40,13 @@ public sealed class DamagedStoreTests
     [InlineData("GameInfo", "0", "42", "42")]                       // an integer under a text key
     [InlineData("GameInfo", "9", "'AAAA'", "AAAA")]                 // a kind the store does not know
     [InlineData("AdventureInfo", "2", "X'00FF10'", "AP8Q")]         // a BLOB, kept as Base64
+    [InlineData("FirstStart", "0", "'one'", "one")]                 // not a first start: the options stay
     public void ARowThatDoesNotFitItsKeyIsKeptAsideBeforeItsDefaultReplacesIt(string key, string kind, string value, string raw)
     {
         using var f = new PlayerFixture();
         f.Init();
         f.Host.StepFrames(2);
+        f.Store.SetInt("ControlModeAlpha", 55);
         WriteRow(f, key, kind, value);
 
         using var log = Log.Capture();
@@ -56,6 +58,7 @@ public sealed class DamagedStoreTests
         Assert.Equal(0, mgr.a_iBestScore);
         Assert.Equal(key == "OptionControlMode" ? 1 : 0, mgr.a_iControlMode); // the later default, or the first start's 0
         Assert.False(mgr.a_vUserGameInfo.IsTutorialComplete(1));
+        Assert.Equal(55, mgr.a_iControlModeAlpha);
         // Whatever the key holds now, it reads as its own kind, and the next start keeps nothing more.
         int backups = f.Store.Keys().Count(PrefStore.IsBackupKey);
         f.Restart();
