@@ -1,6 +1,7 @@
 /// <summary>
 /// The title screen, as the progress store, the shared widgets and the platform hub reach it. The title
-/// scene's controller (G_UITitleCtrl) registers it for its lifetime; without it these callers do nothing.
+/// scene's controller (G_UITitleCtrl) answers it: a scene controller that implements it is registered for
+/// its lifetime by the controller base. Without it these callers do nothing.
 /// </summary>
 public interface IG_TitleScreenLink
 {
