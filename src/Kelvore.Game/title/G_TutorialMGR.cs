@@ -15,8 +15,15 @@ public class G_TutorialMGR : G_SimpleMGR
     public NotifyDelegate? m_vNotifyNextPage;
     public G_UITutorialCtrl? m_vTutorial;
 
+    // A screen registered from outside the manager (a stand-in) counts as running too.
+    private ITutorialScreen? m_vOpenScreen;
+
     /// <summary>The running tutorial screen as the actors read it, or none.</summary>
-    public ITutorialScreen? m_vCurrentTutorial => m_vTutorial ? m_vTutorial : null;
+    public ITutorialScreen? m_vCurrentTutorial
+    {
+        get => m_vTutorial ? m_vTutorial : m_vOpenScreen;
+        set => m_vOpenScreen = value;
+    }
     public G_TutorialData? m_vTutorialData;
     public bool m_bInitComplete;
     public bool m_bFirstGameTutorial;
@@ -34,9 +41,9 @@ public class G_TutorialMGR : G_SimpleMGR
     }
 
     /// <summary>True while a tutorial row is current.</summary>
-    public bool IsTutorialProcessing() => m_vTutorialData is not null;
+    public bool IsTutorialProcessing() => m_vTutorialData is not null || m_vOpenScreen is not null;
 
-    public int GetCurrentTutorialID() => m_vTutorialData?.a_iID ?? 0;
+    public int GetCurrentTutorialID() => m_vTutorialData?.a_iID ?? m_vOpenScreen?.a_iTutorialID ?? 0;
 
     public bool IsFirstTutorial() => GetCurrentTutorialID() == G_Constant.m_iFirstInitTutorialID;
 
@@ -165,6 +172,11 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public void CheckTutorialNextKey(string strEventKEY)
     {
+        if (m_vOpenScreen is not null && !m_vTutorial)
+        {
+            m_vOpenScreen.OnSpecialKey(strEventKEY);
+            return;
+        }
         if (!m_vTutorial || m_vTutorialData is null) return;
         var page = m_vTutorial!.GetCurrentPageInfo();
         if (page is { } p && p.m_eNextCondition is GT_TutorialNextConditionType.GT_TutorialNextConditionType_ClickSpecial
@@ -245,6 +257,7 @@ public class G_TutorialMGR : G_SimpleMGR
     {
         m_vTutorial = null;
         m_vTutorialData = null;
+        m_vOpenScreen = null;
         m_vNotifyNextPage = null;
         UICamera.m_strTagMask = G_Constant.m_strTagMask_None;
     }

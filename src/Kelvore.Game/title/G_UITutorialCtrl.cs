@@ -9,7 +9,11 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
     /// <summary>The TUTORIAL row this screen plays; set by the manager when it creates the screen.</summary>
     public int a_iTutorialID { get; set; }
 
-    public void OnSpecialKey(string strKey) => G_TutorialMGR.a_instance.CheckTutorialNextKey(strKey);
+    public void OnSpecialKey(string strKey)
+    {
+        var mgr = G_TutorialMGR.a_instance;
+        if (mgr.m_vTutorial == this) mgr.CheckTutorialNextKey(strKey);
+    }
 
     public int m_iPage;
     public NotifyDelegate? m_vEndDelegate;
