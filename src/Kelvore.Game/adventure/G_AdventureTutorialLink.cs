@@ -24,6 +24,10 @@ public static class G_AdventureTutorialLink
     public static void CheckTutorialBegin(GT_TutorialStartTrigger eTrigger, int iCondition, NotifyDelegate? vNextPage = null)
         => G_TutorialMGR.a_instance.CheckTutorialBegin(eTrigger, GT_TutorialConditionType.GT_TutorialConditionType_None, iCondition, vNextPage);
 
+    /// <summary>Asks for a tutorial of a trigger with a condition kind and its value.</summary>
+    public static void CheckTutorialBegin(GT_TutorialStartTrigger eTrigger, GT_TutorialConditionType eType, int iCondition)
+        => G_TutorialMGR.a_instance.CheckTutorialBegin(eTrigger, eType, iCondition, null);
+
     public static void InGameTutorialState(bool bState) => G_TutorialMGR.a_instance.InGameTutorialState(bState);
 
     public static void CheckTutorialNextKey(string strKey) => G_TutorialMGR.a_instance.CheckTutorialNextKey(strKey);
