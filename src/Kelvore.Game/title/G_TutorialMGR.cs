@@ -63,8 +63,7 @@ public class G_TutorialMGR : G_SimpleMGR
         if (!CheckBeginCondition(eTrigger, eType, iCondition)) return false;
         if (vNotifyNextPage is not null) m_vNotifyNextPage = vNotifyNextPage;
         int id = GetCurrentTutorialID();
-        if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene())
-            G_PlaySceneLinks.Call(G_PlaySceneLinks.PlayCtrl(), "DisableInputUI");
+        if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene()) G_PlaySceneLinks.PlayCtrl()!.DisableInputUI();
         if (id == G_Constant.m_iFirstContinueRunTutorialID) SetContinueTimer(false);
         return true;
     }
@@ -217,7 +216,7 @@ public class G_TutorialMGR : G_SimpleMGR
         switch (id)
         {
             case G_Constant.m_iFirstInitTutorialID:
-                G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "SaveCharacterData");
+                G_PlaySceneLinks.AdventureUI()?.SaveCharacterData();
                 break;
             case G_Constant.m_iFirstRestPlaceTutorialID:
                 InGameTutorialState(false);
@@ -304,8 +303,8 @@ public class G_TutorialMGR : G_SimpleMGR
     /// <summary>Stops (false) or restarts the open continue offer's countdown.</summary>
     private static void SetContinueTimer(bool bRun)
     {
-        if (G_TitleCalls.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinueRunPopup") is Behaviour popup && popup)
-            G_PlaySceneLinks.Call(popup, "ChangeTimerState", bRun);
+        var popup = G_PlaySceneLinks.AdventureUI()?.a_vContinueRunPopup;
+        if (popup is not null && popup) popup.ChangeTimerState(bRun);
     }
 
     // ------------------------------------------------------------------ in-game helpers

@@ -104,7 +104,7 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
     {
         var store = G_UserDataMGR.a_instance;
         store.a_iControlMode = iMode;
-        G_PlaySceneLinks.Call(G_PlaySceneLinks.Hero(), "ResetControlMode", false);
+        G_PlaySceneLinks.Hero()?.ResetControlMode(false);
         store.SaveControlMode(iMode);
         G_TutorialMGR.a_instance.CheckTutorialNextKey(G_Constant.m_str_T_KEY_GameTutorialSelectControlMode);
         G_PluginMGR.a_instance.LogEvent("first_select_control", "type", strType);
