@@ -15,6 +15,7 @@ public static class G_PlayScene
     public static void Build()
     {
         var uiRoot = GameScenes.BuildUIRoot();
+        GameScenes.BuildDebugRoot(uiRoot);
         var lightGo = new GameObject("Directional Light");
         lightGo.AddComponent<Light>().transform.localEulerAngles = new Vector3(50, -30, 0);
 

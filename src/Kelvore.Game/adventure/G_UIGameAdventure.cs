@@ -113,6 +113,9 @@ public partial class G_UIGameAdventure : G_UIBase
     public void ArriveRestPlace()
     {
         G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace, 0);
+        if (G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstCharUpgradeTutorialID))
+            G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace,
+                GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor, G_GameAdventureMode.CurMapLevel());
         G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_ArriveRestPlace, 1);
         var missions = G_SectionMissionManager.a_instance;
         StartCoroutine(ArriveRestUIProcess(missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));

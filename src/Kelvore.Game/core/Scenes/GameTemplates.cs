@@ -10,5 +10,7 @@ public static class GameTemplates
         G_EffectCatalog.Register();
         G_PetModelCatalog.Register();
         G_MapTemplates.Register();
+        G_AdventureTemplates.Register();
+        G_TitleTemplates.Register();
     }
 }
