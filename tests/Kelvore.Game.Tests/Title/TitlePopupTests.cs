@@ -283,6 +283,21 @@ public sealed class TitlePopupTests : IDisposable
         Assert.Null(title.m_vProductReceivePopup);
     }
 
+    [Fact]
+    public void TheNewHeroPresentationRunsThroughWithoutItsCutScenes()
+    {
+        var title = Title();
+        title.OnShowNewCharPopup(true, new List<int> { 112105 }, new List<bool> { false }, new List<bool> { false }, new List<int> { 0 });
+        f.Host.StepFrames(2);
+        Assert.True(title.m_vFadeUIRoot!.activeSelf);
+        Assert.True(title.m_vCutSceneSkipBtn!.activeSelf);
+        f.Host.StepSeconds(2f);
+        Assert.True(title.a_bCutSceneSkip);
+        Assert.False(title.m_vFadeUIRoot.activeSelf);
+        Assert.Equal(1f, title.m_vUIRoot!.GetComponent<UIPanel>()!.alpha);
+        Assert.True(title.m_v3DRoot!.activeSelf);
+    }
+
     // ------------------------------------------------------------------ ranking
 
     [Fact]
