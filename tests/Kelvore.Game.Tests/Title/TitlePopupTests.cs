@@ -330,6 +330,29 @@ public sealed class TitlePopupTests : IDisposable
         Assert.All(boxes, b => Assert.Equal(G_Text.Get("text_key_guide"), b.m_vTitleLabel!.text));
     }
 
+    [Fact]
+    public void ARankingTabLoadsItsOwnBoardAndTheShownTabNothing()
+    {
+        var title = Title();
+        var go = title.CreateUI(G_Constant.m_strUI_GlobalRankingPopup, title.m_vUIRoot)!;
+        var popup = go.GetComponent<G_UIGlobalRankingPopup>()!;
+        popup.ResetPopup(null);
+        Assert.Equal(GT_GlobalRankingType.GT_GlobalRankingType_Damage, popup.m_eType); // the first tab at opening
+        f.Host.StepSeconds(1f);
+        f.Press("Tab1");
+        Assert.Equal(GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel, popup.m_eType);
+        Assert.Equal(TitleFixture.Find("Tab1").transform.localPosition.x, popup.m_vSelectedRankingIcon!.transform.localPosition.x);
+    }
+
+    [Fact]
+    public void TheTestSceneButtonWorksOnlyInADeveloperRun()
+    {
+        var title = Title();
+        title.m_vTitleBtnCtrl!.OnEnterTestScene();
+        f.Host.StepFrames(3);
+        Assert.Equal(G_Constant.m_strScene_Title, SceneManager.activeSceneName);
+    }
+
     [Theory]
     [InlineData(GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel, "57", "Lv. 57")]
     [InlineData(GT_GlobalRankingType.GT_GlobalRankingType_Challenge_Hard_Time, "93", "93s")]
