@@ -151,6 +151,19 @@ public sealed class PickupAndPetTests : MonsterFixture
     }
 
     [Fact]
+    public void A_scene_without_an_anchor_gives_the_pet_one_beside_the_hero()
+    {
+        Load(GT_DataTable.GT_DataTable_Pet, """[{ "ID": 1, "GRADE": 1, "GRADE_ID": 10, "SHAPE_PREFEB_NAME": "Pet_None" }]""");
+        var pet = new GameObject("Pet").AddComponent<G_PetObject>();
+        pet.ResetPet(m_store.GetData<G_PetData>(GT_DataTable.GT_DataTable_Pet, 1), new G_UserPet { m_iPetID = 1, m_iLevel = 1 }, null);
+        Assert.NotNull(pet.m_vMoveAnchor);
+        Assert.Same(m_vHero.transform, pet.m_vMoveAnchor!.transform.parent);
+        m_vHero.transform.position = new Vector3(5, 0, 5);
+        for (int i = 0; i < 60; i++) m_host.Step(0.02f);
+        Assert.True(Vector3.Distance(pet.transform.position, pet.m_vMoveAnchor.transform.position) < 0.05f);
+    }
+
+    [Fact]
     public void A_run_without_pet_hides_the_light_and_never_follows()
     {
         var pet = new GameObject("Pet").AddComponent<G_PetObject>();
