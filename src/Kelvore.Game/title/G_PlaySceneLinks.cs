@@ -15,9 +15,11 @@ internal static class G_PlaySceneLinks
         return mgr is not null && mgr && mgr.m_vPlayer ? mgr.m_vPlayer : null;
     }
 
-    /// <summary>The Adventure HUD of the play-scene controller, or none (reached by its field, as the run builds it).</summary>
     public static G_UIGameAdventure? AdventureUI()
-        => G_TitleCalls.Member(PlayCtrl(), "m_vAdventureUI") is G_UIGameAdventure hud && hud ? hud : null;
+    {
+        var ctrl = PlayCtrl();
+        return ctrl is not null && ctrl.AdventureUI ? ctrl.AdventureUI : null;
+    }
 
     public static bool HeroSuperPass() => Hero() is { } h && h.m_bSuperPass;
 

@@ -441,12 +441,16 @@ public class G_TitleStage : G_Object
             model.transform.localPosition = new Vector3(xs[i], 0.32f, i == 0 ? 0f : 0.5f);
             model.transform.localScale = Vector3.one;
             model.transform.localEulerAngles = new Vector3(0, 180, 0);
+            var info = model.GetComponentInChildren<G_CharInfo>();
+            if (info) info!.ProcessIdle(true);
         }
         int pet = adventure?.m_iLastPetID ?? 0;
         if (pet != 0 && G_UIData.Pet(pet) is { } petRow && G_TitleLook.PetModel(m_vParty.transform, petRow) is { } p)
         {
             p.transform.localPosition = new Vector3(0.8f, 0.32f, -0.7f);
             p.transform.localEulerAngles = new Vector3(0, 180, 0);
+            var info = p.GetComponentInChildren<G_PetInfo>();
+            if (info) info!.ResetPet(false, petRow);
         }
     }
 }

@@ -15,8 +15,15 @@ public class G_TutorialMGR : G_SimpleMGR
     public NotifyDelegate? m_vNotifyNextPage;
     public G_UITutorialCtrl? m_vTutorial;
 
+    // A screen registered from outside the manager (a stand-in) counts as running too.
+    private ITutorialScreen? m_vOpenScreen;
+
     /// <summary>The running tutorial screen as the actors read it, or none.</summary>
-    public ITutorialScreen? m_vCurrentTutorial => m_vTutorial ? m_vTutorial : null;
+    public ITutorialScreen? m_vCurrentTutorial
+    {
+        get => m_vTutorial ? m_vTutorial : m_vOpenScreen;
+        set => m_vOpenScreen = value;
+    }
     public G_TutorialData? m_vTutorialData;
     public bool m_bInitComplete;
     public bool m_bFirstGameTutorial;
@@ -34,9 +41,9 @@ public class G_TutorialMGR : G_SimpleMGR
     }
 
     /// <summary>True while a tutorial row is current.</summary>
-    public bool IsTutorialProcessing() => m_vTutorialData is not null;
+    public bool IsTutorialProcessing() => m_vTutorialData is not null || m_vOpenScreen is not null;
 
-    public int GetCurrentTutorialID() => m_vTutorialData?.a_iID ?? 0;
+    public int GetCurrentTutorialID() => m_vTutorialData?.a_iID ?? m_vOpenScreen?.a_iTutorialID ?? 0;
 
     public bool IsFirstTutorial() => GetCurrentTutorialID() == G_Constant.m_iFirstInitTutorialID;
 
@@ -56,8 +63,7 @@ public class G_TutorialMGR : G_SimpleMGR
         if (!CheckBeginCondition(eTrigger, eType, iCondition)) return false;
         if (vNotifyNextPage is not null) m_vNotifyNextPage = vNotifyNextPage;
         int id = GetCurrentTutorialID();
-        if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene())
-            G_PlaySceneLinks.Call(G_PlaySceneLinks.PlayCtrl(), "DisableInputUI");
+        if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene()) G_PlaySceneLinks.PlayCtrl()!.DisableInputUI();
         if (id == G_Constant.m_iFirstContinueRunTutorialID) SetContinueTimer(false);
         return true;
     }
@@ -165,6 +171,11 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public void CheckTutorialNextKey(string strEventKEY)
     {
+        if (m_vOpenScreen is not null && !m_vTutorial)
+        {
+            m_vOpenScreen.OnSpecialKey(strEventKEY);
+            return;
+        }
         if (!m_vTutorial || m_vTutorialData is null) return;
         var page = m_vTutorial!.GetCurrentPageInfo();
         if (page is { } p && p.m_eNextCondition is GT_TutorialNextConditionType.GT_TutorialNextConditionType_ClickSpecial
@@ -205,7 +216,7 @@ public class G_TutorialMGR : G_SimpleMGR
         switch (id)
         {
             case G_Constant.m_iFirstInitTutorialID:
-                G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "SaveCharacterData");
+                G_PlaySceneLinks.AdventureUI()?.SaveCharacterData();
                 break;
             case G_Constant.m_iFirstRestPlaceTutorialID:
                 InGameTutorialState(false);
@@ -245,6 +256,7 @@ public class G_TutorialMGR : G_SimpleMGR
     {
         m_vTutorial = null;
         m_vTutorialData = null;
+        m_vOpenScreen = null;
         m_vNotifyNextPage = null;
         UICamera.m_strTagMask = G_Constant.m_strTagMask_None;
     }
@@ -291,8 +303,8 @@ public class G_TutorialMGR : G_SimpleMGR
     /// <summary>Stops (false) or restarts the open continue offer's countdown.</summary>
     private static void SetContinueTimer(bool bRun)
     {
-        if (G_TitleCalls.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinueRunPopup") is Behaviour popup && popup)
-            G_PlaySceneLinks.Call(popup, "ChangeTimerState", bRun);
+        var popup = G_PlaySceneLinks.AdventureUI()?.a_vContinueRunPopup;
+        if (popup is not null && popup) popup.ChangeTimerState(bRun);
     }
 
     // ------------------------------------------------------------------ in-game helpers
