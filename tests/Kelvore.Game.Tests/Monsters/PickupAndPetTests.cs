@@ -84,7 +84,7 @@ public sealed class PickupAndPetTests : MonsterFixture
     [Fact]
     public void Magic_draws_from_its_rarity_or_the_first_of_rarity_one_and_blinks_out()
     {
-        G_MagicData.m_vRarityMagicList.Clear();
+        // The class-wide list is emptied by the fixture's index reset; these rows are this test's own.
         G_MagicData.m_vRarityMagicList[1] = new List<int> { 11, 12 };
         G_MagicData.m_vRarityMagicList[3] = new List<int> { 31, 32, 33 };
         Draws(2);
