@@ -291,7 +291,11 @@ public static partial class G_MapTemplates
                     for (int i = 0; i < 4; i++)
                         Solid(go, "Hole" + i, Shape.Cylinder, new Vector3(0.12f, 0.02f, 0.12f), new Vector3(i % 2 == 0 ? -0.18f : 0.18f, 0.035f, i < 2 ? -0.18f : 0.18f), C(0x1E1C1A));
                     var warn = Child(go, "WarningOBJ");
-                    Part(warn, Shape.Box, new Vector3(0.7f, 0.01f, 0.7f), new Vector3(0, 0.03f, 0), C(0xE04A2A, 0.0f), true);
+                    var plate = Part(warn, Shape.Box, new Vector3(0.7f, 0.01f, 0.7f), new Vector3(0, 0.03f, 0), C(0xE04A2A, 0.0f), true);
+                    var look = warn.AddComponent<G_TrapLook>();
+                    look.m_arrayParts = new ShapeRenderer?[] { plate };
+                    look.m_vArmedColor = C(0xE04A2A, 0.0f);
+                    look.m_vWarningColor = C(0xFF8A2A, 0.85f);
                     var wt = warn.AddComponent<TweenPosition>();
                     wt.from = Vector3.zero;
                     wt.to = new Vector3(0, 0.02f, 0);
