@@ -68,6 +68,8 @@ public static class G_PlayScene
         var music = new GameObject("BGM").AddComponent<G_BGMControl>();
         music.m_eSceneType = G_BGMControl.GT_SceneType.GT_SceneType_Ingame;
 
+        if (LaunchOptions.Current.Dev) new GameObject("DevKeys").AddComponent<G_PlayDevKeys>();
+
         var ctrlGo = new GameObject(G_Object.SceneManagerName);
         var ctrl = ctrlGo.AddComponent<G_UIGameCtrl>();
         ctrl.m_v3DCam = hero.m_vMainCamera;
