@@ -102,4 +102,11 @@ public static class G_MapLinks
                 Ids(G_ChallengeSpawnData.GetSpawnData(eDiff, iFloor, GT_MonsterType.GT_MonsterType_Elite)),
                 Ids(G_ChallengeSpawnData.GetSpawnData(eDiff, iFloor, GT_MonsterType.GT_MonsterType_Boss)));
     }
+
+    /// <summary>An effect template by key from the scene's effect registry; none for an empty or unknown key.</summary>
+    public static Template? GetEffect(string? strKey)
+    {
+        if (string.IsNullOrEmpty(strKey) || string.Equals(strKey, "none", StringComparison.OrdinalIgnoreCase)) return null;
+        return G_EffectMGR.a_instance.GetEffect(strKey);
+    }
 }

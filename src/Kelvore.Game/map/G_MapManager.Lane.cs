@@ -218,20 +218,20 @@ public partial class G_MapManager
         m_vBattleMapList.Clear();
         int r = Rng.Range(0, 10000);
         int n = r <= G_Constant.m_iAdventureBattleMapRatio ? 4 : 3;
-        var vSectionSlots = GenerateRandom(vMission.a_iCount, 0, n);
+        var vSectionSlots = GenerateRandom(vMission.a_iConditionMapCount, 0, n);
         var band = GetFloorFromLevel(m_iCurMapLevel + 1);
         foreach (var m in m_vNormalMapDataList)
         {
             if (m.a_iMinLevel < band.x || m.a_iMinLevel > band.y) continue;
             if (m.a_bBattleMap) m_vBattleMapList.Add(m);
             else m_vRangeMapList.Add(m);
-            if (m.a_iMissionType == vMission.a_iConditionMap) m_vSectionMapList.Add(m);
+            if (m.a_iMissionType == vMission.a_iConditionMapType) m_vSectionMapList.Add(m);
         }
 
         for (int j = 0; j < n; j++)
         {
             G_MapData? pick;
-            if (vMission.a_iConditionMap != 0 && vSectionSlots is not null && vSectionSlots.Contains(j) && m_vSectionMapList.Count > 0)
+            if (vMission.a_iConditionMapType != 0 && vSectionSlots is not null && vSectionSlots.Contains(j) && m_vSectionMapList.Count > 0)
                 pick = m_vSectionMapList[Rng.Range(0, m_vSectionMapList.Count)];
             else if (j == n - 1 && n == 4 && m_vBattleMapList.Count > 0)
                 pick = PickAvoidingRecent(m_vBattleMapList);
@@ -513,6 +513,7 @@ public partial class G_MapManager
         m_vMapList[z].Add(tile);
         tile.m_vTilePos = new Vector2(c, z);
         ls.m_vTileList.Add(tile);
+        if (m_eGameMode == GT_GameMode.GT_GameMode_Adventure) FadeNewTile(tile, z);
     }
 
     private void CheckBestLine(G_TileObject tile, int z)

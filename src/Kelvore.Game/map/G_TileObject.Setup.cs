@@ -162,6 +162,8 @@ public partial class G_TileObject
 
         if (m_vFormObject) DestroyImmediate(m_vFormObject);
         m_vFormObject = null;
+        m_vFadeRenderers.Clear();
+        m_vFadeBase.Clear();
         m_vProductObject = null;
         if (m_vFixedMoveRoutine is not null) { m_vFixedMoveRoutine.Stop(); m_vFixedMoveRoutine = null; }
 
@@ -248,8 +250,8 @@ public partial class G_TileObject
         m_vProductObject = FindChild(m_vFormObject!, "Product");
         if (code == G_Constant.m_iSpearTile) GetComponent<G_SpearFloorTileObject>()?.ResetWarningObj(m_vFormObject);
         ChangeDirection(m_vFormObject, m_vTileData?.a_eDirection ?? GT_Direction.GT_Direction_Fixed);
-        GetComponent<G_TileLook>()?.Apply(this);
         m_vFormObject!.GetComponent<G_TileLook>()?.Apply(this);
+        CaptureFadeColors();
 
         if (m_bFixedMoveTile)
         {

@@ -158,7 +158,7 @@ public class StepTests : HeroFixture
     {
         m_vHero.m_vCamera!.transform.position = Vector3.zero;
         for (int i = 0; i < 200; i++) m_vHero.UpdateCameraFollow(0.02f);
-        Assert.True(Vector3.Distance(new Vector3(7.25f, 9f, 0f), m_vHero.m_vCamera.transform.position) < 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(7, 0, 2) + m_vHero.m_vCameraOffsetAdventure, m_vHero.m_vCamera.transform.position) < 0.01f);
         m_vGM.m_eGameMode = GT_GameMode.GT_GameMode_Challenge;
         PutHero(12, 11);
         for (int i = 0; i < 200; i++) m_vHero.UpdateCameraFollow(0.02f);

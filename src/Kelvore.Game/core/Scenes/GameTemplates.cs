@@ -9,5 +9,6 @@ public static class GameTemplates
         G_CharModelCatalog.Register();
         G_EffectCatalog.Register();
         G_TitleTemplates.Register();
+        G_PetModelCatalog.Register();
     }
 }
