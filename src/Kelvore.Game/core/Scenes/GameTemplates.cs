@@ -10,5 +10,6 @@ public static class GameTemplates
         G_EffectCatalog.Register();
         G_TitleTemplates.Register();
         G_PetModelCatalog.Register();
+        G_CollectionTemplates.Register();
     }
 }
