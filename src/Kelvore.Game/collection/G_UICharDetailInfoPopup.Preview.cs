@@ -92,7 +92,7 @@ public partial class G_UICharDetailInfoPopup
                     case GT_SkillType.GT_SkillType_Normal:
                     case GT_SkillType.GT_SkillType_Fixed:
                         if (cur.a_eSkillType == GT_SkillType.GT_SkillType_Flash && m_vFXTargetPosTiles.Count > 0 && m_vCharObjParent)
-                            m_vCharObjParent!.transform.position = m_vFXTargetPosTiles[0].transform.position;
+                            m_vCharObjParent!.transform.localPosition = FlashSpot(m_vFXTargetPosTiles[0]);
                         if (MakeEffect(cur.a_strUseFXID, m_vSkillFXParent) is not null) StartCoroutine(ProcessHitEffect(cur));
                         break;
                     case GT_SkillType.GT_SkillType_Trap:
@@ -107,6 +107,17 @@ public partial class G_UICharDetailInfoPopup
             }
             yield return new WaitForSeconds(vRow.a_fDisplayLoopTime);
         }
+    }
+
+    /// <summary>
+    /// Where the model lands on a flash: the grid is drawn in the screen while the model stands on its stage,
+    /// so the target tile's offset from the hero's tile (100 units a cell) becomes one stage unit a cell.
+    /// </summary>
+    private Vector3 FlashSpot(GameObject vTile)
+    {
+        var from = m_vFXPlayerTile ? m_vFXPlayerTile!.transform.localPosition : new Vector3(300f, -300f, 0f);
+        var d = vTile.transform.localPosition - from;
+        return m_vViewResetPos + new Vector3(d.x / 100f, 0f, d.y / 100f);
     }
 
     private void Fire(G_SkillLevelData vRow)

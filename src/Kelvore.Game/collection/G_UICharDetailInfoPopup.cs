@@ -157,6 +157,11 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
         m_vCharObj = null;
         m_vCharInfo = null;
         var row = m_vCharData is null ? null : G_UIData.Character(m_vCharData.a_iID);
+        if (!m_vCharObjParent && m_v3DCharAnchor && m_v3DCharAnchor!.GetComponent<UITexture>() is { } view)
+        {
+            m_vCharObjParent = G_UIModelStage.Attach(view);
+            m_vViewResetPos = m_vCharObjParent.transform.localPosition;
+        }
         if (row is null || !m_vCharObjParent) return;
         var template = LoadResource(G_Constant.m_strPath_Characters + row.a_strPrefebName);
         if (template is null)

@@ -112,6 +112,8 @@ public class G_UIPetDetailInfoPopup : G_UIBase
             return;
         }
         if (!m_vPetAnchor) return;
+        if (m_vPetAnchor!.GetComponent<UITexture>() is { } view)
+            m_vPetAnchor = G_UIModelStage.Attach(view, 3.2f);
         m_vPetObj = template.Instantiate(m_vPetAnchor!.transform);
         m_vPetInfo = m_vPetObj.GetComponent<G_PetInfo>();
         m_vPetInfo?.ResetPet(false, m_vPetData);
