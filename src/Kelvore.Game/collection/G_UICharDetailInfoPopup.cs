@@ -184,7 +184,7 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
         int[] levels = m_vUserCharData?.m_arraySkillLevel ?? new[] { 1, 1, 1, 1 };
         for (int slot = 0; slot < 4; slot++)
         {
-            int id = m_vCharData.GetSkillID(slot + 1);
+            int id = m_vCharData.GetSkillID(slot);
             if (id == 0) continue;
             var go = CreateUI(G_Constant.m_strUI_SkillCard, m_vSkillGrid!.gameObject);
             var card = go is null ? null : go.GetComponent<G_UICharSkillCard>();
@@ -247,9 +247,9 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
     private int SkillLevelOf(G_SkillData vData)
     {
         if (m_vCharData is null) return 0;
-        for (int slot = 1; slot <= 4; slot++)
+        for (int slot = 0; slot < 4; slot++)
             if (m_vCharData.GetSkillID(slot) == vData.a_iID)
-                return m_vUserCharData is null ? 1 : m_vUserCharData.m_arraySkillLevel[slot - 1];
+                return m_vUserCharData is null ? 1 : m_vUserCharData.m_arraySkillLevel[slot];
         return 0;
     }
 
@@ -306,10 +306,13 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
 
     /// <summary>Which check stops a skill upgrade, in the order the player is told: level, then Gold, then stones; null when all pass.</summary>
     public static string? SkillUpgradeRefusal(G_UserCharacter vUser, GT_CharGrade eGrade, G_SkillLevelData vRow)
+        => SkillUpgradeRefusal(vUser, eGrade, vRow.a_iReqValue1, vRow.a_iReqValue2, vRow.a_iReqValue3);
+
+    public static string? SkillUpgradeRefusal(G_UserCharacter vUser, GT_CharGrade eGrade, int iStones, int iGold, int iLevel)
     {
-        bool stones = Store.IsEnoughCurrency((GT_CurrencyType)((int)eGrade + 8), vRow.a_iReqValue1, false);
-        bool gold = Store.IsEnoughCurrency(GT_CurrencyType.GT_CurrencyType_Gold, vRow.a_iReqValue2, false);
-        bool level = vUser.m_iLevel >= vRow.a_iReqValue3;
+        bool stones = Store.IsEnoughCurrency((GT_CurrencyType)((int)eGrade + 8), iStones, false);
+        bool gold = Store.IsEnoughCurrency(GT_CurrencyType.GT_CurrencyType_Gold, iGold, false);
+        bool level = vUser.m_iLevel >= iLevel;
         if (!level) return "text_key_not_enough_level_to_upgrade";
         if (!gold) return "text_key_not_enough_gold_to_upgrade";
         if (!stones) return "text_key_not_enough_upgrade_stone";
@@ -344,10 +347,10 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
         Store.UpdateUserCurrency((GT_CurrencyType)((int)m_vCharData.a_eGrade + 8), -row.a_iReqValue1);
         Store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold, -row.a_iReqValue2);
         G_CollectionLook.LogEvent("char_skill_levelup", "ID", row.a_iGroupID);
-        for (int slot = 1; slot <= 4; slot++)
+        for (int slot = 0; slot < 4; slot++)
             if (m_vCharData.GetSkillID(slot) == row.a_iGroupID)
             {
-                user.m_arraySkillLevel[slot - 1]++;
+                user.m_arraySkillLevel[slot]++;
                 break;
             }
         Store.SaveCharData(user);
