@@ -48,6 +48,15 @@ internal static class G_CollectionLook
         return UIAtlas.Default.GetSprite(strName) is not null;
     }
 
+    /// <summary>The padlock over cards of units not owned.</summary>
+    public static void EnsureLockIcon()
+    {
+        if (UIAtlas.Default.GetSprite("lock") is not null) return;
+        Color.TryParseHex("FFD24A", out var body);
+        Color.TryParseHex("8D6E2B", out var dark);
+        UIIconRegistry.Register("lock", new UIIconDef(64, 64).Add(S.Ring(32, 26, 14, 6, dark)).Add(S.Round(12, 28, 40, 30, 6, body)).Add(S.Circle(32, 42, 5, dark)));
+    }
+
     public static void SetIcon(UISprite? vSprite, string? strName)
     {
         if (!vSprite || string.IsNullOrEmpty(strName)) return;

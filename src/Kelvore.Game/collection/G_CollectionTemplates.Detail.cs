@@ -43,11 +43,12 @@ public static partial class G_CollectionTemplates
         p.m_vCharGradeLabel = L(window, "Grade", 200, 36, 4, 24, Gold, 0, 490);
 
         // The model, filmed into the texture.
-        var view = G_UIBuild.Node("Model", main.transform, -150, 250).AddComponent<UITexture>();
-        view.width = 320; view.height = 380; view.depth = 3;
+        G_UIBuild.Panel(main, G_Constant.m_iDepthCollectionPopup);
+        var view = G_UIBuild.Node("Model", window, -150, 270).AddComponent<UITexture>();
+        view.width = 320; view.height = 340; view.depth = 3;
         p.m_v3DCharAnchor = view.gameObject;
-        p.m_vLeftArrow = Btn(main.transform, "BtnLeft", "text_key_arrow_left", 60, 90, 6, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnLeftBtn), -290, 250, 30).gameObject;
-        p.m_vRightArrow = Btn(main.transform, "BtnRight", "text_key_arrow_right", 60, 90, 6, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnRightBtn), -10, 250, 30).gameObject;
+        p.m_vLeftArrow = Btn(main.transform, "BtnLeft", "text_key_arrow_left", 60, 90, 6, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnLeftBtn), -290, 270, 30).gameObject;
+        p.m_vRightArrow = Btn(main.transform, "BtnRight", "text_key_arrow_right", 60, 90, 6, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnRightBtn), -10, 270, 30).gameObject;
 
         // Stats to the right of the model.
         var stats = G_UIBuild.Node("Stats", main.transform, 170, 250);
@@ -72,9 +73,9 @@ public static partial class G_CollectionTemplates
         var up = Btn(stats.transform, "BtnStatUpgrade", "text_key_stat_upgrade", 130, 50, 5, "btn_green", p, nameof(G_UICharDetailInfoPopup.OnBtnCharStatUpgrade), 70, -60, 22);
         p.m_vNoticeUpgradeBtn = Dot(up.transform, 58, 20);
         p.m_vNoticeChangeBtn = Dot(stats.transform, 132, -40);
-        p.m_vCharStatUpgradeCurrency = Currency(stats.transform, 0, -120);
-        p.m_vSkinBtn = Btn(stats.transform, "BtnSkin", "text_key_skin", 130, 50, 5, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnSkinBtn), -70, -170, 22).gameObject;
-        p.m_vStoryBtn = Btn(stats.transform, "BtnStory", "text_key_story", 130, 50, 5, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnStoryBtn), 70, -170, 22).gameObject;
+        p.m_vCharStatUpgradeCurrency = Currency(stats.transform, 0, -108);
+        p.m_vSkinBtn = Btn(stats.transform, "BtnSkin", "text_key_skin", 130, 50, 5, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnSkinBtn), -70, -158, 22).gameObject;
+        p.m_vStoryBtn = Btn(stats.transform, "BtnStory", "text_key_story", 130, 50, 5, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnStoryBtn), 70, -158, 22).gameObject;
 
         // Skill cards in a row.
         K(main.transform, "SkillTitle", "text_key_skill", 300, 40, 4, 26, G_UIBuild.TextDim, 0, 20);
@@ -91,43 +92,44 @@ public static partial class G_CollectionTemplates
 
     private static void BuildSkillView(Transform vWindow, G_UICharDetailInfoPopup p)
     {
-        var skill = G_UIBuild.Node("SkillView", vWindow, 0, -500);
+        // The skill view slides up over the lower half; the model above stays in sight for the preview.
+        var skill = G_UIBuild.Node("SkillView", vWindow, 0, -2000);
+        G_UIBuild.Panel(skill, G_Constant.m_iDepthCollectionPopup + 2);
         p.m_vSkillViewObj = skill;
         var move = skill.AddComponent<TweenPosition>();
         move.from = new Vector3(0, -500, 0); move.to = Vector3.zero; move.duration = 0.25f; move.enabled = false;
         p.m_vSkillTweenPos = move;
         var anim = skill.AddComponent<Animator>();
+        var zoom = new AnimatorController("SkillZoom");
+        zoom.AddParameter("ZoomSkill", AnimatorControllerParameterType.Bool);
+        anim.runtimeAnimatorController = zoom;
         p.m_vUIAnimator = anim;
         var t = skill.transform;
-        G_UIBuild.Sprite(t, "Bg", G_UIBuild.SpriteWhite, 640, 900, 10, Panel, 0, -40);
-        p.m_vSkillIcon = G_UIBuild.Sprite(t, "Icon", "white", 96, 96, 11, Color.white, -250, 330);
+        G_UIBuild.Sprite(t, "Bg", G_UIBuild.SpriteWhite, 640, 650, 10, Panel, 0, -228);
+        p.m_vSkillIcon = G_UIBuild.Sprite(t, "Icon", "white", 80, 80, 11, Color.white, -250, 40);
         p.m_vSkillIcon.type = UIBasicSprite.Type.Simple;
-        p.m_vSkillNameLabel = L(t, "Name", 300, 44, 11, 30, G_UIBuild.Text, -40, 350, NGUIText.Alignment.Left);
-        p.m_vSkillLevelLabel = L(t, "Level", 120, 36, 11, 24, Gold, -90, 305, NGUIText.Alignment.Left);
-        p.m_vSkillTypeLabel = L(t, "Type", 160, 36, 11, 22, G_UIBuild.TextDim, 60, 305, NGUIText.Alignment.Left);
+        p.m_vSkillNameLabel = L(t, "Name", 300, 44, 11, 30, G_UIBuild.Text, -40, 58, NGUIText.Alignment.Left);
+        p.m_vSkillLevelLabel = L(t, "Level", 120, 34, 11, 24, Gold, -90, 18, NGUIText.Alignment.Left);
+        p.m_vSkillTypeLabel = L(t, "Type", 200, 34, 11, 22, G_UIBuild.TextDim, 80, 18, NGUIText.Alignment.Left);
         p.m_vActiveGroup = G_UIBuild.Node("ActiveGroup", t);
-        K(p.m_vActiveGroup.transform, "PowerTitle", "text_key_power", 150, 34, 11, 22, G_UIBuild.TextDim, -200, 250, NGUIText.Alignment.Left);
-        p.m_vSkillPowerLabel = L(p.m_vActiveGroup.transform, "Power", 140, 34, 11, 24, G_UIBuild.Text, -60, 250, NGUIText.Alignment.Left);
-        K(p.m_vActiveGroup.transform, "CoolTitle", "text_key_cool_time", 150, 34, 11, 22, G_UIBuild.TextDim, 90, 250, NGUIText.Alignment.Left);
-        p.m_vSkillCoolTimeLabel = L(p.m_vActiveGroup.transform, "Cool", 110, 34, 11, 24, G_UIBuild.Text, 230, 250, NGUIText.Alignment.Left);
+        K(p.m_vActiveGroup.transform, "PowerTitle", "text_key_power", 130, 34, 11, 22, G_UIBuild.TextDim, -220, -30, NGUIText.Alignment.Left);
+        p.m_vSkillPowerLabel = L(p.m_vActiveGroup.transform, "Power", 130, 34, 11, 24, G_UIBuild.Text, -80, -30, NGUIText.Alignment.Left);
+        K(p.m_vActiveGroup.transform, "CoolTitle", "text_key_cool_time", 130, 34, 11, 22, G_UIBuild.TextDim, 80, -30, NGUIText.Alignment.Left);
+        p.m_vSkillCoolTimeLabel = L(p.m_vActiveGroup.transform, "Cool", 100, 34, 11, 24, G_UIBuild.Text, 220, -30, NGUIText.Alignment.Left);
         p.m_vPassiveGroup = G_UIBuild.Node("PassiveGroup", t);
-        p.m_vSkillPassiveDescLabel = L(p.m_vPassiveGroup.transform, "Desc", 580, 70, 11, 22, G_UIBuild.Text, 0, 245);
+        p.m_vSkillPassiveDescLabel = L(p.m_vPassiveGroup.transform, "Desc", 580, 60, 11, 22, G_UIBuild.Text, 0, -32);
         p.m_vPassiveGroup.SetActive(false);
 
-        // The range grid: 7 x 7 cells of 100 units at half scale.
-        var stage = G_UIBuild.Node("RangeStage", t, 0, 40);
-        G_UIBuild.Sprite(stage.transform, "Bg", G_UIBuild.SpriteWhite, 380, 380, 11, Dark);
-        var pivot = G_UIBuild.Node("RangeTilePivot", stage.transform, -150, 150);
-        pivot.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        // The range grid: 7 x 7 cells of 100 units, drawn at 0.37 scale.
+        var stage = G_UIBuild.Node("RangeStage", t, 0, -192);
+        G_UIBuild.Sprite(stage.transform, "Bg", G_UIBuild.SpriteWhite, 270, 270, 11, Dark);
+        var pivot = G_UIBuild.Node("RangeTilePivot", stage.transform, -111, 111);
+        pivot.transform.localScale = new Vector3(0.37f, 0.37f, 1f);
         p.m_vRangeTilePivot = pivot;
         p.m_vGridCamera = stage;
         var templates = G_UIBuild.Node("TileTemplates", t);
         templates.SetActive(false);
-        GameObject Tile(string n, Color c)
-        {
-            var s = G_UIBuild.Sprite(templates.transform, n, G_UIBuild.SpriteWhite, 92, 92, 12, c);
-            return s.gameObject;
-        }
+        GameObject Tile(string n, Color c) => G_UIBuild.Sprite(templates.transform, n, G_UIBuild.SpriteWhite, 92, 92, 12, c).gameObject;
         p.m_vPlayerTile = Tile("PlayerTile", Color.FromBytes(0x42, 0xA5, 0xF5));
         p.m_vTargetTile = Tile("TargetTile", Color.FromBytes(0xFF, 0xCA, 0x28));
         p.m_vAttackTile1 = Tile("AttackTile1", Color.FromBytes(0xEF, 0x53, 0x50));
@@ -139,23 +141,20 @@ public static partial class G_CollectionTemplates
         p.m_vSkillFXParent = G_UIBuild.Node("SkillFXParent", stage.transform);
 
         // Requirements and the upgrade.
-        K(t, "ReqTitle", "text_key_upgrade_require", 300, 34, 11, 22, G_UIBuild.TextDim, 0, -185);
-        p.m_vUpgradeStoneIcon = G_UIBuild.Sprite(t, "StoneIcon", "icon_soulgem_1", 40, 40, 11, Color.white, -250, -230);
+        K(t, "ReqTitle", "text_key_upgrade_require", 300, 32, 11, 22, G_UIBuild.TextDim, 0, -350);
+        p.m_vUpgradeStoneIcon = G_UIBuild.Sprite(t, "StoneIcon", "icon_soulgem_1", 38, 38, 11, Color.white, -250, -386);
         p.m_vUpgradeStoneIcon.type = UIBasicSprite.Type.Simple;
-        p.m_vSkillReq1Label = L(t, "Req1", 100, 34, 11, 24, G_UIBuild.Text, -180, -230, NGUIText.Alignment.Left);
-        G_UIBuild.Sprite(t, "GoldIcon", "Gold", 40, 40, 11, Color.white, -60, -230).type = UIBasicSprite.Type.Simple;
-        p.m_vSkillReq2Label = L(t, "Req2", 110, 34, 11, 24, G_UIBuild.Text, 10, -230, NGUIText.Alignment.Left);
-        p.m_vSkillReq3Label = L(t, "Req3", 170, 34, 11, 22, G_UIBuild.Text, 210, -230);
-        p.m_vUpgradeBtnEnable = Btn(t, "BtnSkillUpgrade", "text_key_upgrade", 200, 60, 12, "btn_green", p, nameof(G_UICharDetailInfoPopup.OnSkillUpgradeBtn), -110, -310).gameObject;
-        var off = G_UIBuild.Sprite(t, "BtnSkillUpgradeDisable", "btn_gray", 200, 60, 12, Color.white, -110, -310);
-        K(off.transform, "Label", "text_key_max", 180, 48, 13, 26, G_UIBuild.TextDim, 0, 0);
+        p.m_vSkillReq1Label = L(t, "Req1", 100, 34, 11, 24, G_UIBuild.Text, -180, -386, NGUIText.Alignment.Left);
+        G_UIBuild.Sprite(t, "GoldIcon", "Gold", 38, 38, 11, Color.white, -60, -386).type = UIBasicSprite.Type.Simple;
+        p.m_vSkillReq2Label = L(t, "Req2", 110, 34, 11, 24, G_UIBuild.Text, 10, -386, NGUIText.Alignment.Left);
+        p.m_vSkillReq3Label = L(t, "Req3", 180, 34, 11, 22, G_UIBuild.Text, 210, -386);
+        p.m_vUpgradeBtnEnable = Btn(t, "BtnSkillUpgrade", "text_key_upgrade", 200, 58, 12, "btn_green", p, nameof(G_UICharDetailInfoPopup.OnSkillUpgradeBtn), -110, -446).gameObject;
+        var off = G_UIBuild.Sprite(t, "BtnSkillUpgradeDisable", "btn_gray", 200, 58, 12, Color.white, -110, -446);
+        K(off.transform, "Label", "text_key_max", 180, 46, 13, 26, G_UIBuild.TextDim, 0, 0);
         p.m_vUpgradeBtnDisable = off.gameObject;
-        Btn(t, "BtnLevelInfo", "text_key_skill_level_info", 200, 60, 12, "btn_blue", p, nameof(G_UICharDetailInfoPopup.OnDetailLevelInfoBtn), 110, -310, 22);
-        Btn(t, "BtnSkillClose", "text_key_close", 200, 60, 12, G_UIBuild.SpriteButtonNo, p, nameof(G_UICharDetailInfoPopup.OnSkillCloseBtn), 0, -400);
-        var fx = G_UIBuild.Node("UpgradeFX", t, -250, 330).AddComponent<G_PlayParticle>();
-        p.m_vUpgradeUIFx = fx;
-        skill.SetActive(true);
-        skill.transform.localPosition = new Vector3(0, -2000, 0);
+        Btn(t, "BtnLevelInfo", "text_key_skill_level_info", 200, 58, 12, "btn_blue", p, nameof(G_UICharDetailInfoPopup.OnDetailLevelInfoBtn), 110, -446, 22);
+        Btn(t, "BtnSkillClose", "text_key_close", 200, 58, 12, G_UIBuild.SpriteButtonNo, p, nameof(G_UICharDetailInfoPopup.OnSkillCloseBtn), 0, -514);
+        p.m_vUpgradeUIFx = G_UIBuild.Node("UpgradeFX", t, -250, 40).AddComponent<G_PlayParticle>();
     }
 
     private static GameObject BuildSkillCard()

@@ -13,6 +13,8 @@ public static partial class G_CollectionTemplates
 
     public static void Register()
     {
+        G_CollectionLook.EnsureLockIcon();
+        G_HeroIcons.Register();
         Templates.Register(G_Constant.m_strUI_NewCharCard, () => BuildCard<G_UINewCharCard>("ui_item_new_char_card"));
         Templates.Register(G_Constant.m_strUI_PetCard, () => BuildCard<G_UIPetCard>("ui_item_pet_card"));
         Templates.Register(G_Constant.m_strUI_CharCard, () => BuildCard<G_UICharCard>("ui_item_char_card"));
@@ -22,6 +24,7 @@ public static partial class G_CollectionTemplates
         RegisterDetail();
         RegisterPet();
         RegisterMissions();
+        G_CollectionDevOpen.Install();
     }
 
     // ------------------------------------------------------------------ shared pieces
