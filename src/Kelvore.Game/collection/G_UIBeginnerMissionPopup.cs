@@ -39,6 +39,9 @@ public class G_UIBeginnerMissionPopup : G_UIBase
         G_MissionData.LoadMissions(GT_MissionTabType.GT_MissionTabType_BeginnerMission, out var chain);
         if (chain is null) return;
         m_vSelectedMission = null;
+        // Slots past the end of the chain stand for nothing.
+        for (int i = chain.Count; i < m_arrayRewardItems.Length; i++)
+            if (m_arrayRewardItems[i]) m_arrayRewardItems[i]!.gameObject.SetActive(false);
         for (int i = 0; i < chain.Count; i++)
         {
             var m = chain[i];
