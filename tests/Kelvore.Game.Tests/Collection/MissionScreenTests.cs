@@ -1,0 +1,116 @@
+using Kelvore.Game.Tests.Title;
+
+namespace Kelvore.Game.Tests.Collection;
+
+public sealed class MissionScreenTests : IDisposable
+{
+    private readonly TitleFixture f = new();
+    public void Dispose() => f.Dispose();
+
+    private static G_UserDataMGR Store => TitleFixture.Store;
+
+    [Theory]
+    [InlineData(new[] { 10, 20, 30 }, new[] { 130f, 260f, 390f })]
+    [InlineData(new[] { 10, 20, 50 }, new[] { 130f, 260f, 440f })]
+    public void MilestonesAreSpacedByTheirPointGaps(int[] arrayPoints, float[] arrayX)
+        => Assert.Equal(arrayX, G_UIMissionAchievement.Layout(arrayPoints));
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(10, 130f / 440f)]
+    [InlineData(20, 260f / 440f)]
+    [InlineData(25, (260f + 180f * 5f / 30f) / 440f)]
+    [InlineData(50, 1f)]
+    [InlineData(70, 1f)]
+    public void TheMilestoneBarFillsPiecewiseBetweenMilestones(int iPoints, float fValue)
+    {
+        int[] points = { 10, 20, 50 };
+        Assert.Equal(fValue, G_UIMissionAchievement.BarValue(points, G_UIMissionAchievement.Layout(points), iPoints), 4);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1f)]   // no target: full, never a division by zero
+    [InlineData(3, -2, 1f)]
+    [InlineData(5, 10, 0.5f)]
+    [InlineData(12, 10, 1f)]
+    [InlineData(-4, 10, 0f)]
+    public void TheBeginnerBarDividesInFloatsAndStaysInRange(int iProgress, int iTarget, float fValue)
+        => Assert.Equal(fValue, G_UIBeginnerMissionPopup.BarValue(iProgress, iTarget), 4);
+
+    [Fact]
+    public void MissionsSortTutorialMissionThenUnreceivedThenAchievedThenById()
+    {
+        G_MissionData M(int id) => new() { a_iID = id };
+        var list = new List<G_MissionData> { M(5), M(339), M(3), M(4), M(1) };
+        var received = new HashSet<int> { 1, 339 };
+        var achieved = new HashSet<int> { 4 };
+        list.Sort((a, b) => G_UIMissionPopup.CompareMissions(a, b, m => received.Contains(m.a_iID), m => achieved.Contains(m.a_iID), false));
+        Assert.Equal(new[] { 339, 4, 3, 5, 1 }, list.Select(m => m.a_iID));
+        list.Sort((a, b) => G_UIMissionPopup.CompareMissions(a, b, m => received.Contains(m.a_iID), m => achieved.Contains(m.a_iID), true));
+        Assert.Equal(new[] { 4, 3, 5, 1, 339 }, list.Select(m => m.a_iID));
+        Assert.Equal("01:02:05", G_UIMissionPopup.CountdownText(3725));
+    }
+
+    [Fact]
+    public void AMissionRowShowsItsProgressReceivesItsRewardAndAMilestoneIsClaimedAndBothAreKept()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        title.OnMissionBtn(GT_MissionTabType.GT_MissionTabType_Account);
+        f.Host.StepSeconds(1.5f);
+        var page = Assert.IsType<G_UIMissionPopup>(title.m_vMissionPopup);
+        Assert.Equal(GT_MissionTabType.GT_MissionTabType_Account, page.m_eCurrentTab);
+        var mission = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, 1)!;
+        G_UIMissionItem Row() => page.m_vMissionItems.First(r => r.m_vMissionData?.a_iID == 1);
+        Assert.StartsWith("(0/1)", Row().m_vMissionExplain!.text);
+        Assert.False(Row().m_vReceiveBtn!.activeSelf);
+
+        Store.PlusMissionProgress(mission.a_eMissionType, 1);
+        f.Host.Step();
+        page.OnRefresh();
+        Assert.StartsWith("(1/1)", Row().m_vMissionExplain!.text);
+        Assert.True(Row().m_vReceiveBtn!.activeSelf);
+        Assert.True(page.m_vMissionItems.IndexOf(Row()) <= 1); // achieved rows come first (after mission 339)
+        Row().OnReceive();
+        f.Host.StepSeconds(1f);
+        Assert.True(Store.IsCompleteMission(mission));
+        Assert.True(Row().m_vComplete!.activeSelf);
+        Assert.Equal("10", page.m_vMissionAchievement!.m_vMissionPoint!.text);
+
+        // A second 10-point mission makes 20 points: the first milestone can be claimed.
+        var second = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, 10)!;
+        Store.PlusMissionProgress(second.a_eMissionType, 1);
+        f.Host.Step();
+        Assert.True(Store.ClearMission(second));
+        f.Host.StepSeconds(1f);
+        page.OnRefresh();
+        var milestone = page.m_vMissionAchievement.m_vRewardList[0];
+        Assert.True(milestone.m_bIsAchieve);
+        milestone.OnClick();
+        f.Host.StepSeconds(1f);
+        var row = milestone.a_vAchievementData!;
+        Assert.True(Store.IsCompleteAchieve(row, GT_MissionTabType.GT_MissionTabType_Account));
+        Assert.Equal("(1/3)", page.m_vMissionAchievement.m_vRewardProgressLabel!.text);
+
+        f.RestartStore();
+        Store.a_vCompleteMissionList.Clear();
+        Store.LoadCompleteMissionList();
+        Store.LoadCompleteAchieveList();
+        Assert.True(Store.IsCompleteMission(mission));
+        Assert.True(Store.IsCompleteAchieve(row, GT_MissionTabType.GT_MissionTabType_Account));
+    }
+
+    [Fact]
+    public void ShortcutLocksFollowTheirTutorialsAndMissions()
+    {
+        f.SeedPlayer(1);
+        f.BootToTitle();
+        Assert.False(G_UIMissionItem.IsShortcutLocked(GT_ShortcutType.GT_ShortcutType_Home));
+        Assert.True(G_UIMissionItem.IsShortcutLocked(GT_ShortcutType.GT_ShortcutType_Challenge));
+        Assert.True(G_UIMissionItem.IsShortcutLocked(GT_ShortcutType.GT_ShortcutType_GoldShop));
+        Assert.True(G_UIMissionItem.IsShortcutLocked(GT_ShortcutType.GT_ShortcutType_AFKExp));
+        Assert.True(G_UIMissionItem.IsShortcutLocked((GT_ShortcutType)9999));
+        Store.a_vUserGameInfo.AddTutorialComplete(5);
+        Assert.False(G_UIMissionItem.IsShortcutLocked(GT_ShortcutType.GT_ShortcutType_Challenge));
+    }
+}
