@@ -112,7 +112,7 @@ public partial class G_PlayerObject
                 else if (m_vLastDirection == Vector3.left) yaw = -90f;
                 else if (m_vLastDirection == Vector3.right) yaw = 90f;
                 if (yaw is float y) m_vSkillFXParent!.transform.eulerAngles = new Vector3(0, y, 0);
-                var go = fx.Instantiate(m_vSkillFXParent!.transform);
+                var go = G_EffectMGR.a_instance.SpawnEffect(fx, m_vSkillFXParent!.transform);
                 if (Mode() != GT_GameMode.GT_GameMode_BossRaid && map is not null) go.transform.SetParent(map.transform, true);
             }
         }

@@ -15,14 +15,11 @@ public class G_PlayerStatus : G_Object
 
     // ------------------------------------------------------------------ links to the run
 
-    /// <summary>The hero this engine serves (the play manager's hero unless set).</summary>
-    public G_PlayerObject? m_vPlayer;
-
+    /// <summary>The hero this engine serves: the play manager's.</summary>
     public G_PlayerObject? a_vPlayer
     {
         get
         {
-            if (m_vPlayer) return m_vPlayer;
             var gm = G_GameManager.a_instance;
             return gm && gm.m_vPlayer ? gm.m_vPlayer : null;
         }
@@ -82,7 +79,11 @@ public class G_PlayerStatus : G_Object
     {
         var gm = G_GameManager.a_instance;
         var pet = gm && gm.m_vPet ? gm.m_vPet!.m_vPetActiveEffect : null;
-        InitStatus(eMode, pet, null);
+        // The Challenge run's owned items live in the saved Challenge status.
+        IEnumerable<int>? items = null;
+        if (eMode == GT_GameMode.GT_GameMode_Challenge)
+            items = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_vChallengeStatus.m_vItemList.Select(i => i.m_iItemID).ToList();
+        InitStatus(eMode, pet, items);
     }
 
     /// <summary>Run set-up after the hero and the pet are placed: the pet's effect, then the Challenge items' effects.</summary>
@@ -196,11 +197,13 @@ public class G_PlayerStatus : G_Object
     public void CheckAbilityReset(GT_ActiveEffectAbilityResetType eType, float fValue)
     {
         float fNow = Time.realtimeSinceStartup;
-        m_vActiveAbilityList.RemoveAll(a =>
+        // Walked by index: this runs on every final value and HP change, and must not allocate.
+        for (int i = m_vActiveAbilityList.Count - 1; i >= 0; i--)
         {
+            var a = m_vActiveAbilityList[i];
             var row = a.m_vAbilityData;
-            if (row is null || row.a_eStackResetType != eType) return false;
-            return eType switch
+            if (row is null || row.a_eStackResetType != eType) continue;
+            bool bDrop = eType switch
             {
                 GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_Time => fNow >= a.m_fExpireTime,
                 GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_HpUpdateUpper
@@ -209,7 +212,8 @@ public class G_PlayerStatus : G_Object
                     or GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_HpUpdateUnderValue => fValue <= row.a_fResetValue,
                 _ => true,
             };
-        });
+            if (bDrop) m_vActiveAbilityList.RemoveAt(i);
+        }
     }
 
     public void CheckEffectDelete(GT_ActiveEffectDeleteType eType)

@@ -37,6 +37,7 @@ public partial class G_UIGameAdventure : G_UIBase
     /// <summary>The game-over step has run for this run.</summary>
     public bool m_bGameOverShown;
     public G_UIGameOverPopup? m_vGameOverPopup;
+    public GameObject? m_vPauseButton;
 
     public bool a_bShowBestLine { get => m_bShowBestLine; set => m_bShowBestLine = value; }
     public bool a_bRebornChange { get => m_bRebornChange; set => m_bRebornChange = value; }
@@ -81,9 +82,38 @@ public partial class G_UIGameAdventure : G_UIBase
         m_vDisableInputDelegate = vDisableInputDelegate;
     }
 
-    public void ChangeTutorialUIStep(int iStep) => m_iTutorialUIStep = iStep;
+    public void ChangeTutorialUIStep(int iStep)
+    {
+        if (iStep is < 0 or > 2) return;
+        m_iTutorialUIStep = iStep;
+        if (m_vPauseButton) m_vPauseButton!.SetActive(iStep == 2);
+        if (m_vMainScoreInfo) m_vMainScoreInfo!.SetActive(iStep == 2);
+    }
 
-    public void ShowNewCharGuideTuto() { }
+    /// <summary>The HUD's pause button.</summary>
+    public void OnPauseBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnPauseBtn();
+
+    public GameObject? m_vNewCharNoticeTuto;
+    public GameObject? m_vForceGoHomeObj;
+
+    public void ShowNewCharGuideTuto()
+    {
+        if (m_vNewCharNoticeTuto) m_vNewCharNoticeTuto!.SetActive(true);
+    }
+
+    public void OnShowForceHoHome()
+    {
+        if (m_vForceGoHomeObj) m_vForceGoHomeObj!.SetActive(true);
+    }
+
+    /// <summary>The tutorial asks the home prompt by this name.</summary>
+    public void ShowGoHomePrompt() => OnShowForceHoHome();
+
+    /// <summary>The rest places' tutorial figures go when their tutorial ends.</summary>
+    public void HideRestPlaceTutorialObj()
+    {
+        foreach (var rest in FindObjectsOfType<G_RestPlaceEnv>()) rest.DisableTutorialNPC();
+    }
 
     /// <summary>A popup that refuses the pause: the ranking board, the continue offer or a rest-place popup.</summary>
     public bool IsBlockingPopupOpen() => m_vRankingPoup || m_vContinueRunPopup || m_vBlessPopup;
@@ -103,6 +133,9 @@ public partial class G_UIGameAdventure : G_UIBase
     public void ArriveRestPlace()
     {
         G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace, 0);
+        if (G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstCharUpgradeTutorialID))
+            G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace,
+                GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor, G_GameAdventureMode.CurMapLevel());
         G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_ArriveRestPlace, 1);
         var missions = G_SectionMissionManager.a_instance;
         StartCoroutine(ArriveRestUIProcess(missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));

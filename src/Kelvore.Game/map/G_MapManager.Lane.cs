@@ -104,16 +104,15 @@ public partial class G_MapManager
 
     public void InitTilePool()
     {
-        foreach (var (code, count) in s_vPoolPrewarm)
-        {
-            if (!m_vTilePool.TryGetValue(code, out var q)) m_vTilePool[code] = q = new Queue<GameObject>(count);
-            while (q.Count < count)
-            {
-                var go = CreateNewTile(m_vMapPool ? m_vMapPool!.transform : null);
-                go.SetActive(false);
-                q.Enqueue(go);
-            }
-        }
+        foreach (var (code, count) in s_vPoolPrewarm) TilePool(code).Prewarm(count);
+    }
+
+    /// <summary>The pool of idle tiles of one code; every tile is a copy of the one tile template.</summary>
+    private TemplatePool TilePool(int iTileType)
+    {
+        if (!m_vTilePool.TryGetValue(iTileType, out var pool))
+            m_vTilePool[iTileType] = pool = new TemplatePool(m_vTile ?? Templates.Load(G_MapTemplates.m_strTilePath)!);
+        return pool;
     }
 
     public GameObject CreateNewTile(Transform? parent)
@@ -122,61 +121,44 @@ public partial class G_MapManager
         return t.Instantiate(parent);
     }
 
-    public GameObject GetNewTile(int iTileType, Transform? parent)
-    {
-        if (m_vTilePool.TryGetValue(iTileType, out var q))
-        {
-            while (q.Count > 0)
-            {
-                var go = q.Dequeue();
-                if (!go) continue;
-                go.transform.SetParent(parent, false);
-                go.SetActive(true);
-                return go;
-            }
-        }
-        return CreateNewTile(parent);
-    }
+    /// <summary>An idle tile of the code (a new one when none waits), active under the parent.</summary>
+    public GameObject GetNewTile(int iTileType, Transform? parent) => TilePool(iTileType).Take(parent);
 
     public void ReturnNewTile(int iTileType, GameObject? vTile)
     {
         if (!vTile) return;
-        vTile!.SetActive(false);
-        vTile.transform.SetParent(m_vMapPool ? m_vMapPool!.transform : null, false);
-        if (!m_vTilePool.TryGetValue(iTileType, out var q)) m_vTilePool[iTileType] = q = new Queue<GameObject>();
-        q.Enqueue(vTile);
+        if (vTile!.GetComponent<PooledInstance>() is null) { Destroy(vTile); return; }
+        TemplatePool.Release(vTile);
     }
 
     /// <summary>Idle tiles kept for every code (the pool's size).</summary>
     public int GetPooledTileCount()
     {
         int n = 0;
-        foreach (var q in m_vTilePool.Values) n += q.Count;
+        foreach (var p in m_vTilePool.Values) n += p.CountParked;
+        return n;
+    }
+
+    /// <summary>Idle arrows.</summary>
+    public int GetPooledArrowCount()
+    {
+        int n = 0;
+        foreach (var p in m_vArrowPool.Values) n += p.CountParked;
         return n;
     }
 
     public GameObject? GetNewArrow(Template? vArrow, Transform? parent)
     {
-        while (m_vArrowPool.Count > 0)
-        {
-            var go = m_vArrowPool.Dequeue();
-            if (!go) continue;
-            go.transform.SetParent(parent, false);
-            go.SetActive(true);
-            return go;
-        }
         if (vArrow is null) return null;
-        var a = vArrow.Instantiate(parent);
-        a.SetActive(true);
-        return a;
+        if (!m_vArrowPool.TryGetValue(vArrow, out var pool)) m_vArrowPool[vArrow] = pool = new TemplatePool(vArrow);
+        return pool.Take(parent);
     }
 
     public void ReturnNewArrow(GameObject? vArrow)
     {
         if (!vArrow) return;
-        vArrow!.SetActive(false);
-        vArrow.transform.SetParent(m_vSpawnPool ? m_vSpawnPool!.transform : null, false);
-        if (!m_vArrowPool.Contains(vArrow)) m_vArrowPool.Enqueue(vArrow);
+        if (vArrow!.GetComponent<PooledInstance>() is null) { Destroy(vArrow); return; }
+        TemplatePool.Release(vArrow);
     }
 
     // ------------------------------------------------------------------ rest places and plan

@@ -1,42 +1,38 @@
-using System.Reflection;
-
 /// <summary>
-/// The tutorial reaches the play scene's controller, its HUD and the hero by their class, field and method
-/// names, which come only from this code; a missing member means "not in this scene" and the step is skipped.
+/// What the tutorial and the title reach in the play scene: its controller, its Adventure HUD and the hero.
+/// Outside the play scene each is none and the step that needs it is skipped.
 /// </summary>
 internal static class G_PlaySceneLinks
 {
-    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     public static G_UIGameCtrl? PlayCtrl() => G_Object.GetCurrentSceneCtrl<G_UIGameCtrl>();
     public static G_UITitleCtrl? TitleCtrl() => G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>();
 
     /// <summary>The hero of the running play scene, or none.</summary>
-    public static Behaviour? Hero()
+    public static G_PlayerObject? Hero()
     {
+        if (PlayCtrl() is null) return null;
         var mgr = EngineObject.FindObjectOfType<G_GameManager>();
-        return G_TitleCalls.Member(mgr, "m_vPlayer") is Behaviour b && b ? b : null;
+        return mgr is not null && mgr && mgr.m_vPlayer ? mgr.m_vPlayer : null;
     }
 
-    /// <summary>The Adventure HUD of the play-scene controller, or none.</summary>
-    public static Behaviour? AdventureUI()
-        => G_TitleCalls.Member(PlayCtrl(), "AdventureUI") is Behaviour b && b ? b : null;
-
-    public static bool HeroFlag(string strField) => G_TitleCalls.Field(Hero(), strField) is true;
-
-    /// <summary>Writes a flag of the hero; false when there is no hero or no such field.</summary>
-    public static bool SetHeroFlag(string strField, bool bValue)
+    public static G_UIGameAdventure? AdventureUI()
     {
-        var hero = Hero();
-        for (var t = hero?.GetType(); t is not null; t = t.BaseType)
-        {
-            var f = t.GetField(strField, Members | BindingFlags.DeclaredOnly);
-            if (f is null || f.FieldType != typeof(bool)) continue;
-            f.SetValue(hero, bValue);
-            return true;
-        }
-        return false;
+        var ctrl = PlayCtrl();
+        return ctrl is not null && ctrl.AdventureUI ? ctrl.AdventureUI : null;
     }
 
+    public static bool HeroSuperPass() => Hero() is { } h && h.m_bSuperPass;
+
+    public static void SetHeroInputLock(bool bLock)
+    {
+        if (Hero() is { } h) h.m_bInputLock = bLock;
+    }
+
+    public static void SetHeroGodMode(bool bOn)
+    {
+        if (Hero() is { } h) h.m_bGodMode = bOn;
+    }
+
+    /// <summary>Runs a method by name; false when the target is gone or has no such method.</summary>
     public static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_TitleCalls.Call(vTarget, strMethod, vValues);
 }

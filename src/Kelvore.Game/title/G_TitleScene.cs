@@ -367,6 +367,37 @@ public static class G_TitleScene
         return s.gameObject;
     }
 
+    // ------------------------------------------------------------------ the new-hero presentation's layer
+
+    private static void BuildCutSceneLayer(Transform vRoot, G_UITitleCtrl vCtrl)
+    {
+        var layer = G_UIBuild.Node("FadeUIRoot", vRoot);
+        G_UIBuild.Panel(layer, G_Constant.m_iDepthOverayUI_BACK + 2);
+        var touch = G_UIBuild.Sprite(layer.transform, "TouchCatcher", G_UIBuild.SpriteWhite, 4000, 4000, 0, new Color(0, 0, 0, 0.01f));
+        touch.raycastTarget = true;
+        EventDelegate.Add(touch.gameObject.AddComponent<UIButton>().onClick, vCtrl, nameof(G_UITitleCtrl.OnCutSceneTouch));
+        touch.gameObject.SetActive(false);
+        var fade = G_UIBuild.Sprite(layer.transform, "Fade", G_UIBuild.SpriteWhite, 4000, 4000, 1, Color.black);
+        var fadeTween = fade.gameObject.AddComponent<TweenAlpha>();
+        fadeTween.duration = 0.3f;
+        fadeTween.enabled = false;
+        var flash = G_UIBuild.Sprite(layer.transform, "WhiteFlash", G_UIBuild.SpriteWhite, 4000, 4000, 2, new Color(1, 1, 1, 0));
+        var flashTween = flash.gameObject.AddComponent<TweenAlpha>();
+        flashTween.from = 1f;
+        flashTween.to = 0f;
+        flashTween.duration = 0.25f;
+        flashTween.enabled = false;
+        var skip = G_UIBuild.Button(layer.transform, "BtnSkip", "text_key_skip", 160, 64, 5, "btn_gray", vCtrl, nameof(G_UITitleCtrl.SkipNewCharCutScene), 260, 560);
+        skip.gameObject.SetActive(false);
+        vCtrl.m_vFadeUIRoot = layer;
+        vCtrl.m_vCutSceneFade = fade.gameObject;
+        vCtrl.m_vCutSceneFadeTween = fadeTween;
+        vCtrl.m_vCutSceneTouchObj = touch.gameObject;
+        vCtrl.m_vCutSceneWhiteFade = flashTween;
+        vCtrl.m_vCutSceneSkipBtn = skip.gameObject;
+        layer.SetActive(false);
+    }
+
     // ------------------------------------------------------------------ blocker and loading panel
 
     private static void BuildOverlays(Transform vRoot, G_UITitleCtrl vCtrl)
@@ -389,6 +420,8 @@ public static class G_TitleScene
         gauge.pivot = UIWidget.Pivot.Left;
         gauge.transform.localPosition = new Vector3(-256, -420, 0);
         vCtrl.m_vLoadingGuage = gauge;
+        BuildCutSceneLayer(vRoot, vCtrl);
+
         // The scene's content leaves for the play mode as soon as the panel shows.
         loading.AddComponent<G_TitleLoadingPanel>().m_vTitle = vCtrl;
         vCtrl.m_vLoadingPanel = loading;
@@ -441,12 +474,16 @@ public class G_TitleStage : G_Object
             model.transform.localPosition = new Vector3(xs[i], 0.32f, i == 0 ? 0f : 0.5f);
             model.transform.localScale = Vector3.one;
             model.transform.localEulerAngles = new Vector3(0, 180, 0);
+            var info = model.GetComponentInChildren<G_CharInfo>();
+            if (info) info!.ProcessIdle(true);
         }
         int pet = adventure?.m_iLastPetID ?? 0;
         if (pet != 0 && G_UIData.Pet(pet) is { } petRow && G_TitleLook.PetModel(m_vParty.transform, petRow) is { } p)
         {
             p.transform.localPosition = new Vector3(0.8f, 0.32f, -0.7f);
             p.transform.localEulerAngles = new Vector3(0, 180, 0);
+            var info = p.GetComponentInChildren<G_PetInfo>();
+            if (info) info!.ResetPet(false, petRow);
         }
     }
 }

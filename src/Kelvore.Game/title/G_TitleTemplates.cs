@@ -65,6 +65,13 @@ public static class G_TitleTemplates
         return root;
     }
 
+    /// <summary>Hands the button's index tag to its handler, as the handler's one parameter.</summary>
+    public static void BindParam(UIButton vButton, object vValue)
+    {
+        var ev = vButton.onClick[^1];
+        if (ev.parameters.Length > 0) ev.parameters[0].value = vValue;
+    }
+
     /// <summary>Lifts every widget under the object by this many depth steps (widgets built for a lower layer).</summary>
     public static void Raise(GameObject vGo, int iBy)
     {
@@ -136,13 +143,17 @@ public static class G_TitleTemplates
             p.m_arrayUICharSlots[i] = G_UIBuild.Node("CharSlot" + i, view.transform, xs[i], -100);
             p.m_arraySlotNames[i] = G_UIBuild.Label(view.transform, "SlotName" + i, 136, 36, 5, 20, G_UIBuild.Text, xs[i], -100);
             var add = G_UIBuild.Button(select.transform, "BtnAddChar" + i, "text_key_change", 120, 48, 6, "btn_blue", p, nameof(G_UIGameReadyPopup.OnAddCharBtn), xs[i], -150);
-            add.gameObject.AddComponent<G_SimpleIndex>().m_iIndex = i;
+            var addIndex = add.gameObject.AddComponent<G_SimpleIndex>();
+            addIndex.m_iIndex = i;
+            BindParam(add, addIndex);
             add.GetComponentInChildren<UILabel>()!.fontSize = 22;
             var detail = G_UIBuild.Sprite(view.transform, "BtnDetail" + i, G_UIBuild.SpriteWhite, 130, 150, 4, new Color(1, 1, 1, 0.01f), xs[i], 40);
             detail.raycastTarget = true;
             var db = detail.gameObject.AddComponent<UIButton>();
             EventDelegate.Add(db.onClick, p, nameof(G_UIGameReadyPopup.OnDetailShow));
-            detail.gameObject.AddComponent<G_SimpleIndex>().m_iIndex = i;
+            var detailIndex = detail.gameObject.AddComponent<G_SimpleIndex>();
+            detailIndex.m_iIndex = i;
+            BindParam(db, detailIndex);
         }
         G_UIBuild.Sprite(view.transform, "PetPlate", "round_glow", 110, 26, 3, new Color(0, 0, 0, 0.4f), 210, -50).type = UIBasicSprite.Type.Simple;
         p.m_vPetAnchor = G_UIBuild.Node("PetAnchor", view.transform, 210, 10);
@@ -210,7 +221,9 @@ public static class G_TitleTemplates
             b.raycastTarget = true;
             var button = b.gameObject.AddComponent<UIButton>();
             EventDelegate.Add(button.onClick, p, nameof(G_UISettingPopup.OnBtnChangeLanguage));
-            b.gameObject.AddComponent<G_SimpleIndex>().m_strIndex = codes[i];
+            var code = b.gameObject.AddComponent<G_SimpleIndex>();
+            code.m_strIndex = codes[i];
+            BindParam(button, code);
             G_UIBuild.Label(b.transform, "Label", 128, 44, 6, 22, G_UIBuild.Text).text = names[i];
         }
 
@@ -371,6 +384,7 @@ public static class G_TitleTemplates
             b.GetComponentInChildren<UILabel>()!.fontSize = 20;
             var index = b.gameObject.AddComponent<G_SimpleIndex>();
             index.m_iIndex = i;
+            BindParam(b, index);
             p.m_arrayRankingTypeCell[i] = index;
         }
 

@@ -15,8 +15,15 @@ public class G_TutorialMGR : G_SimpleMGR
     public NotifyDelegate? m_vNotifyNextPage;
     public G_UITutorialCtrl? m_vTutorial;
 
+    // A screen registered from outside the manager (a stand-in) counts as running too.
+    private ITutorialScreen? m_vOpenScreen;
+
     /// <summary>The running tutorial screen as the actors read it, or none.</summary>
-    public ITutorialScreen? m_vCurrentTutorial => m_vTutorial ? m_vTutorial : null;
+    public ITutorialScreen? m_vCurrentTutorial
+    {
+        get => m_vTutorial ? m_vTutorial : m_vOpenScreen;
+        set => m_vOpenScreen = value;
+    }
     public G_TutorialData? m_vTutorialData;
     public bool m_bInitComplete;
     public bool m_bFirstGameTutorial;
@@ -34,9 +41,9 @@ public class G_TutorialMGR : G_SimpleMGR
     }
 
     /// <summary>True while a tutorial row is current.</summary>
-    public bool IsTutorialProcessing() => m_vTutorialData is not null;
+    public bool IsTutorialProcessing() => m_vTutorialData is not null || m_vOpenScreen is not null;
 
-    public int GetCurrentTutorialID() => m_vTutorialData?.a_iID ?? 0;
+    public int GetCurrentTutorialID() => m_vTutorialData?.a_iID ?? m_vOpenScreen?.a_iTutorialID ?? 0;
 
     public bool IsFirstTutorial() => GetCurrentTutorialID() == G_Constant.m_iFirstInitTutorialID;
 
@@ -56,9 +63,8 @@ public class G_TutorialMGR : G_SimpleMGR
         if (!CheckBeginCondition(eTrigger, eType, iCondition)) return false;
         if (vNotifyNextPage is not null) m_vNotifyNextPage = vNotifyNextPage;
         int id = GetCurrentTutorialID();
-        if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene())
-            G_PlaySceneLinks.Call(G_PlaySceneLinks.PlayCtrl(), "DisableInputUI");
-        if (id == G_Constant.m_iFirstContinueRunTutorialID) CallContinuePopup("StopTimer");
+        if (id == G_Constant.m_iFirstCollectCharTutorialID && InPlayScene()) G_PlaySceneLinks.PlayCtrl()!.DisableInputUI();
+        if (id == G_Constant.m_iFirstContinueRunTutorialID) SetContinueTimer(false);
         return true;
     }
 
@@ -85,12 +91,12 @@ public class G_TutorialMGR : G_SimpleMGR
             // neither stuck behind the press mask nor is it recorded as seen.
             Log.Error("ERROR : Not Found Tutorial Object Name ... ! " + row.a_strPrefebName);
             ClearCurrent();
-            G_PlaySceneLinks.SetHeroFlag("m_bInputLock", false);
+            G_PlaySceneLinks.SetHeroInputLock(false);
             return false;
         }
         m_iStartFrame = Time.frameCount;
         if (row.a_iSaveOption == 0) MarkComplete(row.a_iID, info);
-        if (InPlayScene()) G_PlaySceneLinks.SetHeroFlag("m_bInputLock", true);
+        if (InPlayScene()) G_PlaySceneLinks.SetHeroInputLock(true);
         return true;
     }
 
@@ -165,6 +171,11 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public void CheckTutorialNextKey(string strEventKEY)
     {
+        if (m_vOpenScreen is not null && !m_vTutorial)
+        {
+            m_vOpenScreen.OnSpecialKey(strEventKEY);
+            return;
+        }
         if (!m_vTutorial || m_vTutorialData is null) return;
         var page = m_vTutorial!.GetCurrentPageInfo();
         if (page is { } p && p.m_eNextCondition is GT_TutorialNextConditionType.GT_TutorialNextConditionType_ClickSpecial
@@ -177,7 +188,7 @@ public class G_TutorialMGR : G_SimpleMGR
 
     private void CopyInputLock()
     {
-        if (m_vTutorial?.GetCurrentPageInfo() is { } page) G_PlaySceneLinks.SetHeroFlag("m_bInputLock", page.m_bInputLock);
+        if (m_vTutorial?.GetCurrentPageInfo() is { } page) G_PlaySceneLinks.SetHeroInputLock(page.m_bInputLock);
     }
 
     private void RunNextPage(int iPage)
@@ -205,7 +216,7 @@ public class G_TutorialMGR : G_SimpleMGR
         switch (id)
         {
             case G_Constant.m_iFirstInitTutorialID:
-                G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "SaveCharacterData");
+                G_PlaySceneLinks.AdventureUI()?.SaveCharacterData();
                 break;
             case G_Constant.m_iFirstRestPlaceTutorialID:
                 InGameTutorialState(false);
@@ -216,7 +227,7 @@ public class G_TutorialMGR : G_SimpleMGR
                 }
                 break;
             case G_Constant.m_iFirstContinueRunTutorialID:
-                CallContinuePopup("RestartTimer");
+                SetContinueTimer(true);
                 break;
             case G_Constant.m_iFirstCollectCharTutorialID:
                 if (info is not null)
@@ -237,7 +248,7 @@ public class G_TutorialMGR : G_SimpleMGR
         }
 
         if (m_vNotifyNextPage is not null && m_vTutorial) RunNextPage(m_vTutorial!.a_iPage);
-        if (InPlayScene() && !G_PlaySceneLinks.HeroFlag("m_bSuperPass")) G_PlaySceneLinks.SetHeroFlag("m_bInputLock", false);
+        if (InPlayScene() && !G_PlaySceneLinks.HeroSuperPass()) G_PlaySceneLinks.SetHeroInputLock(false);
         ClearCurrent();
     }
 
@@ -245,6 +256,7 @@ public class G_TutorialMGR : G_SimpleMGR
     {
         m_vTutorial = null;
         m_vTutorialData = null;
+        m_vOpenScreen = null;
         m_vNotifyNextPage = null;
         UICamera.m_strTagMask = G_Constant.m_strTagMask_None;
     }
@@ -262,7 +274,7 @@ public class G_TutorialMGR : G_SimpleMGR
         }
         else if (G_PlaySceneLinks.PlayCtrl() is { } play)
         {
-            G_PlaySceneLinks.SetHeroFlag("m_bInputLock", true);
+            G_PlaySceneLinks.SetHeroInputLock(true);
             var go = play.CreateUI(G_Constant.m_strUI_ProductReceivePopup, play.m_vUIRoot);
             var popup = go is null ? null : go.GetComponent<G_UIProductReceivePopup>();
             popup?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseInGameRewardPopup), vRow.a_iID), rows, false,
@@ -273,7 +285,7 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public void NotifyCloseInGameRewardPopup(int iTutorialID)
     {
-        G_PlaySceneLinks.SetHeroFlag("m_bInputLock", false);
+        G_PlaySceneLinks.SetHeroInputLock(false);
         if (iTutorialID == G_Constant.m_iFirstCollectCharTutorialID)
             G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "ShowGoHomePrompt");
     }
@@ -288,10 +300,11 @@ public class G_TutorialMGR : G_SimpleMGR
 
     public static readonly int[] s_arraySkipBasic = { 2, 3, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 };
 
-    private static void CallContinuePopup(string strMethod)
+    /// <summary>Stops (false) or restarts the open continue offer's countdown.</summary>
+    private static void SetContinueTimer(bool bRun)
     {
-        if (G_TitleCalls.Member(G_PlaySceneLinks.AdventureUI(), "m_vContinuePopup") is Behaviour popup && popup)
-            G_PlaySceneLinks.Call(popup, strMethod);
+        var popup = G_PlaySceneLinks.AdventureUI()?.a_vContinueRunPopup;
+        if (popup is not null && popup) popup.ChangeTimerState(bRun);
     }
 
     // ------------------------------------------------------------------ in-game helpers
@@ -299,14 +312,14 @@ public class G_TutorialMGR : G_SimpleMGR
     /// <summary>On: the hero cannot die and the fog waits behind it; off: the hero can die again.</summary>
     public void InGameTutorialState(bool bState)
     {
-        G_PlaySceneLinks.SetHeroFlag("m_bGodMode", bState);
-        if (!bState) return;
+        G_PlaySceneLinks.SetHeroGodMode(bState);
+        if (!bState || G_PlaySceneLinks.PlayCtrl() is null) return;
         var mgr = EngineObject.FindObjectOfType<G_GameManager>();
-        if (G_TitleCalls.Member(mgr, "m_vAdventureMode") is Behaviour mode && mode)
-        {
-            G_PlaySceneLinks.Call(mode, "ResetGhostFog");
-            G_PlaySceneLinks.Call(mode, "StopGhostFog");
-        }
+        var mode = mgr is not null && mgr ? mgr.AdventureMode : null;
+        if (mode is null || !mode) return;
+        // The fog starts again behind the hero and waits there while the tutorial runs.
+        mode.ResetTimeLimit();
+        mode.m_bTimeLimitActive = false;
     }
 
     /// <summary>Opens the three-page control guide over the current scene.</summary>

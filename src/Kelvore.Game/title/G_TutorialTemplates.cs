@@ -117,6 +117,8 @@ public static class G_TutorialTemplates
         page.m_vShowTweenAlhpa.enabled = false;
 
         var special = G_UIBuild.Node("SpecialGroup", go.transform);
+        // A choice covers the screen behind it, so only the choice reads.
+        if (d.Extra is "hero_choice" or "control_choice") G_UIBuild.Backdrop(special.transform, 0);
         switch (d.Extra)
         {
             case "hero_choice": BuildHeroChoice(special.transform); break;

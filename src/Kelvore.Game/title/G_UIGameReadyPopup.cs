@@ -323,20 +323,13 @@ public class G_UIGameReadyPopup : G_UIBase
     }
 }
 
-/// <summary>Puts a hero or pet model in a UI slot: its template when it has one, else its 2D figure.</summary>
+/// <summary>
+/// Puts a hero or pet in a UI slot. The UI layer draws no 3D models, so a slot shows the figure made of
+/// sprites in the grade's colour with the weapon of the hero's kind; the 3D models stand on the home stage.
+/// </summary>
 internal static class G_TitleModelSlot
 {
-    public static GameObject? Create(Transform vAnchor, G_CharacterData vRow)
-    {
-        string path = G_Constant.m_strPath_Characters + vRow.a_strPrefebName;
-        if (Templates.IsRegistered(path)) return G_Object.LoadResource(path)?.Instantiate(vAnchor);
-        return G_TitleLook.HeroFigure(vAnchor, vRow.a_iID, 0, 0, 1.2f, 20);
-    }
+    public static GameObject? Create(Transform vAnchor, G_CharacterData vRow) => G_TitleLook.HeroFigure(vAnchor, vRow.a_iID, 0, 0, 1.2f, 20);
 
-    public static GameObject? Create(Transform vAnchor, G_PetData vRow)
-    {
-        string path = G_Constant.m_strPath_Pet + vRow.a_strShapePrefebName;
-        if (Templates.IsRegistered(path)) return G_Object.LoadResource(path)?.Instantiate(vAnchor);
-        return G_TitleLook.PetFigure(vAnchor, vRow.a_iID, 0, 0, 1.1f, 20);
-    }
+    public static GameObject? Create(Transform vAnchor, G_PetData vRow) => G_TitleLook.PetFigure(vAnchor, vRow.a_iID, 0, 0, 1.1f, 20);
 }

@@ -99,7 +99,8 @@ public class G_UITutorialCharSelect : G_UIBase
         m_bConfirmed = true;
         G_TutorialMGR.a_instance.CheckTutorialNextKey(G_Constant.m_str_T_KEY_TutorialCharSelectConfirm);
         GrantFirstHero(m_iSelectIndex);
-        G_PlaySceneLinks.Call(G_PlaySceneLinks.PlayCtrl(), "ResetGame");
+        var play = G_PlaySceneLinks.PlayCtrl();
+        if (play is not null) play.ResetGame();
     }
 
     /// <summary>Grants the chosen first hero and puts it in the party and the expedition; false without its row.</summary>

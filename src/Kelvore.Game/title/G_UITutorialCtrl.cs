@@ -9,7 +9,11 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
     /// <summary>The TUTORIAL row this screen plays; set by the manager when it creates the screen.</summary>
     public int a_iTutorialID { get; set; }
 
-    public void OnSpecialKey(string strKey) => G_TutorialMGR.a_instance.CheckTutorialNextKey(strKey);
+    public void OnSpecialKey(string strKey)
+    {
+        var mgr = G_TutorialMGR.a_instance;
+        if (mgr.m_vTutorial == this) mgr.CheckTutorialNextKey(strKey);
+    }
 
     public int m_iPage;
     public NotifyDelegate? m_vEndDelegate;
@@ -100,7 +104,7 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
     {
         var store = G_UserDataMGR.a_instance;
         store.a_iControlMode = iMode;
-        G_PlaySceneLinks.Call(G_PlaySceneLinks.Hero(), "ResetControlMode", false);
+        G_PlaySceneLinks.Hero()?.ResetControlMode(false);
         store.SaveControlMode(iMode);
         G_TutorialMGR.a_instance.CheckTutorialNextKey(G_Constant.m_str_T_KEY_GameTutorialSelectControlMode);
         G_PluginMGR.a_instance.LogEvent("first_select_control", "type", strType);

@@ -168,6 +168,48 @@ public class StepTests : HeroFixture
     }
 
     [Fact]
+    public void A_portal_places_the_hero_at_once_on_its_tile_and_clears_pending_input()
+    {
+        m_vHero.JoystickInput(Vector3.left);
+        m_vHero.m_vPlayerObject!.transform.localPosition = new Vector3(0, 0.3f, 0);
+        m_vHero.ActivePortal(T(3, 9).gameObject);
+        Assert.Equal(new Vector3(3, 0, 9), m_vHero.transform.position);
+        Assert.Equal(new Vector3(3, 0, 9), m_vHero.m_vTargetPos);
+        Assert.Same(T(3, 9), m_vHero.m_vLastMoveObject);
+        Assert.Equal(Vector3.zero, m_vHero.m_vJoysticInput);
+        Assert.Equal(0f, m_vHero.m_vPlayerObject.transform.localPosition.y);
+        Assert.Equal(9, m_vHero.m_iMaxDistance);
+        m_vHero.ActivePortal(new GameObject("NotATile"));
+        Assert.Equal(new Vector3(3, 0, 9), m_vHero.transform.position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 0f, -1f)]
+    [InlineData(-1f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f, 0f, 0f)]
+    public void The_reverse_of_the_last_direction(float x, float y, float z, float rx, float ry, float rz)
+    {
+        m_vHero.m_vLastDirection = new Vector3(x, y, z);
+        Assert.Equal(new Vector3(rx, ry, rz), m_vHero.GetReverseDireciton());
+    }
+
+    [Fact]
+    public void Room_doors_and_the_wave_anchor_jump_the_camera_rig()
+    {
+        var rig = m_vHero.m_vCamera!.transform;
+        rig.position = new Vector3(5, 9, 5);
+        m_vHero.UpdateCameraPosToDoor(GT_Direction.GT_Direction_Up);
+        Assert.Equal(new Vector3(5, 9, 2), rig.position);
+        m_vHero.UpdateCameraPosToDoor(GT_Direction.GT_Direction_Right);
+        Assert.Equal(new Vector3(10, 9, 2), rig.position);
+        m_vHero.UpdateCameraPosToWaveAnchor();
+        Assert.Equal(new Vector3(6.4f, 19.5f, 2f), rig.position);
+        m_vHero.m_vTargetPos = new Vector3(7, 0, 4.6f);
+        m_vHero.ResetCurPosToBackwardLimit();
+        Assert.Equal(3, m_vHero.m_iBackwardLimit);
+    }
+
+    [Fact]
     public void UpdateHP_clamps_and_a_smaller_maximum_lowers_HP()
     {
         m_vHero.UpdateHP(-30);
@@ -187,4 +229,32 @@ public class CountingListener : Behaviour
 {
     public Action? m_vOnCall;
     public void NotifyPlayerMove() => m_vOnCall?.Invoke();
+}
+
+public class CannonTests : HeroFixture
+{
+    [Fact]
+    public void The_cannon_lifts_shrinks_flies_and_lands_the_model()
+    {
+        GiveModel();
+        m_vHero.m_vCharBaseTween = m_vHero.m_vCharObj!.AddComponent<TweenPosition>();
+        m_vHero.m_vCharBaseTween.ignoreTimeScale = false;
+        m_vHero.OnCannonEnterTween();
+        m_host.StepSeconds(0.75f, 0.02f);
+        Assert.True(m_vHero.m_vCharObj.transform.localPosition.y > 2f); // the curve's top at half time
+        m_host.StepSeconds(0.8f, 0.02f);
+        Assert.True(m_vHero.m_vCharObj.transform.localScale.x < 0.05f);
+
+        m_vHero.OnSuperJumpState(true);
+        Assert.True(m_vHero.m_vCannonFX!.isPlaying);
+        m_host.StepSeconds(0.6f, 0.02f);
+        Assert.True(Math.Abs(m_vHero.m_vCharObj.transform.localPosition.y - 5f) < 0.05f);
+
+        m_vHero.OnSuperJumpState(false);
+        Assert.False(m_vHero.m_vCannonFX.gameObject.activeSelf);
+        Assert.True(m_vHero.m_vCannonEndFX!.isPlaying);
+        m_host.StepSeconds(0.6f, 0.02f);
+        Assert.True(Math.Abs(m_vHero.m_vCharObj.transform.localPosition.y) < 0.05f);
+        Assert.Equal(Vector3.one, m_vHero.m_vCharObj.transform.localScale);
+    }
 }

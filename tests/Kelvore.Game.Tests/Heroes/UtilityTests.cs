@@ -161,6 +161,7 @@ public class UtilityTests : HeroFixture
         Assert.True(info.m_arrayCostumes[2].m_arrayObjects[0]!.activeSelf);
         Assert.False(info.m_arrayCostumes[0].m_arrayObjects[0]!.activeSelf);
         info.ShadowModeOn();
+        m_host.StepFrames(3);
         Assert.All(info.m_vCharMaterials, r => Assert.True(r.color.r == 0f && r.color.g == 0f && r.color.b == 0f));
     }
 
@@ -235,5 +236,23 @@ public class UtilityTests : HeroFixture
     {
         public int Range(int minInclusive, int maxExclusive) => minInclusive;
         public float Value() => 0.7f;
+    }
+}
+
+public class PooledEffectTests : HeroFixture
+{
+    [Fact]
+    public void A_skill_effect_goes_back_to_its_pool_when_it_ends_and_is_reused()
+    {
+        var mgr = new GameObject("FX").AddComponent<G_EffectMGR>();
+        var t = mgr.GetEffect("FX_Hit")!;
+        var first = mgr.SpawnEffect(t, null);
+        m_host.StepSeconds(1f, 0.02f);
+        Assert.False(first.activeInHierarchy);
+        var second = mgr.SpawnEffect(t, null);
+        Assert.Same(first, second);
+        Assert.True(second.activeInHierarchy);
+        m_host.StepSeconds(1f, 0.02f);
+        Assert.False(second.activeInHierarchy);
     }
 }

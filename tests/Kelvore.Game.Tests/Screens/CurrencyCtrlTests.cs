@@ -18,6 +18,12 @@ public sealed class CurrencyCtrlTests : ScreenFixture
         m_host.Step();
     }
 
+    private sealed class OpenTutorial : ITutorialScreen
+    {
+        public int a_iTutorialID => 5;
+        public void OnSpecialKey(string strKey) { }
+    }
+
     [Fact]
     public void BuyButtonsClearTheHomePageThenOpenTheirShopOnTheTitleScreenButNotDuringATutorial()
     {
@@ -33,7 +39,7 @@ public sealed class CurrencyCtrlTests : ScreenFixture
         }, title.Calls);
 
         title.Calls.Clear();
-        G_TutorialMGR.a_instance.m_vTutorialData = new G_TutorialData { a_iID = 5 };
+        G_TutorialMGR.a_instance.m_vTutorialData = new G_TutorialData(); // a tutorial is running
         m_vCtrlUnderTest.OnBuyGold();
         Assert.Empty(title.Calls);
     }
