@@ -8,15 +8,10 @@ public static class GameTemplates
         G_MonsterTemplates.Register();
         G_CharModelCatalog.Register();
         G_EffectCatalog.Register();
-<<<<<<< HEAD
-        G_TitleTemplates.Register();
-        G_PetModelCatalog.Register();
-        G_CollectionTemplates.Register();
-=======
         G_PetModelCatalog.Register();
         G_MapTemplates.Register();
         G_AdventureTemplates.Register();
         G_TitleTemplates.Register();
->>>>>>> main
+        G_CollectionTemplates.Register();
     }
 }
