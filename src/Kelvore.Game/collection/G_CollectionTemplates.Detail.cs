@@ -12,6 +12,28 @@ public static partial class G_CollectionTemplates
         Templates.Register(G_Constant.m_strUI_CharSkillLevelInfo, BuildSkillLevelInfo);
         Templates.Register(G_Constant.m_strUI_SkillLevelInfoItem, BuildSkillLevelRow);
         Templates.Register(G_Constant.m_strUI_CharSkinPopup, BuildSkin);
+        Templates.Register(G_Constant.m_strUI_NewCharPopup, BuildNewChar);
+    }
+
+    private static GameObject BuildNewChar()
+    {
+        var (root, window, tween) = Shell<G_UINewCharPopup>("popup_new_char", G_Constant.m_iDepthCollectionUpper, out var p);
+        p.m_vPopupTween = tween;
+        G_UIBuild.Window(window, 600, 900, 1, true);
+        p.m_vTitleLabel = L(window, "Title", 520, 56, 4, 32, G_UIBuild.Text, 0, 398);
+        p.m_vGradeLabel = L(window, "Grade", 200, 36, 4, 24, Gold, 0, 340);
+        var view = G_UIBuild.Node("Model", window, 0, 140).AddComponent<UITexture>();
+        view.width = 360; view.height = 360; view.depth = 3;
+        p.m_v3DCharAnchor = view.gameObject;
+        p.m_vNewIcon = K(window, "New", "text_key_new", 120, 40, 5, 26, Gold, 200, 300).gameObject;
+        var dup = G_UIBuild.Node("Duplicate", window, 200, 300);
+        K(dup.transform, "Mark", "text_key_duplicate", 140, 36, 5, 22, G_UIBuild.TextDim, 0, 0);
+        p.m_vDuplicateLabel = L(dup.transform, "Refund", 240, 30, 5, 20, G_UIBuild.TextDim, -40, -36);
+        p.m_vDuplicateIcon = dup;
+        p.m_vDescLabel = L(window, "Desc", 540, 140, 4, 22, G_UIBuild.Text, 0, -140);
+        Btn(window, "BtnInfo", "text_key_detail", 200, 60, 5, "btn_blue", p, nameof(G_UINewCharPopup.OnShowInfo), -115, -380);
+        Btn(window, "BtnClose", "text_key_close", 200, 60, 5, G_UIBuild.SpriteButtonNo, p, nameof(G_UINewCharPopup.OnCloseBtn), 115, -380);
+        return root;
     }
 
     private static UILabel L(Transform p, string n, int w, int h, int d, int f, Color c, float x, float y, NGUIText.Alignment a = NGUIText.Alignment.Center)
