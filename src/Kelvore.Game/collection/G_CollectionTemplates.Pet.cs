@@ -22,7 +22,7 @@ public static partial class G_CollectionTemplates
         p.m_vLeftBtn = Btn(window, "BtnLeft", "text_key_arrow_left", 60, 90, 6, "btn_gray", p, nameof(G_UIPetDetailInfoPopup.OnBtnLeft), -240, 200, 30).gameObject;
         p.m_vRightBtn = Btn(window, "BtnRight", "text_key_arrow_right", 60, 90, 6, "btn_gray", p, nameof(G_UIPetDetailInfoPopup.OnBtnRight), 240, 200, 30).gameObject;
         K(window, "LevelTitle", "text_key_level", 120, 36, 4, 24, G_UIBuild.TextDim, -80, 0, NGUIText.Alignment.Right);
-        p.m_vLevelLabel = L(window, "Level", 120, 36, 4, 28, G_UIBuild.Text, 40, 0, NGUIText.Alignment.Left);
+        p.m_vLevelLabel = L(window, "Level", 120, 36, 4, 28, G_UIBuild.Text, 70, 0, NGUIText.Alignment.Left);
         p.m_vDescLabel = L(window, "Desc", 560, 90, 4, 24, G_UIBuild.Text, 0, -80);
         G_UIBuild.Sprite(window, "GaugeBg", G_UIBuild.SpriteWhite, 173, 28, 3, Dark, 0, -170);
         var bar = G_UIBuild.Sprite(window, "Gauge", G_UIBuild.SpriteWhite, 16, 22, 4, Color.FromBytes(0x26, 0xC6, 0xDA), -82, -170);
