@@ -124,6 +124,10 @@ public sealed class CollectionScreenTests : IDisposable
         Assert.Equal(5, Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)!.m_iAmount);
         Assert.Equal(2, Store.LoadUserCurrency(stone)!.m_iAmount);
         Assert.Equal(1, Store.GetMissionProgress(GT_MissionType.GT_MissionType_UpgradeSkill, 0, GT_MissionTabType.GT_MissionTabType_Account));
+
+        f.RestartStore();
+        G_SaveCodec.TryDecodeRecord<G_UserCharacter>(PrefStore.GetString(G_Constant.m_strSaveKEY_Char + HeroA), out var saved);
+        Assert.Equal(2, saved!.m_arraySkillLevel[0]);
     }
 
     [Fact]
@@ -146,6 +150,8 @@ public sealed class CollectionScreenTests : IDisposable
         popup.OnBtnUpgrade();
         Assert.Equal(1, user.m_iReinforceGrade);
         Assert.Equal(0, Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)!.m_iAmount);
+        G_SaveCodec.TryDecodeRecord<G_UserCharacter>(PrefStore.GetString(G_Constant.m_strSaveKEY_Char + HeroA), out var saved);
+        Assert.Equal(1, saved!.m_iReinforceGrade);
 
         Assert.Equal(16, G_UICharDetailInfoPopup.ExpBarWidth(0, 100));
         Assert.Equal(16 + 187, G_UICharDetailInfoPopup.ExpBarWidth(50, 100));
@@ -170,6 +176,9 @@ public sealed class CollectionScreenTests : IDisposable
         Assert.Equal(level + 1, pet.m_iLevel);
         Assert.Equal(2, pet.m_iPetPieceCount);
         Assert.Equal(0, Store.LoadUserCurrency(grade.a_eUpgradeCurrencyType)!.m_iAmount);
+        f.RestartStore();
+        G_SaveCodec.TryDecodeRecord<G_UserPet>(PrefStore.GetString(G_Constant.m_strSaveKEY_Pet + 1), out var saved);
+        Assert.Equal((level + 1, 2), (saved!.m_iLevel, saved.m_iPetPieceCount));
 
         var g = new G_PetGradeData { a_iMaxLevel = 5, a_iRequireCount = 10 };
         Assert.Equal(105, G_UIPetDetailInfoPopup.GaugeWidth(6, g, 1));

@@ -101,6 +101,33 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheDailyResetRebuildsTheDailyTabWithTheNewDrawAndTheCountdownShowsTheTimeLeft()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        title.OnMissionBtn(GT_MissionTabType.GT_MissionTabType_Daily);
+        f.Host.StepSeconds(1.5f);
+        var page = Assert.IsType<G_UIMissionPopup>(title.m_vMissionPopup);
+        Assert.True(page.m_vDailyRemainTime!.gameObject.activeSelf);
+        Assert.Equal(G_Text.Get("text_key_daily_content_reset").Replace("{0}", G_UIMissionPopup.CountdownText(Store.a_iDailyContentRemainSeconds)),
+            page.m_vDailyRemainTime.text);
+        var before = Store.a_vDailyMissionList.Where(m => m is not null).Select(m => m!.a_iID).OrderBy(i => i).ToList();
+        Assert.Equal(before, page.m_vMissionItems.Select(r => r.m_vMissionData!.a_iID).OrderBy(i => i));
+
+        Store.OnResetDailyContent();
+        f.Host.Step();
+        var after = Store.a_vDailyMissionList.Where(m => m is not null).Select(m => m!.a_iID).OrderBy(i => i).ToList();
+        Assert.Equal(after, page.m_vMissionItems.Select(r => r.m_vMissionData!.a_iID).OrderBy(i => i));
+
+        page.OnTabAccount();
+        Assert.False(page.m_vDailyRemainTime.gameObject.activeSelf);
+        page.OnClose();
+        f.Host.StepSeconds(1f);
+        Store.OnResetDailyContent(); // the closed page is no longer called
+        f.Host.Step();
+    }
+
+    [Fact]
     public void ShortcutLocksFollowTheirTutorialsAndMissions()
     {
         f.SeedPlayer(1);
