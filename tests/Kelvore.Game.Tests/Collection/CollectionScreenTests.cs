@@ -159,6 +159,33 @@ public sealed class CollectionScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheDetailScreenReadsANotOwnedHeroAndAHeroWithEveryStepBought()
+    {
+        var title = Title();
+        var stranger = G_UIData.Character(142108)!;
+        title.OnShowCharDetailInfoPopup(stranger, null, null, false);
+        var detail = (G_UICharDetailInfoPopup)title.m_vCharDetailInfoPopup!;
+        Assert.Equal("1", detail.m_vLevelLabel!.text);
+        Assert.Equal(16, detail.m_vExpBar!.width);
+        Assert.Equal(G_Text.Get("text_key_not_mine"), detail.m_vExpLabel!.text);
+        Assert.Equal(G_Text.Get("text_key_char_not_have"), detail.m_vLevelStat!.text);
+        Assert.False(detail.m_vLeftArrow!.activeSelf);
+        Assert.All(detail.m_vSkillItemList, c => Assert.False(c.m_vNotifyIcon!.activeSelf));
+        detail.OnNotifySkillSelect(G_GlobalDataMGR.a_instance.GetData<G_SkillData>(GT_DataTable.GT_DataTable_Skill, stranger.GetSkillID(0)));
+        Assert.False(detail.m_vUpgradeBtnEnable!.activeSelf);
+        Assert.False(detail.m_vUpgradeBtnDisable!.activeSelf);
+        detail.OnNotifySkillSelect(null); // a second select while the view is shown is ignored
+        Assert.NotNull(detail.m_vCurSelectSkillData);
+
+        var user = Store.GetUserCharData(HeroA)!;
+        user.m_iLevel = 99;
+        user.m_iReinforceGrade = 99;
+        detail.ResetPopupUI(null, false, G_UIData.Character(HeroA), user, false);
+        Assert.Equal(G_Text.Get("text_key_next_level_stat_max"), detail.m_vLevelStat.text);
+        Assert.False(detail.m_vNoticeUpgradeBtn!.activeSelf);
+    }
+
+    [Fact]
     public void APetLevelsUpWithItsPiecesAndTheGaugeNeverDividesByZero()
     {
         var title = Title();
