@@ -34,9 +34,19 @@ public class G_UIBeginnerMissionPopup : G_UIBase
     /// <summary>The bar's fill: progress over target in floating point, 0 to 1, full when the target is 0 or less.</summary>
     public static float BarValue(int iProgress, int iTarget) => iTarget <= 0 ? 1f : Math.Clamp((float)iProgress / iTarget, 0f, 1f);
 
+    /// <summary>
+    /// Every mission of the beginner tab in table order. The chain's rows share one show group, which the
+    /// mission lists reduce to the current mission; the strip needs all of them, one slot each.
+    /// </summary>
+    public static List<G_MissionData>? Chain()
+    {
+        if (!G_MissionData.m_vMissionList.TryGetValue(GT_MissionTabType.GT_MissionTabType_BeginnerMission, out var groups) || groups.Count == 0) return null;
+        return groups.Values.SelectMany(g => g).ToList();
+    }
+
     public void ResetMissionState()
     {
-        G_MissionData.LoadMissions(GT_MissionTabType.GT_MissionTabType_BeginnerMission, out var chain);
+        var chain = Chain();
         if (chain is null) return;
         m_vSelectedMission = null;
         // Slots past the end of the chain stand for nothing.

@@ -128,6 +128,38 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Fact]
+    public void BeginnerMissionsMarkEveryThirdSlotReceiveInOrderAndCloseWithTheirFlags()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        title.OnShowBeginnerMissionPopup();
+        var popup = Assert.IsType<G_UIBeginnerMissionPopup>(title.m_vBeginnerMissionPopup);
+        var impact = popup.m_arrayRewardItems.Take(9).Select(i => i!.m_vItemSlot!.m_vImpactEffectObj!.activeSelf).ToArray();
+        Assert.Equal(new[] { false, false, true, false, false, true, false, false, true }, impact);
+        Assert.False(popup.m_arrayRewardItems[9]!.gameObject.activeSelf);
+        Assert.Equal(10001, popup.m_vSelectedMission!.a_iID);
+        Assert.True(popup.m_vRewardBtnDisable!.activeSelf);
+        Assert.Equal("0/1", popup.m_vMissionProgressLabel!.text);
+
+        Store.PlusMissionProgress(popup.m_vSelectedMission.a_eMissionType, 4); // above the target
+        f.Host.Step();
+        popup.ResetMissionState();
+        Assert.Equal("1/1", popup.m_vMissionProgressLabel.text);
+        Assert.Equal(1f, popup.m_vMissionProgress!.value);
+        Assert.True(popup.m_vRewardBtnEnable!.activeSelf);
+        popup.OnReceiveButton();
+        Assert.Equal(10002, popup.m_vSelectedMission!.a_iID);
+        Assert.True(popup.m_arrayRewardItems[0]!.m_vComplteObj!.activeSelf);
+        Assert.True(popup.m_arrayRewardItems[1]!.m_vCurrentObj!.activeSelf);
+
+        popup.OnBtnClose();
+        f.Host.StepSeconds(1f);
+        Assert.Null(title.m_vBeginnerMissionPopup);
+        Assert.True(title.m_v3DRoot!.activeSelf);
+        Assert.False(popup);
+    }
+
+    [Fact]
     public void ShortcutLocksFollowTheirTutorialsAndMissions()
     {
         f.SeedPlayer(1);
