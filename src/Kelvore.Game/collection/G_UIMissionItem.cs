@@ -66,6 +66,9 @@ public class G_UIMissionItem : G_UIBase
         {
             if (vRow.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Pet) ctrl?.ResetSpeicalIcon(GT_CurrencyType.GT_CurrencyType_PetIcon);
             else if (vRow.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Character) ctrl?.ResetSpeicalIcon(GT_CurrencyType.GT_CurrencyType_CharIcon);
+            // A named currency row still shows its own currency's icon beside the name.
+            else if (vRow.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Currency)
+                ctrl?.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vRow.a_iValueID, GT_CurrencyShowType.GT_CurrencyShowType_Normal, vRow.a_iCount, 0, "");
             var label = ctrl is not null && ctrl.a_vAmountLabel ? ctrl.a_vAmountLabel : go.GetComponentInChildren<UILabel>();
             if (label) label!.text = G_Text.Get(vRow.a_strNameID);
         }
