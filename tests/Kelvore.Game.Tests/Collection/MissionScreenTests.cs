@@ -160,6 +160,39 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheMissionListScrollsByTheWheelAndByDragging()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        title.OnMissionBtn(GT_MissionTabType.GT_MissionTabType_Account);
+        f.Host.StepSeconds(1.5f);
+        var page = Assert.IsType<G_UIMissionPopup>(title.m_vMissionPopup);
+        var view = page.m_vScrollView!;
+        var row = page.m_vMissionItems[1].gameObject;
+        var at = G_UIBase.GetUIWorldPosition(row);
+        var screen = new Kelvore.Engine.Vector2(at.x + 360 - 200, at.y + 640);
+        float start = view.transform.localPosition.y;
+
+        f.Host.Input.FeedPointerMove(screen);
+        f.Host.Step();
+        f.Host.Input.FeedWheel(-3f);
+        f.Host.StepSeconds(0.5f);
+        float wheeled = view.transform.localPosition.y;
+        Assert.NotEqual(start, wheeled);
+
+        f.Host.Input.FeedPointerDown(screen);
+        f.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Host.Input.FeedPointerMove(new Kelvore.Engine.Vector2(screen.x, screen.y + 20 * i));
+            f.Host.Step();
+        }
+        f.Host.Input.FeedPointerUp(new Kelvore.Engine.Vector2(screen.x, screen.y + 200));
+        f.Host.StepSeconds(0.5f);
+        Assert.NotEqual(wheeled, view.transform.localPosition.y);
+    }
+
+    [Fact]
     public void ShortcutLocksFollowTheirTutorialsAndMissions()
     {
         f.SeedPlayer(1);
