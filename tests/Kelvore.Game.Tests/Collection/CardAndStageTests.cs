@@ -84,6 +84,44 @@ public sealed class CardAndStageTests : IDisposable
         Assert.Equal(1, selects);
     }
 
+    [Fact]
+    public void ThePickingRosterLocksItsTabMarksUnitsInUseAndClosesOnce()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        var picks = new List<string>();
+        var counter = new GameObject("c").AddComponent<Picker>();
+        counter.m_vPicks = picks;
+        title.OnShowCharListPopup(new[] { HeroA }, 2, G_Object.CreateEventDelegate(counter, nameof(Picker.Pick), (object?)null), false, false);
+        f.Host.StepSeconds(0.5f);
+        var roster = Assert.IsType<G_UINewCharListPopup>(title.m_vNewCharListPopup);
+        Assert.Equal(G_UIRosterPopup.GT_TabType.Pet, roster.m_eTabType);
+        Assert.Equal(4, roster.m_vPetCardList.Count);
+        roster.OnTabCharacter();
+        Assert.Equal(G_UIRosterPopup.GT_TabType.Pet, roster.m_eTabType);
+        Assert.Empty(roster.m_vCharCardList);
+
+        var petCard = roster.FindPetCard(2)!;
+        Assert.True(petCard.m_vUsingIcon!.activeSelf == false); // not owned: no in-use mark even when listed as in use
+        petCard.OnCardSelect();
+        Assert.Equal(new[] { "pick" }, picks);
+        Assert.Null(roster.FindCharCard(999999));
+        Assert.True(roster.IsUsingCharacter(HeroA));
+        Assert.False(roster.IsUsingPet(1));
+
+        roster.OnCloseBtn();
+        roster.OnCloseBtn();
+        f.Host.StepSeconds(1f);
+        Assert.Null(title.m_vNewCharListPopup);
+        Assert.False(roster);
+    }
+
+    private sealed class Picker : Behaviour
+    {
+        public List<string>? m_vPicks;
+        public void Pick(G_UIBase? vCard) { if (vCard is not null) m_vPicks?.Add("pick"); }
+    }
+
     private sealed class Counter : Behaviour
     {
         public Action? m_vOnHit;
