@@ -43,8 +43,8 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
     public TweenScale? m_vMeterTween;
     public GameObject? m_vMeterParticleEffect;
 
-    /// <summary>Set when the first tutorial run booked its section experience and score at the tutorial's end.</summary>
-    public bool m_bTutorialResultBooked;
+    /// <summary>Section experience already given to the heroes before the game over (the first tutorial's end).</summary>
+    public int m_iBookedSectionExp;
 
     public bool a_bBossFighting { get => m_bBossFighting; set => m_bBossFighting = value; }
     public bool a_bTimeLimitActive { get => m_bTimeLimitActive; set => m_bTimeLimitActive = value; }
@@ -146,7 +146,7 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
         m_fTimer = 0f;
         m_bBestScoreShow = m_bTimeLimitActive = m_bStartPlaceInit = false;
         m_bFirstRestPlace = true;
-        m_bTutorialResultBooked = false;
+        m_iBookedSectionExp = 0;
         for (int i = 0; i < 3; i++)
             m_arrayCharScoreList[i] = m_arrayCharMeterList[i] = m_arrayCharKillMonList[i] = m_arrayCharExpList[i] = 0;
         m_vCurrencyRewardList.Clear();
@@ -281,14 +281,13 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
 
     public void AddSectionExp()
     {
-        if (m_bTutorialResultBooked) return;
         m_iTotalSectionExp += Final(GT_CurrencyType.GT_CurrencyType_Exp, SectionExpBase(CurMapLevel()));
     }
 
     public void AddSectionScore()
     {
         int k = CurOrder();
-        if (k < 0 || m_bTutorialResultBooked) return;
+        if (k < 0) return;
         m_arrayCharScoreList[k] += Final(GT_CurrencyType.GT_CurrencyType_Score, SectionScoreBase(CurMapLevel()));
     }
 

@@ -4,7 +4,7 @@ using Kelvore.UI;
 /// Tiles, monsters, pickups and modes ask it for every status-adjusted value; the hero reports its hit
 /// points and trap debuffs to the HUD through it. It lives and dies with the play scene.
 /// </summary>
-public class G_GameManager : G_SimpleMGR
+public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
 {
     private static readonly G_Singleton<G_GameManager> m_vInstance = new();
     public static G_GameManager a_instance => m_vInstance.Instance;
@@ -57,10 +57,20 @@ public class G_GameManager : G_SimpleMGR
     public G_GameChallengeMode? ChallengeMode => m_vChallengeMode;
     public G_GameMonsterWaveMode? MonsterWaveMode => m_vMonsterWaveMove;
 
+    public GT_ChallengeDifficulty a_eChallengeDifficulty
+        => m_vChallengeMode ? m_vChallengeMode!.m_eDifficulty : GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy;
+
     protected override void Awake()
     {
         base.Awake();
         if (m_vDebugInfoLabel) m_vDebugInfoLabel!.gameObject.SetActive(false);
+        G_Links.Register<IG_PlayModeLink>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        G_Links.Unregister<IG_PlayModeLink>(this);
+        base.OnDestroy();
     }
 
     // ------------------------------------------------------------------ run set-up

@@ -14,6 +14,18 @@ public partial class G_ShopMGR : G_SimpleMGR
 
     public void Init() => Initalize();
 
+    /// <summary>A "go there" code the title scene opens when it next starts.</summary>
+    public GT_ShortcutType m_eReservationShortcut = GT_ShortcutType.GT_ShortcutType_None;
+
+    public const int m_iRemoveAdShopID = 30;
+
+    /// <summary>Remove-ads bought: a rewarded advertisement reports Success at once.</summary>
+    public bool CheckRemoveRewardAD()
+        => G_UserDataMGR.a_instance.a_vUserShopData.TryGetValue(m_iRemoveAdShopID, out var rec) && rec.m_iBuyCount > 0;
+
+    /// <summary>Anything bought for real money: interstitials are skipped.</summary>
+    public bool CheckRemoveInterstitialAD() => G_UserDataMGR.a_instance.a_vUserEventInfo.m_iBuyFirstPackageState != 0;
+
     /// <summary>Whether the row can be bought now; starts a new limit period (in memory) when the last one has passed.</summary>
     public bool CheckAvailable(G_ShopData? vShopData)
     {

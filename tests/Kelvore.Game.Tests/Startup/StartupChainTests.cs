@@ -24,7 +24,8 @@ public sealed class StartupChainTests : IDisposable
     private void AssertFreshFirstStart()
     {
         Assert.Equal(G_Constant.m_strScene_Game, SceneManager.activeSceneName);
-        Assert.True(G_TutorialMGR.a_instance.m_bFirstGameTutorial);
+        // The play scene takes the first-login tutorial path and consumes the flag.
+        Assert.True(G_TutorialMGR.a_instance.m_bFirstGameTutorial || G_Object.GetCurrentSceneCtrl<G_UIGameCtrl>() is { m_bFirstLoginTutorialPath: true });
         Assert.Equal((int)GT_GameMode.GT_GameMode_Adventure, G_UserDataMGR.a_instance.a_eLastPlayMode);
         Assert.False(f.Store.HasKey("Marker")); // the old store was wiped...
         Assert.True(f.Store.HasKey(G_Constant.m_strSaveKEY_First)); // ...and rebuilt

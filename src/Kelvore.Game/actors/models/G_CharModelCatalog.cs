@@ -13,19 +13,19 @@ public static class G_CharModelCatalog
 
     private static readonly G_CharModelDesc[] s_vModels =
     {
-        Desc(112105, "Char_112105", "Knight", GT_CharWeaponType.OneHand_Sword, "#3C6FD8", "#E8E8F0"),
-        Desc(141202, "Char_141202", "Archer", GT_CharWeaponType.TwoHand_Bow, "#3E9A4A", "#8A5A2B"),
-        Desc(111101, "Char_111101", "Brawler", GT_CharWeaponType.TwoHand_Sword, "#C0462E", "#3A2A20"),
-        Desc(121103, "Char_121103", "Mage", GT_CharWeaponType.Magic, "#7A3FC4", "#F2D35A"),
-        Desc(122104, "Char_122104", "Lancer", GT_CharWeaponType.Spear, "#2E8C9A", "#D8D8D8"),
-        Desc(131106, "Char_131106", "Rogue", GT_CharWeaponType.OneHand_Bow, "#3A3A48", "#B8323A"),
-        Desc(132107, "Char_132107", "Sage", GT_CharWeaponType.Magic, "#E6E2D6", "#3A78D8"),
-        Desc(142108, "Char_142108", "Champion", GT_CharWeaponType.TwoHand_Sword, "#D9A21E", "#5A2A10"),
+        Desc(112105, "Char_112105", "Knight", GT_CharWeaponType.OneHand_Sword, "#3C6FD8", "#E8E8F0", "#AEB6C4"),
+        Desc(141202, "Char_141202", "Archer", GT_CharWeaponType.TwoHand_Bow, "#3E9A4A", "#8A5A2B", "#D8B04A"),
+        Desc(111101, "Char_111101", "Brawler", GT_CharWeaponType.TwoHand_Sword, "#C0462E", "#3A2A20", "#2A1A10"),
+        Desc(121103, "Char_121103", "Mage", GT_CharWeaponType.Magic, "#7A3FC4", "#F2D35A", "#4A2A80"),
+        Desc(122104, "Char_122104", "Lancer", GT_CharWeaponType.Spear, "#2E8C9A", "#D8D8D8", "#7A4A2A"),
+        Desc(131106, "Char_131106", "Rogue", GT_CharWeaponType.OneHand_Bow, "#3A3A48", "#B8323A", "#1E1E26"),
+        Desc(132107, "Char_132107", "Sage", GT_CharWeaponType.Magic, "#E6E2D6", "#3A78D8", "#E8E8E8"),
+        Desc(142108, "Char_142108", "Champion", GT_CharWeaponType.TwoHand_Sword, "#D9A21E", "#5A2A10", "#C0501E"),
     };
 
-    private static G_CharModelDesc Desc(int id, string prefeb, string name, GT_CharWeaponType w, string body, string trim) => new()
+    private static G_CharModelDesc Desc(int id, string prefeb, string name, GT_CharWeaponType w, string body, string trim, string hair) => new()
     {
-        m_iID = id, m_strPrefebName = prefeb, m_strName = name, m_eWeaponType = w, m_vBodyColor = C(body), m_vTrimColor = C(trim),
+        m_iID = id, m_strPrefebName = prefeb, m_strName = name, m_eWeaponType = w, m_vBodyColor = C(body), m_vTrimColor = C(trim), m_vHairColor = C(hair),
     };
 
     public static IReadOnlyList<G_CharModelDesc> a_vModels => s_vModels;
@@ -73,10 +73,12 @@ public static class G_CharModelCatalog
     public static GameObject BuildModel(G_CharModelDesc desc)
     {
         var root = new GameObject(desc.m_strPrefebName) { layer = G_RenderLayers.Character };
+        // A little larger than a tile's half, so the hero reads among the lane's shapes.
+        root.transform.localScale = Vector3.one * 1.2f;
 
         // The soft round shadow: two flat discs, the outer one fainter, under the feet.
-        Part(root.transform, "Shadow", Shape.Cylinder, new Vector3(0.7f, 0.01f, 0.7f), new Vector3(0, 0.015f, 0), new Color(0f, 0f, 0f, 0.22f), unlit: true);
-        Part(root.transform, "ShadowCore", Shape.Cylinder, new Vector3(0.45f, 0.01f, 0.45f), new Vector3(0, 0.02f, 0), new Color(0f, 0f, 0f, 0.3f), unlit: true);
+        Part(root.transform, "Shadow", Shape.Cylinder, new Vector3(0.9f, 0.01f, 0.9f), new Vector3(0, 0.015f, 0), new Color(0f, 0f, 0f, 0.2f), unlit: true);
+        Part(root.transform, "ShadowCore", Shape.Cylinder, new Vector3(0.6f, 0.01f, 0.6f), new Vector3(0, 0.02f, 0), new Color(0f, 0f, 0f, 0.3f), unlit: true);
 
         // The fall into a hole: a child tween of group 99 that drops the body.
         var body = new GameObject("Body") { layer = G_RenderLayers.Character };
@@ -97,7 +99,7 @@ public static class G_CharModelCatalog
         Part(b, "Head", Shape.Sphere, new Vector3(0.36f, 0.36f, 0.36f), new Vector3(0, 0.92f, 0), desc.m_vSkinColor);
         Part(b, "EyeL", Shape.Sphere, new Vector3(0.06f, 0.07f, 0.04f), new Vector3(-0.07f, 0.94f, 0.17f), new Color(0.1f, 0.1f, 0.12f));
         Part(b, "EyeR", Shape.Sphere, new Vector3(0.06f, 0.07f, 0.04f), new Vector3(0.07f, 0.94f, 0.17f), new Color(0.1f, 0.1f, 0.12f));
-        Part(b, "Hair", Shape.Sphere, new Vector3(0.38f, 0.2f, 0.38f), new Vector3(0, 1.05f, -0.02f), desc.m_vTrimColor);
+        Part(b, "Hair", Shape.Sphere, new Vector3(0.38f, 0.2f, 0.38f), new Vector3(0, 1.05f, -0.02f), desc.m_vHairColor);
 
         var armR = new GameObject("ArmR") { layer = G_RenderLayers.Character };
         armR.transform.SetParent(b, false);

@@ -40,6 +40,10 @@ public static class G_PlayerTemplates
         col.size = new Vector3(0.6f, 1f, 0.6f);
         col.center = new Vector3(0, 0.5f, 0);
         var hero = root.AddComponent<G_PlayerObject>();
+        // The scene's camera values: higher and wider than the defaults, so that the portrait view holds
+        // about six columns at the hero's row and a dozen rows ahead.
+        hero.m_vCameraOffsetAdventure = new Vector3(0.25f, 14f, -6f);
+        hero.m_fCamFieldOfViewAdventure = 40f;
         hero.m_vTargetPos = root.transform.position;
         hero.m_vStartPos = root.transform.position;
 

@@ -1,0 +1,162 @@
+/// <summary>Arriving at a rest place, and leaving it through the door or, at the start point, by the cannon.</summary>
+public partial class G_GameAdventureMode
+{
+    private static G_MapManager? Map()
+    {
+        var gm = GM();
+        return gm is not null && gm.m_vMapManager ? gm.m_vMapManager : null;
+    }
+
+    public void OnArriveRestPlace()
+    {
+        var hero = CurPlayer();
+        if (hero is not null)
+        {
+            hero.m_bInRestPlace = true;
+            hero.ResetCurPosToBackwardLimit();
+        }
+        if (m_vPlayerStatus) m_vPlayerStatus!.CheckEffectDelete(GT_ActiveEffectDeleteType.GT_ActiveEffectDeleteType_UntilNextRestPlace);
+        MoveTimeLimitToFirst();
+        m_bTimeLimitActive = false;
+        Map()?.ForceKillAllMonster();
+        AdventureUI()?.ArriveRestPlace();
+        G_SectionMissionManager.a_instance.m_bDemonActive = false;
+    }
+
+    public IEnumerator PassRestPlace(NotifyDelegate? vDoorDelegate, bool bJump)
+    {
+        var map = Map();
+        var hero = CurPlayer();
+        if (map is null || hero is null) yield break;
+
+        if (bJump)
+        {
+            hero.m_bSuperPass = true;
+            hero.m_bGodMode = true;
+            GameCtrl()?.DisableInputUI();
+            map.m_iCurMapLevel = G_Constant.m_iAdventureCannonTargetFloor - 1;
+            yield return map.StartCoroutine(map.ResetAllLineSetMap(false));
+        }
+
+        map.m_iCurMapLevel++;
+        map.m_bAutoMapCreate = true;
+        int z = (int)hero.transform.position.z;
+        map.CheckPlayerPos(z);
+        yield return null;
+        map.CheckPlayerPos(z + 1);
+        hero.m_bInputLock = true;
+        yield return WaitForSeconds.Cached(1f);
+        vDoorDelegate?.Execute();
+
+        if (!bJump)
+        {
+            yield return WaitForSeconds.Cached(0.3f);
+            hero.UpdatePlayerInputEvent(Vector3.forward);
+            hero.m_bInputLock = false;
+            if (hero.m_bInRestPlace) OnExitRestPlace(false);
+            yield return WaitForEndOfFrame.Instance;
+            yield break;
+        }
+
+        G_SoundManager.a_instance.Play("CannonShotSound");
+        hero.OnCannonEnterTween();
+        var rest = CurrentRestPlace(hero);
+        rest?.StartCannonAni();
+        yield return WaitForSeconds.Cached(0.3f);
+        if (hero.m_bInRestPlace) OnExitRestPlace(true);
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForSeconds.Cached(0.6f);
+        hero.UpdatePlayerInputEvent(Vector3.right);
+        yield return WaitForSeconds.Cached(0.101f);
+        hero.UpdatePlayerInputEvent(Vector3.right);
+        yield return WaitForSeconds.Cached(0.2f);
+
+        if (rest is null || !rest.m_vCannonCtrl)
+        {
+            // The hero's tile belongs to no rest place with a cannon: never leave the hero locked in the air.
+            Log.Warning("Cannon passage : no cannon under the hero, the flight is skipped");
+            EndCannonFlight(hero);
+            yield break;
+        }
+        rest.m_vCannonCtrl!.m_vCannonShotDelegate = CreateEventDelegate(this, nameof(NotifyCannonShot));
+        if (rest.m_vCannonCtrl.m_bFired && !m_bCannonShotState) NotifyCannonShot();
+
+        float waited = 0f;
+        while (!m_bCannonShotState)
+        {
+            // If the animation never fires the shot, the cannon fires it itself.
+            waited += Time.deltaTime;
+            if (waited >= G_Constant.m_fCannonShotTimeOut)
+            {
+                Log.Warning("Cannon passage : no shot from the cannon animation, firing after the time-out");
+                NotifyCannonShot();
+                break;
+            }
+            yield return null;
+        }
+
+        hero = CurPlayer();
+        if (hero is null) yield break;
+        while (map.m_iTotalLineSetMapLength + 11 >= (int)hero.m_vTargetPos.z)
+        {
+            hero.UpdatePlayerInputEvent(Vector3.forward);
+            yield return WaitForSeconds.Cached(0.15f);
+            if (!hero) yield break;
+        }
+        EndCannonFlight(hero);
+        yield return WaitForSeconds.Cached(0.1f);
+        map.ForceKillAllMonster();
+    }
+
+    private void EndCannonFlight(G_PlayerObject vHero)
+    {
+        vHero.m_bInputLock = false;
+        vHero.m_bSuperPass = false;
+        vHero.m_bGodMode = false;
+        vHero.OnSuperJumpState(false);
+        GameCtrl()?.EnableInputUI();
+    }
+
+    private static G_RestPlaceEnv? CurrentRestPlace(G_PlayerObject vHero)
+    {
+        var tile = vHero.m_vLastMoveObject;
+        if (tile is null || !tile) return null;
+        var ls = tile.m_vLineSetCtrl;
+        if (ls is null || !ls) return null;
+        return ls.m_vRestPlace as G_RestPlaceEnv;
+    }
+
+    public void OnExitRestPlace(bool bJump)
+    {
+        var hero = CurPlayer();
+        if (hero is not null)
+        {
+            hero.m_bInRestPlace = false;
+            hero.m_iSectionHitCount = 0;
+        }
+        MoveTimeLimitToFirst();
+        UpdateTimeLimitSpeed();
+        m_bTimeLimitActive = true;
+        AdventureUI()?.ExitRestPlace(bJump);
+    }
+
+    public void NotifyCannonShot()
+    {
+        if (m_bCannonShotState) return;
+        AdventureUI()?.HideInfoByUsingCannon();
+        StartCoroutine(CannonTimingProcess());
+        m_bCannonShotState = true;
+        var hero = CurPlayer();
+        if (hero is not null) hero.OnSuperJumpState(true);
+    }
+
+    public IEnumerator CannonTimingProcess()
+    {
+        yield return WaitForSeconds.Cached(2f);
+        AddBonusScore(G_Constant.m_iCannonBonusScore);
+        int meter = G_Constant.m_iCannonMeterBase + Rng.Range(-80, 80);
+        UpdateMeter(meter);
+        var hero = CurPlayer();
+        if (hero is not null) hero.m_iPrevMaxDistance = meter;
+    }
+}

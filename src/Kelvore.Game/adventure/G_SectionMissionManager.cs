@@ -1,0 +1,187 @@
+using System.Globalization;
+using Kelvore.UI;
+
+/// <summary>
+/// The section mission of the play scene: chooses a mission per section, counts its condition, and judges
+/// and pays it at the next rest place.
+/// </summary>
+public class G_SectionMissionManager : G_SimpleMGR
+{
+    private static readonly G_Singleton<G_SectionMissionManager> m_vInstance = new();
+    public static G_SectionMissionManager a_instance => m_vInstance.Instance;
+
+    public G_UIGameCtrl? m_vGameUICtrl;
+    public bool m_bDemonActive;
+    public int m_iMissionCounter;
+    public bool m_bSectionTimeOn;
+    public float m_fTickTimer;
+    public G_SectionMissionData? m_vSelectedMission;
+    public G_SectionMissionRewardData? m_vSelectReward;
+    public G_SectionMissionRewardData? m_vSelectRisk;
+
+    public bool a_bDemonActive { get => m_bDemonActive; set => m_bDemonActive = value; }
+    public int a_iMissionCounter { get => m_iMissionCounter; set => m_iMissionCounter = value; }
+    public bool a_bSectionTimeOn { get => m_bSectionTimeOn; set => m_bSectionTimeOn = value; }
+    public G_SectionMissionData? a_vSelectedMission { get => m_vSelectedMission; set => m_vSelectedMission = value; }
+    public G_SectionMissionRewardData? a_vSelectReward { get => m_vSelectReward; set => m_vSelectReward = value; }
+    public G_SectionMissionRewardData? a_vSelectRisk { get => m_vSelectRisk; set => m_vSelectRisk = value; }
+
+    public void ResetSectionMission(bool bDemon, int iMapLevel)
+    {
+        m_vSelectedMission = GetMission(iMapLevel, bDemon);
+        if (m_vSelectedMission is not null)
+        {
+            m_vSelectReward = GetReward(m_vSelectedMission.a_iRewardID);
+            if (bDemon) m_vSelectRisk = GetReward(m_vSelectedMission.a_iRiskRewardID);
+        }
+        ClearCounter();
+    }
+
+    public void ResetDemonMission(G_SectionMissionData? vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk)
+    {
+        m_vSelectedMission = vMission;
+        m_vSelectReward = vReward;
+        m_vSelectRisk = vRisk;
+        ClearCounter();
+    }
+
+    private void ClearCounter()
+    {
+        m_iMissionCounter = 0;
+        m_fTickTimer = 0f;
+        m_bSectionTimeOn = false;
+    }
+
+    public G_SectionMissionData? GetMission(int iMapLevel, bool bDemon) => G_SectionMissionData.PickMission(iMapLevel, bDemon);
+
+    public G_SectionMissionRewardData? GetReward(int iRewardID) => G_SectionMissionRewardData.DrawReward(iRewardID);
+
+    public void UpdateSectionMissionCount(GT_SMissionCondition eCondition, int iValue)
+    {
+        if (m_vSelectedMission is null || m_vSelectedMission.a_iCondition != (int)eCondition) return;
+        m_iMissionCounter += iValue;
+        if (!m_vGameUICtrl)
+        {
+            var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
+            m_vGameUICtrl = ctrl is not null && ctrl ? ctrl : null;
+        }
+        if (m_vGameUICtrl && m_vGameUICtrl!.m_vAdventureUI) m_vGameUICtrl.m_vAdventureUI!.UpdateSectionMissionUI(m_iMissionCounter);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!m_bSectionTimeOn) return;
+        m_fTickTimer += Time.fixedDeltaTime;
+        if (m_fTickTimer < 1f) return;
+        m_fTickTimer = 0f;
+        UpdateSectionMissionCount(GT_SMissionCondition.GT_SMissionCondition_PassSectionInTime, 1);
+    }
+
+    /// <summary>Section rule: Over reaches, Under stays at or below (0 passes), Equal hits, None never.</summary>
+    public static bool JudgeMission(G_SectionMissionData vMission, int iCount) => vMission.IsSuccess(iCount);
+
+    public bool ProcessMissionResult(G_SectionMissionData? vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCount)
+    {
+        if (vMission is null) return false;
+        if (JudgeMission(vMission, iCount))
+        {
+            if (vReward is not null) ApplyRow(vReward);
+            return true;
+        }
+        if (vMission.a_bDemon && vRisk is not null) ApplyRow(vRisk);
+        return false;
+    }
+
+    public static void ApplyRow(G_SectionMissionRewardData vRow)
+    {
+        var gm = G_GameManager.a_instance;
+        var mode = gm && gm.m_vAdventureMode ? gm.m_vAdventureMode : null;
+        if (vRow.a_iActiveEffectID != 0)
+        {
+            var effect = G_GlobalDataMGR.a_instance.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, vRow.a_iActiveEffectID);
+            if (effect is not null && mode is not null) mode.GetNewAdventureEffect(effect);
+            return;
+        }
+        int count = vRow.a_iCount;
+        var hero = gm && gm.m_vPlayer ? gm.m_vPlayer : null;
+        switch ((GT_CurrencyType)vRow.a_iCurrencyType)
+        {
+            case GT_CurrencyType.GT_CurrencyType_Meter:
+                if (mode is null) return;
+                mode.m_iMeter += count;
+                // The hero's own distance continues from the reward, so its next step does not take it back.
+                if (hero is not null) hero.m_iPrevMaxDistance += count;
+                break;
+            case GT_CurrencyType.GT_CurrencyType_Score:
+                mode?.AddBonusScore(count);
+                break;
+            case GT_CurrencyType.GT_CurrencyType_HP:
+                if (hero is null) return;
+                if (count >= 1)
+                {
+                    GetCurrentSceneCtrl<G_UIGameCtrl>()?.CreateDamageObj(GT_DamageType.GT_DamageType_Heal, count, hero.transform.position);
+                    hero.UpdateHP(count);
+                }
+                else
+                {
+                    int damage = RiskDamage(hero.m_iCurHP, count);
+                    if (damage > 0) hero.ProcessDamaged(damage, false);
+                }
+                break;
+            case GT_CurrencyType.GT_CurrencyType_KillMon:
+                if (mode is not null) mode.m_iKillMonster += count;
+                break;
+            default:
+                mode?.AddRunCurrency((GT_CurrencyType)vRow.a_iCurrencyType, count);
+                break;
+        }
+    }
+
+    /// <summary>The damage of an HP risk: its size, but never enough to take the hero below 1 HP.</summary>
+    public static int RiskDamage(int iHP, int iCount)
+    {
+        int damage = -iCount;
+        if (iHP + iCount <= 0) damage = iHP - 1;
+        return Math.Max(0, damage);
+    }
+
+    /// <summary>The mission text with its count; false (and the labels untouched) when the text does not format.</summary>
+    public bool ResetMissionInfoLabel(UILabel? vLabel, UILabel? vCountLabel, G_SectionMissionData? vMission, bool bShowCount, int iCount)
+    {
+        if (vMission is null) return false;
+        if (!MissionInfoText(vMission, bShowCount, iCount, out var text, out var countText)) return false;
+        if (vLabel) vLabel!.text = text;
+        if (vCountLabel) vCountLabel!.text = countText;
+        return true;
+    }
+
+    public static bool MissionInfoText(G_SectionMissionData vMission, bool bShowCount, int iCount, out string strText, out string strCount)
+    {
+        strText = strCount = "";
+        string format = G_Text.Get(vMission.a_strDescTextKey);
+        int target = vMission.a_iCount;
+        string suffix;
+        if (!bShowCount || vMission.a_eCountCondition is GT_CountCondition.GT_CountCondition_None or GT_CountCondition.GT_CountCondition_Equal)
+            suffix = "";
+        else if (vMission.a_eCountCondition == GT_CountCondition.GT_CountCondition_Under)
+            suffix = iCount > target ? "([FF0000]{1}[FFFFFF]/{2})" : "({1}/{2})";
+        else
+            suffix = iCount < target ? "({1}/{2})" : "([FFFF00]{1}/{2}[FFFFFF])";
+        int shown = vMission.a_eCountCondition == GT_CountCondition.GT_CountCondition_Over && iCount >= target ? target : iCount;
+        var args = new object[] { target, shown, target };
+        if (!G_UIBase.TryFormat(format, args, out var body))
+        {
+            Log.Warning("Mission Format Error : KEY :" + vMission.a_strDescTextKey);
+            return false;
+        }
+        if (suffix.Length == 0)
+        {
+            strText = body;
+            strCount = target.ToString(CultureInfo.InvariantCulture);
+            return true;
+        }
+        G_UIBase.TryFormat(suffix, args, out strCount);
+        strText = body + " " + strCount;
+        return true;
+    }
+}

@@ -1,0 +1,162 @@
+using BaseClient.Advertisement;
+using Kelvore.UI;
+
+/// <summary>The result's random offer: a tip, a rating request, a reward for an advertisement, or an event product.</summary>
+public class G_UIResultCustomEventCtrl : G_UIBase
+{
+    public const string m_strUI_ProductReceive = "Prefebs/UI/Menu/popup_product_receive";
+    public const string m_strUI_ItemSlot = "Prefebs/UI/Menu/ui_item_public_item_slot";
+    public const string m_strAD_KEY_GameShop = "AdventureBonfireFreeItem";
+
+    public G_ShopData? m_vADShopData;
+    public G_ShopData? m_vEventProductShopData;
+    public List<G_ShopProductData>? m_vADProducts;
+    public List<G_ShopProductData>? m_vEventProducts;
+    public GameObject? m_vTips, m_vPlsRating, m_vADReward, m_vEventProduct;
+    public UILabel? m_vADProductName;
+    public G_UICurrencyCtrl? m_vADProductCurrency, m_vADPurchaseCurrency;
+    public UILabel? m_vEventProductName;
+    public UIGrid? m_vEventProductGrid;
+    public G_UICurrencyCtrl? m_vEventProductCurrency;
+    /// <summary>The panel now shown.</summary>
+    public GameObject? m_vShownPanel;
+    private bool m_bTaken;
+
+    private void Show(GameObject? vPanel)
+    {
+        foreach (var p in new[] { m_vTips, m_vPlsRating, m_vADReward, m_vEventProduct })
+            if (p) p!.SetActive(false);
+        m_vShownPanel = vPanel;
+        if (vPanel) vPanel!.SetActive(true);
+    }
+
+    public void ResetCtrl()
+    {
+        Show(null);
+        if (!G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstContinueRunTutorialID))
+        {
+            Show(m_vTips);
+            return;
+        }
+        switch (Rng.Range(0, 4))
+        {
+            case 0:
+                if (!G_UserDataMGR.a_instance.a_vUserInstanceData.m_bReviewPopupShowState) Show(m_vPlsRating);
+                else ResetAdReward();
+                break;
+            case 1: Show(m_vTips); break;
+            case 2: ResetAdReward(); break;
+            default: ResetEventProduct(); break;
+        }
+    }
+
+    public void ResetAdReward()
+    {
+        var list = G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 4);
+        // An empty list has nothing to offer: the tips take the panel.
+        if (list.Count == 0) { Show(m_vTips); return; }
+        Show(m_vADReward);
+        m_vADShopData = list[Rng.Range(0, list.Count)];
+        ResetUILabelText(m_vADProductName, m_vADShopData.a_strNameID);
+        if (m_vADPurchaseCurrency) m_vADPurchaseCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Ad, GT_CurrencyType.GT_CurrencyType_Count, GT_CurrencyShowType.GT_CurrencyShowType_Cross, 0, 0, null);
+        m_vADProducts = G_ShopData.GetProducts(m_vADShopData.a_iProductID, 1);
+        if (m_vADProducts.Count > 0 && m_vADProductCurrency)
+            m_vADProductCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)m_vADProducts[0].a_iValueID, GT_CurrencyShowType.GT_CurrencyShowType_Cross, m_vADProducts[0].a_iCount, 0, null);
+    }
+
+    public void ResetEventProduct()
+    {
+        var shop = G_ShopMGR.a_instance;
+        var list = G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 5).FindAll(shop.CheckAvailable);
+        if (list.Count == 0) { Show(m_vTips); return; }
+        Show(m_vEventProduct);
+        m_vEventProductShopData = list[Rng.Range(0, list.Count)];
+        ResetUILabelText(m_vEventProductName, m_vEventProductShopData.a_strNameID);
+        if (m_vEventProductCurrency)
+            m_vEventProductCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Purchase, GT_CurrencyType.GT_CurrencyType_Count, GT_CurrencyShowType.GT_CurrencyShowType_Cross,
+                m_vEventProductShopData.a_iPrice, 0, null);
+        m_vEventProducts = G_ShopData.GetProducts(m_vEventProductShopData.a_iProductID, 1);
+        if (!m_vEventProductGrid) return;
+        foreach (var row in m_vEventProducts)
+        {
+            var go = CreateUI(m_strUI_ItemSlot, m_vEventProductGrid!.gameObject);
+            var slot = go ? go!.GetComponent<G_UIPublicItemSlotCtrl>() : null;
+            if (slot is not null && slot) slot.ResetItemSlot(m_vEventProductShopData.a_iID, row, false, false, false, 1);
+        }
+        m_vEventProductGrid!.Reposition();
+    }
+
+    public void OnShowAdBtn()
+    {
+        if (m_bTaken || m_vADShopData is null) return;
+        if (!G_ShopMGR.a_instance.CheckAvailable(m_vADShopData))
+        {
+            CreateMessageBox("text_key_guide", true, "text_key_no_more_item_today", true, 0f);
+            return;
+        }
+        BuyItem(m_vADShopData, nameof(NotifyShowAdComplete), nameof(NotifyShowAdFail));
+    }
+
+    public void OnBuyProductBtn()
+    {
+        if (m_bTaken || m_vEventProductShopData is null) return;
+        BuyItem(m_vEventProductShopData, nameof(NotifyBuyEventProductComplete), nameof(NotifyBuyEventProductFail));
+    }
+
+    private void BuyItem(G_ShopData vRow, string strSuccess, string strFail)
+    {
+        // The shop's buy flow when it is there; else an advertisement row is paid by a rewarded ad here and
+        // a real-money row fails (there is no store for real money on the desktop).
+        var shop = G_ShopMGR.a_instance;
+        if (G_AdventureCalls.Call(shop, "OnBuyItem", vRow, strSuccess, strFail, false)) return;
+        if (vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad)
+        {
+            AdManager.Instance.ShowRewardAD(false, m_strAD_KEY_GameShop, state =>
+            {
+                if (!this) return;
+                if (state == AdState.Success) CreateEventDelegate(this, strSuccess).Execute();
+                else if (strFail == nameof(NotifyBuyEventProductFail)) NotifyBuyEventProductFail(vRow);
+                else NotifyShowAdFail();
+            }, GT_AdPlatformType.GT_AdPlatformType_Count);
+            return;
+        }
+        if (strFail == nameof(NotifyBuyEventProductFail)) NotifyBuyEventProductFail(vRow);
+        else NotifyShowAdFail();
+    }
+
+    public void OnReviewBtn()
+    {
+        var user = G_UserDataMGR.a_instance;
+        user.a_vUserInstanceData.m_bReviewPopupShowState = true;
+        user.SaveUserInstanceData(user.a_vUserInstanceData);
+        G_PluginMGR.a_instance.RequsetReview();
+    }
+
+    private void Grant(List<G_ShopProductData>? vRows)
+    {
+        if (m_bTaken) return;
+        m_bTaken = true;
+        var rows = vRows ?? new List<G_ShopProductData>();
+        foreach (var row in rows) G_ShopMGR.a_instance.OnGiveReward(row, null);
+        var go = CreateUI(m_strUI_ProductReceive, gameObject);
+        var popup = go ? go!.GetComponent<G_UIProductReceivePopup>() : null;
+        if (popup is not null && popup)
+            popup.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseProductReceivePopup)), rows, false, GT_ProductReceivePopupType.GT_ProductReceivePopupType_Normal, 0, null);
+        Show(m_vTips);
+    }
+
+    public void NotifyShowAdComplete() => Grant(m_vADProducts);
+
+    public void NotifyBuyEventProductComplete() => Grant(m_vEventProducts);
+
+    public void NotifyShowAdFail() => CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+
+    public void NotifyBuyEventProductFail(G_ShopData? vRow)
+    {
+        if (Platform.internetReachability == NetworkReachability.NotReachable) return;
+        bool ad = vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
+        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : "text_key_user_purchase_error", true, 0f);
+    }
+
+    public void NotifyCloseProductReceivePopup() { }
+}
