@@ -8,5 +8,6 @@ public static class GameTemplates
         G_MonsterTemplates.Register();
         G_CharModelCatalog.Register();
         G_EffectCatalog.Register();
+        G_ShopTemplates.Register();
     }
 }
