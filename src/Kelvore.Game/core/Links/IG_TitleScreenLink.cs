@@ -45,4 +45,7 @@ public interface IG_TitleScreenLink
     void OnChangeShop3DObjState(bool bState) { }
     /// <summary>The shop page refreshes its package (tab 4) or Cash (tab 1) groups.</summary>
     void UpdateShopPageGroups(int iTab) { }
+    /// <summary>The summon cut scene has ended (its animator sets these; the title's routine polls them).</summary>
+    bool a_bCutSceneSkip { get => false; set { } }
+    bool a_bCutSceneForceSkip { get => false; set { } }
 }
