@@ -182,7 +182,7 @@ public partial class G_ShopMGR
     /// Draws a bought row's rewards and grants each. The first purchase of the Cash tab (MenuShop tab 1)
     /// draws twice. Answers the rows granted, in grant order.
     /// </summary>
-    public List<G_ShopProductData> GiveShopRow(G_ShopData vShopData, NotifyDelegate? vPerRowCallback, out bool bFirstCash)
+    public List<G_ShopProductData> GiveShopRow(G_ShopData vShopData, Func<NotifyDelegate?>? vPerRowCallback, out bool bFirstCash)
     {
         bFirstCash = false;
         var store = G_UserDataMGR.a_instance;
@@ -198,8 +198,34 @@ public partial class G_ShopMGR
         }
         int count = vShopData.a_iProductCount * (bFirstCash ? 2 : 1);
         var rows = G_ShopData.GetProducts(vShopData.a_iProductID, count);
-        foreach (var row in rows) OnGiveReward(row, vPerRowCallback);
+        foreach (var row in rows) OnGiveReward(row, vPerRowCallback?.Invoke());
         return rows;
+    }
+
+    // Heroes and pets won by a purchase whose screen was closed before it ended.
+    public readonly List<int> m_vCollectIDs = new();
+    public readonly List<bool> m_vCollectLucky = new(), m_vCollectNew = new();
+    public readonly List<int> m_vCollectPieces = new();
+
+    public void ClearCollected()
+    {
+        m_vCollectIDs.Clear();
+        m_vCollectLucky.Clear();
+        m_vCollectNew.Clear();
+        m_vCollectPieces.Clear();
+    }
+
+    /// <summary>The reward callback of a grant made here: collects won heroes and pets in grant order.</summary>
+    public void NotifyCollectReward(GT_ShopProductType eType, object? vRecord, bool bLucky, bool bNewChar, int iPieceCount)
+    {
+        int id;
+        if (eType == GT_ShopProductType.GT_ShopProductType_Pet && vRecord is G_PetData pet) id = pet.a_iID;
+        else if (eType == GT_ShopProductType.GT_ShopProductType_Character && vRecord is G_CharacterData hero) id = hero.a_iID;
+        else return;
+        m_vCollectIDs.Add(id);
+        m_vCollectLucky.Add(bLucky);
+        m_vCollectNew.Add(bNewChar);
+        m_vCollectPieces.Add(iPieceCount);
     }
 
     /// <summary>Grants every row of a list without a callback (chests, packages, the roulette, claims).</summary>

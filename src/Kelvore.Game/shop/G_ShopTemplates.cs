@@ -26,13 +26,13 @@ public static partial class G_ShopTemplates
                 UIIconRegistry.Register(open, def);
             }
             int id = g;
-            Templates.Register(G_UIRandomBoxSlot.m_strIconPath + "icon_chest_" + g, () => BuildChestIcon(id));
+            Templates.Register(G_UIRandomBoxSlot.m_strIconPath + "RandomBox" + g, () => BuildChestIcon(id));
         }
         Templates.Register(m_strSlot, BuildSlot);
         Templates.Register(m_strRandomBoxRow, BuildRandomBoxRow);
         Templates.Register(m_strOpenChest, BuildOpenChest);
         Templates.Register(m_strOpenChestProduction, BuildOpenChestProduction);
-        //RegisterShop();
+        RegisterShop();
         //RegisterEvents();
         //RegisterSummons();
         RegisterRewards();

@@ -24,4 +24,17 @@ public static class G_ShopText
 
     /// <summary>Whole days as "text_key_reset_after_time", else the hour countdown.</summary>
     public static string ResetAfter(TimeSpan t) => t.Days >= 1 ? Key("text_key_reset_after_time", t.Days) : UpdateAfter(t);
+
+    /// <summary>The localized name of a reward row's hero, pet or currency; empty when the record is missing.</summary>
+    public static string RewardName(G_ShopProductData? vRow)
+    {
+        if (vRow is null) return "";
+        string? key = (GT_ShopProductType)vRow.a_iType switch
+        {
+            GT_ShopProductType.GT_ShopProductType_Character => G_UserDesign.Character(vRow.a_iValueID)?.a_strNameID,
+            GT_ShopProductType.GT_ShopProductType_Pet => G_UserDesign.Pet(vRow.a_iValueID)?.a_strNameID,
+            _ => G_UserDesign.Currency((GT_CurrencyType)vRow.a_iValueID)?.a_strNameID,
+        };
+        return key is null ? "" : G_Text.Get(key);
+    }
 }
