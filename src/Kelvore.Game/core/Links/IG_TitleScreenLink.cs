@@ -48,4 +48,6 @@ public interface IG_TitleScreenLink
     /// <summary>The summon cut scene has ended (its animator sets these; the title's routine polls them).</summary>
     bool a_bCutSceneSkip { get => false; set { } }
     bool a_bCutSceneForceSkip { get => false; set { } }
+    void OnBtnRemoveAdPopup() { }
+    void OnShowHomeDailyBonusAdPopup() { }
 }
