@@ -33,8 +33,8 @@ public static partial class G_ShopTemplates
         Templates.Register(m_strOpenChest, BuildOpenChest);
         Templates.Register(m_strOpenChestProduction, BuildOpenChestProduction);
         RegisterShop();
-        //RegisterEvents();
-        //RegisterSummons();
+        RegisterEvents();
+        RegisterSummons();
         RegisterRewards();
     }
 
