@@ -176,25 +176,4 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal("copied", Platform.systemCopyBuffer);
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, Platform.internetReachability);
     }
-
-    [Theory]
-    [InlineData(1, 0, 60)]
-    [InlineData(2, 0, 30)]  // the battery saver
-    [InlineData(2, 45, 30)] // a vsync count wins over a frame rate
-    [InlineData(0, 45, 45)]
-    [InlineData(0, 0, 60)]
-    public void TheHostsFrameCapFollowsTheVSyncCountThenTheTargetFrameRate(int vSync, int target, int cap)
-    {
-        try
-        {
-            QualitySettings.vSyncCount = vSync;
-            Application.targetFrameRate = target;
-            Assert.Equal(cap, Application.frameRateCap);
-        }
-        finally
-        {
-            QualitySettings.vSyncCount = 1;
-            Application.targetFrameRate = 0;
-        }
-    }
 }

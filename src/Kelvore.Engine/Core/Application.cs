@@ -16,19 +16,8 @@ public static class Application
     /// <summary>The frame cap; 0 means the host's default (60). A vSyncCount above 0 takes precedence.</summary>
     public static int targetFrameRate { get; set; }
 
-    /// <summary>
-    /// The frames per second the host keeps to: with a <see cref="QualitySettings.vSyncCount"/> above 0,
-    /// every n-th refresh of a 60 Hz display (2 is the battery saver's 30); else <see cref="targetFrameRate"/>, else 60.
-    /// </summary>
-    public static int frameRateCap
-    {
-        get
-        {
-            int v = QualitySettings.vSyncCount;
-            if (v > 0) return Math.Max(1, 60 / v);
-            return targetFrameRate > 0 ? targetFrameRate : 60;
-        }
-    }
+    /// <summary>The frames per second the hosts pace to (the battery saver's vsync count of 2 gives 30): <see cref="Platform.TargetFrameRate"/>.</summary>
+    public static int frameRateCap => Platform.TargetFrameRate;
 
     public static void Quit() => World.Current.QuitRequested = true;
 

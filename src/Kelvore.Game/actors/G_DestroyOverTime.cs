@@ -1,16 +1,40 @@
 using System.Collections;
 
-/// <summary>Destroys its object a set time after it is created.</summary>
-public class G_DestroyOverTime : G_Object
+/// <summary>Ends its object a set time after it is created (or taken from its pool): a pooled one goes back.</summary>
+public class G_DestroyOverTime : G_Object, IPoolable
 {
     public Routine? enumeratorProcessDestroy;
     public float m_fTime = 1f;
 
-    protected override void Start() => enumeratorProcessDestroy = StartCoroutine(ProcessDestroy());
+    private bool m_bBegun;
+
+    protected override void Start()
+    {
+        m_bBegun = true;
+        Begin();
+    }
+
+    private void Begin()
+    {
+        if (enumeratorProcessDestroy is not null) enumeratorProcessDestroy.Stop();
+        enumeratorProcessDestroy = StartCoroutine(ProcessDestroy());
+    }
 
     private IEnumerator ProcessDestroy()
     {
         yield return new WaitForSeconds(m_fTime);
-        Destroy(gameObject);
+        enumeratorProcessDestroy = null;
+        TemplatePool.Release(gameObject);
+    }
+
+    public void OnTakenFromPool()
+    {
+        if (m_bBegun) Begin();
+    }
+
+    public void OnReturnedToPool()
+    {
+        enumeratorProcessDestroy?.Stop();
+        enumeratorProcessDestroy = null;
     }
 }

@@ -42,6 +42,23 @@ public class G_EffectMGR : G_SimpleMGR
 
     public override void Initalize() { }
 
+    private readonly Dictionary<Template, TemplatePool> m_vPools = new();
+
+    /// <summary>
+    /// An instance of an effect template under <paramref name="vParent"/>, taken from the scene's pool of that
+    /// template: effects fire at every attack, so their instances are reused (they go back when they end).
+    /// </summary>
+    public GameObject SpawnEffect(Template vTemplate, Transform? vParent)
+    {
+        if (!m_vPools.TryGetValue(vTemplate, out var pool))
+        {
+            pool = new TemplatePool(vTemplate, 16);
+            pool.Root.transform.SetParent(transform, false);
+            m_vPools[vTemplate] = pool;
+        }
+        return pool.Take(vParent);
+    }
+
     /// <summary>The template of a key; none for "none", the empty key and unknown keys.</summary>
     public Template? GetEffect(string? strKEY)
     {

@@ -341,7 +341,7 @@ public partial class G_PlayerObject
             _ => Vector3.right,
         };
         UpdatePlayerInputEvent(dir);
-        UpdateHoldRepeat();
+        if (HoldToMove()) UpdateHoldRepeat();
     }
 
     // ------------------------------------------------------------------ damage

@@ -15,9 +15,11 @@ public partial class G_PlayerObject
         ctrl?.CreateDamageObj(GT_DamageType.GT_DamageType_Hit, iDamage, transform.position);
     }
 
-    private static void CountSectionHit() { }
+    private static void CountSectionHit() =>
+        G_SectionMissionManager.a_instance.UpdateSectionMissionCount(GT_SMissionCondition.GT_SMissionCondition_HitCount, 1);
 
-    private static void CountSectionSkillUse() { }
+    private static void CountSectionSkillUse() =>
+        G_SectionMissionManager.a_instance.UpdateSectionMissionCount(GT_SMissionCondition.GT_SMissionCondition_UseSkill, 1);
 
     /// <summary>The Adventure HUD's death flow, started on the hero.</summary>
     private void StartCharDieFlow()

@@ -60,17 +60,23 @@ public partial class G_PlayerObject
         StartCoroutine(SkillProcess(vSkill, strUseSound, strHitSound));
     }
 
+    /// <summary>The lane decides whether the skill can be used here and, when it can, resolves its hits.</summary>
+    protected virtual bool UseSkillOnMap(G_MapManager? vMap, G_SkillLevelData vSkill, string strHitSound, out GameObject? vFlashTile)
+    {
+        vFlashTile = null;
+        if (vMap is null) return false;
+        vMap.OnActiveSkill(this, vSkill, strHitSound, out bool bUsable, out vFlashTile);
+        return bUsable;
+    }
+
     public static bool HasMotion(G_SkillLevelData vSkill) =>
         !string.IsNullOrEmpty(vSkill.a_strMotionID) && vSkill.a_strMotionID.ToUpperInvariant() != "NONE";
 
     public IEnumerator SkillProcess(G_SkillLevelData vSkill, string strUseSound, string strHitSound)
     {
-        bool bUsable = false;
-        GameObject? vFlashTile = null;
         var gm = GM();
         var map = gm is not null && gm.m_vMapManager ? gm.m_vMapManager : null;
-        map?.OnActiveSkill(this, vSkill, strHitSound, out bUsable, out vFlashTile);
-        if (!bUsable) yield break;
+        if (!UseSkillOnMap(map, vSkill, strHitSound, out var vFlashTile)) yield break;
 
         bool bMotion = HasMotion(vSkill);
         bool bBasic = vSkill.a_eSkillType == GT_SkillType.GT_SkillType_Normal;
@@ -106,7 +112,7 @@ public partial class G_PlayerObject
                 else if (m_vLastDirection == Vector3.left) yaw = -90f;
                 else if (m_vLastDirection == Vector3.right) yaw = 90f;
                 if (yaw is float y) m_vSkillFXParent!.transform.eulerAngles = new Vector3(0, y, 0);
-                var go = fx.Instantiate(m_vSkillFXParent!.transform);
+                var go = G_EffectMGR.a_instance.SpawnEffect(fx, m_vSkillFXParent!.transform);
                 if (Mode() != GT_GameMode.GT_GameMode_BossRaid && map is not null) go.transform.SetParent(map.transform, true);
             }
         }

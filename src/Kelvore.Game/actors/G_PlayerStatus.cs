@@ -82,7 +82,11 @@ public class G_PlayerStatus : G_Object
     {
         var gm = G_GameManager.a_instance;
         var pet = gm && gm.m_vPet ? gm.m_vPet!.m_vPetActiveEffect : null;
-        InitStatus(eMode, pet, null);
+        // The Challenge run's owned items live in the saved Challenge status.
+        IEnumerable<int>? items = null;
+        if (eMode == GT_GameMode.GT_GameMode_Challenge)
+            items = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_vChallengeStatus.m_vItemList.Select(i => i.m_iItemID).ToList();
+        InitStatus(eMode, pet, items);
     }
 
     /// <summary>Run set-up after the hero and the pet are placed: the pet's effect, then the Challenge items' effects.</summary>
@@ -196,11 +200,13 @@ public class G_PlayerStatus : G_Object
     public void CheckAbilityReset(GT_ActiveEffectAbilityResetType eType, float fValue)
     {
         float fNow = Time.realtimeSinceStartup;
-        m_vActiveAbilityList.RemoveAll(a =>
+        // Walked by index: this runs on every final value and HP change, and must not allocate.
+        for (int i = m_vActiveAbilityList.Count - 1; i >= 0; i--)
         {
+            var a = m_vActiveAbilityList[i];
             var row = a.m_vAbilityData;
-            if (row is null || row.a_eStackResetType != eType) return false;
-            return eType switch
+            if (row is null || row.a_eStackResetType != eType) continue;
+            bool bDrop = eType switch
             {
                 GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_Time => fNow >= a.m_fExpireTime,
                 GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_HpUpdateUpper
@@ -209,7 +215,8 @@ public class G_PlayerStatus : G_Object
                     or GT_ActiveEffectAbilityResetType.GT_ActiveEffectAbilityResetType_HpUpdateUnderValue => fValue <= row.a_fResetValue,
                 _ => true,
             };
-        });
+            if (bDrop) m_vActiveAbilityList.RemoveAt(i);
+        }
     }
 
     public void CheckEffectDelete(GT_ActiveEffectDeleteType eType)

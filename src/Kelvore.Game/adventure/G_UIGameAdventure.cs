@@ -37,6 +37,7 @@ public partial class G_UIGameAdventure : G_UIBase
     /// <summary>The game-over step has run for this run.</summary>
     public bool m_bGameOverShown;
     public G_UIGameOverPopup? m_vGameOverPopup;
+    public GameObject? m_vPauseButton;
 
     public bool a_bShowBestLine { get => m_bShowBestLine; set => m_bShowBestLine = value; }
     public bool a_bRebornChange { get => m_bRebornChange; set => m_bRebornChange = value; }
@@ -81,7 +82,16 @@ public partial class G_UIGameAdventure : G_UIBase
         m_vDisableInputDelegate = vDisableInputDelegate;
     }
 
-    public void ChangeTutorialUIStep(int iStep) => m_iTutorialUIStep = iStep;
+    public void ChangeTutorialUIStep(int iStep)
+    {
+        if (iStep is < 0 or > 2) return;
+        m_iTutorialUIStep = iStep;
+        if (m_vPauseButton) m_vPauseButton!.SetActive(iStep == 2);
+        if (m_vMainScoreInfo) m_vMainScoreInfo!.SetActive(iStep == 2);
+    }
+
+    /// <summary>The HUD's pause button.</summary>
+    public void OnPauseBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnPauseBtn();
 
     public void ShowNewCharGuideTuto() { }
 
@@ -103,6 +113,9 @@ public partial class G_UIGameAdventure : G_UIBase
     public void ArriveRestPlace()
     {
         G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace, 0);
+        if (G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstCharUpgradeTutorialID))
+            G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace,
+                GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor, G_GameAdventureMode.CurMapLevel());
         G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_ArriveRestPlace, 1);
         var missions = G_SectionMissionManager.a_instance;
         StartCoroutine(ArriveRestUIProcess(missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));

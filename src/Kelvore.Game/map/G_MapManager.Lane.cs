@@ -104,16 +104,15 @@ public partial class G_MapManager
 
     public void InitTilePool()
     {
-        foreach (var (code, count) in s_vPoolPrewarm)
-        {
-            if (!m_vTilePool.TryGetValue(code, out var q)) m_vTilePool[code] = q = new Queue<GameObject>(count);
-            while (q.Count < count)
-            {
-                var go = CreateNewTile(m_vMapPool ? m_vMapPool!.transform : null);
-                go.SetActive(false);
-                q.Enqueue(go);
-            }
-        }
+        foreach (var (code, count) in s_vPoolPrewarm) TilePool(code).Prewarm(count);
+    }
+
+    /// <summary>The pool of idle tiles of one code; every tile is a copy of the one tile template.</summary>
+    private TemplatePool TilePool(int iTileType)
+    {
+        if (!m_vTilePool.TryGetValue(iTileType, out var pool))
+            m_vTilePool[iTileType] = pool = new TemplatePool(m_vTile ?? Templates.Load(G_MapTemplates.m_strTilePath)!);
+        return pool;
     }
 
     public GameObject CreateNewTile(Transform? parent)
@@ -122,61 +121,44 @@ public partial class G_MapManager
         return t.Instantiate(parent);
     }
 
-    public GameObject GetNewTile(int iTileType, Transform? parent)
-    {
-        if (m_vTilePool.TryGetValue(iTileType, out var q))
-        {
-            while (q.Count > 0)
-            {
-                var go = q.Dequeue();
-                if (!go) continue;
-                go.transform.SetParent(parent, false);
-                go.SetActive(true);
-                return go;
-            }
-        }
-        return CreateNewTile(parent);
-    }
+    /// <summary>An idle tile of the code (a new one when none waits), active under the parent.</summary>
+    public GameObject GetNewTile(int iTileType, Transform? parent) => TilePool(iTileType).Take(parent);
 
     public void ReturnNewTile(int iTileType, GameObject? vTile)
     {
         if (!vTile) return;
-        vTile!.SetActive(false);
-        vTile.transform.SetParent(m_vMapPool ? m_vMapPool!.transform : null, false);
-        if (!m_vTilePool.TryGetValue(iTileType, out var q)) m_vTilePool[iTileType] = q = new Queue<GameObject>();
-        q.Enqueue(vTile);
+        if (vTile!.GetComponent<PooledInstance>() is null) { Destroy(vTile); return; }
+        TemplatePool.Release(vTile);
     }
 
     /// <summary>Idle tiles kept for every code (the pool's size).</summary>
     public int GetPooledTileCount()
     {
         int n = 0;
-        foreach (var q in m_vTilePool.Values) n += q.Count;
+        foreach (var p in m_vTilePool.Values) n += p.CountParked;
+        return n;
+    }
+
+    /// <summary>Idle arrows.</summary>
+    public int GetPooledArrowCount()
+    {
+        int n = 0;
+        foreach (var p in m_vArrowPool.Values) n += p.CountParked;
         return n;
     }
 
     public GameObject? GetNewArrow(Template? vArrow, Transform? parent)
     {
-        while (m_vArrowPool.Count > 0)
-        {
-            var go = m_vArrowPool.Dequeue();
-            if (!go) continue;
-            go.transform.SetParent(parent, false);
-            go.SetActive(true);
-            return go;
-        }
         if (vArrow is null) return null;
-        var a = vArrow.Instantiate(parent);
-        a.SetActive(true);
-        return a;
+        if (!m_vArrowPool.TryGetValue(vArrow, out var pool)) m_vArrowPool[vArrow] = pool = new TemplatePool(vArrow);
+        return pool.Take(parent);
     }
 
     public void ReturnNewArrow(GameObject? vArrow)
     {
         if (!vArrow) return;
-        vArrow!.SetActive(false);
-        vArrow.transform.SetParent(m_vSpawnPool ? m_vSpawnPool!.transform : null, false);
-        if (!m_vArrowPool.Contains(vArrow)) m_vArrowPool.Enqueue(vArrow);
+        if (vArrow!.GetComponent<PooledInstance>() is null) { Destroy(vArrow); return; }
+        TemplatePool.Release(vArrow);
     }
 
     // ------------------------------------------------------------------ rest places and plan
@@ -218,20 +200,20 @@ public partial class G_MapManager
         m_vBattleMapList.Clear();
         int r = Rng.Range(0, 10000);
         int n = r <= G_Constant.m_iAdventureBattleMapRatio ? 4 : 3;
-        var vSectionSlots = GenerateRandom(vMission.a_iCount, 0, n);
+        var vSectionSlots = GenerateRandom(vMission.a_iConditionMapCount, 0, n);
         var band = GetFloorFromLevel(m_iCurMapLevel + 1);
         foreach (var m in m_vNormalMapDataList)
         {
             if (m.a_iMinLevel < band.x || m.a_iMinLevel > band.y) continue;
             if (m.a_bBattleMap) m_vBattleMapList.Add(m);
             else m_vRangeMapList.Add(m);
-            if (m.a_iMissionType == vMission.a_iConditionMap) m_vSectionMapList.Add(m);
+            if (m.a_iMissionType == vMission.a_iConditionMapType) m_vSectionMapList.Add(m);
         }
 
         for (int j = 0; j < n; j++)
         {
             G_MapData? pick;
-            if (vMission.a_iConditionMap != 0 && vSectionSlots is not null && vSectionSlots.Contains(j) && m_vSectionMapList.Count > 0)
+            if (vMission.a_iConditionMapType != 0 && vSectionSlots is not null && vSectionSlots.Contains(j) && m_vSectionMapList.Count > 0)
                 pick = m_vSectionMapList[Rng.Range(0, m_vSectionMapList.Count)];
             else if (j == n - 1 && n == 4 && m_vBattleMapList.Count > 0)
                 pick = PickAvoidingRecent(m_vBattleMapList);
@@ -513,6 +495,7 @@ public partial class G_MapManager
         m_vMapList[z].Add(tile);
         tile.m_vTilePos = new Vector2(c, z);
         ls.m_vTileList.Add(tile);
+        if (m_eGameMode == GT_GameMode.GT_GameMode_Adventure) FadeNewTile(tile, z);
     }
 
     private void CheckBestLine(G_TileObject tile, int z)

@@ -25,8 +25,9 @@ public partial class G_MapManager : G_SimpleMGR
     public bool m_bAdventureFirstTileSet;
     public G_LineSetObject? m_vCurChallengeMapSet;
     public G_LineSetObject? m_vCurMonsterWaveMapSet;
-    public Dictionary<int, Queue<GameObject>> m_vTilePool = new();
-    public Queue<GameObject> m_vArrowPool = new();
+    public Dictionary<int, TemplatePool> m_vTilePool = new();
+    /// <summary>Idle arrows, one pool per arrow template.</summary>
+    public Dictionary<Template, TemplatePool> m_vArrowPool = new();
     public List<GameObject> m_vOuterMapList = new();
     public int m_iOuterMapCount;
 

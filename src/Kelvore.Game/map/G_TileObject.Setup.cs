@@ -162,6 +162,8 @@ public partial class G_TileObject
 
         if (m_vFormObject) DestroyImmediate(m_vFormObject);
         m_vFormObject = null;
+        m_vFadeRenderers.Clear();
+        m_vFadeBase.Clear();
         m_vProductObject = null;
         if (m_vFixedMoveRoutine is not null) { m_vFixedMoveRoutine.Stop(); m_vFixedMoveRoutine = null; }
 
@@ -233,6 +235,9 @@ public partial class G_TileObject
                         if (form is not null) autoDir = vAutoFillTile.a_eDirection;
                     }
                     else form = mgr.GetTrapChild((int)m_vTrapTileObjectComp!.GetTrapFormType());
+                    // A cart track has no trap form; its rails are drawn so the lane shows where carts run.
+                    if (form is null && m_vTrapTileObjectComp!.a_eTrapType == GT_TrapType.GT_TrapType_MineCart)
+                        form = Templates.Load(G_MapTemplates.m_strMineCartTrackPath);
                 }
                 break;
         }
@@ -248,8 +253,8 @@ public partial class G_TileObject
         m_vProductObject = FindChild(m_vFormObject!, "Product");
         if (code == G_Constant.m_iSpearTile) GetComponent<G_SpearFloorTileObject>()?.ResetWarningObj(m_vFormObject);
         ChangeDirection(m_vFormObject, m_vTileData?.a_eDirection ?? GT_Direction.GT_Direction_Fixed);
-        GetComponent<G_TileLook>()?.Apply(this);
         m_vFormObject!.GetComponent<G_TileLook>()?.Apply(this);
+        CaptureFadeColors();
 
         if (m_bFixedMoveTile)
         {

@@ -238,8 +238,8 @@ public class G_UIMenuShopProduct : G_UIBase
         }
         var next = row.a_iShopGroup != 0 ? G_ShopData.GetShopData(row.a_eShopType, row.a_iShopTabType, row.a_iShopGroup) ?? row : row;
         ResetProduct(next, m_vIconContainer, m_v3DObjDelegate);
-        if (row.a_iShopTabType == m_iPackageTab) title?.UpdateShopPageGroups(m_iPackageTab);
-        if (first) title?.UpdateShopPageGroups(m_iCashTab);
+        if (row.a_iShopTabType == m_iPackageTab) G_UIShopPage.Current()?.UpdatePakcageGroup();
+        if (first) G_UIShopPage.Current()?.UpdateCashPackageGroup();
         if (row.a_eShopType == GT_ShopType.GT_ShopType_GameShop && row.a_iShopTabType == m_iSecretShopTab) ShowInRun(rows);
     }
 

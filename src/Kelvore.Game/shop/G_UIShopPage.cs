@@ -102,6 +102,9 @@ public class G_UIShopPage : G_UIBase
     public void UpdatePakcageGroup() => UpdateGroups(4);
     public void UpdateCashPackageGroup() => UpdateGroups(1);
 
+    /// <summary>The open shop page, if any (there is at most one).</summary>
+    public static G_UIShopPage? Current() => EngineObject.FindObjectOfType<G_UIShopPage>();
+
     public void OnChange3DObjState(bool bState)
     {
         foreach (var o in m_array3DObjs)

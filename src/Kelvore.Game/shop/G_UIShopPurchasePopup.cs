@@ -101,7 +101,7 @@ public class G_UIShopPurchasePopup : G_UIBase
 
     public void NotifyShow3DObj()
     {
-        if (m_bOnFinishShow3DObj) G_Links.Get<IG_TitleScreenLink>()?.OnChangeShop3DObjState(true);
+        if (m_bOnFinishShow3DObj) G_UIShopPage.Current()?.OnChange3DObjState(true);
     }
 
     /// <summary>Cancel: closing hands the shop's 3D objects back.</summary>

@@ -47,4 +47,24 @@ public sealed class G_LinksTests : IDisposable
         EngineObject.DestroyImmediate(owner.gameObject);
         Assert.Null(G_Links.Get<IProbeLink>());
     }
+
+    private sealed class PlayCtrl : G_UIMasterCtrl, IG_GameScreenLink
+    {
+        public int m_iPauses;
+        public void OnPauseBtn() => m_iPauses++;
+    }
+
+    [Fact]
+    public void ASceneControllerThatAnswersAScreenLinkIsThatLinkForItsLifetime()
+    {
+        new GameObject(G_UIMasterCtrl.UIRootName);
+        var ctrl = new GameObject(G_Object.SceneManagerName).AddComponent<PlayCtrl>();
+        Assert.Same(ctrl, G_Links.Get<G_UIMasterCtrl>());
+        G_Links.Get<IG_GameScreenLink>()!.OnPauseBtn();
+        Assert.Equal(1, ctrl.m_iPauses);
+        Assert.Null(G_Links.Get<IG_TitleScreenLink>());
+        EngineObject.DestroyImmediate(ctrl.gameObject);
+        Assert.Null(G_Links.Get<IG_GameScreenLink>());
+        Assert.Null(G_Object.GetCurrentSceneUI());
+    }
 }

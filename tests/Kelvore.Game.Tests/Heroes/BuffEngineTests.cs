@@ -232,3 +232,28 @@ public class BuffEngineTests : HeroFixture
         Assert.True(m_vHero.m_vShieldBreakFX!.isPlaying);
     }
 }
+
+public class RunSetUpTests : HeroFixture
+{
+    [Fact]
+    public void A_Challenge_run_adds_the_effects_of_its_owned_items_and_the_pet_effect_drives_its_id()
+    {
+        Ability(80, GT_ActiveEffectAbilityType.GT_ActiveEffectAbilityType_PowerUp, 1, flat: true);
+        // One sheet per table: a later load replaces the earlier rows.
+        Load(GT_DataTable.GT_DataTable_ActiveEffect, """
+        [{ "ID": 81, "NAME_ID": "n", "DESC_ID": "d", "CONDITION_ID": 6, "ABILITY_DELETE_TYPE": 0, "RATIO": 10000, "COUNT": 1, "LIMIT_COUNT": 0, "ABILITY_1": 80, "ABILITY_2": 0, "ABILITY_3": 0 },
+         { "ID": 82, "NAME_ID": "n", "DESC_ID": "d", "CONDITION_ID": 10, "ABILITY_DELETE_TYPE": 0, "RATIO": 10000, "COUNT": 1, "LIMIT_COUNT": 0, "ABILITY_1": 80, "ABILITY_2": 0, "ABILITY_3": 0 }]
+        """);
+        Load(GT_DataTable.GT_DataTable_ChallengeItem, """
+        [{ "ID": 5, "TYPE": 1, "ORDER": 1, "NAME_ID": "n", "DESC_ID": "d", "DISPLAY_KEY": "k", "SPRITE_NAME": "s", "GRADE": 1,
+           "PRICE": 0, "UNLOCK__ID": 0, "REWARD": 0, "OVERLAP_LIMIT": 1, "ACTIVE_EFFECT_ID": 81 }]
+        """);
+        G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_vChallengeStatus.m_vItemList.Add(new G_ChallengeItemInfo { m_iItemID = 5, m_iCount = 1 });
+        m_vStatus.InitStatus(GT_GameMode.GT_GameMode_Challenge, G_PlayerStatus.GetEffectData(82), new[] { 5 });
+        Assert.Equal(82, m_vStatus.a_iPetEffectID);
+        Assert.Equal(new[] { 82, 81 }, m_vStatus.m_vActiveEffectList.Select(e => e.m_vEffectData!.a_iID));
+        m_vStatus.ClearStatus();
+        m_vStatus.InitStatus(GT_GameMode.GT_GameMode_Adventure, null, new[] { 5 });
+        Assert.Empty(m_vStatus.m_vActiveEffectList);
+    }
+}

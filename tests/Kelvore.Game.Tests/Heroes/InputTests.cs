@@ -122,3 +122,32 @@ public class InputTests : HeroFixture
         Assert.True(hero.m_vJoystic.activeSelf); // Custom leaves the widgets as they were
     }
 }
+
+public class HudClickTests : HeroFixture
+{
+    [Fact]
+    public void A_click_on_a_HUD_widget_never_steps_the_hero_and_a_click_on_the_field_does()
+    {
+        var root = GameScenes.BuildUIRoot();
+        var button = new GameObject("Button");
+        button.transform.SetParent(root.transform, false);
+        button.transform.localPosition = new Vector3(200, -400, 0);
+        var sprite = button.AddComponent<Kelvore.UI.UISprite>();
+        sprite.spriteName = "white";
+        sprite.SetDimensions(160, 160);
+        sprite.raycastTarget = true;
+        var at = new Vector2(200 + 360, -400 + 640);
+        m_host.Input.FeedPointerMove(at);
+        m_host.Step(0.02f);
+        m_host.Click(at);
+        m_host.StepSeconds(0.2f, 0.02f);
+        Assert.Equal(new Vector3(7, 0, 2), m_vHero.m_vTargetPos);
+
+        var field = new Vector2(360, 900);
+        m_host.Input.FeedPointerMove(field);
+        m_host.Step(0.02f);
+        m_host.Click(field);
+        m_host.StepSeconds(0.2f, 0.02f);
+        Assert.Equal(new Vector3(7, 0, 3), m_vHero.m_vTargetPos);
+    }
+}

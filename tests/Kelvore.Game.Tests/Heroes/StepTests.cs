@@ -158,7 +158,7 @@ public class StepTests : HeroFixture
     {
         m_vHero.m_vCamera!.transform.position = Vector3.zero;
         for (int i = 0; i < 200; i++) m_vHero.UpdateCameraFollow(0.02f);
-        Assert.True(Vector3.Distance(new Vector3(7.25f, 9f, 0f), m_vHero.m_vCamera.transform.position) < 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(7, 0, 2) + m_vHero.m_vCameraOffsetAdventure, m_vHero.m_vCamera.transform.position) < 0.01f);
         m_vGM.m_eGameMode = GT_GameMode.GT_GameMode_Challenge;
         PutHero(12, 11);
         for (int i = 0; i < 200; i++) m_vHero.UpdateCameraFollow(0.02f);
@@ -187,4 +187,32 @@ public class CountingListener : Behaviour
 {
     public Action? m_vOnCall;
     public void NotifyPlayerMove() => m_vOnCall?.Invoke();
+}
+
+public class CannonTests : HeroFixture
+{
+    [Fact]
+    public void The_cannon_lifts_shrinks_flies_and_lands_the_model()
+    {
+        GiveModel();
+        m_vHero.m_vCharBaseTween = m_vHero.m_vCharObj!.AddComponent<TweenPosition>();
+        m_vHero.m_vCharBaseTween.ignoreTimeScale = false;
+        m_vHero.OnCannonEnterTween();
+        m_host.StepSeconds(0.75f, 0.02f);
+        Assert.True(m_vHero.m_vCharObj.transform.localPosition.y > 2f); // the curve's top at half time
+        m_host.StepSeconds(0.8f, 0.02f);
+        Assert.True(m_vHero.m_vCharObj.transform.localScale.x < 0.05f);
+
+        m_vHero.OnSuperJumpState(true);
+        Assert.True(m_vHero.m_vCannonFX!.isPlaying);
+        m_host.StepSeconds(0.6f, 0.02f);
+        Assert.True(Math.Abs(m_vHero.m_vCharObj.transform.localPosition.y - 5f) < 0.05f);
+
+        m_vHero.OnSuperJumpState(false);
+        Assert.False(m_vHero.m_vCannonFX.gameObject.activeSelf);
+        Assert.True(m_vHero.m_vCannonEndFX!.isPlaying);
+        m_host.StepSeconds(0.6f, 0.02f);
+        Assert.True(Math.Abs(m_vHero.m_vCharObj.transform.localPosition.y) < 0.05f);
+        Assert.Equal(Vector3.one, m_vHero.m_vCharObj.transform.localScale);
+    }
 }

@@ -52,7 +52,9 @@ public abstract class LaneFixture : DataFixture
                 {
                     if (c > 0) sb.Append(',');
                     string cell = cells[c] switch { "." => "50", "#" => "10", "_" => "1", var s => s };
-                    if (!cell.Contains(';')) cell += ";0;0;0;0;0;0;0;0;0;0";
+                    var f = cell.Split(';').ToList();
+                    while (f.Count < 11) f.Add("0");
+                    cell = string.Join(';', f);
                     sb.Append('"').Append(c + 1).Append("\":\"").Append(cell).Append('"');
                 }
                 sb.Append('}');

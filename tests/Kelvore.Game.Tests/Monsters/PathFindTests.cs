@@ -133,3 +133,82 @@ public sealed class PathFindTests
         Assert.True(grid.nodes[2, 1].walkable);
     }
 }
+
+/// <summary>The open list kept as the plain scan the rules describe, to check the fast search against.</summary>
+public sealed class PathFindReferenceTests
+{
+    private sealed class N { public int x, y, g, h; public bool open, closed; public N? parent; public int f => g + h; }
+
+    private static List<(int, int)>? Reference(bool[,] walk, (int x, int y) s, (int x, int y) t, int cross, bool crossed)
+    {
+        int w = walk.GetLength(0), hgt = walk.GetLength(1);
+        if (t.x < 0 || t.x >= w || t.y < 0 || t.y >= hgt) return null;
+        var nodes = new N[w, hgt];
+        for (int x = 0; x < w; x++) for (int y = 0; y < hgt; y++) nodes[x, y] = new N { x = x, y = y };
+        static int Oct(int dx, int dy) => 14 * Math.Min(dx, dy) + 10 * Math.Abs(dx - dy);
+        int H(N n)
+        {
+            int dx = Math.Abs(n.x - t.x), dy = Math.Abs(n.y - t.y);
+            if (!crossed) return Oct(dx, dy);
+            if (dx > dy) dx = Math.Max(0, dx - cross); else dy = Math.Max(0, dy - cross);
+            return Oct(dx, dy);
+        }
+        var start = nodes[s.x, s.y];
+        var open = new List<N> { start };
+        start.open = true;
+        if (crossed) start.h = H(start);
+        while (open.Count > 0)
+        {
+            var cur = open[0];
+            foreach (var n in open) if (n.f < cur.f || (n.f == cur.f && n.h < cur.h)) cur = n;
+            open.Remove(cur);
+            cur.open = false;
+            cur.closed = true;
+            if ((cur.x == t.x && cur.y == t.y) || (crossed && cur.h == 0))
+            {
+                var path = new List<(int, int)>();
+                for (var p = cur; p != start; p = p.parent!) path.Add((p.x, p.y));
+                path.Reverse();
+                return path;
+            }
+            foreach (var (nx, ny) in new[] { (cur.x - 1, cur.y), (cur.x + 1, cur.y), (cur.x, cur.y - 1), (cur.x, cur.y + 1) })
+            {
+                if (nx < 0 || nx >= w || ny < 0 || ny >= hgt) continue;
+                var nb = nodes[nx, ny];
+                if (!walk[nx, ny] || nb.closed) continue;
+                int g = cur.g + 10;
+                if (g < nb.g || !nb.open)
+                {
+                    nb.g = g;
+                    nb.h = H(nb);
+                    nb.parent = cur;
+                    if (!nb.open) { nb.open = true; open.Add(nb); }
+                }
+            }
+        }
+        return new List<(int, int)>();
+    }
+
+    [Fact]
+    public void Fast_search_takes_the_same_steps_as_the_plain_open_list_scan()
+    {
+        var rng = new System.Random(3);
+        for (int round = 0; round < 300; round++)
+        {
+            var walk = new bool[14, 24];
+            for (int x = 0; x < 14; x++) for (int y = 0; y < 24; y++) walk[x, y] = rng.Next(100) >= 28;
+            var s = (rng.Next(14), rng.Next(24));
+            var t = (rng.Next(14), rng.Next(24));
+            walk[s.Item1, s.Item2] = true;
+            walk[t.Item1, t.Item2] = true;
+            bool crossed = round % 3 == 0;
+            int cross = rng.Next(1, 4);
+            var grid = new Grid(walk);
+            var fast = crossed
+                ? Pathfinding.FindCrossedPath(grid, new Point(s.Item1, s.Item2), new Point(t.Item1, t.Item2), cross, Pathfinding.DistanceType.Manhattan, true)
+                : Pathfinding.FindPath(grid, new Point(s.Item1, s.Item2), new Point(t.Item1, t.Item2), Pathfinding.DistanceType.Manhattan, true);
+            var slow = Reference(walk, s, t, cross, crossed);
+            Assert.Equal(slow, fast!.Select(p => (p.x, p.y)).ToList());
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.Testing;
 using Kelvore.UI;
 
 namespace Kelvore.Game.Tests.Screens;
@@ -15,6 +16,32 @@ public sealed class CurrencyCtrlTests : ScreenFixture
         m_vCtrlUnderTest.m_vADObj = new GameObject("ad");
         m_vCtrlUnderTest.m_vADObj.transform.SetParent(m_vCtrlUnderTest.transform, false);
         m_host.Step();
+    }
+
+    private sealed class OpenTutorial : ITutorialScreen
+    {
+        public int a_iTutorialID => 5;
+        public void OnSpecialKey(string strKey) { }
+    }
+
+    [Fact]
+    public void BuyButtonsClearTheHomePageThenOpenTheirShopOnTheTitleScreenButNotDuringATutorial()
+    {
+        m_vCtrlUnderTest.OnBuyGold(); // no title screen: nothing to reach
+        var title = new FakeScreens();
+        G_Links.Register<IG_TitleScreenLink>(title);
+        m_vCtrlUnderTest.OnBuyEnergy();
+        m_vCtrlUnderTest.OnBuyCash();
+        Assert.Equal(new[]
+        {
+            "upgrade stone False", "close upper popups", "shortcut GT_ShortcutType_Home", "charge energy",
+            "upgrade stone False", "close upper popups", "shortcut GT_ShortcutType_CashShop",
+        }, title.Calls);
+
+        title.Calls.Clear();
+        G_TutorialMGR.a_instance.m_vTutorialData = new G_TutorialData(); // a tutorial is running
+        m_vCtrlUnderTest.OnBuyGold();
+        Assert.Empty(title.Calls);
     }
 
     [Fact]

@@ -101,4 +101,18 @@ public sealed class G_PluginMGRTests : IDisposable
         Assert.True(log.Contains("User signed in successfully"));
         Assert.False(log.Contains(m_games.IdToken));
     }
+
+    [Fact]
+    public void TheBackKeyAsksTheTitleToQuitAndPausesAPlayScene()
+    {
+        var hub = G_PluginMGR.a_instance;
+        var screens = new FakeScreens();
+        m_host.PressKey(KeyCode.Escape); // no screen: nothing to do
+        G_Links.Register<IG_GameScreenLink>(screens);
+        m_host.PressKey(KeyCode.Escape);
+        G_Links.Register<IG_TitleScreenLink>(screens);
+        m_host.PressKey(KeyCode.Escape);
+        Assert.Equal(new[] { "pause", "quit" }, screens.Calls);
+        Assert.Same(hub, G_Links.Get<IG_PlatformLink>());
+    }
 }

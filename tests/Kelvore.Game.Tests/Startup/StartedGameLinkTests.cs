@@ -31,6 +31,19 @@ public sealed class StartedGameLinkTests : IDisposable
     }
 
     [Fact]
+    public void TheStoresLeaderboardReportsAndDailyLoginReachTheHub()
+    {
+        using var log = Log.Capture();
+        StartToTitle();
+        Assert.Equal(1, log.Count("Partner service not configured : daily login not sent")); // the first start's reset
+        var info = G_UserDataMGR.a_instance.a_vUserGameInfo;
+        info.m_iLeaderboard_BestDamage = 500;
+        Assert.True(info.CheckGlobalRankingValue(GT_GlobalRankingType.GT_GlobalRankingType_Damage, 100));
+        f.Host.StepFrames(5);
+        Assert.Contains(("board_global_damage", 500L), f.Games.Reports);
+    }
+
+    [Fact]
     public void SavedSoundOptionsMuteAndUnmuteTheSoundManager()
     {
         StartToTitle();

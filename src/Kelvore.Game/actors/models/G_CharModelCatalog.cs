@@ -73,8 +73,6 @@ public static class G_CharModelCatalog
     public static GameObject BuildModel(G_CharModelDesc desc)
     {
         var root = new GameObject(desc.m_strPrefebName) { layer = G_RenderLayers.Character };
-        // A little larger than a tile's half, so the hero reads among the lane's shapes.
-        root.transform.localScale = Vector3.one * 1.2f;
 
         // The soft round shadow: two flat discs, the outer one fainter, under the feet.
         Part(root.transform, "Shadow", Shape.Cylinder, new Vector3(0.9f, 0.01f, 0.9f), new Vector3(0, 0.015f, 0), new Color(0f, 0f, 0f, 0.2f), unlit: true);
@@ -83,6 +81,8 @@ public static class G_CharModelCatalog
         // The fall into a hole: a child tween of group 99 that drops the body.
         var body = new GameObject("Body") { layer = G_RenderLayers.Character };
         body.transform.SetParent(root.transform, false);
+        // A little larger than a tile's half, so the hero reads among the lane's shapes (the root's scale is the cannon's).
+        body.transform.localScale = Vector3.one * 1.2f;
         var fall = body.AddComponent<TweenPosition>();
         fall.tweenGroup = 99;
         fall.from = Vector3.zero;

@@ -49,6 +49,7 @@ public static class G_EffectCatalog
     private static GameObject Build(string key, Look look, Color color, float size)
     {
         var root = new GameObject(key);
+        root.AddComponent<G_RestartParticleOnTake>();
         var destroy = root.AddComponent<G_DestroyOverTime>();
         destroy.m_fTime = 0.8f;
         var glow = new Color(color.r, color.g, color.b, 0.55f);
@@ -120,7 +121,7 @@ public static class G_EffectCatalog
 }
 
 /// <summary>Grows a solid from its size to a scale while its colour fades (effects that flash and vanish).</summary>
-public class G_FadeShape : Behaviour
+public class G_FadeShape : Behaviour, IPoolable
 {
     public float m_fTime = 0.3f;
     public Vector3 m_vScaleTo = Vector3.one;
@@ -134,6 +135,15 @@ public class G_FadeShape : Behaviour
         m_fAlpha = m_vRenderer?.color.a ?? 1f;
     }
 
+    public void OnTakenFromPool()
+    {
+        m_fElapsed = 0f;
+        transform.localScale = Vector3.one;
+        if (m_vRenderer is not null) { var c = m_vRenderer.color; c.a = m_fAlpha; m_vRenderer.color = c; }
+    }
+
+    public void OnReturnedToPool() { }
+
     protected override void Update()
     {
         m_fElapsed += Time.deltaTime;
@@ -146,4 +156,19 @@ public class G_FadeShape : Behaviour
             m_vRenderer.color = c;
         }
     }
+}
+
+/// <summary>A pooled effect replays its particles each time it is taken again.</summary>
+public class G_RestartParticleOnTake : Behaviour, IPoolable
+{
+    public void OnTakenFromPool()
+    {
+        var ps = GetComponent<ParticleSystem>();
+        if (ps is null) return;
+        ps.Clear();
+        ps.time = 0f;
+        ps.Play();
+    }
+
+    public void OnReturnedToPool() { }
 }

@@ -109,6 +109,7 @@ public static class G_PlayerTemplates
 
     private static void BuildControls(G_PlayerObject hero, Transform vUIRoot)
     {
+        G_HeroIcons.Register();
         var controls = G_UIBuild.Node("PlayerControls", vUIRoot);
         var alpha = controls.AddComponent<UIWidget>();
         alpha.width = 720;
@@ -117,14 +118,14 @@ public static class G_PlayerTemplates
 
         // Joystick, bottom centre.
         var joy = G_UIBuild.Node("Joystick", controls.transform, 0, -480);
-        var joyBase = G_UIBuild.Sprite(joy.transform, "Base", "circle", 220, 220, 20, PadColor);
+        var joyBase = G_UIBuild.Sprite(joy.transform, "Base", G_HeroIcons.m_strCircle, 220, 220, 20, PadColor);
         joyBase.raycastTarget = true;
-        G_UIBuild.Sprite(joy.transform, "Thumb", "circle", 90, 90, 21, new Color(1f, 1f, 1f, 0.8f));
+        G_UIBuild.Sprite(joy.transform, "Thumb", G_HeroIcons.m_strCircle, 90, 90, 21, new Color(1f, 1f, 1f, 0.8f));
         var stick = joyBase.gameObject.AddComponent<G_UIJoystick>();
         stick.m_vPlayer = hero;
         stick.m_vThumb = joy.transform.Find("Thumb");
         hero.m_vJoystic = joy;
-        hero.m_vJoysticOutline = G_UIBuild.Sprite(joy.transform, "Outline", "circle", 236, 236, 19, new Color(1, 1, 1, 0.3f)).gameObject;
+        hero.m_vJoysticOutline = G_UIBuild.Sprite(joy.transform, "Outline", G_HeroIcons.m_strRing, 236, 236, 19, new Color(1, 1, 1, 0.3f)).gameObject;
         joy.SetActive(false);
 
         hero.m_vDPadLeft = BuildPad(controls.transform, "DPadLeft", -200, -430, hero, out var outlineL);
@@ -138,11 +139,11 @@ public static class G_PlayerTemplates
     private static GameObject BuildPad(Transform parent, string name, float x, float y, G_PlayerObject hero, out GameObject outline)
     {
         var pad = G_UIBuild.Node(name, parent, x, y);
-        outline = G_UIBuild.Sprite(pad.transform, "Outline", "circle", 300, 300, 19, new Color(1, 1, 1, 0.2f)).gameObject;
-        PadButton(pad.transform, "Up", 0, 90, hero, nameof(G_PlayerObject.OnBtnUp), nameof(G_PlayerObject.OnHoverUp), "arrow_up");
-        PadButton(pad.transform, "Down", 0, -90, hero, nameof(G_PlayerObject.OnBtnDown), nameof(G_PlayerObject.OnHoverBack), "arrow_down");
-        PadButton(pad.transform, "Left", -90, 0, hero, nameof(G_PlayerObject.OnBtnLeft), nameof(G_PlayerObject.OnHoverLeft), "arrow_left");
-        PadButton(pad.transform, "Right", 90, 0, hero, nameof(G_PlayerObject.OnBtnRight), nameof(G_PlayerObject.OnHoverRight), "arrow_right");
+        outline = G_UIBuild.Sprite(pad.transform, "Outline", G_HeroIcons.m_strRing, 300, 300, 19, new Color(1, 1, 1, 0.2f)).gameObject;
+        PadButton(pad.transform, "Up", 0, 90, hero, nameof(G_PlayerObject.OnBtnUp), nameof(G_PlayerObject.OnHoverUp), G_HeroIcons.m_strArrowUp);
+        PadButton(pad.transform, "Down", 0, -90, hero, nameof(G_PlayerObject.OnBtnDown), nameof(G_PlayerObject.OnHoverBack), G_HeroIcons.m_strArrowDown);
+        PadButton(pad.transform, "Left", -90, 0, hero, nameof(G_PlayerObject.OnBtnLeft), nameof(G_PlayerObject.OnHoverLeft), G_HeroIcons.m_strArrowLeft);
+        PadButton(pad.transform, "Right", 90, 0, hero, nameof(G_PlayerObject.OnBtnRight), nameof(G_PlayerObject.OnHoverRight), G_HeroIcons.m_strArrowRight);
         pad.SetActive(false);
         return pad;
     }
@@ -161,6 +162,7 @@ public static class G_PlayerTemplates
     /// <summary>The two active-skill buttons with their cooldown overlays, and the anchors of every layout.</summary>
     public static G_UISkillBtnCtrl BuildSkillButtons(Transform vUIRoot, G_PlayerObject hero)
     {
+        G_HeroIcons.Register();
         var node = G_UIBuild.Node("SkillBtnCtrl", vUIRoot);
         var ctrl = node.AddComponent<G_UISkillBtnCtrl>();
         GameObject A(string n, float x, float y) => G_UIBuild.Node(n, node.transform, x, y);
@@ -179,16 +181,16 @@ public static class G_PlayerTemplates
 
         (GameObject btn, UISprite icon, G_UICoolTimeItem cool, G_PlayParticle end) Button(string name, string key, string method)
         {
-            var bg = G_UIBuild.Sprite(node.transform, name, "circle", 112, 112, 30, new Color(0.16f, 0.19f, 0.27f, 0.9f));
+            var bg = G_UIBuild.Sprite(node.transform, name, G_HeroIcons.m_strCircle, 112, 112, 30, new Color(0.16f, 0.19f, 0.27f, 0.9f));
             bg.raycastTarget = true;
             var button = bg.gameObject.AddComponent<UIButton>();
             button.tweenTarget = bg.gameObject;
             EventDelegate.Add(button.onClick, hero, method);
-            var icon = G_UIBuild.Sprite(bg.transform, "Icon", "white", 72, 72, 31, new Color(0.95f, 0.85f, 0.45f));
+            var icon = G_UIBuild.Sprite(bg.transform, "Icon", G_HeroIcons.m_strCircle, 92, 92, 31, Color.white);
             G_UIBuild.Label(bg.transform, "Key", 40, 30, 34, 22, G_UIBuild.TextDim, 38, -38).text = key;
             var coolGo = G_UIBuild.Node("Cool", bg.transform);
             var cool = coolGo.AddComponent<G_UICoolTimeItem>();
-            var fill = G_UIBuild.Sprite(coolGo.transform, "Fill", "circle", 112, 112, 32, new Color(0f, 0f, 0f, 0.6f));
+            var fill = G_UIBuild.Sprite(coolGo.transform, "Fill", G_HeroIcons.m_strCircle, 112, 112, 32, new Color(0f, 0f, 0f, 0.6f));
             fill.type = UIBasicSprite.Type.Filled;
             cool.m_vCoolTimeImage = fill;
             cool.m_vCoolTimeLabel = G_UIBuild.Label(coolGo.transform, "Seconds", 100, 50, 33, 40, Color.white);

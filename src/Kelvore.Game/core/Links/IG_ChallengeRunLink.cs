@@ -1,4 +1,4 @@
-/// <summary>The running Challenge run, as the progress store and the reward grant reach it.</summary>
+/// <summary>The running Challenge run, as the progress store and the reward grant reach it; the Challenge mode registers it while it is enabled.</summary>
 public interface IG_ChallengeRunLink
 {
     int a_iGemCount { get; }

@@ -1,6 +1,7 @@
 /// <summary>
 /// The title screen, as the progress store, the shared widgets and the platform hub reach it. The title
-/// scene's controller (G_UITitleCtrl) registers it for its lifetime; without it these callers do nothing.
+/// scene's controller (G_UITitleCtrl) answers it: a scene controller that implements it is registered for
+/// its lifetime by the controller base. Without it these callers do nothing.
 /// </summary>
 public interface IG_TitleScreenLink
 {
@@ -41,10 +42,6 @@ public interface IG_TitleScreenLink
     void UpdateUpgradeStoneUI() { }
     void UpdateNewUpgradeIconState() { }
     void UpdateTitleBtnCtrl() { }
-    /// <summary>The shop page's "OnChange3DObjState", when the shop page is open.</summary>
-    void OnChangeShop3DObjState(bool bState) { }
-    /// <summary>The shop page refreshes its package (tab 4) or Cash (tab 1) groups.</summary>
-    void UpdateShopPageGroups(int iTab) { }
     /// <summary>The summon cut scene has ended (its animator sets these; the title's routine polls them).</summary>
     bool a_bCutSceneSkip { get => false; set { } }
     bool a_bCutSceneForceSkip { get => false; set { } }

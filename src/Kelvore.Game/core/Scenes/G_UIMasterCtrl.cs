@@ -2,7 +2,7 @@
 /// Base of the one controller per scene (on "Scene_Manager"): finds the UI root and its camera, loads the
 /// next scene asynchronously, and shows the wait overlay during network work. It registers itself as the
 /// current scene's controller (<see cref="G_Links"/>) for as long as it lives, so screens reach it without
-/// searching the scene.
+/// searching the scene; an heir that answers the title or play screen link is registered as that link too.
 /// </summary>
 public class G_UIMasterCtrl : G_UIBase
 {
@@ -24,12 +24,16 @@ public class G_UIMasterCtrl : G_UIBase
     {
         base.Awake();
         G_Links.Register<G_UIMasterCtrl>(this);
+        if (this is IG_TitleScreenLink title) G_Links.Register(title);
+        if (this is IG_GameScreenLink game) G_Links.Register(game);
         InitUI();
     }
 
     protected override void OnDestroy()
     {
         G_Links.Unregister<G_UIMasterCtrl>(this);
+        if (this is IG_TitleScreenLink title) G_Links.Unregister(title);
+        if (this is IG_GameScreenLink game) G_Links.Unregister(game);
         base.OnDestroy();
     }
 

@@ -8,6 +8,10 @@ public static class GameTemplates
         G_MonsterTemplates.Register();
         G_CharModelCatalog.Register();
         G_EffectCatalog.Register();
+        G_PetModelCatalog.Register();
+        G_MapTemplates.Register();
+        G_AdventureTemplates.Register();
+        G_TitleTemplates.Register();
         G_ShopTemplates.Register();
     }
 }

@@ -10,9 +10,6 @@ public class G_SoundManager : G_SimpleMGR, IG_SoundLink
     private static readonly G_Singleton<G_SoundManager> m_vInstance = new();
     public static G_SoundManager a_instance => m_vInstance.Instance;
 
-    /// <summary>The manager when one exists; never creates one.</summary>
-    internal static G_SoundManager? s_vLive;
-
     public static float masterVolume = 1f;
     internal static bool _muteBGM, _muteBGMLoaded;
     internal static bool _muteSFX, _muteSFXLoaded;
@@ -38,7 +35,6 @@ public class G_SoundManager : G_SimpleMGR, IG_SoundLink
     protected override void Awake()
     {
         base.Awake();
-        s_vLive = this;
         G_Links.Register<IG_SoundLink>(this);
         if (GetComponentInChildren<AudioSource>(true) == null)
         {
@@ -50,7 +46,6 @@ public class G_SoundManager : G_SimpleMGR, IG_SoundLink
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_vLive, this)) s_vLive = null;
         G_Links.Unregister<IG_SoundLink>(this);
         base.OnDestroy();
     }

@@ -27,7 +27,7 @@ public class G_SoundPlayer : Behaviour
     protected override void OnDisable()
     {
         // Objects torn down with the world (or before any manager exists) make no new manager to play on.
-        if (G_SoundManager.s_vLive == null) return;
+        if (!G_Links.IsConnected<IG_SoundLink>()) return;
         Fire(GT_Trigger.GT_Trigger_OnDisable);
     }
 

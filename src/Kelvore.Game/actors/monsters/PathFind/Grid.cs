@@ -18,7 +18,7 @@ namespace PathFind
         internal int m_iWindowMaxRow;
 
         // Reusable search state (one search at a time per grid, on the main thread).
-        internal readonly List<Node> m_vOpen = new(64);
+        internal readonly OpenHeap m_vOpen = new();
         internal int m_iSearchStamp;
 
         /// <summary>The lane map: a node per tile of the first 14 columns of every row.</summary>

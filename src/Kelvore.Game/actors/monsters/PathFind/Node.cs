@@ -15,6 +15,9 @@ namespace PathFind
         // so a new search needs no clearing pass and no per-search set.
         internal int m_iOpenStamp;
         internal int m_iClosedStamp;
+        // Place in the open heap and the order the node joined the open list (ties go to the earliest).
+        internal int m_iHeapIndex;
+        internal int m_iOpenOrder;
 
         public Node(float fPrice, int iGridX, int iGridY)
         {

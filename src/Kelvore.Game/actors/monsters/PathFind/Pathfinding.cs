@@ -103,25 +103,20 @@ namespace PathFind
 
             var open = grid.m_vOpen;
             open.Clear();
+            int order = 0;
             start.gCost = 0;
             if (bCrossed) start.hCost = GetCrossedDistance(start, target, crossedDistance);
             start.parent = null;
             start.m_iOpenStamp = stamp;
-            open.Add(start);
+            start.m_iOpenOrder = order++;
+            open.Push(start);
 
+            var nodes = grid.nodes;
             Span<int> nx = stackalloc int[8];
             Span<int> ny = stackalloc int[8];
             while (open.Count > 0)
             {
-                int best = 0;
-                var current = open[0];
-                for (int i = 1; i < open.Count; i++)
-                {
-                    var n = open[i];
-                    int f = n.fCost, cf = current.fCost;
-                    if (f < cf || (f == cf && n.hCost < current.hCost)) { current = n; best = i; }
-                }
-                open.RemoveAt(best);
+                var current = open.Pop();
                 current.m_iOpenStamp = 0;
                 current.m_iClosedStamp = stamp;
 
@@ -130,9 +125,10 @@ namespace PathFind
                 int count = Neighbours(grid, current, distance, nx, ny);
                 for (int k = 0; k < count; k++)
                 {
-                    var neighbour = grid.nodes[nx[k], ny[k]];
+                    var neighbour = nodes[nx[k], ny[k]];
                     if (!neighbour.walkable || neighbour.m_iClosedStamp == stamp) continue;
-                    if (neighbour.gridY < minRow || neighbour.gridY > maxRow) continue;
+                    int ry = neighbour.gridY;
+                    if (ry < minRow || ry > maxRow) continue;
                     int factor = ignorePrices ? 1 : (int)(neighbour.price * 10f);
                     int newCost = current.gCost + GetDistance(current, neighbour) * factor;
                     bool inOpen = neighbour.m_iOpenStamp == stamp;
@@ -144,8 +140,10 @@ namespace PathFind
                         if (!inOpen)
                         {
                             neighbour.m_iOpenStamp = stamp;
-                            open.Add(neighbour);
+                            neighbour.m_iOpenOrder = order++;
+                            open.Push(neighbour);
                         }
+                        else open.Raise(neighbour);
                     }
                 }
             }

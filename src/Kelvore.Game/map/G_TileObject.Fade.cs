@@ -1,0 +1,34 @@
+/// <summary>The tile's share of the far-row fade: its form's colours blended toward the background.</summary>
+public partial class G_TileObject
+{
+    private readonly List<ShapeRenderer> m_vFadeRenderers = new();
+    private readonly List<Color> m_vFadeBase = new();
+    private float m_fFade;
+
+    /// <summary>Takes the form's colours as they are now as the unfaded look.</summary>
+    private void CaptureFadeColors()
+    {
+        m_vFadeRenderers.Clear();
+        m_vFadeBase.Clear();
+        m_fFade = 0f;
+        if (!m_vFormObject) return;
+        foreach (var r in m_vFormObject!.GetComponentsInChildren<ShapeRenderer>(true))
+        {
+            m_vFadeRenderers.Add(r);
+            m_vFadeBase.Add(r.color);
+        }
+    }
+
+    public void ApplyFade(float fFade, Color vBackground)
+    {
+        if (fFade == m_fFade && fFade == 0f) return;
+        m_fFade = fFade;
+        for (int i = 0; i < m_vFadeRenderers.Count; i++)
+        {
+            var r = m_vFadeRenderers[i];
+            if (r is null || r.IsDestroyed) continue;
+            var b = m_vFadeBase[i];
+            r.color = new Color(b.r + (vBackground.r - b.r) * fFade, b.g + (vBackground.g - b.g) * fFade, b.b + (vBackground.b - b.b) * fFade, b.a);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Kelvore.Engine;
+
+namespace Kelvore.Game.Tests.Run;
+
+public sealed class RunChainTests : RunFixture
+{
+    [Fact]
+    public void A_run_starts_in_the_start_point_with_the_fog_waiting_30_behind()
+    {
+        StartRun(new[] { 112105 });
+        Assert.Equal(GT_GameMode.GT_GameMode_Adventure, GM.m_eGameMode);
+        Assert.Equal(1, Mode.m_iMeter);
+        Assert.False(Mode.m_bTimeLimitActive);
+        Assert.True(Hero.transform.position.z - Mode.m_fTimeLimitStartPos >= 30f, $"fog {Mode.m_fTimeLimitStartPos} hero {Hero.transform.position.z}");
+        // The first step inside the start point counts as an arrival.
+        Step(Vector3.forward);
+        Assert.True(Hero.m_bInRestPlace);
+        Assert.Equal(G_GameAdventureMode.SectionExpBase(0), Mode.m_iTotalSectionExp);
+        Assert.NotNull(G_SectionMissionManager.a_instance.m_vSelectedMission);
+    }
+}
+
+public sealed class RunWalkTests : RunFixture
+{
+    [Fact]
+    public void Through_the_door_a_section_and_into_a_rest_place()
+    {
+        StartRun(new[] { 112105 });
+        Step(Vector3.forward);
+        Assert.True(Hero.m_bInRestPlace);
+        // Walk to the door: the passage raises the level and lets the fog go.
+        Assert.True(WalkUntil(() => !Hero.m_bInRestPlace && Mode.m_bTimeLimitActive, 40), $"still in the start point at z {Hero.m_vTargetPos.z}");
+        Assert.Equal(1, GM.m_vMapManager!.m_iCurMapLevel);
+        Host.StepFrames(30);
+        Assert.True(Mode.m_iMeter > 1);
+        int restExp = Mode.m_iTotalSectionExp;
+        // Through the section to the next rest place (the fog behind, monsters ahead).
+        Hero.m_bGodMode = true;
+        Assert.True(WalkUntil(() => Hero.m_bInRestPlace, 600), $"no rest place reached, z {Hero.m_vTargetPos.z}, alive {Hero.m_bAlive}");
+        Assert.False(Mode.m_bTimeLimitActive);
+        Assert.Equal(restExp + G_GameAdventureMode.SectionExpBase(1), Mode.m_iTotalSectionExp);
+        Assert.True(Mode.m_arrayCharScoreList[0] >= G_GameAdventureMode.SectionScoreBase(1));
+    }
+}
