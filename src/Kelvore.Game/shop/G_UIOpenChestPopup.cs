@@ -64,7 +64,9 @@ public class G_UIOpenChestPopup : G_UIBase
         m_vCurrencyData = G_UserDesign.Currency(AdCount);
         int amount = m_vUserCurrencyData?.m_iAmount ?? 0;
         m_iLastAdCount = amount;
-        if (m_vADRemainCountLabel) m_vADRemainCountLabel!.text = G_ShopText.F("( {0} / {1} )", amount, m_vCurrencyData?.a_iMaximumAmount ?? 0);
+        // A table maximum of 0 means the counter is capped by its daily refill instead.
+        int max = m_vCurrencyData is null ? 0 : m_vCurrencyData.a_iMaximumAmount > 0 ? m_vCurrencyData.a_iMaximumAmount : m_vCurrencyData.a_iRefillMaximum;
+        if (m_vADRemainCountLabel) m_vADRemainCountLabel!.text = G_ShopText.F("( {0} / {1} )", amount, max);
         if (m_vAdShowTouchBlock) m_vAdShowTouchBlock!.SetActive(amount <= 0);
         if (m_vMVPEffectBtn) m_vMVPEffectBtn!.SetActive(store.a_vUserEventInfo.m_bMVPEnable);
         m_fTimer = 0f;
