@@ -89,11 +89,11 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildGoldChestPopup()
     {
-        var (root, window, popup, tween) = Popup<G_UIGoldChestPopup>("popup_gold_chest", 620, 700, "");
+        var (root, window, popup, tween) = Popup<G_UIGoldChestPopup>("popup_gold_chest", 620, 600, "");
         popup.m_vPopupTween = tween;
         var w = window.transform;
-        G_UIBuild.Sprite(w, "TitleBand", G_UIBuild.SpriteFrame, 596, 72, 3, G_UIBuild.TitleBand, 0, 298);
-        popup.m_vMineTitleLabel = Text(w, "Title", 560, 56, 34, 0, 298);
+        G_UIBuild.Sprite(w, "TitleBand", G_UIBuild.SpriteFrame, 596, 72, 3, G_UIBuild.TitleBand, 0, 248);
+        popup.m_vMineTitleLabel = Text(w, "Title", 560, 56, 34, 0, 248);
         Icon(w, "GoldIcon", "Gold", 80, -140, 150);
         Icon(w, "CashIcon", "Cash", 80, 140, 150);
         popup.m_vGoldText = Text(w, "Gold", 220, 56, 40, -140, 70);
@@ -102,10 +102,10 @@ public static partial class G_ShopTemplates
         popup.m_vCashPerHour = Text(w, "CashPerHour", 280, 40, 22, 140, 20, dim: true);
         Btn(w, "BtnReward", "text_key_receive", 250, 90, popup, nameof(G_UIGoldChestPopup.OnRewardBtn), -140, -90);
         Btn(w, "BtnTriple", "text_key_receive_triple", 250, 90, popup, nameof(G_UIGoldChestPopup.OnDoubleRewardBtn), 140, -90);
-        Btn(w, "BtnInfo", "text_key_info", 180, 70, popup, nameof(G_UIGoldChestPopup.OnDetailInfoBtn), -200, -210);
-        popup.m_vUpgradeBtn = Btn(w, "BtnUpgrade", "text_key_upgrade", 180, 70, popup, nameof(G_UIGoldChestPopup.OnUpgradeBtn), 0, -210).gameObject;
+        Btn(w, "BtnInfo", "text_key_info", 180, 70, popup, nameof(G_UIGoldChestPopup.OnDetailInfoBtn), -200, -200);
+        popup.m_vUpgradeBtn = Btn(w, "BtnUpgrade", "text_key_upgrade", 180, 70, popup, nameof(G_UIGoldChestPopup.OnUpgradeBtn), 0, -200).gameObject;
         popup.m_vUpgradeBtn.SetActive(false); // the grade rises through an achievement reward
-        Btn(w, "BtnClose", "text_key_close", 180, 70, popup, nameof(G_UIGoldChestPopup.OnClose), 200, -210, ok: false);
+        Btn(w, "BtnClose", "text_key_close", 180, 70, popup, nameof(G_UIGoldChestPopup.OnClose), 200, -200, ok: false);
         return root;
     }
 

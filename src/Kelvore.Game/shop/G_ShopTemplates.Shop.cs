@@ -19,15 +19,22 @@ public static partial class G_ShopTemplates
         Templates.Register(m_strPurchaseMessage, BuildPurchaseMessage);
     }
 
-    /// <summary>The shop's icon library: index 1 Cash, 2 hero summon, 3 pet summon, then Gold, chest, Energy.</summary>
+    /// <summary>
+    /// The shop's icon library by a row's IconIndex: 1-3 Cash small to large, 4-6 Gold small to large,
+    /// 7 hero summon, 8 pet summon, 9 daily deal, 10 package, 11 remove ads.
+    /// </summary>
     private static G_UIIconContainer IconLibrary(Transform p)
     {
         var go = G_UIBuild.Node("ShopIconContainer", p);
         var lib = go.AddComponent<G_UIIconContainer>();
-        string[] sprites = { "Cash", "normal_char_ticket", "normal_pet_ticket", "Gold", "RandomBox2", "Energy" };
-        lib.m_arrayIcons = new GameObject?[sprites.Length];
-        for (int i = 0; i < sprites.Length; i++)
-            lib.m_arrayIcons[i] = Icon(go.transform, "Icon" + (i + 1), sprites[i], 96, 0, 0, 3).gameObject;
+        (string sprite, int size)[] icons =
+        {
+            ("Cash", 64), ("Cash", 78), ("Cash", 92), ("Gold", 64), ("Gold", 78), ("Gold", 92),
+            ("normal_char_ticket", 88), ("normal_pet_ticket", 88), ("RandomBox2", 88), ("RandomBox3", 92), ("time_accel_icon_1", 84),
+        };
+        lib.m_arrayIcons = new GameObject?[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+            lib.m_arrayIcons[i] = Icon(go.transform, "Icon" + (i + 1), icons[i].sprite, icons[i].size, 0, 0, 3).gameObject;
         return lib;
     }
 
@@ -58,7 +65,7 @@ public static partial class G_ShopTemplates
 
         var groups = new List<G_UIMenuShopGroup?>
         {
-            Group(table.transform, "Group_Summon", 3, "text_key_shop_tab_summon", 3, GT_ShopLimitType.GT_ShopLimitType_Unlimited, false, true, true),
+            Group(table.transform, "Group_Summon", 3, "text_key_shop_tab_summon", 6, GT_ShopLimitType.GT_ShopLimitType_Unlimited, false, true, true),
             Group(table.transform, "Group_Daily", G_UIMenuShopGroup.m_iDailyTab, "text_key_shop_tab_daily", 3, GT_ShopLimitType.GT_ShopLimitType_LimitDaily, false, false, false),
             Group(table.transform, "Group_Package", 4, "text_key_shop_tab_package", 2, GT_ShopLimitType.GT_ShopLimitType_Unlimited, true, true, false),
             Group(table.transform, "Group_Cash", 1, "text_key_shop_tab_cash", 3, GT_ShopLimitType.GT_ShopLimitType_Unlimited, false, false, false),
@@ -80,7 +87,8 @@ public static partial class G_ShopTemplates
         group.m_iShopTapType = tab;
         group.m_eResetType = reset;
         group.m_bRollingView = rolling;
-        int height = CellH + 80;
+        int rows = rolling ? 1 : (cells + 2) / 3;
+        int height = rows * CellH + 80;
         // The table reads the group's size from its widgets: a band that covers the whole group.
         var band = G_UIBuild.Sprite(go.transform, "Band", G_UIBuild.SpriteWhite, 690, height, 1, new Color(1f, 1f, 1f, 0.04f), 0, -height / 2f);
         _ = band;
@@ -88,25 +96,22 @@ public static partial class G_ShopTemplates
         if (reset != GT_ShopLimitType.GT_ShopLimitType_Unlimited)
             group.m_vResetTimeInfoLabel = Text(go.transform, "ResetTime", 260, 32, 20, 60, -26, dim: true);
         var strip = G_UIBuild.Node("Strip", go.transform, 0, -60 - CellH / 2f);
+        if (!rolling) strip.transform.localPosition = new Vector3(0, -60 - rows * CellH / 2f, 0);
         var grid = Grid(strip.transform, "Grid", 0, 0, rolling ? 680 : CellW + 10, CellH, rolling ? 0 : 3);
+        if (rolling) grid.pivot = UIWidget.Pivot.Left; // the first package sits in view, the next ones to its right
         if (rolling)
         {
-            // One package at a time, the strip slides to the next.
-            var clipGo = G_UIBuild.Node("Clip", go.transform, 0, -60 - CellH / 2f);
-            var clip = G_UIBuild.Panel(clipGo, 12);
-            clip.clipping = UIDrawCall.Clipping.SoftClip;
-            clip.baseClipRegion = new Vector4(0, 0, 680, CellH);
-            strip.transform.SetParent(clipGo.transform, false);
-            strip.transform.localPosition = Vector3.zero;
-            var move = strip.AddComponent<TweenPosition>();
+            // One package at a time: the neighbours lie outside the page's clipped list, the strip slides.
+            // The grid slides inside the strip, so the strip keeps its place in the group.
+            var move = grid.gameObject.AddComponent<TweenPosition>();
             move.duration = 0.35f;
             move.ignoreTimeScale = true;
             move.enabled = false;
             group.m_vMovingTween = move;
             group.m_vMovingInterval = new Vector3(-680, 0, 0);
             var arrows = G_UIBuild.Node("Arrows", go.transform, 0, -60 - CellH / 2f);
-            Btn(arrows.transform, "Left", "text_key_arrow_left", 56, 90, group, nameof(G_UIMenuShopGroup.OnBtnLeftArrow), -315, 0, depth: 20);
-            Btn(arrows.transform, "Right", "text_key_arrow_right", 56, 90, group, nameof(G_UIMenuShopGroup.OnBtnRightArrow), 315, 0, depth: 20);
+            Btn(arrows.transform, "Left", "text_key_arrow_left", 50, 90, group, nameof(G_UIMenuShopGroup.OnBtnLeftArrow), -318, 0, depth: 20);
+            Btn(arrows.transform, "Right", "text_key_arrow_right", 50, 90, group, nameof(G_UIMenuShopGroup.OnBtnRightArrow), 318, 0, depth: 20);
             group.m_vArrowBtns = arrows;
         }
         group.m_vProductGrid = grid;
@@ -114,7 +119,7 @@ public static partial class G_ShopTemplates
         for (int i = 0; i < cells; i++)
         {
             var cell = BuildCell(grid.transform, package, summon);
-            if (rolling) cell.GetComponentInChildren<UISprite>()!.width = 600;
+            if (rolling) cell.transform.Find("Bg")!.GetComponent<UISprite>()!.width = 560;
             group.m_arrayProducts[i] = cell.GetComponent<G_UIMenuShopProduct>();
         }
         grid.Reposition();
@@ -129,15 +134,15 @@ public static partial class G_ShopTemplates
         cell.m_bDisplayProduct = package;
         G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteSlot, CellW, CellH, 2, G_UIBuild.Slot);
         cell.m_vProductName = Text(root.transform, "Name", CellW - 16, 34, 22, 0, CellH / 2f - 26, depth: 4);
-        cell.m_vIconBody = G_UIBuild.Node("IconBody", root.transform, 0, 30);
+        cell.m_vIconBody = G_UIBuild.Node("IconBody", root.transform, 0, 36);
         if (package)
         {
             cell.m_vDisplayGrid = Grid(root.transform, "DisplayGrid", 0, 20, 100, 100, 5);
             cell.m_vDisplayGrid.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         }
-        cell.m_vProductCount = Text(root.transform, "Count", CellW - 20, 32, 24, 0, -44, depth: 5);
+        cell.m_vProductCount = Text(root.transform, "Count", CellW - 20, 30, 24, 0, -32, depth: 5);
         cell.m_vProductCountFormatStringID = summon ? "" : "text_key_count_format";
-        cell.m_vProductRemainCountLabel = Text(root.transform, "RemainCount", CellW - 20, 26, 18, 0, -74, dim: true, depth: 5);
+        cell.m_vProductRemainCountLabel = Text(root.transform, "RemainCount", CellW - 20, 22, 18, 0, -58, dim: true, depth: 5);
         var buy = G_UIBuild.Sprite(root.transform, "BtnBuy", G_UIBuild.SpriteButtonOk, CellW - 24, 56, 4, Color.white, 0, -CellH / 2f + 36);
         buy.raycastTarget = true;
         EventDelegate.Add(buy.gameObject.AddComponent<UIButton>().onClick, cell, nameof(G_UIMenuShopProduct.OnPurchaseRequest));

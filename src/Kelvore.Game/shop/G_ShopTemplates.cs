@@ -12,7 +12,7 @@ public static partial class G_ShopTemplates
     public const string m_strOpenChestProduction = "Prefebs/UI/Menu/popup_open_chest_production";
     public const string m_strRandomBoxRow = "Prefebs/UI/Menu/ui_randombox";
 
-    public const int m_iDepthPopup = 40;
+    public const int m_iDepthPopup = G_Constant.m_iDepthNormalPopup_FRONT;
 
     public static void Register()
     {
@@ -57,12 +57,12 @@ public static partial class G_ShopTemplates
     {
         var go = G_UIBuild.Node(strName, vParent, x, y);
         var ctrl = go.AddComponent<G_UICurrencyCtrl>();
-        var icon = G_UIBuild.Sprite(go.transform, "Icon", "Gold", 40, 40, iDepth, Color.white, -70, 0);
+        var icon = G_UIBuild.Sprite(go.transform, "Icon", "Gold", 36, 36, iDepth, Color.white, -46, 0);
         icon.type = UIBasicSprite.Type.Simple;
         ctrl.m_vIconSprite = icon;
-        var label = G_UIBuild.Label(go.transform, "Amount", 150, 44, iDepth, 28, G_UIBuild.Text, 30, 0);
+        var label = G_UIBuild.Label(go.transform, "Amount", 120, 40, iDepth, 26, G_UIBuild.Text, 18, 0);
         ctrl.m_vAmountLabel = label;
-        ctrl.m_iOriginWidth = 150;
+        ctrl.m_iOriginWidth = 36; // the icon's width: the sprite keeps its aspect at this width
         return ctrl;
     }
 
