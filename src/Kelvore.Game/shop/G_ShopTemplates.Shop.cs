@@ -65,7 +65,7 @@ public static partial class G_ShopTemplates
 
         var groups = new List<G_UIMenuShopGroup?>
         {
-            Group(table.transform, "Group_Summon", 3, "text_key_shop_tab_summon", 6, GT_ShopLimitType.GT_ShopLimitType_Unlimited, false, true, true),
+            Group(table.transform, "Group_Summon", 3, "text_key_shop_tab_summon", 6, GT_ShopLimitType.GT_ShopLimitType_Unlimited, false, false, true),
             Group(table.transform, "Group_Daily", G_UIMenuShopGroup.m_iDailyTab, "text_key_shop_tab_daily", 3, GT_ShopLimitType.GT_ShopLimitType_LimitDaily, false, false, false),
             Group(table.transform, "Group_Package", 4, "text_key_shop_tab_package", 2, GT_ShopLimitType.GT_ShopLimitType_Unlimited, true, true, false),
             Group(table.transform, "Group_Cash", 1, "text_key_shop_tab_cash", 3, GT_ShopLimitType.GT_ShopLimitType_Unlimited, false, false, false),

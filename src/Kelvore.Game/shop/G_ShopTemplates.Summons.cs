@@ -15,7 +15,29 @@ public static partial class G_ShopTemplates
         Templates.Register(m_strResultView, BuildResultView);
         Templates.Register(m_strResultPopup, BuildResultPopup);
         Templates.Register(G_UICharProductResultPopup.m_strCardPath, BuildResultCard);
+
+        // The shared item slot shows heroes and pets with this card, in its display-only form.
+        var slot = Templates.Load(G_Constant.m_strUI_PublicItemSlot);
+        // Wrapping twice is harmless: the outer wrapper finds the card already there.
+        if (slot is not null)
+        {
+            Templates.Register(G_Constant.m_strUI_PublicItemSlot, () =>
+            {
+                var go = slot.Instantiate();
+                var ctrl = go.GetComponent<G_UIPublicItemSlotCtrl>();
+                if (ctrl is not null && ctrl.m_vProductCharacter is null)
+                {
+                    var card = BuildResultCard();
+                    card.transform.SetParent(go.transform, false);
+                    card.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+                    card.SetActive(false);
+                    ctrl.m_vProductCharacter = card.GetComponent<G_UICharProductResultCard>();
+                }
+                return go;
+            });
+        }
     }
+
 
     private static readonly Color[] s_arrayGlow =
     {
@@ -148,7 +170,7 @@ public static partial class G_ShopTemplates
     private static GameObject BuildResultPopup()
     {
         var (root, window, popup, _) = Popup<G_UICharProductResultPopup>("popup_char_product_result", 680, 1000, "text_key_summon_result", m_iDepthPopup + 5);
-        popup.m_vGrid = Grid(window.transform, "Grid", -240, 330, 160, 210, 4);
+        popup.m_vGrid = Grid(window.transform, "Grid", -240, 300, 160, 210, 4);
         popup.m_vGrid.pivot = UIWidget.Pivot.TopLeft;
         Btn(window.transform, "BtnOk", "text_key_ok", 240, 90, popup, nameof(G_UICharProductResultPopup.OnOkBtn), 0, -430);
         return root;

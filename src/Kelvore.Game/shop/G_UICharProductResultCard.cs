@@ -69,7 +69,8 @@ public class G_UICharProductResultCard : G_UIBase, IG_ProductResultCard
 
     private void Front(string strIcon, string strName, GT_CharGrade eGrade)
     {
-        if (m_vCardIcon) m_vCardIcon!.spriteName = strIcon;
+        // Units without an icon of their own in the atlas show the generic hero or pet mark.
+        if (m_vCardIcon) m_vCardIcon!.spriteName = UIIconRegistry.Has(strIcon) ? strIcon : m_bCharProduct ? "btn_icon_helmet_1" : "btn_icon_paw";
         if (m_vCardFrame) m_vCardFrame!.color = GetGradeColor(eGrade);
         if (m_vCardName) m_vCardName!.text = G_Text.Get(strName);
     }
