@@ -28,7 +28,24 @@ public sealed class G_NoStore : IG_PurchaseService
         vAnswer(GT_PurchaseResult.Canceled);
     }
 
-    public string? GetPrice(string strProductKey) => null;
+    public string? GetPrice(string strProductKey) => G_LocalPrices.Get(strProductKey);
+}
+
+/// <summary>
+/// The price texts of real-money products, kept as text rows "text_key_price_" + the purchase key (dots
+/// as underscores), so a row shows what it would cost even with no store to sell it.
+/// </summary>
+public static class G_LocalPrices
+{
+    public static string Key(string strProductKey) => "text_key_price_" + strProductKey.Replace('.', '_');
+
+    public static string? Get(string? strProductKey)
+    {
+        if (string.IsNullOrEmpty(strProductKey)) return null;
+        string key = Key(strProductKey);
+        string text = G_Text.Get(key);
+        return string.IsNullOrEmpty(text) || text == key ? null : text;
+    }
 }
 
 /// <summary>A store that sells everything at once, for tests and --simulate-store.</summary>
@@ -44,5 +61,5 @@ public sealed class G_SimulatedStore : IG_PurchaseService
         vAnswer(m_eAnswer);
     }
 
-    public string? GetPrice(string strProductKey) => string.IsNullOrEmpty(strProductKey) ? null : "$0.99 (sim)";
+    public string? GetPrice(string strProductKey) => G_LocalPrices.Get(strProductKey);
 }

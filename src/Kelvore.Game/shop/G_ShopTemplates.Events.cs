@@ -27,19 +27,20 @@ public static partial class G_ShopTemplates
     {
         var root = G_UIBuild.Node(name, null);
         var item = root.AddComponent<G_UIEventPackageItemSimple>();
-        G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteSlot, w, h, 1, G_UIBuild.Slot);
-        item.m_vBannerSprite = G_UIBuild.Sprite(root.transform, "Banner", G_UIBuild.SpriteWhite, w - 12, 44, 2, G_UIBuild.Frame, 0, h / 2f - 28);
-        item.m_vTitleLabel = Text(root.transform, "Title", w - 30, 40, 24, 0, h / 2f - 28);
+        // Below the item slots (depth 1 up) that fill its grid.
+        G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteSlot, w, h, -1, G_UIBuild.Slot);
+        item.m_vBannerSprite = G_UIBuild.Sprite(root.transform, "Banner", G_UIBuild.SpriteWhite, w - 12, 44, 0, G_UIBuild.Frame, 0, h / 2f - 28);
+        item.m_vTitleLabel = Text(root.transform, "Title", w - 30, 40, 24, 0, h / 2f - 28, depth: 7);
         item.m_vUIGrid = Grid(root.transform, "Grid", 0, 10, 96, 100, 5);
         item.m_vUIGrid.transform.localScale = new Vector3(0.75f, 0.75f, 1);
-        item.m_vBonusInfoObj = G_UIBuild.Sprite(root.transform, "Bonus", G_UIBuild.SpriteWhite, w - 40, 30, 3, Color.FromBytes(0xE5, 0x39, 0x35), 0, -50).gameObject;
-        item.m_vBonusInfoLabel = Text(item.m_vBonusInfoObj.transform, "Label", w - 50, 26, 18, 0, 0, depth: 4);
-        var buy = G_UIBuild.Sprite(root.transform, "BtnBuy", G_UIBuild.SpriteButtonOk, Math.Min(220, w - 40), 54, 3, Color.white, 0, -h / 2f + 34);
+        item.m_vBonusInfoObj = G_UIBuild.Sprite(root.transform, "Bonus", G_UIBuild.SpriteWhite, w - 40, 30, 8, Color.FromBytes(0xE5, 0x39, 0x35), 0, -36).gameObject;
+        item.m_vBonusInfoLabel = Text(item.m_vBonusInfoObj.transform, "Label", w - 50, 26, 18, 0, 0, depth: 9);
+        var buy = G_UIBuild.Sprite(root.transform, "BtnBuy", G_UIBuild.SpriteButtonOk, Math.Min(220, w - 40), 54, 8, Color.white, 0, -h / 2f + 34);
         buy.raycastTarget = true;
         EventDelegate.Add(buy.gameObject.AddComponent<UIButton>().onClick, item, nameof(G_UIEventPackageItemSimple.OnPurchseBtn));
-        item.m_vPrice = Price(buy.transform, "Price", 0, 0, 5);
-        item.m_vSoldOutObj = G_UIBuild.Sprite(root.transform, "SoldOut", G_UIBuild.SpriteWhite, w, h, 8, new Color(0f, 0f, 0f, 0.6f)).gameObject;
-        G_UIBuild.KeyLabel(item.m_vSoldOutObj.transform, "Label", "text_key_sold_out", w - 40, 50, 9, 32, G_UIBuild.Text);
+        item.m_vPrice = Price(buy.transform, "Price", 0, 0, 10);
+        item.m_vSoldOutObj = G_UIBuild.Sprite(root.transform, "SoldOut", G_UIBuild.SpriteWhite, w, h, 12, new Color(0f, 0f, 0f, 0.6f)).gameObject;
+        G_UIBuild.KeyLabel(item.m_vSoldOutObj.transform, "Label", "text_key_sold_out", w - 40, 50, 13, 32, G_UIBuild.Text);
         item.m_vSoldOutObj.SetActive(false);
         return root;
     }

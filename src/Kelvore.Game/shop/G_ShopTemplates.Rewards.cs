@@ -139,7 +139,7 @@ public static partial class G_ShopTemplates
         popup.m_vPopupTween = tween;
         var w = window.transform;
         var wheel = G_UIBuild.Node("Wheel", w, 0, 170);
-        G_UIBuild.Sprite(wheel.transform, "Disc", "round_glow", 500, 500, 3, Color.FromBytes(0x46, 0x3C, 0x6E)).type = UIBasicSprite.Type.Simple;
+        G_UIBuild.Sprite(wheel.transform, "Disc", "round_glow", 500, 500, -1, Color.FromBytes(0x46, 0x3C, 0x6E)).type = UIBasicSprite.Type.Simple;
         popup.m_arrayRouletteRewardList = new G_UIPublicItemSlotCtrl?[8];
         for (int i = 0; i < 8; i++)
         {
@@ -237,7 +237,7 @@ public static partial class G_ShopTemplates
     {
         var root = G_UIBuild.Node("ui_item_battlepass_item", null);
         var item = root.AddComponent<G_UIBattlePassItemCtrl>();
-        G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteWhite, 620, 120, 1, G_UIBuild.Slot);
+        G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteWhite, 620, 120, -1, G_UIBuild.Slot);
         var lineBg = G_UIBuild.Sprite(root.transform, "LineBg", G_UIBuild.SpriteWhite, 10, 126, 2, G_UIBuild.Frame, -250, 0);
         item.m_vCompleteLine = G_UIBuild.Sprite(root.transform, "CompleteLine", G_UIBuild.SpriteWhite, 10, 126, 3, Color.FromBytes(0x66, 0xBB, 0x6A), -250, 0).gameObject;
         item.m_vItemProgress = G_UIBuild.Sprite(root.transform, "ItemProgress", G_UIBuild.SpriteWhite, 130, 6, 3, Color.FromBytes(0x66, 0xBB, 0x6A), -250, -58);

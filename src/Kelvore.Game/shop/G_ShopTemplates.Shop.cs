@@ -147,8 +147,6 @@ public static partial class G_ShopTemplates
         buy.raycastTarget = true;
         EventDelegate.Add(buy.gameObject.AddComponent<UIButton>().onClick, cell, nameof(G_UIMenuShopProduct.OnPurchaseRequest));
         cell.m_vCurrencyCtrl = Price(buy.transform, "Price", 0, 0, 6);
-        var ad = G_UIBuild.KeyLabel(cell.m_vCurrencyCtrl.transform, "AD", "text_key_free_ad", 150, 40, 7, 24, G_UIBuild.Text);
-        cell.m_vCurrencyCtrl.m_vADObj = ad.gameObject;
         cell.m_vProductLimit = Text(buy.transform, "Limit", CellW - 30, 40, 18, 0, 0, depth: 7);
         cell.m_vFirstBuyObj = G_UIBuild.Sprite(root.transform, "FirstBuy", G_UIBuild.SpriteWhite, CellW - 10, 30, 6, Color.FromBytes(0xE5, 0x39, 0x35), 0, CellH / 2f - 58).gameObject;
         cell.m_vFirstBuyLabel = Text(cell.m_vFirstBuyObj.transform, "Label", CellW - 20, 26, 18, 0, 0, depth: 7);

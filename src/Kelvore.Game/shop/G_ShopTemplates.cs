@@ -40,15 +40,19 @@ public static partial class G_ShopTemplates
 
     // ------------------------------------------------------------------ shared pieces
 
+    /// <summary>
+    /// A popup's root panel with its script, backdrop and window. The backdrop and window lie below depth 0,
+    /// so that every widget and item slot placed in the popup draws above them.
+    /// </summary>
     internal static (GameObject root, GameObject window, T popup, TweenScale tween) Popup<T>(string strName, int w, int h, string strTitleKey, int iDepth = m_iDepthPopup) where T : Component, new()
     {
         var root = G_UIBuild.Node(strName, null);
         G_UIBuild.Panel(root, iDepth);
         var popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, 0);
+        G_UIBuild.Backdrop(root.transform, -10);
         var window = G_UIBuild.Node("Window", root.transform);
         var tween = G_UIBuild.PopTween(window);
-        G_UIBuild.Window(window.transform, w, h, 1, strTitleKey.Length > 0);
+        G_UIBuild.Window(window.transform, w, h, -6, strTitleKey.Length > 0);
         if (strTitleKey.Length > 0) G_UIBuild.KeyLabel(window.transform, "Title", strTitleKey, w - 60, 56, 4, 34, G_UIBuild.Text, 0, h / 2f - 52);
         return (root, window, popup, tween);
     }
@@ -63,6 +67,8 @@ public static partial class G_ShopTemplates
         var label = G_UIBuild.Label(go.transform, "Amount", 120, 40, iDepth, 26, G_UIBuild.Text, 18, 0);
         ctrl.m_vAmountLabel = label;
         ctrl.m_iOriginWidth = 36; // the icon's width: the sprite keeps its aspect at this width
+        ctrl.m_vADObj = G_UIBuild.KeyLabel(go.transform, "AD", "text_key_free_ad", 180, 40, iDepth, 24, G_UIBuild.Text).gameObject;
+        ctrl.m_vADObj.SetActive(false);
         return ctrl;
     }
 
