@@ -188,7 +188,6 @@ public partial class G_PlayerObject : G_UnitBase
             Log.Error("Char Obj Is Null ... !");
             return;
         }
-        if (vData is not null) m_vCharInfo.ResetCostume(GradeIndex(vData.a_eGrade));
         m_vCharInfo.ProcessIdle(true);
         m_vCharBaseTween = m_vCharObj!.GetComponent<TweenPosition>() ?? m_vCharObj.AddComponent<TweenPosition>();
         m_vCharBaseTween.ignoreTimeScale = false;
@@ -211,9 +210,6 @@ public partial class G_PlayerObject : G_UnitBase
             if (!G_TutorialMGR.a_instance.IsFirstTutorial()) StartCoroutine(FirstForwardStep());
         }
     }
-
-    /// <summary>The grade's costume index (grades start at 1).</summary>
-    private static int GradeIndex(GT_CharGrade e) => Math.Max(0, (int)e - 1);
 
     private IEnumerator FirstForwardStep()
     {

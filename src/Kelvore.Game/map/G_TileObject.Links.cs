@@ -36,16 +36,10 @@ public partial class G_TileObject
         m_vItemObject?.GetComponent<G_ItemChallengeReward>()?.ResetItem((GT_ChallengeRewardItemType)iKind, this);
     private void SetUpCoolDown(float fAmount, bool bSpawn) => m_vItemObject?.GetComponent<G_ItemCoolDown>()?.ResetCoolDownItem(fAmount, this, bSpawn);
 
-    /// <summary>The boss-room magic component of a form: the behaviour that answers "ResetMagic".</summary>
-    private static G_Object? FindBossMagic(GameObject vForm)
-    {
-        foreach (var b in vForm.GetComponentsInChildren<G_Object>(true))
-            if (b.GetType().Name == "G_BossMagic") return b;
-        return null;
-    }
+    private static G_BossMagic? FindBossMagic(GameObject vForm) => vForm.GetComponentInChildren<G_BossMagic>(true);
 
-    private static void SetUpBossMagic(G_Object vMagic, G_MagicData? vData, int iIndex, NotifyDelegate? vAttack) =>
-        CreateEventDelegate(vMagic, "ResetMagic", vData, iIndex, vAttack).Execute();
+    private static void SetUpBossMagic(G_BossMagic vMagic, G_MagicData? vData, int iIndex, NotifyDelegate? vAttack) =>
+        vMagic.ResetMagic(vData, iIndex, vAttack);
 
     /// <summary>Places a monster (or a jar for a fixed value of 1 or 2) on the tile.</summary>
     public virtual void ResetMonster(int iFixedValue, bool bForceAggrisive)
@@ -113,11 +107,9 @@ public partial class G_TileObject
         for (int i = transform.childCount - 1; i >= 0; i--)
         {
             var c = transform.GetChild(i).gameObject;
-            if (c.name is G_Constant.m_strMovingFloorGroup or G_Constant.m_strCartGroup || c.GetComponent<G_LaneShot>() is not null)
-            {
-                if (c.GetComponent<G_ArrowMark>() is not null) mgr.ReturnNewArrow(c);
-                else Destroy(c);
-            }
+            if (c.GetComponent<G_LaneGroup>() is G_LaneGroup g) g.Release();
+            else if (c.GetComponent<G_ArrowMark>() is not null) mgr.ReturnNewArrow(c);
+            else if (c.GetComponent<G_LaneShot>() is not null) G_LaneBounds.Remove(c);
         }
     }
 

@@ -72,4 +72,30 @@ public class HeroRunTests : RunFixture
         Step(Vector3.forward, 40);
         Assert.True(!mob || mob.m_iCurHP < hp || !mob.m_bAlive, $"monster HP {mob.m_iCurHP} of {hp}");
     }
+
+    [Fact]
+    public void In_the_pad_mode_a_held_button_repeats_and_sliding_onto_another_turns_the_repeat()
+    {
+        StartRun(new[] { 112105 });
+        User.a_iControlMode = (int)GT_ControlMode.Pad;
+        User.a_iLeftHandControl = 0;
+        User.a_vUserInstanceData.m_bHoldToMoveEnable = true;
+        Hero.ResetControlMode(false);
+        Assert.True(Hero.m_vDPadRight!.activeInHierarchy);
+        var start = Hero.m_vTargetPos;
+        // The right hand's pad is centred at (200, -430) of the design space; its buttons sit 90 away.
+        var right = new Vector2(360 + 290, 640 - 430);
+        var up = new Vector2(360 + 200, 640 - 340);
+        Host.Input.FeedPointerMove(right);
+        Host.Step();
+        Host.Input.FeedPointerDown(right);
+        Host.Step();
+        Host.StepFrames(8);
+        Assert.Equal(start + Vector3.right, Hero.m_vTargetPos);
+        Host.Input.FeedPointerMove(up);
+        Host.StepFrames(14);
+        Host.Input.FeedPointerUp(up);
+        Host.StepFrames(12);
+        Assert.Equal(start + Vector3.right + Vector3.forward, Hero.m_vTargetPos);
+    }
 }
