@@ -69,3 +69,21 @@ public sealed class RewardMathTests
         Assert.Equal("100:00:00", G_ShopText.Clock(360000));
     }
 }
+
+public sealed class LadderAndPassTests
+{
+    [Theory]
+    [InlineData(0, 5, 1, 2)]
+    [InlineData(4, 5, 5, 6)]
+    [InlineData(5, 5, 6, null)] // limit below watched + 1: no next rung
+    public void HomeBonusRungsFollowTheAdsWatched(int watched, int limit, int current, int? next)
+        => Assert.Equal((current, next), G_HomeBonus.Rungs(watched, limit));
+
+    [Fact]
+    public void MvpDaysLeftCountsToTheEndDateLessOne()
+    {
+        var now = new DateTime(2026, 1, 7, 12, 0, 0);
+        Assert.Equal(29, G_EventPackages.MvpDaysLeft(now, now.AddDays(30)));
+        Assert.Equal(0, G_EventPackages.MvpDaysLeft(now, now.Date.AddHours(20))); // the last day
+    }
+}

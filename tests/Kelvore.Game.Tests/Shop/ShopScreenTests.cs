@@ -237,4 +237,28 @@ public sealed class ShopScreenTests : IDisposable
             EngineObject.Destroy(go);
         }
     }
+
+    [Fact]
+    public void TheMvpPassPaysOnePullPerOwedDayAndRefusesASecondPurchase()
+    {
+        Boot();
+        G_ShopMGR.a_instance.a_vPurchaseService = new G_SimulatedStore();
+        var popup = Open<G_UIEventShopPopup>(G_ShopTemplates.m_strEventShop);
+        popup.ResetPopup(null, null);
+        popup.OnSelectMonthlyTab();
+        int cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash);
+        popup.OnBtnMVPBuy();
+        f.Host.StepFrames(3);
+        var ev = Store.a_vUserEventInfo;
+        Assert.True(ev.m_bMVPEnable);
+        Assert.Equal(cash + 50, Amount(GT_CurrencyType.GT_CurrencyType_Cash)); // the first day's pull
+        popup.OnBtnMVPBuy(); // running: refused
+        Assert.Equal(G_Text.Get("text_key_not_ready_to_buy_item"), TitleFixture.OpenBox()?.m_vMessageLabel?.text);
+
+        f.Host.Clock.Advance(TimeSpan.FromDays(3));
+        cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash);
+        popup.OnBtnMVPRewardReceive();
+        Assert.Equal(cash + 3 * 50, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
+        Assert.False(ev.CheckGiveMVPReward(out _, false));
+    }
 }
