@@ -228,12 +228,8 @@ public sealed class TitlePopupTests : IDisposable
     {
         var title = Title();
         using var log = Log.Capture();
-        title.OnShopBtn(0);
-        title.OnShowBattlePassPopup();
-        title.OnShowRoulettePopup();
-        Assert.Null(title.m_vShopPage);
-        Assert.Null(title.m_vBattlePassPopup);
-        Assert.Null(title.m_vRoulettePopup);
+        title.OnShowCouponCodePopup();
+        Assert.Null(title.m_vCouponCodePopup);
         Assert.True(title.a_bIsMainPage);
         Assert.False(title.a_bIsPageTranslating);
         Assert.True(title.m_v3DRoot!.activeSelf);

@@ -13,5 +13,6 @@ public static class GameTemplates
         G_AdventureTemplates.Register();
         G_TitleTemplates.Register();
         G_CollectionTemplates.Register();
+        G_ShopTemplates.Register();
     }
 }
