@@ -117,12 +117,13 @@ public partial class G_UITitleCtrl
     // ------------------------------------------------------------------ new heroes from a summon
 
     public GameObject? m_vNewCharCutSceneObj;
-    public Behaviour? m_vCutSceneCtrl;
+    public G_CutSceneAnimator? m_vCutSceneCtrl;
+    public G_PetCutSceneAnimator? m_vPetCutSceneCtrl;
     public GameObject? m_vNewCharCutScene, m_vNewPetCutScene;
     public bool m_bCutSceneSkip, m_bCutSceneForceSkip;
     public GameObject? m_vFadeUIRoot, m_vCutSceneFade, m_vCutSceneTouchObj, m_vCutSceneSkipBtn;
     public TweenAlpha? m_vCutSceneFadeTween, m_vCutSceneWhiteFade;
-    public Behaviour? m_vCharProductResultView;
+    public G_CharProductResultView? m_vCharProductResultView;
 
     public bool a_bCutSceneSkip { get => m_bCutSceneSkip; set => m_bCutSceneSkip = value; }
     public bool a_bCutSceneForceSkip { get => m_bCutSceneForceSkip; set => m_bCutSceneForceSkip = value; }
@@ -157,7 +158,7 @@ public partial class G_UITitleCtrl
         if (m_vCharProductResultView)
         {
             m_vCharProductResultView!.gameObject.SetActive(true);
-            if (!Call(m_vCharProductResultView, "ResetView", bChar, ids, news, luckys, end)) end.Execute();
+            m_vCharProductResultView.ResetView(bChar, ids, news, luckys, end);
         }
         else end.Execute();
         yield return new WaitForSeconds(OnCutSceneFade(false));
@@ -187,8 +188,10 @@ public partial class G_UITitleCtrl
         if (m_vNewCharCutSceneObj) Destroy(m_vNewCharCutSceneObj!);
         m_vNewCharCutSceneObj = Instantiate(template!);
         m_vNewCharCutSceneObj.SetActive(true);
-        m_vCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentsInChildren<Behaviour>(true).FirstOrDefault(b => b.GetType().Name == "G_CutSceneAnimator");
-        Call(m_vCutSceneCtrl, "ResetCharProductCutScene", bCharProduct, eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
+        m_vCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentInChildren<G_CutSceneAnimator>(true);
+        m_vPetCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentInChildren<G_PetCutSceneAnimator>(true);
+        if (m_vCutSceneCtrl) m_vCutSceneCtrl!.ResetCharProductCutScene(bCharProduct, eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
+        else if (m_vPetCutSceneCtrl) m_vPetCutSceneCtrl!.ResetPetProductCutScene(eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
         return true;
     }
 
@@ -201,7 +204,8 @@ public partial class G_UITitleCtrl
 
     public void OnCutSceneTouch()
     {
-        if (m_vCutSceneCtrl) Call(m_vCutSceneCtrl, "OnNotifyOnScreenTouch");
+        if (m_vCutSceneCtrl) m_vCutSceneCtrl!.OnNotifyOnScreenTouch();
+        else if (m_vPetCutSceneCtrl) m_vPetCutSceneCtrl!.OnNotifyOnScreenTouch();
     }
 
     public void ProcessEndNewCharCutScene(bool bCharProduct, List<int> iCharIDs, List<bool> bNewChar, List<bool> bLucky, List<int> iPieceList)
@@ -213,8 +217,8 @@ public partial class G_UITitleCtrl
         yield return new WaitForSeconds(wait);
         if (m_vFadeUIRoot) m_vFadeUIRoot!.SetActive(false);
         var go = CreateUI(G_Constant.m_strUI_CharProductResult, m_vUIRoot);
-        m_vCharProductPopup = Script(go, "G_UICharProductResultPopup");
-        Call(m_vCharProductPopup, "ResetPopup", Close(nameof(NotfiyCloseCharProductPopup)), bChar, ids, news, luckys, pieces);
+        m_vCharProductPopup = go is null ? null : go.GetComponent<G_UICharProductResultPopup>();
+        if (m_vCharProductPopup) m_vCharProductPopup!.ResetPopup(Close(nameof(NotfiyCloseCharProductPopup)), bChar, ids, news, luckys, pieces);
     }
 
     public float EndNewCharCutScene()
@@ -228,7 +232,7 @@ public partial class G_UITitleCtrl
     public void NotfiyCloseCharProductPopup()
     {
         m_vCharProductPopup = null;
-        if (m_vShopPage) Call(m_vShopPage, "OnChange3DObjState", true);
+        if (m_vShopPage) m_vShopPage!.OnChange3DObjState(true);
         G_SoundManager.a_instance.Play("BGM_Shop", smoothly: true);
         UpdateShopNoticeIconState();
     }
