@@ -19,6 +19,11 @@ internal static class RaylibInput
         (GamepadButton.RightTrigger1, KeyCode.JoystickButton5),
         (GamepadButton.MiddleLeft, KeyCode.JoystickButton6),
         (GamepadButton.MiddleRight, KeyCode.JoystickButton7),
+        // The pad's cross steps like the arrow keys.
+        (GamepadButton.LeftFaceUp, KeyCode.UpArrow),
+        (GamepadButton.LeftFaceDown, KeyCode.DownArrow),
+        (GamepadButton.LeftFaceLeft, KeyCode.LeftArrow),
+        (GamepadButton.LeftFaceRight, KeyCode.RightArrow),
     };
 
     // Typed ASCII is handed over as shared one-letter strings, so typing makes no garbage per key.

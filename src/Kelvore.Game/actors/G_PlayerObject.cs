@@ -51,7 +51,7 @@ public partial class G_PlayerObject : G_UnitBase
     public int m_iPrevMaxDistance;
     public int m_iCurStageID;
     public bool m_bInRestPlace;
-    public int m_iBackwardLimit = int.MinValue;
+    public int m_iBackwardLimit;
     public int m_iSectionHitCount;
     public bool m_bGodMode;
 
@@ -113,7 +113,6 @@ public partial class G_PlayerObject : G_UnitBase
     public bool a_bOnMovingFloor { get => m_bOnMovingFloor; set => m_bOnMovingFloor = value; }
     public bool a_bInputLock { get => m_bInputLock; set => m_bInputLock = value; }
     public bool a_bSuperPass { get => m_bSuperPass; set => m_bSuperPass = value; }
-    public bool m_bUsingSkillFlag => m_bUsingSkill;
     public bool a_bChangeAnimal { get => m_bChangeAnimal; set => m_bChangeAnimal = value; }
     public int a_iMaxDistance { get => m_iMaxDistance; set => m_iMaxDistance = value; }
     public int a_iPrevMaxDistance { get => m_iPrevMaxDistance; set => m_iPrevMaxDistance = value; }
@@ -509,14 +508,6 @@ public partial class G_PlayerObject : G_UnitBase
         }
         var rig = m_vCamera!.transform;
         rig.position = G_SmoothDamp.Step(rig.position, target + offset, ref m_vCamVelocity, m_fCamSpeed, fDelta);
-    }
-
-    /// <summary>Puts the camera rig straight on its place for the current target (no smoothing).</summary>
-    public void SnapCamera()
-    {
-        if (!m_vCamera) return;
-        m_vCamVelocity = Vector3.zero;
-        for (int i = 0; i < 200; i++) UpdateCameraFollow(0.05f);
     }
 
     public void ResetCamera()

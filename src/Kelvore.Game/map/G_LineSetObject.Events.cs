@@ -45,8 +45,7 @@ public partial class G_LineSetObject
 
     public void ResetBless()
     {
-        if (!m_vRestPlace) return;
-        CreateEventDelegate(m_vRestPlace, "ResetBless").Execute();
+        if (m_vRestPlace) m_vRestPlace!.ResetBless();
     }
 
     public void ChangeMonsterAIState(bool bState)

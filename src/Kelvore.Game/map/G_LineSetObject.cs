@@ -4,8 +4,8 @@ public partial class G_LineSetObject : G_Object
     public G_MapData? m_vMapData;
     public int m_iChallengeMapIndex;
     public int m_iChallengeMapPiecePos;
-    /// <summary>The rest-place scenery (its G_RestPlaceEnv), none for other maps.</summary>
-    public G_Object? m_vRestPlace;
+    /// <summary>The rest-place scenery, none for other maps.</summary>
+    public G_RestPlaceEnv? m_vRestPlace;
     /// <summary>The Challenge room scenery (its G_ChallengeEnv).</summary>
     public G_Object? m_vChallengeEnv;
     public G_ChallengePieceInfo? m_vChallengePieceInfo;
@@ -25,7 +25,7 @@ public partial class G_LineSetObject : G_Object
     public G_MapData? a_vMapData { get => m_vMapData; set => m_vMapData = value; }
     public List<G_TileObject> a_vItemSpawnableTileList => m_vItemSpawnableTileList;
     public int a_iChallengeMapPiecePos { get => m_iChallengeMapPiecePos; set => m_iChallengeMapPiecePos = value; }
-    public G_Object? a_vRestPlace => m_vRestPlace;
+    public G_RestPlaceEnv? a_vRestPlace => m_vRestPlace;
     public int a_iEntryPos { get => m_iEntryPos; set => m_iEntryPos = value; }
     public int a_iMobCount => m_iMobCount;
     public int a_iMobKillCount { get => m_iMobKillCount; set => m_iMobKillCount = value; }
@@ -39,7 +39,7 @@ public partial class G_LineSetObject : G_Object
         m_iEntryPos = iEntryPos;
     }
 
-    public void ResetRestPlace(G_Object? vRestPlace) => m_vRestPlace = vRestPlace;
+    public void ResetRestPlace(G_RestPlaceEnv? vRestPlace) => m_vRestPlace = vRestPlace;
 
     public void AddMonsterData(G_MonsterObject? vMonster)
     {

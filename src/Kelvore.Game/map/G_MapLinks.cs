@@ -44,7 +44,19 @@ public static class G_MapLinks
     }
 
     /// <summary>The Adventure HUD's kill-to-move effect (a battle map closed behind the hero).</summary>
-    public static void ShowKillToMoveFX() { }
+    public static void ShowKillToMoveFX()
+    {
+        var hud = G_Object.GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vAdventureUI;
+        if (hud is not null && hud) hud.OnKillToMoveFX();
+    }
+
+    /// <summary>The play manager's Adventure run, or the one in the scene.</summary>
+    public static G_GameAdventureMode? AdventureMode()
+    {
+        var gm = EngineObject.FindObjectOfType<G_GameManager>();
+        if (gm && gm!.m_vAdventureMode) return gm.m_vAdventureMode;
+        return EngineObject.FindObjectOfType<G_GameAdventureMode>();
+    }
 
     public static int CurrentHP(G_MonsterObject vMob) => vMob.m_iCurHP;
 
@@ -72,15 +84,9 @@ public static class G_MapLinks
     };
 
     /// <summary>The rest-place scenery component of an environment object (the behaviour that answers "ResetRestPlace"), or none.</summary>
-    public static G_Object? FindRestPlaceEnv(GameObject vEnv)
-    {
-        foreach (var b in vEnv.GetComponentsInChildren<G_Object>(true))
-            if (b.GetType().Name == "G_RestPlaceEnv") return b;
-        return null;
-    }
+    public static G_RestPlaceEnv? FindRestPlaceEnv(GameObject vEnv) => vEnv.GetComponentInChildren<G_RestPlaceEnv>(true);
 
-    public static void ResetRestPlace(G_Object vRest, G_MapData? vData, bool bCheckPoint) =>
-        G_Object.CreateEventDelegate(vRest, "ResetRestPlace", vData, bCheckPoint).Execute();
+    public static void ResetRestPlace(G_RestPlaceEnv vRest, G_MapData? vData, bool bCheckPoint) => vRest.ResetRestPlace(vData, bCheckPoint);
 
     /// <summary>Sets a Challenge room's scenery up and gives its component (a G_ChallengeEnv), or none.</summary>
     public static G_Object? SetUpChallengeEnv(GameObject vEnv, G_ChallengePieceInfo? vPiece, bool bBoss) => null;

@@ -25,64 +25,35 @@ public partial class G_MapManager
     /// <summary>The run's arrival at a rest place: the Adventure mode's arrival, section experience and score.</summary>
     private void OnArriveRestPlace()
     {
-        var mode = FindObjectOfType<G_GameAdventureMode>();
+        var mode = G_MapLinks.AdventureMode();
         if (mode is null) return;
-        CallIfPresent(mode, "OnArriveRestPlace");
-        CallIfPresent(mode, "AddSectionExp");
-        CallIfPresent(mode, "AddSectionScore");
+        mode.OnArriveRestPlace();
+        mode.AddSectionExp();
+        mode.AddSectionScore();
     }
 
-    private static void CallIfPresent(Behaviour vTarget, string strMethod)
-    {
-        if (MethodLookup.Find(vTarget.GetType(), strMethod, 0) is null) return;
-        CreateEventDelegate(vTarget, strMethod).Execute();
-    }
-
-    /// <summary>The section mission of the run's mission manager; none when it picked none.</summary>
-    private G_SectionMissionData? m_vSelectedMission;
-    private bool m_bHasMissionSource;
-
-    /// <summary>Set by the section mission manager before a plan: the mission it selected (none: no plan).</summary>
-    public void SetSectionMission(G_SectionMissionData? vMission)
-    {
-        m_bHasMissionSource = true;
-        m_vSelectedMission = vMission;
-    }
-
-    private void ResetSectionMission(int iLevel)
-    {
-        var mgr = FindSectionMissionManager();
-        if (mgr is null) return;
-        var d = CreateEventDelegate(mgr, "ResetSectionMission", false, iLevel);
-        d.Execute();
-    }
-
-    private static Behaviour? FindSectionMissionManager()
-    {
-        foreach (var b in FindObjectsOfType<G_Object>())
-            if (b.GetType().Name == "G_SectionMissionManager") return b;
-        return null;
-    }
+    private static void ResetSectionMission(int iLevel) => FindObjectOfType<G_SectionMissionManager>()?.ResetSectionMission(false, iLevel);
 
     /// <summary>
-    /// The mission the plan follows. Without a section mission manager in the scene (test scenes, modes
-    /// without missions) the plan asks for no map kind, so the lane still streams.
+    /// The mission the plan follows: the section mission manager's choice. Without a manager in the scene
+    /// (test scenes, modes without missions) the plan asks for no map kind, so the lane still streams.
     /// </summary>
-    private G_SectionMissionData? GetSelectedSectionMission()
+    private static G_SectionMissionData? GetSelectedSectionMission()
     {
-        if (m_bHasMissionSource) return m_vSelectedMission;
-        var mgr = FindSectionMissionManager();
-        if (mgr is not null)
-        {
-            var f = mgr.GetType().GetField("m_vSelectedMission");
-            return f?.GetValue(mgr) as G_SectionMissionData;
-        }
-        return s_vNoConditionMission;
+        var mgr = FindObjectOfType<G_SectionMissionManager>();
+        return mgr is not null ? mgr.m_vSelectedMission : s_vNoConditionMission;
     }
 
     private static readonly G_SectionMissionData s_vNoConditionMission = new();
 
-    private void ShowBestLine(G_TileObject vTile) => m_vBestLineAnchor = vTile;
+    private void ShowBestLine(G_TileObject vTile)
+    {
+        m_vBestLineAnchor = vTile;
+        var hud = GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vAdventureUI;
+        if (hud is null || !hud) return;
+        hud.m_bShowBestLine = true;
+        hud.m_vBestLineAnchor = vTile.gameObject;
+    }
 
     /// <summary>The tile that anchors the best-distance line this run (the HUD reads it).</summary>
     public G_TileObject? m_vBestLineAnchor;

@@ -2,7 +2,7 @@
 public partial class G_MapManager
 {
     /// <summary>Copies the environment template under the line set; a rest place's scenery becomes its rest place.</summary>
-    private G_Object? SpawnEnvironment(G_LineSetObject ls, string strPath, Vector3 vLocal, bool bRestPlace, bool bCheckPoint)
+    private G_RestPlaceEnv? SpawnEnvironment(G_LineSetObject ls, string strPath, Vector3 vLocal, bool bRestPlace, bool bCheckPoint)
     {
         var t = LoadResource(strPath);
         if (t is null) return null;
