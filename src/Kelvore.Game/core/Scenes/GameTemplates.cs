@@ -11,5 +11,6 @@ public static class GameTemplates
         G_PetModelCatalog.Register();
         G_MapTemplates.Register();
         G_AdventureTemplates.Register();
+        G_RestPopupTemplates.Register();
     }
 }
