@@ -6,26 +6,36 @@ using PathFind;
 namespace Kelvore.Bench;
 
 /// <summary>
-/// Grid path finding on a 14-wide lane of 60 rows with scattered walls: a monster's usual chase (six rows up
-/// and across) and a long way across the whole lane. Both should allocate 0 bytes per path once warm.
+/// Grid path finding on a 14-wide lane of 60 rows laid out as the line maps are (two wall columns on each
+/// side, scattered walls and holes inside): a monster's usual chase (six rows up and across), the whole
+/// lane end to end, the in-line search, and the end-to-end way through a maze of 18 % walls as the worst
+/// case. Each should allocate 0 bytes per path once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class PathFindBench
 {
     private Grid m_grid = null!;
+    private Grid m_maze = null!;
     private readonly List<Point> m_path = new(128);
 
     [GlobalSetup]
     public void Setup()
     {
-        var walls = new bool[14, 60];
+        var lane = new bool[14, 60];
+        var maze = new bool[14, 60];
         var rng = new System.Random(5);
         for (int c = 0; c < 14; c++)
             for (int r = 0; r < 60; r++)
-                walls[c, r] = c is not (0 or 13) && rng.Next(100) >= 18;
-        m_grid = new Grid(walls);
+            {
+                lane[c, r] = c is >= 2 and <= 11 && rng.Next(100) >= 10;
+                maze[c, r] = c is not (0 or 13) && rng.Next(100) >= 18;
+            }
+        lane[2, 1] = lane[11, 58] = true;
+        m_grid = new Grid(lane);
+        m_maze = new Grid(maze);
         Chase();
         Across();
+        Maze();
     }
 
     [Benchmark]
@@ -38,7 +48,14 @@ public class PathFindBench
     [Benchmark]
     public int Across()
     {
-        Pathfinding.FindPath(m_grid, new Point(1, 1), new Point(12, 58), Pathfinding.DistanceType.Manhattan, true, m_path);
+        Pathfinding.FindPath(m_grid, new Point(2, 1), new Point(11, 58), Pathfinding.DistanceType.Manhattan, true, m_path);
+        return m_path.Count;
+    }
+
+    [Benchmark]
+    public int Maze()
+    {
+        Pathfinding.FindPath(m_maze, new Point(1, 1), new Point(12, 58), Pathfinding.DistanceType.Manhattan, true, m_path);
         return m_path.Count;
     }
 

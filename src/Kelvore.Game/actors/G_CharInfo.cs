@@ -168,6 +168,8 @@ public class G_CharInfo : G_Object
     {
         m_vCharMaterials = gameObject.GetComponentsInChildren<ShapeRenderer>(true);
         foreach (var r in m_vCharMaterials) r.color = new Color(0f, 0f, 0f, r.color.a);
+        // The pose's hurt flash returns to the colours it captured: let it keep the silhouette.
+        GetComponent<G_CharPose>()?.Capture();
     }
 
     public void HideSelf() => gameObject.SetActive(false);

@@ -341,7 +341,7 @@ public partial class G_PlayerObject
             _ => Vector3.right,
         };
         UpdatePlayerInputEvent(dir);
-        UpdateHoldRepeat();
+        if (HoldToMove()) UpdateHoldRepeat();
     }
 
     // ------------------------------------------------------------------ damage
@@ -507,11 +507,8 @@ public partial class G_PlayerObject
         UpdateHP(iHeal);
         gm?.SetMaxHPInfo(m_iMaxHP);
 
-        if (m_vCharObj) m_vCharObj!.SetActive(true);
         m_vCharInfo?.ProcessIdle(true);
         m_bUsingSkill = m_bNormalAttack = m_bDamageDelay = m_bOnMovingFloor = m_bInputLock = false;
-        m_bMoveable = true;
-        m_bFixedMove = m_bSliding = false;
         m_vJoysticInput = Vector3.zero;
 
         if (Mode() == GT_GameMode.GT_GameMode_Adventure)

@@ -33,7 +33,6 @@ public partial class G_PlayerObject : G_UnitBase
     public bool m_bDamageDelay;
     public int m_iCurCharOrder;
     public G_CharacterData? m_vBasicData;
-    public G_UserCharacter? m_vUserCharData;
     public List<int> m_vGainMagicList = new();
     public bool m_bFirstDie;
     public G_TileObject? m_vLastMoveObject;
@@ -178,7 +177,6 @@ public partial class G_PlayerObject : G_UnitBase
         m_vCharObj = null;
         m_vCharInfo = null;
         m_vBasicData = vData;
-        m_vUserCharData = vUserChar;
         m_iCurCharOrder = iOrder;
         var parent = m_vPlayerObject ? m_vPlayerObject!.transform : transform;
         if (vCharPrefeb is not null) m_vCharObj = vCharPrefeb.Instantiate(parent);
@@ -190,7 +188,6 @@ public partial class G_PlayerObject : G_UnitBase
             Log.Error("Char Obj Is Null ... !");
             return;
         }
-        if (vData is not null) m_vCharInfo.ResetCostume(GradeIndex(vData.a_eGrade));
         m_vCharInfo.ProcessIdle(true);
         m_vCharBaseTween = m_vCharObj!.GetComponent<TweenPosition>() ?? m_vCharObj.AddComponent<TweenPosition>();
         m_vCharBaseTween.ignoreTimeScale = false;
@@ -213,9 +210,6 @@ public partial class G_PlayerObject : G_UnitBase
             if (!G_TutorialMGR.a_instance.IsFirstTutorial()) StartCoroutine(FirstForwardStep());
         }
     }
-
-    /// <summary>The grade's costume index (grades start at 1).</summary>
-    private static int GradeIndex(GT_CharGrade e) => Math.Max(0, (int)e - 1);
 
     private IEnumerator FirstForwardStep()
     {

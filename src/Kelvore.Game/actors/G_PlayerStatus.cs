@@ -15,14 +15,11 @@ public class G_PlayerStatus : G_Object
 
     // ------------------------------------------------------------------ links to the run
 
-    /// <summary>The hero this engine serves (the play manager's hero unless set).</summary>
-    public G_PlayerObject? m_vPlayer;
-
+    /// <summary>The hero this engine serves: the play manager's.</summary>
     public G_PlayerObject? a_vPlayer
     {
         get
         {
-            if (m_vPlayer) return m_vPlayer;
             var gm = G_GameManager.a_instance;
             return gm && gm.m_vPlayer ? gm.m_vPlayer : null;
         }

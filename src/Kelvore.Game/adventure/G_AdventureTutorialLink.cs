@@ -21,9 +21,14 @@ public static class G_AdventureTutorialLink
     public static void ClearFirstGameTutorial() => G_TutorialMGR.a_instance.m_bFirstGameTutorial = false;
 
     /// <summary>Asks the tutorial to begin for a trigger with no condition.</summary>
-    public static void CheckTutorialBegin(GT_TutorialStartTrigger eTrigger, int iCondition, NotifyDelegate? vNextPage = null) { }
+    public static void CheckTutorialBegin(GT_TutorialStartTrigger eTrigger, int iCondition, NotifyDelegate? vNextPage = null)
+        => G_TutorialMGR.a_instance.CheckTutorialBegin(eTrigger, GT_TutorialConditionType.GT_TutorialConditionType_None, iCondition, vNextPage);
 
-    public static void InGameTutorialState(bool bState) { }
+    /// <summary>Asks for a tutorial of a trigger with a condition kind and its value.</summary>
+    public static void CheckTutorialBegin(GT_TutorialStartTrigger eTrigger, GT_TutorialConditionType eType, int iCondition)
+        => G_TutorialMGR.a_instance.CheckTutorialBegin(eTrigger, eType, iCondition, null);
+
+    public static void InGameTutorialState(bool bState) => G_TutorialMGR.a_instance.InGameTutorialState(bState);
 
     public static void CheckTutorialNextKey(string strKey) => G_TutorialMGR.a_instance.CheckTutorialNextKey(strKey);
 }

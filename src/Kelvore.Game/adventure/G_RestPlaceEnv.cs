@@ -546,13 +546,15 @@ public class G_StartPointCannonObj : G_Object
     public NotifyDelegate? m_vCannonShotDelegate;
     public Animator? m_vAnimator;
     public bool m_bFired;
+    /// <summary>Without an animator the cannon fires by its own clock.</summary>
+    public bool m_bAutoFire = true;
 
     public void ResetCannon(NotifyDelegate? vDelegate) => m_vCannonShotDelegate = vDelegate;
 
     public void StartCannonAni()
     {
         if (m_vAnimator) m_vAnimator!.Play("ReadyAndFire");
-        else StartCoroutine(FireAfter(m_fShotTime));
+        else if (m_bAutoFire) StartCoroutine(FireAfter(m_fShotTime));
     }
 
     private IEnumerator FireAfter(float fTime)

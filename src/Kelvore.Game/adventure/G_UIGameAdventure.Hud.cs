@@ -22,8 +22,6 @@ public partial class G_UIGameAdventure
     public G_UIAdventurePosProgess? m_vPosProgress;
     public UITweener? m_vKillToMoveTween;
     public GameObject? m_vTutoHPGroup, m_vTutoPaugeBtn, m_vTutoScoreGroup, m_vTutoSkillGroup;
-    public GameObject? m_vNewCharNoticeTuto;
-    public GameObject? m_vForceGoHomeObj;
 
     // ------------------------------------------------------------------ set-up
 
@@ -80,7 +78,7 @@ public partial class G_UIGameAdventure
         G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace, 0);
         if (G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstCharUpgradeTutorialID))
             G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace,
-                (int)GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor);
+                GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor, G_GameAdventureMode.CurMapLevel());
         G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_ArriveRestPlace, 1);
         var missions = G_SectionMissionManager.a_instance;
         StartCoroutine(ArriveRestUIProcess(missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));
@@ -269,7 +267,11 @@ public partial class G_UIGameAdventure
         return m_vRankingPoup;
     }
 
-    public void CloseRankingPopup() => m_vRankingPoup = null;
+    public void CloseRankingPopup()
+    {
+        if (m_vRankingPoup) Destroy(m_vRankingPoup!);
+        m_vRankingPoup = null;
+    }
 
     public GameObject? OnCreateAltarPopup() => CreateUI(m_strUI_StartpointAltar, m_vUIRoot);
 
@@ -284,10 +286,6 @@ public partial class G_UIGameAdventure
         SetActive(m_vTutoPaugeBtn ?? m_vPauseButton, iStep == 2);
         SetActive(m_vTutoScoreGroup ?? m_vMainScoreInfo, iStep == 2);
     }
-
-    public void ShowNewCharGuideTuto() => SetActive(m_vNewCharNoticeTuto, true);
-
-    public void OnShowForceHoHome() => SetActive(m_vForceGoHomeObj, true);
 
     private static void SetActive(GameObject? go, bool b)
     {

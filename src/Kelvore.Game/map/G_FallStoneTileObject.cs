@@ -11,6 +11,7 @@ public class G_FallStoneTileObject : G_Object
     public Template? m_vStone;
     public NotifyDelegate? m_vNotifyDelegate;
     public int m_iTotalShots;
+    private G_TrapLook? m_vLook;
 
     protected override void Awake() { }
 
@@ -21,6 +22,7 @@ public class G_FallStoneTileObject : G_Object
         m_vStone = vStone;
         m_vTimer.Clear((vTile?.a_fAddValue2 ?? 0f) != 0f);
         m_iTotalShots = 0;
+        m_vLook = null;
         float a1 = vTile?.a_fAddValue1 ?? 0f;
         m_fStoneSpeed = a1 == 0f ? 1f : a1;
         m_fSpawnIntervalHalf = (vTile?.a_fTimeInterval ?? 0f) * 0.5f;
@@ -34,15 +36,21 @@ public class G_FallStoneTileObject : G_Object
     {
         if (!m_bInit || m_vTileData is null) return;
         if (m_vTimer.Step(dt, m_vTileData.a_fTimeInterval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay)) Shot();
-        var tile = GetComponent<G_TileObject>();
-        G_TrapLook.Show(tile ? tile!.m_vFormObject : null, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);
+        if (m_vLook is null || !m_vLook)
+        {
+            var tile = GetComponent<G_TileObject>();
+            m_vLook = tile && tile!.m_vFormObject ? tile.m_vFormObject!.GetComponentInChildren<G_TrapLook>(true) : null;
+        }
+        G_TrapLook.Show(m_vLook, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);
     }
 
     private void Shot()
     {
         m_iTotalShots++;
         if (m_vStone is null || m_vTileData is null) return;
-        var stone = m_vStone.Instantiate(transform);
+        var stone = G_LanePools.Of(m_vStone).Take(transform);
+        var col = stone.GetComponent<BoxCollider>();
+        if (col) col!.enabled = true;
         ChangeDirection(stone, m_vTileData.a_eDirection);
         foreach (var tw in stone.GetComponents<UITweener>())
         {
@@ -59,11 +67,17 @@ public class G_FallStoneTileObject : G_Object
         G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_StoneDrop, GT_TrapAction.GT_TrapAction_Active, stone.transform, true, false);
     }
 
+    private static IEnumerator RemoveAfter(GameObject vStone)
+    {
+        yield return new WaitForSeconds(0.5f);
+        if (vStone) G_LaneBounds.Remove(vStone);
+    }
+
     public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)
     {
         if (!vHitObj || !vObj) return;
         if (!G_LaneBounds.StopsProjectile(vHitObj!, false)) return;
         G_LaneBounds.StopShot(vObj!);
-        Destroy(vObj, 0.5f);
+        StartCoroutine(RemoveAfter(vObj!));
     }
 }

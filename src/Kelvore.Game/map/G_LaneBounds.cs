@@ -33,6 +33,13 @@ public static class G_LaneBounds
         return code is 113 or 118 or 120 or 121 or 143 or G_Constant.m_iWallTile || tile.m_bPushBoxTile;
     }
 
+    /// <summary>A pooled shot goes back to its pool, any other is destroyed.</summary>
+    public static void Remove(GameObject shot)
+    {
+        if (shot.GetComponent<PooledInstance>() is not null) TemplatePool.Release(shot);
+        else EngineObject.Destroy(shot);
+    }
+
     public static void StopShot(GameObject shot)
     {
         var col = shot.GetComponent<BoxCollider>();
@@ -57,6 +64,6 @@ public class G_LaneShot : G_Object
         if (!G_LaneBounds.IsOutOfLane(transform.position)) return;
         m_vMover.m_bMove = false;
         if (m_vOnOut is not null) m_vOnOut.Execute();
-        else Destroy(gameObject);
+        else G_LaneBounds.Remove(gameObject);
     }
 }

@@ -51,6 +51,9 @@ public static partial class G_MapTemplates
         var form = BuildRaftForm(false);
         form.transform.SetParent(shape.transform, false);
         tile.m_vFormObject = form;
+        var piece = go.AddComponent<G_LanePiece>();
+        piece.m_vDrop = form.GetComponent<TweenPosition>();
+        piece.m_vSelect = form.GetComponent<G_DirectionSelect>();
         return go;
     }
 

@@ -16,6 +16,7 @@ public class G_MineCartTileObject : G_Object
 
     public void ResetMineCart(Template? vCart, NotifyDelegate? vNotifyDelegate, G_TileData? vTile)
     {
+        m_vHitDelegates = null;
         m_vCart = vCart;
         m_vNotifyDelegate = vNotifyDelegate;
         if (vTile is null) return;
@@ -69,26 +70,28 @@ public class G_MineCartTileObject : G_Object
     private GameObject? CreateMovingGroup(int n)
     {
         if (m_vCart is null) return null;
-        var group = new GameObject(G_Constant.m_strCartGroup);
-        group.transform.SetParent(transform, false);
-        var owner = group.AddComponent<G_Object>();
+        var group = G_LanePools.TakeGroup(G_Constant.m_strCartGroup, transform);
+        var pool = G_LanePools.Of(m_vCart);
         for (int i = 0; i < n; i++)
         {
-            var cart = m_vCart.Instantiate(group.transform);
+            var cart = pool.Take(group.transform);
+            group.m_vPieces.Add(cart);
             var hit = cart.GetComponentInChildren<G_NotifyOnHit>(true);
-            if (hit is null) { Destroy(group); return null; }
+            if (hit is null) { group.Release(); return null; }
             cart.transform.localPosition += G_LaneMotion.Offset(m_eDirection, m_bRandom, i * G_Constant.m_fCartDistance);
             ChangeDirection(cart, m_eDirection);
-            hit.ResetOnHit(gameObject, new[] { m_vNotifyDelegate }, true, true, true);
+            hit.ResetOnHit(gameObject, m_vHitDelegates ??= new[] { m_vNotifyDelegate }, true, true, true);
         }
-        var tw = group.AddComponent<TweenPosition>();
-        tw.ignoreTimeScale = false;
+        var tw = group.m_vTween!;
+        tw.useFixedUpdate = false;
         tw.duration = m_fDuration;
         (tw.from, tw.to) = G_LaneMotion.Path(m_eDirection, m_bRandom, TravelLength);
-        float b = HoldTime;
-        tw.AddOnFinished(() => { if (owner) owner.DestroySelf(b); });
+        group.m_vCartSource = this;
+        group.m_fHoldTime = HoldTime;
         tw.ResetToBeginning();
         tw.PlayForward();
-        return group;
+        return group.gameObject;
     }
+
+    private NotifyDelegate?[]? m_vHitDelegates;
 }

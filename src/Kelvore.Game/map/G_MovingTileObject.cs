@@ -70,32 +70,35 @@ public class G_MovingTileObject : G_Object
     {
         if (m_vTileData is null || m_vSpawnTile is null) return null;
         var dir = m_vTileData.a_eDirection;
-        var group = new GameObject(G_Constant.m_strMovingFloorGroup);
-        group.transform.SetParent(transform, false);
-        group.AddComponent<G_Object>();
+        var group = G_LanePools.TakeGroup(G_Constant.m_strMovingFloorGroup, transform);
+        var pool = G_LanePools.Of(m_vSpawnTile);
         for (int i = 0; i < n; i++)
         {
-            var piece = m_vSpawnTile.Instantiate(group.transform);
+            var piece = pool.Take(group.transform);
+            group.m_vPieces.Add(piece);
             var tile = piece.GetComponent<G_TileObject>();
-            if (tile is null) { Destroy(group); return null; }
+            if (tile is null) { group.Release(); return null; }
             piece.transform.localPosition += G_LaneMotion.Offset(dir, m_bRandom, i + 1);
             ChangeDirection(piece, dir);
             tile.ResetMovingChild(HoldTime + m_fDuration);
-            var sel = piece.GetComponentInChildren<G_DirectionSelect>(true);
-            sel?.ResetDirection(dir);
+            var lp = piece.GetComponent<G_LanePiece>();
+            if (lp is not null)
+            {
+                lp.m_vSelect?.ResetDirection(dir);
+                if (lp.m_vDrop) { lp.m_vDrop!.enabled = false; lp.m_vDrop.tweenFactor = 0f; lp.m_vDrop.Sample(0f, false); }
+            }
         }
-        var tw = group.AddComponent<TweenPosition>();
-        tw.useFixedUpdate = true;
-        tw.ignoreTimeScale = false;
-        tw.duration = m_fDuration;
+        var tw0 = group.m_vTween!;
+        tw0.useFixedUpdate = true;
+        tw0.duration = m_fDuration;
         var (from, to) = G_LaneMotion.Path(dir, m_bRandom, TravelLength);
-        tw.from = from + new Vector3(0, 0.1f, 0);
-        tw.to = to + new Vector3(0, 0.1f, 0);
-        float b = HoldTime;
-        tw.AddOnFinished(() => NotifyDrop(group, b));
-        tw.ResetToBeginning();
-        tw.PlayForward();
-        return group;
+        tw0.from = from + new Vector3(0, 0.1f, 0);
+        tw0.to = to + new Vector3(0, 0.1f, 0);
+        group.m_vMovingSource = this;
+        group.m_fHoldTime = HoldTime;
+        tw0.ResetToBeginning();
+        tw0.PlayForward();
+        return group.gameObject;
     }
 
     /// <summary>A group reached its end: the hero still riding it is told after the hold, then the group drops.</summary>
@@ -110,17 +113,23 @@ public class G_MovingTileObject : G_Object
             // Aimed at the tile the hero stands on; the source's own callback stays as it is.
             kept = G_MapLinks.CreateHeroTileCallback(last);
         }
-        var g = vMovingGroup.GetComponent<G_Object>();
-        (g ? g! : this).StartCoroutine(ProcessDrop(vMovingGroup, fTime, kept));
+        var g = vMovingGroup.GetComponent<G_LaneGroup>();
+        if (g is null) return;
+        g.StartCoroutine(ProcessDrop(g, fTime, kept));
     }
 
-    private static IEnumerator ProcessDrop(GameObject group, float fTime, NotifyDelegate? kept)
+    private static IEnumerator ProcessDrop(G_LaneGroup group, float fTime, NotifyDelegate? kept)
     {
-        yield return new WaitForSeconds(fTime);
+        if (fTime > 0f) yield return new WaitForSeconds(fTime);
         kept?.Execute();
         if (!group) yield break;
-        foreach (var tw in group.GetComponentsInChildren<UITweener>(true))
-            if (tw.tweenGroup == 100) { tw.ResetToBeginning(); tw.enabled = true; }
-        Destroy(group, 0.5f);
+        foreach (var p in group.m_vPieces)
+        {
+            if (!p) continue;
+            var drop = p.GetComponent<G_LanePiece>()?.m_vDrop;
+            if (drop is not null && drop) { drop.ResetToBeginning(); drop.PlayForward(); }
+        }
+        yield return new WaitForSeconds(0.5f);
+        if (group) group.Release();
     }
 }

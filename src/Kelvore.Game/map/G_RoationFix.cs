@@ -10,6 +10,4 @@ public class G_RoationFix : G_Object
         if (m_vTarget is null) return;
         transform.localRotation = Quaternion.Euler(0, -m_vTarget.localEulerAngles.y, 0);
     }
-
-    protected override void LateUpdate() => ResetRotation();
 }

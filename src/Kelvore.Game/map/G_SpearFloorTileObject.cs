@@ -12,6 +12,7 @@ public class G_SpearFloorTileObject : G_Object
     public NotifyDelegate? m_vNotifyDelegate;
     /// <summary>Shots fired since set-up (tests and the look read it).</summary>
     public int m_iTotalShots;
+    private G_TrapLook? m_vLook;
 
     protected override void Awake() { }
 
@@ -28,6 +29,7 @@ public class G_SpearFloorTileObject : G_Object
         {
             m_vSpear = vSpear.Instantiate(transform);
             m_vSpearTween = m_vSpear.GetComponentInChildren<TweenPosition>(true);
+            m_vLook = m_vSpear.GetComponentInChildren<G_TrapLook>(true);
             m_vSpear.GetComponentInChildren<G_NotifyOnHit>(true)?.ResetOnHit(gameObject, new[] { vNotifyDelegate }, true, false, false);
         }
         m_bInit = true;
@@ -45,7 +47,7 @@ public class G_SpearFloorTileObject : G_Object
     {
         if (!m_bInit || m_vTileData is null) return;
         if (m_vTimer.Step(dt, m_vTileData.a_fTimeInterval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay)) Shot();
-        G_TrapLook.Show(m_vSpear, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);
+        G_TrapLook.Show(m_vLook, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);
     }
 
     private void Shot()

@@ -113,11 +113,9 @@ public partial class G_TileObject
         for (int i = transform.childCount - 1; i >= 0; i--)
         {
             var c = transform.GetChild(i).gameObject;
-            if (c.name is G_Constant.m_strMovingFloorGroup or G_Constant.m_strCartGroup || c.GetComponent<G_LaneShot>() is not null)
-            {
-                if (c.GetComponent<G_ArrowMark>() is not null) mgr.ReturnNewArrow(c);
-                else Destroy(c);
-            }
+            if (c.GetComponent<G_LaneGroup>() is G_LaneGroup g) g.Release();
+            else if (c.GetComponent<G_ArrowMark>() is not null) mgr.ReturnNewArrow(c);
+            else if (c.GetComponent<G_LaneShot>() is not null) G_LaneBounds.Remove(c);
         }
     }
 

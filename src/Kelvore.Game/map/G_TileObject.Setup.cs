@@ -235,6 +235,9 @@ public partial class G_TileObject
                         if (form is not null) autoDir = vAutoFillTile.a_eDirection;
                     }
                     else form = mgr.GetTrapChild((int)m_vTrapTileObjectComp!.GetTrapFormType());
+                    // A cart track has no trap form; its rails are drawn so the lane shows where carts run.
+                    if (form is null && m_vTrapTileObjectComp!.a_eTrapType == GT_TrapType.GT_TrapType_MineCart)
+                        form = Templates.Load(G_MapTemplates.m_strMineCartTrackPath);
                 }
                 break;
         }

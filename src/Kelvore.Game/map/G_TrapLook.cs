@@ -23,12 +23,16 @@ public class G_TrapLook : G_Object
         foreach (var r in m_arrayParts) if (r is not null) r.color = c;
     }
 
-    /// <summary>Tints every trap look under an object as warning or armed (no-op when it is already so).</summary>
+    /// <summary>Tints the trap look under an object as warning or armed (no-op when it is already so).</summary>
     public static void Show(GameObject? vRoot, bool bWarning)
     {
         if (!vRoot) return;
-        var look = vRoot!.GetComponentInChildren<G_TrapLook>(true);
-        if (look is null) return;
+        Show(vRoot!.GetComponentInChildren<G_TrapLook>(true), bWarning);
+    }
+
+    public static void Show(G_TrapLook? look, bool bWarning)
+    {
+        if (look is null || !look) return;
         var want = bWarning ? GT_TrapLookState.Warning : GT_TrapLookState.Armed;
         if (look.m_eState != want) look.SetState(want);
     }

@@ -230,4 +230,59 @@ public class DamageTests : HeroFixture
         m_host.StepSeconds(2.6f, 0.02f);
         Assert.False(m_vHero.m_bContinueGodMode);
     }
+
+    [Fact]
+    public void As_an_animal_the_hero_walks_a_drawn_direction_every_second_and_ignores_the_player()
+    {
+        GiveModel();
+        m_vHero.ChangeChicken(true);
+        Assert.False(m_vHero.m_vCharObj!.activeSelf);
+        Draws(3); // right
+        m_host.Input.FeedKeyDown(KeyCode.UpArrow);
+        m_host.StepSeconds(0.9f, 0.02f);
+        Assert.Equal(new Vector3(7, 0, 2), m_vHero.m_vTargetPos);
+        m_host.StepSeconds(0.2f, 0.02f);
+        Assert.Equal(new Vector3(8, 0, 2), m_vHero.m_vTargetPos);
+        m_vHero.ChangeChicken(false);
+        Assert.True(m_vHero.m_vCharObj.activeSelf);
+    }
+
+    [Fact]
+    public void A_Challenge_death_with_heroes_left_slows_time_then_the_next_hero_enters_protected()
+    {
+        m_vGM.m_eGameMode = GT_GameMode.GT_GameMode_Challenge;
+        var ctrl = new GameObject(G_Object.SceneManagerName).AddComponent<G_UIGameCtrl>();
+        ctrl.m_vChallengeUI = new GameObject("ChallengeUI").AddComponent<G_UIGameChallenge>();
+        var party = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_arrayCharacters;
+        party[0] = new G_UserChallengeCharacter(5);
+        party[1] = new G_UserChallengeCharacter(6);
+        m_vHero.m_vBasicData = new G_CharacterData { a_iHP = 10 };
+        m_vHero.m_vBasicData.a_iID = 5;
+        m_vHero.UpdateHP(-10);
+        m_vHero.ProcessDie(false, false);
+        Assert.False(m_vHero.m_bAlive);
+        Assert.True(party[0]!.m_bDead);
+        Assert.Equal(0.5f, m_host.World.Time.timeScale);
+        m_host.StepSeconds(2.4f, 0.02f);   // 1.2 s of game time
+        Assert.False(m_vHero.m_bAlive);
+        m_host.StepSeconds(0.2f, 0.02f);
+        Assert.Equal(1f, m_host.World.Time.timeScale);
+        Assert.True(m_vHero.m_bAlive);
+        Assert.True(m_vHero.m_bContinueGodMode);
+        Assert.True(ctrl.m_vChallengeUI.a_bRealTimerActive);
+        Assert.Equal(60f, ctrl.m_vChallengeUI.m_fRemainTimer);
+    }
+
+    [Fact]
+    public void A_Monster_Wave_death_ends_the_wave_run_unless_in_god_mode()
+    {
+        m_vGM.m_eGameMode = GT_GameMode.GT_GameMode_MonsterWave;
+        m_vGM.m_vMonsterWaveMove = new GameObject("Wave").AddComponent<G_GameMonsterWaveMode>();
+        m_vHero.m_bGodMode = true;
+        m_vHero.ProcessDie(false, false);
+        Assert.True(m_vHero.m_bAlive);
+        m_vHero.m_bGodMode = false;
+        m_vHero.ProcessDie(false, false);
+        Assert.False(m_vHero.m_bAlive);
+    }
 }

@@ -168,6 +168,48 @@ public class StepTests : HeroFixture
     }
 
     [Fact]
+    public void A_portal_places_the_hero_at_once_on_its_tile_and_clears_pending_input()
+    {
+        m_vHero.JoystickInput(Vector3.left);
+        m_vHero.m_vPlayerObject!.transform.localPosition = new Vector3(0, 0.3f, 0);
+        m_vHero.ActivePortal(T(3, 9).gameObject);
+        Assert.Equal(new Vector3(3, 0, 9), m_vHero.transform.position);
+        Assert.Equal(new Vector3(3, 0, 9), m_vHero.m_vTargetPos);
+        Assert.Same(T(3, 9), m_vHero.m_vLastMoveObject);
+        Assert.Equal(Vector3.zero, m_vHero.m_vJoysticInput);
+        Assert.Equal(0f, m_vHero.m_vPlayerObject.transform.localPosition.y);
+        Assert.Equal(9, m_vHero.m_iMaxDistance);
+        m_vHero.ActivePortal(new GameObject("NotATile"));
+        Assert.Equal(new Vector3(3, 0, 9), m_vHero.transform.position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 0f, -1f)]
+    [InlineData(-1f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f, 0f, 0f)]
+    public void The_reverse_of_the_last_direction(float x, float y, float z, float rx, float ry, float rz)
+    {
+        m_vHero.m_vLastDirection = new Vector3(x, y, z);
+        Assert.Equal(new Vector3(rx, ry, rz), m_vHero.GetReverseDireciton());
+    }
+
+    [Fact]
+    public void Room_doors_and_the_wave_anchor_jump_the_camera_rig()
+    {
+        var rig = m_vHero.m_vCamera!.transform;
+        rig.position = new Vector3(5, 9, 5);
+        m_vHero.UpdateCameraPosToDoor(GT_Direction.GT_Direction_Up);
+        Assert.Equal(new Vector3(5, 9, 2), rig.position);
+        m_vHero.UpdateCameraPosToDoor(GT_Direction.GT_Direction_Right);
+        Assert.Equal(new Vector3(10, 9, 2), rig.position);
+        m_vHero.UpdateCameraPosToWaveAnchor();
+        Assert.Equal(new Vector3(6.4f, 19.5f, 2f), rig.position);
+        m_vHero.m_vTargetPos = new Vector3(7, 0, 4.6f);
+        m_vHero.ResetCurPosToBackwardLimit();
+        Assert.Equal(3, m_vHero.m_iBackwardLimit);
+    }
+
+    [Fact]
     public void UpdateHP_clamps_and_a_smaller_maximum_lowers_HP()
     {
         m_vHero.UpdateHP(-30);

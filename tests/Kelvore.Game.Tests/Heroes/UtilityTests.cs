@@ -161,6 +161,7 @@ public class UtilityTests : HeroFixture
         Assert.True(info.m_arrayCostumes[2].m_arrayObjects[0]!.activeSelf);
         Assert.False(info.m_arrayCostumes[0].m_arrayObjects[0]!.activeSelf);
         info.ShadowModeOn();
+        m_host.StepFrames(3);
         Assert.All(info.m_vCharMaterials, r => Assert.True(r.color.r == 0f && r.color.g == 0f && r.color.b == 0f));
     }
 

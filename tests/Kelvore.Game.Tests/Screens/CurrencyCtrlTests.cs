@@ -39,7 +39,7 @@ public sealed class CurrencyCtrlTests : ScreenFixture
         }, title.Calls);
 
         title.Calls.Clear();
-        G_TutorialMGR.a_instance.m_vCurrentTutorial = new OpenTutorial();
+        G_TutorialMGR.a_instance.m_vTutorialData = new G_TutorialData(); // a tutorial is running
         m_vCtrlUnderTest.OnBuyGold();
         Assert.Empty(title.Calls);
     }

@@ -115,7 +115,10 @@ public static class G_CharModelCatalog
         weapon.transform.localPosition = new Vector3(0.02f, -0.26f, 0.06f);
         BuildWeapon(weapon.transform, desc);
 
-        // Costume pieces by grade: a shoulder cape in the grade's colour, grander at higher grades.
+        // Costume pieces by grade: a shoulder cape in the grade's colour, grander at higher grades. The model
+        // wears its hero's grade (from the Character row) until a screen asks for another.
+        var row = G_GlobalDataMGR.a_instance.GetData<G_CharacterData>(GT_DataTable.GT_DataTable_Character, desc.m_iID);
+        int worn = row is null ? 0 : Math.Clamp((int)row.a_eGrade - 1, 0, 3);
         var costumes = new G_CostumeStruct[4];
         for (int g = 0; g < 4; g++)
         {
@@ -125,7 +128,7 @@ public static class G_CharModelCatalog
             Part(c.transform, "Cape", Shape.Box, new Vector3(0.44f, 0.42f + 0.05f * g, 0.05f), new Vector3(0, 0.52f, -0.2f), col, new Vector3(-8, 0, 0));
             if (g >= 2) Part(c.transform, "Crest", Shape.Box, new Vector3(0.08f, 0.12f, 0.2f), new Vector3(0, 1.17f, 0), col);
             if (g >= 3) Part(c.transform, "Crown", Shape.Cylinder, new Vector3(0.26f, 0.08f, 0.26f), new Vector3(0, 1.13f, 0), col);
-            c.SetActive(g == 0);
+            c.SetActive(g == worn);
             costumes[g] = new G_CostumeStruct { m_arrayObjects = new GameObject?[] { c } };
         }
 
@@ -141,7 +144,27 @@ public static class G_CharModelCatalog
         info.m_arrayCostumes = costumes;
         info.m_strSoundFootstep = desc.m_strSoundFootstep;
 
+        // The burst of a death: sparks in the hero's colours.
+        var burstGo = new GameObject("DeathBurst") { layer = G_RenderLayers.Character };
+        burstGo.transform.SetParent(root.transform, false);
+        burstGo.transform.localPosition = new Vector3(0, 0.6f, 0);
+        var burst = burstGo.AddComponent<ParticleSystem>();
+        burst.loop = false;
+        burst.playOnAwake = false;
+        burst.duration = 0.2f;
+        burst.startColor = desc.m_vBodyColor;
+        burst.startSize = new MinMaxCurve(0.08f, 0.16f);
+        burst.startSpeed = new MinMaxCurve(1.5f, 3.5f);
+        burst.startLifetime = new MinMaxCurve(0.4f, 0.8f);
+        burst.gravityModifier = 0.8f;
+        burst.simulationSpace = ParticleSystemSimulationSpace.World;
+        burst.emission.rateOverTime = 0f;
+        burst.emission.SetBursts(new ParticleBurst(0f, 28));
+        burst.shape.shapeType = ParticleSystemShapeType.Sphere;
+        burst.shape.radius = 0.3f;
+
         var pose = root.AddComponent<G_CharPose>();
+        pose.m_vDeathBurst = burst;
         pose.m_vAnimator = animator;
         pose.m_vBody = b;
         pose.m_vArmR = armR.transform;

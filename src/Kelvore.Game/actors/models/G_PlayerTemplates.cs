@@ -156,6 +156,8 @@ public static class G_PlayerTemplates
         var pressCall = new NotifyDelegate(hero, press);
         var hoverCall = new NotifyDelegate(hero, hover);
         l.onPress = (_, down) => { if (down) pressCall.Execute(); };
+        // A finger sliding onto the button while held arrives as a drag over it (or as a hover with the button down).
+        l.onDragOver = (_, _) => hoverCall.Execute();
         l.onHover = (_, over) => { if (over && Input.GetMouseButton(0)) hoverCall.Execute(); };
     }
 

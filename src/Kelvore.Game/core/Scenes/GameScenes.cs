@@ -11,7 +11,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
-        SceneManager.Register(G_Constant.m_strScene_Title, () => BuildPlain<G_UITitleCtrl>(new Color(0.10f, 0.13f, 0.20f), G_BGMControl.GT_SceneType.GT_SceneType_Menu));
+        SceneManager.Register(G_Constant.m_strScene_Title, G_TitleScene.Build);
         SceneManager.Register(G_Constant.m_strScene_Game, G_PlayScene.Build);
         SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
     }

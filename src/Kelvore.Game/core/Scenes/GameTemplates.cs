@@ -12,5 +12,6 @@ public static class GameTemplates
         G_MapTemplates.Register();
         G_AdventureTemplates.Register();
         G_RestPopupTemplates.Register();
+        G_TitleTemplates.Register();
     }
 }

@@ -19,6 +19,20 @@ namespace PathFind
 
         // Reusable search state (one search at a time per grid, on the main thread).
         internal readonly OpenHeap m_vOpen = new();
+        private Node[]? m_arrayFlat;
+
+        /// <summary>The nodes row by row (index = row × columns + column), for the search's inner loop.</summary>
+        internal Node[] Flat
+        {
+            get
+            {
+                if (m_arrayFlat is not null && m_arrayFlat.Length == gridSizeX * gridSizeY) return m_arrayFlat;
+                var flat = new Node[gridSizeX * gridSizeY];
+                for (int r = 0; r < gridSizeY; r++)
+                    for (int c = 0; c < gridSizeX; c++) flat[r * gridSizeX + c] = nodes[c, r];
+                return m_arrayFlat = flat;
+            }
+        }
         internal int m_iSearchStamp;
 
         /// <summary>The lane map: a node per tile of the first 14 columns of every row.</summary>

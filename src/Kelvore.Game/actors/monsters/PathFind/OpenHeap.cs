@@ -2,81 +2,89 @@ namespace PathFind
 {
     /// <summary>
     /// The open list of a search as a binary heap. It hands out the node the list scan would: the lowest
-    /// fCost, then the lowest hCost, then the one that joined the open list first.
+    /// fCost, then the lowest hCost, then the one that joined the open list first. The costs are packed in
+    /// one number per entry beside the joining order, so the heap compares numbers and never touches the nodes.
     /// </summary>
     internal sealed class OpenHeap
     {
         private Node[] m_arrayItems = new Node[64];
+        private long[] m_arrayKeys = new long[64];
+        private int[] m_arrayOrders = new int[64];
 
         public int Count { get; private set; }
 
         public void Clear() => Count = 0;
 
-        private static bool Before(Node a, Node b)
-        {
-            int fa = a.fCost, fb = b.fCost;
-            if (fa != fb) return fa < fb;
-            if (a.hCost != b.hCost) return a.hCost < b.hCost;
-            return a.m_iOpenOrder < b.m_iOpenOrder;
-        }
+        private static long Key(Node n) => ((long)n.fCost << 32) | (uint)n.hCost;
+
+        private bool Less(long key, int order, int j) => key < m_arrayKeys[j] || (key == m_arrayKeys[j] && order < m_arrayOrders[j]);
 
         public void Push(Node n)
         {
-            if (Count == m_arrayItems.Length) Array.Resize(ref m_arrayItems, Count * 2);
-            m_arrayItems[Count] = n;
-            n.m_iHeapIndex = Count;
+            if (Count == m_arrayItems.Length)
+            {
+                Array.Resize(ref m_arrayItems, Count * 2);
+                Array.Resize(ref m_arrayKeys, Count * 2);
+                Array.Resize(ref m_arrayOrders, Count * 2);
+            }
+            Up(Count, n, Key(n), n.m_iOpenOrder);
             Count++;
-            Up(n.m_iHeapIndex);
         }
 
         public Node Pop()
         {
             var top = m_arrayItems[0];
             Count--;
-            if (Count > 0)
-            {
-                m_arrayItems[0] = m_arrayItems[Count];
-                m_arrayItems[0].m_iHeapIndex = 0;
-                Down(0);
-            }
+            if (Count > 0) Down(0, m_arrayItems[Count], m_arrayKeys[Count], m_arrayOrders[Count]);
             return top;
         }
 
         /// <summary>A node already open got a cheaper way: it can only move up.</summary>
-        public void Raise(Node n) => Up(n.m_iHeapIndex);
+        public void Raise(Node n) => Up(n.m_iHeapIndex, n, Key(n), n.m_iOpenOrder);
 
-        private void Up(int i)
+        private void Up(int i, Node n, long key, int order)
         {
             var items = m_arrayItems;
-            var n = items[i];
+            var keys = m_arrayKeys;
+            var orders = m_arrayOrders;
             while (i > 0)
             {
                 int p = (i - 1) >> 1;
-                if (!Before(n, items[p])) break;
+                if (!Less(key, order, p)) break;
                 items[i] = items[p];
+                keys[i] = keys[p];
+                orders[i] = orders[p];
                 items[i].m_iHeapIndex = i;
                 i = p;
             }
             items[i] = n;
+            keys[i] = key;
+            orders[i] = order;
             n.m_iHeapIndex = i;
         }
 
-        private void Down(int i)
+        private void Down(int i, Node n, long key, int order)
         {
             var items = m_arrayItems;
-            var n = items[i];
+            var keys = m_arrayKeys;
+            var orders = m_arrayOrders;
+            int count = Count;
             while (true)
             {
                 int l = 2 * i + 1;
-                if (l >= Count) break;
+                if (l >= count) break;
                 int r = l + 1;
-                int c = r < Count && Before(items[r], items[l]) ? r : l;
-                if (!Before(items[c], n)) break;
+                int c = r < count && Less(keys[r], orders[r], l) ? r : l;
+                if (!(keys[c] < key || (keys[c] == key && orders[c] < order))) break;
                 items[i] = items[c];
+                keys[i] = keys[c];
+                orders[i] = orders[c];
                 items[i].m_iHeapIndex = i;
                 i = c;
             }
             items[i] = n;
+            keys[i] = key;
+            orders[i] = order;
             n.m_iHeapIndex = i;
         }
     }

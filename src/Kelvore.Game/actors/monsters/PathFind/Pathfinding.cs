@@ -46,6 +46,13 @@ namespace PathFind
             return true;
         }
 
+        private static int Octile(int dx, int dy)
+        {
+            if (dx < 0) dx = -dx;
+            if (dy < 0) dy = -dy;
+            return dx < dy ? 14 * dx + 10 * (dy - dx) : 14 * dy + 10 * (dx - dy);
+        }
+
         public static int GetDistance(Node nodeA, Node nodeB)
         {
             int dx = Math.Abs(nodeA.gridX - nodeB.gridX);
@@ -111,7 +118,11 @@ namespace PathFind
             start.m_iOpenOrder = order++;
             open.Push(start);
 
-            var nodes = grid.nodes;
+            var flat = grid.Flat;
+            bool manhattan = distance == DistanceType.Manhattan;
+            int tx = target.gridX, ty = target.gridY;
+            int sizeX = grid.gridSizeX, sizeY = grid.gridSizeY;
+            Span<int> ni = stackalloc int[8];
             Span<int> nx = stackalloc int[8];
             Span<int> ny = stackalloc int[8];
             while (open.Count > 0)
@@ -122,20 +133,37 @@ namespace PathFind
 
                 if (current == target || (bCrossed && current.hCost == 0)) return current;
 
-                int count = Neighbours(grid, current, distance, nx, ny);
+                int count;
+                if (manhattan)
+                {
+                    // Left, right, lower row, higher row, as GetNeighbours lists them.
+                    int x = current.gridX, y = current.gridY, i = y * sizeX + x;
+                    count = 0;
+                    if (x > 0) ni[count++] = i - 1;
+                    if (x + 1 < sizeX) ni[count++] = i + 1;
+                    if (y > 0) ni[count++] = i - sizeX;
+                    if (y + 1 < sizeY) ni[count++] = i + sizeX;
+                }
+                else
+                {
+                    count = Neighbours(grid, current, distance, nx, ny);
+                    for (int k = 0; k < count; k++) ni[k] = ny[k] * sizeX + nx[k];
+                }
                 for (int k = 0; k < count; k++)
                 {
-                    var neighbour = nodes[nx[k], ny[k]];
+                    var neighbour = flat[ni[k]];
                     if (!neighbour.walkable || neighbour.m_iClosedStamp == stamp) continue;
                     int ry = neighbour.gridY;
                     if (ry < minRow || ry > maxRow) continue;
                     int factor = ignorePrices ? 1 : (int)(neighbour.price * 10f);
-                    int newCost = current.gCost + GetDistance(current, neighbour) * factor;
+                    // A Manhattan neighbour is always one straight step away.
+                    int step = manhattan ? 10 : GetDistance(current, neighbour);
+                    int newCost = current.gCost + step * factor;
                     bool inOpen = neighbour.m_iOpenStamp == stamp;
                     if (newCost < neighbour.gCost || !inOpen)
                     {
                         neighbour.gCost = newCost;
-                        neighbour.hCost = bCrossed ? GetCrossedDistance(neighbour, target, crossedDistance) : GetDistance(neighbour, target);
+                        neighbour.hCost = bCrossed ? GetCrossedDistance(neighbour, target, crossedDistance) : Octile(neighbour.gridX - tx, neighbour.gridY - ty);
                         neighbour.parent = current;
                         if (!inOpen)
                         {

@@ -1,0 +1,63 @@
+/// <summary>
+/// A moving-floor group or a cart train: pooled with its pieces, so a source that sends one every few
+/// seconds builds nothing once warm. Its tween tells it when it arrived.
+/// </summary>
+public class G_LaneGroup : G_Object
+{
+    public TweenPosition? m_vTween;
+    public readonly List<GameObject> m_vPieces = new();
+    public G_MovingTileObject? m_vMovingSource;
+    public G_MineCartTileObject? m_vCartSource;
+    public float m_fHoldTime;
+    private EventDelegate? m_vOnArrive;
+    private Routine? m_vRoutine;
+
+    protected override void Awake() { }
+
+    /// <summary>Made once per pooled group: the tween and its one finish callback.</summary>
+    public void Prepare()
+    {
+        if (m_vTween) return;
+        m_vTween = GetComponent<TweenPosition>() ?? gameObject.AddComponent<TweenPosition>();
+        m_vTween.ignoreTimeScale = false;
+        m_vTween.enabled = false;
+        m_vOnArrive = new EventDelegate(OnArrive);
+        m_vTween.onFinished.Clear();
+        m_vTween.onFinished.Add(m_vOnArrive);
+    }
+
+    private void OnArrive()
+    {
+        if (m_vMovingSource) m_vMovingSource!.NotifyDrop(gameObject, m_fHoldTime);
+        else m_vRoutine = StartCoroutine(ReturnAfter(m_fHoldTime));
+    }
+
+    /// <summary>The group's pieces go back to their pools and the group to its own after a wait.</summary>
+    public IEnumerator ReturnAfter(float fTime)
+    {
+        if (fTime > 0f) yield return new WaitForSeconds(fTime);
+        Release();
+    }
+
+    public void Release()
+    {
+        if (m_vRoutine is not null) { m_vRoutine.Stop(); m_vRoutine = null; }
+        for (int i = 0; i < m_vPieces.Count; i++)
+        {
+            var p = m_vPieces[i];
+            if (p) TemplatePool.Release(p);
+        }
+        m_vPieces.Clear();
+        m_vMovingSource = null;
+        m_vCartSource = null;
+        if (m_vTween) m_vTween!.enabled = false;
+        TemplatePool.Release(gameObject);
+    }
+}
+
+/// <summary>What a raft piece needs each trip, found once when its template is built.</summary>
+public class G_LanePiece : Behaviour
+{
+    public UITweener? m_vDrop;
+    public G_DirectionSelect? m_vSelect;
+}

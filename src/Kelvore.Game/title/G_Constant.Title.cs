@@ -1,0 +1,129 @@
+/// <summary>Tutorial ids and keys, title screen paths and the title's fixed numbers.</summary>
+public static partial class G_Constant
+{
+    // Tutorial ids (rows of the TUTORIAL table).
+    public const int m_iFirstInitTutorialID = 1;
+    public const int m_iFirstCharUpgradeTutorialID = 2;
+    public const int m_iFirstNewCharTutorailID = 3;
+    public const int m_iFirstAFKTutorialID = 4;
+    public const int m_iFirstChallengeTutorialID = 5;
+    public const int m_iFirstBossraidTutorailID = 6;
+    public const int m_iFirstMonsterWaveTutorialID = 7;
+    public const int m_iFirstGameOverTutorialID = 9;
+    public const int m_iFirstContinueRunTutorialID = 10;
+    public const int m_iFirstMissionOpenTutorialID = 11;
+    public const int m_iFirstCollectCharTutorialID = 12;
+    public const int m_iFirstCharMenuOpenTutorialID = 13;
+    public const int m_iFirstCharGroupSettingTutorialID = 14;
+    public const int m_iFirstAchieveRewardGuideTutorialID = 15;
+    public const int m_iFirstGoGetNewChartutorialID = 16;
+    public const int m_iFirstUseCannonTutorialID = 17;
+    public const int m_iFirstReturnPlayTutorialID = 18;
+    public const int m_iFirstTimeGoldChestTutorialID = 19;
+
+    public const int m_iFirstInitCharIDLeft = 112105;
+    public const int m_iFirstInitCharIDRight = 141202;
+
+    public const int m_iTutoAFKMissionID = 10003;
+    public const int m_iTutoGoldChestMissionID = 10006;
+    public const int m_iBeginnerMissionLastID = 10009;
+    public const int m_iAdventureEnergyUsage = 4;
+
+    // Tutorial event keys.
+    public const string m_str_T_KEY_MenuBattleBtnTouch = "menu_battle_btn";
+    public const string m_str_T_KEY_ChallengeBattleContentTouch = "battle_content_challenge_btn";
+    public const string m_str_T_KEY_ChallengePageTryBtnTouch = "challenge_page_try_btn";
+    public const string m_str_T_KEY_ChallengeEditMapBtnTouch = "challenge_page_edit_map_btn";
+    public const string m_str_T_KEY_MenuAFKBtnTouch = "menu_afk_btn";
+    public const string m_str_T_KEY_MenuCharBtnTouch = "menu_char_btn";
+    public const string m_str_T_KEY_CharCardBtnTouch = "char_card_btn";
+    public const string m_str_T_KEY_CharSkillCardBtnTouch = "char_skill_card_btn";
+    public const string m_str_T_KEY_CharSkillUpgradeBtnTouch = "char_skill_upgrade_btn";
+    public const string m_str_T_KEY_SkillViewCloseBtn = "skill_view_close_btn";
+    public const string m_str_T_KEY_CharViewCloseBtn = "char_view_close_btn";
+    public const string m_str_T_KEY_MenuHomeBtn = "menu_home_btn";
+    public const string m_str_T_KEY_HomePlayAdventureBtn = "home_play_adventure_btn";
+    public const string m_str_T_KEY_ReadyPlayAdventureBtn = "ready_play_adventure_btn";
+    public const string m_str_T_KEY_MenuMissionBtnTouch = "menu_btn_mission";
+    public const string m_str_T_KEY_MissionPageAccountTabTouch = "mission_page_account_tab";
+    public const string m_str_T_KEY_MissionPageAchieveTabTouch = "mission_page_achieve_tab";
+    public const string m_str_T_KEY_MissionOnShortcutButtonTouch = "mission_shortcut_btn_touch";
+    public const string m_str_T_KEY_MissionPageReceiveReward = "mission_page_receive_reward";
+    public const string m_str_T_KEY_AdventureAddCharSlot = "adventure_add_char_slot";
+    public const string m_str_T_KEY_AdventureAddCharSelect = "adventrue_add_char_select";
+    public const string m_str_T_KEY_AdventureAddPetSlot = "adventure_add_pet_slot";
+    public const string m_str_T_KEY_AdventureAddPetSelect = "adventure_add_pet_select";
+    public const string m_str_T_KEY_MessageBoxOk = "message_box_ok_btn";
+    public const string m_str_T_KEY_TutorialCharSelectConfirm = "tutorial_char_select_confirm";
+    public const string m_str_T_KEY_GameTutorialSelectControlMode = "btn_select_control_mode";
+    public const string m_str_T_KEY_GameOverGoToHomeBtn = "gameover_go_home_btn";
+    public const string m_str_T_KEY_ChallengeMapEditEndBtn = "ch_map_edit_end_btn";
+    public const string m_str_T_KEY_AdventureReadySelectCharArea = "adventure_ready_select_char_area";
+    public const string m_str_T_KEY_MonsterWaveUISelect = "monster_wave_ui_select";
+    public const string m_str_T_KEY_BossraidUISelect = "bossraid_ui_select";
+    public const string m_str_T_KEY_OpenTimeChest = "open_time_chest_ui";
+
+    // Title screen templates.
+    public const string m_strUI_TutorialControlGuidePopup = "Prefebs/UI/ui_popup_control_guide";
+    public const string m_strUI_PageMission = "Prefebs/UI/Menu/page_mission";
+    public const string m_strUI_PageShop = "Prefebs/UI/Menu/page_shop";
+    public const string m_strUI_PageHerosInfo = "Prefebs/UI/Menu/page_heros_info";
+    public const string m_strUI_PageBattle = "Prefebs/UI/Menu/page_battle";
+    public const string m_strUI_PageChallenge = "Prefebs/UI/Menu/page_challenge";
+    public const string m_strUI_PageBossRaid = "Prefebs/UI/Menu/page_bossraid";
+    public const string m_strUI_PageMonsterWave = "Prefebs/UI/Menu/page_monster_wave";
+    public const string m_strUI_GameReadyPopup = "Prefebs/UI/Menu/popup_game_ready";
+    public const string m_strUI_CharProductResult = "Prefebs/UI/Menu/popup_char_product_result";
+    public const string m_strUI_ChargeEnergyPopup = "Prefebs/UI/Menu/popup_charge_energy";
+    public const string m_strUI_GlobalRankingPopup = "Prefebs/UI/Menu/popup_global_ranking";
+    public const string m_strUI_GlobalRankingCell = "Prefebs/UI/Menu/ui_item_global_ranking_user_cell";
+    public const string m_strUI_CommunityPopup = "Prefebs/UI/Menu/popup_community";
+    public const string m_strUI_CurrencyBoxPopup = "Prefebs/UI/Menu/popup_currency_box";
+    public const string m_strUI_ReviewPopup = "Prefebs/UI/Menu/popup_review_requset";
+    public const string m_strUI_SettingPopup = "Prefebs/UI/Menu/popup_option";
+    public const string m_strUI_ControlModeOption = "Prefebs/UI/Menu/popup_control_option";
+    public const string m_strUI_CouponCodePopup = "Prefebs/UI/Menu/popup_coupon_code";
+    public const string m_strUI_MailBoxPopup = "Prefebs/UI/Menu/popup_mailbox";
+    public const string m_strUI_MarrowgatePopup = "Prefebs/UI/Menu/popup_marrow_gate";
+    public const string m_strUI_RoulettePopup = "Prefebs/UI/Menu/popup_event_roulette";
+    public const string m_strUI_HomeDailyBonusAdPopup = "Prefebs/UI/Menu/popup_home_daily_bonus_ad";
+    public const string m_strUI_GoldChestPopup = "Prefebs/UI/Menu/popup_gold_chest";
+    public const string m_strUI_GoldChestInfoPopup = "Prefebs/UI/Menu/popup_gold_chest_detail_info";
+    public const string m_strUI_OpenChestPopup = "Prefebs/UI/Menu/popup_open_chest";
+    public const string m_strUI_OpenChestProduction = "Prefebs/UI/Menu/popup_open_chest_production";
+    public const string m_strUI_ShopPurchasePopup = "Prefebs/UI/Menu/popup_shop_purchase";
+    public const string m_strUI_AfkExpPopup = "Prefebs/UI/Menu/popup_afk_exp";
+    public const string m_strUI_AfkExpResultPopup = "Prefebs/UI/Menu/popup_afk_exp_result";
+    public const string m_strUI_BossRaidShopPopup = "Prefebs/UI/Menu/popup_boss_raid_shop";
+    public const string m_strUI_WaveSeasonRankPopup = "Prefebs/UI/Menu/popup_wave_season_rank";
+    public const string m_strUI_SummaryPopup = "Prefebs/UI/Menu/popup_summary";
+    public const string m_strUI_BattleContentItem = "Prefebs/UI/Menu/ui_item_battle_content";
+    public const string m_strUI_HeroDetailInfo = "Prefebs/UI/Menu/CharInfo/popup_hero_detail_info";
+    public const string m_strUI_CharSkillLevelInfo = "Prefebs/UI/Menu/CharInfo/popup_char_skill_level_info";
+    public const string m_strUI_PetDetailInfo = "Prefebs/UI/Menu/CharInfo/popup_pet_detail_info";
+    public const string m_strUI_HerosInfoPopup = "Prefebs/UI/Menu/CharInfo/popup_heros_info";
+    public const string m_strUI_NewHerosInfoPopup = "Prefebs/UI/Menu/CharInfo/popup_new_heros_info";
+    public const string m_strUI_CharStatUpgrade = "Prefebs/UI/Menu/CharInfo/popup_char_stat_upgrade";
+    public const string m_strUI_CharCard = "Prefebs/UI/Menu/CharInfo/ui_item_char_card";
+    public const string m_strUI_PetCard = "Prefebs/UI/Menu/CharInfo/ui_item_pet_card";
+    public const string m_strUI_RemoveAdShop = "Prefebs/UI/Menu/Events/popup_removead_shop";
+    public const string m_strUI_BattlePassPopup = "Prefebs/UI/Menu/Events/popup_event_battle_pass";
+    public const string m_strUI_FirstBuyPackage = "Prefebs/UI/Menu/Events/popup_firstbuy_package";
+    public const string m_strUI_FirstBuyUpPackage = "Prefebs/UI/Menu/Events/popup_firstbuy_up_package";
+    public const string m_strUI_EventShopPopup = "Prefebs/UI/Menu/Events/popup_event_shop";
+    public const string m_strUI_BeginnerMissionPopup = "Prefebs/UI/Menu/Events/popup_beginner_mission";
+    public const string m_strUI_BtnMailBox = "Prefebs/UI/Menu/Events/ui_item_btn_mail_box";
+    public const string m_strUI_BtnBattlePass = "Prefebs/UI/Menu/Events/ui_item_btn_battle_pass";
+    public const string m_strUI_BtnFirstBuy = "Prefebs/UI/Menu/Events/ui_item_btn_first_buy_package";
+    public const string m_strUI_BtnEventPackage = "Prefebs/UI/Menu/Events/ui_item_btn_event_package";
+    public const string m_strUI_BtnBeginnerMission = "Prefebs/UI/Menu/Events/ui_item_btn_beginner_mission";
+    public const string m_strUI_BtnRemoveAd = "Prefebs/UI/Menu/Events/ui_item_btn_remove_ad";
+    public const string m_strUI_BtnGatchaShortcut = "Prefebs/UI/Menu/Events/ui_item_btn_gatcha_shortcut";
+    public const string m_strPath_Characters = "Prefebs/GameObject/Characters/";
+    public const string m_strPath_Pet = "Prefebs/GameObject/Pet/";
+
+    public const string m_strTagMask_None = "none";
+    public const string m_strTagMask_Tutorial = "Tutorial";
+    public const string m_strTagMask_ForceGameQuit = "ForceGameQuit";
+    public const string m_strScene_MapTest = "map_test_scene";
+}

@@ -1,0 +1,761 @@
+using Kelvore.UI;
+
+/// <summary>
+/// Every screen of the title scene opens here: one instance per kind, held in its field until its close
+/// notification forgets it. Screens of later features are created by their path and reached by their
+/// method names; a path without a template opens nothing.
+/// </summary>
+public partial class G_UITitleCtrl
+{
+    // ------------------------------------------------------------------ popup fields
+    public G_UIBase? m_vMissionPopup, m_vShopPage, m_vCharListPopup, m_vNewCharListPopup, m_vCharDetailInfoPopup;
+    public G_UIBase? m_vCharSkillLevelInfoPopup, m_vPetDetailInfoPopup, m_vGoldChestPopup, m_vGoldChestInfoPopup;
+    public G_UIBase? m_vAFKExpPopup, m_vAFKExpResultPopup, m_vShopPurchasePopup, m_vCharProductPopup;
+    public G_UIBase? m_vChallengePage, m_vBossRaidPage, m_vBossRaidShopPopup, m_vMonsterWavePage, m_vWaveSeasonRankPopup;
+    public G_UIBase? m_vCouponCodePopup, m_vOpenChestPopup, m_vBattlePassPopup, m_vMailBoxPopup, m_vFirstBuyPackagePopup;
+    public G_UIBase? m_vFirstBuyUpPackagePopup, m_vEventShopPopup, m_vBeginnerMissionPopup, m_vRoulettePopup;
+    public G_UIBase? m_vHomeDailyBonusAdPoup, m_vCharStatUpgradePopup, m_vRemoveADPopup, m_vMarrowgatePopup;
+    public G_UISettingPopup? m_vSettingPopup;
+    public G_UIGameReadyPopup? m_vGameReadyPopup;
+    public G_UITooltipPopup? m_vTooltip;
+    public G_UIProductReceivePopup? m_vProductReceivePopup;
+    public G_UISpecialRewardPopup? m_vSpecialRewardPopup;
+    public G_UIBattlePopup? m_vBattlePopup;
+    public G_UIControlOptionPopup? m_vControlOptionPopup;
+    public G_UIEnergyChargePopup? m_vEnergyChargePopup;
+    public G_UICurrencyBoxPopup? m_vCurrencyBoxPopup;
+    public GameObject? m_vWaitNetworkPopup;
+
+    // ------------------------------------------------------------------ home widgets
+    public G_UICurrencyCtrl? m_vGoldLabel, m_vCashLabel;
+    public GameObject? m_vUpgradeStoneUIGroup;
+    public UILabel?[] m_vUpgradeStoneLabels = new UILabel?[4];
+    public GameObject? m_vNewUpgradeIcon, m_vNewRewardIcon, m_vShopFreeNoticeIcon;
+    public UILabel? m_vChattingLabel;
+    public G_UIChattingCtrl? m_vChattingCtrl;
+    public G_UIEnergyView? m_vEnergyView;
+    public G_UIBase? m_vGoldChest, m_vRandomBox, m_vAFKBattleView, m_vAFKAreaInfo;
+    public GameObject? m_vGoHomeGuide, m_vCloseBeginnerMission;
+    public GameObject?[] m_arrayStar = Array.Empty<GameObject?>();
+    public GameObject? m_vLockObject, m_vStatObject;
+    public UILabel? m_vUnlockRequireLabel;
+
+    public G_UIGameReadyPopup? a_vGameReadyPopup => m_vGameReadyPopup;
+    public G_UIBase? a_vShopPage => m_vShopPage;
+    public G_UIBase? a_vAFKExpPopup => m_vAFKExpPopup;
+    public G_UIBase? a_vRemoveADPopup => m_vRemoveADPopup;
+    public G_UIProductReceivePopup? a_vProductReceivePopup => m_vProductReceivePopup;
+    public G_UIBase? a_vCharProductPopup => m_vCharProductPopup;
+    public G_UISettingPopup? a_vSettingPopup => m_vSettingPopup;
+
+    private NotifyDelegate Close(string strMethod, params object?[] vValues) => CreateEventDelegate(this, strMethod, vValues);
+
+    /// <summary>Creates a popup of a kind that is not open; none when one is open or the template fails.</summary>
+    private T? Open<T>(T? vOpen, string strPath, GameObject? vParent = null) where T : G_UIBase
+    {
+        if (vOpen) return null;
+        var go = CreateUI(strPath, vParent ?? m_vUIRoot);
+        if (go is null) return null;
+        var popup = go.GetComponent<T>();
+        if (popup is null)
+        {
+            Log.Warning("Screen script missing ... Name : " + strPath);
+            Destroy(go);
+        }
+        return popup;
+    }
+
+    /// <summary>As <see cref="Open{T}"/> for a screen of another feature, found by its class name.</summary>
+    private G_UIBase? OpenNamed(G_UIBase? vOpen, string strPath, string strClass, GameObject? vParent = null)
+    {
+        if (vOpen) return null;
+        var go = CreateUI(strPath, vParent ?? m_vUIRoot);
+        if (go is null) return null;
+        var popup = Script(go, strClass);
+        if (popup is null) Destroy(go);
+        return popup;
+    }
+
+    private static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_TitleCalls.Call(vTarget, strMethod, vValues);
+
+    // ------------------------------------------------------------------ hero and pet screens
+
+    public void OnShowCharDetailInfoPopup(G_CharacterData? vData, G_UserCharacter? vUser, NotifyDelegate? vSubDelegate, bool bFromReadyPopup)
+    {
+        var p = OpenNamed(m_vCharDetailInfoPopup, G_Constant.m_strUI_HeroDetailInfo, "G_UICharDetailInfoPopup");
+        if (p is null) return;
+        m_vCharDetailInfoPopup = p;
+        Set3DRootActive(false);
+        Call(p, "ResetPopupUI", Close(nameof(NotifyCloseCharDetailInfo)), true, vData, vUser, bFromReadyPopup);
+        if (vSubDelegate is not null) SetMember(p, "m_vFromReadyDelegate", vSubDelegate);
+    }
+
+    public void OnShowCharSkillLevelInfo(GT_CharGrade eGrade, G_SkillData? vSkill, bool bFromSimpleInfo, int iCharLevel)
+    {
+        var p = OpenNamed(m_vCharSkillLevelInfoPopup, G_Constant.m_strUI_CharSkillLevelInfo, "G_UICharSkillLevelInfoPopup");
+        if (p is null) return;
+        m_vCharSkillLevelInfoPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseCharSkillLevelInfoPopup)), eGrade, vSkill, bFromSimpleInfo, iCharLevel);
+    }
+
+    public void OnShowPetDetailInfoPopup(G_PetData? vData, G_UserPet? vUser, NotifyDelegate? vSubDelegate, bool bFromReadyPopup)
+    {
+        var p = OpenNamed(m_vPetDetailInfoPopup, G_Constant.m_strUI_PetDetailInfo, "G_UIPetDetailInfoPopup");
+        if (p is null) return;
+        m_vPetDetailInfoPopup = p;
+        Set3DRootActive(false);
+        Call(p, "ResetPopup", Close(nameof(NotifyClosePetDetailInfo)), true, vData, vUser, bFromReadyPopup);
+        if (vSubDelegate is not null) SetMember(p, "m_vFromReadyDelegate", vSubDelegate);
+    }
+
+    public void OnShowCharListPopup(bool bFromReadyPopup, NotifyDelegate? vSubDelegate, int iSlotNum, bool bTabMoveable)
+    {
+        var p = OpenNamed(m_vCharListPopup, G_Constant.m_strUI_HerosInfoPopup, "G_UICharListPopup");
+        if (p is null) return;
+        m_vCharListPopup = p;
+        Call(p, "ResetPopupUI", Close(nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, bTabMoveable);
+        if (vSubDelegate is not null) SetMember(p, "m_vFromReadyDelegate", vSubDelegate);
+        if (!bFromReadyPopup) FadeHome(false);
+    }
+
+    public void OnShowCharListPopup(int[] arrayUsingCharID, int iUsingPetID, NotifyDelegate? vSelectDelegate, bool bIsCharList, bool bTabMoveable)
+    {
+        var p = OpenNamed(m_vNewCharListPopup, G_Constant.m_strUI_NewHerosInfoPopup, "G_UINewCharListPopup");
+        if (p is null) return;
+        m_vNewCharListPopup = p;
+        Call(p, "ResetPopupUI", arrayUsingCharID, new[] { iUsingPetID }, Close(nameof(NotifyCloseNewCharList)), vSelectDelegate, bIsCharList, bTabMoveable);
+    }
+
+    public void OnShowCharStatUpgradePopup(NotifyDelegate? vSuccess, G_CharacterData? vData, G_CharacterLevelData? vLevel)
+    {
+        var p = OpenNamed(m_vCharStatUpgradePopup, G_Constant.m_strUI_CharStatUpgrade, "G_UICharStatUpgradePopup");
+        if (p is null) return;
+        m_vCharStatUpgradePopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseCharStatUpgradePopup)), vSuccess, vData, vLevel);
+    }
+
+    // ------------------------------------------------------------------ reward screens
+
+    public void OnShowSpecialRewardPopup(G_MissionAchievementData? vData, bool bMissionPoint)
+    {
+        var p = Open(m_vSpecialRewardPopup, G_Constant.m_strUI_SpecialRewardPopup);
+        if (p is null) return;
+        m_vSpecialRewardPopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseSpecialRewardPopup)), vData, bMissionPoint);
+    }
+
+    public void OnShowTooltip(G_MissionAchievementData? vData, GameObject? vTarget, Vector2 vArrow, float fOffset)
+    {
+        if (!m_vTooltip)
+        {
+            var go = CreateUI(G_Constant.m_strUI_PopupTooltip, m_vUIRoot);
+            m_vTooltip = go is null ? null : go.GetComponent<G_UITooltipPopup>();
+        }
+        if (m_vTooltip) m_vTooltip!.ResetUI(vData, vTarget, vArrow, fOffset, Close(nameof(NotifyCloseTooltip)));
+    }
+
+    // ------------------------------------------------------------------ service and option screens
+
+    public void OnShowChargeEnergyPopup()
+    {
+        var p = Open(m_vEnergyChargePopup, G_Constant.m_strUI_ChargeEnergyPopup);
+        if (p is null) return;
+        m_vEnergyChargePopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseEnergyChargePopup)));
+    }
+
+    public void OnBtnGlobalRanking()
+    {
+        if (!Online)
+        {
+            CreateMessageBox("text_key_guide", true, "text_key_login_server_connect_fail", true, 0f);
+            return;
+        }
+        if (CheckNeedLoginContents()) return;
+        var go = CreateUI(G_Constant.m_strUI_GlobalRankingPopup, m_vUIRoot);
+        var p = go is null ? null : go.GetComponent<G_UIGlobalRankingPopup>();
+        p?.ResetPopup(Close(nameof(NotifyCloseGlobalRankinPopup)));
+    }
+
+    public const string ChatTestLine = "SYSTEM : TEST CHATTING MODE";
+    public const string ChatNoServerLine = "SYSTEM : 서버 연결이 되지 않았습니다. 채팅 작업이 진행된 이후 이용 가능합니다";
+
+    public void OnBtnChatting()
+    {
+        if (CheckNeedLoginContents() || !m_vChattingCtrl) return;
+        m_vChattingCtrl!.gameObject.SetActive(true);
+        m_vChattingCtrl.ResetChatList(new List<string> { ChatTestLine, ChatNoServerLine });
+    }
+
+    public void OnBtnCommunity()
+    {
+        var go = CreateUI(G_Constant.m_strUI_CommunityPopup, m_vUIRoot);
+        Call(Script(go, "G_UICommunityPopup"), "ResetPopup", Close(nameof(NotifyCloseCommunityPopup)));
+    }
+
+    public void OnBtnCurrencyBox()
+    {
+        var p = Open(m_vCurrencyBoxPopup, G_Constant.m_strUI_CurrencyBoxPopup);
+        if (p is null) return;
+        m_vCurrencyBoxPopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseCurrencyBoxPopup)));
+    }
+
+    public void OnBtnRemoveAdPopup()
+    {
+        var p = OpenNamed(m_vRemoveADPopup, G_Constant.m_strUI_RemoveAdShop, "G_UIRemoveADPopup");
+        if (p is null) return;
+        m_vRemoveADPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseRemoveAdShopPopup)));
+    }
+
+    public void OnShowReviewPopup()
+    {
+        var instance = Store.a_vUserInstanceData;
+        if (instance is not null)
+        {
+            instance.m_bReviewPopupShowState = true;
+            Store.SaveUserInstanceData(instance);
+        }
+        var go = CreateUI(G_Constant.m_strUI_ReviewPopup, m_vUIRoot);
+        Call(Script(go, "G_UIReviewPopup"), "ResetPopup", Close(nameof(NotifyReviewPopupClose)));
+    }
+
+    public void OnSettingBtn()
+    {
+        var p = Open(m_vSettingPopup, G_Constant.m_strUI_SettingPopup);
+        if (p is null) return;
+        m_vSettingPopup = p;
+        p.ResetSettingPopup(Close(nameof(NotifyCloseSettingPopup)));
+    }
+
+    public void OnShowControlModeOptionPopup()
+    {
+        var p = Open(m_vControlOptionPopup, G_Constant.m_strUI_ControlModeOption);
+        if (p is null) return;
+        m_vControlOptionPopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseControlModeOptionPopup)));
+    }
+
+    public void OnShowCouponCodePopup()
+    {
+        var p = OpenNamed(m_vCouponCodePopup, G_Constant.m_strUI_CouponCodePopup, "G_UICouponCodePopup");
+        if (p is null) return;
+        m_vCouponCodePopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseCouponCodePoup)));
+    }
+
+    public void OnShowMailBoxPopup()
+    {
+        if (CheckNeedLoginContents()) return;
+        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, Close(nameof(NotifyShowMailBoxPopup)));
+    }
+
+    public void NotifyShowMailBoxPopup()
+    {
+        var p = OpenNamed(m_vMailBoxPopup, G_Constant.m_strUI_MailBoxPopup, "G_UIMailBoxPopup");
+        if (p is null) return;
+        m_vMailBoxPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseMailBoxPopup)));
+    }
+
+    public void OnShowMarrowgatePopup()
+    {
+        if (m_vMarrowgatePopup || CheckNeedLoginContents()) return;
+        var p = OpenNamed(null, G_Constant.m_strUI_MarrowgatePopup, "G_UIMarrowgatePopup");
+        if (p is null) return;
+        m_vMarrowgatePopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseMarrowgatePopup)));
+    }
+
+    public void OnShowWaitNetworkPopup()
+    {
+        int count = G_TitleCalls.Member(Store.a_vUserAccountData, "m_iWaitResultCount") is int n ? n : 0;
+        if (count <= 0)
+        {
+            if (!m_vWaitNetworkPopup) return;
+            if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.UpdateNoticeState();
+            m_vWaitNetworkPopup!.SetActive(false);
+            return;
+        }
+        if (!m_vWaitNetworkPopup) m_vWaitNetworkPopup = CreateUI(G_Constant.m_strUI_WaitNetworkPopup, m_vUIRoot);
+        if (m_vWaitNetworkPopup) m_vWaitNetworkPopup!.SetActive(true);
+    }
+
+    // ------------------------------------------------------------------ event screens
+
+    public void OnShowBattlePassPopup() => OpenEvent(ref m_vBattlePassPopup, G_Constant.m_strUI_BattlePassPopup, "G_UIBattlePassPopup",
+        Close(nameof(NotifyCloseBattlePassPopup)), Close(nameof(Set3DRootActive), false));
+
+    public void OnShowFirstBuyPackagePopup() => OpenEvent(ref m_vFirstBuyPackagePopup, G_Constant.m_strUI_FirstBuyPackage, "G_UIFirstBuyPackagePopup",
+        Close(nameof(NotifyCloseFirstBuyPackagePopup), false));
+
+    public void OnShowFirstBuyUpPackagePopup() => OpenEvent(ref m_vFirstBuyUpPackagePopup, G_Constant.m_strUI_FirstBuyUpPackage, "G_UIFirstBuyUpPackagePopup",
+        Close(nameof(NotifyCloseFirstBuyUpPackagePopup)));
+
+    public void OnShowEventShopPopup() => OpenEvent(ref m_vEventShopPopup, G_Constant.m_strUI_EventShopPopup, "G_UIEventShopPopup",
+        Close(nameof(NotifyCloseEventShopPopup)), Close(nameof(Set3DRootActive), false));
+
+    public void OnShowBeginnerMissionPopup() => OpenEvent(ref m_vBeginnerMissionPopup, G_Constant.m_strUI_BeginnerMissionPopup, "G_UIBeginnerMissionPopup",
+        Close(nameof(NotifyCloseBeginnerMissionPopup)));
+
+    public void OnShowRoulettePopup()
+    {
+        if (!OpenEvent(ref m_vRoulettePopup, G_Constant.m_strUI_RoulettePopup, "G_UIRoulettePopup", Close(nameof(NotifyCloseRoulettePopup)))) return;
+        if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ChangeBtnFXState(false);
+    }
+
+    public void OnShowHomeDailyBonusAdPopup() => OpenEvent(ref m_vHomeDailyBonusAdPoup, G_Constant.m_strUI_HomeDailyBonusAdPopup, "G_UIHomeDailyBonusAdPopup",
+        Close(nameof(NotifyCloseHomeDailyBonusAdPopup)));
+
+    /// <summary>Opens one popup of its kind and runs its ResetPopup with the values; false when nothing opened.</summary>
+    private bool OpenEvent(ref G_UIBase? vField, string strPath, string strClass, params object?[] vSetup)
+    {
+        var p = OpenNamed(vField, strPath, strClass);
+        if (p is null) return false;
+        vField = p;
+        Call(p, "ResetPopup", vSetup);
+        return true;
+    }
+
+    // ------------------------------------------------------------------ home chests and expedition
+
+    private bool MissionLocked(int iMissionID, string strTitleKey)
+    {
+        var row = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, iMissionID);
+        if (row is null || Store.IsCompleteMission(row)) return false;
+        CreateMessageBox(strTitleKey, true, "text_key_content_open_condition_4", true, 0f);
+        return true;
+    }
+
+    public void OnGoldChest()
+    {
+        if (MissionLocked(G_Constant.m_iTutoGoldChestMissionID, "text_key_time_reward")) return;
+        var p = OpenNamed(m_vGoldChestPopup, G_Constant.m_strUI_GoldChestPopup, "G_UIGoldChestPopup");
+        if (p is null) return;
+        m_vGoldChestPopup = p;
+        Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_OpenTimeChest);
+        if (m_vGoldChest)
+            Call(p, "ResetPopup", G_TitleCalls.Member(m_vGoldChest, "m_vOfflineTimer"), Close(nameof(NotifyCloseGoldChest)), Close(nameof(NotifyUpgradeGoldChest)));
+    }
+
+    public void OnGoldChestInfo()
+    {
+        var p = OpenNamed(m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup, "G_UIGoldChestInfoPopup");
+        if (p is null) return;
+        m_vGoldChestInfoPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, "OnClose") : null);
+    }
+
+    public void OnShowRandomBoxOpenPopup(int eGrade, NotifyDelegate? vReceive)
+    {
+        var p = OpenNamed(m_vOpenChestPopup, G_Constant.m_strUI_OpenChestPopup, "G_UIRandomBoxOpenPopup");
+        if (p is null) return;
+        m_vOpenChestPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseRandomBoxOpenPopup)), vReceive, eGrade);
+    }
+
+    public void OnShowRandomBoxOpenProduction(int eGrade, List<G_ShopProductData> vRows)
+    {
+        var go = CreateUI(G_Constant.m_strUI_OpenChestProduction, m_vUIRoot);
+        Call(Script(go, "G_UIRandomBoxOpenProduction"), "ResetPopup", eGrade, vRows);
+    }
+
+    public void OnPurchaseRequest(NotifyDelegate? vPurchase, G_UIIconContainer? vIcons, G_ShopData? vShop, bool bDisplayProduct, bool bDisaplyShopItemName, bool bPackage)
+    {
+        var p = OpenNamed(m_vShopPurchasePopup, G_Constant.m_strUI_ShopPurchasePopup, "G_UIShopPurchasePopup");
+        if (p is null) return;
+        m_vShopPurchasePopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseShopPurchase)), vPurchase, vIcons, vShop, bDisplayProduct, bDisaplyShopItemName, bPackage);
+    }
+
+    public void OnShowAfkExpPopup()
+    {
+        if (MissionLocked(G_Constant.m_iTutoAFKMissionID, "text_key_afk_content_name")) return;
+        Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_MenuAFKBtnTouch);
+        if (m_vAFKExpPopup) return;
+        var p = OpenNamed(null, G_Constant.m_strUI_AfkExpPopup, "G_UIAFKExpPopup");
+        if (p is not null)
+        {
+            m_vAFKExpPopup = p;
+            Call(p, "ResetPopup", Close(nameof(NotifyCloseAFKExpPopup)), Close(nameof(Set3DRootActive), false));
+        }
+        Store.a_vUserGameInfo?.UpdateAreaOpen();
+    }
+
+    public void OnShowAfkExpResultPopup()
+    {
+        var p = OpenNamed(m_vAFKExpResultPopup, G_Constant.m_strUI_AfkExpResultPopup, "G_UIAFKExpResultPopup");
+        if (p is null) return;
+        m_vAFKExpResultPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseAFKExpResultPopup)));
+    }
+
+    // ------------------------------------------------------------------ mode pages over the Battle page
+
+    private bool ModePageRefused(G_UIBase? vOpen, int iTutorialID)
+    {
+        if (vOpen || m_bIsPageTranslating || !m_vBattlePopup) return true;
+        if (IsTutorialComplete(iTutorialID)) return false;
+        ShowLockBox();
+        return true;
+    }
+
+    public void OnShowChallengePopup()
+    {
+        if (ModePageRefused(m_vChallengePage, G_Constant.m_iFirstChallengeTutorialID)) return;
+        var p = OpenNamed(null, G_Constant.m_strUI_PageChallenge, "G_UIChallengePageCtrl", m_vBattlePopup!.gameObject);
+        if (p is null) return;
+        m_vChallengePage = p;
+        G_SoundManager.a_instance.Play("BGM_BattleContents", smoothly: true);
+        Call(p, "ResetChallenge", Close(nameof(NotifyCloseChallengePage)), Close(nameof(NotifyOnChallengeStart)));
+    }
+
+    public void OnShowBossRaidPopup()
+    {
+        if (ModePageRefused(m_vBossRaidPage, G_Constant.m_iFirstBossraidTutorailID)) return;
+        var p = OpenNamed(null, G_Constant.m_strUI_PageBossRaid, "G_UIBossRaidPopup", m_vBattlePopup!.gameObject);
+        if (p is null) return;
+        m_vBossRaidPage = p;
+        G_SoundManager.a_instance.Play("BGM_BattleContents", smoothly: true);
+        Tutorial.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnOpenBossRaidMenu, GT_TutorialConditionType.GT_TutorialConditionType_None, 0);
+        UpdateMenuBtnState();
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseBossRaidPopup)), Close(nameof(NotifyOnBossRaidStart)));
+    }
+
+    public void OnShowWaveSurvivePopup()
+    {
+        if (ModePageRefused(m_vMonsterWavePage, G_Constant.m_iFirstMonsterWaveTutorialID)) return;
+        var p = OpenNamed(null, G_Constant.m_strUI_PageMonsterWave, "G_UIMonsterWavePopup", m_vBattlePopup!.gameObject);
+        if (p is null) return;
+        m_vMonsterWavePage = p;
+        G_SoundManager.a_instance.Play("BGM_BattleContents", smoothly: true);
+        Tutorial.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnOpenMonsterWaveMenu, GT_TutorialConditionType.GT_TutorialConditionType_None, 0);
+        UpdateMenuBtnState();
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseMonsterWavePopup)), Close(nameof(NotifyOnMonsterWaveStart)));
+    }
+
+    public void OnShowBossRaidShop(int iRemainDay)
+    {
+        if (m_vBossRaidShopPopup || m_bIsPageTranslating || !m_vBattlePopup) return;
+        var p = OpenNamed(null, G_Constant.m_strUI_BossRaidShopPopup, "G_UIBossRaidShopPopup", m_vBattlePopup!.gameObject);
+        if (p is null) return;
+        m_vBossRaidShopPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseBossRaidShop)), iRemainDay);
+    }
+
+    public void OnShowWaveRankingPopup()
+    {
+        if (m_vWaveSeasonRankPopup) return;
+        if (!Online)
+        {
+            CreateMessageBox("text_key_guide", true, "text_key_login_server_connect_fail", true, 0f);
+            return;
+        }
+        if (CheckNeedLoginContents()) return;
+        var hub = G_PluginMGR.a_instance;
+        hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
+        if (!hub.a_bPlayGamesLogin)
+        {
+            CreateMessageBox("text_key_guide", true, "text_key_need_google_play_login", true, 0f);
+            return;
+        }
+        var p = OpenNamed(null, G_Constant.m_strUI_WaveSeasonRankPopup, "G_UIWaveSeasonRankPopup");
+        if (p is null) return;
+        m_vWaveSeasonRankPopup = p;
+        Call(p, "ResetPopup", Close(nameof(NotifyCloseWaveSessonRankPopup)));
+    }
+
+    // ------------------------------------------------------------------ close notifications
+
+    public void NotifyCloseCharList() => m_vCharListPopup = null;
+    public void NotifyCloseNewCharList() => m_vNewCharListPopup = null;
+    public void NotifyCloseEnergyChargePopup() => m_vEnergyChargePopup = null;
+    public void NotifyCloseCurrencyBoxPopup() => m_vCurrencyBoxPopup = null;
+    public void NotifyCloseBattlePopup() => m_vBattlePopup = null;
+    public void NotifyCloseChallengePage() => m_vChallengePage = null;
+    public void NotifyCloseBossRaidPopup() => m_vBossRaidPage = null;
+    public void NotifyCloseMonsterWavePopup() => m_vMonsterWavePage = null;
+    public void NotifyCloseSettingPopup() => m_vSettingPopup = null;
+    public void NotifyCloseGoldChestInfoPopup() => m_vGoldChestInfoPopup = null;
+    public void NotifyCloseControlModeOptionPopup() => m_vControlOptionPopup = null;
+    public void NotifyCloseCouponCodePoup() => m_vCouponCodePopup = null;
+    public void NotifyCloseRandomBoxOpenPopup() => m_vOpenChestPopup = null;
+    public void NotifyCloseCharStatUpgradePopup() => m_vCharStatUpgradePopup = null;
+    public void NotifyCloseTooltip() => m_vTooltip = null;
+    public void NotifyCloseSpecialRewardPopup() => m_vSpecialRewardPopup = null;
+    public void NotifyCloseFirstBuyUpPackagePopup() => m_vFirstBuyUpPackagePopup = null;
+    public void NotifyCloseMarrowgatePopup() => m_vMarrowgatePopup = null;
+    public void NotifyCloseWaveSessonRankPopup() => m_vWaveSeasonRankPopup = null;
+    public void NotifyCloseGlobalRankinPopup() { }
+    public void NotifyCloseCommunityPopup() { }
+    public void NotifyReviewPopupClose() { }
+
+    public void NotifyCloseMissionPopup()
+    {
+        UpdateNewRewardIconState();
+        m_vMissionPopup = null;
+    }
+
+    public void NotifyCloseShopPage()
+    {
+        m_vShopPage = null;
+        UpdateShopNoticeIconState();
+    }
+
+    public void NotifyCloseShopPurchase()
+    {
+        m_vShopPurchasePopup = null;
+        UpdateShopNoticeIconState();
+    }
+
+    public void NotifyCloseRemoveAdShopPopup()
+    {
+        m_vRemoveADPopup = null;
+        UpdateTitleBtnCtrl();
+    }
+
+    public void NotifyCloseBossRaidShop()
+    {
+        m_vBossRaidShopPopup = null;
+        if (m_vBossRaidPage) Call(m_vBossRaidPage, "OnCloseShop");
+    }
+
+    public void NotifyCloseGoldChest()
+    {
+        m_vGoldChestPopup = null;
+        Call(m_vGoldChest, "UpdateMaximum");
+    }
+
+    public void NotifyUpgradeGoldChest() => Call(m_vGoldChest, "UpdateGrade");
+
+    public void NotifyCloseAFKExpPopup()
+    {
+        Set3DRootActive(true);
+        UpdateNewUpgradeIconState();
+        if (m_vAFKExpPopup)
+        {
+            Call(m_vAFKAreaInfo, "ResetUI");
+            bool changes = G_TitleCalls.Field(m_vAFKExpPopup, "m_bChangesExist") is true;
+            var state = Store.a_vUserGameInfo?.a_eAFKUserState;
+            bool differs = G_TitleCalls.Member(m_vAFKBattleView, "a_eCurState") is GT_AFKUserState cur && state is not null && cur != state;
+            if (changes || differs) Call(m_vAFKBattleView, "ResetUI");
+        }
+        UpdateTitleBtnCtrl();
+        m_vAFKExpPopup = null;
+    }
+
+    public void NotifyCloseAFKExpResultPopup()
+    {
+        if (m_vAFKExpPopup) Call(m_vAFKExpPopup, "OnFinishReceiveEXP");
+        m_vAFKExpResultPopup = null;
+    }
+
+    public void NotifyCloseHomeDailyBonusAdPopup()
+    {
+        m_vHomeDailyBonusAdPoup = null;
+        if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.UpdateDailyBonusAdState();
+    }
+
+    public void NotifyCloseBattlePassPopup()
+    {
+        m_vBattlePassPopup = null;
+        Set3DRootActive(true);
+        UpdateTitleBtnCtrl();
+    }
+
+    public void NotifyCloseEventShopPopup()
+    {
+        m_vEventShopPopup = null;
+        Set3DRootActive(true);
+        UpdateTitleBtnCtrl();
+    }
+
+    public void NotifyCloseMailBoxPopup()
+    {
+        m_vMailBoxPopup = null;
+        if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.NotifyCloseMailboxPopup();
+    }
+
+    public void NotifyCloseFirstBuyPackagePopup(bool bUpdate)
+    {
+        m_vFirstBuyPackagePopup = null;
+        if (!bUpdate) return;
+        var info = Store.a_vUserEventInfo;
+        if (info is not null)
+        {
+            info.m_iBuyFirstPackageState = 2;
+            Store.SaveUserEventInfo(info);
+        }
+        UpdateTitleBtnCtrl();
+    }
+
+    public void NotifyCloseBeginnerMissionPopup(bool bReset, bool bOnHome)
+    {
+        m_vBeginnerMissionPopup = null;
+        Set3DRootActive(true);
+        if (bReset) UpdateTitleBtnCtrl();
+        if (bOnHome) OnHomeBtn();
+    }
+
+    public void NotifyCloseRoulettePopup()
+    {
+        if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ChangeBtnFXState(true);
+        m_vRoulettePopup = null;
+    }
+
+    public void NotifyCloseCharSkillLevelInfoPopup()
+    {
+        m_vCharSkillLevelInfoPopup = null;
+        if (m_vCharDetailInfoPopup) Call(m_vCharDetailInfoPopup, "OnSkillViewObjState", true);
+    }
+
+    public void NotifyCloseCharDetailInfo()
+    {
+        UpdateNewUpgradeIconState();
+        Call(m_vCharListPopup, "UpdateAllCharNoticeState");
+        if (m_vGameReadyPopup) m_vGameReadyPopup!.UpdateAllCharNoticeState();
+        Call(m_vAFKExpPopup, "UpdateCharacter");
+        Call(m_vChallengePage, "UpdateCharSlots");
+        Call(m_vMonsterWavePage, "UpdateCharSlots");
+        if (m_vShopPage && !m_vCharProductPopup) Call(m_vShopPage, "OnChange3DObjState", true);
+        Apply3DRootRuleAfterDetail();
+        m_vCharDetailInfoPopup = null;
+    }
+
+    public void NotifyClosePetDetailInfo()
+    {
+        UpdateNewUpgradeIconState();
+        Call(m_vCharListPopup, "UpdateAllPetNoticeState");
+        if (m_vGameReadyPopup) m_vGameReadyPopup!.UpdateAllPetNoticeState();
+        Call(m_vChallengePage, "UpdateCharSlots");
+        Call(m_vMonsterWavePage, "UpdateCharSlots");
+        Apply3DRootRuleAfterDetail();
+        m_vPetDetailInfoPopup = null;
+    }
+
+    private void Apply3DRootRuleAfterDetail()
+    {
+        bool covered = m_vCharListPopup || m_vGameReadyPopup || m_vChallengePage || m_vMonsterWavePage || m_vBattlePassPopup
+            || m_vBossRaidPage || m_vBattlePopup || m_vShopPage;
+        if (m_vFirstBuyUpPackagePopup || !covered && m_bIsMainPage) Set3DRootActive(true);
+    }
+
+    // ------------------------------------------------------------------ 3D root, counters and badges
+
+    public void Set3DRootActive(bool bActive)
+    {
+        if (m_v3DRoot) m_v3DRoot!.SetActive(bActive);
+        if (bActive) Call(m_vGoldChest, "UpdateMaximum");
+    }
+
+    public void NotifyShow3DRoot() => Set3DRootActive(true);
+
+    public void UpdateGoldUI() => ShowAmount(m_vGoldLabel, GT_CurrencyType.GT_CurrencyType_Gold);
+    public void UpdateCashUI() => ShowAmount(m_vCashLabel, GT_CurrencyType.GT_CurrencyType_Cash);
+
+    private static void ShowAmount(G_UICurrencyCtrl? vCtrl, GT_CurrencyType eType)
+    {
+        if (!vCtrl) return;
+        int amount = Store.LoadUserCurrency(eType)?.m_iAmount ?? 0;
+        vCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, eType, GT_CurrencyShowType.GT_CurrencyShowType_Normal, amount, 0, "");
+    }
+
+    public void UpdateUpgradeStoneUI()
+    {
+        for (int i = 0; i < m_vUpgradeStoneLabels.Length && i < 4; i++)
+        {
+            var label = m_vUpgradeStoneLabels[i];
+            if (!label) continue;
+            int amount = Store.LoadUserCurrency((GT_CurrencyType)(9 + i))?.m_iAmount ?? 0;
+            label!.text = amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ShowUpgradeStoneUI(bool bState)
+    {
+        if (m_vUpgradeStoneUIGroup) m_vUpgradeStoneUIGroup!.SetActive(bState);
+    }
+
+    public void UpdateNewUpgradeIconState()
+    {
+        if (m_vNewUpgradeIcon) m_vNewUpgradeIcon!.SetActive(Store.CheckUpgradeableChar() || Store.CheckUpgradeablePet());
+    }
+
+    public void UpdateNewRewardIconState()
+    {
+        bool on = Store.GetMissionNotify(GT_MissionTabType.GT_MissionTabType_Daily)
+            || Store.GetMissionNotify(GT_MissionTabType.GT_MissionTabType_Account)
+            || Store.GetMissionNotify(GT_MissionTabType.GT_MissionTabType_Achievement);
+        if (m_vNewRewardIcon) m_vNewRewardIcon!.SetActive(on);
+        if (m_vMissionPopup) Call(m_vMissionPopup, "UpdateNotify");
+    }
+
+    public void UpdateShopNoticeIconState()
+    {
+        if (!m_vShopFreeNoticeIcon) return;
+        var shop = G_ShopMGR.a_instance;
+        bool on = shop.CheckAvailable(G_UIData.Shop(1030100)) || shop.CheckAvailable(G_UIData.Shop(1030300));
+        m_vShopFreeNoticeIcon!.SetActive(on);
+    }
+
+    public void ResetChattingInfo()
+    {
+        var hub = G_PluginMGR.a_instance;
+        hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
+        string key = Online && hub.a_bPlayGamesLogin ? "text_key_enter_chatting_server" : "text_key_login_server_connect_fail";
+        if (m_vChattingLabel) ResetUILabelText(m_vChattingLabel, "System : {0}", G_Text.Get(key));
+    }
+
+    public void ForceUpdateEnergy()
+    {
+        if (m_vEnergyView) m_vEnergyView!.ForceUpdate();
+    }
+
+    public void UpdateRandomBoxUI() => Call(m_vRandomBox, "LoadRandomBoxSlot");
+
+    public void UpdateTitleBtnCtrl()
+    {
+        if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ResetUI();
+    }
+
+    public void UpdateMenuBtnState()
+    {
+        if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.UpdateMenuBtnStateByTutorial();
+    }
+
+    public void OnShowGoHomeGuide()
+    {
+        if (m_vGoHomeGuide) m_vGoHomeGuide!.SetActive(true);
+    }
+
+    public void OnShowCloseBeginnerMissionGuide(bool bState)
+    {
+        if (m_vCloseBeginnerMission) m_vCloseBeginnerMission!.SetActive(bState);
+    }
+
+    public void UpdateStar(int iGrade)
+    {
+        for (int i = 0; i < m_arrayStar.Length; i++)
+            if (m_arrayStar[i]) m_arrayStar[i]!.SetActive(i < iGrade);
+    }
+
+    public void UpdateLockState(bool bLock, string? strUnlockRequire)
+    {
+        if (bLock)
+        {
+            if (m_vLockObject) m_vLockObject!.SetActive(true);
+            if (m_vStatObject) m_vStatObject!.SetActive(false);
+            if (m_vUnlockRequireLabel)
+            {
+                bool has = !string.IsNullOrEmpty(strUnlockRequire);
+                m_vUnlockRequireLabel!.gameObject.SetActive(has);
+                if (has) m_vUnlockRequireLabel.text = strUnlockRequire!;
+            }
+            return;
+        }
+        if (m_vUnlockRequireLabel) m_vUnlockRequireLabel!.gameObject.SetActive(false);
+        if (m_vLockObject) m_vLockObject!.SetActive(false);
+        if (m_vStatObject) m_vStatObject!.SetActive(true);
+    }
+}
