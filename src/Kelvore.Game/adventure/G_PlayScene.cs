@@ -155,7 +155,7 @@ public static class G_PlayScene
         hud.m_vPosProgress = G_HudTemplates.BuildPosProgress(root.transform, 0, 440, out var progressFade);
         hud.m_vPosProgressTween = progressFade;
         G_HudTemplates.BuildRestDisplays(root.transform, hud);
-        gm.m_vDebuffInfo = G_UIBuild.Node("DebuffInfo", root.transform, 0, 420).AddComponent<G_UIDebuffInfo>();
+        gm.m_vDebuffInfo = G_HudTemplates.BuildDebuffInfo(root.transform);
 
         // The pet gauge.
         var petGroup = G_UIBuild.Node("PetGauge", root.transform, 180, 510);
