@@ -149,7 +149,7 @@ public static class G_PlayScene
         mode.m_vMeterTween = meterTween;
 
         // Hearts, the section's progress bar and the rest-place displays.
-        var hpBar = G_HudTemplates.BuildHpBar(root.transform, -330, 505);
+        var hpBar = G_HudTemplates.BuildHpBar(root.transform, -305, 505);
         gm.m_vHPBar = hpBar;
         hud.m_vTutoHPGroup = hpBar.gameObject;
         hud.m_vPosProgress = G_HudTemplates.BuildPosProgress(root.transform, 0, 440, out var progressFade);

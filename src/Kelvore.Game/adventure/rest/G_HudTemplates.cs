@@ -21,14 +21,14 @@ public static class G_HudTemplates
         if (s_bIcons) return;
         s_bIcons = true;
         UIIconRegistry.Register(m_strHeart, Heart(new Color(0.93f, 0.22f, 0.28f)));
-        UIIconRegistry.Register(m_strHeartEmpty, Heart(new Color(0.18f, 0.12f, 0.16f, 0.85f)));
+        UIIconRegistry.Register(m_strHeartEmpty, Heart(new Color(0.45f, 0.38f, 0.44f, 0.95f)));
         UIIconRegistry.Register(m_strHeartFlash, Heart(new Color(1f, 0.92f, 0.92f)));
-        UIIconRegistry.Register(G_UIWebDebuff.m_strSpriteNameUp, Arrow(0, 1));
-        UIIconRegistry.Register(G_UIWebDebuff.m_strSpriteNameDown, Arrow(0, -1));
+        UIIconRegistry.Register(G_UIWebDebuff.m_strSpriteNameUp, Arrow(0, -1));
+        UIIconRegistry.Register(G_UIWebDebuff.m_strSpriteNameDown, Arrow(0, 1));
         UIIconRegistry.Register(G_UIWebDebuff.m_strSpriteNamePrev, Arrow(-1, 0));
         UIIconRegistry.Register(G_UIWebDebuff.m_strSpriteNameNext, Arrow(1, 0));
-        UIIconRegistry.Register(m_strSkull, new UIIconDef(64, 64).Add(S.Circle(32, 38, 22, new Color(0.72f, 0.95f, 0.45f))).Add(S.Rect(20, 8, 24, 18, new Color(0.72f, 0.95f, 0.45f)))
-            .Add(S.Circle(23, 38, 7, new Color(0.15f, 0.2f, 0.1f))).Add(S.Circle(41, 38, 7, new Color(0.15f, 0.2f, 0.1f))));
+        UIIconRegistry.Register(m_strSkull, new UIIconDef(64, 64).Add(S.Circle(32, 26, 22, new Color(0.72f, 0.95f, 0.45f))).Add(S.Rect(20, 38, 24, 18, new Color(0.72f, 0.95f, 0.45f)))
+            .Add(S.Circle(23, 26, 7, new Color(0.15f, 0.2f, 0.1f))).Add(S.Circle(41, 26, 7, new Color(0.15f, 0.2f, 0.1f))));
         UIIconRegistry.Register(m_strChick, new UIIconDef(64, 64).Add(S.Circle(32, 30, 20, new Color(1f, 0.9f, 0.3f))).Add(S.Circle(38, 36, 4, new Color(0.1f, 0.1f, 0.1f)))
             .Add(S.Tri(50, 32, 60, 28, 50, 24, new Color(1f, 0.55f, 0.15f))));
         UIIconRegistry.Register(m_strMarkerHero, new UIIconDef(32, 32).Add(S.Circle(16, 16, 15, new Color(0.2f, 0.2f, 0.25f))).Add(S.Circle(16, 16, 11, new Color(0.45f, 0.85f, 1f))));
@@ -42,9 +42,9 @@ public static class G_HudTemplates
         return d.Add(S.Tri(tx, ty, bx + px, by + py, bx - px, by - py, Color.white));
     }
 
-    /// <summary>A heart in a 64 box (y up): two lobes and a point.</summary>
+    /// <summary>A heart in a 64 box (y down): two lobes and a point.</summary>
     private static UIIconDef Heart(Color c)
-        => new UIIconDef(64, 64).Add(S.Circle(19, 42, 16, c)).Add(S.Circle(45, 42, 16, c)).Add(S.Tri(4, 37, 60, 37, 32, 5, c));
+        => new UIIconDef(64, 64).Add(S.Circle(19, 22, 16, c)).Add(S.Circle(45, 22, 16, c)).Add(S.Tri(4, 27, 60, 27, 32, 59, c));
 
     private static UISprite Filled(Transform p, string name, string sprite, float amount, int depth, Color c)
     {
@@ -206,6 +206,7 @@ public static class G_HudTemplates
         G_UIBuild.KeyLabel(home.transform, "Text", "text_key_force_go_home", 560, 90, 6, 30, Gold);
         home.SetActive(false);
         vHud.m_vForceGoHomeObj = home;
+        G_DevHudShowcase.Attach(vHud.gameObject);
     }
 
     // ------------------------------------------------------------------ debuff indicators

@@ -50,6 +50,9 @@ public class G_UIRestNormalShopPopup : G_UIRestPopupBase
                 foreach (var p in products)
                     if (p is not null) CreateItem(p);
         }
+        // A Cash row the player cannot afford is left out of the tab; keep it, so the button shows its
+        // price and a press says what is missing instead of doing nothing.
+        if (m_iCashShopID == 0) m_iCashShopID = AllTabRows().FirstOrDefault(r => r.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Currency)?.a_iID ?? 0;
         // The Cash button shows what the Cash row really charges.
         var cash = Row(m_iCashShopID);
         if (cash is not null) ShowPrice(m_vCostCash, cash);
@@ -64,6 +67,11 @@ public class G_UIRestNormalShopPopup : G_UIRestPopupBase
         var item = go ? go!.GetComponent<G_UINormalShopItem>() : null;
         item?.ResetUI(vProduct, m_vIconContainer);
     }
+
+    private static IEnumerable<G_ShopData> AllTabRows()
+        => G_ShopData.m_vShopList.TryGetValue(GT_ShopType.GT_ShopType_GameShop, out var tabs) && tabs.TryGetValue(m_iShopTab, out var groups)
+            ? groups.Values.SelectMany(l => l).Where(r => r is not null)
+            : Enumerable.Empty<G_ShopData>();
 
     private static G_ShopData? Row(int iID) => iID == 0 ? null : G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, iID);
 
