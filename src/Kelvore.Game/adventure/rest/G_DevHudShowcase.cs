@@ -58,7 +58,8 @@ public class G_DevHudShowcase : G_Object
                 break;
             case "secretshop":
                 popup = hud.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Secret);
-                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, 101), null, false);
+                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, 101),
+                    G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 2).FirstOrDefault(r => r.a_iID != 101), false);
                 break;
             case "ranking":
                 popup = hud.OnCreateRankingPopup();

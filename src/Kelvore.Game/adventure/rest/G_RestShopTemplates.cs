@@ -17,6 +17,14 @@ public static class G_RestShopTemplates
         Templates.Register(G_UIRestSecretShopPopup.m_strUI_SecretShopItem, BuildSecretCell);
     }
 
+    /// <summary>Puts a currency widget's icon and amount over the button it sits on.</summary>
+    internal static G_UICurrencyCtrl Above(G_UICurrencyCtrl vCtrl, int iDepth)
+    {
+        if (vCtrl.m_vIconSprite is not null) vCtrl.m_vIconSprite.depth = iDepth;
+        if (vCtrl.m_vAmountLabel is not null) vCtrl.m_vAmountLabel.depth = iDepth + 1;
+        return vCtrl;
+    }
+
     // ------------------------------------------------------------------ bonfire
 
     private static GameObject BuildBonfire()
@@ -64,7 +72,7 @@ public static class G_RestShopTemplates
         var buyBtn = buy.gameObject.AddComponent<UIButton>();
         buyBtn.tweenTarget = buy.gameObject;
         EventDelegate.Add(buyBtn.onClick, log, nameof(G_UIBonfireLogItem.OnBuyBtn));
-        log.m_vBuyCostCtrl = G_UIScreenTemplates.BuildCurrency(buy.transform, -40, 0, 36, 26, UIWidget.Pivot.Left);
+        log.m_vBuyCostCtrl = Above(G_UIScreenTemplates.BuildCurrency(buy.transform, -40, 0, 36, 26, UIWidget.Pivot.Left), 8);
         buy.gameObject.SetActive(false);
         log.m_vBuyBtn = buy.gameObject;
         var done = G_UIBuild.KeyLabel(go.transform, "Chosen", "text_key_bonfire_taken", 170, 50, 7, 26, Gold, 0, -140);
@@ -115,7 +123,7 @@ public static class G_RestShopTemplates
         var cashBtn = cash.gameObject.AddComponent<UIButton>();
         cashBtn.tweenTarget = cash.gameObject;
         EventDelegate.Add(cashBtn.onClick, popup, nameof(G_UIRestNormalShopPopup.OnCashBtn));
-        popup.m_vCostCash = G_UIScreenTemplates.BuildCurrency(cash.transform, -50, 0, 40, 30, UIWidget.Pivot.Left);
+        popup.m_vCostCash = Above(G_UIScreenTemplates.BuildCurrency(cash.transform, -50, 0, 40, 30, UIWidget.Pivot.Left), 7);
         var free = G_UIBuild.Node("FreeButtons", window.transform, 0, -230);
         G_UIBuild.Button(free.transform, "BtnFree", "text_key_roulette_free", 300, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIRestNormalShopPopup.OnFreeBtn));
         free.SetActive(false);
@@ -149,8 +157,7 @@ public static class G_RestShopTemplates
         popup.m_vResetRemainTime = G_RestPopupTemplates.Body(window.transform, "RemainTime", 560, 40, 0, 250, 24, Dim);
         var view = G_UIBuild.Node("Scroll", window.transform, 0, 0);
         G_UIBuild.Panel(view, G_Constant.m_iDepthNormalPopup_FRONT + 1);
-        popup.m_vScrollView = view.AddComponent<UIScrollView>();
-        popup.m_vScrollView.movement = UIScrollView.Movement.Horizontal;
+        // Two offers fit the window side by side: no scrolling, so no scroll view to reset.
         var grid = G_UIBuild.Node("Grid", view.transform, -140, 0).AddComponent<UIGrid>();
         grid.cellWidth = 280;
         grid.cellHeight = 400;
@@ -173,7 +180,7 @@ public static class G_RestShopTemplates
         var b = buy.gameObject.AddComponent<UIButton>();
         b.tweenTarget = buy.gameObject;
         EventDelegate.Add(b.onClick, cell, nameof(G_UISecretShopProductCell.OnBuyBtn));
-        cell.m_vPriceCtrl = G_UIScreenTemplates.BuildCurrency(buy.transform, -45, 0, 36, 26, UIWidget.Pivot.Left);
+        cell.m_vPriceCtrl = Above(G_UIScreenTemplates.BuildCurrency(buy.transform, -45, 0, 36, 26, UIWidget.Pivot.Left), 7);
         cell.m_vBuyBtn = buy.gameObject;
         var sold = G_UIBuild.KeyLabel(root.transform, "SoldOut", "text_key_sold_out", 200, 60, 6, 28, new Color(1f, 0.5f, 0.5f), 0, -130);
         sold.gameObject.SetActive(false);
