@@ -170,6 +170,14 @@ public partial class G_MonsterObject
         if (m_bObject && other is not null && other.CompareTag("Player")) DestoryObj();
     }
 
+    /// <summary>A monster taken away with its line set gives its goal back to the lane.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseGoalTile();
+        m_vGoalTile = null;
+    }
+
     public void ForceAIAggressive()
     {
         m_bForceAggressive = true;
