@@ -157,6 +157,7 @@ public static class G_PlayScene
         hud.m_vPosProgress = G_HudTemplates.BuildPosProgress(root.transform, 0, 440, out var progressFade);
         hud.m_vPosProgressTween = progressFade;
         G_HudTemplates.BuildRestDisplays(root.transform, hud);
+        if (gm.m_vPlayer && gm.m_vPlayer!.m_vSkillBtnCtrl) hud.m_vTutoSkillGroup = gm.m_vPlayer.m_vSkillBtnCtrl!.gameObject;
         gm.m_vDebuffInfo = G_HudTemplates.BuildDebuffInfo(root.transform);
 
         // The pet gauge.
