@@ -20,12 +20,21 @@ public sealed class RunFaultTests : RunFixture
         StartRun(new[] { 112105, 141202 });
         Templates.Register(G_Constant.m_strUI_ContinueRunPopup, () => new GameObject("broken continue"));
         G_Object.ClearResourceCache();
-        using var log = Log.Capture();
-        Step(Vector3.forward);
-        Kill();
-        Assert.True(WaitResult(), "the run hung without an answer");
-        Assert.Equal(1, log.Count("Continue popup could not be made"));
-        Assert.False(HUD.m_bRebornChange);
+        try
+        {
+            using var log = Log.Capture();
+            Step(Vector3.forward);
+            Kill();
+            Assert.True(WaitResult(), "the run hung without an answer");
+            Assert.Equal(1, log.Count("Continue popup could not be made"));
+            Assert.False(HUD.m_bRebornChange);
+        }
+        finally
+        {
+            // The registry outlives the test: later runs get the real popup again.
+            G_AdventureTemplates.Register();
+            G_Object.ClearResourceCache();
+        }
     }
 
     [Fact]
