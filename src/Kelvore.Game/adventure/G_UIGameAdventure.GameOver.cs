@@ -3,11 +3,6 @@ public partial class G_UIGameAdventure
 {
     public const int m_iPartnerPointCode_GameOver = 1;
 
-    /// <summary>
-    /// The partner reward-point update, when a partner service is configured: it answers with the result
-    /// code (1 success). It runs beside the frame, never blocking it.
-    /// </summary>
-    public static Func<int, Task<int>>? s_vPartnerPointUpdate;
 
     public void ShowGameOverPopup()
     {
@@ -156,10 +151,11 @@ public partial class G_UIGameAdventure
 
     private void SendPartnerPointUpdate(int iCode)
     {
-        var send = s_vPartnerPointUpdate;
-        if (send is null || G_SystemLanguage.a_iSystemLanguage != G_SystemLanguage.m_iKorean) return;
+        // The update runs beside the frame, never blocking it, and gives up after 5 s.
+        var partner = G_Links.Get<IG_PartnerPointLink>();
+        if (partner is null || G_SystemLanguage.a_iSystemLanguage != G_SystemLanguage.m_iKorean) return;
         Task<int> task;
-        try { task = send(iCode); }
+        try { task = partner.UpdatePoint(iCode); }
         catch (Exception e)
         {
             Log.Warning("Partner point update failed to start : " + SanitizeForLog(e.Message));

@@ -93,7 +93,27 @@ public partial class G_UIGameAdventure : G_UIBase
     /// <summary>The HUD's pause button.</summary>
     public void OnPauseBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnPauseBtn();
 
-    public void ShowNewCharGuideTuto() { }
+    public GameObject? m_vNewCharNoticeTuto;
+    public GameObject? m_vForceGoHomeObj;
+
+    public void ShowNewCharGuideTuto()
+    {
+        if (m_vNewCharNoticeTuto) m_vNewCharNoticeTuto!.SetActive(true);
+    }
+
+    public void OnShowForceHoHome()
+    {
+        if (m_vForceGoHomeObj) m_vForceGoHomeObj!.SetActive(true);
+    }
+
+    /// <summary>The tutorial asks the home prompt by this name.</summary>
+    public void ShowGoHomePrompt() => OnShowForceHoHome();
+
+    /// <summary>The rest places' tutorial figures go when their tutorial ends.</summary>
+    public void HideRestPlaceTutorialObj()
+    {
+        foreach (var rest in FindObjectsOfType<G_RestPlaceEnv>()) rest.DisableTutorialNPC();
+    }
 
     /// <summary>A popup that refuses the pause: the ranking board, the continue offer or a rest-place popup.</summary>
     public bool IsBlockingPopupOpen() => m_vRankingPoup || m_vContinueRunPopup || m_vBlessPopup;

@@ -123,6 +123,13 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
     public void OnPauseBtn()
     {
         if (!CanPause()) return;
+        OpenPausePopup();
+    }
+
+    /// <summary>Opens the pause popup without the checks of the pause button (the developer keys use it).</summary>
+    public void OpenPausePopup()
+    {
+        if (m_vPausePopup) return;
         var go = CreateUI(G_Constant.m_strUI_PausePopup, m_vUIRoot);
         var popup = go ? go!.GetComponent<G_UIPausePopup>() : null;
         if (popup is null || !popup) return;

@@ -268,14 +268,14 @@ public static class G_TitleScene
         G_UIBuild.Panel(go, 40);
         var chat = go.AddComponent<G_UIChattingCtrl>();
         G_UIBuild.Sprite(go.transform, "Bg", G_UIBuild.SpriteWhite, 680, 560, 0, new Color(0.05f, 0.06f, 0.1f, 0.95f)).raycastTarget = true;
-        var listGo = G_UIBuild.Node("Lines", go.transform, 0, 40);
+        var listGo = G_UIBuild.Node("Lines", go.transform, 0, 0);
         var panel = G_UIBuild.Panel(listGo, 41);
         panel.clipping = UIDrawCall.Clipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, 640, 420);
+        panel.baseClipRegion = new Vector4(0, 0, 640, 380);
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         chat.m_vScrollView = scroll;
-        var table = G_UIBuild.Node("Table", listGo.transform, -310, 200).AddComponent<UITable>();
+        var table = G_UIBuild.Node("Table", listGo.transform, -310, 180).AddComponent<UITable>();
         table.columns = 1;
         chat.m_vUITable = table;
         var line = G_UIBuild.Label(go.transform, "BaseLine", 620, 34, 2, 22, G_UIBuild.Text);
@@ -367,6 +367,37 @@ public static class G_TitleScene
         return s.gameObject;
     }
 
+    // ------------------------------------------------------------------ the new-hero presentation's layer
+
+    private static void BuildCutSceneLayer(Transform vRoot, G_UITitleCtrl vCtrl)
+    {
+        var layer = G_UIBuild.Node("FadeUIRoot", vRoot);
+        G_UIBuild.Panel(layer, G_Constant.m_iDepthOverayUI_BACK + 2);
+        var touch = G_UIBuild.Sprite(layer.transform, "TouchCatcher", G_UIBuild.SpriteWhite, 4000, 4000, 0, new Color(0, 0, 0, 0.01f));
+        touch.raycastTarget = true;
+        EventDelegate.Add(touch.gameObject.AddComponent<UIButton>().onClick, vCtrl, nameof(G_UITitleCtrl.OnCutSceneTouch));
+        touch.gameObject.SetActive(false);
+        var fade = G_UIBuild.Sprite(layer.transform, "Fade", G_UIBuild.SpriteWhite, 4000, 4000, 1, Color.black);
+        var fadeTween = fade.gameObject.AddComponent<TweenAlpha>();
+        fadeTween.duration = 0.3f;
+        fadeTween.enabled = false;
+        var flash = G_UIBuild.Sprite(layer.transform, "WhiteFlash", G_UIBuild.SpriteWhite, 4000, 4000, 2, new Color(1, 1, 1, 0));
+        var flashTween = flash.gameObject.AddComponent<TweenAlpha>();
+        flashTween.from = 1f;
+        flashTween.to = 0f;
+        flashTween.duration = 0.25f;
+        flashTween.enabled = false;
+        var skip = G_UIBuild.Button(layer.transform, "BtnSkip", "text_key_skip", 160, 64, 5, "btn_gray", vCtrl, nameof(G_UITitleCtrl.SkipNewCharCutScene), 260, 560);
+        skip.gameObject.SetActive(false);
+        vCtrl.m_vFadeUIRoot = layer;
+        vCtrl.m_vCutSceneFade = fade.gameObject;
+        vCtrl.m_vCutSceneFadeTween = fadeTween;
+        vCtrl.m_vCutSceneTouchObj = touch.gameObject;
+        vCtrl.m_vCutSceneWhiteFade = flashTween;
+        vCtrl.m_vCutSceneSkipBtn = skip.gameObject;
+        layer.SetActive(false);
+    }
+
     // ------------------------------------------------------------------ blocker and loading panel
 
     private static void BuildOverlays(Transform vRoot, G_UITitleCtrl vCtrl)
@@ -389,6 +420,8 @@ public static class G_TitleScene
         gauge.pivot = UIWidget.Pivot.Left;
         gauge.transform.localPosition = new Vector3(-256, -420, 0);
         vCtrl.m_vLoadingGuage = gauge;
+        BuildCutSceneLayer(vRoot, vCtrl);
+
         // The scene's content leaves for the play mode as soon as the panel shows.
         loading.AddComponent<G_TitleLoadingPanel>().m_vTitle = vCtrl;
         vCtrl.m_vLoadingPanel = loading;

@@ -135,10 +135,8 @@ public class G_UIEnergyChargePopup : G_UIBase
             CreateMessageBox("text_key_guide", true, "text_key_no_more_item_today", true, 0f);
             return;
         }
-        // The rewarded advertisement answers through the ad layer; without one it counts as not watched.
         var ads = BaseClient.Advertisement.AdManager.Instance;
-        var answer = CreateEventDelegate(this, nameof(AdResultCallback), 0);
-        if (!G_TitleCalls.Call(ads, "ShowRewardAD", AdPlacement, answer, false, false)) NotifyAdShowFinish(false);
+        ads.ShowRewardAD(false, AdPlacement, eState => AdResultCallback((int)eState), BaseClient.Advertisement.GT_AdPlatformType.GT_AdPlatformType_Count);
     }
 
     /// <summary>The ad layer's answer: 7 watched; 8 to 10 not watched; anything else is not an answer.</summary>

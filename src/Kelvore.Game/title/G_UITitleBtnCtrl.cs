@@ -91,7 +91,7 @@ public class G_UITitleBtnCtrl : G_UIBase
             if (korean && m_vMarrowgateBtn.GetComponentInChildren<UISprite>() is { } sprite)
                 sprite.spriteName = string.IsNullOrEmpty(Store.a_strMarrowgateUserSN) ? "Marrowgate_icon_BI_dis" : "Marrowgate_icon_BI_atv";
         }
-        if (!G_TitleCalls.AskFlag(G_ShopMGR.a_instance, "CheckRemoveRewardAD")) AddButton(G_Constant.m_strUI_BtnRemoveAd, null, "");
+        if (!G_ShopMGR.a_instance.CheckRemoveRewardAD()) AddButton(G_Constant.m_strUI_BtnRemoveAd, null, "");
         AddButton(G_Constant.m_strUI_BtnGatchaShortcut, null, "");
 
         m_bUnlockBeginnerMissionFX = false;

@@ -40,5 +40,18 @@ public sealed class RunWalkTests : RunFixture
         Assert.False(Mode.m_bTimeLimitActive);
         Assert.Equal(restExp + G_GameAdventureMode.SectionExpBase(1), Mode.m_iTotalSectionExp);
         Assert.True(Mode.m_arrayCharScoreList[0] >= G_GameAdventureMode.SectionScoreBase(1));
+
+        // Out through its door into the next section, then give up from the pause popup.
+        Assert.True(WalkUntil(() => !Hero.m_bInRestPlace, 40), "stuck in the rest place");
+        Assert.Equal(2, GM.m_vMapManager!.m_iCurMapLevel);
+        Host.StepFrames(20);
+        Ctrl.OnPauseBtn();
+        Ctrl.m_vPausePopup!.OnBtnGoMenu();
+        Assert.True(Host.StepUntil(() => HUD.m_vGameOverPopup is not null && HUD.m_vGameOverPopup, 60), "no result");
+        Assert.Equal(Mode.m_iMeter, User.a_iBestMeter);
+        var result = HUD.m_vGameOverPopup!;
+        Assert.True(Host.StepUntil(() => result.m_bBtnControl, 300));
+        result.OnNextBtn();
+        Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == G_Constant.m_strScene_Title, 900), "never went home");
     }
 }

@@ -31,7 +31,7 @@ public sealed class RunFaultTests : RunFixture
         }
         finally
         {
-            // The registry outlives the test: later runs get the real popup again.
+            // The template registry outlives the test: put the real popup back.
             G_AdventureTemplates.Register();
             G_Object.ClearResourceCache();
         }
@@ -135,6 +135,12 @@ public sealed class RunFaultTests : RunFixture
         Assert.Equal(total, TotalExp(hero.m_iLevel, hero.m_iExp));
     }
 
+    private sealed class NeverPartner : IG_PartnerPointLink
+    {
+        private readonly TaskCompletionSource<int> m_vNever = new();
+        public Task<int> UpdatePoint(int iPointCode) => m_vNever.Task;
+    }
+
     private static int TotalExp(int iLevel, int iExp)
     {
         int sum = iExp;
@@ -148,8 +154,8 @@ public sealed class RunFaultTests : RunFixture
     {
         StartRun(new[] { 112105 });
         Step(Vector3.forward);
-        var never = new TaskCompletionSource<int>();
-        G_UIGameAdventure.s_vPartnerPointUpdate = _ => never.Task;
+        var never = new NeverPartner();
+        G_Links.Register<IG_PartnerPointLink>(never);
         G_SystemLanguage.a_iSystemLanguage = G_SystemLanguage.m_iKorean;
         try
         {
@@ -161,7 +167,7 @@ public sealed class RunFaultTests : RunFixture
         }
         finally
         {
-            G_UIGameAdventure.s_vPartnerPointUpdate = null;
+            G_Links.Unregister<IG_PartnerPointLink>(never);
             G_SystemLanguage.a_iSystemLanguage = G_SystemLanguage.m_iEnglish;
         }
     }

@@ -283,6 +283,21 @@ public sealed class TitlePopupTests : IDisposable
         Assert.Null(title.m_vProductReceivePopup);
     }
 
+    [Fact]
+    public void TheNewHeroPresentationRunsThroughWithoutItsCutScenes()
+    {
+        var title = Title();
+        title.OnShowNewCharPopup(true, new List<int> { 112105 }, new List<bool> { false }, new List<bool> { false }, new List<int> { 0 });
+        f.Host.StepFrames(2);
+        Assert.True(title.m_vFadeUIRoot!.activeSelf);
+        Assert.True(title.m_vCutSceneSkipBtn!.activeSelf);
+        f.Host.StepSeconds(2f);
+        Assert.True(title.a_bCutSceneSkip);
+        Assert.False(title.m_vFadeUIRoot.activeSelf);
+        Assert.Equal(1f, title.m_vUIRoot!.GetComponent<UIPanel>()!.alpha);
+        Assert.True(title.m_v3DRoot!.activeSelf);
+    }
+
     // ------------------------------------------------------------------ ranking
 
     [Fact]
@@ -313,6 +328,29 @@ public sealed class TitlePopupTests : IDisposable
         var boxes = TitleFixture.All<G_UIMessagePopup>();
         Assert.Equal(2, boxes.Count);
         Assert.All(boxes, b => Assert.Equal(G_Text.Get("text_key_guide"), b.m_vTitleLabel!.text));
+    }
+
+    [Fact]
+    public void ARankingTabLoadsItsOwnBoardAndTheShownTabNothing()
+    {
+        var title = Title();
+        var go = title.CreateUI(G_Constant.m_strUI_GlobalRankingPopup, title.m_vUIRoot)!;
+        var popup = go.GetComponent<G_UIGlobalRankingPopup>()!;
+        popup.ResetPopup(null);
+        Assert.Equal(GT_GlobalRankingType.GT_GlobalRankingType_Damage, popup.m_eType); // the first tab at opening
+        f.Host.StepSeconds(1f);
+        f.Press("Tab1");
+        Assert.Equal(GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel, popup.m_eType);
+        Assert.Equal(TitleFixture.Find("Tab1").transform.localPosition.x, popup.m_vSelectedRankingIcon!.transform.localPosition.x);
+    }
+
+    [Fact]
+    public void TheTestSceneButtonWorksOnlyInADeveloperRun()
+    {
+        var title = Title();
+        title.m_vTitleBtnCtrl!.OnEnterTestScene();
+        f.Host.StepFrames(3);
+        Assert.Equal(G_Constant.m_strScene_Title, SceneManager.activeSceneName);
     }
 
     [Theory]
