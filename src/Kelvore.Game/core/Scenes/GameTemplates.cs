@@ -12,5 +12,7 @@ public static class GameTemplates
         G_MapTemplates.Register();
         G_AdventureTemplates.Register();
         G_TitleTemplates.Register();
+        G_CollectionTemplates.Register();
+        G_ShopTemplates.Register();
     }
 }
