@@ -18,7 +18,8 @@ public abstract class LaneFixture : DataFixture, IDisposable
 
     void IDisposable.Dispose()
     {
-        if (m_savedPrefs is not null) Prefs.Store = m_savedPrefs;
+        Prefs.Store = m_savedPrefs!; // none again when none was open
+
         Dispose();
     }
 
