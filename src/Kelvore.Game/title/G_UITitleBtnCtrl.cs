@@ -8,7 +8,8 @@ public class G_UITitleBtnCtrl : G_UIBase
 {
     public bool m_bUnlockBeginnerMissionFX;
     public GameObject? m_vMailBoxBtn, m_vBattlePassBtn, m_vFirstBuyBtn, m_vEventPackageBtn, m_vBeginnerMissionBtn;
-    public G_UIBase? m_vMailboxBtnCtrl, m_vBeginnerMissionBtnCtrl;
+    public G_UIBase? m_vMailboxBtnCtrl;
+    public G_UIBeginnerMissionBtnCtrl? m_vBeginnerMissionBtnCtrl;
     public G_UIBattlePassBtnCtrl? m_vBattlePassBtnCtrl;
     public G_UIFirstBuyPackageBtnCtrl? m_vFirstBuyBtnCtrl;
     public G_UIEventShopBtnCtrl? m_vEventShopBtnCtrl;
@@ -83,9 +84,12 @@ public class G_UITitleBtnCtrl : G_UIBase
         var last = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, G_Constant.m_iBeginnerMissionLastID);
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID) && last is not null && !Store.IsCompleteMission(last))
         {
-            (m_vBeginnerMissionBtn, m_vBeginnerMissionBtnCtrl) = AddButton(G_Constant.m_strUI_BtnBeginnerMission, nameof(OnBeginnerMissionBtn), "G_UIBeginnerMissionBtnCtrl");
-            G_TitleCalls.Call(m_vBeginnerMissionBtnCtrl, "ResetButton", BeginnerMissionMark());
-            if (m_bUnlockBeginnerMissionFX) G_TitleCalls.Call(m_vBeginnerMissionBtnCtrl, "ShowOpenFX");
+            m_vBeginnerMissionBtn = AddButton(G_Constant.m_strUI_BtnBeginnerMission, nameof(OnBeginnerMissionBtn), out m_vBeginnerMissionBtnCtrl);
+            if (m_vBeginnerMissionBtnCtrl)
+            {
+                m_vBeginnerMissionBtnCtrl!.ResetButton(BeginnerMissionMark());
+                if (m_bUnlockBeginnerMissionFX) m_vBeginnerMissionBtnCtrl.ShowOpenFX();
+            }
         }
         if (m_vMarrowgateBtn)
         {

@@ -184,7 +184,7 @@ public partial class G_UITitleCtrl
         var template = bCharProduct ? m_vNewCharCutScene : m_vNewPetCutScene;
         if (!m_v3DRoot || !m_vUIRoot || !template) return false;
         m_v3DRoot!.SetActive(false);
-        if (m_vUIRoot!.GetComponent<UIPanel>() is { } panel) panel.alpha = 0f;
+        FadeUIForCutScene(true);
         if (m_vNewCharCutSceneObj) Destroy(m_vNewCharCutSceneObj!);
         m_vNewCharCutSceneObj = Instantiate(template!);
         m_vNewCharCutSceneObj.SetActive(true);
@@ -193,6 +193,32 @@ public partial class G_UITitleCtrl
         if (m_vCutSceneCtrl) m_vCutSceneCtrl!.ResetCharProductCutScene(bCharProduct, eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
         else if (m_vPetCutSceneCtrl) m_vPetCutSceneCtrl!.ResetPetProductCutScene(eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
         return true;
+    }
+
+    private readonly List<(UIPanel panel, float alpha)> m_vCutSceneFaded = new();
+
+    /// <summary>
+    /// Hides the screens under the cut scene by their own panels; the cut scene's layer (skip button, touch
+    /// catcher) and the result view stay visible and pressable, which a faded root panel would not allow.
+    /// </summary>
+    private void FadeUIForCutScene(bool bHide)
+    {
+        if (!bHide)
+        {
+            foreach (var (panel, alpha) in m_vCutSceneFaded) if (panel) panel.alpha = alpha;
+            m_vCutSceneFaded.Clear();
+            return;
+        }
+        if (!m_vUIRoot || m_vCutSceneFaded.Count > 0) return;
+        var root = m_vUIRoot!.transform;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i).gameObject;
+            if (child == m_vFadeUIRoot || m_vCharProductResultView && child == m_vCharProductResultView!.gameObject) continue;
+            if (child.GetComponent<UIPanel>() is not { } panel) continue;
+            m_vCutSceneFaded.Add((panel, panel.alpha));
+            panel.alpha = 0f;
+        }
     }
 
     public void SkipNewCharCutScene()
@@ -223,7 +249,7 @@ public partial class G_UITitleCtrl
 
     public float EndNewCharCutScene()
     {
-        if (m_v3DRoot && m_vUIRoot && m_vFadeUIRoot && m_vUIRoot!.GetComponent<UIPanel>() is { } panel) panel.alpha = 1f;
+        if (m_v3DRoot && m_vUIRoot && m_vFadeUIRoot) FadeUIForCutScene(false);
         float t = OnCutSceneFade(false);
         if (m_vCharProductResultView) m_vCharProductResultView!.gameObject.SetActive(false);
         return t;
