@@ -77,7 +77,8 @@ public static class G_TitleTemplates
         ctrl.m_vNoticeIcon = Notice(b);
         ctrl.m_vOnStateObj = SetOff(G_UIBuild.Sprite(b, "Bought", "icon_check", 26, 26, 15, Color.white, -36, 36).gameObject);
         ctrl.m_vOffStateObj = G_UIBuild.Node("NotBought", b);
-        ctrl.m_vRemainTimeLabel = G_UIBuild.Label(b, "RemainTime", 120, 22, 15, 16, Gold, 0, -58);
+        // Inside the button, over its icon: the bar stacks buttons one cell apart.
+        ctrl.m_vRemainTimeLabel = G_UIBuild.Label(b, "RemainTime", 92, 18, 15, 14, Gold, 0, 40);
         return root;
     }
 
@@ -95,7 +96,7 @@ public static class G_TitleTemplates
         var root = BarButton<G_UIEventShopBtnCtrl>("ui_item_btn_event_package", "text_key_event_package", "RandomBox2", null, out var ctrl);
         var b = root.transform.GetChild(0);
         ctrl.m_vNoticeIcon = Notice(b);
-        var info = SetOff(G_UIBuild.Node("MVPDayInfo", b, 0, -58));
+        var info = SetOff(G_UIBuild.Node("MVPDayInfo", b, 0, 40));
         ctrl.m_vMVPDayInfo = info;
         ctrl.m_vMVPDayLabel = G_UIBuild.Label(info.transform, "Days", 90, 22, 15, 16, Gold);
         return root;

@@ -186,7 +186,8 @@ public partial class G_UITitleCtrl
         m_v3DRoot!.SetActive(false);
         FadeUIForCutScene(true);
         if (m_vNewCharCutSceneObj) Destroy(m_vNewCharCutSceneObj!);
-        m_vNewCharCutSceneObj = Instantiate(template!);
+        // The cut scene is drawn on the UI, over the faded screens.
+        m_vNewCharCutSceneObj = Instantiate(template!, m_vUIRoot.transform);
         m_vNewCharCutSceneObj.SetActive(true);
         m_vCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentInChildren<G_CutSceneAnimator>(true);
         m_vPetCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentInChildren<G_PetCutSceneAnimator>(true);

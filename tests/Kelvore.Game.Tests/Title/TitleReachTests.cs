@@ -99,6 +99,9 @@ public sealed class TitleReachTests : IDisposable
         f.Host.StepSeconds(1f);
         Assert.True(title.m_vNewCharCutSceneObj);
         Assert.True(title.m_vCutSceneCtrl);
+        // Drawn on the UI, while the screens under it are faded and its skip button is not.
+        Assert.True(title.m_vNewCharCutSceneObj!.transform.IsChildOf(title.m_vUIRoot!.transform));
+        Assert.True(title.m_vCutSceneSkipBtn!.GetComponent<UIWidget>()!.isVisible);
         Assert.False(title.a_bCutSceneSkip);
 
         f.Press(title.m_vCutSceneSkipBtn!);
