@@ -69,7 +69,27 @@ public partial class G_PlayerObject
         return false;
     }
 
-    private static void RestartChallengeRoomTimer(float fSeconds) { }
+    private static G_UIGameChallenge? ChallengeHUD()
+    {
+        var ui = GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vChallengeUI;
+        return ui is not null && ui ? ui : null;
+    }
 
-    private static void ChallengeFailed() { }
+    /// <summary>The next Challenge hero gets the room's real-time timer with this many seconds.</summary>
+    private static void RestartChallengeRoomTimer(float fSeconds)
+    {
+        var hud = ChallengeHUD();
+        if (hud is null) return;
+        hud.a_bRealTimerActive = true;
+        hud.m_fRemainTimer = fSeconds;
+        hud.UpdateTimer(fSeconds);
+    }
+
+    /// <summary>The whole party is down: the failed result, then the run ends.</summary>
+    private static void ChallengeFailed()
+    {
+        ChallengeHUD()?.OnShowResultPopup(false);
+        var mode = GM()?.m_vChallengeMode;
+        if (mode is not null && mode) mode.ResultProcess(false);
+    }
 }

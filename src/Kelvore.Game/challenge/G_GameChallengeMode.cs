@@ -22,4 +22,7 @@ public class G_GameChallengeMode : G_Object
         var gm = G_GameManager.a_instance;
         m_iGemCount += gm ? gm.GetFinalValueAmount(GT_CurrencyType.GT_CurrencyType_ChallengeGem, iCount) : 0;
     }
+
+    /// <summary>Ends the Challenge run (false: failed).</summary>
+    public void ResultProcess(bool bClear) { }
 }

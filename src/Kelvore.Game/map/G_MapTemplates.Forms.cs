@@ -291,7 +291,11 @@ public static partial class G_MapTemplates
                     for (int i = 0; i < 4; i++)
                         Solid(go, "Hole" + i, Shape.Cylinder, new Vector3(0.12f, 0.02f, 0.12f), new Vector3(i % 2 == 0 ? -0.18f : 0.18f, 0.035f, i < 2 ? -0.18f : 0.18f), C(0x1E1C1A));
                     var warn = Child(go, "WarningOBJ");
-                    Part(warn, Shape.Box, new Vector3(0.7f, 0.01f, 0.7f), new Vector3(0, 0.03f, 0), C(0xE04A2A, 0.0f), true);
+                    var plate = Part(warn, Shape.Box, new Vector3(0.7f, 0.01f, 0.7f), new Vector3(0, 0.03f, 0), C(0xE04A2A, 0.0f), true);
+                    var look = warn.AddComponent<G_TrapLook>();
+                    look.m_arrayParts = new ShapeRenderer?[] { plate };
+                    look.m_vArmedColor = C(0xE04A2A, 0.0f);
+                    look.m_vWarningColor = C(0xFF8A2A, 0.85f);
                     var wt = warn.AddComponent<TweenPosition>();
                     wt.from = Vector3.zero;
                     wt.to = new Vector3(0, 0.02f, 0);
@@ -330,8 +334,16 @@ public static partial class G_MapTemplates
             case GT_SpawnTrapTile.ExplosionBox:
                 {
                     var go = TrapSlab("ExplosionBox");
-                    Solid(go, "Crate", Shape.Box, new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, 0.25f, 0), C(0xC8321E));
-                    Solid(go, "Band", Shape.Box, new Vector3(0.62f, 0.1f, 0.62f), new Vector3(0, 0.3f, 0), C(0x1E1A16));
+                    var crate = Child(go, "Crate");
+                    Solid(crate, "Box", Shape.Box, new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, 0.25f, 0), C(0xC8321E));
+                    Solid(crate, "Band", Shape.Box, new Vector3(0.62f, 0.1f, 0.62f), new Vector3(0, 0.3f, 0), C(0x1E1A16));
+                    var burst = crate.AddComponent<TweenScale>();
+                    burst.from = Vector3.one;
+                    burst.to = Vector3.zero;
+                    burst.duration = 0.25f;
+                    burst.ignoreTimeScale = false;
+                    burst.enabled = false;
+                    go.AddComponent<G_TilePlayTween>();
                     return go;
                 }
             case GT_SpawnTrapTile.IceFloor: return Slab("IceFloor", C(0xCFF2FA), C(0x7FB8C8), false);
@@ -390,12 +402,21 @@ public static partial class G_MapTemplates
         }
     }
 
+    /// <summary>A debuff pad; its activation shrinks it away, so a used trap reads as a plain floor.</summary>
     private static GameObject Debuff(string name, int rgb, int ring)
     {
         var go = TrapSlab(name);
-        Solid(go, "Ring", Shape.Cylinder, new Vector3(0.7f, 0.03f, 0.7f), new Vector3(0, 0.035f, 0), C(ring));
-        Solid(go, "Core", Shape.Cylinder, new Vector3(0.5f, 0.04f, 0.5f), new Vector3(0, 0.045f, 0), C(rgb), true);
-        Solid(go, "Bubble", Shape.Sphere, new Vector3(0.18f, 0.18f, 0.18f), new Vector3(0.12f, 0.1f, -0.08f), C(rgb), true);
+        var pad = Child(go, "Pad");
+        Solid(pad, "Ring", Shape.Cylinder, new Vector3(0.7f, 0.03f, 0.7f), new Vector3(0, 0.035f, 0), C(ring));
+        Solid(pad, "Core", Shape.Cylinder, new Vector3(0.5f, 0.04f, 0.5f), new Vector3(0, 0.045f, 0), C(rgb), true);
+        Solid(pad, "Bubble", Shape.Sphere, new Vector3(0.18f, 0.18f, 0.18f), new Vector3(0.12f, 0.1f, -0.08f), C(rgb), true);
+        var used = pad.AddComponent<TweenScale>();
+        used.from = Vector3.one;
+        used.to = Vector3.zero;
+        used.duration = 0.3f;
+        used.ignoreTimeScale = false;
+        used.enabled = false;
+        go.AddComponent<G_TilePlayTween>();
         return go;
     }
 }

@@ -46,6 +46,7 @@ public class G_PortalTrapTileObject : G_Object
         var exitTile = exit.GetComponent<G_TileObject>();
         G_MapLinks.PutHeroOn(exitTile);
         AfterPortalMove(m_iExitMoveValue);
+        G_Haptics.Soft();
         yield break;
     }
 

@@ -16,6 +16,8 @@ public class G_RotaryBladeTileObject : G_Object
     public float m_fInterval;
     public GT_Direction m_eSecondDirection;
     public int m_iTotalSwings;
+    public const float m_fWarningTime = 0.3f;
+    private G_TrapLook? m_vLook;
 
     protected override void Awake() { }
 
@@ -50,6 +52,8 @@ public class G_RotaryBladeTileObject : G_Object
             m_fGlobalTimer -= dt;
             return;
         }
+        if (m_vLook is null && m_vBlade) m_vLook = m_vBlade!.GetComponentInChildren<G_TrapLook>(true);
+        G_TrapLook.Show(m_vLook, m_fInterval - m_fTrapTimer <= m_fWarningTime);
         if (m_fTrapTimer >= m_fInterval)
         {
             m_fTrapTimer -= m_fInterval;

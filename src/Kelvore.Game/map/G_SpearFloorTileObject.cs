@@ -39,6 +39,9 @@ public class G_SpearFloorTileObject : G_Object
     {
         var w = vFormObj ? G_TileObject.FindChild(vFormObj!, "WarningOBJ") : null;
         m_vWarningTween = w ? w!.GetComponent<TweenPosition>() : null;
+        // The plate under the spears glows before they rise, since the spears themselves are hidden.
+        var plate = w ? w!.GetComponent<G_TrapLook>() : null;
+        if (plate) m_vLook = plate;
     }
 
     protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);

@@ -36,16 +36,10 @@ public partial class G_TileObject
         m_vItemObject?.GetComponent<G_ItemChallengeReward>()?.ResetItem((GT_ChallengeRewardItemType)iKind, this);
     private void SetUpCoolDown(float fAmount, bool bSpawn) => m_vItemObject?.GetComponent<G_ItemCoolDown>()?.ResetCoolDownItem(fAmount, this, bSpawn);
 
-    /// <summary>The boss-room magic component of a form: the behaviour that answers "ResetMagic".</summary>
-    private static G_Object? FindBossMagic(GameObject vForm)
-    {
-        foreach (var b in vForm.GetComponentsInChildren<G_Object>(true))
-            if (b.GetType().Name == "G_BossMagic") return b;
-        return null;
-    }
+    private static G_BossMagic? FindBossMagic(GameObject vForm) => vForm.GetComponentInChildren<G_BossMagic>(true);
 
-    private static void SetUpBossMagic(G_Object vMagic, G_MagicData? vData, int iIndex, NotifyDelegate? vAttack) =>
-        CreateEventDelegate(vMagic, "ResetMagic", vData, iIndex, vAttack).Execute();
+    private static void SetUpBossMagic(G_BossMagic vMagic, G_MagicData? vData, int iIndex, NotifyDelegate? vAttack) =>
+        vMagic.ResetMagic(vData, iIndex, vAttack);
 
     /// <summary>Places a monster (or a jar for a fixed value of 1 or 2) on the tile.</summary>
     public virtual void ResetMonster(int iFixedValue, bool bForceAggrisive)

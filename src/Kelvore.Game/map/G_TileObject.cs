@@ -17,8 +17,8 @@ public partial class G_TileObject : G_Object
     public bool m_bClearOpenDoorFlag;
     public bool m_bMagicTile;
     public bool m_bClosedDoor;
-    /// <summary>The boss-room magic of the form (its G_BossMagic).</summary>
-    public G_Object? m_vMagic;
+    /// <summary>The boss-room magic of the form.</summary>
+    public G_BossMagic? m_vMagic;
     public bool m_bFixedMoveTile;
     public TweenPosition? m_vFixedMoveTweenPos;
     public List<GT_Direction> m_vFixedMoveList = new();
@@ -45,7 +45,7 @@ public partial class G_TileObject : G_Object
     public G_PreviewTile? m_vMonPreviewTile;
 
     public bool a_bMagicTile { get => m_bMagicTile; set => m_bMagicTile = value; }
-    public G_Object? a_vMagic => m_vMagic;
+    public G_BossMagic? a_vMagic => m_vMagic;
     public bool a_bFixedMoveTile => m_bFixedMoveTile;
     public bool a_bClearOpenDoorFlag { get => m_bClearOpenDoorFlag; set => m_bClearOpenDoorFlag = value; }
     public bool a_bClosedDoor { get => m_bClosedDoor; set => m_bClosedDoor = value; }

@@ -251,6 +251,8 @@ public class DamageTests : HeroFixture
     public void A_Challenge_death_with_heroes_left_slows_time_then_the_next_hero_enters_protected()
     {
         m_vGM.m_eGameMode = GT_GameMode.GT_GameMode_Challenge;
+        var ctrl = new GameObject(G_Object.SceneManagerName).AddComponent<G_UIGameCtrl>();
+        ctrl.m_vChallengeUI = new GameObject("ChallengeUI").AddComponent<G_UIGameChallenge>();
         var party = G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_arrayCharacters;
         party[0] = new G_UserChallengeCharacter(5);
         party[1] = new G_UserChallengeCharacter(6);
@@ -267,6 +269,8 @@ public class DamageTests : HeroFixture
         Assert.Equal(1f, m_host.World.Time.timeScale);
         Assert.True(m_vHero.m_bAlive);
         Assert.True(m_vHero.m_bContinueGodMode);
+        Assert.True(ctrl.m_vChallengeUI.a_bRealTimerActive);
+        Assert.Equal(60f, ctrl.m_vChallengeUI.m_fRemainTimer);
     }
 
     [Fact]

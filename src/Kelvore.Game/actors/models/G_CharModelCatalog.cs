@@ -144,7 +144,27 @@ public static class G_CharModelCatalog
         info.m_arrayCostumes = costumes;
         info.m_strSoundFootstep = desc.m_strSoundFootstep;
 
+        // The burst of a death: sparks in the hero's colours.
+        var burstGo = new GameObject("DeathBurst") { layer = G_RenderLayers.Character };
+        burstGo.transform.SetParent(root.transform, false);
+        burstGo.transform.localPosition = new Vector3(0, 0.6f, 0);
+        var burst = burstGo.AddComponent<ParticleSystem>();
+        burst.loop = false;
+        burst.playOnAwake = false;
+        burst.duration = 0.2f;
+        burst.startColor = desc.m_vBodyColor;
+        burst.startSize = new MinMaxCurve(0.08f, 0.16f);
+        burst.startSpeed = new MinMaxCurve(1.5f, 3.5f);
+        burst.startLifetime = new MinMaxCurve(0.4f, 0.8f);
+        burst.gravityModifier = 0.8f;
+        burst.simulationSpace = ParticleSystemSimulationSpace.World;
+        burst.emission.rateOverTime = 0f;
+        burst.emission.SetBursts(new ParticleBurst(0f, 28));
+        burst.shape.shapeType = ParticleSystemShapeType.Sphere;
+        burst.shape.radius = 0.3f;
+
         var pose = root.AddComponent<G_CharPose>();
+        pose.m_vDeathBurst = burst;
         pose.m_vAnimator = animator;
         pose.m_vBody = b;
         pose.m_vArmR = armR.transform;

@@ -7,7 +7,9 @@ public class G_CharPose : Behaviour
 {
     public Animator? m_vAnimator;
     public Transform? m_vBody, m_vArmR, m_vArmL;
+    public ParticleSystem? m_vDeathBurst;
     public ShapeRenderer[] m_arrayRenderers = Array.Empty<ShapeRenderer>();
+    private string m_strLastState = "";
     public Color[] m_arrayBaseColors = Array.Empty<Color>();
     private float m_fPhase;
 
@@ -24,6 +26,12 @@ public class G_CharPose : Behaviour
         m_fPhase += Time.deltaTime;
         var info = m_vAnimator.GetCurrentAnimatorStateInfo(0);
         string state = info.name;
+        if (state != m_strLastState)
+        {
+            // A death bursts into sparks as it starts.
+            if (state == "Die" && m_vDeathBurst is not null && m_vDeathBurst) { m_vDeathBurst.Clear(); m_vDeathBurst.Play(); }
+            m_strLastState = state;
+        }
         float t = info.loop ? info.normalizedTime - MathF.Floor(info.normalizedTime) : Mathf.Clamp01(info.normalizedTime);
 
         Vector3 bodyPos = m_vBody.localPosition, bodyEuler = Vector3.zero;

@@ -1,0 +1,74 @@
+using Kelvore.Engine;
+using Kelvore.Testing;
+
+namespace Kelvore.Game.Tests.Lane;
+
+/// <summary>Challenge room draws, the checkpoint start, the best-distance line and shots that leave the lane.</summary>
+public class LaneRoomTests : LaneFixture
+{
+    [Theory]
+    // piece, type, draws (count, kind draw, the two distinct rows and their shuffle, coin), expected ids
+    [InlineData(0, 2, new[] { 1 }, new[] { 900 })]
+    [InlineData(0, 0, new[] { 5, 50, 0, 0, 1, 1 }, new[] { 100, 100, 101, 101, 101 })]
+    [InlineData(0, 0, new[] { 5, 50, 0, 0, 1, 0 }, new[] { 100, 101, 101, 101, 101 })]
+    [InlineData(1, 0, new[] { 3, 29, 1 }, new[] { 101, 101, 101 })]
+    [InlineData(4, 0, new[] { 2, 71, 0, 0, 1 }, new[] { 500, 501 })]
+    [InlineData(4, 0, new[] { 3, 70, 1, 0 }, new[] { 501, 100, 100 })]
+    [InlineData(7, 0, new int[0], new int[0])]
+    public void Room_monsters_follow_the_piece_and_room_type(int piece, int type, int[] draws, int[] expected)
+    {
+        Rng.Source = new QueueRandom(draws);
+        var list = new List<int>();
+        G_MapManager.DrawChallengeMonsters(piece, type, new List<int> { 100, 101 }, new List<int> { 500, 501 }, new List<int> { 899, 900 }, list);
+        Assert.Equal(expected, list);
+    }
+
+    [Fact]
+    public void A_saved_checkpoint_starts_one_run_at_its_level()
+    {
+        Maps(("r", new[] { ". . . . . . . . . . . . . ." }));
+        MapTable(MapRow(30000, "r", 14, 1, type: 3, minLevel: 0), MapRow(30001, "r", 14, 1, type: 3, minLevel: 0),
+            MapRow(30004, "r", 14, 1, type: 3, minLevel: 0));
+        var info = G_UserDataMGR.a_instance.a_vUserAdventureInfo;
+        info.a_iLastCheckPointMapLevel = 12;
+        var map = NewMap();
+        map.StartGame(GT_GameMode.GT_GameMode_Adventure);
+        BuildDone();
+        Assert.Equal(12, map.m_iCurMapLevel);
+        Assert.Equal(0, info.a_iLastCheckPointMapLevel);
+        Assert.False(map.m_bAutoMapCreate);
+        Assert.Single(map.m_vLineSetList);
+        Assert.Equal(GT_MapType.GT_MapType_RestPlace, map.m_vLineSetList[0].GetComponent<G_LineSetObject>()!.m_vMapData!.a_eType);
+    }
+
+    [Fact]
+    public void The_best_line_anchors_on_the_first_tile_past_the_best_distance()
+    {
+        Maps(("m", Enumerable.Repeat(". . .", 50).ToArray()));
+        MapTable(MapRow(11, "m", 3, 50));
+        G_UserDataMGR.a_instance.a_iBestMeter = 40;
+        var map = NewMap();
+        map.StartCoroutine(map.SpawnLineAdventureMapSet(11, true, false));
+        BuildDone();
+        Assert.Same(map.m_vMapList[41][0], map.m_vBestLineAnchor);
+        Assert.True(map.m_bShowBestScoreLine);
+        G_UserDataMGR.a_instance.a_iBestMeter = 0;
+    }
+
+    [Fact]
+    public void Stones_sent_along_the_lane_are_gone_once_they_leave_it()
+    {
+        Maps(("m", new[] { ". . .", ". 117;1;0.5;0;0;0;30 .", ". . ." }));
+        MapTable(MapRow(11, "m", 3, 3));
+        var map = NewMap();
+        map.StartCoroutine(map.SpawnLineAdventureMapSet(11, true, false));
+        BuildDone();
+        var tile = map.m_vMapList[1][1];
+        m_host.StepSeconds(3f);
+        var stones = tile.GetComponentsInChildren<G_LaneShot>(false);
+        // Four shots have flown; the few in the air are still over the lane, none beyond it.
+        Assert.True(tile.GetComponent<G_FallStoneTileObject>()!.m_iTotalShots >= 4);
+        Assert.All(stones, s => Assert.False(G_LaneBounds.IsOutOfLane(s.transform.position)));
+        Assert.InRange(stones.Length, 0, 2);
+    }
+}
