@@ -91,6 +91,7 @@ internal sealed class Player
 
     public void Key(KeyCode key, int waitAfter = 0)
     {
+        if (key == KeyCode.None) { m_wait = 10; return; }
         m_input.FeedKeyDown(key);
         m_heldKey = key;
         m_wait = waitAfter;

@@ -42,6 +42,7 @@ internal static class Screens
         ("ShieldCard", "angel: shield"),
         ("FogCard", "angel: slow fog"),
         ("BtnFree", "free offer"),
+        ("BtnDisagree", "decline"),
         // death: the continue for gold, else the reborn by the simulated ad, else pass
         ("BtnGold", "continue for gold"),
         ("BtnAD", "reborn by ad"),
