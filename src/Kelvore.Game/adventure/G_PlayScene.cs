@@ -150,13 +150,15 @@ public static class G_PlayScene
         mode.m_vGoldLabel = gold;
         mode.m_vMeterTween = meterTween;
 
-        // Hearts (the heart bar proper is the HUD's own build; this shows the hit points plainly).
-        var hp = G_UIBuild.Node("HPBar", root.transform, -250, 510);
-        var hpBar = hp.AddComponent<G_UIHpBar>();
-        G_UIBuild.Sprite(hp.transform, "Heart", G_UIBuild.SpriteWhite, 34, 34, 3, new Color(0.9f, 0.25f, 0.3f), -60, 0);
-        hpBar.m_vHPLabel = G_UIBuild.Label(hp.transform, "HP", 140, 44, 3, 32, HudText, 30, 0);
+        // Hearts, the section's progress bar and the rest-place displays.
+        var hpBar = G_HudTemplates.BuildHpBar(root.transform, -305, 505);
         gm.m_vHPBar = hpBar;
-        gm.m_vDebuffInfo = G_UIBuild.Node("DebuffInfo", root.transform, 0, 420).AddComponent<G_UIDebuffInfo>();
+        hud.m_vTutoHPGroup = hpBar.gameObject;
+        hud.m_vPosProgress = G_HudTemplates.BuildPosProgress(root.transform, 0, 440, out var progressFade);
+        hud.m_vPosProgressTween = progressFade;
+        G_HudTemplates.BuildRestDisplays(root.transform, hud);
+        if (gm.m_vPlayer && gm.m_vPlayer!.m_vSkillBtnCtrl) hud.m_vTutoSkillGroup = gm.m_vPlayer.m_vSkillBtnCtrl!.gameObject;
+        gm.m_vDebuffInfo = G_HudTemplates.BuildDebuffInfo(root.transform);
 
         // The pet gauge.
         var petGroup = G_UIBuild.Node("PetGauge", root.transform, 180, 510);

@@ -66,30 +66,6 @@ public partial class G_UIGameAdventure : G_UIBase
 
     // ------------------------------------------------------------------ set-up
 
-    public void ClearAdventureUI()
-    {
-        m_bShowBestLine = false;
-        if (m_vMainScoreInfo) m_vMainScoreInfo!.SetActive(false);
-    }
-
-    public void ResetAdventureUI(GameObject? vUIRoot, Camera? v2DCam, Camera? v3DCam, NotifyDelegate? vDisableInputDelegate)
-    {
-        m_bShowBestLine = false;
-        if (m_vMainScoreInfo) m_vMainScoreInfo!.SetActive(true);
-        m_vUIRoot = vUIRoot;
-        m_v2DCam = v2DCam;
-        m_v3DCam = v3DCam;
-        m_vDisableInputDelegate = vDisableInputDelegate;
-    }
-
-    public void ChangeTutorialUIStep(int iStep)
-    {
-        if (iStep is < 0 or > 2) return;
-        m_iTutorialUIStep = iStep;
-        if (m_vPauseButton) m_vPauseButton!.SetActive(iStep == 2);
-        if (m_vMainScoreInfo) m_vMainScoreInfo!.SetActive(iStep == 2);
-    }
-
     /// <summary>The HUD's pause button.</summary>
     public void OnPauseBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnPauseBtn();
 
@@ -119,104 +95,6 @@ public partial class G_UIGameAdventure : G_UIBase
     public bool IsBlockingPopupOpen() => m_vRankingPoup || m_vContinueRunPopup || m_vBlessPopup;
 
     public bool IsRankingPopupOpen() => m_vRankingPoup;
-
-    public void CloseRankingPopup()
-    {
-        if (m_vRankingPoup) Destroy(m_vRankingPoup!);
-        m_vRankingPoup = null;
-    }
-
-    public void OnKillToMoveFX() { }
-
-    // ------------------------------------------------------------------ rest places
-
-    public void ArriveRestPlace()
-    {
-        G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace, 0);
-        if (G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstCharUpgradeTutorialID))
-            G_AdventureTutorialLink.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnFirstEntryRestPlace,
-                GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor, G_GameAdventureMode.CurMapLevel());
-        G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_ArriveRestPlace, 1);
-        var missions = G_SectionMissionManager.a_instance;
-        StartCoroutine(ArriveRestUIProcess(missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));
-        missions.m_bSectionTimeOn = false;
-    }
-
-    public IEnumerator ArriveRestUIProcess(G_SectionMissionData? vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCounter)
-    {
-        // The mission is judged and paid whether or not the panel is there: a reward is never lost to a missing widget.
-        bool cannon = m_bCannonFlag;
-        if (m_vGameMission) m_vGameMission!.HideMission();
-        yield return WaitForSeconds.Cached(0.5f);
-        yield return WaitForSeconds.Cached(1.5f);
-        if (vMission is null) yield break;
-        var missions = G_SectionMissionManager.a_instance;
-        bool success = missions.ProcessMissionResult(vMission, vReward, vRisk, iCounter);
-        if (m_vGameMission) m_vGameMission!.ResetMissionResult(vMission, vReward, vRisk, iCounter, cannon, success);
-        Mode()?.AddMoney(0);
-        m_bCannonFlag = false;
-    }
-
-    public void ExitRestPlace(bool bJump)
-    {
-        StartCoroutine(DoorExitProduction(bJump));
-        var missions = G_SectionMissionManager.a_instance;
-        if (missions.m_vSelectedMission is { } m && m.a_iCondition == (int)GT_SMissionCondition.GT_SMissionCondition_PassSectionInTime)
-            missions.m_bSectionTimeOn = true;
-    }
-
-    public IEnumerator DoorExitProduction(bool bJump)
-    {
-        if (m_vGameMission) m_vGameMission!.ResetGameMission(G_SectionMissionManager.a_instance.m_vSelectedMission);
-        if (bJump)
-        {
-            m_bCannonFlag = true;
-            yield break;
-        }
-        if (m_vGameMission) m_vGameMission!.ShowMission();
-    }
-
-    public void HideInfoByUsingCannon() { }
-
-    public void DoForceShowMission(bool bState)
-    {
-        if (m_vGameMission) m_vGameMission!.OnShowMissionInfoBtn(true, bState);
-    }
-
-    public void UpdateSectionMissionUI(int iCount)
-    {
-        if (m_vGameMission) m_vGameMission!.UpdateCurMissionState(iCount);
-    }
-
-    public GameObject? OnCreateBlessUI(GT_RestPlaceBlessType eType)
-    {
-        m_vBlessPopup = null;
-        string path = eType switch
-        {
-            GT_RestPlaceBlessType.GT_RestPlaceBlessType_Angel => m_strUI_AngelBless,
-            GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire => m_strUI_Bonfire,
-            GT_RestPlaceBlessType.GT_RestPlaceBlessType_Demon => m_strUI_DemonBless,
-            GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal => m_strUI_CheckPointPortal,
-            _ => "",
-        };
-        if (path.Length == 0) return null;
-        m_vBlessPopup = CreateUI(path, m_vUIRoot);
-        return m_vBlessPopup;
-    }
-
-    public GameObject? OnCreateShopUI(GT_RestPlaceShopType eType)
-    {
-        m_vBlessPopup = null;
-        string path = eType == GT_RestPlaceShopType.GT_RestPlaceShopType_Secret ? m_strUI_SecretShop : m_strUI_NormalShop;
-        m_vBlessPopup = CreateUI(path, m_vUIRoot);
-        return m_vBlessPopup;
-    }
-
-    public GameObject? OnCreateRankingPopup()
-    {
-        m_vRankingPoup = CreateUI(m_strUI_StartpointRanking, m_vUIRoot);
-        return m_vRankingPoup;
-    }
 
     // ------------------------------------------------------------------ main information panel
 

@@ -1,25 +1,198 @@
 using Kelvore.UI;
-/// <summary>The HUD's heart bar: the hero's hit points and maximum, four points to a heart.</summary>
+
+/// <summary>
+/// The HUD's heart bar: the hero's hit points as hearts of four points each, a half heart closing the row
+/// when the maximum is two above a multiple of four. Each heart shows quarters and fades the piece it lost.
+/// </summary>
 public class G_UIHpBar : G_UIBase
 {
-    public int m_iCurHP;
+    public bool m_bInit;
+    public bool m_bSmallMode;
+    public List<UISprite> m_vHearts = new();
+    public int m_iHP;
     public int m_iMaxHP;
-    public UILabel? m_vHPLabel;
+    public int m_iPrevHP;
+    public List<G_UIHpHeartCtrl> m_vHeartList = new();
+    public GameObject? m_vHeartObj;
+    public UIGrid? m_vGrid;
+    public Vector2 m_vLargeSize = new(64f, 60f);
+    public Vector3 m_vLargeOffset;
+    public Vector2 m_vSmallSize = new(46f, 44f);
+    public Vector3 m_vSmallOffset;
+    public int m_iLargeLimitCount = 7;
+    public int m_iSmallLimitCount = 10;
+    public float m_vSmallPercent = 0.8f;
+    public float m_vLargePercent = 0.9f;
 
-    public virtual void UpdateHP(int iHp)
+    /// <summary>Hearts for a maximum: one per four points, and a closing half heart for a remainder of two.</summary>
+    public static int HeartCount(int iMaxHP) => Math.Max(0, iMaxHP / 4) + (iMaxHP % 4 == 2 ? 1 : 0);
+
+    public static bool HasClosingHalf(int iMaxHP) => iMaxHP % 4 == 2;
+
+    /// <summary>The type of heart i and whether it is passed as the closing half heart.</summary>
+    public static (int iType, bool bLastHalf) HeartType(int iHP, int iMaxHP, int i)
     {
-        m_iCurHP = iHp;
-        Refresh();
+        bool bHalf = HasClosingHalf(iMaxHP) && i == HeartCount(iMaxHP) - 1;
+        int a = iHP - 4 * i;
+        if (a >= 4) return (G_UIHpHeartCtrl.TypeFull, false);
+        if (a == 3) return (G_UIHpHeartCtrl.TypeThird, bHalf);
+        if (a == 2) return (G_UIHpHeartCtrl.TypeHalf, bHalf);
+        if (a == 1) return (G_UIHpHeartCtrl.TypeQuater, bHalf);
+        return (bHalf && iHP < iMaxHP ? G_UIHpHeartCtrl.TypeEmptyHalf : G_UIHpHeartCtrl.TypeEmpty, false);
+    }
+
+    public virtual void UpdateHP(int iValue)
+    {
+        if (!m_bInit)
+        {
+            m_iHP = iValue;
+            m_bInit = true;
+        }
+        m_iPrevHP = m_iHP;
+        m_iHP = iValue;
+        UpdateHPIcons();
     }
 
     public virtual void UpdateMaxHP(int iMaxHP)
     {
         m_iMaxHP = iMaxHP;
-        Refresh();
+        ResetHPIcons();
+        if (gameObject.activeInHierarchy) StartCoroutine(UpdateGridCell());
     }
 
-    private void Refresh()
+    protected override void OnEnable()
     {
-        if (m_vHPLabel) m_vHPLabel!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", m_iCurHP, m_iMaxHP);
+        base.OnEnable();
+        if (m_iMaxHP > 0) StartCoroutine(UpdateGridCell());
+    }
+
+    private float HeartScale() => m_bSmallMode ? m_vLargePercent : 1f;
+
+    public void ResetHPIcons()
+    {
+        foreach (var h in m_vHeartList)
+            if (h) Destroy(h.gameObject);
+        m_vHeartList.Clear();
+        if (!m_vHeartObj || !m_vGrid) return;
+        int count = HeartCount(m_iMaxHP);
+        for (int i = 0; i < count; i++)
+        {
+            var go = Instantiate(m_vHeartObj!, m_vGrid!.transform);
+            go.name = "Heart" + i;
+            go.SetActive(true);
+            var heart = go.GetComponent<G_UIHpHeartCtrl>();
+            if (heart is null) { Destroy(go); continue; }
+            go.transform.localScale = Vector3.one * HeartScale();
+            var (type, half) = HeartType(m_iHP, m_iMaxHP, i);
+            heart.ResetHeart(type, half);
+            m_vHeartList.Add(heart);
+        }
+        m_vGrid!.Reposition();
+    }
+
+    public void UpdateHPIcons()
+    {
+        int count = Math.Min(HeartCount(m_iMaxHP), m_vHeartList.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var heart = m_vHeartList[i];
+            if (!heart) continue;
+            if (m_bSmallMode) heart.transform.localScale = Vector3.one * m_vLargePercent;
+            var (type, half) = HeartType(m_iHP, m_iMaxHP, i);
+            heart.ResetHeart(type, half);
+        }
+    }
+
+    public IEnumerator UpdateGridCell()
+    {
+        yield return null;
+        if (!m_vGrid) yield break;
+        var grid = m_vGrid!;
+        if (m_iMaxHP > 4 * m_iLargeLimitCount)
+        {
+            grid.cellWidth = m_vSmallSize.x;
+            grid.cellHeight = m_vSmallSize.y;
+            grid.maxPerLine = m_iSmallLimitCount;
+            grid.transform.localPosition = m_vSmallOffset;
+            foreach (Transform t in grid.transform) t.localScale = Vector3.one * m_vLargePercent;
+            m_bSmallMode = true;
+        }
+        else
+        {
+            grid.cellWidth = m_vLargeSize.x;
+            grid.cellHeight = m_vLargeSize.y;
+            grid.maxPerLine = 0;
+            grid.transform.localPosition = m_vLargeOffset;
+            foreach (Transform t in grid.transform) t.localScale = Vector3.one;
+            m_bSmallMode = false;
+        }
+        yield return new WaitForEndOfFrame();
+        if (m_vGrid) m_vGrid!.Reposition();
+    }
+}
+
+/// <summary>One heart of the bar: full, three quarters, half, one quarter or empty, with a fading piece per loss.</summary>
+public class G_UIHpHeartCtrl : G_UIBase
+{
+    public const int TypeFull = 1, TypeThird = 2, TypeHalf = 3, TypeQuater = 4, TypeEmpty = 5, TypeEmptyHalf = 6;
+
+    public int m_iPrevType;
+    public int m_iType;
+    public GameObject? m_vFullHeart, m_vThirdHeart, m_vHalfHeart, m_vQuaterHeart, m_vEmptyFullHeart, m_vEmptyHalfHeart;
+    public TweenAlpha? m_vFullDamaged;
+    public TweenAlpha?[] m_vThirdDamaged = new TweenAlpha?[2];
+    public TweenAlpha?[] m_vHalfDamaged = new TweenAlpha?[3];
+    public TweenAlpha?[] m_vQuaterDamaged = new TweenAlpha?[4];
+
+    /// <summary>The piece that fades when a heart goes from one type to another, or null when none does.</summary>
+    public static (string strArray, int iIndex)? DamagedPiece(int iOld, int iNew, bool bLastHalf) => (iNew, iOld) switch
+    {
+        (TypeThird, TypeFull) => ("Quater", 0),
+        (TypeHalf, TypeFull) when !bLastHalf => ("Half", 0),
+        (TypeHalf, TypeThird) when !bLastHalf => ("Quater", 1),
+        (TypeQuater, TypeFull) when !bLastHalf => ("Third", 0),
+        (TypeQuater, TypeThird) when !bLastHalf => ("Half", 1),
+        (TypeQuater, TypeHalf) => ("Quater", 2),
+        (TypeEmpty, TypeFull) => ("Full", 0),
+        (TypeEmpty, TypeThird) => ("Third", 1),
+        (TypeEmpty or TypeEmptyHalf, TypeHalf) => ("Half", 2),
+        (TypeEmpty or TypeEmptyHalf, TypeQuater) => ("Quater", 3),
+        _ => null,
+    };
+
+    public void ResetHeart(int iType, bool bLastHalf)
+    {
+        foreach (var p in new[] { m_vFullHeart, m_vThirdHeart, m_vHalfHeart, m_vQuaterHeart, m_vEmptyFullHeart, m_vEmptyHalfHeart })
+            if (p) p!.SetActive(false);
+        m_iPrevType = m_iType;
+        m_iType = iType;
+        switch (iType)
+        {
+            case TypeFull: Show(m_vFullHeart); break;
+            case TypeThird: Show(m_vThirdHeart); Show(m_vEmptyFullHeart); break;
+            case TypeHalf: Show(m_vHalfHeart); Show(bLastHalf ? m_vEmptyHalfHeart : m_vEmptyFullHeart); break;
+            case TypeQuater: Show(m_vQuaterHeart); Show(bLastHalf ? m_vEmptyHalfHeart : m_vEmptyFullHeart); break;
+            case TypeEmpty: Show(m_vEmptyFullHeart); break;
+            case TypeEmptyHalf: Show(m_vEmptyHalfHeart); break;
+        }
+        if (DamagedPiece(m_iPrevType, iType, bLastHalf) is not { } piece) return;
+        TweenAlpha? tween = piece.strArray switch
+        {
+            "Full" => m_vFullDamaged,
+            "Third" => At(m_vThirdDamaged, piece.iIndex),
+            "Half" => At(m_vHalfDamaged, piece.iIndex),
+            _ => At(m_vQuaterDamaged, piece.iIndex),
+        };
+        if (!tween) return;
+        tween!.gameObject.SetActive(true);
+        tween.ResetToBeginning();
+        tween.PlayForward();
+    }
+
+    private static TweenAlpha? At(TweenAlpha?[] array, int i) => i < array.Length ? array[i] : null;
+
+    private static void Show(GameObject? go)
+    {
+        if (go) go!.SetActive(true);
     }
 }

@@ -11,6 +11,7 @@ public static class GameTemplates
         G_PetModelCatalog.Register();
         G_MapTemplates.Register();
         G_AdventureTemplates.Register();
+        G_RestPopupTemplates.Register();
         G_TitleTemplates.Register();
         G_CollectionTemplates.Register();
         G_ShopTemplates.Register();

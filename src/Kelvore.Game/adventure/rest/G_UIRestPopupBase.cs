@@ -1,0 +1,102 @@
+using BaseClient.Advertisement;
+using Kelvore.UI;
+
+/// <summary>
+/// What the rest-place popups share: the opening and closing tween (the screen goes 0.1 s after its closing
+/// tween, then the chosen callback runs), the gold and cash bar, and paying for a Shop row.
+/// </summary>
+public abstract class G_UIRestPopupBase : G_UIBase
+{
+    public const string m_strAD_KEY_RestShop = "AdventureRestShop";
+
+    public TweenScale? m_vPopupTween;
+    public G_UICurrencyCtrl? m_vGold;
+    public G_UICurrencyCtrl? m_vCash;
+
+    protected void ReplayPopupTween()
+    {
+        if (!m_vPopupTween) return;
+        m_vPopupTween!.ResetToBeginning();
+        m_vPopupTween.PlayForward();
+    }
+
+    /// <summary>Plays the tween back, then removes the screen and runs the callback; without a tween nothing happens.</summary>
+    protected void ClosePopup(NotifyDelegate? vCloseDelegate)
+    {
+        if (!m_vPopupTween) return;
+        var tween = m_vPopupTween!;
+        tween.onFinished.Clear();
+        tween.AddOnFinished(() => DestroySelf(0.1f));
+        if (vCloseDelegate is not null) tween.AddOnFinished(() => vCloseDelegate.Execute());
+        tween.PlayReverse();
+    }
+
+    public static int WalletAmount(GT_CurrencyType eType) => G_UserDataMGR.a_instance.LoadUserCurrency(eType)?.a_iAmount ?? 0;
+
+    public void ResetCurrency()
+    {
+        if (m_vGold) m_vGold!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, GT_CurrencyType.GT_CurrencyType_Gold, GT_CurrencyShowType.GT_CurrencyShowType_Cross, WalletAmount(GT_CurrencyType.GT_CurrencyType_Gold), 0, null);
+        if (m_vCash) m_vCash!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, GT_CurrencyType.GT_CurrencyType_Cash, GT_CurrencyShowType.GT_CurrencyShowType_Cross, WalletAmount(GT_CurrencyType.GT_CurrencyType_Cash), 0, null);
+    }
+
+    /// <summary>A Shop row's price on a currency widget: its way to pay, its currency and amount.</summary>
+    public static void ShowPrice(G_UICurrencyCtrl? vCtrl, G_ShopData? vRow)
+    {
+        if (!vCtrl || vRow is null) return;
+        vCtrl!.ResetCurrency((GT_PurchaseType)vRow.a_iPurchaseType, (GT_CurrencyType)vRow.a_iBuyType, GT_CurrencyShowType.GT_CurrencyShowType_Cross, vRow.a_iPrice, 0, null);
+    }
+
+    /// <summary>
+    /// Pays for a Shop row: a rewarded ad for an Ad row, the price for a Currency row, nothing for a Free row.
+    /// A real-money row fails: there is no verified store for it here.
+    /// </summary>
+    public void BuyShopRow(G_ShopData vRow, Action vSuccess, Action vFail)
+    {
+        switch ((GT_PurchaseType)vRow.a_iPurchaseType)
+        {
+            case GT_PurchaseType.GT_PurchaseType_Ad:
+                AdManager.Instance.ShowRewardAD(false, m_strAD_KEY_RestShop, state =>
+                {
+                    if (!this) return;
+                    if (state == AdState.Success) vSuccess();
+                    else if (state is AdState.Canceled or AdState.Failed or AdState.NoFill) vFail();
+                }, GT_AdPlatformType.GT_AdPlatformType_Count);
+                return;
+            case GT_PurchaseType.GT_PurchaseType_Currency:
+                if (G_UserDataMGR.a_instance.IsEnoughCurrency((GT_CurrencyType)vRow.a_iBuyType, vRow.a_iPrice, true)) vSuccess();
+                else vFail();
+                return;
+            case GT_PurchaseType.GT_PurchaseType_Free:
+                vSuccess();
+                return;
+            default:
+                Log.Warning("Rest shop row " + vRow.a_iID + " needs a real-money store");
+                vFail();
+                return;
+        }
+    }
+
+    protected void GuideBox(string strMessageKey) => CreateMessageBox("text_key_guide", true, strMessageKey, true, 0f);
+
+    /// <summary>The first ability value of an active effect, as the blessing and pact texts show it.</summary>
+    public static float EffectValue(int iEffectID)
+    {
+        var data = G_GlobalDataMGR.a_instance;
+        var effect = iEffectID == 0 ? null : data.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, iEffectID);
+        if (effect is null || effect.a_iAbilityIDList.Length == 0) return float.NaN;
+        var ability = data.GetData<G_ActiveEffectAbilityData>(GT_DataTable.GT_DataTable_ActiveEffectAbility, effect.a_iAbilityIDList[0]);
+        return ability?.a_fValue ?? float.NaN;
+    }
+
+    protected static G_GameAdventureMode? Mode()
+    {
+        var gm = G_GameManager.a_instance;
+        return gm && gm.m_vAdventureMode ? gm.m_vAdventureMode : null;
+    }
+
+    protected static G_MapManager? Map()
+    {
+        var gm = G_GameManager.a_instance;
+        return gm && gm.m_vMapManager ? gm.m_vMapManager : null;
+    }
+}

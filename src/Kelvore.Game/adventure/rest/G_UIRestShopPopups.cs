@@ -1,0 +1,367 @@
+using Kelvore.UI;
+
+/// <summary>
+/// The booster slot machine: a strip of boosters scrolls; a spin paid by an advertisement or Cash (once per
+/// rest place) stops the strip on a drawn booster, and every fifth paid spin earns a free one.
+/// </summary>
+public class G_UIRestNormalShopPopup : G_UIRestPopupBase
+{
+    public const int m_iShopTab = 1;
+    public const int m_iFreeSpinEvery = 5;
+    public const int m_iScrollSoundChannel = 10002;
+
+    public NotifyDelegate? m_vCloseDelegate, m_vRewardDelegate;
+    public bool m_bRouletteActivate;
+    public int m_iAdShopID, m_iCashShopID, m_iFreeShopID;
+    public Routine? m_vPlayingCoroutine;
+    public G_UIIconContainer? m_vIconContainer;
+    public UISprite? m_vFreeProgress;
+    public UILabel? m_vFreeCountLabel;
+    public G_UICurrencyCtrl? m_vCostCash;
+    public GameObject? m_vPaidButtonGroup, m_vFreeButtonGroup, m_vRouletteDeactivate, m_vCloseButton;
+    public UIScrollView? m_vRouletteScroll;
+    public UIGrid? m_vRouletteContainer;
+    public SpringPanel? m_vSpringPanel;
+    public GameObject? m_vSelectEffect;
+    public float m_fItemSize = 120f;
+
+    private static List<G_ShopData> TabRows() => G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, m_iShopTab);
+
+    public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? vRewardDelegate, bool bActive)
+    {
+        m_vCloseDelegate = vCloseDelegate;
+        m_vRewardDelegate = vRewardDelegate;
+        m_bRouletteActivate = bActive;
+        ReplayPopupTween();
+        ResetCurrency();
+        int lastProduct = 0;
+        foreach (var row in TabRows())
+        {
+            switch ((GT_PurchaseType)row.a_iPurchaseType)
+            {
+                case GT_PurchaseType.GT_PurchaseType_Ad: m_iAdShopID = row.a_iID; break;
+                case GT_PurchaseType.GT_PurchaseType_Currency: m_iCashShopID = row.a_iID; break;
+                case GT_PurchaseType.GT_PurchaseType_Free: m_iFreeShopID = row.a_iID; break;
+            }
+            if (row.a_iProductID == lastProduct) continue;
+            lastProduct = row.a_iProductID;
+            if (!G_ShopProductData.m_vProductList.TryGetValue(row.a_iProductID, out var groups) || !m_vRouletteContainer) continue;
+            foreach (var (_, products) in groups)
+                foreach (var p in products)
+                    if (p is not null) CreateItem(p);
+        }
+        // A Cash row the player cannot afford is left out of the tab; keep it, so the button shows its
+        // price and a press says what is missing instead of doing nothing.
+        if (m_iCashShopID == 0) m_iCashShopID = AllTabRows().FirstOrDefault(r => r.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Currency)?.a_iID ?? 0;
+        // The Cash button shows what the Cash row really charges.
+        var cash = Row(m_iCashShopID);
+        if (cash is not null) ShowPrice(m_vCostCash, cash);
+        if (m_vRouletteContainer) m_vRouletteContainer!.Reposition();
+        ResetUI(false);
+        m_vPlayingCoroutine = StartCoroutine(IdleProcess());
+    }
+
+    private void CreateItem(G_ShopProductData vProduct)
+    {
+        var go = CreateUI(G_UINormalShopItem.m_strUI_NormalShopItem, m_vRouletteContainer!.gameObject);
+        var item = go ? go!.GetComponent<G_UINormalShopItem>() : null;
+        item?.ResetUI(vProduct, m_vIconContainer);
+    }
+
+    private static IEnumerable<G_ShopData> AllTabRows()
+        => G_ShopData.m_vShopList.TryGetValue(GT_ShopType.GT_ShopType_GameShop, out var tabs) && tabs.TryGetValue(m_iShopTab, out var groups)
+            ? groups.Values.SelectMany(l => l).Where(r => r is not null)
+            : Enumerable.Empty<G_ShopData>();
+
+    private static G_ShopData? Row(int iID) => iID == 0 ? null : G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, iID);
+
+    /// <summary>The free-spin line for a paid-spin count: progress toward five, or the free spins earned.</summary>
+    public static (string strKey, object[] vValues) FreeCountText(int n)
+        => n < m_iFreeSpinEvery ? ("text_key_free_roulette_remain", new object[] { n, m_iFreeSpinEvery }) : ("text_key_free_roulette_count", new object[] { n / m_iFreeSpinEvery });
+
+    public void ResetUI(bool bSpinning)
+    {
+        int n = G_UserDataMGR.a_instance.a_iNormalShopBoosterBuyCount;
+        if (m_vFreeProgress) m_vFreeProgress!.fillAmount = n / (float)m_iFreeSpinEvery;
+        var (key, values) = FreeCountText(n);
+        if (m_vFreeCountLabel) m_vFreeCountLabel!.text = G_HudText.Format(key, values);
+        if (bSpinning)
+        {
+            Show(m_vCloseButton, false);
+            Show(m_vFreeButtonGroup, false);
+            Show(m_vPaidButtonGroup, false);
+            return;
+        }
+        Show(m_vCloseButton, true);
+        if (n < m_iFreeSpinEvery)
+        {
+            Show(m_vFreeButtonGroup, false);
+            Show(m_vPaidButtonGroup, m_bRouletteActivate);
+            Show(m_vRouletteDeactivate, !m_bRouletteActivate);
+        }
+        else
+        {
+            Show(m_vFreeButtonGroup, true);
+            Show(m_vPaidButtonGroup, false);
+            Show(m_vRouletteDeactivate, false);
+        }
+    }
+
+    private static void Show(GameObject? go, bool b)
+    {
+        if (go) go!.SetActive(b);
+    }
+
+    public void OnAdBtn() => Pay(m_iAdShopID, true, nameof(NotifyPurchaseADFail));
+    public void OnCashBtn() => Pay(m_iCashShopID, true, nameof(NotifyPurchaseBoosterFail));
+    public void OnFreeBtn() => Pay(m_iFreeShopID, false, nameof(NotifyPurchaseBoosterFail));
+
+    private void Pay(int iShopID, bool bDeactivate, string strFail)
+    {
+        var row = Row(iShopID);
+        if (row is null) return;
+        BuyShopRow(row, () => NotifyPurchaseBoosterSuccess(bDeactivate), () => CreateEventDelegate(this, strFail).Execute());
+    }
+
+    public void NotifyPurchaseBoosterSuccess(bool bDeactivateRoulette)
+    {
+        ResetCurrency();
+        if (bDeactivateRoulette) m_bRouletteActivate = false;
+        Spin();
+    }
+
+    public void NotifyPurchaseBoosterFail() => GuideBox("text_key_not_enough_currency");
+
+    public void NotifyPurchaseADFail() => Log.Info("AD Show Fail");
+
+    private void Spin()
+    {
+        G_SoundManager.a_instance.Play("NormalShop_scroll");
+        G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_WanderMerchant, 1);
+        var rows = TabRows();
+        if (rows.Count == 0 || !m_vRouletteContainer) return;
+        var drawn = G_ShopData.GetProducts(rows[0].a_iProductID, 1);
+        if (drawn.Count == 0) return;
+        var items = m_vRouletteContainer!.GetChildList();
+        int index = items.FindIndex(t => t.GetComponent<G_UINormalShopItem>()?.a_vProduct?.a_iID == drawn[0].a_iID);
+        if (index < 0) return;
+        if (m_vPlayingCoroutine is not null) StopCoroutine(m_vPlayingCoroutine);
+        m_vPlayingCoroutine = StartCoroutine(SpinProcess(index, items[index].GetComponent<G_UINormalShopItem>()!));
+    }
+
+    /// <summary>Where the spring stops the strip: ten laps on, then the drawn item two places short of the top.</summary>
+    public static float SpinTarget(float s, int c, float y, int i) => s * c * 10 + (y - (y % (s * c))) + s * (i - 2);
+
+    private IEnumerator SpinProcess(int iIndex, G_UINormalShopItem vItem)
+    {
+        Show(m_vSelectEffect, false);
+        ResetUI(true);
+        yield return null;
+        if (!m_vRouletteContainer) yield break;
+        var strip = m_vRouletteContainer!.transform;
+        int c = strip.childCount;
+        float y = strip.localPosition.y;
+        var target = new Vector3(strip.localPosition.x, SpinTarget(m_fItemSize, c, y, iIndex), 0f);
+        var spring = SpringPanel.Begin(strip.gameObject, target, 0.8f);
+        m_vSpringPanel = spring;
+        float elapsed = 0f;
+        while (spring && spring.enabled)
+        {
+            elapsed += Time.deltaTime;
+            spring.strength += Math.Min(1f, elapsed / 30f);
+            WrapStrip();
+            yield return null;
+        }
+        WrapStrip();
+        G_SoundManager.a_instance.StopBGM(m_iScrollSoundChannel, false);
+        G_SoundManager.a_instance.Play("RandomEffect_Result");
+        Show(m_vSelectEffect, true);
+        m_vRewardDelegate?.SetParam(0, vItem.a_vProduct);
+        m_vRewardDelegate?.Execute();
+        ResetUI(false);
+    }
+
+    private IEnumerator IdleProcess()
+    {
+        Show(m_vSelectEffect, false);
+        while (true)
+        {
+            if (m_vRouletteContainer)
+            {
+                var t = m_vRouletteContainer!.transform;
+                t.localPosition += new Vector3(0f, Time.deltaTime * 100f, 0f);
+                WrapStrip();
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The strip wraps: each item sits at its place modulo the strip's length, so the window is never empty.</summary>
+    private void WrapStrip()
+    {
+        if (!m_vRouletteContainer) return;
+        var strip = m_vRouletteContainer!.transform;
+        int c = strip.childCount;
+        if (c == 0) return;
+        float len = m_fItemSize * c;
+        float y = strip.localPosition.y;
+        for (int k = 0; k < c; k++)
+        {
+            var child = strip.GetChild(k);
+            float place = -k * m_fItemSize;
+            float shown = place + y;
+            shown = ((shown + len / 2f) % len + len) % len - len / 2f;
+            child.localPosition = new Vector3(0f, shown - y, 0f);
+        }
+    }
+
+    public void OnCloseBtn()
+    {
+        if (m_vCloseButton && !m_vCloseButton!.activeSelf) return;
+        ClosePopup(m_vCloseDelegate);
+    }
+}
+
+/// <summary>One booster on the slot machine's strip.</summary>
+public class G_UINormalShopItem : G_UIBase
+{
+    public const string m_strUI_NormalShopItem = "Prefebs/UI/ui_item_normal_shop_item";
+
+    public G_ShopProductData? m_vProduct;
+    public UILabel? m_vNameLabel;
+    public UISprite? m_vIconBody;
+
+    public G_ShopProductData? a_vProduct => m_vProduct;
+
+    public void ResetUI(G_ShopProductData? vProduct, G_UIIconContainer? vIconContainer)
+    {
+        m_vProduct = vProduct;
+        if (vProduct is null) return;
+        if (m_vNameLabel) m_vNameLabel!.text = G_Text.Get(vProduct.a_strNameID);
+        if (m_vIconBody) m_vIconBody!.spriteName = G_UICurrencyCtrl.GetCurrencyStyle((GT_CurrencyType)vProduct.a_iValueID, vProduct.a_iCount).strIcon;
+    }
+}
+
+/// <summary>The secret shop: its fixed offer and a drawn one, and the time left before the day's refresh.</summary>
+public class G_UIRestSecretShopPopup : G_UIRestPopupBase
+{
+    public const string m_strUI_SecretShopItem = "Prefebs/UI/ui_item_secret_shop_product";
+
+    public NotifyDelegate? m_vCloseDelegate;
+    public G_ShopData? m_vSecretDefaultShopData, m_vSecretRandomShopData;
+    public UIGrid? m_vGrid;
+    public UIScrollView? m_vScrollView;
+    public G_UIIconContainer? m_vIconContainer;
+    public UILabel? m_vResetRemainTime;
+
+    public void ResetPopup(NotifyDelegate? vCloseDelegate, G_ShopData? vDefault, G_ShopData? vRandom, bool bUpdate)
+    {
+        m_vCloseDelegate = vCloseDelegate;
+        m_vSecretDefaultShopData = vDefault;
+        m_vSecretRandomShopData = vRandom;
+        if (!bUpdate) ReplayPopupTween();
+        StartCoroutine(FillProcess());
+        ResetCurrency();
+    }
+
+    private IEnumerator FillProcess()
+    {
+        if (!m_vGrid) yield break;
+        foreach (var t in m_vGrid!.GetChildList()) Destroy(t.gameObject);
+        m_vGrid.Reposition();
+        yield return null;
+        foreach (var row in new[] { m_vSecretDefaultShopData, m_vSecretRandomShopData })
+        {
+            if (row is null || !m_vGrid) continue;
+            var go = CreateUI(m_strUI_SecretShopItem, m_vGrid!.gameObject);
+            var cell = go ? go!.GetComponent<G_UISecretShopProductCell>() : null;
+            cell?.ResetProduct(row, m_vIconContainer, null);
+        }
+        if (m_vGrid) m_vGrid!.Reposition();
+        yield return null;
+        if (m_vScrollView) m_vScrollView!.ResetPosition();
+    }
+
+    /// <summary>Hours, minutes and seconds left in the game day.</summary>
+    public static object[] RemainParts(TimeSpan vLeft) => new object[] { (int)vLeft.TotalHours, vLeft.Minutes, vLeft.Seconds };
+
+    protected override void FixedUpdate()
+    {
+        if (!m_vResetRemainTime) return;
+        m_vResetRemainTime!.text = G_HudText.Format("text_key_shop_refresh_after_time", RemainParts(GetRemainTimeOfToday()));
+    }
+
+    public void OnCloseBtn() => ClosePopup(m_vCloseDelegate);
+}
+
+/// <summary>
+/// A secret-shop offer: name, reward and price, bought once per the row's limit. After a purchase the rest
+/// place refreshes the popup.
+/// </summary>
+public class G_UISecretShopProductCell : G_UIBase
+{
+    public G_ShopData? m_vShopData;
+    public G_ShopProductData? m_vProduct;
+    public UILabel? m_vNameLabel;
+    public G_UICurrencyCtrl? m_vRewardCtrl, m_vPriceCtrl;
+    public GameObject? m_vSoldOut, m_vBuyBtn;
+    public NotifyDelegate? m_vBuyDelegate;
+    private bool m_bBuying;
+
+    public void ResetProduct(G_ShopData? vRow, G_UIIconContainer? vIconContainer, NotifyDelegate? vCallback)
+    {
+        m_vShopData = vRow;
+        m_vBuyDelegate = vCallback;
+        if (vRow is null) return;
+        if (m_vNameLabel) m_vNameLabel!.text = G_Text.Get(vRow.a_strNameID);
+        G_UIRestPopupBase.ShowPrice(m_vPriceCtrl, vRow);
+        var groups = G_ShopProductData.m_vProductList.TryGetValue(vRow.a_iProductID, out var g) ? g : null;
+        m_vProduct = groups?.Values.SelectMany(l => l).FirstOrDefault(p => p is not null);
+        if (m_vProduct is not null && m_vRewardCtrl)
+            m_vRewardCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)m_vProduct.a_iValueID, GT_CurrencyShowType.GT_CurrencyShowType_Cross, m_vProduct.a_iCount * Math.Max(1, vRow.a_iProductCount), 0, null);
+        bool available = G_ShopMGR.a_instance.CheckAvailable(vRow);
+        if (m_vSoldOut) m_vSoldOut!.SetActive(!available);
+        if (m_vBuyBtn) m_vBuyBtn!.SetActive(available);
+    }
+
+    public void OnBuyBtn()
+    {
+        var row = m_vShopData;
+        var popup = GetComponentInParent<G_UIRestSecretShopPopup>();
+        if (row is null || popup is null || m_bBuying) return;
+        m_bBuying = true;
+        popup.BuyShopRow(row, () =>
+        {
+            m_bBuying = false;
+            foreach (var p in G_ShopData.GetProducts(row.a_iProductID, Math.Max(1, row.a_iProductCount)))
+                G_ShopMGR.a_instance.OnGiveReward(p, null);
+            RecordPurchase(row);
+            m_vBuyDelegate?.Execute();
+            NotifyRestPlace();
+        }, () =>
+        {
+            m_bBuying = false;
+            CreateMessageBox("text_key_guide", true, row.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad ? "text_key_cancel_ad_watching" : "text_key_not_enough_currency", true, 0f);
+        });
+    }
+
+    /// <summary>Counts the purchase against the row's limit.</summary>
+    private static void RecordPurchase(G_ShopData vRow)
+    {
+        var user = G_UserDataMGR.a_instance;
+        if (!user.a_vUserShopData.TryGetValue(vRow.a_iID, out var rec))
+        {
+            rec = new G_UserShopData(vRow.a_iID);
+            user.a_vUserShopData.Add(vRow.a_iID, rec);
+        }
+        rec.m_iBuyCount++;
+        rec.m_vLastBuyTime = GetUTC_M7_NOW();
+        user.SaveUserShop();
+    }
+
+    private static void NotifyRestPlace()
+    {
+        foreach (var env in FindObjectsOfType<G_RestPlaceEnv>())
+            if (env.m_vSecretShopPopupCtrl) env.UpdateSecretShopInfo();
+    }
+}
