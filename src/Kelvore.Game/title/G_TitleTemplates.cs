@@ -70,6 +70,14 @@ public static class G_TitleTemplates
         return vGo;
     }
 
+    private static UILabel SideLabel(Transform vParent, string strName)
+    {
+        var l = G_UIBuild.Label(vParent, strName, 170, 24, 15, 18, Gold, 140, 0);
+        l.alignment = NGUIText.Alignment.Left;
+        l.effectStyle = UILabel.Effect.Outline;
+        return l;
+    }
+
     private static GameObject BuildBattlePassButton()
     {
         var root = BarButton<G_UIBattlePassBtnCtrl>("ui_item_btn_battle_pass", "text_key_battle_pass", "KillMon", null, out var ctrl);
@@ -77,8 +85,8 @@ public static class G_TitleTemplates
         ctrl.m_vNoticeIcon = Notice(b);
         ctrl.m_vOnStateObj = SetOff(G_UIBuild.Sprite(b, "Bought", "icon_check", 26, 26, 15, Color.white, -36, 36).gameObject);
         ctrl.m_vOffStateObj = G_UIBuild.Node("NotBought", b);
-        // Inside the button, over its icon: the bar stacks buttons one cell apart.
-        ctrl.m_vRemainTimeLabel = G_UIBuild.Label(b, "RemainTime", 92, 18, 15, 14, Gold, 0, 40);
+        // Beside the button: the bar stacks buttons one cell apart, with no room under them.
+        ctrl.m_vRemainTimeLabel = SideLabel(b, "RemainTime");
         return root;
     }
 
@@ -96,9 +104,9 @@ public static class G_TitleTemplates
         var root = BarButton<G_UIEventShopBtnCtrl>("ui_item_btn_event_package", "text_key_event_package", "RandomBox2", null, out var ctrl);
         var b = root.transform.GetChild(0);
         ctrl.m_vNoticeIcon = Notice(b);
-        var info = SetOff(G_UIBuild.Node("MVPDayInfo", b, 0, 40));
+        var info = SetOff(G_UIBuild.Node("MVPDayInfo", b));
         ctrl.m_vMVPDayInfo = info;
-        ctrl.m_vMVPDayLabel = G_UIBuild.Label(info.transform, "Days", 90, 22, 15, 16, Gold);
+        ctrl.m_vMVPDayLabel = SideLabel(info.transform, "Days");
         return root;
     }
 
