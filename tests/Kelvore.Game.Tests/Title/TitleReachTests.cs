@@ -159,4 +159,27 @@ public sealed class TitleReachTests : IDisposable
         Assert.Equal(energy - G_Constant.m_iAdventureEnergyUsage, Energy);
         Assert.True(f.Host.StepUntil(() => SceneManager.activeSceneName == G_Constant.m_strScene_Game, 600));
     }
+
+    [Fact]
+    public void TheHeroesAndMissionTabsOpenTheirPagesAndAHeroCardOpensItsDetail()
+    {
+        var title = Boot();
+        f.Press("Tab1");
+        f.Host.StepSeconds(1.5f);
+        var roster = title.m_vCharListPopup!;
+        Assert.True(roster);
+        Assert.False(roster.m_bFromReadyPopup);
+        var card = TitleFixture.All<G_UICharCard>().First(c => c.m_vCharData?.a_iID == G_Constant.m_iFirstInitCharIDLeft && c.transform.IsChildOf(roster.transform));
+        f.Press(card.transform.Find("Press")!.gameObject);
+        f.Host.StepSeconds(1f);
+        Assert.Equal(G_Constant.m_iFirstInitCharIDLeft, title.m_vCharDetailInfoPopup!.m_vCharData!.a_iID);
+        title.m_vCharDetailInfoPopup.OnCloseBtn();
+        f.Host.StepSeconds(1f);
+        Assert.Null(title.m_vCharDetailInfoPopup);
+
+        f.Press("Tab-1");
+        f.Host.StepSeconds(1.5f);
+        Assert.True(title.m_vMissionPopup);
+        Assert.True(title.a_bMissionPopupOpen);
+    }
 }
