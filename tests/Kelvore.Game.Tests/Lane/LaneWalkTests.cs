@@ -47,6 +47,6 @@ public class LaneWalkTests : LaneFixture
         // About 80 rows of 14 tiles stay live behind and ahead of the hero; the pool holds its prewarm plus what comes back.
         Assert.InRange(maxLive, 14 * 30, 14 * 140);
         Assert.InRange(maxPooled, 400, 2500);
-        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Where(m => !m.StartsWith("Get Monster Shape", StringComparison.Ordinal)).Distinct().Take(10)));
+        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Distinct().Take(10)));
     }
 }
