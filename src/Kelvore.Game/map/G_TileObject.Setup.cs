@@ -343,7 +343,7 @@ public partial class G_TileObject
     {
         if (!m_bFixedMoveTile || m_vTileData is null) yield break;
         while (m_vLineSetCtrl && !m_vLineSetCtrl!.m_bSpawnMapFinish) yield return null;
-        yield return new WaitForSeconds(m_vTileData.a_fDelay);
+        yield return WaitForSeconds.Cached(m_vTileData.a_fDelay);
         int i = 0;
         while (m_vFixedMoveList.Count > 0 && m_vFixedMoveTweenPos && m_vFormObject)
         {
@@ -357,9 +357,9 @@ public partial class G_TileObject
             if (i >= m_vFixedMoveList.Count)
             {
                 i = 0;
-                yield return new WaitForSeconds(m_vTileData.a_fDelay);
+                yield return WaitForSeconds.Cached(m_vTileData.a_fDelay);
             }
-            yield return new WaitForSeconds(m_vTileData.a_fTimeInterval);
+            yield return WaitForSeconds.Cached(m_vTileData.a_fTimeInterval);
         }
     }
 
