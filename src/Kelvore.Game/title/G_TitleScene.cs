@@ -17,6 +17,7 @@ public static class G_TitleScene
     {
         var (cameraPivot, stage) = BuildWorld();
         var root = GameScenes.BuildUIRoot();
+        GameScenes.BuildDebugRoot(root);
 
         var mgr = new GameObject(G_Object.SceneManagerName);
         var btn = mgr.AddComponent<G_UITitleBtnCtrl>();

@@ -74,6 +74,16 @@ public sealed class StartedGameLinkTests : IDisposable
         Assert.Equal(1, haptics.Count);
     }
 
+    [Fact]
+    public void TheTitleSceneFindsItsDebugRoot()
+    {
+        using var log = Log.Capture();
+        StartToTitle();
+        f.Host.StepFrames(5);
+        Assert.Equal(0, log.Count("Obj is Null"));
+        Assert.NotNull(G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>()!.m_vDebugRoot);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
