@@ -108,7 +108,7 @@ public sealed partial class World
             {
                 RunPendingStarts();
                 m_fixedUpdaters.Run(static b => b.CallFixedUpdate());
-                foreach (var s in m_systems) Guard(s, static (x, d) => x.FixedStep(d), t.fixedDeltaTime);
+                for (int i = 0; i < m_systems.Count; i++) Guard(m_systems[i], static (x, d) => x.FixedStep(d), t.fixedDeltaTime); // trigger handlers may add systems
                 Routines.ResumeFixed();
             }
             finally { t.inFixedTimeStep = false; }
@@ -121,11 +121,11 @@ public sealed partial class World
         for (int i = 0; i < m_systems.Count; i++) Guard(m_systems[i], static (x, _) => x.PreUpdate(), 0f); // handlers may add systems
         RunPendingStarts();
         m_updaters.Run(static b => b.CallUpdate());
-        foreach (var s in m_systems) Guard(s, static (x, _) => x.Update(), 0f);
+        for (int i = 0; i < m_systems.Count; i++) Guard(m_systems[i], static (x, _) => x.Update(), 0f);
         Routines.ResumeFrame();
         Scenes.Process();
         m_lateUpdaters.Run(static b => b.CallLateUpdate());
-        foreach (var s in m_systems) Guard(s, static (x, _) => x.LateUpdate(), 0f);
+        for (int i = 0; i < m_systems.Count; i++) Guard(m_systems[i], static (x, _) => x.LateUpdate(), 0f);
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
         Input.EndFrame();

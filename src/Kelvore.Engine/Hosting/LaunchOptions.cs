@@ -29,6 +29,8 @@ public sealed class LaunchOptions
     public string? ContentDir { get; private set; }
     /// <summary>Show the UI toolkit's test screen over the scene.</summary>
     public bool UiDemo { get; private set; }
+    /// <summary>Real-money purchases go to a simulated store that answers Success (the shop reads it).</summary>
+    public bool SimulateStore { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
@@ -43,6 +45,7 @@ public sealed class LaunchOptions
         "  --dev                developer tools\n" +
         "  --content DIR        content folder\n" +
         "  --ui-demo            show the UI toolkit's test screen\n" +
+        "  --simulate-store     real-money purchases succeed through a simulated store\n" +
         "  --help               this text\n";
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -103,6 +106,7 @@ public sealed class LaunchOptions
                 case "--headless" when !inline: o.Headless = true; break;
                 case "--dev" when !inline: o.Dev = true; break;
                 case "--ui-demo" when !inline: o.UiDemo = true; break;
+                case "--simulate-store" when !inline: o.SimulateStore = true; break;
                 case "--help" when !inline:
                 case "-h" when !inline:
                     o.ShowHelp = true; break;

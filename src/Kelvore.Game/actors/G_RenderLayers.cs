@@ -9,7 +9,7 @@ public static class G_RenderLayers
         "UI" => UI,
         "Character" => Character,
         "SlicedHalf" => SlicedHalf,
-        "UIModel" or "UI_Model" => UIModel,
+        "UIModel" or "UI_Model" or "UIObject" => UIModel,
         _ => -1,
     };
 }

@@ -165,7 +165,7 @@ public static class G_AdventureTemplates
 
         // Totals: score, distance, gold, kills.
         float top = 460;
-        Caption(w, "ScoreCaption", "text_key_score", -160, top, 260);
+        Caption(w, "ScoreCaption", "text_key_result_score", -160, top, 260);
         popup.m_vScoreLabel = Value(w, "Score", -160, top - 44, 300, 44, Gold);
         popup.m_vBestScoreLabel = Value(w, "BestScore", -160, top - 86, 300, 22, Dim);
         popup.m_vScoreNewRecordObj = Mark(w, "ScoreNew", "text_key_new_record", -30, top + 4);
@@ -204,8 +204,8 @@ public static class G_AdventureTemplates
         G_UIBuild.Button(w, "BtnSetting", "text_key_run_controls", 180, 56, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIGameOverPopup.OnSettingBtn), 240, -420);
         var notice = G_UIBuild.Sprite(w, "HomeNotice", G_UIBuild.SpriteWhite, 20, 20, 7, new Color(1f, 0.3f, 0.3f), -30, -470);
         popup.m_vMeneNotify = notice.gameObject;
-        popup.m_vMissionNotify = G_UIBuild.KeyLabel(w, "MissionNotice", "text_key_mission_reward_ready", 300, 30, 7, 20, Gold, -140, -445).gameObject;
-        popup.m_vNewUpgrade = G_UIBuild.KeyLabel(w, "UpgradeNotice", "text_key_upgrade_ready", 300, 30, 7, 20, Gold, -140, -445).gameObject;
+        popup.m_vMissionNotify = G_UIBuild.KeyLabel(w, "MissionNotice", "text_key_mission_reward_ready", 300, 30, 7, 20, Gold, -140, -552).gameObject;
+        popup.m_vNewUpgrade = G_UIBuild.KeyLabel(w, "UpgradeNotice", "text_key_upgrade_ready", 300, 30, 7, 20, Gold, -140, -552).gameObject;
 
         var guide = G_UIBuild.Node("MissionGuide", w, 0, -420);
         var guideBox = G_UIBuild.Sprite(guide.transform, "Box", G_UIBuild.SpriteWhite, 330, 60, 8, new Color(0.1f, 0.12f, 0.18f, 0.95f));
@@ -234,10 +234,13 @@ public static class G_AdventureTemplates
         slot.m_vScoreLabel = Value(exist.transform, "Score", 0, -20, 180, 26, Gold);
         slot.m_vMeterLabel = Value(exist.transform, "Meter", 0, -50, 180, 22);
         slot.m_vKillMonLabel = Value(exist.transform, "Kills", 0, -78, 180, 22, Dim);
-        G_UIBuild.Sprite(exist.transform, "ExpFrame", G_UIBuild.SpriteWhite, 184, 16, 3, new Color(0.18f, 0.2f, 0.26f), 0, -108);
-        var gauge = G_UIBuild.Sprite(exist.transform, "ExpGauge", G_UIBuild.SpriteWhite, G_UIResultCharSlot.m_iMinExpGaugeWidth / 2, 12, 4, new Color(0.45f, 0.85f, 0.4f), -90, -108);
+        // The gauge is laid out at its full width of 390 and scaled into the slot.
+        var gaugeRoot = G_UIBuild.Node("ExpGaugeRoot", exist.transform, 0, -108);
+        gaugeRoot.transform.localScale = new Vector3(184f / G_UIResultCharSlot.m_iMaxExpGaugeWidth, 1f, 1f);
+        G_UIBuild.Sprite(gaugeRoot.transform, "ExpFrame", G_UIBuild.SpriteWhite, G_UIResultCharSlot.m_iMaxExpGaugeWidth, 16, 3, new Color(0.18f, 0.2f, 0.26f));
+        var gauge = G_UIBuild.Sprite(gaugeRoot.transform, "ExpGauge", G_UIBuild.SpriteWhite, G_UIResultCharSlot.m_iMinExpGaugeWidth, 12, 4, new Color(0.45f, 0.85f, 0.4f));
         gauge.pivot = UIWidget.Pivot.Left;
-        gauge.transform.localPosition = new Vector3(-90, -108, 0);
+        gauge.transform.localPosition = new Vector3(-G_UIResultCharSlot.m_iMaxExpGaugeWidth / 2f, 0, 0);
         slot.m_vExpGauge = gauge;
         slot.m_vExpLabel = Value(exist.transform, "Exp", 0, -128, 180, 18, Dim);
         slot.m_vGainExpLabel = Value(exist.transform, "GainExp", 50, 120, 90, 22, new Color(0.6f, 1f, 0.6f));

@@ -10,7 +10,7 @@ public class G_PlayDevKeys : G_Object
         var gm = G_GameManager.a_instance;
         if (ctrl is null || !ctrl || !gm || !gm.m_vPlayer) return;
         var hero = gm.m_vPlayer!;
-        if (Input.GetKeyDown(KeyCode.F5)) ctrl.OnPauseBtn();
+        if (Input.GetKeyDown(KeyCode.F5)) ctrl.OpenPausePopup();
         if (Input.GetKeyDown(KeyCode.F6) && hero.m_bAlive)
         {
             hero.m_bGodMode = false;

@@ -151,13 +151,14 @@ public static class G_PlayScene
         mode.m_vMeterTween = meterTween;
 
         // Hearts, the section's progress bar and the rest-place displays.
-        var hpBar = G_HudTemplates.BuildHpBar(root.transform, -330, 505);
+        var hpBar = G_HudTemplates.BuildHpBar(root.transform, -305, 505);
         gm.m_vHPBar = hpBar;
         hud.m_vTutoHPGroup = hpBar.gameObject;
         hud.m_vPosProgress = G_HudTemplates.BuildPosProgress(root.transform, 0, 440, out var progressFade);
         hud.m_vPosProgressTween = progressFade;
         G_HudTemplates.BuildRestDisplays(root.transform, hud);
-        gm.m_vDebuffInfo = G_UIBuild.Node("DebuffInfo", root.transform, 0, 420).AddComponent<G_UIDebuffInfo>();
+        if (gm.m_vPlayer && gm.m_vPlayer!.m_vSkillBtnCtrl) hud.m_vTutoSkillGroup = gm.m_vPlayer.m_vSkillBtnCtrl!.gameObject;
+        gm.m_vDebuffInfo = G_HudTemplates.BuildDebuffInfo(root.transform);
 
         // The pet gauge.
         var petGroup = G_UIBuild.Node("PetGauge", root.transform, 180, 510);
@@ -194,20 +195,22 @@ public static class G_PlayScene
         move.ignoreTimeScale = true;
         move.enabled = false;
         panel.m_vMoveTween = move;
-        var body = G_UIBuild.Sprite(slide.transform, "Body", G_UIBuild.SpriteWhite, 380, 120, 2, HudBand, -190 + 30, 0);
+        // Laid out so that the open panel stands inside the screen and the closed one leaves a tab.
+        const float bx = -32f;
+        var body = G_UIBuild.Sprite(slide.transform, "Body", G_UIBuild.SpriteWhite, 300, 120, 2, HudBand, bx, 0);
         body.raycastTarget = true;
         var button = body.gameObject.AddComponent<UIButton>();
         EventDelegate.Add(button.onClick, panel, nameof(G_UIGameMission.OnShowMissionInfoBtn));
-        panel.m_vNormalIcon = G_UIBuild.Sprite(slide.transform, "NormalIcon", G_UIBuild.SpriteWhite, 26, 26, 3, new Color(0.4f, 0.8f, 1f), -330 + 200, 40).gameObject;
-        panel.m_vDemonIcon = G_UIBuild.Sprite(slide.transform, "DemonIcon", G_UIBuild.SpriteWhite, 26, 26, 3, new Color(0.9f, 0.3f, 0.35f), -330 + 200, 40).gameObject;
-        panel.m_vMissionInfoLabel = G_UIBuild.Label(slide.transform, "Info", 340, 56, 3, 22, HudText, -160 + 20, 8);
-        panel.m_vCurValueStatus = G_UIBuild.Label(slide.transform, "Count", 120, 30, 3, 22, new Color(1f, 0.85f, 0.35f), -60, -42);
-        var reward = G_UIBuild.Node("RewardBox", slide.transform, -250, -42);
+        panel.m_vNormalIcon = G_UIBuild.Sprite(slide.transform, "NormalIcon", G_UIBuild.SpriteWhite, 24, 24, 3, new Color(0.4f, 0.8f, 1f), bx + 125, 40).gameObject;
+        panel.m_vDemonIcon = G_UIBuild.Sprite(slide.transform, "DemonIcon", G_UIBuild.SpriteWhite, 24, 24, 3, new Color(0.9f, 0.3f, 0.35f), bx + 125, 40).gameObject;
+        panel.m_vMissionInfoLabel = G_UIBuild.Label(slide.transform, "Info", 270, 56, 3, 21, HudText, bx - 5, 10);
+        panel.m_vCurValueStatus = G_UIBuild.Label(slide.transform, "Count", 100, 28, 3, 21, new Color(1f, 0.85f, 0.35f), bx + 90, -40);
+        var reward = G_UIBuild.Node("RewardBox", slide.transform, bx - 50, -36);
         panel.m_vRewardBox = reward;
-        panel.m_vRewardLabel = G_UIBuild.Label(reward.transform, "Reward", 200, 30, 3, 20, new Color(0.6f, 1f, 0.6f));
-        var risk = G_UIBuild.Node("RiskBox", slide.transform, -250, -70);
+        panel.m_vRewardLabel = G_UIBuild.Label(reward.transform, "Reward", 190, 26, 3, 19, new Color(0.6f, 1f, 0.6f));
+        var risk = G_UIBuild.Node("RiskBox", slide.transform, bx - 50, -56);
         panel.m_vRiskBox = risk;
-        panel.m_vRiskLabel = G_UIBuild.Label(risk.transform, "Risk", 200, 30, 3, 20, new Color(1f, 0.5f, 0.5f));
+        panel.m_vRiskLabel = G_UIBuild.Label(risk.transform, "Risk", 190, 24, 3, 19, new Color(1f, 0.5f, 0.5f));
 
         var result = G_UIBuild.Node("Result", vParent, 0, 60);
         var resultTween = result.AddComponent<TweenScale>();

@@ -54,14 +54,11 @@ public class G_UIContinueRunPopup : G_UIBase
         ResetBestScore();
     }
 
+    // The hero's 3D model belongs to the world; the popup draws the hero as a figure in the UI.
     private static GameObject? PlaceModel(G_CharacterData vData, Transform? vAnchor)
     {
         if (vAnchor is null || !vAnchor) return null;
-        var template = LoadResource(G_GameManager.m_strCharacterPrefebPath + vData.a_strPrefebName);
-        if (template is null) return null;
-        var go = template.Instantiate();
-        go.transform.SetParent(vAnchor, false);
-        return go;
+        return G_TitleLook.HeroFigure(vAnchor, vData.a_iID, 0, 0, 1.4f, 5);
     }
 
     public void ResetInfo()

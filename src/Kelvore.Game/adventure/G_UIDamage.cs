@@ -31,10 +31,13 @@ public class G_UIDamage : G_UIBase
         m_fTimer = 0f;
     }
 
+    /// <summary>The number's animation ends here.</summary>
+    public void DestroyOnEnd() => Destroy(gameObject);
+
     protected override void Update()
     {
         m_fTimer += Time.deltaTime;
         transform.localPosition += new Vector3(0f, m_fRise * Time.deltaTime, 0f);
-        if (m_fTimer >= m_fLifeTime) Destroy(gameObject);
+        if (m_fTimer >= m_fLifeTime) DestroyOnEnd();
     }
 }

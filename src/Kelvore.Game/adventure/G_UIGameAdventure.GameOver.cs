@@ -3,11 +3,6 @@ public partial class G_UIGameAdventure
 {
     public const int m_iPartnerPointCode_GameOver = 1;
 
-    /// <summary>
-    /// The partner reward-point update, when a partner service is configured: it answers with the result
-    /// code (1 success). It runs beside the frame, never blocking it.
-    /// </summary>
-    public static Func<int, Task<int>>? s_vPartnerPointUpdate;
 
     public void ShowGameOverPopup()
     {
@@ -154,35 +149,8 @@ public partial class G_UIGameAdventure
         mode.m_iBookedSectionExp = mode.m_iTotalSectionExp;
     }
 
-    private void SendPartnerPointUpdate(int iCode)
-    {
-        var send = s_vPartnerPointUpdate;
-        if (send is null || G_SystemLanguage.a_iSystemLanguage != G_SystemLanguage.m_iKorean) return;
-        Task<int> task;
-        try { task = send(iCode); }
-        catch (Exception e)
-        {
-            Log.Warning("Partner point update failed to start : " + SanitizeForLog(e.Message));
-            return;
-        }
-        StartCoroutine(WaitPartnerPointUpdate(task));
-    }
-
-    private IEnumerator WaitPartnerPointUpdate(Task<int> vTask)
-    {
-        double end = Time.realtimeSinceStartupAsDouble + 5.0;
-        while (!vTask.IsCompleted)
-        {
-            if (Time.realtimeSinceStartupAsDouble >= end)
-            {
-                Log.Warning("Partner point update timed out");
-                yield break;
-            }
-            yield return null;
-        }
-        int result = vTask.IsCompletedSuccessfully ? vTask.Result : 99999;
-        CreateMarrowgatePointPopup(result == 1 ? m_iPartnerPointCode_GameOver : result);
-    }
+    // The update runs beside the frame, never blocking it, and gives up after 5 s.
+    private void SendPartnerPointUpdate(int iCode) => G_PartnerPoint.Send(this, iCode);
 }
 
 /// <summary>One hero's level and experience before and after the run.</summary>

@@ -123,6 +123,13 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
     public void OnPauseBtn()
     {
         if (!CanPause()) return;
+        OpenPausePopup();
+    }
+
+    /// <summary>Opens the pause popup without the checks of the pause button (the developer keys use it).</summary>
+    public void OpenPausePopup()
+    {
+        if (m_vPausePopup) return;
         var go = CreateUI(G_Constant.m_strUI_PausePopup, m_vUIRoot);
         var popup = go ? go!.GetComponent<G_UIPausePopup>() : null;
         if (popup is null || !popup) return;
@@ -212,14 +219,8 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
     {
         var go = CreateUI(G_Constant.m_strUI_DamageNumber, m_vUIRoot);
         if (go is null || !go) return;
-        if (m_v3DCam && m_v2DCam)
-        {
-            var vp = m_v3DCam!.WorldToViewportPoint(vWorldPos);
-            var p = m_v2DCam!.ViewportToWorldPoint(vp);
-            p.z = 0f;
-            go.transform.position = p;
-            if (fUIOffset != 0f) go.transform.localPosition += new Vector3(0f, fUIOffset, 0f);
-        }
+        if (m_v3DCam && go.transform.parent is not null)
+            go.transform.localPosition = DamageNumberLocalPos(m_v3DCam!, vWorldPos, go.transform.parent, fUIOffset);
         var number = go.GetComponent<G_UIDamage>();
         if (number is null || !number) return;
         switch (eType)
@@ -233,6 +234,24 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
                 break;
         }
         number.ResetDamage(eType, fValue);
+    }
+
+    /// <summary>How far over a target's feet its numbers start, in world units (about its head).</summary>
+    public const float m_fDamageNumberLift = 1.1f;
+
+    /// <summary>
+    /// Where a number over a world point sits under its UI parent: through the world camera's window pixels
+    /// into design units. The UI camera's own world space is not the design space, so going through it puts
+    /// numbers near the screen's centre instead of over the target.
+    /// </summary>
+    public static Vector3 DamageNumberLocalPos(Camera v3DCam, Vector3 vWorldPos, Transform vParent, float fUIOffset)
+    {
+        var sp = v3DCam.WorldToScreenPoint(vWorldPos + new Vector3(0f, m_fDamageNumberLift, 0f));
+        var root = vParent.GetComponentInParent<UIRoot>() ?? UIRoot.main;
+        if (root is null) return new Vector3(0f, fUIOffset, 0f);
+        var ui = root.ScreenToUI(new Vector2(sp.x, sp.y));
+        var local = UIGeometry.RootToLocal(vParent, new Vector3(ui.x, ui.y, 0f));
+        return new Vector3(local.x, local.y + fUIOffset, 0f);
     }
 
     public void CameraShake(float fTime, float fAmount, float fDelay)

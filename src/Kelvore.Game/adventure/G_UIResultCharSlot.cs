@@ -48,12 +48,8 @@ public class G_UIResultCharSlot : G_UIBase
         if (m_vCharData is null || m_vUserCharData is null || vLevelChange is null) return;
         if (m_vExistSlot) m_vExistSlot!.SetActive(true);
         if (m_vEmptySlot) m_vEmptySlot!.SetActive(false);
-        var template = LoadResource(G_GameManager.m_strCharacterPrefebPath + m_vCharData.a_strPrefebName);
-        if (template is not null && m_vCharAnchor)
-        {
-            m_vCharObj = template.Instantiate(m_vCharAnchor);
-            m_vCharInfo = m_vCharObj.GetComponentInChildren<G_CharInfo>();
-        }
+        // The hero's 3D model belongs to the world; the result draws the hero as a figure in the UI.
+        if (m_vCharAnchor) m_vCharObj = G_TitleLook.HeroFigure(m_vCharAnchor!, iCharID, 0, 0, 1f, 5);
         if (m_vScoreLabel) m_vScoreLabel!.text = iScore.ToString("N0", CultureInfo.InvariantCulture);
         ResetUILabelText(m_vMeterLabel, "text_ui_meter", iMeter);
         if (m_vKillMonLabel) m_vKillMonLabel!.text = iKillMon.ToString(CultureInfo.InvariantCulture);

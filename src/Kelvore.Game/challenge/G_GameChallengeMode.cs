@@ -15,6 +15,23 @@ public class G_GameChallengeMode : G_Object
         m_vPlayerStatus = vStatus;
     }
 
+    public int m_iKeyCount;
+    public int m_iGainKeyCount;
+    /// <summary>What the current room's clear checks wait for (its pickups).</summary>
+    public List<object> m_vRoomClearList = new();
+
+    public void AddToRoomClearList(object vObj) => m_vRoomClearList.Add(vObj);
+
+    /// <summary>Adds keys to the run (and to the gained total when positive).</summary>
+    public void GainKey(int iCount)
+    {
+        m_iKeyCount += iCount;
+        if (iCount > 0) m_iGainKeyCount += iCount;
+    }
+
+    /// <summary>Lowers the boss HP display of the Challenge HUD (nothing without HUD).</summary>
+    public void UpdateBossHPCtrl(int iDamage) { }
+
     /// <summary>Adds gems to the run: the raw count to the gained total, the final-value amount to the purse.</summary>
     public void GainGem(int iCount, bool bWait)
     {

@@ -23,6 +23,9 @@ public class G_UpdateObject : G_Object
     public float m_fDestoryOnTime;
     public float m_fTimer;
     public bool m_bEnterCalled;
+    private Collider[]? m_vHits;
+
+    private static readonly Collider[] s_vHits = new Collider[64];
 
     public NotifyDelegate? a_vNotifyOnHitByUpdate
     {
@@ -93,9 +96,13 @@ public class G_UpdateObject : G_Object
     {
         if (!m_vCollider) return;
         var b = m_vCollider.bounds;
-        var hits = Physics.OverlapBox(b.center, b.extents);
-        foreach (var hit in hits)
+        // The mover's own buffer: overlaps are reported at every fixed step without allocating.
+        m_vHits ??= new Collider[16];
+        int n = Physics.OverlapBoxNonAlloc(b.center, b.extents, m_vHits, Quaternion.identity);
+        for (int i = 0; i < n; i++)
         {
+            var hit = m_vHits[i];
+            m_vHits[i] = null!;
             if (!this) return;
             var vObj = hit ? hit.gameObject : null;
             if (m_vOnHit is not null)

@@ -101,13 +101,17 @@ public class G_ArrowTrapTileObject : G_Object
         arrow.transform.position = m_vProduct!.transform.position;
         ChangeDirection(arrow, m_vTileData.a_eDirection);
         m_vUpdateComp = arrow.GetComponent<G_UpdateObject>() ?? arrow.AddComponent<G_UpdateObject>();
-        var hit = CreateEventDelegate(this, nameof(DestroyOnHit), null, arrow);
-        var outCb = CreateEventDelegate(this, nameof(DestoryOnOut), arrow);
-        m_vUpdateComp.ResetMoveObject(true, m_vTileData.a_eDirection, m_fArrowSpeed, true, 0f, new[] { hit }, outCb);
+        var mark = arrow.GetComponent<G_ArrowMark>() ?? arrow.AddComponent<G_ArrowMark>();
+        mark.m_vTrap = this;
+        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_ArrowMark.OnHit), 1) };
+        mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_ArrowMark.OnOut));
+        mark.m_vHeroHit ??= new NotifyDelegate?[1];
+        mark.m_vHeroHit[0] = m_vNotifyDelegate;
+        m_vUpdateComp.ResetMoveObject(true, m_vTileData.a_eDirection, m_fArrowSpeed, true, 0f, mark.m_vHit, mark.m_vOut);
         G_LaneBounds.Bind(m_vUpdateComp, arrow);
         var shot = arrow.GetComponent<G_LaneShot>();
-        if (shot) shot!.m_vOnOut = outCb;
-        arrow.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, new[] { m_vNotifyDelegate }, true, false, true);
+        if (shot) shot!.m_vOnOut = mark.m_vOut;
+        arrow.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, mark.m_vHeroHit, true, false, true);
     }
 
     public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)

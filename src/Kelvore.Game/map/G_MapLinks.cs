@@ -1,22 +1,13 @@
 /// <summary>What the lane asks of the hero, the play manager and the modes, gathered in one place.</summary>
 public static class G_MapLinks
 {
-    /// <summary>The run's hero: the play manager's, else the one in the scene.</summary>
+    /// <summary>The run's hero, as the play manager holds it (none without a run).</summary>
     public static G_PlayerObject? Hero()
     {
-        // Looked up once per frame: a build asks for every tile it sets up.
-        int frame = Time.frameCount;
-        if (frame == s_iHeroFrame && World.Current == s_vHeroWorld && (s_vHero is null || s_vHero)) return s_vHero;
-        var gm = EngineObject.FindObjectOfType<G_GameManager>();
-        s_vHero = gm && gm!.m_vPlayer ? gm.m_vPlayer : EngineObject.FindObjectOfType<G_PlayerObject>();
-        s_iHeroFrame = frame;
-        s_vHeroWorld = World.Current;
-        return s_vHero;
+        // The play manager is found through its singleton (no scene walk); a scene without one has no hero.
+        var gm = G_GameManager.a_instance;
+        return gm.m_vPlayer is G_PlayerObject p && p ? p : null;
     }
-
-    private static G_PlayerObject? s_vHero;
-    private static int s_iHeroFrame = -1;
-    private static World? s_vHeroWorld;
 
     /// <summary>The hero's "NotifyTileState" callback with the tile as its first argument.</summary>
     public static NotifyDelegate? CreateHeroTileCallback(G_TileObject? vTile)
@@ -53,9 +44,8 @@ public static class G_MapLinks
     /// <summary>The play manager's Adventure run, or the one in the scene.</summary>
     public static G_GameAdventureMode? AdventureMode()
     {
-        var gm = EngineObject.FindObjectOfType<G_GameManager>();
-        if (gm && gm!.m_vAdventureMode) return gm.m_vAdventureMode;
-        return EngineObject.FindObjectOfType<G_GameAdventureMode>();
+        var gm = G_GameManager.a_instance;
+        return gm.m_vAdventureMode is G_GameAdventureMode m && m ? m : null;
     }
 
     public static int CurrentHP(G_MonsterObject vMob) => vMob.m_iCurHP;

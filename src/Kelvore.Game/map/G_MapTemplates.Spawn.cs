@@ -161,7 +161,8 @@ public static partial class G_MapTemplates
         Part(go, Shape.Box, new Vector3(0.78f, 0.78f, 0.78f), new Vector3(0, 0.39f, 0), C(0xB07A3E));
         Solid(go, "BandH", Shape.Box, new Vector3(0.8f, 0.1f, 0.8f), new Vector3(0, 0.6f, 0), C(0x5E3E1E));
         Solid(go, "BandL", Shape.Box, new Vector3(0.8f, 0.1f, 0.8f), new Vector3(0, 0.18f, 0), C(0x5E3E1E));
-        Box(go, new Vector3(0.7f, 0.7f, 0.7f), new Vector3(0, 0.39f, 0));
+        // A trigger, so carts, moving traps and debuff tiles learn of the box.
+        Box(go, new Vector3(0.7f, 0.7f, 0.7f), new Vector3(0, 0.39f, 0), true);
         return go;
     }
 

@@ -82,7 +82,11 @@ public static partial class G_MapTemplates
 
     internal static Color C(int rgb, float a = 1f) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, a);
 
-    internal static BoxCollider Box(GameObject go, Vector3 size, Vector3 center, bool trigger = true)
+    /// <summary>
+    /// A box collider. Lane boxes are plain (not triggers): the hero's trigger finds them, and only triggers
+    /// are tested for contacts each fixed step, so 800 tiles cost nothing while nobody touches them.
+    /// </summary>
+    internal static BoxCollider Box(GameObject go, Vector3 size, Vector3 center, bool trigger = false)
     {
         var b = go.AddComponent<BoxCollider>();
         b.size = size;

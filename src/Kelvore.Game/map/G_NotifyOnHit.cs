@@ -7,6 +7,7 @@ public class G_NotifyOnHit : G_Object
     public bool m_bDestroyOnHit;
     public GameObject? m_vParent;
     public NotifyDelegate?[]? m_vNotifyDelegates;
+    private NotifyDelegate? m_vHitProcess;
 
     protected override void Awake() { }
 
@@ -22,7 +23,7 @@ public class G_NotifyOnHit : G_Object
         {
             var col = GetComponent<Collider>();
             if (col) col!.enabled = false;
-            m_vUpdateObject!.a_vNotifyOnHitByUpdate = CreateEventDelegate(this, nameof(OnHitProcess), 1);
+            m_vUpdateObject!.a_vNotifyOnHitByUpdate = m_vHitProcess ??= CreateEventDelegate(this, nameof(OnHitProcess), 1);
         }
     }
 

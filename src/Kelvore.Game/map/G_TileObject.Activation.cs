@@ -140,7 +140,7 @@ public partial class G_TileObject
         if (mob)
         {
             vToTile.m_bMobSpawnTile = true;
-            TellMonsterTargetTile(mob!, vToTile, transform.parent ? transform.parent!.gameObject : null);
+            TellMonsterTargetTile(mob!, vToTile, m_vObjectParent);
         }
         vFromTile.m_vMobObject = null;
         vFromTile.m_bMobSpawnTile = false;

@@ -19,9 +19,18 @@ public partial class G_ShopMGR : G_SimpleMGR
 
     public const int m_iRemoveAdShopID = 30;
 
-    /// <summary>Remove-ads bought: a rewarded advertisement reports Success at once.</summary>
+    /// <summary>Shop row 30, fetched on first use.</summary>
+    public G_ShopData? m_vRemoveRewardADShopData;
+
+    /// <summary>
+    /// Remove-ads bought up to its limit: a rewarded advertisement reports Success at once. Without row 30
+    /// in the tables nothing has been bought, so ads still play.
+    /// </summary>
     public bool CheckRemoveRewardAD()
-        => G_UserDataMGR.a_instance.a_vUserShopData.TryGetValue(m_iRemoveAdShopID, out var rec) && rec.m_iBuyCount > 0;
+    {
+        m_vRemoveRewardADShopData ??= G_UserDesign.Shop(m_iRemoveAdShopID);
+        return m_vRemoveRewardADShopData is not null && !CheckAvailable(m_vRemoveRewardADShopData);
+    }
 
     /// <summary>Anything bought for real money: interstitials are skipped.</summary>
     public bool CheckRemoveInterstitialAD() => G_UserDataMGR.a_instance.a_vUserEventInfo.m_iBuyFirstPackageState != 0;

@@ -268,14 +268,14 @@ public static class G_TitleScene
         G_UIBuild.Panel(go, 40);
         var chat = go.AddComponent<G_UIChattingCtrl>();
         G_UIBuild.Sprite(go.transform, "Bg", G_UIBuild.SpriteWhite, 680, 560, 0, new Color(0.05f, 0.06f, 0.1f, 0.95f)).raycastTarget = true;
-        var listGo = G_UIBuild.Node("Lines", go.transform, 0, 40);
+        var listGo = G_UIBuild.Node("Lines", go.transform, 0, 0);
         var panel = G_UIBuild.Panel(listGo, 41);
         panel.clipping = UIDrawCall.Clipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, 640, 420);
+        panel.baseClipRegion = new Vector4(0, 0, 640, 380);
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         chat.m_vScrollView = scroll;
-        var table = G_UIBuild.Node("Table", listGo.transform, -310, 200).AddComponent<UITable>();
+        var table = G_UIBuild.Node("Table", listGo.transform, -310, 180).AddComponent<UITable>();
         table.columns = 1;
         chat.m_vUITable = table;
         var line = G_UIBuild.Label(go.transform, "BaseLine", 620, 34, 2, 22, G_UIBuild.Text);

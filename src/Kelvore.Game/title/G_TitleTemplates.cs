@@ -447,7 +447,7 @@ public static class G_TitleTemplates
         var listGo = G_UIBuild.Node("List", window.transform, 0, -20);
         var panel = G_UIBuild.Panel(listGo, G_Constant.m_iDepthNormalPopup_FRONT + 1);
         panel.clipping = UIDrawCall.Clipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, 620, 780);
+        panel.baseClipRegion = new Vector4(0, 0, 620, 740);
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         p.m_vScrollView = scroll;
@@ -458,7 +458,7 @@ public static class G_TitleTemplates
         grid.cellHeight = 150;
         grid.pivot = UIWidget.Pivot.TopLeft;
         p.m_vGrid = grid;
-        Close(window.transform, p, nameof(G_UICurrencyBoxPopup.OnCloseBtn), 0, -440);
+        Close(window.transform, p, nameof(G_UICurrencyBoxPopup.OnCloseBtn), 0, -445);
         return root;
     }
 }

@@ -49,6 +49,21 @@ public class HudRuleTests
     }
 
     [Fact]
+    public void Shop_lines_count_free_spins_and_the_days_end()
+    {
+        var (k4, v4) = G_UIRestNormalShopPopup.FreeCountText(4);
+        Assert.Equal("text_key_free_roulette_remain", k4);
+        Assert.Equal(new object[] { 4, 5 }, v4);
+        var (k5, v5) = G_UIRestNormalShopPopup.FreeCountText(5);
+        Assert.Equal("text_key_free_roulette_count", k5);
+        Assert.Equal(new object[] { 1 }, v5);
+        Assert.Equal(new object[] { 8, 12, 56 }, G_UIRestSecretShopPopup.RemainParts(new TimeSpan(8, 12, 56)));
+        Assert.Equal("08:02:09", string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", G_UIRestSecretShopPopup.RemainParts(new TimeSpan(8, 2, 9))));
+        // Ten laps on, then the drawn item two places short of the window's top.
+        Assert.Equal(120 * 8 * 10 + 960 + 120 * 3, G_UIRestNormalShopPopup.SpinTarget(120, 8, 1000, 5), 3);
+    }
+
+    [Fact]
     public void Altars_wrap_from_one_to_seven()
     {
         Assert.Equal(7, G_UIStartpointAltarPopup.StepAltar(1, -1));

@@ -4,10 +4,24 @@ using Kelvore.Game.Tests.Data;
 namespace Kelvore.Game.Tests.Lane;
 
 /// <summary>A headless world with a map manager; tables from the shipped content or from small fixture maps.</summary>
-public abstract class LaneFixture : DataFixture
+public abstract class LaneFixture : DataFixture, IDisposable
 {
     private readonly string m_savedRoot = Content.Root;
+    private readonly IPreferenceStore? m_savedPrefs = Prefs.IsOpen ? Prefs.Store : null;
     protected G_MapManager m_map = null!;
+
+    protected LaneFixture()
+    {
+        // Saves made by the lane (the checkpoint, the best distance) go to a store of this test only.
+        Prefs.Store = new MemoryPreferenceStore();
+    }
+
+    void IDisposable.Dispose()
+    {
+        Prefs.Store = m_savedPrefs!; // none again when none was open
+
+        Dispose();
+    }
 
     protected void LoadShippedContent()
     {

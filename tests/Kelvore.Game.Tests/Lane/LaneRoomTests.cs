@@ -72,3 +72,60 @@ public class LaneRoomTests : LaneFixture
         Assert.InRange(stones.Length, 0, 2);
     }
 }
+
+public class LaneRoomBuildTests : LaneFixture
+{
+    [Fact]
+    public void A_room_without_monsters_opens_its_doors_after_a_second_and_a_half_and_a_revisit_shows_it_again()
+    {
+        Maps(("room", new[] { ". 56;0;0;0;0;0;1 .", ". . .", ". 56;0;0;0;0;0;2 ." }));
+        MapTable(MapRow(401, "room", 3, 3, type: 4, minLevel: 7), MapRow(402, "room", 3, 3, type: 4, minLevel: 9));
+        var map = NewMap(GT_GameMode.GT_GameMode_Challenge);
+        map.m_eChallengeDifficulty = GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy;
+        map.StartCoroutine(map.SpawnLineChallengeMapSet(401, 0, 5, null));
+        Assert.False(map.m_bMapCreating);
+        var room = map.a_vCurChallengeMapSet!;
+        Assert.Equal(7, map.m_iCurMapLevel);
+        var door = room.GetDoorTile(1)!;
+        Assert.True(door.m_bClosedDoor);
+        Assert.False(door.GetMoveResult(out _));
+        m_host.StepSeconds(1.3f);
+        Assert.True(door.m_bClosedDoor);
+        m_host.StepSeconds(0.4f);
+        Assert.False(door.m_bClosedDoor);
+        Assert.True(door.GetMoveResult(out _));
+
+        map.StartCoroutine(map.SpawnLineChallengeMapSet(402, 0, 6, null));
+        Assert.False(room.gameObject.activeSelf);
+        Assert.Equal(9, map.m_iCurMapLevel);
+        map.StartCoroutine(map.SpawnLineChallengeMapSet(401, 0, 5, null));
+        Assert.True(room.gameObject.activeSelf);
+        Assert.Same(room, map.a_vCurChallengeMapSet);
+        Assert.Equal(2, map.m_vLineSetList.Count);
+        Assert.Equal(3, map.m_vMapList.Count);
+        Assert.Same(door, map.m_vMapList[2][1]);
+    }
+
+    [Fact]
+    public void A_river_source_sends_groups_of_one_to_four_pieces_across_nineteen_cells()
+    {
+        Maps(("m", new[] { ". . .", "_ _ 60;3;1;0", ". . ." }));
+        MapTable(MapRow(11, "m", 3, 3));
+        var map = NewMap();
+        map.StartCoroutine(map.SpawnLineAdventureMapSet(11, true, false));
+        BuildDone();
+        var source = map.m_vMapList[1][2];
+        var mover = source.GetComponent<G_MovingTileObject>()!;
+        Assert.True(mover.a_bRandom);
+        Assert.Null(source.m_vFormObject);
+        m_host.StepSeconds(0.5f);
+        var group = source.GetComponentInChildren<G_LaneGroup>()!;
+        Assert.NotNull(group);
+        Assert.InRange(group.m_vPieces.Count, 1, 4);
+        Assert.Equal(-19f, group.m_vTween!.to.x);
+        Assert.Equal(5f, group.m_vTween.from.x);
+        // Level 0 plays in the band (1, 5): 2 to 7 s, plus 5.
+        Assert.InRange(group.m_vTween.duration, 2f + 5f, 7f + 5f);
+        Assert.All(group.m_vPieces, p => Assert.True(p.GetComponent<G_TileObject>()!.m_bMovingFloor));
+    }
+}

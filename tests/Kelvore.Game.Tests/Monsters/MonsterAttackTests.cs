@@ -137,3 +137,41 @@ public sealed class MonsterAttackTests : MonsterFixture
         Assert.Equal(GT_MonsterFSMType.GT_MonsterFSMType_AttackReady, mob.m_eFSMState);
     }
 }
+
+public sealed class MonsterPlanningAndExplosionTests : MonsterFixture
+{
+    [Fact]
+    public void An_in_line_path_rule_stops_the_monster_in_the_heros_column_within_reach()
+    {
+        Draws(0, 0);
+        // Rule 1: the crossed search with reach 2 from any distance.
+        State(1, 0.2f, agroX: 9, agroY: 9, followX: 9, followY: 9, moveType1: 2, moveValue1: 2, movePrice1: 0);
+        Monster(100, 1);
+        var mob = Spawn(100, 3, 1);
+        PutHero(7, 6);
+        mob.NotifyPlayerMove();
+        var last = mob.m_vMovePathList[^1];
+        int dc = Math.Abs((int)last.m_vTilePos.x - 7), dr = Math.Abs((int)last.m_vTilePos.y - 6);
+        Assert.True(dc == 0 && dr <= 2 || dr == 0 && dc <= 2, $"{last.m_vTilePos}");
+        Assert.True(mob.m_vMovePathList.Count < 9); // shorter than walking up to the hero
+    }
+
+    [Fact]
+    public void An_exploding_monster_lays_its_death_skill_out_and_frees_its_tile_when_it_is_over()
+    {
+        Draws(0, 0);
+        State(5, 0.3f, eventType: 1, eventValue: 1);
+        Monster(30009, 5, hp: 1, shape: "Mon_Bomber");
+        Skill(403001, 0f, 0.1f, 0.5f, 0f);
+        var mob = Spawn(30009, 7, 2);
+        var tile = T(7, 2);
+        mob.OnDamaged(5, null, false, 1, true);
+        Assert.True(mob.m_bSelfDestructFlag);
+        Assert.True(tile.m_bMobSpawnTile); // the body holds its tile while it explodes
+        float t = 0f;
+        while (tile.m_bMobSpawnTile && t < 3f) { m_host.Step(0.01f); t += 0.01f; }
+        // MOVE_INTERVAL + 0.01 s, then the skill's END_DELAY + 0.05 s.
+        Assert.InRange(t, 0.86f, 0.95f);
+        Assert.True(mob.m_vMobObject!.m_vSelfDestructFXObj!.activeSelf);
+    }
+}

@@ -37,13 +37,16 @@ public sealed class MonsterDamageTests : MonsterFixture
     }
 
     [Theory]
-    // mode, forced death, kills credited
-    [InlineData(GT_GameMode.GT_GameMode_Adventure, false, 1, 1)]
-    [InlineData(GT_GameMode.GT_GameMode_Adventure, true, 0, 0)]
-    [InlineData(GT_GameMode.GT_GameMode_Challenge, false, 1, 0)]
-    [InlineData(GT_GameMode.GT_GameMode_MonsterWave, false, 1, 0)]
-    public void A_kill_is_credited_per_mode_and_a_forced_death_credits_nothing(GT_GameMode eMode, bool bForced, int missions, int adventureKills)
+    // mode, forced death, missions and pass, Adventure kills, wave kills, Challenge gems
+    [InlineData(GT_GameMode.GT_GameMode_Adventure, false, 1, 1, 0, 0)]
+    [InlineData(GT_GameMode.GT_GameMode_Adventure, true, 0, 0, 0, 0)]
+    [InlineData(GT_GameMode.GT_GameMode_Challenge, false, 1, 0, 0, 1)]
+    [InlineData(GT_GameMode.GT_GameMode_Challenge, true, 0, 0, 0, 0)]
+    [InlineData(GT_GameMode.GT_GameMode_MonsterWave, false, 1, 0, 1, 0)]
+    public void A_kill_is_credited_per_mode_and_a_forced_death_credits_nothing(GT_GameMode eMode, bool bForced, int missions, int adventureKills, int waveKills, int gems)
     {
+        m_vGM.m_vChallengeMode = new GameObject("Challenge").AddComponent<G_GameChallengeMode>();
+        m_vGM.m_vMonsterWaveMove = new GameObject("Wave").AddComponent<G_GameMonsterWaveMode>();
         State(1, 0.2f);
         Monster(100, 1, hp: 3);
         Draws(0, 0);
@@ -57,6 +60,8 @@ public sealed class MonsterDamageTests : MonsterFixture
         Assert.Equal(missions, Progress(GT_MissionType.GT_MissionType_KillTarget, 100));
         Assert.Equal(bp + missions, G_UserDataMGR.a_instance.a_vUserEventInfo.m_iBPKillCount);
         Assert.Equal(adventureKills, m_vGM.m_vAdventureMode!.m_iKillMonster);
+        Assert.Equal(waveKills, m_vGM.m_vMonsterWaveMove.m_iKillCount);
+        Assert.Equal(gems, m_vGM.m_vChallengeMode.m_iGainGemCount);
     }
 
     [Fact]

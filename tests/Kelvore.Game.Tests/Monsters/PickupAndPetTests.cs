@@ -84,7 +84,7 @@ public sealed class PickupAndPetTests : MonsterFixture
     [Fact]
     public void Magic_draws_from_its_rarity_or_the_first_of_rarity_one_and_blinks_out()
     {
-        G_MagicData.m_vRarityMagicList.Clear();
+        // The class-wide list is emptied by the fixture's index reset; these rows are this test's own.
         G_MagicData.m_vRarityMagicList[1] = new List<int> { 11, 12 };
         G_MagicData.m_vRarityMagicList[3] = new List<int> { 31, 32, 33 };
         Draws(2);
@@ -148,6 +148,19 @@ public sealed class PickupAndPetTests : MonsterFixture
         pet.m_vMoveAnchor.transform.position = new Vector3(8, 0, 9);
         pet.PositionForceReset();
         Assert.Equal(new Vector3(8, 0, 9), pet.transform.position);
+    }
+
+    [Fact]
+    public void A_scene_without_an_anchor_gives_the_pet_one_beside_the_hero()
+    {
+        Load(GT_DataTable.GT_DataTable_Pet, """[{ "ID": 1, "GRADE": 1, "GRADE_ID": 10, "SHAPE_PREFEB_NAME": "Pet_None" }]""");
+        var pet = new GameObject("Pet").AddComponent<G_PetObject>();
+        pet.ResetPet(m_store.GetData<G_PetData>(GT_DataTable.GT_DataTable_Pet, 1), new G_UserPet { m_iPetID = 1, m_iLevel = 1 }, null);
+        Assert.NotNull(pet.m_vMoveAnchor);
+        Assert.Same(m_vHero.transform, pet.m_vMoveAnchor!.transform.parent);
+        m_vHero.transform.position = new Vector3(5, 0, 5);
+        for (int i = 0; i < 60; i++) m_host.Step(0.02f);
+        Assert.True(Vector3.Distance(pet.transform.position, pet.m_vMoveAnchor.transform.position) < 0.05f);
     }
 
     [Fact]

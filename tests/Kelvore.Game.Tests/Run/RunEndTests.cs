@@ -10,7 +10,8 @@ public sealed class RunEndTests : RunFixture
     private G_UIContinueRunPopup WaitContinue()
     {
         G_UIContinueRunPopup? popup = null;
-        Assert.True(Host.StepUntil(() => (popup = HUD.m_vContinueRunPopup) is not null && popup, 300), "no continue offer");
+        Assert.True(Host.StepUntil(() => (popup = HUD.m_vContinueRunPopup) is not null && popup, 300),
+            $"no continue offer: alive {Hero.m_bAlive} order {Hero.m_iCurCharOrder} wait {HUD.m_bContienuRunWait} tutorial {G_TutorialMGR.a_instance.GetCurrentTutorialID()} result {HUD.m_vGameOverPopup is not null} z {Hero.m_vTargetPos.z} rest {Hero.m_bInRestPlace}");
         return popup!;
     }
 

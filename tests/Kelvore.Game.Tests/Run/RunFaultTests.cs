@@ -20,12 +20,21 @@ public sealed class RunFaultTests : RunFixture
         StartRun(new[] { 112105, 141202 });
         Templates.Register(G_Constant.m_strUI_ContinueRunPopup, () => new GameObject("broken continue"));
         G_Object.ClearResourceCache();
-        using var log = Log.Capture();
-        Step(Vector3.forward);
-        Kill();
-        Assert.True(WaitResult(), "the run hung without an answer");
-        Assert.Equal(1, log.Count("Continue popup could not be made"));
-        Assert.False(HUD.m_bRebornChange);
+        try
+        {
+            using var log = Log.Capture();
+            Step(Vector3.forward);
+            Kill();
+            Assert.True(WaitResult(), "the run hung without an answer");
+            Assert.Equal(1, log.Count("Continue popup could not be made"));
+            Assert.False(HUD.m_bRebornChange);
+        }
+        finally
+        {
+            // The template registry outlives the test: put the real popup back.
+            G_AdventureTemplates.Register();
+            G_Object.ClearResourceCache();
+        }
     }
 
     [Fact]
@@ -126,6 +135,12 @@ public sealed class RunFaultTests : RunFixture
         Assert.Equal(total, TotalExp(hero.m_iLevel, hero.m_iExp));
     }
 
+    private sealed class NeverPartner : IG_PartnerPointLink
+    {
+        private readonly TaskCompletionSource<int> m_vNever = new();
+        public Task<int> UpdatePoint(int iPointCode) => m_vNever.Task;
+    }
+
     private static int TotalExp(int iLevel, int iExp)
     {
         int sum = iExp;
@@ -139,8 +154,8 @@ public sealed class RunFaultTests : RunFixture
     {
         StartRun(new[] { 112105 });
         Step(Vector3.forward);
-        var never = new TaskCompletionSource<int>();
-        G_UIGameAdventure.s_vPartnerPointUpdate = _ => never.Task;
+        var never = new NeverPartner();
+        G_Links.Register<IG_PartnerPointLink>(never);
         G_SystemLanguage.a_iSystemLanguage = G_SystemLanguage.m_iKorean;
         try
         {
@@ -152,7 +167,7 @@ public sealed class RunFaultTests : RunFixture
         }
         finally
         {
-            G_UIGameAdventure.s_vPartnerPointUpdate = null;
+            G_Links.Unregister<IG_PartnerPointLink>(never);
             G_SystemLanguage.a_iSystemLanguage = G_SystemLanguage.m_iEnglish;
         }
     }

@@ -22,11 +22,10 @@ public sealed class TitleBarTests : IDisposable
         f.Host.StepFrames(3);
         Assert.Equal(new[] { "ui_item_btn_remove_ad", "ui_item_btn_gatcha_shortcut" }, BarButtons(title).Select(n => n.Replace("(Clone)", "")));
 
-        // The first-buy button answers with the up-package once the bonus was taken; nothing is built
-        // for either yet, and nothing is kept open.
+        // The first-buy button answers with the up-package once the bonus was taken.
         TitleFixture.Store.a_vUserEventInfo.m_iBuyFirstPackageState = 2;
         title.m_vTitleBtnCtrl!.OnFirstBuyPackageBtn();
-        Assert.Null(title.m_vFirstBuyUpPackagePopup);
+        Assert.NotNull(title.m_vFirstBuyUpPackagePopup);
     }
 
     [Fact]

@@ -228,18 +228,8 @@ public sealed class TitlePopupTests : IDisposable
     {
         var title = Title();
         using var log = Log.Capture();
-        title.OnMissionBtn(GT_MissionTabType.GT_MissionTabType_None);
-        title.OnShopBtn(0);
-        title.OnShowCharListPage(false, null, 0);
-        title.OnShowCharDetailInfoPopup(G_UIData.Character(112105), Store.GetUserCharData(112105), null, false);
-        title.OnShowBattlePassPopup();
-        title.OnShowRoulettePopup();
-        Assert.Null(title.m_vMissionPopup);
-        Assert.Null(title.m_vShopPage);
-        Assert.Null(title.m_vCharListPopup);
-        Assert.Null(title.m_vCharDetailInfoPopup);
-        Assert.Null(title.m_vBattlePassPopup);
-        Assert.Null(title.m_vRoulettePopup);
+        title.OnShowCouponCodePopup();
+        Assert.Null(title.m_vCouponCodePopup);
         Assert.True(title.a_bIsMainPage);
         Assert.False(title.a_bIsPageTranslating);
         Assert.True(title.m_v3DRoot!.activeSelf);

@@ -38,8 +38,11 @@ public sealed class TitleSceneTests : IDisposable
     public void ThePageRestoreFollowsTheLastPageAndMode(int iPostPage, int iLastMode, int iExpectedOrder, string? strModePage)
     {
         // The mode pages come with their own features: stand-ins that only say they were made.
+        // Until their features build them; a real page, once there, is used as it is.
+        GameBoot.Register();
         foreach (var page in new[] { "page_challenge", "page_bossraid", "page_monster_wave" })
-            Templates.Register("Prefebs/UI/Menu/" + page, () => { var go = new GameObject(page); go.AddComponent<CallProbe>(); return go; });
+            if (!Templates.IsRegistered("Prefebs/UI/Menu/" + page))
+                Templates.Register("Prefebs/UI/Menu/" + page, () => { var go = new GameObject(page); go.AddComponent<CallProbe>(); return go; });
         G_Object.ClearResourceCache();
         f.SeedVeteran();
         f.BootToTitle();

@@ -170,6 +170,14 @@ public partial class G_MonsterObject
         if (m_bObject && other is not null && other.CompareTag("Player")) DestoryObj();
     }
 
+    /// <summary>A monster taken away with its line set gives its goal back to the lane.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseGoalTile();
+        m_vGoalTile = null;
+    }
+
     public void ForceAIAggressive()
     {
         m_bForceAggressive = true;
@@ -492,7 +500,7 @@ public partial class G_MonsterObject
             m_vLastDir = new Vector3(MathF.Sign(d.x), 0, MathF.Sign(d.z));
             m_eCurDirection = GetDirection(m_vLastDir);
         }
-        m_vMobDieNotifyDelegate = CreateEventDelegate(vTargetTile, "NotifyTileMobDie");
+        m_vMobDieNotifyDelegate = TileDieNotify(vTargetTile);
         if (vObjectParent is not null && vObjectParent) transform.SetParent(vObjectParent, true);
         CheckAgroRange();
     }
@@ -527,6 +535,19 @@ public partial class G_MonsterObject
     }
 
     // ------------------------------------------------------------------ helpers
+
+    // One "NotifyTileMobDie" callback per tile, shared by the monsters that pass over it (it takes no values).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<G_TileObject, NotifyDelegate> s_vTileDieNotify = new();
+
+    private static NotifyDelegate TileDieNotify(G_TileObject vTile)
+    {
+        if (!s_vTileDieNotify.TryGetValue(vTile, out var d))
+        {
+            d = CreateEventDelegate(vTile, "NotifyTileMobDie");
+            s_vTileDieNotify.AddOrUpdate(vTile, d);
+        }
+        return d;
+    }
 
     private static G_PlayerObject? Player
     {

@@ -64,6 +64,10 @@ public partial class G_MonsterObject
                 StartCoroutine(ShowAdditionalNumbers(vAdditionalDamage.ToArray(), numbers.Length));
         }
 
+        var challenge = G_GameManager.a_instance.m_vChallengeMode;
+        if (G_GameManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Challenge && challenge is not null && challenge && challenge.m_bBossFighting)
+            challenge.UpdateBossHPCtrl(Math.Min(total, m_iCurHP));
+
         m_bAggressiveActivate = true;
         m_iCurHP -= total;
 
@@ -145,6 +149,16 @@ public partial class G_MonsterObject
                 mode.m_iKillMonster += 1;
                 mode.AddMonKillExp(row);
                 mode.AddMonsterScore(row);
+            }
+            G_SectionMissionManager.a_instance.UpdateSectionMissionCount(GT_SMissionCondition.GT_SMissionCondition_KillMon, 1);
+        }
+        else if (gm.m_eGameMode == GT_GameMode.GT_GameMode_MonsterWave)
+        {
+            var wave = gm.m_vMonsterWaveMove;
+            if (wave is not null && wave)
+            {
+                wave.NotifyMonsterKill(row);
+                wave.AddMonKillExp(row);
             }
         }
     }
@@ -285,7 +299,10 @@ public partial class G_MonsterObject
         else if (mode == GT_GameMode.GT_GameMode_Challenge && m_vGemParticle is not null && m_vGemParticle && !bForceKill)
         {
             m_vGemParticle.gameObject.SetActive(true);
+            int gems = m_vMonsterRankData is not null ? (m_vMonsterData?.a_iGem ?? 0) * m_vMonsterRankData.a_iGem : m_vMonsterData?.a_iGem ?? 0;
             G_SoundManager.a_instance.Play("show_mon_kill_coins", transform);
+            var challenge = G_GameManager.a_instance.m_vChallengeMode;
+            if (challenge is not null && challenge) challenge.GainGem(gems, true);
         }
         if (!bDieEvent) m_vMobObject.ProcessDie();
     }
@@ -388,6 +405,9 @@ public partial class G_MonsterObject
 
     public void UpdateHP()
     {
+        var challenge = G_GameManager.a_instance.m_vChallengeMode;
+        bool bBossFight = G_GameManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Challenge && challenge is not null && challenge && challenge.m_bBossFighting;
+        if (m_vHPLabel is not null && m_vHPLabel) m_vHPLabel.gameObject.SetActive(!bBossFight);
         if (m_vHPLabel is not null && m_vHPLabel)
             m_vHPLabel.text = m_iCurHP >= 10000
                 ? string.Format(CultureInfo.InvariantCulture, "{0}K", m_iCurHP / 1000)

@@ -39,7 +39,19 @@ public class G_PetObject : G_Object
         m_vPetActiveEffect = m_vPetGradeData is null ? null
             : G_GlobalDataMGR.a_instance.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, m_vPetGradeData.a_iActiveEffectID);
         ResetModel();
+        EnsureMoveAnchor();
         m_bInit = true;
+    }
+
+    /// <summary>A scene that sets no anchor gets one beside and a little behind the hero, moving with it.</summary>
+    private void EnsureMoveAnchor()
+    {
+        if (m_vMoveAnchor is not null && m_vMoveAnchor) return;
+        var hero = G_GameManager.a_instance.m_vPlayer;
+        if (hero is null || !hero) return;
+        m_vMoveAnchor = new GameObject("PetMoveAnchor");
+        m_vMoveAnchor.transform.SetParent(hero.transform, false);
+        m_vMoveAnchor.transform.localPosition = new Vector3(-0.75f, 0f, -0.55f);
     }
 
     public static float GetModeScale(GT_GameMode eMode) => eMode switch

@@ -41,13 +41,22 @@ internal static class G_PickupLinks
         if (ctrl is not null && ctrl) ctrl.CreateDamageObj(eType, fValue, vPos);
     }
 
-    /// <summary>The run's section mission count; no-op until the section missions are in the scene.</summary>
-    public static void CountSectionMission(GT_SMissionCondition eCondition, int iValue) { }
+    public static void CountSectionMission(GT_SMissionCondition eCondition, int iValue) =>
+        G_SectionMissionManager.a_instance.UpdateSectionMissionCount(eCondition, iValue);
+
+    private static G_GameChallengeMode? Challenge
+    {
+        get
+        {
+            var c = G_GameManager.a_instance.m_vChallengeMode;
+            return c is not null && c ? c : null;
+        }
+    }
 
     /// <summary>The Challenge room's clear list (the Challenge mode keeps it).</summary>
-    public static void AddToRoomClearList(G_Object vItem) { }
+    public static void AddToRoomClearList(G_Object vItem) => Challenge?.AddToRoomClearList(vItem);
 
-    public static void GainGem(int iCount) { }
+    public static void GainGem(int iCount) => Challenge?.GainGem(iCount, false);
 
-    public static void GainKey(int iCount) { }
+    public static void GainKey(int iCount) => Challenge?.GainKey(iCount);
 }

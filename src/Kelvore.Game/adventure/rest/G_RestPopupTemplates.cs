@@ -118,7 +118,7 @@ public static class G_RestPopupTemplates
 
     private static GameObject BuildRanking()
     {
-        var (root, window, popup) = Shell<G_UIStartpointRankingPopup>("ui_popup_startpoint_ranking", 640, 980, "text_key_ranking_title");
+        var (root, window, popup) = Shell<G_UIStartpointRankingPopup>("ui_popup_startpoint_ranking", 640, 1010, "text_key_ranking_title");
         var view = G_UIBuild.Node("Scroll", window.transform, 0, 40);
         var panel = G_UIBuild.Panel(view, G_Constant.m_iDepthNormalPopup_FRONT + 1);
         panel.clipping = UIDrawCall.Clipping.SoftClip;
@@ -132,12 +132,12 @@ public static class G_RestPopupTemplates
         grid.pivot = UIWidget.Pivot.Top;
         popup.m_vGrid = grid;
         var mine = BuildRankingCell(window.transform);
-        mine.transform.localPosition = new Vector3(0, -375, 0);
+        mine.transform.localPosition = new Vector3(0, -352, 0);
         popup.m_vMyRanking = mine;
-        var priv = G_UIBuild.KeyLabel(window.transform, "Private", "text_key_ranking_no_rank", 560, 60, 6, 26, Dim, 0, -375);
+        var priv = G_UIBuild.KeyLabel(window.transform, "Private", "text_key_ranking_no_rank", 560, 60, 6, 26, Dim, 0, -352);
         priv.gameObject.SetActive(false);
         popup.m_vPrivateObj = priv.gameObject;
-        G_UIBuild.Button(window.transform, "BtnClose", "text_key_close", 240, 80, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIStartpointRankingPopup.OnCloseBtn), 0, -445);
+        G_UIBuild.Button(window.transform, "BtnClose", "text_key_close", 240, 80, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIStartpointRankingPopup.OnCloseBtn), 0, -448);
         return root;
     }
 

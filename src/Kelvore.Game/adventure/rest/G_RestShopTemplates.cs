@@ -17,6 +17,14 @@ public static class G_RestShopTemplates
         Templates.Register(G_UIRestSecretShopPopup.m_strUI_SecretShopItem, BuildSecretCell);
     }
 
+    /// <summary>Puts a currency widget's icon and amount over the button it sits on.</summary>
+    internal static G_UICurrencyCtrl Above(G_UICurrencyCtrl vCtrl, int iDepth)
+    {
+        if (vCtrl.m_vIconSprite is not null) vCtrl.m_vIconSprite.depth = iDepth;
+        if (vCtrl.m_vAmountLabel is not null) vCtrl.m_vAmountLabel.depth = iDepth + 1;
+        return vCtrl;
+    }
+
     // ------------------------------------------------------------------ bonfire
 
     private static GameObject BuildBonfire()
@@ -64,7 +72,7 @@ public static class G_RestShopTemplates
         var buyBtn = buy.gameObject.AddComponent<UIButton>();
         buyBtn.tweenTarget = buy.gameObject;
         EventDelegate.Add(buyBtn.onClick, log, nameof(G_UIBonfireLogItem.OnBuyBtn));
-        log.m_vBuyCostCtrl = G_UIScreenTemplates.BuildCurrency(buy.transform, -40, 0, 36, 26, UIWidget.Pivot.Left);
+        log.m_vBuyCostCtrl = Above(G_UIScreenTemplates.BuildCurrency(buy.transform, -40, 0, 36, 26, UIWidget.Pivot.Left), 8);
         buy.gameObject.SetActive(false);
         log.m_vBuyBtn = buy.gameObject;
         var done = G_UIBuild.KeyLabel(go.transform, "Chosen", "text_key_bonfire_taken", 170, 50, 7, 26, Gold, 0, -140);
@@ -115,7 +123,7 @@ public static class G_RestShopTemplates
         var cashBtn = cash.gameObject.AddComponent<UIButton>();
         cashBtn.tweenTarget = cash.gameObject;
         EventDelegate.Add(cashBtn.onClick, popup, nameof(G_UIRestNormalShopPopup.OnCashBtn));
-        popup.m_vCostCash = G_UIScreenTemplates.BuildCurrency(cash.transform, -50, 0, 40, 30, UIWidget.Pivot.Left);
+        popup.m_vCostCash = Above(G_UIScreenTemplates.BuildCurrency(cash.transform, -50, 0, 40, 30, UIWidget.Pivot.Left), 7);
         var free = G_UIBuild.Node("FreeButtons", window.transform, 0, -230);
         G_UIBuild.Button(free.transform, "BtnFree", "text_key_roulette_free", 300, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIRestNormalShopPopup.OnFreeBtn));
         free.SetActive(false);
@@ -149,35 +157,54 @@ public static class G_RestShopTemplates
         popup.m_vResetRemainTime = G_RestPopupTemplates.Body(window.transform, "RemainTime", 560, 40, 0, 250, 24, Dim);
         var view = G_UIBuild.Node("Scroll", window.transform, 0, 0);
         G_UIBuild.Panel(view, G_Constant.m_iDepthNormalPopup_FRONT + 1);
-        popup.m_vScrollView = view.AddComponent<UIScrollView>();
-        popup.m_vScrollView.movement = UIScrollView.Movement.Horizontal;
+        // Two offers fit the window side by side: no scrolling, so no scroll view to reset.
         var grid = G_UIBuild.Node("Grid", view.transform, -140, 0).AddComponent<UIGrid>();
         grid.cellWidth = 280;
         grid.cellHeight = 400;
         grid.pivot = UIWidget.Pivot.Left;
         popup.m_vGrid = grid;
+        popup.m_vIconContainer = IconLibrary(window.transform);
         G_UIBuild.Button(window.transform, "BtnClose", "text_key_close", 240, 80, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIRestSecretShopPopup.OnCloseBtn), 0, -310);
         return root;
     }
 
+    /// <summary>
+    /// The secret shop's icons by a row's IconIndex, in the menu shop's order: 1-3 Cash small to large,
+    /// 4-6 Gold small to large.
+    /// </summary>
+    private static G_UIIconContainer IconLibrary(Transform p)
+    {
+        var go = G_UIBuild.Node("IconContainer", p);
+        var lib = go.AddComponent<G_UIIconContainer>();
+        (string sprite, int size)[] icons = { ("Cash", 84), ("Cash", 96), ("Cash", 108), ("Gold", 84), ("Gold", 96), ("Gold", 108) };
+        lib.m_arrayIcons = new GameObject?[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = G_UIBuild.Sprite(go.transform, "Icon" + (i + 1), icons[i].sprite, icons[i].size, icons[i].size, 5, Color.white);
+            icon.type = UIBasicSprite.Type.Simple;
+            lib.m_arrayIcons[i] = icon.gameObject;
+        }
+        return lib;
+    }
+
+    /// <summary>A secret-shop offer as a menu shop cell: name, icon, count, price or limit, and the buy button.</summary>
     private static GameObject BuildSecretCell()
     {
         var root = G_UIBuild.Node("ui_item_secret_shop_product", null);
-        var cell = root.AddComponent<G_UISecretShopProductCell>();
+        var cell = root.AddComponent<G_UIMenuShopProduct>();
         G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteSlot, 260, 380, 3, Color.white);
-        cell.m_vNameLabel = G_UIBuild.Label(root.transform, "Name", 230, 70, 4, 26, Gold, 0, 135);
+        cell.m_vProductName = G_UIBuild.Label(root.transform, "Name", 230, 70, 4, 26, Gold, 0, 135);
         G_UIBuild.Sprite(root.transform, "Glow", "round_glow", 140, 140, 4, new Color(0.8f, 0.6f, 1f), 0, 30);
-        cell.m_vRewardCtrl = G_UIScreenTemplates.BuildCurrency(root.transform, 0, 40, 64, 28, UIWidget.Pivot.Center);
+        cell.m_vIconBody = G_UIBuild.Node("IconBody", root.transform, 0, 30);
+        cell.m_vProductCount = G_UIBuild.Label(root.transform, "Count", 230, 40, 5, 28, Text, 0, -45);
+        cell.m_vProductCountFormatStringID = "text_key_count_format";
         var buy = G_UIBuild.Sprite(root.transform, "BtnBuy", "btn_yellow", 200, 80, 5, Color.white, 0, -130);
         buy.raycastTarget = true;
         var b = buy.gameObject.AddComponent<UIButton>();
         b.tweenTarget = buy.gameObject;
-        EventDelegate.Add(b.onClick, cell, nameof(G_UISecretShopProductCell.OnBuyBtn));
-        cell.m_vPriceCtrl = G_UIScreenTemplates.BuildCurrency(buy.transform, -45, 0, 36, 26, UIWidget.Pivot.Left);
-        cell.m_vBuyBtn = buy.gameObject;
-        var sold = G_UIBuild.KeyLabel(root.transform, "SoldOut", "text_key_sold_out", 200, 60, 6, 28, new Color(1f, 0.5f, 0.5f), 0, -130);
-        sold.gameObject.SetActive(false);
-        cell.m_vSoldOut = sold.gameObject;
+        EventDelegate.Add(b.onClick, cell, nameof(G_UIMenuShopProduct.OnPurchaseRequest));
+        cell.m_vCurrencyCtrl = Above(G_UIScreenTemplates.BuildCurrency(buy.transform, -45, 0, 36, 26, UIWidget.Pivot.Left), 7);
+        cell.m_vProductLimit = G_UIBuild.Label(buy.transform, "Limit", 190, 60, 7, 20, Dim, 0, 0);
         return root;
     }
 }

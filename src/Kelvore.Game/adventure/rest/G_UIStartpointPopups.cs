@@ -98,11 +98,13 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
+        // The board stays unseen until the scores arrive.
         if (m_vPopupTween)
         {
             m_vPopupTween!.ResetToBeginning();
             m_vPopupTween.enabled = false;
             m_vPopupTween.transform.localScale = m_vPopupTween.from;
+            m_vPopupTween.gameObject.SetActive(false);
         }
         var hub = G_PluginMGR.a_instance;
         hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptAlways;
@@ -140,6 +142,7 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
     {
         if (m_bClosed) return;
         m_bLoaded = true;
+        if (m_vPopupTween) m_vPopupTween!.gameObject.SetActive(true);
         ReplayPopupTween();
         m_vPlayerInfo = vPlayer ?? new G_UserRankingData();
         var list = vList ?? new List<G_UserRankingData>();

@@ -29,4 +29,22 @@ public interface IG_TitleScreenLink
 
     /// <summary>The Back key on the title scene: the quit popup.</summary>
     void OnShowGameQuitPopup();
+
+    // The shop's screens open and refresh through these; a title that has none of them does nothing.
+    void OnShowRandomBoxOpenPopup(int eGrade, NotifyDelegate? vReceive) { }
+    void OnShowRandomBoxOpenProduction(int eGrade, List<G_ShopProductData> vRows) { }
+    void OnPurchaseRequest(NotifyDelegate? vPurchase, G_UIIconContainer? vIcons, G_ShopData? vShop, bool bDisplayProduct, bool bDisaplyShopItemName, bool bPackage) { }
+    void OnShowNewCharPopup(bool bChar, List<int> iCharIDs, List<bool> bNewChars, List<bool> bLuckys, List<int> iPieceList) { }
+    void OnGoldChestInfo() { }
+    void Set3DRootActive(bool bActive) { }
+    void UpdateGoldUI() { }
+    void UpdateCashUI() { }
+    void UpdateUpgradeStoneUI() { }
+    void UpdateNewUpgradeIconState() { }
+    void UpdateTitleBtnCtrl() { }
+    /// <summary>The summon cut scene has ended (its animator sets these; the title's routine polls them).</summary>
+    bool a_bCutSceneSkip { get => false; set { } }
+    bool a_bCutSceneForceSkip { get => false; set { } }
+    void OnBtnRemoveAdPopup() { }
+    void OnShowHomeDailyBonusAdPopup() { }
 }

@@ -13,5 +13,7 @@ public static class GameTemplates
         G_AdventureTemplates.Register();
         G_RestPopupTemplates.Register();
         G_TitleTemplates.Register();
+        G_CollectionTemplates.Register();
+        G_ShopTemplates.Register();
     }
 }

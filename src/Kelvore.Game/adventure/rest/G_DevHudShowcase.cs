@@ -1,0 +1,114 @@
+using Kelvore.UI;
+
+/// <summary>
+/// Developer tool (only with --dev): KELVORE_DEV_SHOWCASE names a rest-place popup or "hud", which this opens
+/// over the play scene a moment after it starts, with sample values, so its layout can be looked at.
+/// </summary>
+public class G_DevHudShowcase : G_Object
+{
+    public const string m_strEnvKey = "KELVORE_DEV_SHOWCASE";
+    public string m_strWhat = "";
+    private float m_fWait = 1.5f;
+    private bool m_bDone;
+
+    public static void Attach(GameObject vHud)
+    {
+        if (!LaunchOptions.Current.Dev) return;
+        string? what = Environment.GetEnvironmentVariable(m_strEnvKey);
+        if (string.IsNullOrEmpty(what)) return;
+        vHud.AddComponent<G_DevHudShowcase>().m_strWhat = what;
+    }
+
+    public void Nothing() { }
+
+    protected override void Update()
+    {
+        if (m_bDone) return;
+        m_fWait -= Time.unscaledDeltaTime;
+        if (m_fWait > 0f) return;
+        m_bDone = true;
+        var hud = GetComponent<G_UIGameAdventure>();
+        if (hud is null) return;
+        if (!hud.m_vUIRoot) hud.m_vUIRoot = GameObject.Find("UI Root");
+        var none = CreateEventDelegate(this, nameof(Nothing));
+        // The first-start tutorial would cover what is shown.
+        foreach (var t in FindObjectsOfType<G_UITutorialCtrl>()) t.gameObject.SetActive(false);
+        GameObject? popup = null;
+        switch (m_strWhat)
+        {
+            case "angel":
+                popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Angel);
+                G_AdventureCalls.Call(Script(popup), "ResetBless", none, none, none, none, true, 0, 0, 0, 0);
+                break;
+            case "demon":
+                popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Demon);
+                G_AdventureCalls.Call(Script(popup), "ResetDemon", none, none);
+                break;
+            case "bonfire":
+                popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire);
+                G_AdventureCalls.Call(Script(popup), "ResetBonfire", none);
+                break;
+            case "portal":
+                popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal);
+                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, none);
+                break;
+            case "normalshop":
+                popup = hud.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Default);
+                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, none, true);
+                break;
+            case "secretshop":
+                popup = hud.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Secret);
+                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, 101),
+                    G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 2).FirstOrDefault(r => r.a_iID != 101), false);
+                break;
+            case "ranking":
+                popup = hud.OnCreateRankingPopup();
+                var rank = popup ? popup!.GetComponent<G_UIStartpointRankingPopup>() : null;
+                var rows = new List<G_UserRankingData>();
+                for (int i = 1; i <= 10; i++) rows.Add(new G_UserRankingData { iRank = i, strName = "Player " + i, iScore = 20000 - i * 1500, strFormattedScore = (20000 - i * 1500).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) });
+                rank?.LoadCompleteAndResetData(new G_UserRankingData { iRank = 14, strName = "You", strFormattedScore = "3,200" }, rows, true);
+                break;
+            case "altar":
+                popup = hud.OnCreateAltarPopup();
+                G_AdventureCalls.Call(Script(popup), "ResetPopup", none);
+                break;
+            case "hud":
+                hud.ChangeTutorialUIStep(2);
+                var gm = G_GameManager.a_instance;
+                if (gm && gm.m_vHPBar) { gm.m_vHPBar!.UpdateMaxHP(14); gm.m_vHPBar.UpdateHP(9); }
+                if (hud.m_vPosProgress)
+                {
+                    hud.m_vPosProgress!.StartProgress(0, 60);
+                    hud.m_vPosProgress.ChangePlayerPos(hud.m_vPosProgress.PlayerX(30));
+                    hud.m_vPosProgress.ChangeGhostPos(hud.m_vPosProgress.PlayerX(12));
+                    hud.m_vPosProgress.m_bUdpateState = false;
+                    var panel = hud.m_vPosProgress.GetComponent<UIPanel>();
+                    if (panel is not null) panel.alpha = 1f;
+                }
+                if (hud.m_vBonusScoreLabel) hud.m_vBonusScoreLabel!.text = G_HudText.Format("text_key_plus_value", "4,800");
+                var bonus = hud.m_vBonusScorePlayTween ? hud.m_vBonusScorePlayTween!.tweenTarget : null;
+                if (bonus) bonus!.GetComponent<UIPanel>()!.alpha = 1f;
+                break;
+            default:
+                if (m_strWhat.StartsWith("debuff_", StringComparison.Ordinal) && G_GameManager.a_instance.m_vDebuffInfo is { } hub)
+                {
+                    var type = m_strWhat switch
+                    {
+                        "debuff_poison" => GT_TrapType.GT_TrapType_Poison,
+                        "debuff_web" => GT_TrapType.GT_TrapType_Web,
+                        "debuff_electric" => GT_TrapType.GT_TrapType_magic_ElectircShock,
+                        "debuff_ice" => GT_TrapType.GT_TrapType_magic_Ice,
+                        "debuff_fire" => GT_TrapType.GT_TrapType_magic_Fire,
+                        "debuff_animal" => GT_TrapType.GT_TrapType_ChangeAnimal,
+                        _ => GT_TrapType.GT_TrapType_magic_Dark_fog,
+                    };
+                    hub.ResetDebuff(type, type == GT_TrapType.GT_TrapType_Poison ? 6 : type == GT_TrapType.GT_TrapType_Web ? 1 : 3, 3, new List<Vector3> { Vector3.left, Vector3.forward, Vector3.right });
+                    hub.UpdateDebuffStatus(type == GT_TrapType.GT_TrapType_magic_Fire ? 0.5f : type == GT_TrapType.GT_TrapType_Poison ? 5 : 2, 2);
+                }
+                break;
+        }
+        if (popup) Log.Info("Showcase opened " + m_strWhat);
+    }
+
+    private static G_UIBase? Script(GameObject? vPopup) => vPopup ? vPopup!.GetComponent<G_UIBase>() : null;
+}

@@ -1,0 +1,142 @@
+using Kelvore.UI;
+
+/// <summary>
+/// The older hero card of the heroes page and the Adventure ready popup. It edits the Adventure party itself:
+/// a select card puts its hero into a party slot, a ready card's sub-buttons change, show or release the slot.
+/// </summary>
+public class G_UICharCard : G_UIBase
+{
+    public GT_CharGrade m_eCardGrade;
+    public G_CharacterData? m_vCharData;
+    public G_UserCharacter? m_vUserCharData;
+    public bool m_bShowOnlyCard, m_bReadyCard, m_bSelectCard, m_bButtonsOpen;
+    public int m_iReadySlotNum;
+    public NotifyDelegate? m_vFromReadyDelegate, m_vUpdateReadyInfoDelegate, m_vRequestCloseDelegate;
+    /// <summary>The ready popup sets the two callbacks under these names; they stand in when the others are unset.</summary>
+    public NotifyDelegate? m_vReadyPopupDelegate, m_vUpdateDelegate;
+    public UISprite? m_vCardOutline, m_vCardNameBox, m_vCardCharImage, m_vCardLockIcon;
+    public UILabel? m_vCharLevelLabel;
+    public GameObject? m_vNotifyIcon, m_vUsingIcon, m_vChangeBtn, m_vDetailBtn, m_vCancelBtn;
+
+    public NotifyDelegate? a_vFromReadyDelegate { get => m_vFromReadyDelegate ?? m_vReadyPopupDelegate; set => m_vFromReadyDelegate = value; }
+    public NotifyDelegate? a_vUpdateReadyInfoDelegate { get => m_vUpdateReadyInfoDelegate ?? m_vUpdateDelegate; set => m_vUpdateReadyInfoDelegate = value; }
+
+    private static G_UserAdventureInfo Adventure => G_CollectionLook.Store.a_vUserAdventureInfo;
+
+    public void ResetCard(G_CharacterData? vData, G_UserCharacter? vUserCharData, NotifyDelegate? vRequestCloseDelegate,
+        bool bReadyCard, bool bSelectCard, int iSlotNum, bool bOnlyShow)
+    {
+        m_vCharData = vData;
+        m_vUserCharData = vUserCharData;
+        m_vRequestCloseDelegate = vRequestCloseDelegate;
+        m_bReadyCard = bReadyCard;
+        m_bSelectCard = bSelectCard;
+        m_iReadySlotNum = iSlotNum;
+        m_bShowOnlyCard = bOnlyShow;
+        if (vData is null) return;
+
+        m_eCardGrade = vUserCharData is not null ? vData.a_eGrade : GT_CharGrade.GT_CharGrade_None;
+        ShowSubButtons(m_bButtonsOpen);
+        G_CollectionLook.ApplyGrade(m_vCardOutline, m_vCardNameBox, m_eCardGrade);
+        bool owned = vUserCharData is not null;
+        G_CollectionLook.Show(m_vCardLockIcon, !owned);
+        G_CollectionLook.Show(m_vCharLevelLabel, owned);
+        G_CollectionLook.SetIcon(m_vCardCharImage, vData.a_strIconID);
+        if (owned)
+        {
+            ResetUILabelText(m_vCharLevelLabel, "text_key_Level", vUserCharData!.m_iLevel);
+            if (m_vCharLevelLabel) m_vCharLevelLabel!.effectColor = GetGradeColor(vData.a_eGrade);
+            if (m_vCardCharImage) m_vCardCharImage!.color = Color.white;
+        }
+        else if (m_vCardCharImage) m_vCardCharImage!.color = G_CollectionLook.NotOwnedTint;
+        UpdateCharNoticeState();
+
+        if (!m_vUsingIcon) return;
+        m_vUsingIcon!.SetActive(false);
+        if (!m_bReadyCard && !m_bShowOnlyCard && Adventure.m_arrayLastChar.Contains(vData.a_iID)) m_vUsingIcon.SetActive(true);
+    }
+
+    public void UpdateCharNoticeState()
+    {
+        if (!m_vNotifyIcon || m_vCharData is null) return;
+        m_vNotifyIcon!.SetActive(G_CollectionLook.Store.CheckCharUpgardeable(m_vCharData.a_iID));
+    }
+
+    /// <summary>The ready popup's name for the dot refresh.</summary>
+    public void UpdateNoticeState() => UpdateCharNoticeState();
+
+    public void OnCardSelect()
+    {
+        G_TutorialMGR.a_instance.CheckTutorialNextKey("char_card_btn");
+        if (m_bReadyCard)
+        {
+            m_bButtonsOpen = !m_bButtonsOpen;
+            ShowSubButtons(m_bButtonsOpen);
+            return;
+        }
+        if (m_bSelectCard)
+        {
+            G_TutorialMGR.a_instance.CheckTutorialNextKey("adventrue_add_char_select");
+            if (m_vUserCharData is null || m_vCharData is null)
+            {
+                CreateMessageBox("text_key_guide", true, "text_key_only_have_char_to_play", true, 0f);
+                return;
+            }
+            Adventure.UpdateUseChar(m_iReadySlotNum, m_vCharData.a_iID);
+            G_CollectionLook.Store.SaveUserAdventureInfo(Adventure);
+            OnCancelBtn();
+            m_vRequestCloseDelegate?.Execute();
+            a_vFromReadyDelegate?.Execute();
+            return;
+        }
+        var title = G_CollectionLook.Title();
+        if (title is null) return;
+        if (!m_bShowOnlyCard) title.OnShowCharDetailInfoPopup(m_vCharData, m_vUserCharData, null, false);
+        else
+        {
+            title.OnShowCharDetailInfoPopup(m_vCharData, m_vUserCharData, a_vFromReadyDelegate, true);
+            a_vFromReadyDelegate?.Execute();
+        }
+    }
+
+    public void OnChangeBtn()
+    {
+        a_vFromReadyDelegate?.Execute();
+        G_CollectionLook.Title()?.OnShowCharListPopup(true, a_vFromReadyDelegate, m_iReadySlotNum, false);
+        OnCancelBtn();
+    }
+
+    public void OnDetailBtn()
+    {
+        a_vFromReadyDelegate?.Execute();
+        G_CollectionLook.Title()?.OnShowCharDetailInfoPopup(m_vCharData, m_vUserCharData, a_vFromReadyDelegate, true);
+        OnCancelBtn();
+    }
+
+    /// <summary>Empties this party slot; the last hero of the party stays.</summary>
+    public void OnNoUseBtn()
+    {
+        if (Adventure.GetSelectCharCount() == 1)
+            CreateMessageBox("text_key_guide", true, "text_key_must_one_char", true, 0f);
+        else
+        {
+            Adventure.UpdateUseChar(m_iReadySlotNum, 0);
+            G_CollectionLook.Store.SaveUserAdventureInfo(Adventure);
+            a_vUpdateReadyInfoDelegate?.Execute();
+        }
+        OnCancelBtn();
+    }
+
+    public void OnCancelBtn()
+    {
+        m_bButtonsOpen = false;
+        ShowSubButtons(false);
+    }
+
+    private void ShowSubButtons(bool bShow)
+    {
+        G_CollectionLook.Show(m_vChangeBtn, bShow);
+        G_CollectionLook.Show(m_vDetailBtn, bShow);
+        G_CollectionLook.Show(m_vCancelBtn, bShow);
+    }
+}

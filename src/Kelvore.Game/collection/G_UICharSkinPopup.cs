@@ -1,0 +1,36 @@
+using Kelvore.UI;
+
+/// <summary>The hero's skins; there are none yet, so it always shows its empty notice.</summary>
+public class G_UICharSkinPopup : G_UIBase
+{
+    public bool m_bClose;
+    public NotifyDelegate? m_vCloseDelegate;
+    public G_CharacterData? m_vCharData;
+    public G_UserCharacter? m_vUserChar;
+    public TweenScale? m_vPopupTween;
+    public UIScrollView? m_vScrollView;
+    public UIGrid? m_vGrid;
+    public GameObject? m_vEmptyInfo;
+
+    public void ResetPopup(NotifyDelegate? vCloseDelegate, G_CharacterData? vCharData, G_UserCharacter? vUserChar)
+    {
+        m_bClose = false;
+        m_vCloseDelegate = vCloseDelegate;
+        m_vCharData = vCharData;
+        m_vUserChar = vUserChar;
+        if (m_vPopupTween)
+        {
+            m_vPopupTween!.onFinished.Clear();
+            m_vPopupTween.ResetToBeginning();
+            m_vPopupTween.PlayForward();
+        }
+        G_CollectionLook.Show(m_vEmptyInfo, true);
+    }
+
+    public void OnClose()
+    {
+        if (m_bClose) return;
+        m_bClose = true;
+        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+    }
+}

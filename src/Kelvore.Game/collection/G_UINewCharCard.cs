@@ -1,0 +1,156 @@
+using Kelvore.UI;
+
+/// <summary>
+/// The hero card of the rosters, the party panels and the summon results: icon in a grade frame, level or
+/// lock, notice dot and in-use mark. A press reports SELECT to its owner, or opens the change, detail and
+/// release sub-buttons, which report their own events; the card itself goes into the event's first parameter.
+/// </summary>
+public class G_UINewCharCard : G_UIBase
+{
+    public enum UIEventType { SELECT = 0, SUB_CHANGE = 1, SUB_DETAIL = 2, SUB_RELEASE = 3 }
+
+    public readonly struct UIEvent
+    {
+        public readonly UIEventType m_eEventType;
+        public readonly NotifyDelegate? m_vDelegate;
+
+        public UIEvent(UIEventType eType, NotifyDelegate? vDelegate)
+        {
+            m_eEventType = eType;
+            m_vDelegate = vDelegate;
+        }
+    }
+
+    public G_CharacterData? m_vCharData;
+    public G_PetData? m_vPetData;
+    public G_UserCharacter? m_vUserCharData;
+    public bool m_bUseSubButton, m_bButtonsOpen, m_bShowOnly, m_bProductsCard;
+    public Dictionary<UIEventType, NotifyDelegate>? m_vEvents;
+    public NotifyDelegate? m_vOnCardSelectDelegate, m_vOnSubChangeDelegate, m_vOnSubDetailDelegate, m_vOnSubReleaseDelegate;
+    public UISprite? m_vCardOutline, m_vCardNameBox, m_vCardCharImage, m_vCardLockIcon;
+    public UILabel? m_vCharLevelLabel;
+    public GameObject? m_vNotifyIcon, m_vUsingIcon;
+    public GameObject? m_vChangeBtn, m_vDetailBtn, m_vCancelBtn;
+    public UILabel? m_vProductsCount;
+
+    public G_CharacterData? a_vCharData => m_vCharData;
+    public G_UserCharacter? a_vUserCharData => m_vUserCharData;
+
+    public void ResetCard(G_CharacterData? vData, G_UserCharacter? vUserCharData, bool bUseSubButton, bool bNotify, bool bUsing, UIEvent[]? vEvents)
+    {
+        m_vCharData = vData;
+        m_vUserCharData = vUserCharData;
+        m_bUseSubButton = bUseSubButton;
+        m_vEvents ??= new Dictionary<UIEventType, NotifyDelegate>();
+        m_vEvents.Clear();
+        if (vEvents is not null)
+            foreach (var e in vEvents)
+                if (e.m_vDelegate is not null) m_vEvents[e.m_eEventType] = e.m_vDelegate;
+        if (vData is null) return;
+
+        ShowSubButtons(m_bButtonsOpen);
+        G_CollectionLook.Show(m_vProductsCount, false);
+        bool owned = vUserCharData is not null;
+        G_CollectionLook.ApplyGrade(m_vCardOutline, m_vCardNameBox, owned ? vData.a_eGrade : GT_CharGrade.GT_CharGrade_None);
+        G_CollectionLook.Show(m_vCardLockIcon, !owned);
+        G_CollectionLook.Show(m_vCharLevelLabel, owned);
+        G_CollectionLook.SetIcon(m_vCardCharImage, vData.a_strIconID);
+        if (owned)
+        {
+            ResetUILabelText(m_vCharLevelLabel, "text_key_Level", vUserCharData!.m_iLevel);
+            if (m_vCharLevelLabel) m_vCharLevelLabel!.effectColor = GetGradeColor(vData.a_eGrade);
+            if (m_vCardCharImage) m_vCardCharImage!.color = Color.white;
+        }
+        else if (m_vCardCharImage) m_vCardCharImage!.color = G_CollectionLook.NotOwnedTint;
+        UpdateCharNoticeState();
+        G_CollectionLook.Show(m_vUsingIcon, bUsing);
+    }
+
+    /// <summary>A display-only card of a summon result; a count above 1 is shown on it.</summary>
+    public void ResetShowCard(GT_CharGrade eGrade, string strIconID, G_CharacterData? vCharData, G_PetData? vPetData, int iShopCount)
+    {
+        m_vCharData = vCharData;
+        m_vPetData = vPetData;
+        m_vUserCharData = null;
+        m_bUseSubButton = false;
+        m_bShowOnly = true;
+        ShowSubButtons(false);
+        G_CollectionLook.Show(m_vCardNameBox, false);
+        m_bProductsCard = iShopCount > 1;
+        G_CollectionLook.Show(m_vProductsCount, m_bProductsCard);
+        if (m_bProductsCard) ResetUILabelText(m_vProductsCount, "{0}", iShopCount);
+        G_CollectionLook.ApplyGrade(m_vCardOutline, null, eGrade);
+        G_CollectionLook.Show(m_vCardLockIcon, false);
+        G_CollectionLook.Show(m_vCharLevelLabel, false);
+        G_CollectionLook.Show(m_vUsingIcon, false);
+        G_CollectionLook.Show(m_vNotifyIcon, false);
+        G_CollectionLook.SetIcon(m_vCardCharImage, strIconID);
+    }
+
+    public void SetUsing(bool bUsing) => G_CollectionLook.Show(m_vUsingIcon, bUsing);
+
+    public void UpdateCharNoticeState()
+    {
+        if (!m_vNotifyIcon || m_vCharData is null) return;
+        m_vNotifyIcon!.SetActive(G_CollectionLook.Store.CheckCharUpgardeable(m_vCharData.a_iID));
+    }
+
+    public void OnCardSelect()
+    {
+        var title = G_CollectionLook.Title();
+        if (title is null) return;
+        if (m_bShowOnly)
+        {
+            if (m_vCharData is not null) title.OnShowCharDetailInfoPopup(m_vCharData, null, null, false);
+            else if (m_vPetData is not null) title.OnShowPetDetailInfoPopup(m_vPetData, null, null, false);
+            G_TitleCalls.Call(title, "OnCloseProductReceivePopupBySelect");
+            if (title.a_vShopPage) G_TitleCalls.Call(title.a_vShopPage, "OnChange3DObjState", false);
+            if (title.m_vFirstBuyPackagePopup) G_TitleCalls.Call(title.m_vFirstBuyPackagePopup, "OnForceClose");
+            return;
+        }
+        if (m_vUserCharData is null)
+        {
+            CreateMessageBox("text_key_guide", true, "text_key_only_have_char_to_play", true, 0f);
+            return;
+        }
+        if (!m_bUseSubButton)
+        {
+            CallEventDelegate(UIEventType.SELECT);
+            return;
+        }
+        m_bButtonsOpen = !m_bButtonsOpen;
+        ShowSubButtons(m_bButtonsOpen);
+    }
+
+    public void OnChangeBtn() { CallEventDelegate(UIEventType.SUB_CHANGE); OnCancelBtn(); }
+    public void OnDetailBtn() { CallEventDelegate(UIEventType.SUB_DETAIL); OnCancelBtn(); }
+    public void OnReleaseBtn() { CallEventDelegate(UIEventType.SUB_RELEASE); OnCancelBtn(); }
+
+    public void OnCancelBtn()
+    {
+        m_bButtonsOpen = false;
+        ShowSubButtons(false);
+    }
+
+    public void CallEventDelegate(UIEventType eType)
+    {
+        if (m_vEvents is null || !m_vEvents.TryGetValue(eType, out var d)) return;
+        d.SetParam(0, this);
+        d.Execute();
+    }
+
+    public void ResetEventDelegate(NotifyDelegate? vSelect, NotifyDelegate? vChange, NotifyDelegate? vDetail, NotifyDelegate? vRelease)
+    {
+        m_vOnCardSelectDelegate = vSelect;
+        m_vOnSubChangeDelegate = vChange;
+        m_vOnSubDetailDelegate = vDetail;
+        m_vOnSubReleaseDelegate = vRelease;
+    }
+
+    private void ShowSubButtons(bool bShow)
+    {
+        G_CollectionLook.Show(m_vChangeBtn, bShow);
+        G_CollectionLook.Show(m_vDetailBtn, bShow);
+        G_CollectionLook.Show(m_vCancelBtn, bShow);
+    }
+}

@@ -1,0 +1,32 @@
+using Kelvore.UI;
+
+/// <summary>A short message after a purchase, by product kind.</summary>
+public class G_UIPurchasePopup : G_UIBase
+{
+    public NotifyDelegate? m_vCloseDelegate;
+    public UITweener? m_vPopupTween;
+    public UILabel? m_vTitleLabel;
+
+    public static string? TitleText(GT_MenuShopProductType eType, int iReward) => eType switch
+    {
+        GT_MenuShopProductType.GT_MenuShopProductType_Gold => G_ShopText.Key("text_key_gold_purchase_message", iReward),
+        GT_MenuShopProductType.GT_MenuShopProductType_Cash => G_ShopText.Key("text_key_cash_purchase_message", iReward),
+        GT_MenuShopProductType.GT_MenuShopProductType_UpgradeStone => G_ShopText.Key("text_key_upgradestone_purchase_message", iReward),
+        GT_MenuShopProductType.GT_MenuShopProductType_ContinueTicket => G_ShopText.Key("text_key_continue_ticket_purchase_message", iReward),
+        GT_MenuShopProductType.GT_MenuShopProductType_MapPiece => G_ShopText.F("모든 지도조각 {0}개 구매!", iReward),
+        _ => null,
+    };
+
+    public void ResetPopup(GT_MenuShopProductType eType, int iReward, NotifyDelegate? vCloseDelegate)
+    {
+        m_vCloseDelegate = vCloseDelegate;
+        if (m_vPopupTween)
+        {
+            m_vPopupTween!.ResetToBeginning();
+            m_vPopupTween.PlayForward();
+        }
+        if (TitleText(eType, iReward) is { } t && m_vTitleLabel) m_vTitleLabel!.text = t;
+    }
+
+    public void OnOk() => G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+}

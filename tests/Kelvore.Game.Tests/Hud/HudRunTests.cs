@@ -1,0 +1,89 @@
+using Kelvore.Engine;
+using Kelvore.Game.Tests.Run;
+using Xunit;
+
+namespace Kelvore.Game.Tests.Hud;
+
+/// <summary>The Adventure HUD on a real play scene.</summary>
+public sealed class HudRunTests : RunFixture
+{
+    [Fact]
+    public void The_section_mission_is_paid_two_seconds_after_arrival_even_without_its_panel_and_tweens()
+    {
+        StartRun(new[] { 112105 });
+        var hud = HUD;
+        hud.m_vGameMission = null;
+        hud.m_vArriveRestPlayTween = null;
+        hud.m_vBonusScorePlayTween = null;
+        GM.m_vMapManager!.m_iCurMapLevel = 6;
+        var mission = new G_SectionMissionData { a_eCountCondition = GT_CountCondition.GT_CountCondition_Over, a_iCount = 1 };
+        var reward = new G_SectionMissionRewardData { a_iCurrencyType = (int)GT_CurrencyType.GT_CurrencyType_Score, a_iCount = 5000 };
+        hud.StartCoroutine(hud.ArriveRestUIProcess(mission, reward, null, 3));
+        Host.StepSeconds(1.8f, 1f / 60f);
+        int before = Mode.m_arrayCharScoreList.Sum();
+        Host.StepSeconds(0.4f, 1f / 60f);
+        Assert.Equal(before + 5000, Mode.m_arrayCharScoreList.Sum());
+        Assert.Equal("+4,800", hud.m_vBonusScoreLabel!.text);
+    }
+
+    [Fact]
+    public void The_hearts_follow_the_heros_hit_points()
+    {
+        StartRun(new[] { 112105 });
+        var bar = GM.m_vHPBar!;
+        Assert.Equal(G_UIHpBar.HeartCount(bar.m_iMaxHP), bar.m_vHeartList.Count);
+        Assert.True(bar.m_vHeartList.Count > 0);
+        // At full health every heart is full; a closing half heart shows its half.
+        for (int i = 0; i < bar.m_vHeartList.Count; i++)
+            Assert.Equal(G_UIHpBar.HeartType(bar.m_iMaxHP, bar.m_iMaxHP, i).iType, bar.m_vHeartList[i].m_iType);
+        Assert.Equal(bar.m_iMaxHP, Hero.m_iCurHP);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, "Btn2Anchor1_Right", "Btn2Anchor2_Right")]
+    [InlineData(0, 1, false, "Btn1Anchor1_Right", null)]
+    [InlineData(0, 2, true, "Btn2Anchor1_D_Right", "Btn2Anchor2_D_Right")]
+    [InlineData(0, 2, false, "Btn1Anchor1_D_Right", null)]
+    [InlineData(1, 3, true, "Btn2Anchor1_Left", "Btn2Anchor2_Left")]
+    [InlineData(1, 0, false, "Btn1Anchor1_Left", null)]
+    [InlineData(1, 2, true, "Btn2Anchor1_D_Left", "Btn2Anchor2_D_Left")]
+    [InlineData(1, 2, false, "Btn1Anchor1_D_Left", null)]
+    public void Skill_buttons_take_the_anchors_of_hand_layout_and_skill_count(int iLeft, int iMode, bool bTwo, string strAnchor1, string? strAnchor2)
+    {
+        StartRun(new[] { 112105 });
+        var ctrl = Hero.m_vSkillBtnCtrl!;
+        var row = ctrl.m_vCharData!;
+        var copy = (G_CharacterData)row.GetType().GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(row, null)!;
+        if (!bTwo) copy.a_iSkill3_ID = 0;
+        User.a_iLeftHandControl = iLeft;
+        User.a_iControlMode = iMode;
+        var btn2Parent = ctrl.m_vSkillBtn2!.transform.parent;
+        ctrl.ResetCtrl(copy, ctrl.m_vActiveDelegate, false);
+        Assert.Equal(strAnchor1, ctrl.m_vSkillBtn1!.transform.parent!.name);
+        if (strAnchor2 is not null) Assert.Equal(strAnchor2, ctrl.m_vSkillBtn2.transform.parent!.name);
+        else
+        {
+            Assert.Same(btn2Parent, ctrl.m_vSkillBtn2.transform.parent);
+            Assert.False(ctrl.m_vSkillBtn2.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void A_cooldown_counts_whole_seconds_up_and_an_item_past_zero_ends_it()
+    {
+        StartRun(new[] { 112105 });
+        var cool = Hero.m_vSkillBtnCtrl!.m_vActiveSkillCool1!;
+        int ends = 0;
+        var counter = new GameObject("C").AddComponent<CallCounter>();
+        cool.ResetCoolTime(new NotifyDelegate(counter, nameof(CallCounter.A)));
+        counter.m_vCalls.Clear();
+        cool.OnActiveCoolTime(4.2f);
+        Assert.Equal("5", cool.m_vCoolTimeLabel!.text);
+        Host.StepSeconds(2.2f, 1f / 60f);
+        Assert.True(cool.a_bCoolTimeActive);
+        cool.UpdateCoolTime(-3f, true);
+        Assert.False(cool.a_bCoolTimeActive);
+        ends = counter.m_vCalls.Count;
+        Assert.Equal(1, ends);
+    }
+}

@@ -1,0 +1,264 @@
+using BaseClient.Advertisement;
+using Kelvore.Engine;
+using Kelvore.Game.Tests.Title;
+
+namespace Kelvore.Game.Tests.Shop;
+
+/// <summary>The shop's screens on the real content, from the title, with a scripted ad layer.</summary>
+public sealed class ShopScreenTests : IDisposable
+{
+    private readonly TitleFixture f = new();
+    private readonly FakeAds m_vAds = new();
+    private G_UITitleCtrl m_vTitle = null!;
+
+    private static G_UserDataMGR Store => TitleFixture.Store;
+    private static int Amount(GT_CurrencyType e) => Store.LoadUserCurrency(e)?.m_iAmount ?? 0;
+
+    private G_UITitleCtrl Boot()
+    {
+        f.SeedVeteran();
+        m_vTitle = f.BootToTitle();
+        G_Links.Register<IG_RewardAdLink>(m_vAds);
+        G_ShopMGR.a_instance.a_vPurchaseService = new G_NoStore();
+        return m_vTitle;
+    }
+
+    private T Open<T>(string strPath) where T : Component
+    {
+        var go = m_vTitle.CreateUI(strPath, m_vTitle.a_vUIRoot);
+        Assert.NotNull(go);
+        return go!.GetComponent<T>()!;
+    }
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void TheShopPageBuysGoldWithCashAndTheWalletIsKeptAcrossARestart()
+    {
+        Boot();
+        m_vTitle.OnShopBtn(2);
+        f.Host.StepSeconds(1f);
+        var page = TitleFixture.All<G_UIShopPage>().Single();
+        var cell = TitleFixture.All<G_UIMenuShopProduct>().First(c => c.m_vShopData?.a_iID == 1020001);
+        int gold = Amount(GT_CurrencyType.GT_CurrencyType_Gold), cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash);
+        cell.OnPurchase(); // the confirmation's buy
+        f.Host.StepFrames(3);
+        Assert.Equal(cash - 20, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
+        Assert.True(Amount(GT_CurrencyType.GT_CurrencyType_Gold) > gold);
+        Assert.True(page);
+        int after = Amount(GT_CurrencyType.GT_CurrencyType_Gold);
+        f.Host.StepFrames(2);
+        f.RestartStore();
+        Store.Init();
+        Assert.Equal(after, Amount(GT_CurrencyType.GT_CurrencyType_Gold));
+    }
+
+    [Fact]
+    public void RealMoneyRowsShowTheirPriceAndGrantNothingWithoutTheSimulatedStore()
+    {
+        Boot();
+        m_vTitle.OnShopBtn(1);
+        f.Host.StepSeconds(1f);
+        var cell = TitleFixture.All<G_UIMenuShopProduct>().First(c => c.m_vShopData?.a_iID == 1010001);
+        int cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash);
+        cell.OnPurchase();
+        f.Host.StepFrames(3);
+        Assert.Equal(cash, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
+        Assert.Equal("text_key_purchase_canceled", TitleFixture.OpenBox()?.m_vMessageLabel?.text is { } t && t == G_Text.Get("text_key_purchase_canceled") ? "text_key_purchase_canceled" : null);
+
+        G_ShopMGR.a_instance.a_vPurchaseService = new G_SimulatedStore();
+        cell.OnPurchase();
+        f.Host.StepFrames(3);
+        Assert.True(Amount(GT_CurrencyType.GT_CurrencyType_Cash) > cash);
+        Assert.True(Store.a_vUserGameInfo.m_bBuyFirstMenuCashProduct); // first Cash buy: drawn twice
+        Assert.Equal(cash + 2 * 100, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
+    }
+
+    [Fact]
+    public void AChestCountsFromItsFirstDisplayAndReceivingStartsTheNextAtOnce()
+    {
+        Boot();
+        Store.SaveRandomBox(new G_UserRandomBox { m_iRandomBoxID = 1, m_iOverlapCount = 2 });
+        var row = Open<G_UIRandomBox>(G_ShopTemplates.m_strRandomBoxRow);
+        f.Host.StepFrames(2);
+        var rec = Store.GetUserRandomBoxData(1)!;
+        Assert.Equal(G_SaveCodec.DateToText(G_Object.GetUTC_M7_NOW()), rec.m_sOpenTime);
+        var slot = row.m_vRandomBoxSlots[1];
+        Assert.Equal("slot_1", slot.name);
+        Assert.True(slot.m_vProgressBG!.activeSelf);
+
+        f.Host.StepSeconds(3602f, 0.5f); // 3600 s open time: complete about a second after zero
+        Assert.True(slot.m_vCompleteBG!.activeSelf);
+        int gold = Amount(GT_CurrencyType.GT_CurrencyType_Gold);
+        slot.OnReceive();
+        f.Host.StepFrames(2);
+        Assert.Equal(gold + 200, Amount(GT_CurrencyType.GT_CurrencyType_Gold)); // shop 501: 200 Gold always
+        Assert.Equal(1, rec.m_iOverlapCount);
+        Assert.Equal(G_SaveCodec.DateToText(G_Object.GetUTC_M7_NOW()), rec.m_sOpenTime);
+        Assert.Equal("1", row.m_vRandomBoxSlots[1].m_vOverlapCount!.text);
+    }
+
+    [Theory]
+    [InlineData(AdState.Canceled, 3, 0)]
+    [InlineData(AdState.Success, 2, 1)]
+    public void TheChestAdCutSpendsItsCounterOnlyOnSuccess(AdState answer, int countAfter, int hoursCut)
+    {
+        Boot();
+        var start = G_Object.GetUTC_M7_NOW();
+        Store.SaveRandomBox(new G_UserRandomBox { m_iRandomBoxID = 1, m_iOverlapCount = 1, m_sOpenTime = G_SaveCodec.DateToText(start) });
+        Store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_RandomBoxADCount, 0);
+        Assert.Equal(3, Amount(GT_CurrencyType.GT_CurrencyType_RandomBoxADCount));
+        var popup = Open<G_UIOpenChestPopup>(G_ShopTemplates.m_strOpenChest);
+        popup.ResetPopup(null, null, 1);
+        m_vAds.m_eAnswer = answer;
+        popup.OnReduceTimeShowAD();
+        f.Host.StepFrames(3);
+        Assert.Equal(countAfter, Amount(GT_CurrencyType.GT_CurrencyType_RandomBoxADCount));
+        Assert.Equal(G_SaveCodec.DateToText(start.AddHours(-hoursCut)), Store.GetUserRandomBoxData(1)!.m_sOpenTime);
+        Assert.Equal(hoursCut == 1, popup.m_bComplete); // a one-hour cut of a one-hour chest completes it
+    }
+
+    [Fact]
+    public void TheRouletteGrantsItsSlotAndAddsMileageOnlyWhenTheRewardIsConfirmed()
+    {
+        Boot();
+        var popup = Open<G_UIRoulettePopup>(G_ShopTemplates.m_strRoulette);
+        popup.ResetPopup(null);
+        int spins = Amount(GT_CurrencyType.GT_CurrencyType_RouletteAdDailyCount);
+        popup.OnBtnRouletteActive();
+        Assert.True(popup.m_bProcessing);
+        popup.OnBtnClose(); // ignored while the wheel turns
+        Assert.True(popup);
+        f.Host.StepSeconds(5f);
+        Assert.False(popup.m_bProcessing);
+        Assert.Equal(spins - 1, Amount(GT_CurrencyType.GT_CurrencyType_RouletteAdDailyCount));
+        Assert.Equal(0, Amount(GT_CurrencyType.GT_CurrencyType_RouletteMileage));
+        var receive = TitleFixture.All<G_UIProductReceivePopup>().Single();
+        receive.OnClose();
+        f.Host.StepSeconds(1f);
+        Assert.Equal(10, Amount(GT_CurrencyType.GT_CurrencyType_RouletteMileage));
+    }
+
+    [Fact]
+    public void CollectingTheGoldMineGrantsThePileAndRestartsThePeriod()
+    {
+        Boot();
+        Store.SaveLastAccessTime(G_SaveCodec.DateToText(G_Object.GetUTC_M7_NOW().AddSeconds(-1799)));
+        var popup = Open<G_UIGoldChestPopup>(G_ShopTemplates.m_strGoldChestPopup);
+        popup.ResetPopup(null, null, null);
+        Assert.Equal((37, 3), (popup.m_iCollectedGold, popup.m_iCollectedCash));
+        int gold = Amount(GT_CurrencyType.GT_CurrencyType_Gold);
+        popup.OnRewardBtn();
+        f.Host.StepFrames(2);
+        Assert.Equal(gold + 37, Amount(GT_CurrencyType.GT_CurrencyType_Gold));
+        Assert.Equal(G_SaveCodec.DateToText(G_Object.GetUTC_M7_NOW()), Store.a_strLastAccessTime);
+    }
+
+    [Fact]
+    public void TheBattlePassClaimsAReachedTierAndIsBoughtOnATrueAnswerEvenOffline()
+    {
+        Boot();
+        var ev = Store.a_vUserEventInfo;
+        ev.CheckBPSeasonInfo();
+        ev.m_iBPKillCount = 15;
+        var popup = Open<G_UIBattlePassPopup>(G_ShopTemplates.m_strBattlePass);
+        popup.ResetPopup(null, null);
+        f.Host.StepFrames(3);
+        Assert.Equal(1, popup.m_iCurrentTier);
+        var tier1 = popup.m_vItemList[0];
+        int cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash), gold = Amount(GT_CurrencyType.GT_CurrencyType_Gold);
+        tier1.OnReceiveNoramlReward();
+        Assert.Contains(1, ev.m_vBPCompleteDefaultRewardList);
+        Assert.True(Amount(GT_CurrencyType.GT_CurrencyType_Cash) + Amount(GT_CurrencyType.GT_CurrencyType_Gold) > cash + gold);
+        tier1.OnReceivePurchaseReward(); // not bought: refused
+        Assert.DoesNotContain(1, ev.m_vBPCompletePurchaseRewardList);
+
+        Platform.internetReachability = NetworkReachability.NotReachable;
+        popup.NotifyBattlePassPurchaseResult(true);
+        Assert.True(ev.m_bBuyBattlePass);
+    }
+
+    [Fact]
+    public void SummonResultsShowEachUnitFor2_25SecondsAndSkipEndsOnce()
+    {
+        Boot();
+        var view = Open<G_CharProductResultView>(G_ShopTemplates.m_strResultView);
+        var probe = new GameObject("probe").AddComponent<BuyProbe>();
+        view.ResetView(true, new() { 112105, 141202, 112105 }, new() { true, true, false }, new() { false, false, true }, new NotifyDelegate(probe, nameof(BuyProbe.OnOk)));
+        f.Host.StepSeconds(3 * 2.25f - 0.1f);
+        Assert.Equal(0, probe.m_iSuccess);
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(1, probe.m_iSuccess);
+        Assert.Equal(G_Text.Get("text_key_lucky_bonus").Replace("{0}", "2"), view.m_vBonusLabel!.text); // the lucky duplicate
+
+        view.ResetView(false, new() { 1, 2 }, new() { true, true }, new() { false, false }, new NotifyDelegate(probe, nameof(BuyProbe.OnOk)));
+        f.Host.StepSeconds(1f);
+        view.OnSkipBtn();
+        f.Host.StepSeconds(6f);
+        Assert.Equal(2, probe.m_iSuccess);
+    }
+
+    [Fact]
+    public void ResultCardsAppearInTurnMarkTheEleventhAndShowX2OnHeroesOnly()
+    {
+        Boot();
+        var popup = Open<G_UICharProductResultPopup>(G_ShopTemplates.m_strResultPopup);
+        var ids = Enumerable.Repeat(112105, 11).ToList();
+        popup.ResetPopup(null, true, ids, Enumerable.Repeat(false, 11).ToList(), Enumerable.Repeat(true, 11).ToList(), Enumerable.Repeat(0, 11).ToList());
+        var cards = popup.GetComponentsInChildren<G_UICharProductResultCard>(true);
+        Assert.Equal(11, cards.Length);
+        Assert.Equal(new[] { 10 }, cards.Select((c, i) => (c, i)).Where(p => p.c.m_vBonusObj!.activeSelf).Select(p => p.i));
+        Assert.All(cards, c => Assert.True(c.m_vBonusLabel!.gameObject.activeSelf));
+
+        var pets = Open<G_UICharProductResultPopup>(G_ShopTemplates.m_strResultPopup);
+        pets.ResetPopup(null, false, new() { 1 }, new() { false }, new() { true }, new() { 1 });
+        Assert.False(pets.GetComponentInChildren<G_UICharProductResultCard>(true)!.m_vBonusLabel!.gameObject.activeSelf);
+        Assert.Equal(72, G_UICharProductResultCard.GaugeWidth(3, 10));
+        Assert.Equal(148, G_UICharProductResultCard.GaugeWidth(0, 0));
+        Assert.Equal(40, G_UICharProductResultCard.GaugeWidth(0, 10));
+    }
+
+    [Fact]
+    public void EveryShopTemplateBuildsAndItsButtonsReachTheirHandlers()
+    {
+        Boot();
+        foreach (var path in Templates.RegisteredPaths.Where(p => p.Contains("/Menu/") || p.Contains("RandomBox")))
+        {
+            var t = G_Object.LoadResource(path);
+            Assert.NotNull(t);
+        }
+        foreach (var path in new[] { G_ShopTemplates.m_strPageShop, G_ShopTemplates.m_strEventShop, G_ShopTemplates.m_strRoulette, G_ShopTemplates.m_strBattlePass,
+                     G_ShopTemplates.m_strOpenChest, G_ShopTemplates.m_strGoldChestPopup, G_ShopTemplates.m_strRemoveAd, G_ShopTemplates.m_strHomeBonusPopup, G_ShopTemplates.m_strFirstBuy })
+        {
+            var go = m_vTitle.CreateUI(path, m_vTitle.a_vUIRoot)!;
+            foreach (var b in go.GetComponentsInChildren<Kelvore.UI.UIButton>(true))
+                foreach (var d in b.onClick)
+                    Assert.True(d.isValid, path + ": " + b.name + " -> " + d.methodName);
+            EngineObject.Destroy(go);
+        }
+    }
+
+    [Fact]
+    public void TheMvpPassPaysOnePullPerOwedDayAndRefusesASecondPurchase()
+    {
+        Boot();
+        G_ShopMGR.a_instance.a_vPurchaseService = new G_SimulatedStore();
+        var popup = Open<G_UIEventShopPopup>(G_ShopTemplates.m_strEventShop);
+        popup.ResetPopup(null, null);
+        popup.OnSelectMonthlyTab();
+        int cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash);
+        popup.OnBtnMVPBuy();
+        f.Host.StepFrames(3);
+        var ev = Store.a_vUserEventInfo;
+        Assert.True(ev.m_bMVPEnable);
+        Assert.Equal(cash + 50, Amount(GT_CurrencyType.GT_CurrencyType_Cash)); // the first day's pull
+        popup.OnBtnMVPBuy(); // running: refused
+        Assert.Equal(G_Text.Get("text_key_not_ready_to_buy_item"), TitleFixture.OpenBox()?.m_vMessageLabel?.text);
+
+        f.Host.Clock.Advance(TimeSpan.FromDays(3));
+        cash = Amount(GT_CurrencyType.GT_CurrencyType_Cash);
+        popup.OnBtnMVPRewardReceive();
+        Assert.Equal(cash + 3 * 50, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
+        Assert.False(ev.CheckGiveMVPReward(out _, false));
+    }
+}
