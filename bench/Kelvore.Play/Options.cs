@@ -9,16 +9,14 @@ internal sealed class PlayOptions
     public int Seed = 1;
     public double Minutes;
     public string? DataDir;
-    public bool Window;
     public bool Trace;
 
     public const string Usage =
-        "usage: Kelvore.Play [--runs N] [--seed S] [--minutes M] [--data-dir DIR] [--window] [--trace]\n" +
+        "usage: Kelvore.Play [--runs N] [--seed S] [--minutes M] [--data-dir DIR] [--trace]\n" +
         "  --runs N      Adventure runs to play after the first run (default 1)\n" +
         "  --seed S      seed of the game's random source (default 1)\n" +
         "  --minutes M   play runs until M minutes of real time have passed (soak)\n" +
         "  --data-dir D  keep the saves in D (default: a fresh temporary folder, removed at the end)\n" +
-        "  --window      draw the play in a window through the desktop host\n" +
         "  --trace       print what the player sees and presses\n";
 
     public static PlayOptions? Parse(string[] args, out string? error)
@@ -44,7 +42,6 @@ internal sealed class PlayOptions
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
                     break;
-                case "--window": o.Window = true; break;
                 case "--trace": o.Trace = true; break;
                 case "--help" or "-h": error = ""; return null;
                 default: error = $"unknown option '{a}'"; return null;

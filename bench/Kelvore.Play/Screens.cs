@@ -43,6 +43,7 @@ internal static class Screens
         ("FogCard", "angel: slow fog"),
         ("BtnFree", "free offer"),
         ("BtnDisagree", "decline"),
+        ("BtnSelect", "bonfire log"),
         // death: the continue for gold, else the reborn by the simulated ad, else pass
         ("BtnGold", "continue for gold"),
         ("BtnAD", "reborn by ad"),
