@@ -203,7 +203,9 @@ public static class G_PlayScene
         EventDelegate.Add(button.onClick, panel, nameof(G_UIGameMission.OnShowMissionInfoBtn));
         panel.m_vNormalIcon = G_UIBuild.Sprite(slide.transform, "NormalIcon", G_UIBuild.SpriteWhite, 24, 24, 3, new Color(0.4f, 0.8f, 1f), bx + 125, 40).gameObject;
         panel.m_vDemonIcon = G_UIBuild.Sprite(slide.transform, "DemonIcon", G_UIBuild.SpriteWhite, 24, 24, 3, new Color(0.9f, 0.3f, 0.35f), bx + 125, 40).gameObject;
-        panel.m_vMissionInfoLabel = G_UIBuild.Label(slide.transform, "Info", 270, 56, 3, 21, HudText, bx - 5, 10);
+        // The closed tab shows slide x from about 17 on (icon and count); the mission text stays left of it,
+        // so a closed panel never shows half a sentence at the screen's edge.
+        panel.m_vMissionInfoLabel = G_UIBuild.Label(slide.transform, "Info", 190, 56, 3, 21, HudText, bx - 51, 10);
         panel.m_vCurValueStatus = G_UIBuild.Label(slide.transform, "Count", 100, 28, 3, 21, new Color(1f, 0.85f, 0.35f), bx + 90, -40);
         var reward = G_UIBuild.Node("RewardBox", slide.transform, bx - 50, -36);
         panel.m_vRewardBox = reward;
