@@ -62,8 +62,24 @@ public sealed class RestPopupTests : RunFixture
         Assert.Same(offered, missions.m_vSelectedMission);
     }
 
+    private static void SetWallet(GT_CurrencyType eType, int iAmount)
+        => User.UpdateUserCurrency(eType, iAmount - User.LoadUserCurrency(eType)!.a_iAmount);
+
+    private static int Wallet(GT_CurrencyType eType) => User.LoadUserCurrency(eType)!.a_iAmount;
+
+    /// <summary>Purchases of a row as the store holds them, read back from it.</summary>
+    private static int StoredBuys(int iShopID)
+    {
+        User.LoadUserShop();
+        return User.a_vUserShopData.TryGetValue(iShopID, out var rec) ? rec.m_iBuyCount : 0;
+    }
+
+    private static G_ShopData Shop(int iID) => G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, iID)!;
+
+    private static G_ShopProductData Reward(int iID) => G_GlobalDataMGR.a_instance.GetData<G_ShopProductData>(GT_DataTable.GT_DataTable_ShopProduct, iID)!;
+
     [Fact]
-    public void The_bonfire_grants_one_free_log_then_offers_every_other_log_once()
+    public void The_bonfire_grants_one_free_log_then_sells_every_other_log_once_through_the_shop()
     {
         StartRun(new[] { 112105 });
         var c = Counter();
@@ -80,14 +96,122 @@ public sealed class RestPopupTests : RunFixture
         Assert.True(popup.m_vCloseBtn.activeSelf);
         Assert.True(logs[0].m_vBuyBtn!.activeSelf);
         Assert.False(logs[1].m_vBuyBtn!.activeSelf);
-        // A successful purchase cannot be repeated; a failed one can.
-        logs[2].NotifyOnBuyResult(false);
-        Assert.False(logs[2].m_bBuyComplete);
-        logs[2].NotifyOnBuyResult(true);
-        Assert.True(logs[2].m_bBuyComplete);
-        logs[2].m_bBuySelect = false;
-        logs[2].OnBuyBtn();
-        Assert.False(logs[2].m_bBuySelect);
+
+        var log = logs[0];
+        var row = log.m_vSelectShopData!;
+        Assert.Equal((int)GT_PurchaseType.GT_PurchaseType_Currency, row.a_iPurchaseType);
+        var price = (GT_CurrencyType)row.a_iBuyType;
+        // A gold reward, so the grant shows in the wallet.
+        log.m_vResultProduct = Reward(5);
+        int gold = Wallet(GT_CurrencyType.GT_CurrencyType_Gold);
+
+        // Too little: nothing spent or counted, and the log can be pressed again.
+        SetWallet(price, row.a_iPrice - 1);
+        log.OnBuyBtn();
+        Host.StepFrames(2);
+        Assert.False(log.m_bBuyComplete);
+        Assert.False(log.m_bBuySelect);
+        Assert.Equal(row.a_iPrice - 1, Wallet(price));
+        Assert.Equal(0, StoredBuys(row.a_iID));
+
+        SetWallet(price, row.a_iPrice + 7);
+        log.OnBuyBtn();
+        Host.StepFrames(2);
+        Assert.True(log.m_bBuyComplete);
+        Assert.Equal(7 + (price == GT_CurrencyType.GT_CurrencyType_Gold ? 300 : 0), Wallet(price));
+        if (price != GT_CurrencyType.GT_CurrencyType_Gold) Assert.Equal(gold + 300, Wallet(GT_CurrencyType.GT_CurrencyType_Gold));
+        Assert.Equal(1, StoredBuys(row.a_iID));
+
+        // Bought once: a second press neither pays nor grants.
+        log.OnBuyBtn();
+        Host.StepFrames(2);
+        Assert.Equal(1, StoredBuys(row.a_iID));
+        Assert.Equal(7 + (price == GT_CurrencyType.GT_CurrencyType_Gold ? 300 : 0), Wallet(price));
+    }
+
+    [Fact]
+    public void A_cancelled_bonfire_ad_keeps_the_log_for_another_try()
+    {
+        StartRun(new[] { 112105 });
+        var ads = new Kelvore.Game.Tests.Shop.FakeAds { m_eAnswer = BaseClient.Advertisement.AdState.Canceled };
+        G_Links.Register<IG_RewardAdLink>(ads);
+        var popup = HUD.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire)!.GetComponent<G_UIBonfirePopup>()!;
+        popup.ResetBonfire(null);
+        var logs = popup.m_arrayBonfires.Select(l => l!).ToArray();
+        logs[0].OnSelectBtn();
+        Host.StepSeconds(0.8f, 1f / 60f);
+        var log = logs[1];
+        var ad = Shop(111);
+        Assert.Equal((int)GT_PurchaseType.GT_PurchaseType_Ad, ad.a_iPurchaseType);
+        log.m_vSelectShopData = ad;
+        log.m_vResultProduct = Reward(5);
+        int gold = Wallet(GT_CurrencyType.GT_CurrencyType_Gold);
+        log.OnBuyBtn();
+        Host.StepFrames(2);
+        Assert.False(log.m_bBuyComplete);
+        Assert.False(log.m_bBuySelect);
+        Assert.Equal(gold, Wallet(GT_CurrencyType.GT_CurrencyType_Gold));
+
+        ads.m_eAnswer = BaseClient.Advertisement.AdState.Success;
+        log.OnBuyBtn();
+        Host.StepFrames(2);
+        Assert.True(log.m_bBuyComplete);
+        Assert.Equal(gold + 300, Wallet(GT_CurrencyType.GT_CurrencyType_Gold));
+        G_Links.Unregister<IG_RewardAdLink>(ads);
+    }
+
+    private G_UIRestNormalShopPopup OpenBoosterShop(G_RestPlaceEnv vRest)
+    {
+        var popup = HUD.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Default)!.GetComponent<G_UIRestNormalShopPopup>()!;
+        popup.ResetPopup(null, CreateReward(vRest), vRest.m_bActiveNormalShop);
+        return popup;
+    }
+
+    private static NotifyDelegate CreateReward(G_RestPlaceEnv vRest)
+        => G_Object.CreateEventDelegate(vRest, nameof(G_RestPlaceEnv.NotifyRecvNormalShopBooster), (object?)null);
+
+    private void WaitSpin(G_UIRestNormalShopPopup vPopup)
+        => Assert.True(Host.StepUntil(() => vPopup.m_vCloseButton!.activeSelf, 3000), "the spin never stopped");
+
+    [Fact]
+    public void A_paid_spin_at_four_pays_through_the_shop_and_earns_the_free_spin_which_brings_the_count_back()
+    {
+        StartRun(new[] { 112105 });
+        var rest = new GameObject("Rest").AddComponent<G_RestPlaceEnv>();
+        rest.m_bActiveNormalShop = true;
+        User.SaveNormalShopBoosterBuyCount(4);
+        var popup = OpenBoosterShop(rest);
+        var cash = Shop(popup.m_iCashShopID);
+        var pay = (GT_CurrencyType)cash.a_iBuyType;
+
+        SetWallet(pay, cash.a_iPrice - 1);
+        popup.OnCashBtn();
+        Host.StepFrames(2);
+        Assert.True(popup.m_vPaidButtonGroup!.activeSelf);
+        Assert.Equal(4, User.a_iNormalShopBoosterBuyCount);
+        Assert.False(popup.m_bBuying);
+
+        SetWallet(pay, cash.a_iPrice + 5);
+        popup.OnCashBtn();
+        popup.OnCashBtn();
+        Host.StepFrames(1);
+        Assert.False(popup.m_vCloseButton!.activeSelf);
+        Assert.Equal(5, Wallet(pay));
+        WaitSpin(popup);
+        Assert.Equal(5, User.a_iNormalShopBoosterBuyCount);
+        Assert.Equal(1, StoredBuys(cash.a_iID));
+        Assert.False(rest.m_bActiveNormalShop);
+        Assert.True(popup.m_vFreeButtonGroup!.activeSelf);
+        Assert.False(popup.m_vPaidButtonGroup.activeSelf);
+
+        popup.OnFreeBtn();
+        Host.StepFrames(1);
+        WaitSpin(popup);
+        Assert.Equal(0, User.a_iNormalShopBoosterBuyCount);
+        Assert.Equal(5, Wallet(pay));
+        // The free spin leaves the rest place's paid spin as it was: used up.
+        Assert.False(popup.m_vPaidButtonGroup.activeSelf);
+        Assert.True(popup.m_vRouletteDeactivate!.activeSelf);
     }
 
     [Fact]
@@ -102,6 +226,32 @@ public sealed class RestPopupTests : RunFixture
         Assert.Contains(row!.a_iPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.m_vCostCash!.m_vAmountLabel!.text);
         Assert.True(popup.m_vRouletteContainer!.transform.childCount > 0);
         Assert.True(popup.m_vPaidButtonGroup!.activeSelf);
+    }
+
+    [Fact]
+    public void The_secret_shop_sells_its_rows_through_menu_shop_cells()
+    {
+        StartRun(new[] { 112105 });
+        var popup = HUD.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Secret)!.GetComponent<G_UIRestSecretShopPopup>()!;
+        var fixedRow = Shop(G_RestPlaceEnv.m_iRestSecretShopDefaultShopID);
+        popup.ResetPopup(null, fixedRow, null, false);
+        Host.StepFrames(3);
+        var cells = popup.m_vGrid!.GetComponentsInChildren<G_UIMenuShopProduct>();
+        var cell = Assert.Single(cells);
+        Assert.Same(fixedRow, cell.m_vShopData);
+        var pay = (GT_CurrencyType)fixedRow.a_iBuyType;
+
+        SetWallet(pay, fixedRow.a_iPrice - 1);
+        cell.OnPurchaseRequest();
+        Host.StepFrames(2);
+        Assert.Equal(fixedRow.a_iPrice - 1, Wallet(pay));
+        Assert.Equal(0, StoredBuys(fixedRow.a_iID));
+
+        SetWallet(pay, fixedRow.a_iPrice + 3);
+        cell.OnPurchaseRequest();
+        Host.StepFrames(2);
+        Assert.Equal(3, Wallet(pay));
+        Assert.Equal(1, StoredBuys(fixedRow.a_iID));
     }
 
     [Fact]

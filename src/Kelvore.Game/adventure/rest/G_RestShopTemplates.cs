@@ -163,28 +163,48 @@ public static class G_RestShopTemplates
         grid.cellHeight = 400;
         grid.pivot = UIWidget.Pivot.Left;
         popup.m_vGrid = grid;
+        popup.m_vIconContainer = IconLibrary(window.transform);
         G_UIBuild.Button(window.transform, "BtnClose", "text_key_close", 240, 80, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIRestSecretShopPopup.OnCloseBtn), 0, -310);
         return root;
     }
 
+    /// <summary>
+    /// The secret shop's icons by a row's IconIndex, in the menu shop's order: 1-3 Cash small to large,
+    /// 4-6 Gold small to large.
+    /// </summary>
+    private static G_UIIconContainer IconLibrary(Transform p)
+    {
+        var go = G_UIBuild.Node("IconContainer", p);
+        var lib = go.AddComponent<G_UIIconContainer>();
+        (string sprite, int size)[] icons = { ("Cash", 84), ("Cash", 96), ("Cash", 108), ("Gold", 84), ("Gold", 96), ("Gold", 108) };
+        lib.m_arrayIcons = new GameObject?[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = G_UIBuild.Sprite(go.transform, "Icon" + (i + 1), icons[i].sprite, icons[i].size, icons[i].size, 5, Color.white);
+            icon.type = UIBasicSprite.Type.Simple;
+            lib.m_arrayIcons[i] = icon.gameObject;
+        }
+        return lib;
+    }
+
+    /// <summary>A secret-shop offer as a menu shop cell: name, icon, count, price or limit, and the buy button.</summary>
     private static GameObject BuildSecretCell()
     {
         var root = G_UIBuild.Node("ui_item_secret_shop_product", null);
-        var cell = root.AddComponent<G_UISecretShopProductCell>();
+        var cell = root.AddComponent<G_UIMenuShopProduct>();
         G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteSlot, 260, 380, 3, Color.white);
-        cell.m_vNameLabel = G_UIBuild.Label(root.transform, "Name", 230, 70, 4, 26, Gold, 0, 135);
+        cell.m_vProductName = G_UIBuild.Label(root.transform, "Name", 230, 70, 4, 26, Gold, 0, 135);
         G_UIBuild.Sprite(root.transform, "Glow", "round_glow", 140, 140, 4, new Color(0.8f, 0.6f, 1f), 0, 30);
-        cell.m_vRewardCtrl = G_UIScreenTemplates.BuildCurrency(root.transform, 0, 40, 64, 28, UIWidget.Pivot.Center);
+        cell.m_vIconBody = G_UIBuild.Node("IconBody", root.transform, 0, 30);
+        cell.m_vProductCount = G_UIBuild.Label(root.transform, "Count", 230, 40, 5, 28, Text, 0, -45);
+        cell.m_vProductCountFormatStringID = "text_key_count_format";
         var buy = G_UIBuild.Sprite(root.transform, "BtnBuy", "btn_yellow", 200, 80, 5, Color.white, 0, -130);
         buy.raycastTarget = true;
         var b = buy.gameObject.AddComponent<UIButton>();
         b.tweenTarget = buy.gameObject;
-        EventDelegate.Add(b.onClick, cell, nameof(G_UISecretShopProductCell.OnBuyBtn));
-        cell.m_vPriceCtrl = Above(G_UIScreenTemplates.BuildCurrency(buy.transform, -45, 0, 36, 26, UIWidget.Pivot.Left), 7);
-        cell.m_vBuyBtn = buy.gameObject;
-        var sold = G_UIBuild.KeyLabel(root.transform, "SoldOut", "text_key_sold_out", 200, 60, 6, 28, new Color(1f, 0.5f, 0.5f), 0, -130);
-        sold.gameObject.SetActive(false);
-        cell.m_vSoldOut = sold.gameObject;
+        EventDelegate.Add(b.onClick, cell, nameof(G_UIMenuShopProduct.OnPurchaseRequest));
+        cell.m_vCurrencyCtrl = Above(G_UIScreenTemplates.BuildCurrency(buy.transform, -45, 0, 36, 26, UIWidget.Pivot.Left), 7);
+        cell.m_vProductLimit = G_UIBuild.Label(buy.transform, "Limit", 190, 60, 7, 20, Dim, 0, 0);
         return root;
     }
 }

@@ -66,14 +66,26 @@ public class G_UIBonfirePopup : G_UIRestPopupBase
             NotifyBuyFail(vLog);
             return;
         }
-        BuyShopRow(row, () => NotifyBuySuccess(vLog), () => NotifyBuyFail(vLog));
+        // The buy runs on the manager, so an advertisement that ends after the popup has closed still
+        // grants the log's reward.
+        var reward = vLog.m_vResultProduct;
+        G_ShopMGR.a_instance.BuyItem(row, CreateEventDelegate(this, nameof(NotifyBuySuccess), vLog), CreateEventDelegate(this, nameof(NotifyBuyFail), vLog), false, () =>
+        {
+            CountBuy();
+            G_ShopMGR.a_instance.OnGiveReward(reward, null);
+        });
     }
 
-    public void NotifyBuySuccess(G_UIBonfireLogItem vLog)
+    private static void CountBuy()
     {
         var user = G_UserDataMGR.a_instance;
         user.PlusMissionProgress(GT_MissionType.GT_MissionType_Bonfire, 1);
         user.PlusMissionProgress(GT_MissionType.GT_MissionType_CashBonfire, 1);
+    }
+
+    public void NotifyBuySuccess(G_UIBonfireLogItem vLog)
+    {
+        CountBuy();
         ResetCurrency();
         vLog.NotifyOnBuyResult(true);
     }

@@ -1,14 +1,12 @@
-using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>
 /// What the rest-place popups share: the opening and closing tween (the screen goes 0.1 s after its closing
-/// tween, then the chosen callback runs), the gold and cash bar, and paying for a Shop row.
+/// tween, then the chosen callback runs), the gold and cash bar and the price of a Shop row. Shop rows are
+/// bought through the shop manager.
 /// </summary>
 public abstract class G_UIRestPopupBase : G_UIBase
 {
-    public const string m_strAD_KEY_RestShop = "AdventureRestShop";
-
     public TweenScale? m_vPopupTween;
     public G_UICurrencyCtrl? m_vGold;
     public G_UICurrencyCtrl? m_vCash;
@@ -44,36 +42,6 @@ public abstract class G_UIRestPopupBase : G_UIBase
     {
         if (!vCtrl || vRow is null) return;
         vCtrl!.ResetCurrency((GT_PurchaseType)vRow.a_iPurchaseType, (GT_CurrencyType)vRow.a_iBuyType, GT_CurrencyShowType.GT_CurrencyShowType_Cross, vRow.a_iPrice, 0, null);
-    }
-
-    /// <summary>
-    /// Pays for a Shop row: a rewarded ad for an Ad row, the price for a Currency row, nothing for a Free row.
-    /// A real-money row fails: there is no verified store for it here.
-    /// </summary>
-    public void BuyShopRow(G_ShopData vRow, Action vSuccess, Action vFail)
-    {
-        switch ((GT_PurchaseType)vRow.a_iPurchaseType)
-        {
-            case GT_PurchaseType.GT_PurchaseType_Ad:
-                AdManager.Instance.ShowRewardAD(false, m_strAD_KEY_RestShop, state =>
-                {
-                    if (!this) return;
-                    if (state == AdState.Success) vSuccess();
-                    else if (state is AdState.Canceled or AdState.Failed or AdState.NoFill) vFail();
-                }, GT_AdPlatformType.GT_AdPlatformType_Count);
-                return;
-            case GT_PurchaseType.GT_PurchaseType_Currency:
-                if (G_UserDataMGR.a_instance.IsEnoughCurrency((GT_CurrencyType)vRow.a_iBuyType, vRow.a_iPrice, true)) vSuccess();
-                else vFail();
-                return;
-            case GT_PurchaseType.GT_PurchaseType_Free:
-                vSuccess();
-                return;
-            default:
-                Log.Warning("Rest shop row " + vRow.a_iID + " needs a real-money store");
-                vFail();
-                return;
-        }
     }
 
     protected void GuideBox(string strMessageKey) => CreateMessageBox("text_key_guide", true, strMessageKey, true, 0f);

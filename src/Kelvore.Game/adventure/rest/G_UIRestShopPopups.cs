@@ -116,34 +116,68 @@ public class G_UIRestNormalShopPopup : G_UIRestPopupBase
     public void OnCashBtn() => Pay(m_iCashShopID, true, nameof(NotifyPurchaseBoosterFail));
     public void OnFreeBtn() => Pay(m_iFreeShopID, false, nameof(NotifyPurchaseBoosterFail));
 
+    /// <summary>A purchase is under way: a second one would start a second spin over the first one's reward.</summary>
+    public bool m_bBuying;
+
     private void Pay(int iShopID, bool bDeactivate, string strFail)
     {
         var row = Row(iShopID);
-        if (row is null) return;
-        BuyShopRow(row, () => NotifyPurchaseBoosterSuccess(bDeactivate), () => CreateEventDelegate(this, strFail).Execute());
+        if (row is null || m_bBuying) return;
+        m_bBuying = true;
+        var reward = m_vRewardDelegate;
+        G_ShopMGR.a_instance.BuyItem(row, CreateEventDelegate(this, nameof(NotifyPurchaseBoosterSuccess), bDeactivate), CreateEventDelegate(this, strFail), false, () => GrantWithoutSpin(reward));
+    }
+
+    /// <summary>A spin paid for after the popup closed: the booster is drawn and handed on without the strip.</summary>
+    private static void GrantWithoutSpin(NotifyDelegate? vReward)
+    {
+        var drawn = DrawBooster();
+        if (drawn is null) return;
+        if (vReward?.a_vTarget is { } t && EngineObject.IsAlive(t))
+        {
+            vReward.SetParam(0, drawn);
+            vReward.Execute();
+        }
+        else G_ShopMGR.a_instance.OnGiveReward(drawn, null);
+    }
+
+    /// <summary>The spin's booster: one draw from the product of the tab's first row, whichever row was paid.</summary>
+    private static G_ShopProductData? DrawBooster()
+    {
+        var rows = TabRows();
+        if (rows.Count == 0) return null;
+        var drawn = G_ShopData.GetProducts(rows[0].a_iProductID, 1);
+        return drawn.Count == 0 ? null : drawn[0];
     }
 
     public void NotifyPurchaseBoosterSuccess(bool bDeactivateRoulette)
     {
+        m_bBuying = false;
         ResetCurrency();
         if (bDeactivateRoulette) m_bRouletteActivate = false;
         Spin();
     }
 
-    public void NotifyPurchaseBoosterFail() => GuideBox("text_key_not_enough_currency");
+    public void NotifyPurchaseBoosterFail()
+    {
+        m_bBuying = false;
+        GuideBox("text_key_not_enough_currency");
+    }
 
-    public void NotifyPurchaseADFail() => Log.Info("AD Show Fail");
+    public void NotifyPurchaseADFail()
+    {
+        m_bBuying = false;
+        Log.Info("AD Show Fail");
+    }
 
     private void Spin()
     {
         G_SoundManager.a_instance.Play("NormalShop_scroll");
         G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_WanderMerchant, 1);
-        var rows = TabRows();
-        if (rows.Count == 0 || !m_vRouletteContainer) return;
-        var drawn = G_ShopData.GetProducts(rows[0].a_iProductID, 1);
-        if (drawn.Count == 0) return;
+        var drawn = DrawBooster();
+        if (drawn is null || !m_vRouletteContainer) return;
         var items = m_vRouletteContainer!.GetChildList();
-        int index = items.FindIndex(t => t.GetComponent<G_UINormalShopItem>()?.a_vProduct?.a_iID == drawn[0].a_iID);
+        int index = items.FindIndex(t => t.GetComponent<G_UINormalShopItem>()?.a_vProduct?.a_iID == drawn.a_iID);
         if (index < 0) return;
         if (m_vPlayingCoroutine is not null) StopCoroutine(m_vPlayingCoroutine);
         m_vPlayingCoroutine = StartCoroutine(SpinProcess(index, items[index].GetComponent<G_UINormalShopItem>()!));
@@ -274,7 +308,7 @@ public class G_UIRestSecretShopPopup : G_UIRestPopupBase
         {
             if (row is null || !m_vGrid) continue;
             var go = CreateUI(m_strUI_SecretShopItem, m_vGrid!.gameObject);
-            var cell = go ? go!.GetComponent<G_UISecretShopProductCell>() : null;
+            var cell = go ? go!.GetComponent<G_UIMenuShopProduct>() : null;
             cell?.ResetProduct(row, m_vIconContainer, null);
         }
         if (m_vGrid) m_vGrid!.Reposition();
@@ -292,76 +326,4 @@ public class G_UIRestSecretShopPopup : G_UIRestPopupBase
     }
 
     public void OnCloseBtn() => ClosePopup(m_vCloseDelegate);
-}
-
-/// <summary>
-/// A secret-shop offer: name, reward and price, bought once per the row's limit. After a purchase the rest
-/// place refreshes the popup.
-/// </summary>
-public class G_UISecretShopProductCell : G_UIBase
-{
-    public G_ShopData? m_vShopData;
-    public G_ShopProductData? m_vProduct;
-    public UILabel? m_vNameLabel;
-    public G_UICurrencyCtrl? m_vRewardCtrl, m_vPriceCtrl;
-    public GameObject? m_vSoldOut, m_vBuyBtn;
-    public NotifyDelegate? m_vBuyDelegate;
-    private bool m_bBuying;
-
-    public void ResetProduct(G_ShopData? vRow, G_UIIconContainer? vIconContainer, NotifyDelegate? vCallback)
-    {
-        m_vShopData = vRow;
-        m_vBuyDelegate = vCallback;
-        if (vRow is null) return;
-        if (m_vNameLabel) m_vNameLabel!.text = G_Text.Get(vRow.a_strNameID);
-        G_UIRestPopupBase.ShowPrice(m_vPriceCtrl, vRow);
-        var groups = G_ShopProductData.m_vProductList.TryGetValue(vRow.a_iProductID, out var g) ? g : null;
-        m_vProduct = groups?.Values.SelectMany(l => l).FirstOrDefault(p => p is not null);
-        if (m_vProduct is not null && m_vRewardCtrl)
-            m_vRewardCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)m_vProduct.a_iValueID, GT_CurrencyShowType.GT_CurrencyShowType_Cross, m_vProduct.a_iCount * Math.Max(1, vRow.a_iProductCount), 0, null);
-        bool available = G_ShopMGR.a_instance.CheckAvailable(vRow);
-        if (m_vSoldOut) m_vSoldOut!.SetActive(!available);
-        if (m_vBuyBtn) m_vBuyBtn!.SetActive(available);
-    }
-
-    public void OnBuyBtn()
-    {
-        var row = m_vShopData;
-        var popup = GetComponentInParent<G_UIRestSecretShopPopup>();
-        if (row is null || popup is null || m_bBuying) return;
-        m_bBuying = true;
-        popup.BuyShopRow(row, () =>
-        {
-            m_bBuying = false;
-            foreach (var p in G_ShopData.GetProducts(row.a_iProductID, Math.Max(1, row.a_iProductCount)))
-                G_ShopMGR.a_instance.OnGiveReward(p, null);
-            RecordPurchase(row);
-            m_vBuyDelegate?.Execute();
-            NotifyRestPlace();
-        }, () =>
-        {
-            m_bBuying = false;
-            CreateMessageBox("text_key_guide", true, row.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad ? "text_key_cancel_ad_watching" : "text_key_not_enough_currency", true, 0f);
-        });
-    }
-
-    /// <summary>Counts the purchase against the row's limit.</summary>
-    private static void RecordPurchase(G_ShopData vRow)
-    {
-        var user = G_UserDataMGR.a_instance;
-        if (!user.a_vUserShopData.TryGetValue(vRow.a_iID, out var rec))
-        {
-            rec = new G_UserShopData(vRow.a_iID);
-            user.a_vUserShopData.Add(vRow.a_iID, rec);
-        }
-        rec.m_iBuyCount++;
-        rec.m_vLastBuyTime = GetUTC_M7_NOW();
-        user.SaveUserShop();
-    }
-
-    private static void NotifyRestPlace()
-    {
-        foreach (var env in FindObjectsOfType<G_RestPlaceEnv>())
-            if (env.m_vSecretShopPopupCtrl) env.UpdateSecretShopInfo();
-    }
 }

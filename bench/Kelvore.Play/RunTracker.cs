@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Kelvore.Play;
+
+/// <summary>What one run came to.</summary>
+internal sealed record RunResult(int Index, bool First, int Floor, int Distance, int Score, int Kills, int Deaths, int RestPlaces, int Frames, bool Finished, bool BackAtTitle)
+{
+    public string Line() => string.Create(CultureInfo.InvariantCulture,
+        $"{(First ? "first run" : $"run {Index}")}: floor {Floor}, distance {Distance}, score {Score}, kills {Kills}, deaths {Deaths}, rest places {RestPlaces}, frames {Frames}{(Finished ? "" : ", not finished")}{(BackAtTitle ? "" : ", not back at the title")}");
+}
+
+/// <summary>Follows the scenes and the run's state from outside, frame by frame.</summary>
+internal sealed class RunTracker
+{
+    private bool m_inRun, m_first, m_finished, m_wasAlive, m_wasInRest, m_leftStart;
+    private int m_index, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames;
+
+    public int Started { get; private set; }
+    /// <summary>1 once the first run with the tutorial was played (it is not one of the counted runs).</summary>
+    public int FirstRunOffset { get; private set; }
+    public bool AtTitle => !m_inRun && SceneManager.activeSceneName == G_Constant.m_strScene_Title;
+    public bool InRun => m_inRun;
+    public bool CurrentIsFirst => m_first;
+    public int RunFrames => m_inRun ? m_frames : 0;
+
+    /// <summary>After each frame; returns the run that just came back to the title.</summary>
+    public RunResult? Update()
+    {
+        string scene = SceneManager.activeSceneName;
+        var gm = Game.Manager;
+        if (!m_inRun)
+        {
+            if (scene != G_Constant.m_strScene_Game || gm is null || !gm || gm.m_vPlayer is null || !gm.m_vPlayer) return null;
+            m_inRun = true;
+            m_first = Started == 0 && FirstRunOffset == 0 && !SawTitle;
+            if (m_first) FirstRunOffset = 1;
+            else m_index++;
+            Started++;
+            m_finished = false;
+            m_wasAlive = true;
+            m_wasInRest = true;
+            m_leftStart = false;
+            m_floor = m_distance = m_score = m_kills = m_deaths = m_rest = m_frames = 0;
+        }
+        if (scene == G_Constant.m_strScene_Title && m_frames > 0)
+        {
+            m_inRun = false;
+            return new RunResult(m_index, m_first, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames, m_finished, true);
+        }
+        if (scene == G_Constant.m_strScene_Title) SawTitle = true;
+        if (scene != G_Constant.m_strScene_Game) return null;
+        m_frames++;
+        if (gm is null || !gm) return null;
+        if (gm.m_vAdventureMode is { } mode && mode)
+        {
+            m_distance = Math.Max(m_distance, mode.m_iMeter);
+            m_score = Math.Max(m_score, mode.m_iScore);
+            m_kills = Math.Max(m_kills, mode.m_iKillMonster);
+        }
+        if (gm.m_vMapManager is { } map && map) m_floor = Math.Max(m_floor, map.m_iCurMapLevel);
+        if (gm.m_vPlayer is { } hero && hero)
+        {
+            if (m_wasAlive && !hero.m_bAlive) m_deaths++;
+            m_wasAlive = hero.m_bAlive;
+            if (!hero.m_bInRestPlace) m_leftStart = true;
+            if (!m_wasInRest && hero.m_bInRestPlace && m_leftStart) m_rest++;
+            m_wasInRest = hero.m_bInRestPlace;
+        }
+        if (!m_finished && GameOverShown()) m_finished = true;
+        return null;
+    }
+
+    public bool SawTitle { get; private set; }
+
+    private static bool GameOverShown()
+    {
+        foreach (var p in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
+            if (p && p.gameObject.activeInHierarchy) return true;
+        return false;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Kelvore.Play;
+
+/// <summary>
+/// One sitting: the real game on the headless host with a manual clock, the first run and tutorial,
+/// then Adventure runs from the title, with the figures of every frame.
+/// </summary>
+internal sealed class Session
+{
+    // A run that takes longer than this on the game's clock is stuck.
+    private const int MaxRunFrames = 60 * 60 * 40;
+    // A screen where the player finds nothing to do for this long is a dead end.
+    private const int MaxIdleFrames = 60 * 90;
+
+    private readonly PlayOptions m_options;
+    private readonly FrameFigures m_figures = new();
+    private int m_exceptions, m_errors, m_printedErrors;
+
+    public Session(PlayOptions options) { m_options = options; }
+
+    public int Run()
+    {
+        bool tempDir = m_options.DataDir is null;
+        string dir = m_options.DataDir ?? Path.Combine(Path.GetTempPath(), "kelvore-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Log.WriteToConsole = false;
+        using var sink = Log.AddSink(OnLog);
+        Rng.Seed(m_options.Seed);
+        Prefs.Store = SqlitePreferenceStore.Open(dir);
+        GameBoot.UseDataFolder(dir);
+        // The simulated ads answer on the game's clock like the real ones would.
+        var host = new HeadlessHost(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
+        host.World.Screen.width = 540;
+        host.World.Screen.height = 960;
+        AudioSystem.Output = new SilentAudioOutput();
+        var player = new Player(host.Input, m_options.Seed, m_options.Trace);
+        var tracker = new RunTracker();
+        var wall = Stopwatch.StartNew();
+        int code;
+        long managedStart = -1;
+        try
+        {
+            GameBoot.Register();
+            GameBoot.Start();
+            var lines = new List<RunResult>();
+            int wanted = m_options.Minutes > 0 ? int.MaxValue : m_options.Runs;
+            bool stuck = false;
+            // run 0 is the first run with the tutorial, when the folder is fresh
+            while (true)
+            {
+                if (m_options.Minutes > 0 && wall.Elapsed.TotalMinutes >= m_options.Minutes && tracker.AtTitle) break;
+                if (tracker.Started >= wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
+                player.BeforeFrame();
+                Frame(host);
+                if (tracker.Update() is { } done)
+                {
+                    lines.Add(done);
+                    Console.WriteLine(done.Line());
+                    if (managedStart < 0 && !done.First) { GC.Collect(); managedStart = GC.GetTotalMemory(true); }
+                }
+                if (tracker.RunFrames > MaxRunFrames || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
+                {
+                    foreach (var pop in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
+                        Console.WriteLine($"play: result popup buttons {pop.m_bBtnControl}, reveal {(pop.m_vAniCtrl is { } a ? $"step {a.m_iStep} ended {a.m_bEnded} timer {a.m_fTimer} animator {a.m_vAnimator is not null}" : "none")}");
+                    Console.WriteLine($"play: stuck in {SceneManager.activeSceneName} after {tracker.RunFrames} frames; last pressed '{player.LastSeen}'; on screen: {Screens.Describe(Screens.Pressable())}");
+                    stuck = true;
+                    break;
+                }
+            }
+            if (managedStart < 0) { GC.Collect(); managedStart = GC.GetTotalMemory(true); }
+            GC.Collect();
+            long managedEnd = GC.GetTotalMemory(true);
+            var adventure = lines.Where(l => !l.First).ToList();
+            int runs = Math.Max(adventure.Count + (stuck && tracker.InRun && !tracker.CurrentIsFirst ? 1 : 0), m_options.Minutes > 0 ? 0 : m_options.Runs);
+            int finished = adventure.Count(l => l.Finished);
+            int back = adventure.Count(l => l.BackAtTitle);
+            bool firstOk = lines.All(l => !l.First || l.BackAtTitle);
+            var sb = new StringBuilder();
+            sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
+            sb.Append(m_figures.Report());
+            sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
+            if (adventure.Count > 0)
+                sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
+            Console.WriteLine(sb.ToString());
+            code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
+        }
+        catch (Exception ex)
+        {
+            Console.WriteLine($"play: the game threw: {ex}");
+            code = 1;
+        }
+        finally
+        {
+            host.Dispose();
+            Prefs.Store.Save();
+            Prefs.Store.Dispose();
+            if (tempDir)
+            {
+                try { Directory.Delete(dir, true); }
+                catch (IOException) { }
+            }
+        }
+        return code;
+    }
+
+    private void Frame(HeadlessHost host)
+    {
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        host.Step();
+        long t1 = Stopwatch.GetTimestamp();
+        m_figures.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+    }
+
+    private void OnLog(LogEntry e)
+    {
+        if (m_options.Trace && (e.Level >= LogLevel.Warning || !e.Message.Contains("SOUND", StringComparison.Ordinal))) Console.WriteLine($"  [{Time.frameCount}] log {e.Level}: {e.Message}");
+        if (e.Level < LogLevel.Error) return;
+        m_errors++;
+        if (e.Message.Contains("Exception", StringComparison.Ordinal)) m_exceptions++;
+        if (m_printedErrors < 5 && !m_options.Trace)
+        {
+            m_printedErrors++;
+            Console.Error.WriteLine("play: error logged: " + e.Message);
+        }
+    }
+
+    private static int Median(IEnumerable<int> values)
+    {
+        var a = values.OrderBy(v => v).ToArray();
+        return a.Length == 0 ? 0 : a[(a.Length - 1) / 2];
+    }
+}
