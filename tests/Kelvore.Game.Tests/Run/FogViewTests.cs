@@ -22,3 +22,20 @@ public sealed class FogViewTests : RunFixture
         }
     }
 }
+
+public sealed class FogStopTests : RunFixture
+{
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void The_fog_stops_a_row_short_of_a_hero_that_cannot_die(bool bGodMode, float fGapLeft)
+    {
+        StartRun(new[] { 112105 });
+        Assert.True(WalkUntil(() => Mode.m_bTimeLimitActive && Hero.transform.position.z > 14), "the run never left the start");
+        Hero.m_bGodMode = bGodMode;
+        Mode.m_fTimeLimitStartPos = Mode.m_fTimeLimitTargetPos - 3f;
+        Host.StepFrames(600);
+        Assert.Equal(fGapLeft, Mode.m_fTimeLimitTargetPos - Mode.m_fTimeLimitStartPos);
+        Assert.Equal(bGodMode, Hero.m_bAlive);
+    }
+}
