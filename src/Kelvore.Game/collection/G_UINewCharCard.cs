@@ -103,9 +103,9 @@ public class G_UINewCharCard : G_UIBase
         {
             if (m_vCharData is not null) title.OnShowCharDetailInfoPopup(m_vCharData, null, null, false);
             else if (m_vPetData is not null) title.OnShowPetDetailInfoPopup(m_vPetData, null, null, false);
-            G_TitleCalls.Call(title, "OnCloseProductReceivePopupBySelect");
-            if (title.a_vShopPage) G_TitleCalls.Call(title.a_vShopPage, "OnChange3DObjState", false);
-            if (title.m_vFirstBuyPackagePopup) G_TitleCalls.Call(title.m_vFirstBuyPackagePopup, "OnForceClose");
+            title.OnCloseProductReceivePopupBySelect();
+            if (title.a_vShopPage) title.a_vShopPage!.OnChange3DObjState(false);
+            if (title.m_vFirstBuyPackagePopup) title.m_vFirstBuyPackagePopup!.OnForceClose();
             return;
         }
         if (m_vUserCharData is null)

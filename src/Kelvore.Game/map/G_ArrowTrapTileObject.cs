@@ -124,7 +124,7 @@ public class G_ArrowTrapTileObject : G_Object
 
     private static IEnumerator ReturnWait(GameObject vArrow)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         G_MapManager.a_instance.ReturnNewArrow(vArrow);
     }
 

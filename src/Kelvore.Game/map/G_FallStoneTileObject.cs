@@ -69,7 +69,7 @@ public class G_FallStoneTileObject : G_Object
 
     private static IEnumerator RemoveAfter(GameObject vStone)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         if (vStone) G_LaneBounds.Remove(vStone);
     }
 

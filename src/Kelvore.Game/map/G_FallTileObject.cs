@@ -38,11 +38,11 @@ public class G_FallTileObject : G_Object
         foreach (var tw in shakes) { tw.ResetToBeginning(); tw.enabled = true; }
         var look = m_vProudct.GetComponent<G_TrapLook>();
         if (look) look!.SetState(G_TrapLook.GT_TrapLookState.Warning);
-        yield return new WaitForSeconds(m_fFallTime);
+        yield return WaitForSeconds.Cached(m_fFallTime);
         foreach (var tw in shakes) if (tw) tw.enabled = false;
         if (!m_vProudct) yield break;
         if (look) look!.SetState(G_TrapLook.GT_TrapLookState.Firing);
-        yield return new WaitForSeconds(G_Constant.m_fFallFloorProductTime);
+        yield return WaitForSeconds.Cached(G_Constant.m_fFallFloorProductTime);
         m_vNotifyDelegate?.Execute();
         m_vChangeStateDelegate?.Execute();
     }

@@ -53,7 +53,7 @@ public class G_GuillotineTrapTileObject : G_Object
         if (m_vReadyObj) m_vReadyObj!.SetActive(false);
         if (m_vAttackObj) m_vAttackObj!.SetActive(true);
         G_TrapLook.Show(m_vProudct, true);
-        yield return new WaitForSeconds(m_vTileData.a_fDelay);
+        yield return WaitForSeconds.Cached(m_vTileData.a_fDelay);
         m_vPlayTweener?.Play();
         if (m_vAttackTween)
         {

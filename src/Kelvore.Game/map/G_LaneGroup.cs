@@ -35,7 +35,7 @@ public class G_LaneGroup : G_Object
     /// <summary>The group's pieces go back to their pools and the group to its own after a wait.</summary>
     public IEnumerator ReturnAfter(float fTime)
     {
-        if (fTime > 0f) yield return new WaitForSeconds(fTime);
+        if (fTime > 0f) yield return WaitForSeconds.Cached(fTime);
         Release();
     }
 

@@ -75,7 +75,7 @@ public partial class G_LineSetObject
     {
         G_SoundManager.a_instance.Play("ch_room_clear_sound");
         if (G_MapManager.a_instance.m_eGameMode != GT_GameMode.GT_GameMode_Challenge) yield break;
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         if (m_vChallengeEnv)
         {
             if (G_MapLinks.IsBossRoom(m_vChallengeEnv!))
@@ -86,7 +86,7 @@ public partial class G_LineSetObject
             if (bReward) CreateEventDelegate(m_vChallengeEnv, "OnShowRoomClearFX").Execute();
             CreateEventDelegate(m_vChallengeEnv, "ProcessDoorOpen").Execute();
         }
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Cached(1f);
         var doors = G_MapLinks.GetMapPieceDoor(m_vChallengePieceInfo);
         foreach (var t in m_vChallengeDoorList)
         {

@@ -139,6 +139,44 @@ public partial class G_MapManager
         return n;
     }
 
+    // A form parks only between its tile letting it go and the next tile taking it, so few wait at once.
+    private const int m_iFormPoolMax = 128;
+
+    /// <summary>A form of the template from its pool, under the parent at the template's local place.</summary>
+    public GameObject TakeForm(Template vForm, Transform parent)
+    {
+        if (!m_vFormPool.TryGetValue(vForm, out var pool))
+        {
+            m_vFormPool[vForm] = pool = new TemplatePool(vForm, m_iFormPoolMax);
+            pool.Root.transform.SetParent(transform, false);
+        }
+        return pool.Take(parent);
+    }
+
+    /// <summary>Gives a form back to its pool; a form no pool built (a raft's own) is destroyed.</summary>
+    public static void ReleaseForm(GameObject? vForm)
+    {
+        if (!vForm) return;
+        if (vForm!.GetComponent<PooledInstance>()?.Pool is null) { DestroyImmediate(vForm); return; }
+        TemplatePool.Release(vForm);
+    }
+
+    /// <summary>Idle forms of every template.</summary>
+    public int GetPooledFormCount()
+    {
+        int n = 0;
+        foreach (var p in m_vFormPool.Values) n += p.CountParked;
+        return n;
+    }
+
+    /// <summary>Forms built so far, taken or parked.</summary>
+    public int GetBuiltFormCount()
+    {
+        int n = 0;
+        foreach (var p in m_vFormPool.Values) n += p.CountBuilt;
+        return n;
+    }
+
     /// <summary>Idle arrows.</summary>
     public int GetPooledArrowCount()
     {

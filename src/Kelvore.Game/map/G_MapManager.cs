@@ -28,6 +28,7 @@ public partial class G_MapManager : G_SimpleMGR
     public Dictionary<int, TemplatePool> m_vTilePool = new();
     /// <summary>Idle arrows, one pool per arrow template.</summary>
     public Dictionary<Template, TemplatePool> m_vArrowPool = new();
+    public Dictionary<Template, TemplatePool> m_vFormPool = new();
     public List<GameObject> m_vOuterMapList = new();
     public int m_iOuterMapCount;
 

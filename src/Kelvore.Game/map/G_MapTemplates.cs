@@ -19,12 +19,19 @@ public static partial class G_MapTemplates
         if (s_bRegistered) return;
         s_bRegistered = true;
         Templates.Register(m_strTilePath, BuildTile);
-        for (int i = 0; i < m_iTileCount; i++) { int k = i; Templates.Register(m_strFormPath + "Tile" + k, () => BuildFloorForm(k)); }
-        for (int i = 0; i < m_iWallCount; i++) { int k = i; Templates.Register(m_strFormPath + "Wall" + k, () => BuildWallForm(k)); }
-        for (int i = 0; i < m_iTrapCount; i++) { int k = i; Templates.Register(m_strFormPath + "Trap" + k, () => BuildTrapForm((GT_SpawnTrapTile)k)); }
-        Templates.Register(m_strFormPath + "Hole0", BuildHoleForm);
-        for (int i = 0; i < m_iSpawnCount; i++) { int k = i; Templates.Register(m_strSpawnPath + "Spawn" + k, () => BuildSpawnChild(k)); }
-        Templates.Register(m_strMineCartTrackPath, BuildMineCartTrack);
+        for (int i = 0; i < m_iTileCount; i++) { int k = i; Templates.Register(m_strFormPath + "Tile" + k, () => Pooled(BuildFloorForm(k))); }
+        for (int i = 0; i < m_iWallCount; i++) { int k = i; Templates.Register(m_strFormPath + "Wall" + k, () => Pooled(BuildWallForm(k))); }
+        for (int i = 0; i < m_iTrapCount; i++) { int k = i; Templates.Register(m_strFormPath + "Trap" + k, () => Pooled(BuildTrapForm((GT_SpawnTrapTile)k))); }
+        Templates.Register(m_strFormPath + "Hole0", () => Pooled(BuildHoleForm()));
+        for (int i = 0; i < m_iSpawnCount; i++) { int k = i; Templates.Register(m_strSpawnPath + "Spawn" + k, () => k == 9 ? Pooled(BuildSpawnChild(k)) : BuildSpawnChild(k)); }
+        Templates.Register(m_strMineCartTrackPath, () => Pooled(BuildMineCartTrack()));
+    }
+
+    // Tile forms are pooled per template; this puts a reused one back as built.
+    private static GameObject Pooled(GameObject form)
+    {
+        form.AddComponent<G_FormReset>();
+        return form;
     }
 
     /// <summary>Fills the map manager's template arrays that the scene left empty.</summary>

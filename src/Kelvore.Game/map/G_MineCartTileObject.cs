@@ -56,12 +56,12 @@ public class G_MineCartTileObject : G_Object
     public IEnumerator ProcessTrap()
     {
         m_fDuration = GetMovingDuration();
-        yield return new WaitForSeconds(m_fDelay);
+        yield return WaitForSeconds.Cached(m_fDelay);
         while (this)
         {
             int n = GetMovingGroupSize();
             if (CreateMovingGroup(n) is null) yield break;
-            yield return new WaitForSeconds(G_LaneMotion.GroupGap(m_fTimeInterval, m_fDuration, TravelLength, n));
+            yield return WaitForSeconds.Cached(G_LaneMotion.GroupGap(m_fTimeInterval, m_fDuration, TravelLength, n));
         }
     }
 

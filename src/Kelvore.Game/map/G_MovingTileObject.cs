@@ -53,13 +53,13 @@ public class G_MovingTileObject : G_Object
     {
         if (m_vTileData is null) yield break;
         m_fDuration = GetMovingDuration();
-        yield return new WaitForSeconds(m_vTileData.a_fDelay);
+        yield return WaitForSeconds.Cached(m_vTileData.a_fDelay);
         while (this)
         {
             int n = GetMovingGroupSize();
             var group = CreateMovingGroup(n);
             if (group is null) yield break;
-            yield return new WaitForSeconds(G_LaneMotion.GroupGap(m_vTileData.a_fTimeInterval, m_fDuration, TravelLength, n));
+            yield return WaitForSeconds.Cached(G_LaneMotion.GroupGap(m_vTileData.a_fTimeInterval, m_fDuration, TravelLength, n));
         }
     }
 
@@ -120,7 +120,7 @@ public class G_MovingTileObject : G_Object
 
     private static IEnumerator ProcessDrop(G_LaneGroup group, float fTime, NotifyDelegate? kept)
     {
-        if (fTime > 0f) yield return new WaitForSeconds(fTime);
+        if (fTime > 0f) yield return WaitForSeconds.Cached(fTime);
         kept?.Execute();
         if (!group) yield break;
         foreach (var p in group.m_vPieces)
@@ -129,7 +129,7 @@ public class G_MovingTileObject : G_Object
             var drop = p.GetComponent<G_LanePiece>()?.m_vDrop;
             if (drop is not null && drop) { drop.ResetToBeginning(); drop.PlayForward(); }
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         if (group) group.Release();
     }
 }

@@ -48,13 +48,13 @@ public partial class G_TileObject
     private IEnumerator ProcessMonsterSkill(G_MonsterObject? mob, G_MonsterShapeData? shape, G_MonsterSkillData s, float fDelay)
     {
         if (G_MapLinks.Hero() is null || (!Gone(mob) && !mob!.m_bAlive)) yield break;
-        yield return new WaitForSeconds(fDelay);
+        yield return WaitForSeconds.Cached(fDelay);
         if (GoneOrDead(mob)) yield break;
         if (m_vMonPreviewTile) m_vMonPreviewTile!.DoShow();
         float t = 0f;
         while (t < s.a_fCastingTime)
         {
-            yield return new WaitForSeconds(m_fCastTick);
+            yield return WaitForSeconds.Cached(m_fCastTick);
             if (GoneOrDead(mob))
             {
                 if (m_vMonPreviewTile) m_vMonPreviewTile!.DoHide();
@@ -68,7 +68,7 @@ public partial class G_TileObject
         {
             float wait = s.a_fActiveDelays[i];
             if (wait <= 0f) continue;
-            yield return new WaitForSeconds(wait);
+            yield return WaitForSeconds.Cached(wait);
             if (GoneOrDead(mob)) yield break;
             if (!HeroOnThisTile(out var hero)) continue;
             HeroHitEffect(hero!, shape?.a_strHitFXID);
@@ -88,7 +88,7 @@ public partial class G_TileObject
                     for (int k = 0; k < s.a_iEventValue; k++)
                     {
                         if (v != Vector3.zero && hero) hero!.UpdatePlayerInputEvent(v);
-                        yield return new WaitForSeconds(m_fPushStepWait);
+                        yield return WaitForSeconds.Cached(m_fPushStepWait);
                     }
                     break;
                 case 4:
@@ -102,13 +102,13 @@ public partial class G_TileObject
     private IEnumerator ProcessMonsterSelfDestructSkill(G_MonsterObject? mob, G_MonsterShapeData? shape, G_MonsterSkillData s, float fDelay)
     {
         if (G_MapLinks.Hero() is null || s.a_iEventType != 3) yield break;
-        yield return new WaitForSeconds(fDelay);
+        yield return WaitForSeconds.Cached(fDelay);
         if (Gone(mob)) yield break;
         if (m_vMonPreviewTile) m_vMonPreviewTile!.DoShow();
         float t = 0f;
         while (t < s.a_fCastingTime)
         {
-            yield return new WaitForSeconds(m_fCastTick);
+            yield return WaitForSeconds.Cached(m_fCastTick);
             if (Gone(mob))
             {
                 if (m_vMonPreviewTile) m_vMonPreviewTile!.DoHide();
@@ -125,7 +125,7 @@ public partial class G_TileObject
         {
             float wait = s.a_fActiveDelays[i];
             if (wait <= 0f) continue;
-            yield return new WaitForSeconds(wait);
+            yield return WaitForSeconds.Cached(wait);
             if (!HeroOnThisTile(out var hero)) continue;
             HeroHitEffect(hero!, "HIT_FX_MON_RED_FIREBALL");
             if (shape is not null) G_SoundManager.a_instance.Play(shape.a_strHitSoundKey);
@@ -142,14 +142,14 @@ public partial class G_TileObject
             yield break;
         }
         if (G_MapLinks.GetEffect(shape.a_strUseFXID) is null || GoneOrDead(mob)) yield break;
-        yield return new WaitForSeconds(s.a_fCastingTime + fDelay);
+        yield return WaitForSeconds.Cached(s.a_fCastingTime + fDelay);
         if (GoneOrDead(mob)) yield break;
         var mgr = G_MapManager.a_instance;
         for (int i = 0; i < 5; i++)
         {
             float wait = s.a_fActiveDelays[i];
             if (wait <= 0f) continue;
-            yield return new WaitForSeconds(wait);
+            yield return WaitForSeconds.Cached(wait);
             if (GoneOrDead(mob)) yield break;
             var t = G_MapLinks.GetEffect(shape.a_strUseFXID);
             if (t is null) yield break;

@@ -160,11 +160,12 @@ public partial class G_TileObject
         if (m_bMobSpawnTile)
             eForm = m_iFixedValue != 0 ? m_eOriginTileRangeType : GT_TileRangeType.GT_TileRangeType_Floor_Simple;
 
-        if (m_vFormObject) DestroyImmediate(m_vFormObject);
+        G_MapManager.ReleaseForm(m_vFormObject);
         m_vFormObject = null;
         m_vFadeRenderers.Clear();
         m_vFadeBase.Clear();
         m_vProductObject = null;
+        m_vFixedMoveTweenPos = null;
         if (m_vFixedMoveRoutine is not null) { m_vFixedMoveRoutine.Stop(); m_vFixedMoveRoutine = null; }
 
         var eMode = mgr.m_eGameMode;
@@ -245,7 +246,7 @@ public partial class G_TileObject
         if (form is not null && !m_vFormObject)
         {
             var parent = m_vTileShapeParent ? m_vTileShapeParent!.transform : transform;
-            m_vFormObject = form.Instantiate(parent);
+            m_vFormObject = mgr.TakeForm(form, parent);
             if (autoDir is GT_Direction ad) ChangeDirection(m_vFormObject, ad);
         }
         if (!m_vFormObject) return;
@@ -342,7 +343,7 @@ public partial class G_TileObject
     {
         if (!m_bFixedMoveTile || m_vTileData is null) yield break;
         while (m_vLineSetCtrl && !m_vLineSetCtrl!.m_bSpawnMapFinish) yield return null;
-        yield return new WaitForSeconds(m_vTileData.a_fDelay);
+        yield return WaitForSeconds.Cached(m_vTileData.a_fDelay);
         int i = 0;
         while (m_vFixedMoveList.Count > 0 && m_vFixedMoveTweenPos && m_vFormObject)
         {
@@ -356,9 +357,9 @@ public partial class G_TileObject
             if (i >= m_vFixedMoveList.Count)
             {
                 i = 0;
-                yield return new WaitForSeconds(m_vTileData.a_fDelay);
+                yield return WaitForSeconds.Cached(m_vTileData.a_fDelay);
             }
-            yield return new WaitForSeconds(m_vTileData.a_fTimeInterval);
+            yield return WaitForSeconds.Cached(m_vTileData.a_fTimeInterval);
         }
     }
 

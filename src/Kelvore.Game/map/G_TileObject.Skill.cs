@@ -54,11 +54,11 @@ public partial class G_TileObject
     /// <summary>The basic attack (bFixed false: dropped while the hero is in an active skill) and the fixed and flash skills.</summary>
     private IEnumerator ProcessNormalSkill(G_SkillLevelData d, GT_SkillRangeAttribute e, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX, bool bFixed)
     {
-        yield return new WaitForSeconds(d.a_fActiveDelay);
+        yield return WaitForSeconds.Cached(d.a_fActiveDelay);
         if (!HeroAlive() || !HoldsMonster) yield break;
         if (fDelay != 0f)
         {
-            yield return new WaitForSeconds(fDelay);
+            yield return WaitForSeconds.Cached(fDelay);
             if (!HeroAlive() || !HoldsMonster) yield break;
         }
         var hero = G_MapLinks.Hero();
@@ -78,11 +78,11 @@ public partial class G_TileObject
 
     private IEnumerator ProcessTrapSkill(G_SkillLevelData d, GT_SkillRangeAttribute e, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX)
     {
-        if (fDelay != 0f) yield return new WaitForSeconds(fDelay);
+        if (fDelay != 0f) yield return WaitForSeconds.Cached(fDelay);
         float timer = 0f, interval = d.a_fInterval;
         while (timer <= d.a_fLifeTime)
         {
-            yield return new WaitForSeconds(0.1f);
+            yield return WaitForSeconds.Cached(0.1f);
             timer += 0.1f;
             interval += 0.1f;
             if (interval < d.a_fInterval) continue;
@@ -103,7 +103,7 @@ public partial class G_TileObject
 
     private IEnumerator ProcessShootSkill(G_SkillLevelData d, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX)
     {
-        yield return new WaitForSeconds(d.a_fActiveDelay + fDelay);
+        yield return WaitForSeconds.Cached(d.a_fActiveDelay + fDelay);
         var hero = G_MapLinks.Hero();
         if (!hero || !hero!.m_bAlive) yield break;
         var t = G_MapLinks.GetEffect(d.a_strUseFXID);
@@ -157,7 +157,7 @@ public partial class G_TileObject
 
     private IEnumerator ProcessTargetSkill(G_SkillLevelData d, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX)
     {
-        yield return new WaitForSeconds(d.a_fActiveDelay);
+        yield return WaitForSeconds.Cached(d.a_fActiveDelay);
         var hero = G_MapLinks.Hero();
         if (!hero || !hero!.m_bAlive) yield break;
         var mob = FindMonster(hero.m_vTargetPos, (int)d.a_fInterval);
@@ -175,7 +175,7 @@ public partial class G_TileObject
         if (fDelay != 0f)
         {
             track.enabled = false;
-            yield return new WaitForSeconds(fDelay);
+            yield return WaitForSeconds.Cached(fDelay);
             if (track) track.enabled = true;
         }
     }

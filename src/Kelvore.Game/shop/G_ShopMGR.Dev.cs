@@ -60,6 +60,10 @@ public partial class G_ShopMGR
                 case "cutscene":
                     Make(G_ShopTemplates.m_strCharCutScene)?.GetComponentInChildren<G_CutSceneAnimator>()?.ResetCharProductCutScene(true, GT_CharGrade.GT_CharGrade_Unique, null, null, null);
                     break;
+                case "summon": // the whole presentation, as a summon from the shop runs it
+                    G_Links.Get<IG_TitleScreenLink>()?.OnShowNewCharPopup(true, new List<int> { 112105, 141202 }, new List<bool> { true, false },
+                        new List<bool> { false, true }, new List<int> { 0, 0 });
+                    break;
                 default: Log.Warning("Unknown shop screen to open : " + G_UIBase.SanitizeForLog(name)); break;
             }
             yield return new WaitForSeconds(1f);

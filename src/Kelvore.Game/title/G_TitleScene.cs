@@ -188,6 +188,37 @@ public static class G_TitleScene
         vCtrl.m_vGoHomeGuide = Hint(vHome, "GoHomeGuide", "text_key_go_home_guide", -460);
         vCtrl.m_vCloseBeginnerMission = Hint(vHome, "CloseBeginnerGuide", "text_key_close_beginner_guide", -300);
         vBtn.m_vBattleGuideObj = BattleGuide(vHome, vBtn);
+        BuildShopWidgets(vHome, vCtrl, vBtn);
+    }
+
+    /// <summary>The shop's home widgets: chest slots, the gold mine, the ad bonus, and the summon presentation's templates.</summary>
+    private static void BuildShopWidgets(Transform vHome, G_UITitleCtrl vCtrl, G_UITitleBtnCtrl vBtn)
+    {
+        vCtrl.m_vRandomBox = Place(G_ShopTemplates.m_strRandomBoxRow, vHome, 0, -150, 0.72f)?.GetComponent<G_UIRandomBox>();
+        vCtrl.m_vGoldChest = Place(G_ShopTemplates.m_strGoldChest, vHome, 252, -132, 0.42f)?.GetComponent<G_UIGoldChest>();
+        vBtn.m_vDailyBonusAdCtrl = Place(G_ShopTemplates.m_strHomeBonusWidget, vHome, -252, -132, 0.62f)?.GetComponent<G_UIHomeDailyBounsAdCtrl>();
+        // The cut scenes are copied for each summon; the kept originals stay hidden.
+        var held = G_UIBuild.Node("HeldTemplates", vHome);
+        held.SetActive(false);
+        vCtrl.m_vNewCharCutScene = Place(G_ShopTemplates.m_strCharCutScene, held.transform, 0, 0, 1f);
+        vCtrl.m_vNewPetCutScene = Place(G_ShopTemplates.m_strPetCutScene, held.transform, 0, 0, 1f);
+        var view = Place(G_ShopTemplates.m_strResultView, vHome.parent, 0, 0, 1f);
+        if (view is not null) view.SetActive(false);
+        vCtrl.m_vCharProductResultView = view is null ? null : view.GetComponent<G_CharProductResultView>();
+    }
+
+    private static GameObject? Place(string strPath, Transform? vParent, float x, float y, float fScale)
+    {
+        var template = Templates.Load(strPath);
+        if (template is null)
+        {
+            Log.Warning("Template missing ... Path : " + strPath);
+            return null;
+        }
+        var go = template.Instantiate(vParent);
+        go.transform.localPosition = new Vector3(x, y, 0);
+        go.transform.localScale = new Vector3(fScale, fScale, 1f);
+        return go;
     }
 
     private static G_UICurrencyCtrl CurrencyBar(Transform vParent, string strName, float x, float y, string strIcon, Behaviour vTarget, string? strMethod)

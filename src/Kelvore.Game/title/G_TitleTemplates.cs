@@ -23,13 +23,15 @@ public static class G_TitleTemplates
         Templates.Register(G_Constant.m_strUI_CurrencyBoxPopup, BuildCurrencyBox);
         G_TutorialTemplates.Register();
         RegisterPreviews();
-        Templates.Register(G_Constant.m_strUI_BtnMailBox, () => BarButton("ui_item_btn_mail_box", "text_key_mail", "Cash", null));
-        Templates.Register(G_Constant.m_strUI_BtnBattlePass, () => BarButton("ui_item_btn_battle_pass", "text_key_battle_pass", "KillMon", null));
-        Templates.Register(G_Constant.m_strUI_BtnFirstBuy, () => BarButton("ui_item_btn_first_buy_package", "text_key_first_buy", "common_item_jewel1_purple", null));
-        Templates.Register(G_Constant.m_strUI_BtnEventPackage, () => BarButton("ui_item_btn_event_package", "text_key_event_package", "RandomBox2", null));
-        Templates.Register(G_Constant.m_strUI_BtnBeginnerMission, () => BarButton("ui_item_btn_beginner_mission", "text_key_beginner_mission", "Score", null));
-        Templates.Register(G_Constant.m_strUI_BtnRemoveAd, () => BarButton("ui_item_btn_remove_ad", "text_key_remove_ad", "time_accel_icon_1", nameof(G_UITitleBarItem.OnRemoveAd)));
-        Templates.Register(G_Constant.m_strUI_BtnGatchaShortcut, () => BarButton("ui_item_btn_gatcha_shortcut", "text_key_summon", "normal_char_ticket", nameof(G_UITitleBarItem.OnSummonShortcut)));
+        Templates.Register(G_Constant.m_strUI_BtnMailBox, () => BarButton("ui_item_btn_mail_box", "text_key_mail", "Cash"));
+        Templates.Register(G_Constant.m_strUI_BtnBattlePass, BuildBattlePassButton);
+        Templates.Register(G_Constant.m_strUI_BtnFirstBuy, BuildFirstBuyButton);
+        Templates.Register(G_Constant.m_strUI_BtnEventPackage, BuildEventShopButton);
+        Templates.Register(G_Constant.m_strUI_BtnBeginnerMission, () => BarButton("ui_item_btn_beginner_mission", "text_key_beginner_mission", "Score"));
+        Templates.Register(G_Constant.m_strUI_BtnRemoveAd, () => BarButton<G_UIRemoveADBtnCtrl>("ui_item_btn_remove_ad", "text_key_remove_ad", "time_accel_icon_1",
+            nameof(G_UIRemoveADBtnCtrl.OnBtnShowRemoveADShop), out _));
+        Templates.Register(G_Constant.m_strUI_BtnGatchaShortcut, () => BarButton<G_UIShopGatchaShortcutBtnCtrl>("ui_item_btn_gatcha_shortcut", "text_key_summon", "normal_char_ticket",
+            nameof(G_UIShopGatchaShortcutBtnCtrl.OnBtnGoShop), out _));
     }
 
     /// <summary>Pictures of the three side modes: a wave of foes, a room grid, a raid boss.</summary>
@@ -50,16 +52,72 @@ public static class G_TitleTemplates
         UIIconRegistry.Register("preview_raid", raid);
     }
 
+    /// <summary>A bar button carrying the shop's controller of its kind; the title binds the press.</summary>
+    private static GameObject BarButton<T>(string strName, string strKey, string strIcon, string? strOwnHandler, out T vCtrl) where T : G_UIBase, new()
+    {
+        var root = BarButton(strName, strKey, strIcon);
+        vCtrl = root.AddComponent<T>();
+        if (strOwnHandler is not null) EventDelegate.Add(root.GetComponentInChildren<UIButton>()!.onClick, vCtrl, strOwnHandler);
+        return root;
+    }
+
+    private static GameObject Notice(Transform vParent) =>
+        SetOff(G_UIBuild.Sprite(vParent, "Notice", "round_glow", 22, 22, 16, Color.FromBytes(0xFF, 0x44, 0x44), 38, 38).gameObject);
+
+    private static GameObject SetOff(GameObject vGo)
+    {
+        vGo.SetActive(false);
+        return vGo;
+    }
+
+    private static UILabel SideLabel(Transform vParent, string strName)
+    {
+        var l = G_UIBuild.Label(vParent, strName, 170, 24, 15, 18, Gold, 140, 0);
+        l.alignment = NGUIText.Alignment.Left;
+        l.effectStyle = UILabel.Effect.Outline;
+        return l;
+    }
+
+    private static GameObject BuildBattlePassButton()
+    {
+        var root = BarButton<G_UIBattlePassBtnCtrl>("ui_item_btn_battle_pass", "text_key_battle_pass", "KillMon", null, out var ctrl);
+        var b = root.transform.GetChild(0);
+        ctrl.m_vNoticeIcon = Notice(b);
+        ctrl.m_vOnStateObj = SetOff(G_UIBuild.Sprite(b, "Bought", "icon_check", 26, 26, 15, Color.white, -36, 36).gameObject);
+        ctrl.m_vOffStateObj = G_UIBuild.Node("NotBought", b);
+        // Beside the button: the bar stacks buttons one cell apart, with no room under them.
+        ctrl.m_vRemainTimeLabel = SideLabel(b, "RemainTime");
+        return root;
+    }
+
+    private static GameObject BuildFirstBuyButton()
+    {
+        var root = BarButton<G_UIFirstBuyPackageBtnCtrl>("ui_item_btn_first_buy_package", "text_key_first_buy", "common_item_jewel1_purple", null, out var ctrl);
+        var b = root.transform.GetChild(0);
+        ctrl.m_vNotifyIcon = Notice(b);
+        ctrl.m_vTitleObj = b.Find("Label")?.gameObject;
+        return root;
+    }
+
+    private static GameObject BuildEventShopButton()
+    {
+        var root = BarButton<G_UIEventShopBtnCtrl>("ui_item_btn_event_package", "text_key_event_package", "RandomBox2", null, out var ctrl);
+        var b = root.transform.GetChild(0);
+        ctrl.m_vNoticeIcon = Notice(b);
+        var info = SetOff(G_UIBuild.Node("MVPDayInfo", b));
+        ctrl.m_vMVPDayInfo = info;
+        ctrl.m_vMVPDayLabel = SideLabel(info.transform, "Days");
+        return root;
+    }
+
     /// <summary>A button of the home button bar: an icon over a short label.</summary>
-    private static GameObject BarButton(string strName, string strKey, string strIcon, string? strOwnHandler)
+    private static GameObject BarButton(string strName, string strKey, string strIcon)
     {
         var root = G_UIBuild.Node(strName, null);
-        var item = root.AddComponent<G_UITitleBarItem>();
         var b = G_UIBuild.Sprite(root.transform, "Btn", "btn_yellow", 96, 96, 12, Color.white);
         b.raycastTarget = true;
         var button = b.gameObject.AddComponent<UIButton>();
         button.tweenTarget = b.gameObject;
-        if (strOwnHandler is not null) EventDelegate.Add(button.onClick, item, strOwnHandler);
         G_UIBuild.Sprite(b.transform, "Icon", strIcon, 52, 52, 13, Color.white, 0, 10).type = UIBasicSprite.Type.Simple;
         G_UIBuild.KeyLabel(b.transform, "Label", strKey, 92, 26, 14, 20, G_UIBuild.Text, 0, -32);
         return root;

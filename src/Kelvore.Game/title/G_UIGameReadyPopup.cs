@@ -11,9 +11,9 @@ public class G_UIGameReadyPopup : G_UIBase
     public NotifyDelegate? m_vCloseDelegate;
     public NotifyDelegate? m_vStartDelegate;
     public GameObject? m_v3DRoot;
-    public List<G_UIBase> m_vCharCardList = new();
+    public List<G_UICharCard> m_vCharCardList = new();
     public List<GameObject> m_vCharObjList = new();
-    public G_UIBase? m_vPetCardCtrl;
+    public G_UIPetCard? m_vPetCardCtrl;
     public GameObject? m_vPetObj;
     public bool m_bToolTipOpen;
     public TweenScale? m_vPopupTween;
@@ -83,15 +83,16 @@ public class G_UIGameReadyPopup : G_UIBase
         {
             if (best[i] == 0 || !m_arrayBestTeamSlots[i]) continue;
             var go = CreateUI(G_Constant.m_strUI_CharCard, m_arrayBestTeamSlots[i]);
-            var card = G_UITitleCtrl.Script(go, "G_UICharCard");
-            G_TitleCalls.Call(card, "ResetCard", G_UIData.Character(best[i]), Store.GetUserCharData(best[i]), null, false, false, i, true);
-            G_UITitleCtrl.SetMember(card, "m_vReadyPopupDelegate", CreateEventDelegate(this, nameof(OnShowCardInfo)));
+            var card = go is null ? null : go.GetComponent<G_UICharCard>();
+            if (card is null) continue;
+            card.ResetCard(G_UIData.Character(best[i]), Store.GetUserCharData(best[i]), null, false, false, i, true);
+            card.m_vReadyPopupDelegate = CreateEventDelegate(this, nameof(OnShowCardInfo));
         }
         if (best.Length > 3 && best[3] != 0 && m_arrayBestTeamSlots[3])
         {
             var go = CreateUI(G_Constant.m_strUI_PetCard, m_arrayBestTeamSlots[3]);
-            var card = G_UITitleCtrl.Script(go, "G_UIPetCard");
-            G_TitleCalls.Call(card, "ResetCard", G_UIData.Pet(best[3]), Store.GetUserPetData(best[3]), false, false, false,
+            var card = go is null ? null : go.GetComponent<G_UIPetCard>();
+            card?.ResetCard(G_UIData.Pet(best[3]), Store.GetUserPetData(best[3]), false, false, false,
                 new Dictionary<string, NotifyDelegate> { ["SELECT"] = CreateEventDelegate(this, nameof(OnDetailPetCardSlot), card) });
         }
 
@@ -138,12 +139,12 @@ public class G_UIGameReadyPopup : G_UIBase
             if (row is null || user is null) continue;
 
             var go = CreateUI(G_Constant.m_strUI_CharCard, m_arrayUICharSlots[i]);
-            var card = G_UITitleCtrl.Script(go, "G_UICharCard");
+            var card = go is null ? null : go.GetComponent<G_UICharCard>();
             if (card is not null)
             {
-                G_TitleCalls.Call(card, "ResetCard", row, user, null, true, false, i, false);
-                G_UITitleCtrl.SetMember(card, "m_vReadyPopupDelegate", CreateEventDelegate(this, nameof(OnShowCardInfo)));
-                G_UITitleCtrl.SetMember(card, "m_vUpdateDelegate", CreateEventDelegate(this, nameof(UpdateCharInfo)));
+                card.ResetCard(row, user, null, true, false, i, false);
+                card.m_vReadyPopupDelegate = CreateEventDelegate(this, nameof(OnShowCardInfo));
+                card.m_vUpdateDelegate = CreateEventDelegate(this, nameof(UpdateCharInfo));
                 m_vCharCardList.Add(card);
             }
             SetSlotName(i, row.a_strNameID);
@@ -157,7 +158,7 @@ public class G_UIGameReadyPopup : G_UIBase
                 Log.Error("Not found character prefebs ... ! " + row.a_strPrefebName);
                 break;
             }
-            G_TitleCalls.Call(model.GetComponent<G_Object>(), "ProcessIdle", true);
+            model.GetComponentInChildren<G_CharInfo>()?.ProcessIdle(true);
             m_vCharObjList.Add(model);
         }
     }
@@ -190,9 +191,9 @@ public class G_UIGameReadyPopup : G_UIBase
         if (row is null || user is null) return;
 
         var go = CreateUI(G_Constant.m_strUI_PetCard, m_vPetSlot);
-        m_vPetCardCtrl = G_UITitleCtrl.Script(go, "G_UIPetCard");
+        m_vPetCardCtrl = go is null ? null : go.GetComponent<G_UIPetCard>();
         if (m_vPetCardCtrl is not null)
-            G_TitleCalls.Call(m_vPetCardCtrl, "ResetCard", row, user, true, false, false, new Dictionary<string, NotifyDelegate>
+            m_vPetCardCtrl.ResetCard(row, user, true, false, false, new Dictionary<string, NotifyDelegate>
             {
                 ["SUB_CHANGE"] = CreateEventDelegate(this, nameof(OnChangePetCardSlot), m_vPetCardCtrl),
                 ["SUB_DETAIL"] = CreateEventDelegate(this, nameof(OnDetailPetCardSlot), m_vPetCardCtrl),
@@ -224,7 +225,7 @@ public class G_UIGameReadyPopup : G_UIBase
     {
         if (vSlot is null || vSlot.m_iIndex >= m_vCharCardList.Count) return;
         G_TutorialMGR.a_instance.CheckTutorialNextKey(G_Constant.m_str_T_KEY_AdventureReadySelectCharArea);
-        G_TitleCalls.Call(m_vCharCardList[vSlot.m_iIndex], "OnDetailBtn");
+        m_vCharCardList[vSlot.m_iIndex].OnDetailBtn();
     }
 
     public void OnDetailShowPet() => OnDetailPetCardSlot(m_vPetCardCtrl);
@@ -277,10 +278,10 @@ public class G_UIGameReadyPopup : G_UIBase
 
     public void UpdateAllCharNoticeState()
     {
-        foreach (var c in m_vCharCardList) G_TitleCalls.Call(c, "UpdateNoticeState");
+        foreach (var c in m_vCharCardList) if (c) c.UpdateNoticeState();
     }
 
-    public void UpdateAllPetNoticeState() => G_TitleCalls.Call(m_vPetCardCtrl, "UpdateNoticeState");
+    public void UpdateAllPetNoticeState() { if (m_vPetCardCtrl) m_vPetCardCtrl!.UpdateNoticeState(); }
 
     // ------------------------------------------------------------------ start and close
 

@@ -7,7 +7,7 @@ using System.Globalization;
 /// </summary>
 public class G_UISettingPopup : G_UIBase
 {
-    public G_UIBase? m_vSummaryPopup;
+    public G_UISummaryPopup? m_vSummaryPopup;
     public NotifyDelegate? m_vCloseDelegate;
     public TweenScale? m_vPopupTween;
     public GameObject? m_vSEOnBtn, m_vSEOffBtn, m_vBGMOnBtn, m_vBGMOffBtn;
@@ -213,8 +213,8 @@ public class G_UISettingPopup : G_UIBase
     {
         if (m_vSummaryPopup) return;
         var go = CreateUI(G_Constant.m_strUI_SummaryPopup, gameObject);
-        m_vSummaryPopup = G_UITitleCtrl.Script(go, "G_UISummaryPopup");
-        G_TitleCalls.Call(m_vSummaryPopup, "ResetPopup", CreateEventDelegate(this, nameof(NotifyOnCloseSummaryPopup)), true);
+        m_vSummaryPopup = go is null ? null : go.GetComponent<G_UISummaryPopup>();
+        if (m_vSummaryPopup) m_vSummaryPopup!.ResetPopup(CreateEventDelegate(this, nameof(NotifyOnCloseSummaryPopup)), true);
     }
 
     public void NotifyOnCloseSummaryPopup() => m_vSummaryPopup = null;

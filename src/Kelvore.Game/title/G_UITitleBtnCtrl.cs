@@ -8,7 +8,11 @@ public class G_UITitleBtnCtrl : G_UIBase
 {
     public bool m_bUnlockBeginnerMissionFX;
     public GameObject? m_vMailBoxBtn, m_vBattlePassBtn, m_vFirstBuyBtn, m_vEventPackageBtn, m_vBeginnerMissionBtn;
-    public G_UIBase? m_vMailboxBtnCtrl, m_vBattlePassBtnCtrl, m_vFirstBuyBtnCtrl, m_vEventShopBtnCtrl, m_vBeginnerMissionBtnCtrl;
+    public G_UIBase? m_vMailboxBtnCtrl;
+    public G_UIBeginnerMissionBtnCtrl? m_vBeginnerMissionBtnCtrl;
+    public G_UIBattlePassBtnCtrl? m_vBattlePassBtnCtrl;
+    public G_UIFirstBuyPackageBtnCtrl? m_vFirstBuyBtnCtrl;
+    public G_UIEventShopBtnCtrl? m_vEventShopBtnCtrl;
     public G_UITitleCtrl? m_vTitleCtrl;
     public UIGrid? m_vBtnsGrid;
     public GameObject?[] m_vTuto_ShopBtnGroup = new GameObject?[2];
@@ -21,7 +25,7 @@ public class G_UITitleBtnCtrl : G_UIBase
     public UILabel? m_vLevelLabel;
     public UIProgressBar? m_vLevelProgressBar;
     public GameObject? m_vRouletteNoticeObj;
-    public G_UIBase? m_vDailyBonusAdCtrl;
+    public G_UIHomeDailyBounsAdCtrl? m_vDailyBonusAdCtrl;
     public GameObject? m_vMarrowgateBtn;
 
     private Routine? m_vRebuild;
@@ -62,27 +66,30 @@ public class G_UITitleBtnCtrl : G_UIBase
         }
         if (Done(G_Constant.m_iFirstMonsterWaveTutorialID))
         {
-            (m_vBattlePassBtn, m_vBattlePassBtnCtrl) = AddButton(G_Constant.m_strUI_BtnBattlePass, nameof(OnBattlePassBtn), "G_UIBattlePassBtnCtrl");
+            m_vBattlePassBtn = AddButton(G_Constant.m_strUI_BtnBattlePass, nameof(OnBattlePassBtn), out m_vBattlePassBtnCtrl);
             var ev = Store.a_vUserEventInfo;
-            if (ev is not null)
-                G_TitleCalls.Call(m_vBattlePassBtnCtrl, "ResetButton", ev.m_bBuyBattlePass, ev.GetCurrentBPTier() != ev.m_iBPLastTier, ev.GetBPResetRemainDay());
+            if (ev is not null && m_vBattlePassBtnCtrl)
+                m_vBattlePassBtnCtrl!.ResetButton(ev.m_bBuyBattlePass, ev.GetCurrentBPTier() != ev.m_iBPLastTier, ev.GetBPResetRemainDay());
         }
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID))
         {
-            (m_vFirstBuyBtn, m_vFirstBuyBtnCtrl) = AddButton(G_Constant.m_strUI_BtnFirstBuy, nameof(OnFirstBuyPackageBtn), "G_UIFirstBuyPackageBtnCtrl");
-            G_TitleCalls.Call(m_vFirstBuyBtnCtrl, "ResetBtn");
+            m_vFirstBuyBtn = AddButton(G_Constant.m_strUI_BtnFirstBuy, nameof(OnFirstBuyPackageBtn), out m_vFirstBuyBtnCtrl);
+            if (m_vFirstBuyBtnCtrl) m_vFirstBuyBtnCtrl!.ResetBtn();
         }
         if (Done(G_Constant.m_iFirstAFKTutorialID))
         {
-            (m_vEventPackageBtn, m_vEventShopBtnCtrl) = AddButton(G_Constant.m_strUI_BtnEventPackage, nameof(OnEventPackageBtn), "G_UIEventShopBtnCtrl");
-            G_TitleCalls.Call(m_vEventShopBtnCtrl, "ResetUI");
+            m_vEventPackageBtn = AddButton(G_Constant.m_strUI_BtnEventPackage, nameof(OnEventPackageBtn), out m_vEventShopBtnCtrl);
+            if (m_vEventShopBtnCtrl) m_vEventShopBtnCtrl!.ResetUI();
         }
         var last = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, G_Constant.m_iBeginnerMissionLastID);
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID) && last is not null && !Store.IsCompleteMission(last))
         {
-            (m_vBeginnerMissionBtn, m_vBeginnerMissionBtnCtrl) = AddButton(G_Constant.m_strUI_BtnBeginnerMission, nameof(OnBeginnerMissionBtn), "G_UIBeginnerMissionBtnCtrl");
-            G_TitleCalls.Call(m_vBeginnerMissionBtnCtrl, "ResetButton", BeginnerMissionMark());
-            if (m_bUnlockBeginnerMissionFX) G_TitleCalls.Call(m_vBeginnerMissionBtnCtrl, "ShowOpenFX");
+            m_vBeginnerMissionBtn = AddButton(G_Constant.m_strUI_BtnBeginnerMission, nameof(OnBeginnerMissionBtn), out m_vBeginnerMissionBtnCtrl);
+            if (m_vBeginnerMissionBtnCtrl)
+            {
+                m_vBeginnerMissionBtnCtrl!.ResetButton(BeginnerMissionMark());
+                if (m_bUnlockBeginnerMissionFX) m_vBeginnerMissionBtnCtrl.ShowOpenFX();
+            }
         }
         if (m_vMarrowgateBtn)
         {
@@ -99,6 +106,13 @@ public class G_UITitleBtnCtrl : G_UIBase
         if (m_vBtnsGrid) m_vBtnsGrid!.Reposition();
         yield return null;
         m_vRebuild = null;
+    }
+
+    private GameObject? AddButton<T>(string strPath, string? strHandler, out T? vCtrl) where T : G_UIBase
+    {
+        var (go, _) = AddButton(strPath, strHandler, "");
+        vCtrl = go is null ? null : go.GetComponent<T>();
+        return go;
     }
 
     private (GameObject?, G_UIBase?) AddButton(string strPath, string? strHandler, string strClass)
@@ -147,7 +161,7 @@ public class G_UITitleBtnCtrl : G_UIBase
         if (m_vRouletteNoticeObj && record is not null) m_vRouletteNoticeObj!.SetActive(record.m_iAmount > 0);
     }
 
-    public void UpdateDailyBonusAdState() => G_TitleCalls.Call(m_vDailyBonusAdCtrl, "ResetUI");
+    public void UpdateDailyBonusAdState() { if (m_vDailyBonusAdCtrl) m_vDailyBonusAdCtrl!.ResetCtrl(); }
 
     // ------------------------------------------------------------------ handlers
 
@@ -217,12 +231,4 @@ public class G_UITitleBtnCtrl : G_UIBase
 
     /// <summary>Highest level over the unlock level, as the bar shows it (not capped).</summary>
     public static float BattleGuideFraction(int iLevel, int iCount) => iCount == 0 ? 0f : (float)iLevel / iCount;
-}
-
-/// <summary>A home bar button whose press is set in its template: the remove-ads offer or the summon shop.</summary>
-public class G_UITitleBarItem : G_UIBase
-{
-    public void OnRemoveAd() => G_PlaySceneLinks.TitleCtrl()?.OnBtnRemoveAdPopup();
-
-    public void OnSummonShortcut() => G_PlaySceneLinks.TitleCtrl()?.OnShortcut(GT_ShortcutType.GT_ShortcutType_CharacterShop);
 }

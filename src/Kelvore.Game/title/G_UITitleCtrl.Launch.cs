@@ -117,12 +117,13 @@ public partial class G_UITitleCtrl
     // ------------------------------------------------------------------ new heroes from a summon
 
     public GameObject? m_vNewCharCutSceneObj;
-    public Behaviour? m_vCutSceneCtrl;
+    public G_CutSceneAnimator? m_vCutSceneCtrl;
+    public G_PetCutSceneAnimator? m_vPetCutSceneCtrl;
     public GameObject? m_vNewCharCutScene, m_vNewPetCutScene;
     public bool m_bCutSceneSkip, m_bCutSceneForceSkip;
     public GameObject? m_vFadeUIRoot, m_vCutSceneFade, m_vCutSceneTouchObj, m_vCutSceneSkipBtn;
     public TweenAlpha? m_vCutSceneFadeTween, m_vCutSceneWhiteFade;
-    public Behaviour? m_vCharProductResultView;
+    public G_CharProductResultView? m_vCharProductResultView;
 
     public bool a_bCutSceneSkip { get => m_bCutSceneSkip; set => m_bCutSceneSkip = value; }
     public bool a_bCutSceneForceSkip { get => m_bCutSceneForceSkip; set => m_bCutSceneForceSkip = value; }
@@ -157,7 +158,7 @@ public partial class G_UITitleCtrl
         if (m_vCharProductResultView)
         {
             m_vCharProductResultView!.gameObject.SetActive(true);
-            if (!Call(m_vCharProductResultView, "ResetView", bChar, ids, news, luckys, end)) end.Execute();
+            m_vCharProductResultView.ResetView(bChar, ids, news, luckys, end);
         }
         else end.Execute();
         yield return new WaitForSeconds(OnCutSceneFade(false));
@@ -183,13 +184,42 @@ public partial class G_UITitleCtrl
         var template = bCharProduct ? m_vNewCharCutScene : m_vNewPetCutScene;
         if (!m_v3DRoot || !m_vUIRoot || !template) return false;
         m_v3DRoot!.SetActive(false);
-        if (m_vUIRoot!.GetComponent<UIPanel>() is { } panel) panel.alpha = 0f;
+        FadeUIForCutScene(true);
         if (m_vNewCharCutSceneObj) Destroy(m_vNewCharCutSceneObj!);
-        m_vNewCharCutSceneObj = Instantiate(template!);
+        // The cut scene is drawn on the UI, over the faded screens.
+        m_vNewCharCutSceneObj = Instantiate(template!, m_vUIRoot.transform);
         m_vNewCharCutSceneObj.SetActive(true);
-        m_vCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentsInChildren<Behaviour>(true).FirstOrDefault(b => b.GetType().Name == "G_CutSceneAnimator");
-        Call(m_vCutSceneCtrl, "ResetCharProductCutScene", bCharProduct, eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
+        m_vCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentInChildren<G_CutSceneAnimator>(true);
+        m_vPetCutSceneCtrl = m_vNewCharCutSceneObj.GetComponentInChildren<G_PetCutSceneAnimator>(true);
+        if (m_vCutSceneCtrl) m_vCutSceneCtrl!.ResetCharProductCutScene(bCharProduct, eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
+        else if (m_vPetCutSceneCtrl) m_vPetCutSceneCtrl!.ResetPetProductCutScene(eBestGrade, m_vCutSceneTouchObj, m_vCutSceneWhiteFade, m_vCutSceneSkipBtn);
         return true;
+    }
+
+    private readonly List<(UIPanel panel, float alpha)> m_vCutSceneFaded = new();
+
+    /// <summary>
+    /// Hides the screens under the cut scene by their own panels; the cut scene's layer (skip button, touch
+    /// catcher) and the result view stay visible and pressable, which a faded root panel would not allow.
+    /// </summary>
+    private void FadeUIForCutScene(bool bHide)
+    {
+        if (!bHide)
+        {
+            foreach (var (panel, alpha) in m_vCutSceneFaded) if (panel) panel.alpha = alpha;
+            m_vCutSceneFaded.Clear();
+            return;
+        }
+        if (!m_vUIRoot || m_vCutSceneFaded.Count > 0) return;
+        var root = m_vUIRoot!.transform;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i).gameObject;
+            if (child == m_vFadeUIRoot || m_vCharProductResultView && child == m_vCharProductResultView!.gameObject) continue;
+            if (child.GetComponent<UIPanel>() is not { } panel) continue;
+            m_vCutSceneFaded.Add((panel, panel.alpha));
+            panel.alpha = 0f;
+        }
     }
 
     public void SkipNewCharCutScene()
@@ -201,7 +231,8 @@ public partial class G_UITitleCtrl
 
     public void OnCutSceneTouch()
     {
-        if (m_vCutSceneCtrl) Call(m_vCutSceneCtrl, "OnNotifyOnScreenTouch");
+        if (m_vCutSceneCtrl) m_vCutSceneCtrl!.OnNotifyOnScreenTouch();
+        else if (m_vPetCutSceneCtrl) m_vPetCutSceneCtrl!.OnNotifyOnScreenTouch();
     }
 
     public void ProcessEndNewCharCutScene(bool bCharProduct, List<int> iCharIDs, List<bool> bNewChar, List<bool> bLucky, List<int> iPieceList)
@@ -213,13 +244,13 @@ public partial class G_UITitleCtrl
         yield return new WaitForSeconds(wait);
         if (m_vFadeUIRoot) m_vFadeUIRoot!.SetActive(false);
         var go = CreateUI(G_Constant.m_strUI_CharProductResult, m_vUIRoot);
-        m_vCharProductPopup = Script(go, "G_UICharProductResultPopup");
-        Call(m_vCharProductPopup, "ResetPopup", Close(nameof(NotfiyCloseCharProductPopup)), bChar, ids, news, luckys, pieces);
+        m_vCharProductPopup = go is null ? null : go.GetComponent<G_UICharProductResultPopup>();
+        if (m_vCharProductPopup) m_vCharProductPopup!.ResetPopup(Close(nameof(NotfiyCloseCharProductPopup)), bChar, ids, news, luckys, pieces);
     }
 
     public float EndNewCharCutScene()
     {
-        if (m_v3DRoot && m_vUIRoot && m_vFadeUIRoot && m_vUIRoot!.GetComponent<UIPanel>() is { } panel) panel.alpha = 1f;
+        if (m_v3DRoot && m_vUIRoot && m_vFadeUIRoot) FadeUIForCutScene(false);
         float t = OnCutSceneFade(false);
         if (m_vCharProductResultView) m_vCharProductResultView!.gameObject.SetActive(false);
         return t;
@@ -228,7 +259,7 @@ public partial class G_UITitleCtrl
     public void NotfiyCloseCharProductPopup()
     {
         m_vCharProductPopup = null;
-        if (m_vShopPage) Call(m_vShopPage, "OnChange3DObjState", true);
+        if (m_vShopPage) m_vShopPage!.OnChange3DObjState(true);
         G_SoundManager.a_instance.Play("BGM_Shop", smoothly: true);
         UpdateShopNoticeIconState();
     }

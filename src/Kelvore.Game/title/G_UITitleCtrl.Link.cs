@@ -18,30 +18,31 @@ public partial class G_UITitleCtrl : IG_TitleScreenLink
     public void CloseUpperPopups()
     {
         ShowUpgradeStoneUI(false);
-        (G_UIBase? popup, string method, object?[] values)[] list =
+        // Each close runs only while its popup is open; a close may open or clear others, so each is read in turn.
+        Action[] list =
         {
-            (m_vPetDetailInfoPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vCharProductPopup, "OnOkBtn", Array.Empty<object?>()),
-            (m_vCharDetailInfoPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vCharListPopup, "OnCloseBtn", new object?[] { true }),
-            (m_vAFKExpPopup, "OnClose", Array.Empty<object?>()),
-            (m_vSettingPopup, "OnBtnClose", Array.Empty<object?>()),
-            (m_vMailBoxPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vFirstBuyPackagePopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vFirstBuyUpPackagePopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vEventShopPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vBeginnerMissionPopup, "OnBtnClose", Array.Empty<object?>()),
-            (m_vOpenChestPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vGoldChestPopup, "OnClose", Array.Empty<object?>()),
-            (m_vGoldChestInfoPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vGameReadyPopup, "OnClose", Array.Empty<object?>()),
-            (m_vRoulettePopup, "OnBtnClose", Array.Empty<object?>()),
-            (m_vHomeDailyBonusAdPoup, "OnBtnClose", Array.Empty<object?>()),
-            (m_vCharStatUpgradePopup, "OnBtnClose", Array.Empty<object?>()),
-            (m_vCurrencyBoxPopup, "OnCloseBtn", Array.Empty<object?>()),
-            (m_vRemoveADPopup, "OnBtnClose", Array.Empty<object?>()),
+            () => { if (m_vPetDetailInfoPopup) m_vPetDetailInfoPopup!.OnCloseBtn(); },
+            () => { if (m_vCharProductPopup) m_vCharProductPopup!.OnOkBtn(); },
+            () => { if (m_vCharDetailInfoPopup) m_vCharDetailInfoPopup!.OnCloseBtn(); },
+            () => { if (m_vCharListPopup) m_vCharListPopup!.OnCloseBtn(true); },
+            // The expedition screen is not built yet: reached by name while it is missing.
+            () => { if (m_vAFKExpPopup) G_TitleCalls.Call(m_vAFKExpPopup, "OnClose"); },
+            () => { if (m_vSettingPopup) m_vSettingPopup!.OnBtnClose(); },
+            () => { if (m_vMailBoxPopup) G_TitleCalls.Call(m_vMailBoxPopup, "OnCloseBtn"); },
+            () => { if (m_vFirstBuyPackagePopup) m_vFirstBuyPackagePopup!.OnCloseBtn(); },
+            () => { if (m_vFirstBuyUpPackagePopup) m_vFirstBuyUpPackagePopup!.OnCloseBtn(); },
+            () => { if (m_vEventShopPopup) m_vEventShopPopup!.OnCloseBtn(); },
+            () => { if (m_vBeginnerMissionPopup) m_vBeginnerMissionPopup!.OnBtnClose(); },
+            () => { if (m_vOpenChestPopup) m_vOpenChestPopup!.OnCloseBtn(); },
+            () => { if (m_vGoldChestPopup) m_vGoldChestPopup!.OnClose(); },
+            () => { if (m_vGoldChestInfoPopup) m_vGoldChestInfoPopup!.OnCloseBtn(); },
+            () => { if (m_vGameReadyPopup) m_vGameReadyPopup!.OnClose(); },
+            () => { if (m_vRoulettePopup) m_vRoulettePopup!.OnBtnClose(); },
+            () => { if (m_vHomeDailyBonusAdPoup) m_vHomeDailyBonusAdPoup!.OnBtnClose(); },
+            () => { if (m_vCharStatUpgradePopup) m_vCharStatUpgradePopup!.OnBtnClose(); },
+            () => { if (m_vCurrencyBoxPopup) m_vCurrencyBoxPopup!.OnCloseBtn(); },
+            () => { if (m_vRemoveADPopup) m_vRemoveADPopup!.OnBtnClose(); },
         };
-        foreach (var (popup, method, values) in list)
-            if (popup) G_TitleCalls.Call(popup, method, values);
+        foreach (var close in list) close();
     }
 }

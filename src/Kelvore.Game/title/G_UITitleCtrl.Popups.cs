@@ -8,13 +8,31 @@ using Kelvore.UI;
 public partial class G_UITitleCtrl
 {
     // ------------------------------------------------------------------ popup fields
-    public G_UIBase? m_vMissionPopup, m_vShopPage, m_vCharListPopup, m_vNewCharListPopup, m_vCharDetailInfoPopup;
-    public G_UIBase? m_vCharSkillLevelInfoPopup, m_vPetDetailInfoPopup, m_vGoldChestPopup, m_vGoldChestInfoPopup;
-    public G_UIBase? m_vAFKExpPopup, m_vAFKExpResultPopup, m_vShopPurchasePopup, m_vCharProductPopup;
+    public G_UIMissionPopup? m_vMissionPopup;
+    public G_UIShopPage? m_vShopPage;
+    public G_UICharListPopup? m_vCharListPopup;
+    public G_UINewCharListPopup? m_vNewCharListPopup;
+    public G_UICharDetailInfoPopup? m_vCharDetailInfoPopup;
+    public G_UICharSkillLevelInfoPopup? m_vCharSkillLevelInfoPopup;
+    public G_UIPetDetailInfoPopup? m_vPetDetailInfoPopup;
+    public G_UIGoldChestPopup? m_vGoldChestPopup;
+    public G_UIGoldChestInfoPopup? m_vGoldChestInfoPopup;
+    public G_UIShopPurchasePopup? m_vShopPurchasePopup;
+    public G_UICharProductResultPopup? m_vCharProductPopup;
+    public G_UIOpenChestPopup? m_vOpenChestPopup;
+    public G_UIBattlePassPopup? m_vBattlePassPopup;
+    public G_UIFirstBuyPackagePopup? m_vFirstBuyPackagePopup;
+    public G_UIFirstBuyUpPackagePopup? m_vFirstBuyUpPackagePopup;
+    public G_UIEventShopPopup? m_vEventShopPopup;
+    public G_UIBeginnerMissionPopup? m_vBeginnerMissionPopup;
+    public G_UIRoulettePopup? m_vRoulettePopup;
+    public G_UIHomeDailyBonusAdPopup? m_vHomeDailyBonusAdPoup;
+    public G_UICharStatUpgradePopup? m_vCharStatUpgradePopup;
+    public G_UIRemoveADShopPopup? m_vRemoveADPopup;
+    // Screens of features not built yet: reached by their path and method names.
+    public G_UIBase? m_vAFKExpPopup, m_vAFKExpResultPopup;
     public G_UIBase? m_vChallengePage, m_vBossRaidPage, m_vBossRaidShopPopup, m_vMonsterWavePage, m_vWaveSeasonRankPopup;
-    public G_UIBase? m_vCouponCodePopup, m_vOpenChestPopup, m_vBattlePassPopup, m_vMailBoxPopup, m_vFirstBuyPackagePopup;
-    public G_UIBase? m_vFirstBuyUpPackagePopup, m_vEventShopPopup, m_vBeginnerMissionPopup, m_vRoulettePopup;
-    public G_UIBase? m_vHomeDailyBonusAdPoup, m_vCharStatUpgradePopup, m_vRemoveADPopup, m_vMarrowgatePopup;
+    public G_UIBase? m_vCouponCodePopup, m_vMailBoxPopup, m_vMarrowgatePopup;
     public G_UISettingPopup? m_vSettingPopup;
     public G_UIGameReadyPopup? m_vGameReadyPopup;
     public G_UITooltipPopup? m_vTooltip;
@@ -34,18 +52,20 @@ public partial class G_UITitleCtrl
     public UILabel? m_vChattingLabel;
     public G_UIChattingCtrl? m_vChattingCtrl;
     public G_UIEnergyView? m_vEnergyView;
-    public G_UIBase? m_vGoldChest, m_vRandomBox, m_vAFKBattleView, m_vAFKAreaInfo;
+    public G_UIGoldChest? m_vGoldChest;
+    public G_UIRandomBox? m_vRandomBox;
+    public G_UIBase? m_vAFKBattleView, m_vAFKAreaInfo;
     public GameObject? m_vGoHomeGuide, m_vCloseBeginnerMission;
     public GameObject?[] m_arrayStar = Array.Empty<GameObject?>();
     public GameObject? m_vLockObject, m_vStatObject;
     public UILabel? m_vUnlockRequireLabel;
 
     public G_UIGameReadyPopup? a_vGameReadyPopup => m_vGameReadyPopup;
-    public G_UIBase? a_vShopPage => m_vShopPage;
+    public G_UIShopPage? a_vShopPage => m_vShopPage;
     public G_UIBase? a_vAFKExpPopup => m_vAFKExpPopup;
-    public G_UIBase? a_vRemoveADPopup => m_vRemoveADPopup;
+    public G_UIRemoveADShopPopup? a_vRemoveADPopup => m_vRemoveADPopup;
     public G_UIProductReceivePopup? a_vProductReceivePopup => m_vProductReceivePopup;
-    public G_UIBase? a_vCharProductPopup => m_vCharProductPopup;
+    public G_UICharProductResultPopup? a_vCharProductPopup => m_vCharProductPopup;
     public G_UISettingPopup? a_vSettingPopup => m_vSettingPopup;
 
     private NotifyDelegate Close(string strMethod, params object?[] vValues) => CreateEventDelegate(this, strMethod, vValues);
@@ -82,56 +102,56 @@ public partial class G_UITitleCtrl
 
     public void OnShowCharDetailInfoPopup(G_CharacterData? vData, G_UserCharacter? vUser, NotifyDelegate? vSubDelegate, bool bFromReadyPopup)
     {
-        var p = OpenNamed(m_vCharDetailInfoPopup, G_Constant.m_strUI_HeroDetailInfo, "G_UICharDetailInfoPopup");
+        var p = Open(m_vCharDetailInfoPopup, G_Constant.m_strUI_HeroDetailInfo);
         if (p is null) return;
         m_vCharDetailInfoPopup = p;
         Set3DRootActive(false);
-        Call(p, "ResetPopupUI", Close(nameof(NotifyCloseCharDetailInfo)), true, vData, vUser, bFromReadyPopup);
-        if (vSubDelegate is not null) SetMember(p, "m_vFromReadyDelegate", vSubDelegate);
+        p.ResetPopupUI(Close(nameof(NotifyCloseCharDetailInfo)), true, vData, vUser, bFromReadyPopup);
+        if (vSubDelegate is not null) p.m_vFromReadyDelegate = vSubDelegate;
     }
 
     public void OnShowCharSkillLevelInfo(GT_CharGrade eGrade, G_SkillData? vSkill, bool bFromSimpleInfo, int iCharLevel)
     {
-        var p = OpenNamed(m_vCharSkillLevelInfoPopup, G_Constant.m_strUI_CharSkillLevelInfo, "G_UICharSkillLevelInfoPopup");
+        var p = Open(m_vCharSkillLevelInfoPopup, G_Constant.m_strUI_CharSkillLevelInfo);
         if (p is null) return;
         m_vCharSkillLevelInfoPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseCharSkillLevelInfoPopup)), eGrade, vSkill, bFromSimpleInfo, iCharLevel);
+        p.ResetPopup(Close(nameof(NotifyCloseCharSkillLevelInfoPopup)), eGrade, vSkill, bFromSimpleInfo, iCharLevel);
     }
 
     public void OnShowPetDetailInfoPopup(G_PetData? vData, G_UserPet? vUser, NotifyDelegate? vSubDelegate, bool bFromReadyPopup)
     {
-        var p = OpenNamed(m_vPetDetailInfoPopup, G_Constant.m_strUI_PetDetailInfo, "G_UIPetDetailInfoPopup");
+        var p = Open(m_vPetDetailInfoPopup, G_Constant.m_strUI_PetDetailInfo);
         if (p is null) return;
         m_vPetDetailInfoPopup = p;
         Set3DRootActive(false);
-        Call(p, "ResetPopup", Close(nameof(NotifyClosePetDetailInfo)), true, vData, vUser, bFromReadyPopup);
-        if (vSubDelegate is not null) SetMember(p, "m_vFromReadyDelegate", vSubDelegate);
+        p.ResetPopup(Close(nameof(NotifyClosePetDetailInfo)), true, vData, vUser, bFromReadyPopup);
+        if (vSubDelegate is not null) p.m_vFromReadyDelegate = vSubDelegate;
     }
 
     public void OnShowCharListPopup(bool bFromReadyPopup, NotifyDelegate? vSubDelegate, int iSlotNum, bool bTabMoveable)
     {
-        var p = OpenNamed(m_vCharListPopup, G_Constant.m_strUI_HerosInfoPopup, "G_UICharListPopup");
+        var p = Open(m_vCharListPopup, G_Constant.m_strUI_HerosInfoPopup);
         if (p is null) return;
         m_vCharListPopup = p;
-        Call(p, "ResetPopupUI", Close(nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, bTabMoveable);
-        if (vSubDelegate is not null) SetMember(p, "m_vFromReadyDelegate", vSubDelegate);
+        p.ResetPopupUI(Close(nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, bTabMoveable);
+        if (vSubDelegate is not null) p.m_vFromReadyDelegate = vSubDelegate;
         if (!bFromReadyPopup) FadeHome(false);
     }
 
     public void OnShowCharListPopup(int[] arrayUsingCharID, int iUsingPetID, NotifyDelegate? vSelectDelegate, bool bIsCharList, bool bTabMoveable)
     {
-        var p = OpenNamed(m_vNewCharListPopup, G_Constant.m_strUI_NewHerosInfoPopup, "G_UINewCharListPopup");
+        var p = Open(m_vNewCharListPopup, G_Constant.m_strUI_NewHerosInfoPopup);
         if (p is null) return;
         m_vNewCharListPopup = p;
-        Call(p, "ResetPopupUI", arrayUsingCharID, new[] { iUsingPetID }, Close(nameof(NotifyCloseNewCharList)), vSelectDelegate, bIsCharList, bTabMoveable);
+        p.ResetPopupUI(arrayUsingCharID, new[] { iUsingPetID }, Close(nameof(NotifyCloseNewCharList)), vSelectDelegate, bIsCharList, bTabMoveable);
     }
 
     public void OnShowCharStatUpgradePopup(NotifyDelegate? vSuccess, G_CharacterData? vData, G_CharacterLevelData? vLevel)
     {
-        var p = OpenNamed(m_vCharStatUpgradePopup, G_Constant.m_strUI_CharStatUpgrade, "G_UICharStatUpgradePopup");
+        var p = Open(m_vCharStatUpgradePopup, G_Constant.m_strUI_CharStatUpgrade);
         if (p is null) return;
         m_vCharStatUpgradePopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseCharStatUpgradePopup)), vSuccess, vData, vLevel);
+        p.ResetPopup(Close(nameof(NotifyCloseCharStatUpgradePopup)), vSuccess, vData, vLevel);
     }
 
     // ------------------------------------------------------------------ reward screens
@@ -203,10 +223,10 @@ public partial class G_UITitleCtrl
 
     public void OnBtnRemoveAdPopup()
     {
-        var p = OpenNamed(m_vRemoveADPopup, G_Constant.m_strUI_RemoveAdShop, "G_UIRemoveADPopup");
+        var p = Open(m_vRemoveADPopup, G_Constant.m_strUI_RemoveAdShop);
         if (p is null) return;
         m_vRemoveADPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseRemoveAdShopPopup)));
+        p.ResetPopup(Close(nameof(NotifyCloseRemoveAdShopPopup)));
     }
 
     public void OnShowReviewPopup()
@@ -284,38 +304,61 @@ public partial class G_UITitleCtrl
 
     // ------------------------------------------------------------------ event screens
 
-    public void OnShowBattlePassPopup() => OpenEvent(ref m_vBattlePassPopup, G_Constant.m_strUI_BattlePassPopup, "G_UIBattlePassPopup",
-        Close(nameof(NotifyCloseBattlePassPopup)), Close(nameof(Set3DRootActive), false));
+    public void OnShowBattlePassPopup()
+    {
+        var p = Open(m_vBattlePassPopup, G_Constant.m_strUI_BattlePassPopup);
+        if (p is null) return;
+        m_vBattlePassPopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseBattlePassPopup)), Close(nameof(Set3DRootActive), false));
+    }
 
-    public void OnShowFirstBuyPackagePopup() => OpenEvent(ref m_vFirstBuyPackagePopup, G_Constant.m_strUI_FirstBuyPackage, "G_UIFirstBuyPackagePopup",
-        Close(nameof(NotifyCloseFirstBuyPackagePopup), false));
+    public void OnShowFirstBuyPackagePopup()
+    {
+        var p = Open(m_vFirstBuyPackagePopup, G_Constant.m_strUI_FirstBuyPackage);
+        if (p is null) return;
+        m_vFirstBuyPackagePopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseFirstBuyPackagePopup), false));
+    }
 
-    public void OnShowFirstBuyUpPackagePopup() => OpenEvent(ref m_vFirstBuyUpPackagePopup, G_Constant.m_strUI_FirstBuyUpPackage, "G_UIFirstBuyUpPackagePopup",
-        Close(nameof(NotifyCloseFirstBuyUpPackagePopup)));
+    public void OnShowFirstBuyUpPackagePopup()
+    {
+        var p = Open(m_vFirstBuyUpPackagePopup, G_Constant.m_strUI_FirstBuyUpPackage);
+        if (p is null) return;
+        m_vFirstBuyUpPackagePopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseFirstBuyUpPackagePopup)));
+    }
 
-    public void OnShowEventShopPopup() => OpenEvent(ref m_vEventShopPopup, G_Constant.m_strUI_EventShopPopup, "G_UIEventShopPopup",
-        Close(nameof(NotifyCloseEventShopPopup)), Close(nameof(Set3DRootActive), false));
+    public void OnShowEventShopPopup()
+    {
+        var p = Open(m_vEventShopPopup, G_Constant.m_strUI_EventShopPopup);
+        if (p is null) return;
+        m_vEventShopPopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseEventShopPopup)), Close(nameof(Set3DRootActive), false));
+    }
 
-    public void OnShowBeginnerMissionPopup() => OpenEvent(ref m_vBeginnerMissionPopup, G_Constant.m_strUI_BeginnerMissionPopup, "G_UIBeginnerMissionPopup",
-        Close(nameof(NotifyCloseBeginnerMissionPopup)));
+    public void OnShowBeginnerMissionPopup()
+    {
+        var p = Open(m_vBeginnerMissionPopup, G_Constant.m_strUI_BeginnerMissionPopup);
+        if (p is null) return;
+        m_vBeginnerMissionPopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseBeginnerMissionPopup)));
+    }
 
     public void OnShowRoulettePopup()
     {
-        if (!OpenEvent(ref m_vRoulettePopup, G_Constant.m_strUI_RoulettePopup, "G_UIRoulettePopup", Close(nameof(NotifyCloseRoulettePopup)))) return;
+        var p = Open(m_vRoulettePopup, G_Constant.m_strUI_RoulettePopup);
+        if (p is null) return;
+        m_vRoulettePopup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseRoulettePopup)));
         if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ChangeBtnFXState(false);
     }
 
-    public void OnShowHomeDailyBonusAdPopup() => OpenEvent(ref m_vHomeDailyBonusAdPoup, G_Constant.m_strUI_HomeDailyBonusAdPopup, "G_UIHomeDailyBonusAdPopup",
-        Close(nameof(NotifyCloseHomeDailyBonusAdPopup)));
-
-    /// <summary>Opens one popup of its kind and runs its ResetPopup with the values; false when nothing opened.</summary>
-    private bool OpenEvent(ref G_UIBase? vField, string strPath, string strClass, params object?[] vSetup)
+    public void OnShowHomeDailyBonusAdPopup()
     {
-        var p = OpenNamed(vField, strPath, strClass);
-        if (p is null) return false;
-        vField = p;
-        Call(p, "ResetPopup", vSetup);
-        return true;
+        var p = Open(m_vHomeDailyBonusAdPoup, G_Constant.m_strUI_HomeDailyBonusAdPopup);
+        if (p is null) return;
+        m_vHomeDailyBonusAdPoup = p;
+        p.ResetPopup(Close(nameof(NotifyCloseHomeDailyBonusAdPopup)));
     }
 
     // ------------------------------------------------------------------ home chests and expedition
@@ -331,42 +374,42 @@ public partial class G_UITitleCtrl
     public void OnGoldChest()
     {
         if (MissionLocked(G_Constant.m_iTutoGoldChestMissionID, "text_key_time_reward")) return;
-        var p = OpenNamed(m_vGoldChestPopup, G_Constant.m_strUI_GoldChestPopup, "G_UIGoldChestPopup");
+        var p = Open(m_vGoldChestPopup, G_Constant.m_strUI_GoldChestPopup);
         if (p is null) return;
         m_vGoldChestPopup = p;
         Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_OpenTimeChest);
         if (m_vGoldChest)
-            Call(p, "ResetPopup", G_TitleCalls.Member(m_vGoldChest, "m_vOfflineTimer"), Close(nameof(NotifyCloseGoldChest)), Close(nameof(NotifyUpgradeGoldChest)));
+            p.ResetPopup(m_vGoldChest!.m_vOfflineTimer, Close(nameof(NotifyCloseGoldChest)), Close(nameof(NotifyUpgradeGoldChest)));
     }
 
     public void OnGoldChestInfo()
     {
-        var p = OpenNamed(m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup, "G_UIGoldChestInfoPopup");
+        var p = Open(m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup);
         if (p is null) return;
         m_vGoldChestInfoPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, "OnClose") : null);
+        p.ResetPopup(Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, "OnClose") : null);
     }
 
     public void OnShowRandomBoxOpenPopup(int eGrade, NotifyDelegate? vReceive)
     {
-        var p = OpenNamed(m_vOpenChestPopup, G_Constant.m_strUI_OpenChestPopup, "G_UIRandomBoxOpenPopup");
+        var p = Open(m_vOpenChestPopup, G_Constant.m_strUI_OpenChestPopup);
         if (p is null) return;
         m_vOpenChestPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseRandomBoxOpenPopup)), vReceive, eGrade);
+        p.ResetPopup(Close(nameof(NotifyCloseRandomBoxOpenPopup)), vReceive, eGrade);
     }
 
     public void OnShowRandomBoxOpenProduction(int eGrade, List<G_ShopProductData> vRows)
     {
-        var go = CreateUI(G_Constant.m_strUI_OpenChestProduction, m_vUIRoot);
-        Call(Script(go, "G_UIRandomBoxOpenProduction"), "ResetPopup", eGrade, vRows);
+        var p = Open<G_UIOpenChestProductionPopup>(null, G_Constant.m_strUI_OpenChestProduction);
+        if (p is not null) p.ResetPopup(eGrade, vRows);
     }
 
     public void OnPurchaseRequest(NotifyDelegate? vPurchase, G_UIIconContainer? vIcons, G_ShopData? vShop, bool bDisplayProduct, bool bDisaplyShopItemName, bool bPackage)
     {
-        var p = OpenNamed(m_vShopPurchasePopup, G_Constant.m_strUI_ShopPurchasePopup, "G_UIShopPurchasePopup");
+        var p = Open(m_vShopPurchasePopup, G_Constant.m_strUI_ShopPurchasePopup);
         if (p is null) return;
         m_vShopPurchasePopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseShopPurchase)), vPurchase, vIcons, vShop, bDisplayProduct, bDisaplyShopItemName, bPackage);
+        p.ResetPopup(Close(nameof(NotifyCloseShopPurchase)), vPurchase, vIcons, vShop, bDisplayProduct, bDisaplyShopItemName, bPackage);
     }
 
     public void OnShowAfkExpPopup()
@@ -524,10 +567,10 @@ public partial class G_UITitleCtrl
     public void NotifyCloseGoldChest()
     {
         m_vGoldChestPopup = null;
-        Call(m_vGoldChest, "UpdateMaximum");
+        if (m_vGoldChest) m_vGoldChest!.UpdateMaximum();
     }
 
-    public void NotifyUpgradeGoldChest() => Call(m_vGoldChest, "UpdateGrade");
+    public void NotifyUpgradeGoldChest() { if (m_vGoldChest) m_vGoldChest!.UpdateGrade(); }
 
     public void NotifyCloseAFKExpPopup()
     {
@@ -607,18 +650,18 @@ public partial class G_UITitleCtrl
     public void NotifyCloseCharSkillLevelInfoPopup()
     {
         m_vCharSkillLevelInfoPopup = null;
-        if (m_vCharDetailInfoPopup) Call(m_vCharDetailInfoPopup, "OnSkillViewObjState", true);
+        if (m_vCharDetailInfoPopup) m_vCharDetailInfoPopup!.OnSkillViewObjState(true);
     }
 
     public void NotifyCloseCharDetailInfo()
     {
         UpdateNewUpgradeIconState();
-        Call(m_vCharListPopup, "UpdateAllCharNoticeState");
+        if (m_vCharListPopup) m_vCharListPopup!.UpdateAllCharNoticeState();
         if (m_vGameReadyPopup) m_vGameReadyPopup!.UpdateAllCharNoticeState();
         Call(m_vAFKExpPopup, "UpdateCharacter");
         Call(m_vChallengePage, "UpdateCharSlots");
         Call(m_vMonsterWavePage, "UpdateCharSlots");
-        if (m_vShopPage && !m_vCharProductPopup) Call(m_vShopPage, "OnChange3DObjState", true);
+        if (m_vShopPage && !m_vCharProductPopup) m_vShopPage!.OnChange3DObjState(true);
         Apply3DRootRuleAfterDetail();
         m_vCharDetailInfoPopup = null;
     }
@@ -626,7 +669,7 @@ public partial class G_UITitleCtrl
     public void NotifyClosePetDetailInfo()
     {
         UpdateNewUpgradeIconState();
-        Call(m_vCharListPopup, "UpdateAllPetNoticeState");
+        if (m_vCharListPopup) m_vCharListPopup!.UpdateAllPetNoticeState();
         if (m_vGameReadyPopup) m_vGameReadyPopup!.UpdateAllPetNoticeState();
         Call(m_vChallengePage, "UpdateCharSlots");
         Call(m_vMonsterWavePage, "UpdateCharSlots");
@@ -646,7 +689,7 @@ public partial class G_UITitleCtrl
     public void Set3DRootActive(bool bActive)
     {
         if (m_v3DRoot) m_v3DRoot!.SetActive(bActive);
-        if (bActive) Call(m_vGoldChest, "UpdateMaximum");
+        if (bActive && m_vGoldChest) m_vGoldChest!.UpdateMaximum();
     }
 
     public void NotifyShow3DRoot() => Set3DRootActive(true);
@@ -688,7 +731,7 @@ public partial class G_UITitleCtrl
             || Store.GetMissionNotify(GT_MissionTabType.GT_MissionTabType_Account)
             || Store.GetMissionNotify(GT_MissionTabType.GT_MissionTabType_Achievement);
         if (m_vNewRewardIcon) m_vNewRewardIcon!.SetActive(on);
-        if (m_vMissionPopup) Call(m_vMissionPopup, "UpdateNotify");
+        if (m_vMissionPopup) m_vMissionPopup!.UpdateNotify();
     }
 
     public void UpdateShopNoticeIconState()
@@ -712,7 +755,7 @@ public partial class G_UITitleCtrl
         if (m_vEnergyView) m_vEnergyView!.ForceUpdate();
     }
 
-    public void UpdateRandomBoxUI() => Call(m_vRandomBox, "LoadRandomBoxSlot");
+    public void UpdateRandomBoxUI() { if (m_vRandomBox) m_vRandomBox!.LoadRandomBoxSlot(); }
 
     public void UpdateTitleBtnCtrl()
     {

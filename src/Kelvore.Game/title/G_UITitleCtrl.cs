@@ -111,9 +111,10 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
     {
         // The shop manager keeps the shortcut the play scene reserved for this visit.
         var shop = G_ShopMGR.a_instance;
-        if (G_TitleCalls.Field(shop, "m_eReservationShortcut") is GT_ShortcutType code && code != GT_ShortcutType.GT_ShortcutType_None)
+        var code = shop.m_eReservationShortcut;
+        if (code != GT_ShortcutType.GT_ShortcutType_None)
         {
-            SetMember(shop, "m_eReservationShortcut", GT_ShortcutType.GT_ShortcutType_None);
+            shop.m_eReservationShortcut = GT_ShortcutType.GT_ShortcutType_None;
             OnShortcut(code);
             return;
         }
@@ -323,7 +324,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
     {
         G_SoundManager.a_instance.Play("BGM_Main", smoothly: true);
         if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ResetUI();
-        G_TitleCalls.Call(m_vGoldChest, "UpdateMaximum");
+        if (m_vGoldChest) m_vGoldChest!.UpdateMaximum();
         if (m_vTweenAlpha)
         {
             FadeHome(true);
@@ -361,9 +362,9 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         OpenPage(page, (int)MenuPageOrder.Mission, false, () =>
         {
             G_SoundManager.a_instance.Play("BGM_Main", smoothly: true);
-            m_vMissionPopup = Script(page, "G_UIMissionPopup");
-            G_TitleCalls.Call(m_vMissionPopup, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseMissionPopup)), tab);
-        }, () => G_TitleCalls.Call(m_vMissionPopup, "OnClose"));
+            m_vMissionPopup = page.GetComponent<G_UIMissionPopup>();
+            if (m_vMissionPopup) m_vMissionPopup!.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseMissionPopup)), tab);
+        }, () => { if (m_vMissionPopup) m_vMissionPopup!.OnClose(); });
     }
 
     public void OnShopBtn(int iTargetTab)
@@ -376,9 +377,9 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         OpenPage(page, (int)MenuPageOrder.Shop, false, () =>
         {
             G_SoundManager.a_instance.Play("BGM_Shop", smoothly: true);
-            m_vShopPage = Script(page, "G_UIShopPage");
-            G_TitleCalls.Call(m_vShopPage, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseShopPage)), iTargetTab);
-        }, () => G_TitleCalls.Call(m_vShopPage, "OnCloseBtn"));
+            m_vShopPage = page.GetComponent<G_UIShopPage>();
+            if (m_vShopPage) m_vShopPage!.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseShopPage)), iTargetTab);
+        }, () => { if (m_vShopPage) m_vShopPage!.OnCloseBtn(); });
     }
 
     public void OnShopBtn() => OnShopBtn(0);
@@ -392,11 +393,14 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         OpenPage(page, (int)MenuPageOrder.Characters, false, () =>
         {
             G_SoundManager.a_instance.Play("BGM_Main", smoothly: true);
-            m_vCharListPopup = Script(page, "G_UICharListPopup");
-            G_TitleCalls.Call(m_vCharListPopup, "ResetPopupUI", CreateEventDelegate(this, nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, true);
-            if (vSubDelegate is not null) SetMember(m_vCharListPopup, "m_vFromReadyDelegate", vSubDelegate);
+            m_vCharListPopup = page.GetComponent<G_UICharListPopup>();
+            if (m_vCharListPopup)
+            {
+                m_vCharListPopup!.ResetPopupUI(CreateEventDelegate(this, nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, true);
+                if (vSubDelegate is not null) m_vCharListPopup.m_vFromReadyDelegate = vSubDelegate;
+            }
             if (!bFromReadyPopup) FadeHome(false);
-        }, () => G_TitleCalls.Call(m_vCharListPopup, "OnCloseBtn", false));
+        }, () => { if (m_vCharListPopup) m_vCharListPopup!.OnCloseBtn(false); });
     }
 
     /// <summary>The Characters tab: the hero list page, not from the ready popup.</summary>

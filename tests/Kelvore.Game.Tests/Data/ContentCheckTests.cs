@@ -175,6 +175,27 @@ public class ContentCheckTests : DataFixture
     }
 
     [Fact]
+    public void Every_bonfire_offer_draws_one_currency_the_wallet_takes()
+    {
+        // The bonfire shows and grants exactly one reward row, read as a currency; run-only counters grant nothing.
+        var notGranted = new[] { GT_CurrencyType.GT_CurrencyType_HP, GT_CurrencyType.GT_CurrencyType_Score, GT_CurrencyType.GT_CurrencyType_Meter, GT_CurrencyType.GT_CurrencyType_KillMon };
+        foreach (var row in Rows<G_ShopBonfireData>(GT_DataTable.GT_DataTable_ShopBonfire))
+            foreach (int shopId in new[] { row.a_iFreeShopID, row.a_iPremiumShopID })
+            {
+                if (shopId == 0) continue;
+                var shop = m_store.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, shopId);
+                Need(shop is not null, $"bonfire {row.a_iID}: Shop {shopId} does not exist");
+                if (shop is null) continue;
+                var rewards = G_ShopData.GetProducts(shop.a_iProductID, 1);
+                Need(rewards.Count == 1, $"bonfire shop {shopId}: {rewards.Count} reward rows, one expected");
+                foreach (var r in rewards)
+                    Need(r.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Currency && !notGranted.Contains((GT_CurrencyType)r.a_iValueID),
+                        $"bonfire shop {shopId}: reward {r.a_iID} is not a currency the wallet takes");
+            }
+        AssertNoProblems();
+    }
+
+    [Fact]
     public void Maps_are_14_wide_fully_built_and_use_every_tile_code()
     {
         var maps = Rows<G_MapData>(GT_DataTable.GT_DataTable_Map).ToList();

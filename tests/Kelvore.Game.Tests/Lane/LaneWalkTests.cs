@@ -47,6 +47,10 @@ public class LaneWalkTests : LaneFixture
         // About 80 rows of 14 tiles stay live behind and ahead of the hero; the pool holds its prewarm plus what comes back.
         Assert.InRange(maxLive, 14 * 30, 14 * 140);
         Assert.InRange(maxPooled, 400, 2500);
-        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Where(m => !m.StartsWith("Get Monster Shape", StringComparison.Ordinal)).Distinct().Take(10)));
+        // Forms are reused: a tile holds one at most, and only those whose tile took another form wait parked.
+        int tilesBuilt = map.m_vTilePool.Values.Sum(p => p.CountBuilt);
+        Assert.InRange(map.GetPooledFormCount(), 0, 400);
+        Assert.InRange(map.GetBuiltFormCount(), 1, tilesBuilt + map.GetPooledFormCount());
+        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Distinct().Take(10)));
     }
 }

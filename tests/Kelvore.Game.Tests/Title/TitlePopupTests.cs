@@ -277,6 +277,9 @@ public sealed class TitlePopupTests : IDisposable
     public void TheNewHeroPresentationRunsThroughWithoutItsCutScenes()
     {
         var title = Title();
+        // A build whose presentation templates failed to load still hands out the result.
+        title.m_vNewCharCutScene = null;
+        title.m_vCharProductResultView = null;
         title.OnShowNewCharPopup(true, new List<int> { 112105 }, new List<bool> { false }, new List<bool> { false }, new List<int> { 0 });
         f.Host.StepFrames(2);
         Assert.True(title.m_vFadeUIRoot!.activeSelf);

@@ -37,7 +37,14 @@ public static class G_MonsterShapeCatalog
     public static G_FXGroup?[] CreateShapeGroups()
     {
         var list = new List<G_FXGroup?>(s_vModels.Count);
-        foreach (var key in s_vModels.Keys) list.Add(new G_FXGroup(key, G_Object.LoadResource(GetPath(key))));
+        // The registry may be made before the game registers its templates; the models are ours, so they are
+        // registered here when missing, and loaded past the resource cache, which would keep an early miss.
+        foreach (var (key, desc) in s_vModels)
+        {
+            var path = GetPath(key);
+            if (!Templates.IsRegistered(path)) Templates.Register(path, () => BuildModel(desc));
+            list.Add(new G_FXGroup(key, Templates.Load(path)));
+        }
         return list.ToArray();
     }
 
