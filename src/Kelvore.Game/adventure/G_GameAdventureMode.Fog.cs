@@ -35,7 +35,7 @@ public partial class G_GameAdventureMode
         if (m_fLimitTimer >= G_Constant.m_fTimeLimitPerMove)
         {
             m_fLimitTimer = 0f;
-            if (m_fTimeLimitStartPos < m_fTimeLimitTargetPos) m_fTimeLimitStartPos += 1f;
+            if (m_fTimeLimitStartPos < FogStopPos()) m_fTimeLimitStartPos += 1f;
         }
         if (!m_vTimeLimit) return;
 
@@ -50,6 +50,16 @@ public partial class G_GameAdventureMode
             if (hero is not null) hero.ProcessDie(false, true);
         }
         SetTimeScreen(FogShake(gap));
+    }
+
+    /// <summary>
+    /// Where the fog's front stops: on the hero's row, which kills; a row short of a hero that cannot die
+    /// (the first tutorial), where it would otherwise sit on the hero and cover the lower screen for good.
+    /// </summary>
+    private float FogStopPos()
+    {
+        var hero = CurPlayer();
+        return hero is not null && hero.m_bGodMode ? m_fTimeLimitTargetPos - 1f : m_fTimeLimitTargetPos;
     }
 
     public void CheckTimeLimit(float z)

@@ -25,6 +25,12 @@ public class G_PlayDevKeys : G_Object
             var hud = ctrl.m_vAdventureUI!;
             hud.StartCoroutine(hud.ProcessForceGiveUp());
         }
+        if (Input.GetKeyDown(KeyCode.F9) && gm.m_vAdventureMode)
+        {
+            // The fog two rows behind the hero, to look at it close up.
+            var mode = gm.m_vAdventureMode!;
+            mode.m_fTimeLimitStartPos = Math.Max(mode.m_fTimeLimitStartPos, mode.m_fTimeLimitTargetPos - 2f);
+        }
         if (Input.GetKeyDown(KeyCode.F8))
             BaseClient.Advertisement.AdManager.Instance.ShowRewardAD(false, "RewardBasic", s => Log.Info("Dev advertisement : " + s),
                 BaseClient.Advertisement.GT_AdPlatformType.GT_AdPlatformType_Count);

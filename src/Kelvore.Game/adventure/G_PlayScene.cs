@@ -82,6 +82,14 @@ public static class G_PlayScene
         ctrl.m_vMonsterWaveUI = waveUI;
     }
 
+    /// <summary>The fog's layers: name, z behind its front, height, alpha.</summary>
+    public static readonly (string m_strName, float m_fZ, float m_fHeight, float m_fAlpha)[] m_arrayFogLayers =
+    {
+        ("Front", 0f, 1.2f, 0.5f),
+        ("Middle", -1.2f, 2.2f, 0.7f),
+        ("Back", -3f, 3.5f, 0.88f),
+    };
+
     /// <summary>The fog: a dark translucent wall across the lane that creeps up behind the hero.</summary>
     private static GameObject BuildFog()
     {
@@ -98,9 +106,10 @@ public static class G_PlayScene
             s.color = new Color(FogColor.r, FogColor.g, FogColor.b, a);
             s.unlit = true;
         }
-        Layer("Front", 0f, 4.5f, 0.55f);
-        Layer("Middle", -1.2f, 6f, 0.7f);
-        Layer("Back", -3f, 8f, 0.85f);
+        // Low layers, rising away from the hero: the camera looks over the fog from behind, so a tall wall
+        // would hide the hero and the rows ahead once it comes near; these stay below the hero's feet on
+        // screen down to a gap of one row, and the screen tint carries the rest of the warning.
+        foreach (var (name, z, h, a) in m_arrayFogLayers) Layer(name, z, h, a);
         fog.AddComponent<G_FogDrift>();
         fog.SetActive(false);
         return fog;
@@ -203,7 +212,9 @@ public static class G_PlayScene
         EventDelegate.Add(button.onClick, panel, nameof(G_UIGameMission.OnShowMissionInfoBtn));
         panel.m_vNormalIcon = G_UIBuild.Sprite(slide.transform, "NormalIcon", G_UIBuild.SpriteWhite, 24, 24, 3, new Color(0.4f, 0.8f, 1f), bx + 125, 40).gameObject;
         panel.m_vDemonIcon = G_UIBuild.Sprite(slide.transform, "DemonIcon", G_UIBuild.SpriteWhite, 24, 24, 3, new Color(0.9f, 0.3f, 0.35f), bx + 125, 40).gameObject;
-        panel.m_vMissionInfoLabel = G_UIBuild.Label(slide.transform, "Info", 270, 56, 3, 21, HudText, bx - 5, 10);
+        // The closed tab shows slide x from about 17 on (icon and count); the mission text stays left of it,
+        // so a closed panel never shows half a sentence at the screen's edge.
+        panel.m_vMissionInfoLabel = G_UIBuild.Label(slide.transform, "Info", 190, 56, 3, 21, HudText, bx - 51, 10);
         panel.m_vCurValueStatus = G_UIBuild.Label(slide.transform, "Count", 100, 28, 3, 21, new Color(1f, 0.85f, 0.35f), bx + 90, -40);
         var reward = G_UIBuild.Node("RewardBox", slide.transform, bx - 50, -36);
         panel.m_vRewardBox = reward;
