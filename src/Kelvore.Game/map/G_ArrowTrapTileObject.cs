@@ -119,13 +119,7 @@ public class G_ArrowTrapTileObject : G_Object
         if (!vHitObj || !vObj) return;
         if (!G_LaneBounds.StopsProjectile(vHitObj!, true)) return;
         G_LaneBounds.StopShot(vObj!);
-        StartCoroutine(ReturnWait(vObj!));
-    }
-
-    private static IEnumerator ReturnWait(GameObject vArrow)
-    {
-        yield return WaitForSeconds.Cached(0.5f);
-        G_MapManager.a_instance.ReturnNewArrow(vArrow);
+        G_LaneDelay.On(vObj!).After(0.5f, static d => G_MapManager.a_instance.ReturnNewArrow(d.gameObject));
     }
 
     public void DestoryOnOut(GameObject? vArrow) => G_MapManager.a_instance.ReturnNewArrow(vArrow);

@@ -60,17 +60,15 @@ public class G_FallStoneTileObject : G_Object
             tw.PlayForward();
         }
         var mover = stone.GetComponent<G_UpdateObject>() ?? stone.AddComponent<G_UpdateObject>();
-        var hit = CreateEventDelegate(this, nameof(DestroyOnHit), null, stone);
-        mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, new[] { hit }, null);
+        var mark = stone.GetComponent<G_StoneMark>() ?? stone.AddComponent<G_StoneMark>();
+        mark.m_vTrap = this;
+        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_StoneMark.OnHit), 1) };
+        mark.m_vHeroHit ??= new NotifyDelegate?[1];
+        mark.m_vHeroHit[0] = m_vNotifyDelegate;
+        mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, mark.m_vHit, null);
         G_LaneBounds.Bind(mover, stone);
-        stone.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, new[] { m_vNotifyDelegate }, true, false, true);
+        stone.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, mark.m_vHeroHit, true, false, true);
         G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_StoneDrop, GT_TrapAction.GT_TrapAction_Active, stone.transform, true, false);
-    }
-
-    private static IEnumerator RemoveAfter(GameObject vStone)
-    {
-        yield return WaitForSeconds.Cached(0.5f);
-        if (vStone) G_LaneBounds.Remove(vStone);
     }
 
     public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)
@@ -78,6 +76,7 @@ public class G_FallStoneTileObject : G_Object
         if (!vHitObj || !vObj) return;
         if (!G_LaneBounds.StopsProjectile(vHitObj!, false)) return;
         G_LaneBounds.StopShot(vObj!);
-        StartCoroutine(RemoveAfter(vObj!));
+        // Removed after its hit plays, by the stone's own delay rather than a routine per stone.
+        G_LaneDelay.On(vObj!).After(0.5f, static d => G_LaneBounds.Remove(d.gameObject));
     }
 }

@@ -10,7 +10,7 @@ public class G_LaneGroup : G_Object
     public G_MineCartTileObject? m_vCartSource;
     public float m_fHoldTime;
     private EventDelegate? m_vOnArrive;
-    private Routine? m_vRoutine;
+    private NotifyDelegate? m_vKept;
 
     protected override void Awake() { }
 
@@ -29,19 +29,37 @@ public class G_LaneGroup : G_Object
     private void OnArrive()
     {
         if (m_vMovingSource) m_vMovingSource!.NotifyDrop(gameObject, m_fHoldTime);
-        else m_vRoutine = StartCoroutine(ReturnAfter(m_fHoldTime));
+        else if (m_fHoldTime > 0f) G_LaneDelay.On(gameObject).After(m_fHoldTime, static d => d.GetComponent<G_LaneGroup>()!.Release());
+        else Release();
     }
 
-    /// <summary>The group's pieces go back to their pools and the group to its own after a wait.</summary>
-    public IEnumerator ReturnAfter(float fTime)
+    /// <summary>After the hold the hero still riding is told and the pieces drop; half a second later all go back.</summary>
+    public void Drop(float fTime, NotifyDelegate? kept)
     {
-        if (fTime > 0f) yield return WaitForSeconds.Cached(fTime);
-        Release();
+        m_vKept = kept;
+        if (fTime > 0f) G_LaneDelay.On(gameObject).After(fTime, static d => d.GetComponent<G_LaneGroup>()!.DropPieces());
+        else DropPieces();
+    }
+
+    private void DropPieces()
+    {
+        var kept = m_vKept;
+        m_vKept = null;
+        kept?.Execute();
+        if (!this) return;
+        foreach (var p in m_vPieces)
+        {
+            if (!p) continue;
+            var drop = p.GetComponent<G_LanePiece>()?.m_vDrop;
+            if (drop is not null && drop) { drop.ResetToBeginning(); drop.PlayForward(); }
+        }
+        G_LaneDelay.On(gameObject).After(0.5f, static d => d.GetComponent<G_LaneGroup>()!.Release());
     }
 
     public void Release()
     {
-        if (m_vRoutine is not null) { m_vRoutine.Stop(); m_vRoutine = null; }
+        GetComponent<G_LaneDelay>()?.Cancel();
+        m_vKept = null;
         for (int i = 0; i < m_vPieces.Count; i++)
         {
             var p = m_vPieces[i];

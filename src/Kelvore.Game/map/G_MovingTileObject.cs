@@ -115,21 +115,6 @@ public class G_MovingTileObject : G_Object
         }
         var g = vMovingGroup.GetComponent<G_LaneGroup>();
         if (g is null) return;
-        g.StartCoroutine(ProcessDrop(g, fTime, kept));
-    }
-
-    private static IEnumerator ProcessDrop(G_LaneGroup group, float fTime, NotifyDelegate? kept)
-    {
-        if (fTime > 0f) yield return WaitForSeconds.Cached(fTime);
-        kept?.Execute();
-        if (!group) yield break;
-        foreach (var p in group.m_vPieces)
-        {
-            if (!p) continue;
-            var drop = p.GetComponent<G_LanePiece>()?.m_vDrop;
-            if (drop is not null && drop) { drop.ResetToBeginning(); drop.PlayForward(); }
-        }
-        yield return WaitForSeconds.Cached(0.5f);
-        if (group) group.Release();
+        g.Drop(fTime, kept);
     }
 }

@@ -135,3 +135,13 @@ public class G_ArrowMark : Behaviour
 
     public void OnOut() { if (m_vTrap) m_vTrap!.DestoryOnOut(gameObject); else G_MapManager.a_instance.ReturnNewArrow(gameObject); }
 }
+
+/// <summary>A stone's callbacks, made once per pooled stone and aimed at the trap that sent it this time.</summary>
+public class G_StoneMark : Behaviour
+{
+    public G_FallStoneTileObject? m_vTrap;
+    public NotifyDelegate?[]? m_vHit;
+    public NotifyDelegate?[]? m_vHeroHit;
+
+    public void OnHit(GameObject? vHitObj) { if (m_vTrap) m_vTrap!.DestroyOnHit(vHitObj, gameObject); }
+}
