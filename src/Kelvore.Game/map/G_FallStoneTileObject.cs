@@ -12,6 +12,7 @@ public class G_FallStoneTileObject : G_Object
     public NotifyDelegate? m_vNotifyDelegate;
     public int m_iTotalShots;
     private G_TrapLook? m_vLook;
+    private static readonly List<UITweener> s_vTweens = new();
 
     protected override void Awake() { }
 
@@ -52,7 +53,9 @@ public class G_FallStoneTileObject : G_Object
         var col = stone.GetComponent<BoxCollider>();
         if (col) col!.enabled = true;
         ChangeDirection(stone, m_vTileData.a_eDirection);
-        foreach (var tw in stone.GetComponents<UITweener>())
+        s_vTweens.Clear();
+        stone.GetComponents(s_vTweens);
+        foreach (var tw in s_vTweens)
         {
             if (tw.tweenGroup != 50) continue;
             tw.duration = m_fSpawnIntervalHalf;

@@ -11,6 +11,7 @@ public class G_MineCartTileObject : G_Object
     public int m_iMoveDistance;
     public float m_fDuration;
     private Routine? m_vRoutine;
+    private readonly G_LaneWait m_vGap = new();
 
     protected override void Awake() { }
 
@@ -61,7 +62,7 @@ public class G_MineCartTileObject : G_Object
         {
             int n = GetMovingGroupSize();
             if (CreateMovingGroup(n) is null) yield break;
-            yield return WaitForSeconds.Cached(G_LaneMotion.GroupGap(m_fTimeInterval, m_fDuration, TravelLength, n));
+            yield return m_vGap.For(G_LaneMotion.GroupGap(m_fTimeInterval, m_fDuration, TravelLength, n));
         }
     }
 

@@ -7,6 +7,7 @@ public class G_MovingTileObject : G_Object
     public NotifyDelegate? m_vNotifyDelegate;
     public float m_fDuration;
     private Routine? m_vRoutine;
+    private readonly G_LaneWait m_vGap = new();
 
     public bool a_bRandom => m_bRandom;
 
@@ -59,7 +60,7 @@ public class G_MovingTileObject : G_Object
             int n = GetMovingGroupSize();
             var group = CreateMovingGroup(n);
             if (group is null) yield break;
-            yield return WaitForSeconds.Cached(G_LaneMotion.GroupGap(m_vTileData.a_fTimeInterval, m_fDuration, TravelLength, n));
+            yield return m_vGap.For(G_LaneMotion.GroupGap(m_vTileData.a_fTimeInterval, m_fDuration, TravelLength, n));
         }
     }
 
