@@ -9,8 +9,7 @@ namespace Kelvore.Bench;
 /// <summary>
 /// A built lane of 60 rows by 14 tiles with its traps running (spears, blades, stones, flames, arrows, carts,
 /// moving floors, falling floors, guillotines): one 60 Hz frame of the loop, and one paced build of a 14-tile
-/// row (three frames at six tiles a frame) that is then recycled. Both should allocate 0 bytes per frame once
-/// warm, apart from the stones and rafts the traps make.
+/// row (three frames at six tiles a frame) that is then recycled. The frame should allocate 0 bytes once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class LaneBench
