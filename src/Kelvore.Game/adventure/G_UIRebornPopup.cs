@@ -16,6 +16,8 @@ public class G_UIRebornPopup : G_UIBase
     public UILabel? m_vCurrentMeterLabel, m_vBestMeterLabel;
     /// <summary>The offer has ended one way or another; later presses do nothing.</summary>
     public bool m_bEnded;
+    /// <summary>The Ad button was pressed and the ad has not answered yet; the countdown waits meanwhile.</summary>
+    public bool m_bAdPending;
 
     public void ResetReborn()
     {
@@ -42,7 +44,7 @@ public class G_UIRebornPopup : G_UIBase
 
     protected override void Update()
     {
-        if (!m_bTimer || AdManager.Instance.a_bIsADShow) return;
+        if (!m_bTimer || m_bAdPending || AdManager.Instance.a_bIsADShow) return;
         m_fRebornTimer -= Time.deltaTime;
         if (m_vTimeBar) m_vTimeBar!.fillAmount = Math.Max(0f, m_fRebornTimer) / G_Constant.m_fRebornRemainTime;
         if (m_fRebornTimer > 0f) return;
@@ -79,13 +81,18 @@ public class G_UIRebornPopup : G_UIBase
 
     public void OnRebornAD()
     {
-        if (m_bEnded) return;
+        if (m_bEnded || m_bAdPending) return;
+        m_bAdPending = true;
         AdManager.Instance.ShowRewardAD(false, G_Constant.m_strAD_KEY_REWARD_ADVENTURE_FREE_REBORN, OnRebornAdResult, GT_AdPlatformType.GT_AdPlatformType_Count);
+        // Refused on the spot (no network, ...) without an answer: the countdown goes on.
+        if (!AdManager.Instance.a_bIsADShow) m_bAdPending = false;
     }
 
     private void OnRebornAdResult(AdState eState)
     {
-        if (!this || m_bEnded) return;
+        if (!this) return;
+        m_bAdPending = false;
+        if (m_bEnded) return;
         if (eState == AdState.Success)
         {
             Log.Info("Reborn advertisement watched");

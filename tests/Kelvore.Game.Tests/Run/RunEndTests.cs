@@ -117,6 +117,37 @@ public sealed class RunEndTests : RunFixture
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slow_loading_reborn_ad_holds_the_countdown_until_it_answers(bool bFails)
+    {
+        // Every load takes a while (under the networks' time-out), and a failing network fails only after it.
+        BaseClient.Advertisement.G_AdSimulatorSettings.s_fLoadDelay = 4f;
+        if (bFails)
+            for (int i = 0; i < 3; i++) BaseClient.Advertisement.G_AdSimulatorSettings.s_arrayBehaviour[i] = BaseClient.Advertisement.GT_SimAdBehaviour.FailLoad;
+        StartRun(new[] { 112105 });
+        Step(Vector3.forward);
+        Kill();
+        G_UIRebornPopup? popup = null;
+        Assert.True(Host.StepUntil(() => (popup = EngineObject.FindObjectOfType<G_UIRebornPopup>()) is not null, 300));
+        Host.StepSeconds(G_Constant.m_fRebornRemainTime - 2f);
+        float left = popup!.m_fRebornTimer;
+        popup.OnRebornAD();
+        Host.StepSeconds(3f);
+        Assert.True(popup, "the offer ran out while the ad was loading");
+        if (!bFails)
+        {
+            Assert.True(Host.StepUntil(() => Hero.m_bAlive, 2000), "the ad never brought the hero back");
+            return;
+        }
+        Assert.Equal(left, popup.m_fRebornTimer, 1);
+        // A failed ad gives the countdown back; the offer then runs out as usual.
+        Assert.True(Host.StepUntil(() => !popup.m_bAdPending, 2000), "the failed ad never answered");
+        Assert.True(Host.StepUntil(() => !popup, 600), "the countdown did not resume after the failure");
+        Assert.False(Hero.m_bAlive);
+    }
+
     [Fact]
     public void Before_the_game_over_tutorial_the_first_death_of_the_last_hero_is_forgiven_once()
     {
