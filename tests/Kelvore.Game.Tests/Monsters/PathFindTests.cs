@@ -97,6 +97,12 @@ public sealed class PathFindTests
         Assert.Equal("", S(Pathfinding.FindPath(walled, new Point(0, 0), new Point(0, 5), Pathfinding.DistanceType.Manhattan, true)));
         Assert.Equal(0, walled.nodes[0, 4].m_iOpenStamp + walled.nodes[0, 4].m_iClosedStamp);
         Assert.Equal(first, S(Pathfinding.FindPath(walled, new Point(0, 0), new Point(3, 2), Pathfinding.DistanceType.Manhattan, true)));
+
+        // A start outside the window only steps into it: its own row is not walked, so a goal there is out of reach.
+        var outside = G("....", "....", "....");
+        outside.SetSearchWindow(1, 2);
+        Assert.Equal("", S(Pathfinding.FindPath(outside, new Point(0, 0), new Point(3, 0), Pathfinding.DistanceType.Manhattan, true)));
+        Assert.Equal("0,1", S(Pathfinding.FindPath(outside, new Point(0, 0), new Point(0, 1), Pathfinding.DistanceType.Manhattan, true)));
     }
 
     [Fact]
