@@ -17,6 +17,7 @@ internal sealed partial class Player
         new("BtnConfirm", null, "confirm"),
         new("BtnSwipe", "ControlChoice", "swipe control"),
         // the pause popup: Continue (it counts down, then the run goes on)
+        new("BtnControl", "ui_popup_pause", "control options", () => WantsOtherMode && !Plan.ModeSet),
         new("BtnContinue", "ui_popup_pause", "resume", null, () => m_tracker.Mark(Visit.PauseResume)),
         // the control options: the mode this run plays with, then close
         new("Mode1", "popup_control_option", "joystick control", () => WantsOtherMode && Plan.ControlMode == 1, () => m_tracker.Mark(Visit.ControlMode)),
@@ -53,7 +54,11 @@ internal sealed partial class Player
         new("BtnControl", "popup_game_ready", "control options", () => WantsOtherMode),
         new("BtnStart", null, "start", () => !WantsOtherMode || Plan.ModeSet),
         new("BtnClose", null, "close"),
+        // a title page left open (a press that an opening popup took): back to the home page
+        new("Tab0", "MenuTabs", "back home", () => m_errand is null && m_idleFrames > 60 && Screens.Find(m_widgets, "BtnPlay", null, true) is null),
     };
+
+    private List<GameObject> m_widgets = new();
 
     // Presses under these popups say the run reached them.
     private static readonly (string under, Visit visit)[] s_pressVisits =
@@ -158,15 +163,23 @@ internal sealed partial class Player
         new("Tab0", "MenuTabs", "home"),
     };
 
+    private static bool s_tracing;
+
     private static int Gold => G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)?.m_iAmount ?? 0;
 
-    /// <summary>Three turns of the wheel with the pointer over the page's middle, a frame apart.</summary>
+    /// <summary>A finger's drag up the page's middle, over a few frames, so the list scrolls to what lies below.</summary>
     private bool Scroll(GameObject page)
     {
-        var at = ScreenOfUI(UIRoot.GetUIPosition(page.transform));
-        m_input.FeedPointerMove(at);
-        for (int i = 0; i < 3; i++) m_queue.Enqueue(() => m_input.FeedWheel(-1f));
-        m_queue.Enqueue(() => m_wait = 30);
+        var centre = UIRoot.GetUIPosition(page.transform);
+        var from = centre + new Vector3(0, -260, 0);
+        m_input.FeedPointerDown(ScreenOfUI(from));
+        for (int i = 1; i <= 6; i++)
+        {
+            var at = ScreenOfUI(from + new Vector3(0, 60f * i, 0));
+            m_queue.Enqueue(() => m_input.FeedPointerMove(at));
+        }
+        var end = ScreenOfUI(from + new Vector3(0, 360, 0));
+        m_queue.Enqueue(() => { m_input.FeedPointerUp(end); m_wait = 60; });
         return true;
     }
 
@@ -176,8 +189,11 @@ internal sealed partial class Player
         foreach (var w in widgets)
         {
             if (w.name != "BtnBuy" || !Screens.Under(w, "page_shop")) continue;
+            // Cells scrolled under the menu tabs (their bar's top is at y -516) or above the page are out of reach.
+            float y = UIRoot.GetUIPosition(w.transform).y;
             var cell = w.transform.parent?.gameObject.GetComponent<G_UIMenuShopProduct>();
             var row = cell is not null && cell ? cell.m_vShopData : null;
+            if (y < -490f || y > 540f) continue;
             if (row is null || row.a_iPurchaseType != (int)GT_PurchaseType.GT_PurchaseType_Currency) continue;
             if (row.a_iBuyType != (int)GT_CurrencyType.GT_CurrencyType_Gold || row.a_iPrice > Gold) continue;
             return w;
@@ -194,7 +210,9 @@ internal sealed partial class Player
         var step = popup is not null && popup ? popup.m_vCharLevelData : null;
         if (step is null) return null;
         int tickets = G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_CharUpgradeTicket)?.m_iAmount ?? 0;
-        return step.a_iGoldCost <= Gold && step.a_iTicketCost <= tickets ? w : null;
+        if (step.a_iGoldCost <= Gold && step.a_iTicketCost <= tickets) return w;
+        if (s_tracing) Console.WriteLine($"  upgrade too dear: {step.a_iGoldCost} gold and {step.a_iTicketCost} stones, {Gold} and {tickets} held");
+        return null;
     }
 
     // Steps that press nothing: a scroll of the wheel over a page, and a look at the wallet.
@@ -212,13 +230,19 @@ internal sealed partial class Player
             m_errandStep = 0;
             m_errandWaited = 0;
         }
-        if (m_errandStep >= m_errand.Count) { m_errand = null; return false; }
+        if (m_errandStep >= m_errand.Count) { m_errand = null; Screens.Kept.Clear(); return false; }
+        foreach (var st in m_errand)
+            if (st.Under is not null && st.Under != "MenuTabs") Screens.Kept.Add(st.Under);
+        // Each step waits for the screen to settle: pages slide in, and a first visit brings its reward popup.
+        if (m_idleFrames < 20) return false;
+        // A tutorial page takes the next press whatever it lands on: it is turned first (by the press anywhere).
+        if (EngineObject.FindObjectOfType<G_TutorialMGR>() is { } tm && tm && tm.IsTutorialProcessing()) return false;
         var step = m_errand[m_errandStep];
         if (m_errandStep == 0) m_goldBefore = Gold;
         bool seen = step.Name switch
         {
             "" => step.Under is not null && Screens.IsUp(step.Under),
-            Wheel => step.Under is not null && GameObject.Find(step.Under) is { } page && page && page.activeInHierarchy && Scroll(page),
+            Wheel => m_idleFrames >= 40 && step.Under is not null && GameObject.Find(step.Under) is { } page && page && page.activeInHierarchy && Scroll(page),
             Paid => Gold < m_goldBefore,
             _ => false,
         };

@@ -29,6 +29,7 @@ internal sealed partial class Player
     {
         m_input = input;
         m_trace = options.Trace;
+        s_tracing = options.Trace;
         m_seed = options.Seed;
         m_wantedRuns = options.Minutes > 0 ? int.MaxValue : options.Runs;
         m_tracker = tracker;
@@ -75,6 +76,7 @@ internal sealed partial class Player
     private bool Act()
     {
         var widgets = Screens.Pressable();
+        m_widgets = widgets;
         if (TryEnergy(widgets)) return true;
         if (TryErrand(widgets)) return true;
         if (Screens.Choose(widgets, m_rules, out var pick, out var rule))
@@ -102,7 +104,9 @@ internal sealed partial class Player
     /// <summary>Once in a planned run, on a quiet stretch of the lane: pause, then the popup's Continue.</summary>
     private bool TryPause(List<GameObject> widgets)
     {
-        if (!Plan.Pause || Plan.PausedOnce || m_tracker.RunFrames < 600) return false;
+        // A run that came by Replay changes its control mode in the pause popup.
+        bool forMode = WantsOtherMode && !Plan.ModeSet;
+        if (!(Plan.Pause || forMode) || Plan.PausedOnce || m_tracker.RunFrames < 600) return false;
         var hero = Game.Hero;
         if (hero is null || !hero.m_bAlive || hero.m_bInputLock || hero.m_bInRestPlace) return false;
         if (Screens.Find(widgets, "BtnPause") is not { } pause) return false;
@@ -122,7 +126,16 @@ internal sealed partial class Player
         Screens.Pressed(widget);
         MarkPress(widget);
         Trace($"press {Screens.PathOf(widget)} ({why})");
-        Click(ScreenOf(widget));
+        var px = ScreenOf(widget);
+        m_input.FeedPointerDown(px);
+        m_queue.Enqueue(() =>
+        {
+            // A press that landed on another widget (one drawn over it, or a list clipped away) says so in the trace.
+            var under = UICamera.hoveredObject;
+            if (m_trace && under is not null && !ReferenceEquals(under, widget)) Trace($"  the press landed on {Screens.PathOf(under)}");
+            m_input.FeedPointerUp(px);
+            m_wait = 6;
+        });
     }
 
     /// <summary>A widget's centre in window pixels (y up).</summary>

@@ -48,6 +48,7 @@ internal sealed class RunTracker
     {
         string scene = SceneManager.activeSceneName;
         var gm = Game.Manager;
+        if (scene == G_Constant.m_strScene_Title) SawTitle = true;
         if (!m_inRun)
         {
             if (scene != G_Constant.m_strScene_Game || gm is null || !gm || gm.m_vPlayer is null || !gm.m_vPlayer) return null;
@@ -72,7 +73,6 @@ internal sealed class RunTracker
             m_replayAskedAt = -1;
             return Result(true, false);
         }
-        if (scene == G_Constant.m_strScene_Title) SawTitle = true;
         if (scene != G_Constant.m_strScene_Game) return null;
         m_frames++;
         if (gm is null || !gm) return null;

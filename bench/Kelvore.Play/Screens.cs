@@ -16,14 +16,15 @@ internal static class Screens
         var root = UIRoot.main;
         var view = root is not null ? root.viewRect : new Rect(-360, -640, 720, 1280);
         bool masked = UICamera.m_strTagMask != UICamera.NoMask;
-        bool adUp = false;
+        bool adUp = false, moving = false;
         foreach (var t in EngineObject.FindObjectsOfType<Transform>())
         {
             var go = t.gameObject;
             if (go.name == AdOverlay && go.activeInHierarchy) adUp = true;
             if (!go.activeInHierarchy || !UICamera.HasEventComponent(go)) continue;
-            // A popup still opening or closing is not pressed: its buttons are not where they will stand.
-            if (InMotion(t)) continue;
+            // A popup still opening or closing is not pressed: its buttons are not where they will stand, and
+            // what lies under it is not pressed either until it has settled.
+            if (InMotion(t)) { moving = true; continue; }
             if (masked && go.tag != UICamera.TutorialTag) continue;
             if (go.GetComponent<UIButton>() is { } b && !b.isEnabled) continue;
             // A simulated ad is watched to its end: its Close before that forgoes the reward.
@@ -33,7 +34,7 @@ internal static class Screens
             s_list.Add(go);
         }
         // While a simulated ad plays it covers the screen: nothing under it is pressed.
-        if (adUp) s_list.Clear();
+        if (adUp || moving) s_list.Clear();
         return s_list;
     }
 
@@ -86,6 +87,9 @@ internal static class Screens
         return go is not null && go && go.activeInHierarchy;
     }
 
+    /// <summary>Screens that only the current errand presses on.</summary>
+    public static readonly HashSet<string> Kept = new();
+
     public static bool Choose(List<GameObject> widgets, IReadOnlyList<Rule> rules, out GameObject? pick, out Rule? rule)
     {
         if (s_pressedAt.Count > 64) s_pressedAt.Clear();
@@ -93,6 +97,8 @@ internal static class Screens
         {
             if (r.When is not null && !r.When()) continue;
             var w = Find(widgets, r.Name, r.Under);
+            // A rule for any screen leaves alone the screens an errand is going through.
+            if (w is not null && r.Under is null && Kept.Count > 0 && Kept.Any(k => Under(w, k))) continue;
             if (w is null) continue;
             pick = w;
             rule = r;
