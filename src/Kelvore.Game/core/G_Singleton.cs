@@ -4,7 +4,7 @@
 /// </summary>
 public sealed class G_Singleton<T> where T : Behaviour, new()
 {
-    private T? m_Instance;
+    private readonly WeakReference<T?> m_Instance = new(null);
 
-    public T Instance => SingletonLookup.Get(ref m_Instance);
+    public T Instance => SingletonLookup.Get(m_Instance);
 }
