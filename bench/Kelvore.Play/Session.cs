@@ -58,7 +58,8 @@ internal sealed class Session
             while (true)
             {
                 if (m_options.Minutes > 0 && wall.Elapsed.TotalMinutes >= m_options.Minutes && tracker.AtTitle) break;
-                if (tracker.Started >= wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
+                // long: a soak wants int.MaxValue runs, and one more for the first run overflowed to a stop
+                if (tracker.Started >= (long)wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
                 if (tracker.Update() is { } done)
