@@ -21,6 +21,8 @@ internal sealed class Session
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
+    // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
+    private readonly FrameFigures m_lane = new();
     private int m_exceptions, m_errors, m_printedErrors;
 
     public Session(PlayOptions options) { m_options = options; }
@@ -97,6 +99,7 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
             Console.WriteLine(sb.ToString());
             code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
@@ -130,11 +133,15 @@ internal sealed class Session
 
     private void Frame(HeadlessHost host)
     {
+        bool laneBefore = LaneWatch.OnLane();
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         host.Step();
         long t1 = Stopwatch.GetTimestamp();
-        m_figures.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+        double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        m_figures.Add(ms, bytes);
+        if (laneBefore && LaneWatch.OnLane()) m_lane.Add(ms, bytes);
     }
 
     private void OnLog(LogEntry e)
