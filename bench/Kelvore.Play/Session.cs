@@ -23,6 +23,7 @@ internal sealed class Session
     private readonly FrameFigures m_figures = new();
     // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
     private readonly FrameFigures m_lane = new();
+    private bool m_onLane;
     private int m_exceptions, m_errors, m_printedErrors;
 
     public Session(PlayOptions options) { m_options = options; }
@@ -133,7 +134,7 @@ internal sealed class Session
 
     private void Frame(HeadlessHost host)
     {
-        bool laneBefore = LaneWatch.OnLane();
+        bool laneBefore = m_onLane;
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         host.Step();
@@ -141,7 +142,8 @@ internal sealed class Session
         double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         m_figures.Add(ms, bytes);
-        if (laneBefore && LaneWatch.OnLane()) m_lane.Add(ms, bytes);
+        m_onLane = LaneWatch.OnLane();
+        if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
     }
 
     private void OnLog(LogEntry e)
