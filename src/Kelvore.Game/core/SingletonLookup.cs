@@ -5,10 +5,19 @@ internal static class SingletonLookup
         if (EngineObject.IsAlive(cached)) return cached!;
         var found = EngineObject.FindObjectOfType<T>();
         if (found is not null) { cached = found; return found; }
-        var go = new GameObject(typeof(T).FullName ?? typeof(T).Name);
-        EngineObject.DontDestroyOnLoad(go);
+        string name = typeof(T).FullName ?? typeof(T).Name;
+        var go = new GameObject(name);
+        if (SceneBound<T>.Value)
+            Log.Warning(name + " asked for in scene '" + SceneManager.activeSceneName + "', which has none: an empty one serves until the scene changes");
+        else
+            EngineObject.DontDestroyOnLoad(go);
         using (World.Current.ImmediateScope())
             cached = go.AddComponent<T>(); // the creation hook runs before this returns
         return cached;
+    }
+
+    private static class SceneBound<T>
+    {
+        public static readonly bool Value = Attribute.IsDefined(typeof(T), typeof(SceneBoundManagerAttribute), false);
     }
 }
