@@ -177,6 +177,8 @@ public static class G_PlayScene
         petBar.transform.localPosition = new Vector3(-75, 0, 0);
         gm.m_vPetGaugeGroup = petGroup;
         gm.m_vPetSkillGaugeBar = petBar;
+        // Shown by the run's start for a pet whose grade shows it; the first run's hero choice comes first.
+        petGroup.SetActive(false);
 
         // Pause.
         var pause = G_UIBuild.Button(root.transform, "BtnPause", "text_key_pause_short", 96, 72, 4, G_UIBuild.SpriteSlot, hud, nameof(G_UIGameAdventure.OnPauseBtn), 300, 510);
@@ -204,6 +206,9 @@ public static class G_PlayScene
         move.ignoreTimeScale = true;
         move.enabled = false;
         panel.m_vMoveTween = move;
+        // The tab stays hidden until a section shows its mission (none before the first section starts).
+        panel.m_vPanel = slide;
+        slide.SetActive(false);
         // Laid out so that the open panel stands inside the screen and the closed one leaves a tab.
         const float bx = -32f;
         var body = G_UIBuild.Sprite(slide.transform, "Body", G_UIBuild.SpriteWhite, 300, 120, 2, HudBand, bx, 0);
