@@ -251,12 +251,15 @@ public static class G_PlayScene
     }
 }
 
-/// <summary>Tints the screen with the fog's colour as the fog comes near the hero.</summary>
+/// <summary>
+/// Tints the screen with the fog's colour as the fog comes near the hero: from the warning distance on, where
+/// the shake and the warning sound start, and lightly, so the rows around the hero stay easy to read.
+/// </summary>
 public class G_FogScreenTint : G_Object
 {
     public UISprite? m_vTint;
-    public float m_fMaxAlpha = 0.45f;
-    public float m_fRange = 8f;
+    public float m_fMaxAlpha = 0.22f;
+    public float m_fRange = G_Constant.m_fTimeLimitWarning;
 
     /// <summary>The tint's alpha for a gap between hero and fog: none from the range on, full at 0.</summary>
     public static float TintAlpha(float fGap, float fRange, float fMax) => fGap >= fRange ? 0f : fMax * (1f - Math.Max(0f, fGap) / fRange);
