@@ -383,13 +383,13 @@ public partial class G_PlayerObject
             else ProcessDie(false, false);
         }
         else m_vCharInfo?.ProcessDamage();
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Cached(0.2f);
         m_bDamageDelay = false;
     }
 
     private IEnumerator DieLater(float fDelay)
     {
-        yield return new WaitForSeconds(fDelay);
+        yield return WaitForSeconds.Cached(fDelay);
         m_vPendingDie = null;
         ProcessDie(false, false);
     }
@@ -456,7 +456,7 @@ public partial class G_PlayerObject
         if (bAnyAlive)
         {
             Time.timeScale = 0.5f;
-            yield return new WaitForSeconds(1.25f);
+            yield return WaitForSeconds.Cached(1.25f);
             Time.timeScale = 1f;
             gm?.InitPlayerCharacter(0);
             ActiveReborn(true, 0, false);
@@ -464,7 +464,7 @@ public partial class G_PlayerObject
         }
         else
         {
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Cached(1f);
             ChallengeFailed();
         }
     }
@@ -555,7 +555,7 @@ public partial class G_PlayerObject
     {
         m_bContinueGodMode = true;
         Replay(m_vContinueFX);
-        yield return new WaitForSeconds(2.5f);
+        yield return WaitForSeconds.Cached(2.5f);
         m_bContinueGodMode = false;
     }
 }

@@ -287,13 +287,14 @@ public class G_FogDrift : G_Object
     protected override void Update()
     {
         m_fTime += Time.deltaTime;
-        int i = 0;
-        foreach (Transform child in transform)
+        // By index: the transform's enumerator copies its children every frame.
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
         {
+            var child = t.GetChild(i);
             var p = child.localPosition;
             p.x = MathF.Sin(m_fTime * (0.7f + 0.3f * i) + i) * 0.6f;
             child.localPosition = p;
-            i++;
         }
     }
 }

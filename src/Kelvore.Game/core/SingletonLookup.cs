@@ -16,6 +16,19 @@ internal static class SingletonLookup
         return cached;
     }
 
+    /// <summary>
+    /// As above with the cache held weakly: a live manager is held by its scene anyway, and one destroyed
+    /// with its scene must not keep that whole scene alive until the next lookup.
+    /// </summary>
+    public static T Get<T>(WeakReference<T?> cache) where T : Behaviour, new()
+    {
+        cache.TryGetTarget(out var cached);
+        var before = cached;
+        var found = Get(ref cached);
+        if (!ReferenceEquals(found, before)) cache.SetTarget(found);
+        return found;
+    }
+
     private static class SceneBound<T>
     {
         public static readonly bool Value = Attribute.IsDefined(typeof(T), typeof(SceneBoundManagerAttribute), false);

@@ -60,6 +60,21 @@ public sealed class SingletonTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<G_FixturePlayManager>());
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FindTheSceneManager() => new(G_FixturePlayManager.a_instance);
+
+    [Fact]
+    public void AManagerGoneWithItsSceneIsNotHeldByItsHolder()
+    {
+        SceneManager.LoadScene("SingletonPlay");
+        var found = FindTheSceneManager();
+        SceneManager.LoadScene("SingletonEmpty");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(found.IsAlive); // held, it would keep its whole scene alive until the next lookup
+    }
+
     [Fact]
     public void APlaySceneManagerAskedForBeforeItsSceneGoesWithTheSceneOfThatMomentAndHidesNothing()
     {

@@ -66,11 +66,11 @@ public partial class G_MonsterObject
         if (vSkill.a_iEventType == 3)
         {
             m_bSelfDestructFlag = true;
-            yield return new WaitForSeconds((state?.a_fMoveInterval ?? 0f) + 0.01f);
+            yield return WaitForSeconds.Cached((state?.a_fMoveInterval ?? 0f) + 0.01f);
             ForceKill();
-            yield return new WaitForSeconds(vSkill.a_fCastingTime);
+            yield return WaitForSeconds.Cached(vSkill.a_fCastingTime);
         }
-        else yield return new WaitForSeconds(vSkill.a_fCastingTime);
+        else yield return WaitForSeconds.Cached(vSkill.a_fCastingTime);
 
         if (!m_bAlive) yield break;
         HideMark(m_vAttackWarningTween);
@@ -87,16 +87,16 @@ public partial class G_MonsterObject
         {
             float delay = vSkill.a_fActiveDelays[i];
             if (delay <= 0f) continue;
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Cached(delay);
             if (!m_bAlive) yield break;
             if (shape is not null && !vSkill.a_bProjectile && hero is not null && hero && shape.a_bUseFXOnActive) CreateUseFX(shape);
         }
 
         m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_AttackEnd;
-        yield return new WaitForSeconds(vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
+        yield return WaitForSeconds.Cached(vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
         HideMark(m_vAttackActiveTween);
         if (!m_bAlive) yield break;
-        yield return new WaitForSeconds(vSkill.a_fCoolTime);
+        yield return WaitForSeconds.Cached(vSkill.a_fCoolTime);
 
         if (!m_bAlive) yield break;
         m_bUnderAttack = false;

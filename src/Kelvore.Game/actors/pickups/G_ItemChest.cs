@@ -67,7 +67,7 @@ public class G_ItemChest : G_Object
     {
         var anim = m_vActiveChest is not null && m_vActiveChest ? m_vActiveChest.GetComponent<Animator>() : null;
         if (anim is not null && anim) anim.SetBool("Open", true);
-        yield return new WaitForSeconds(m_fOpenTime);
+        yield return WaitForSeconds.Cached(m_fOpenTime);
         G_PickupLinks.Hide(m_vActiveChest);
     }
 }

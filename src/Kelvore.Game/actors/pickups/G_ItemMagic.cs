@@ -51,7 +51,7 @@ public class G_ItemMagic : G_Object
     {
         for (int i = 0; i < 5; i++)
         {
-            yield return new WaitForSeconds(m_fBlinkInterval);
+            yield return WaitForSeconds.Cached(m_fBlinkInterval);
             if (m_vActiveMagic is not null && m_vActiveMagic) m_vActiveMagic.SetActive(i % 2 == 1);
         }
     }
