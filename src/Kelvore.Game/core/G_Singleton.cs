@@ -1,6 +1,6 @@
 /// <summary>
 /// Finds a manager: the cached one while it lives, else an active one in the loaded scenes, else a new
-/// persistent object named after the manager's full type name.
+/// persistent object named after the manager's full type name (one that its scene owns goes with the scene of that moment).
 /// </summary>
 public sealed class G_Singleton<T> where T : Behaviour, new()
 {
