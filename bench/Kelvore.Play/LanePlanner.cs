@@ -28,6 +28,15 @@ internal sealed class LanePlanner
         m_player = player;
     }
 
+    public void ForgetScene()
+    {
+        m_tiles.Clear();
+        m_rest = null;
+        m_goal = null;
+        m_goalsDone.Clear();
+        m_avoid.Clear();
+    }
+
     public static string Describe()
     {
         var hero = Game.Hero;

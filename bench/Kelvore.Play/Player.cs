@@ -50,6 +50,15 @@ internal sealed partial class Player
 
     public RunPlan Plan { get; private set; } = RunPlan.None;
 
+    /// <summary>After a scene change: what the player remembers of the old scene is let go.</summary>
+    public void ForgetScene()
+    {
+        Game.Forget();
+        Screens.ForgetScene();
+        m_lane.ForgetScene();
+        if (m_lastWidget is not null && !m_lastWidget) m_lastWidget = null;
+    }
+
     /// <summary>Called before every frame: finishes what was started, then maybe does something new.</summary>
     public void BeforeFrame()
     {
