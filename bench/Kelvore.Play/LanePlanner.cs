@@ -41,7 +41,8 @@ internal sealed class LanePlanner
     {
         var hero = Game.Hero;
         if (hero is null) return "no hero";
-        return $"hero at {hero.transform.position} target {hero.m_vTargetPos} alive {hero.m_bAlive} lock {hero.m_bInputLock} rest {hero.m_bInRestPlace}";
+        return $"hero at {hero.transform.position} target {hero.m_vTargetPos} alive {hero.m_bAlive} lock {hero.m_bInputLock} rest {hero.m_bInRestPlace} "
+            + $"moveable {hero.m_bMoveable} fixed {hero.m_bFixedMove} superpass {hero.m_bSuperPass} god {hero.m_bGodMode} skill {hero.m_bUsingSkill} time scale {Time.timeScale}";
     }
 
     public bool TryAct()
@@ -49,6 +50,17 @@ internal sealed class LanePlanner
         var player = m_player;
         var gm = Game.Manager;
         var hero = Game.Hero;
+        // A goal is reached once the hero heads onto its tile: its popup may send the hero a step back.
+        if (hero is not null && m_goal is not null && m_goal)
+        {
+            var g = m_goal.transform.position;
+            int gx = (int)MathF.Round(g.x), gz = (int)MathF.Round(g.z);
+            if ((int)MathF.Round(hero.m_vTargetPos.x) == gx && (int)MathF.Round(hero.m_vTargetPos.z) == gz)
+            {
+                m_goalsDone.Add(m_goal);
+                m_avoid.Add((gx, gz));
+            }
+        }
         // Nothing on the lane moves while time stands (a tutorial page, the pause): the page wants a press.
         if (gm is null || hero is null || !hero.m_bAlive || hero.m_bInputLock || Time.timeScale <= 0f) return false;
         var pos = hero.transform.position;
@@ -177,12 +189,6 @@ internal sealed class LanePlanner
             if (Score(nx, nz) < 0) continue;
             int d = Math.Abs(gx - nx) + Math.Abs(gz - nz);
             if (d < best) { best = d; key = k; }
-        }
-        // The step onto the goal sets it off; its popup may send the hero a step back, so it counts as done now.
-        if (best == 0)
-        {
-            m_goalsDone.Add(goal);
-            m_avoid.Add((gx, gz));
         }
         return key != KeyCode.None;
     }

@@ -82,8 +82,15 @@ internal sealed partial class Player
         Trace(Plan.ToString());
     }
 
+    private int m_acts;
+
     private bool Act()
     {
+        // On the open lane the screen is read every tenth turn only (reading every object is the player's
+        // dearest work); a popup locks the hero or stops time, and then the screen is read every turn.
+        m_acts++;
+        if (m_acts % 10 != 0 && SceneManager.activeSceneName == G_Constant.m_strScene_Game && Time.timeScale > 0f
+            && Game.Hero is { } h && h.m_bAlive && !h.m_bInputLock && m_lane.TryAct()) return true;
         var widgets = Screens.Pressable();
         m_widgets = widgets;
         if (TryEnergy(widgets)) return true;
