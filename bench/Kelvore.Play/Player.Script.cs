@@ -139,12 +139,12 @@ internal sealed partial class Player
         if (Plan.Collection) m_errands.Enqueue(CollectionErrand());
     }
 
-    private static List<ErrandStep> ShopErrand() => new()
+    private List<ErrandStep> ShopErrand() => new()
     {
         new("Tab-2", "MenuTabs", "the shop"),
         new("", "page_shop", "the shop page is up", Visit: Visit.TitleShop),
         new(Wheel, "page_shop", "browse the shop"),
-        new("BtnBuy", "page_shop", "buy with gold", AffordableGoldOffer),
+        new("BtnBuy", "page_shop", "buy with gold", OfferOrScroll),
         new("BtnBuy", "popup_shop_purchase", "confirm the purchase"),
         new(Paid, null, "the gold was paid", Visit: Visit.ShopBuy),
         new("Tab0", "MenuTabs", "home"),
@@ -164,6 +164,7 @@ internal sealed partial class Player
     };
 
     private static bool s_tracing;
+    private static object? s_toldDear;
 
     private static int Gold => G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)?.m_iAmount ?? 0;
 
@@ -181,6 +182,23 @@ internal sealed partial class Player
         var end = ScreenOfUI(from + new Vector3(0, 360, 0));
         m_queue.Enqueue(() => { m_input.FeedPointerUp(end); m_wait = 60; });
         return true;
+    }
+
+    private int m_scrolls;
+
+    /// <summary>An affordable gold offer in reach, or one more drag down the list (four at most) to find one.</summary>
+    private GameObject? OfferOrScroll(List<GameObject> widgets)
+    {
+        var w = AffordableGoldOffer(widgets);
+        if (w is not null || m_scrolls >= 4 || m_idleFrames < 40) return w;
+        if (GameObject.Find("page_shop") is { } page && page && page.activeInHierarchy)
+        {
+            m_scrolls++;
+            m_errandWaited = 0;
+            Trace("scroll the shop further");
+            Scroll(page);
+        }
+        return null;
     }
 
     /// <summary>A shop cell's buy button whose price is gold the player has.</summary>
@@ -211,7 +229,11 @@ internal sealed partial class Player
         if (step is null) return null;
         int tickets = G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_CharUpgradeTicket)?.m_iAmount ?? 0;
         if (step.a_iGoldCost <= Gold && step.a_iTicketCost <= tickets) return w;
-        if (s_tracing) Console.WriteLine($"  upgrade too dear: {step.a_iGoldCost} gold and {step.a_iTicketCost} stones, {Gold} and {tickets} held");
+        if (s_tracing && !ReferenceEquals(s_toldDear, popup))
+        {
+            s_toldDear = popup;
+            Console.WriteLine($"  upgrade too dear: {step.a_iGoldCost} gold and {step.a_iTicketCost} stones, {Gold} and {tickets} held");
+        }
         return null;
     }
 
@@ -227,6 +249,7 @@ internal sealed partial class Player
             if (m_errands.Count == 0 || !m_tracker.AtTitle || m_idleFrames < 60 || Screens.Find(widgets, "BtnPlay", null, true) is null
                 || Screens.Find(widgets, "BtnStart", null, true) is not null) return false;
             m_errand = m_errands.Dequeue();
+            m_scrolls = 0;
             m_errandStep = 0;
             m_errandWaited = 0;
         }
@@ -257,6 +280,7 @@ internal sealed partial class Player
             return true;
         }
         var w = step.Name.Length == 0 || step.Name[0] == '~' ? null : step.Finder is not null ? step.Finder(widgets) : Screens.Find(widgets, step.Name, step.Under);
+        if (w is null && m_queue.Count > 0) return true; // the finder started a drag
         if (w is null)
         {
             // Give a step a few seconds to come up (pages slide, popups open), then go on without it.
