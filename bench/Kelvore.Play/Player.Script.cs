@@ -195,7 +195,15 @@ internal sealed partial class Player
         {
             m_scrolls++;
             m_errandWaited = 0;
-            Trace("scroll the shop further");
+            if (m_trace)
+            {
+                var offers = new System.Text.StringBuilder();
+                foreach (var b in widgets)
+                    if (b.name == "BtnBuy" && b.transform.parent?.gameObject.GetComponent<G_UIMenuShopProduct>() is { } c && c && c.m_vShopData is { } r
+                        && r.a_iBuyType == (int)GT_CurrencyType.GT_CurrencyType_Gold)
+                        offers.Append(System.FormattableString.Invariant($" {r.a_iPrice} at y {UIRoot.GetUIPosition(b.transform).y:0};"));
+                Trace($"scroll the shop further ({Gold} gold; gold offers:{offers})");
+            }
             Scroll(page);
         }
         return null;
