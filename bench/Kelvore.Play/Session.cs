@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Globalization;
 using System.Text;
 
@@ -14,6 +15,9 @@ internal sealed class Session
     private const int MaxRunFrames = 60 * 60 * 40;
     // A screen where the player finds nothing to do for this long is a dead end.
     private const int MaxIdleFrames = 60 * 90;
+    // Managed memory is read this many frames after the title is back, once the frames that tear the old
+    // scene down and start the new one have passed (their work lists still name the old scene's objects).
+    private const int SettleFrames = 30;
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
@@ -40,10 +44,12 @@ internal sealed class Session
         host.World.Screen.height = 960;
         AudioSystem.Output = new SilentAudioOutput();
         var player = new Player(host.Input, m_options.Seed, m_options.Trace);
+        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var tracker = new RunTracker();
         var wall = Stopwatch.StartNew();
         int code;
         long managedStart = -1;
+        int measureIn = 0;
         try
         {
             GameBoot.Register();
@@ -55,14 +61,20 @@ internal sealed class Session
             while (true)
             {
                 if (m_options.Minutes > 0 && wall.Elapsed.TotalMinutes >= m_options.Minutes && tracker.AtTitle) break;
-                if (tracker.Started >= wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
+                // long: a soak wants int.MaxValue runs, and one more for the first run overflowed to a stop
+                if (tracker.Started >= (long)wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
                 if (tracker.Update() is { } done)
                 {
                     lines.Add(done);
                     Console.WriteLine(done.Line());
-                    if (managedStart < 0 && !done.First) { GC.Collect(); managedStart = GC.GetTotalMemory(true); }
+                    if (managedStart < 0 && !done.First) measureIn = SettleFrames;
+                }
+                else if (measureIn > 0 && (--measureIn == 0 || !tracker.AtTitle))
+                {
+                    measureIn = 0;
+                    managedStart = ManagedAfterFullCollection();
                 }
                 if (tracker.RunFrames > MaxRunFrames || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
                 {
@@ -73,9 +85,10 @@ internal sealed class Session
                     break;
                 }
             }
-            if (managedStart < 0) { GC.Collect(); managedStart = GC.GetTotalMemory(true); }
-            GC.Collect();
-            long managedEnd = GC.GetTotalMemory(true);
+            // The end is read as the start was: the title settled (no input), then a full compacting collection.
+            for (int i = 0; i < SettleFrames; i++) host.Step();
+            if (managedStart < 0) managedStart = ManagedAfterFullCollection();
+            long managedEnd = ManagedAfterFullCollection();
             var adventure = lines.Where(l => !l.First).ToList();
             int runs = Math.Max(adventure.Count + (stuck && tracker.InRun && !tracker.CurrentIsFirst ? 1 : 0), m_options.Minutes > 0 ? 0 : m_options.Runs);
             int finished = adventure.Count(l => l.Finished);
@@ -108,6 +121,15 @@ internal sealed class Session
             }
         }
         return code;
+    }
+
+    private static long ManagedAfterFullCollection()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(false);
     }
 
     private void Frame(HeadlessHost host)

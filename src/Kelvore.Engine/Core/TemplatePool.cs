@@ -169,6 +169,16 @@ public sealed class TemplatePool
         m_parked.Push(member);
     }
 
+    /// <summary>
+    /// Lets go of parked instances and a root that were destroyed from outside (with their scene), so a
+    /// pool that outlives its scene does not keep that scene alive. Live instances stay parked.
+    /// </summary>
+    public void ReleaseDestroyed()
+    {
+        DropDead();
+        if (m_root is not null && !EngineObject.IsAlive(m_root)) m_root = null;
+    }
+
     private PooledInstance Build()
     {
         var go = m_template.Instantiate(Root.transform);

@@ -368,7 +368,8 @@ public partial class G_PlayerObject
         if (HasPlayController())
         {
             if (iDamage >= 1000) iDamage = 999;
-            ShowHitNumber(iDamage);
+            // A hit the protection zeroed took nothing: a "-0" over the hero would read as a fault.
+            if (iDamage > 0) ShowHitNumber(iDamage);
         }
         UpdateHP(-iDamage);
         if (m_iCurHP <= 0)

@@ -363,6 +363,8 @@ public partial class G_PlayerObject : G_UnitBase
             if (vTile is null) vTile = t;
             else if (t.m_bMovingFloor || t.m_bPushBoxTile) vTile = t;
         }
+        // The shared buffer would otherwise keep the last tiles hit (and their scene) alive.
+        Array.Clear(s_vHits, 0, n);
         return vTile;
     }
 

@@ -4,6 +4,7 @@ using Kelvore.UI;
 /// Tiles, monsters, pickups and modes ask it for every status-adjusted value; the hero reports its hit
 /// points and trap debuffs to the HUD through it. It lives and dies with the play scene.
 /// </summary>
+[SceneBoundManager]
 public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
 {
     private static readonly G_Singleton<G_GameManager> m_vInstance = new();

@@ -28,10 +28,8 @@ public class G_ItemChest : G_Object
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        if (G_PickupLinks.HeroInSuperPass()) return; // a hero passing through leaves it for later
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainChest();
+        // a hero passing through leaves it for later
+        if (G_PickupLinks.TakenBy(this, other, true)) ProcessGainChest();
     }
 
     public void ProcessGainChest()

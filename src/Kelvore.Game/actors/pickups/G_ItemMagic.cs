@@ -31,9 +31,7 @@ public class G_ItemMagic : G_Object
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainMagic();
+        if (G_PickupLinks.TakenBy(this, other, false)) ProcessGainMagic();
     }
 
     public void ProcessGainMagic()
