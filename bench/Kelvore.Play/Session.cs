@@ -17,6 +17,7 @@ internal sealed class Session
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
+    private PlayWindow? m_window;
     private int m_exceptions, m_errors, m_printedErrors;
 
     public Session(PlayOptions options) { m_options = options; }
@@ -43,6 +44,7 @@ internal sealed class Session
         long managedStart = -1;
         try
         {
+            if (m_options.Window && (m_window = PlayWindow.Open(m_options.ScreenshotDir, m_options.ScreenshotEvery)) is null) return 1;
             GameBoot.Register();
             GameBoot.Start();
             var lines = new List<RunResult>();
@@ -55,6 +57,12 @@ internal sealed class Session
                 if (tracker.Started >= wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
+                if (m_window is { CloseRequested: true })
+                {
+                    Console.WriteLine("play: the window was closed");
+                    stuck = true;
+                    break;
+                }
                 if (tracker.Update() is { } done)
                 {
                     lines.Add(done);
@@ -81,9 +89,11 @@ internal sealed class Session
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
+            if (m_window is not null) sb.Append(", ").Append(m_window.Report());
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
+            if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
@@ -94,6 +104,7 @@ internal sealed class Session
         }
         finally
         {
+            m_window?.Dispose();
             host.Dispose();
             Prefs.Store.Save();
             Prefs.Store.Dispose();
@@ -113,6 +124,8 @@ internal sealed class Session
         host.Step();
         long t1 = Stopwatch.GetTimestamp();
         m_figures.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+        // The drawn frame counts from the start of the step to the frame shown.
+        m_window?.DrawAndShow(host.World, t0);
     }
 
     private void OnLog(LogEntry e)
