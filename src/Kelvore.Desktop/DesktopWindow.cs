@@ -6,7 +6,7 @@ namespace Kelvore.Desktop;
 /// <summary>Whether the window asks for 4x multisampling.</summary>
 internal enum Multisampling
 {
-    /// <summary>On, unless the GL renderer turns out to be a software rasterizer (it costs those milliseconds a frame).</summary>
+    /// <summary>On, unless the GL driver is a software rasterizer (there it costs milliseconds a frame).</summary>
     Auto,
     On,
     Off,
@@ -61,34 +61,26 @@ internal sealed class DesktopWindow : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = multisampling != Multisampling.Off;
-        // Auto opens hidden: a software rasterizer gets a window without multisampling in its place, unseen.
-        var flags = ConfigFlags.ResizableWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (multisampling == Multisampling.Auto) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
+        string? probed = null;
+        if (multisampling == Multisampling.Auto && (probed = GlInfo.ProbeRenderer()) is not null && GlInfo.IsSoftware(probed))
+        {
+            msaa = false;
+            Log.Info($"Software renderer ({probed}): the window draws without multisampling.");
+        }
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display?). Use --headless to run without one.");
             return null;
         }
-        string? renderer = GlInfo.Renderer();
-        if (multisampling == Multisampling.Auto)
+        string? renderer = GlInfo.Renderer() ?? probed;
+        if (msaa && multisampling == Multisampling.Auto && renderer is not null && GlInfo.IsSoftware(renderer))
         {
-            if (renderer is not null && GlInfo.IsSoftware(renderer))
-            {
-                Raylib.CloseWindow();
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
-                if (!Raylib.IsWindowReady())
-                {
-                    Log.Error("The window could not be opened again without multisampling.");
-                    return null;
-                }
-                msaa = false;
-                Log.Info($"Software renderer ({renderer}): the window draws without multisampling.");
-            }
-            else Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            // The probe could not tell: the samples stay, but drawing into them one at a time saves part of the cost.
+            GlInfo.DisableMultisample();
+            msaa = false;
+            Log.Info($"Software renderer ({renderer}): multisampled drawing is off.");
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         // Frames are paced by the loop, not by the window: the wait between frames keeps reading input.

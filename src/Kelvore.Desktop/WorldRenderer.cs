@@ -115,7 +115,7 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = Frustum.Of(cam);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
-        var shapes = reg.Shapes;
+        var shapes = reg.LiveShapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             var r = shapes[i];
