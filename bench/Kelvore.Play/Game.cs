@@ -23,5 +23,8 @@ internal static class Game
         }
     }
 
+    /// <summary>Lets go of the last play scene's manager (it would hold that whole scene).</summary>
+    public static void Forget() => s_gm = null;
+
     public static G_PlayerObject? Hero => Manager is { } gm && gm.m_vPlayer is { } h && h ? h : null;
 }

@@ -13,6 +13,8 @@ internal sealed class LanePlanner
 
     public LanePlanner(int seed) { m_random = new Random(seed); }
 
+    public void ForgetScene() => m_tiles.Clear();
+
     public static string Describe()
     {
         var hero = Game.Hero;

@@ -43,9 +43,10 @@ internal sealed class PlayWindow : IDisposable
 
     public bool CloseRequested => m_window.CloseRequested;
 
-    /// <summary>Draws and shows the world's frame; <paramref name="frameStart"/> is the timestamp taken before its step.</summary>
-    public void DrawAndShow(World world, long frameStart)
+    /// <summary>Draws and shows the world's frame; <paramref name="stepTicks"/> is how long its step took, in stopwatch ticks.</summary>
+    public void DrawAndShow(World world, long stepTicks)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_frame++;
         string? shot = m_shotDir is not null && m_frame % m_shotEvery == 0
             ? Path.Combine(m_shotDir, string.Create(CultureInfo.InvariantCulture, $"frame-{m_frame:000000}.png"))
@@ -60,7 +61,7 @@ internal sealed class PlayWindow : IDisposable
             for (int i = 0; i < m_counts.Length; i++) Array.Resize(ref m_counts[i], m_ms.Length);
         }
         var c = m_window.LastCounts;
-        m_ms[m_count] = (end - frameStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        m_ms[m_count] = (stepTicks + end - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         m_counts[Shapes][m_count] = c.Shapes + c.Particles + c.UiQuads;
         m_counts[Labels][m_count] = c.WorldLabels + c.UiTexts;
         m_counts[WorldShapes][m_count] = c.Shapes;

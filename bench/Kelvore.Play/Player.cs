@@ -37,6 +37,15 @@ internal sealed class Player
     public int SamePresses { get; private set; }
     private GameObject? m_lastWidget;
 
+    /// <summary>After a scene change: what the player remembers of the old scene is let go.</summary>
+    public void ForgetScene()
+    {
+        Game.Forget();
+        Screens.ForgetScene();
+        m_lane.ForgetScene();
+        if (m_lastWidget is not null && !m_lastWidget) m_lastWidget = null;
+    }
+
     /// <summary>Called before every frame: releases what was pressed, then maybe presses something new.</summary>
     public void BeforeFrame()
     {

@@ -66,6 +66,13 @@ internal static class Screens
 
     public static void Pressed(GameObject go) => s_pressedAt[go] = Time.frameCount;
 
+    /// <summary>Drops what the last scene left here, so the player holds none of it after a scene change.</summary>
+    public static void ForgetScene()
+    {
+        s_pressedAt.Clear();
+        s_list.Clear();
+    }
+
     private static bool RecentlyPressed(GameObject go)
         => s_pressedAt.TryGetValue(go, out int at) && Time.frameCount - at < PressAgainAfter;
 

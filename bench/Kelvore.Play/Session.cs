@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Globalization;
 using System.Text;
 
@@ -14,10 +15,16 @@ internal sealed class Session
     private const int MaxRunFrames = 60 * 60 * 40;
     // A screen where the player finds nothing to do for this long is a dead end.
     private const int MaxIdleFrames = 60 * 90;
+    // Managed memory is read this many frames after the title is back, once the frames that tear the old
+    // scene down and start the new one have passed (their work lists still name the old scene's objects).
+    private const int SettleFrames = 30;
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
     private PlayWindow? m_window;
+    // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
+    private readonly FrameFigures m_lane = new();
+    private bool m_onLane;
     private int m_exceptions, m_errors, m_printedErrors;
 
     public Session(PlayOptions options) { m_options = options; }
@@ -38,10 +45,12 @@ internal sealed class Session
         host.World.Screen.height = 960;
         AudioSystem.Output = new SilentAudioOutput();
         var player = new Player(host.Input, m_options.Seed, m_options.Trace);
+        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var tracker = new RunTracker();
         var wall = Stopwatch.StartNew();
         int code;
         long managedStart = -1;
+        int measureIn = 0;
         try
         {
             if (m_options.Window && (m_window = PlayWindow.Open(m_options.ScreenshotDir, m_options.ScreenshotEvery)) is null) return 1;
@@ -54,7 +63,8 @@ internal sealed class Session
             while (true)
             {
                 if (m_options.Minutes > 0 && wall.Elapsed.TotalMinutes >= m_options.Minutes && tracker.AtTitle) break;
-                if (tracker.Started >= wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
+                // long: a soak wants int.MaxValue runs, and one more for the first run overflowed to a stop
+                if (tracker.Started >= (long)wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
                 if (m_window is { CloseRequested: true })
@@ -67,7 +77,12 @@ internal sealed class Session
                 {
                     lines.Add(done);
                     Console.WriteLine(done.Line());
-                    if (managedStart < 0 && !done.First) { GC.Collect(); managedStart = GC.GetTotalMemory(true); }
+                    if (managedStart < 0 && !done.First) measureIn = SettleFrames;
+                }
+                else if (measureIn > 0 && (--measureIn == 0 || !tracker.AtTitle))
+                {
+                    measureIn = 0;
+                    managedStart = ManagedAfterFullCollection();
                 }
                 if (tracker.RunFrames > MaxRunFrames || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
                 {
@@ -78,9 +93,10 @@ internal sealed class Session
                     break;
                 }
             }
-            if (managedStart < 0) { GC.Collect(); managedStart = GC.GetTotalMemory(true); }
-            GC.Collect();
-            long managedEnd = GC.GetTotalMemory(true);
+            // The end is read as the start was: the title settled (no input), then a full compacting collection.
+            for (int i = 0; i < SettleFrames; i++) host.Step();
+            if (managedStart < 0) managedStart = ManagedAfterFullCollection();
+            long managedEnd = ManagedAfterFullCollection();
             var adventure = lines.Where(l => !l.First).ToList();
             int runs = Math.Max(adventure.Count + (stuck && tracker.InRun && !tracker.CurrentIsFirst ? 1 : 0), m_options.Minutes > 0 ? 0 : m_options.Runs);
             int finished = adventure.Count(l => l.Finished);
@@ -93,6 +109,7 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
@@ -117,15 +134,29 @@ internal sealed class Session
         return code;
     }
 
+    private static long ManagedAfterFullCollection()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(false);
+    }
+
     private void Frame(HeadlessHost host)
     {
+        bool laneBefore = m_onLane;
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         host.Step();
         long t1 = Stopwatch.GetTimestamp();
-        m_figures.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - alloc0);
-        // The drawn frame counts from the start of the step to the frame shown.
-        m_window?.DrawAndShow(host.World, t0);
+        double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        m_figures.Add(ms, bytes);
+        m_onLane = LaneWatch.OnLane();
+        if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
+        // The drawn frame is the step and then the drawing until the frame is shown (the lane watch is not in it).
+        m_window?.DrawAndShow(host.World, t1 - t0);
     }
 
     private void OnLog(LogEntry e)

@@ -196,4 +196,33 @@ public sealed class UiDispatchEdgeTests
         }
         finally { Time.timeScale = 1f; }
     }
+
+    // Built apart so that no local of the test holds the old screen.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ClickAButton(HeadlessHost host)
+    {
+        var root = new GameObject("UI Root").AddComponent<UIRoot>().transform;
+        var sink = new GameObject("sink").AddComponent<Hits>();
+        var b = Button(root, 0, 0, sink, 1);
+        host.Step();
+        host.Click(Px(0, 0));
+        Assert.Equal(new[] { "1" }, sink.got);
+        Assert.Same(b.gameObject, UICamera.selectedObject);
+        return new WeakReference(b.gameObject);
+    }
+
+    [Fact]
+    public void The_pointer_lets_go_of_what_it_pressed_once_that_scene_is_gone()
+    {
+        using var host = new HeadlessHost();
+        var pressed = ClickAButton(host);
+        SceneManager.Register("ui-next-screen", () => new GameObject("UI Root").AddComponent<UIRoot>());
+        SceneManager.LoadScene("ui-next-screen");
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(pressed.IsAlive); // the last click, the selection and the hover held the whole old screen
+        Assert.Null(UICamera.selectedObject);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class AnimatorSystem : IEngineSystem
             try { a.StepFrame(); }
             catch (Exception ex) { Log.Error($"Animator on '{a.name}' failed: {ex}"); }
         }
+        m_snapshot.Clear(); // not kept past the frame: it would hold destroyed ones
     }
 
     void IEngineSystem.Shutdown() => m_animators.Clear();

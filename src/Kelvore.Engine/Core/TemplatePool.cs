@@ -80,6 +80,7 @@ public sealed class TemplatePool
         }
         member ??= Build();
         member.m_parked = false;
+        member.TakeCount++;
         var go = member.gameObject;
         var t = go.transform;
         t.SetParent(parent, false);
@@ -166,6 +167,16 @@ public sealed class TemplatePool
         member.m_parked = true;
         go.transform.SetParent(Root.transform, false);
         m_parked.Push(member);
+    }
+
+    /// <summary>
+    /// Lets go of parked instances and a root that were destroyed from outside (with their scene), so a
+    /// pool that outlives its scene does not keep that scene alive. Live instances stay parked.
+    /// </summary>
+    public void ReleaseDestroyed()
+    {
+        DropDead();
+        if (m_root is not null && !EngineObject.IsAlive(m_root)) m_root = null;
     }
 
     private PooledInstance Build()

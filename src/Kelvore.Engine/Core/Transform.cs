@@ -189,6 +189,12 @@ internal static class TransformTouches
         s_list.Add(t);
     }
 
+    /// <summary>Drops destroyed transforms (a scene went away); the others stay queued.</summary>
+    public static void DropDestroyed()
+    {
+        s_list.RemoveAll(static t => t.IsDestroyed);
+    }
+
     public static void Clear()
     {
         foreach (var t in s_list) t.m_touchQueued = false;

@@ -156,6 +156,7 @@ public sealed partial class World
                 if (b.m_started || b.m_destroyed || !b.isActiveAndEnabled) continue;
                 SafeCall(b, static x => x.CallStart(), "Start");
             }
+            m_startBatch.Clear(); // kept filled, the last batch (and its scene) would outlive a scene change
         }
     }
 
@@ -529,6 +530,10 @@ public sealed partial class World
     {
         foreach (var r in m_roots.ToArray())
             if (!r.m_persistent) DestroyNow(r);
+        // The moved-transform queue is process-wide and only drained by physics: what it holds of the
+        // old scene would otherwise keep that scene alive until the next query.
+        TransformTouches.DropDestroyed();
+        m_startQueue.RemoveAll(static b => b.m_destroyed); // never started, and never will be
     }
 }
 

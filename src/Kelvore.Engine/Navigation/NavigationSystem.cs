@@ -20,6 +20,7 @@ public sealed class NavigationSystem : IEngineSystem
             try { a.Step(dt); }
             catch (Exception ex) { Log.Error($"Agent on '{a.name}' failed: {ex}"); }
         }
+        m_snapshot.Clear(); // not kept past the frame: it would hold destroyed ones
     }
 
     void IEngineSystem.Shutdown() => m_agents.Clear();

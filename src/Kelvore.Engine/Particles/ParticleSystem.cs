@@ -60,28 +60,36 @@ public sealed class ParticleSystem : Component
 
     public void Play(bool withChildren = true)
     {
-        foreach (var ps in Targets(withChildren)) ps.PlaySelf();
+        var targets = Targets(withChildren);
+        foreach (var ps in targets) ps.PlaySelf();
+        Release(targets);
     }
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        foreach (var ps in Targets(withChildren))
+        var targets = Targets(withChildren);
+        foreach (var ps in targets)
         {
             ps.m_playing = false;
             ps.m_paused = false;
             ps.m_emitting = false;
             if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear) ps.m_count = 0;
         }
+        Release(targets);
     }
 
     public void Pause(bool withChildren = true)
     {
-        foreach (var ps in Targets(withChildren)) if (ps.m_playing) ps.m_paused = true;
+        var targets = Targets(withChildren);
+        foreach (var ps in targets) if (ps.m_playing) ps.m_paused = true;
+        Release(targets);
     }
 
     public void Clear(bool withChildren = true)
     {
-        foreach (var ps in Targets(withChildren)) ps.m_count = 0;
+        var targets = Targets(withChildren);
+        foreach (var ps in targets) ps.m_count = 0;
+        Release(targets);
     }
 
     /// <summary>Runs the system forward by <paramref name="t"/> seconds at once (from a fresh start when
@@ -141,13 +149,33 @@ public sealed class ParticleSystem : Component
 
     // ------------------------------------------------------------------ stepping
 
+    // Play, Stop and Clear run each time a pooled effect starts again, so their target list is reused
+    // (taken here, given back by Release; a call made while it is out gets its own).
+    [ThreadStatic] private static List<ParticleSystem>? t_freeTargets;
+    [ThreadStatic] private static List<ParticleSystem>? t_children;
+
     private List<ParticleSystem> Targets(bool withChildren)
     {
-        var list = new List<ParticleSystem> { this };
+        var list = t_freeTargets ?? new List<ParticleSystem>();
+        t_freeTargets = null;
+        list.Add(this);
         if (withChildren)
-            foreach (var ps in gameObject.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            var children = t_children ?? new List<ParticleSystem>();
+            t_children = null;
+            gameObject.GetComponentsInChildren(true, children);
+            foreach (var ps in children)
                 if (!ReferenceEquals(ps, this)) list.Add(ps);
+            children.Clear();
+            t_children = children;
+        }
         return list;
+    }
+
+    private static void Release(List<ParticleSystem> targets)
+    {
+        targets.Clear();
+        t_freeTargets = targets;
     }
 
     private void PlaySelf()

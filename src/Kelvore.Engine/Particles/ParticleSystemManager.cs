@@ -24,6 +24,7 @@ public sealed class ParticleSystemManager : IEngineSystem
             try { ps.FrameStep(); }
             catch (Exception ex) { Log.Error($"Particle system on '{ps.name}' failed: {ex}"); }
         }
+        m_snapshot.Clear(); // not kept past the frame: it would hold destroyed ones
     }
 
     void IEngineSystem.Shutdown() => m_systems.Clear();

@@ -17,7 +17,7 @@ public static class Physics
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers)
     {
         Sys.OverlapBox(BoxBounds(center, halfExtents, orientation), layerMask, s_colliders);
-        return s_colliders.ToArray();
+        return Drain(s_colliders);
     }
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents)
@@ -28,20 +28,22 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         Sys.OverlapBox(BoxBounds(center, halfExtents, orientation), layerMask, s_colliders);
-        return CopyOut(s_colliders, results);
+        int written = CopyOut(s_colliders, results);
+        s_colliders.Clear();
+        return written;
     }
 
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
     {
         Sys.OverlapSphere(position, radius, layerMask, s_colliders);
-        return s_colliders.ToArray();
+        return Drain(s_colliders);
     }
 
     /// <summary>Every live collider the ray enters within the distance, nearest first; one that holds the origin is not hit.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         Sys.RaycastAll(origin, direction, maxDistance, layerMask, s_hits);
-        return s_hits.ToArray();
+        return Drain(s_hits);
     }
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
@@ -53,6 +55,7 @@ public static class Physics
         Sys.RaycastAll(origin, direction, maxDistance, layerMask, s_hits);
         int n = Math.Min(results.Length, s_hits.Count);
         for (int i = 0; i < n; i++) results[i] = s_hits[i];
+        s_hits.Clear();
         return n;
     }
 
@@ -61,7 +64,9 @@ public static class Physics
     {
         Sys.RaycastAll(origin, direction, maxDistance, layerMask, s_hits);
         hitInfo = s_hits.Count > 0 ? s_hits[0] : default;
-        return s_hits.Count > 0;
+        bool hit = s_hits.Count > 0;
+        s_hits.Clear();
+        return hit;
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
@@ -69,6 +74,15 @@ public static class Physics
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask);
+
+    // The shared lists are emptied after each query: left filled they would keep the last colliders
+    // met, and the scene they belong to, alive after that scene is gone.
+    private static T[] Drain<T>(List<T> list)
+    {
+        var a = list.ToArray();
+        list.Clear();
+        return a;
+    }
 
     /// <summary>Re-bins colliders after transforms moved (queries do this by themselves).</summary>
     public static void SyncTransforms() => Sys.SyncTransforms();

@@ -210,6 +210,7 @@ public sealed class PhysicsSystem : IEngineSystem
         Candidates(box, m_scratch);
         foreach (var c in m_scratch)
             if (Passes(c, layerMask) && PhysicsMath.Overlaps(c.m_cached, box)) results.Add(c);
+        m_scratch.Clear();
         results.Sort(static (a, b) => a.m_id.CompareTo(b.m_id));
         return results.Count;
     }
@@ -221,6 +222,7 @@ public sealed class PhysicsSystem : IEngineSystem
         Candidates(new Bounds(center, Vector3.one * (radius * 2f)), m_scratch);
         foreach (var c in m_scratch)
             if (Passes(c, layerMask) && c.OverlapsSphere(center, radius)) results.Add(c);
+        m_scratch.Clear();
         results.Sort(static (a, b) => a.m_id.CompareTo(b.m_id));
         return results.Count;
     }
@@ -241,6 +243,7 @@ public sealed class PhysicsSystem : IEngineSystem
             if (!c.IntersectRay(origin, d, maxDistance, out float dist, out var n)) continue;
             results.Add(new RaycastHit { collider = c, distance = dist, point = origin + d * dist, normal = n });
         }
+        m_scratch.Clear();
         results.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.m_id.CompareTo(b.collider.m_id));
         return results.Count;
     }
@@ -280,6 +283,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 m_nextContacts[Key(a.m_id, b.m_id)] = new ContactPair(a, b);
             }
         }
+        m_pairScratch.Clear();
 
         m_events.Clear();
         foreach (var (k, p) in m_nextContacts)
@@ -298,6 +302,7 @@ public sealed class PhysicsSystem : IEngineSystem
             Send(p.B, p.A, e);
         }
         (m_contacts, m_nextContacts) = (m_nextContacts, m_contacts);
+        m_nextContacts.Clear(); // last step's pairs: kept, they would hold colliders gone since
         m_events.Clear();
     }
 
@@ -328,6 +333,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 Log.Error($"OnTrigger{e} of {b.GetType().Name} on '{b.name}' failed: {ex}");
             }
         }
+        m_receivers.Clear();
     }
 
     void IEngineSystem.Shutdown()

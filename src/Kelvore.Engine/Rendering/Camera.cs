@@ -63,8 +63,11 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (var c in World.Current.GetSystem<RenderRegistry>().Cameras)
+            // By index: asked every frame, and an interface's enumerator is an allocation.
+            var cameras = World.Current.GetSystem<RenderRegistry>().Cameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (!c.isActiveAndEnabled) continue;
                 if (c.CompareTag(MainCameraTag)) return c;
                 first ??= c;

@@ -3,7 +3,8 @@ namespace Kelvore.Engine;
 /// <summary>
 /// The drawable parts of one world (cameras, shapes, lights, world texts), kept so that the host and
 /// Camera.main never walk the whole scene. Destroyed entries drop out at the first read after something
-/// went away (not on every read); readers skip what is not visible anyway.
+/// went away (not on every read), and at the end of a frame in which something went away; readers skip
+/// what is not visible anyway.
 /// </summary>
 public sealed class RenderRegistry : IEngineSystem
 {
@@ -108,6 +109,10 @@ public sealed class RenderRegistry : IEngineSystem
             return null;
         }
     }
+
+    // A host that draws nothing (headless) never reads the lists, so they are packed after each frame
+    // too: left alone they would keep every destroyed shape, and its scene, alive.
+    void IEngineSystem.LateUpdate() => PruneIfDirty();
 
     private void PruneIfDirty()
     {

@@ -91,7 +91,7 @@ public class G_ActiveEffect
         float fElapsed = 0f;
         while (true)
         {
-            yield return new WaitForSeconds(0.1f);
+            yield return WaitForSeconds.Cached(0.1f);
             fElapsed += 0.1f;
             if (IsPetEffect()) m_vStatus!.UpdatePetGauge(fElapsed, m_vEffectData!.a_fCount);
             if (fElapsed >= fSeconds)

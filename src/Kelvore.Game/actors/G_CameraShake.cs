@@ -37,7 +37,7 @@ public class G_CameraShake : G_Object
 
     public IEnumerator Shake(float fAmount, float fDuration, float fDelay)
     {
-        if (fDelay != 0f) yield return new WaitForSeconds(fDelay);
+        if (fDelay != 0f) yield return WaitForSeconds.Cached(fDelay);
         float fElapsed = 0f;
         while (fElapsed <= fDuration)
         {

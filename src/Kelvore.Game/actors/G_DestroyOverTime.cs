@@ -22,7 +22,7 @@ public class G_DestroyOverTime : G_Object, IPoolable
 
     private IEnumerator ProcessDestroy()
     {
-        yield return new WaitForSeconds(m_fTime);
+        yield return WaitForSeconds.Cached(m_fTime);
         enumeratorProcessDestroy = null;
         TemplatePool.Release(gameObject);
     }

@@ -9,7 +9,7 @@ public class G_DisableColliderOverTime : G_Object
 
     private IEnumerator ProcessDisable()
     {
-        yield return new WaitForSeconds(m_fTime);
+        yield return WaitForSeconds.Cached(m_fTime);
         var c = GetComponent<Collider>();
         if (c is not null) c.enabled = false;
     }

@@ -1,4 +1,5 @@
 /// <summary>The scene's effect registry: effect templates by text key, filled from the scene's pairs.</summary>
+[SceneBoundManager]
 public class G_EffectMGR : G_SimpleMGR
 {
     private static readonly G_Singleton<G_EffectMGR> m_vInstance = new();

@@ -368,7 +368,8 @@ public partial class G_PlayerObject
         if (HasPlayController())
         {
             if (iDamage >= 1000) iDamage = 999;
-            ShowHitNumber(iDamage);
+            // A hit the protection zeroed took nothing: a "-0" over the hero would read as a fault.
+            if (iDamage > 0) ShowHitNumber(iDamage);
         }
         UpdateHP(-iDamage);
         if (m_iCurHP <= 0)
@@ -382,13 +383,13 @@ public partial class G_PlayerObject
             else ProcessDie(false, false);
         }
         else m_vCharInfo?.ProcessDamage();
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Cached(0.2f);
         m_bDamageDelay = false;
     }
 
     private IEnumerator DieLater(float fDelay)
     {
-        yield return new WaitForSeconds(fDelay);
+        yield return WaitForSeconds.Cached(fDelay);
         m_vPendingDie = null;
         ProcessDie(false, false);
     }
@@ -455,7 +456,7 @@ public partial class G_PlayerObject
         if (bAnyAlive)
         {
             Time.timeScale = 0.5f;
-            yield return new WaitForSeconds(1.25f);
+            yield return WaitForSeconds.Cached(1.25f);
             Time.timeScale = 1f;
             gm?.InitPlayerCharacter(0);
             ActiveReborn(true, 0, false);
@@ -463,7 +464,7 @@ public partial class G_PlayerObject
         }
         else
         {
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Cached(1f);
             ChallengeFailed();
         }
     }
@@ -554,7 +555,7 @@ public partial class G_PlayerObject
     {
         m_bContinueGodMode = true;
         Replay(m_vContinueFX);
-        yield return new WaitForSeconds(2.5f);
+        yield return WaitForSeconds.Cached(2.5f);
         m_bContinueGodMode = false;
     }
 }

@@ -87,7 +87,7 @@ public partial class G_PlayerObject
         }
         else if (bMotion) m_bNormalAttack = true;
 
-        yield return new WaitForSeconds(vSkill.a_fCastingDelay);
+        yield return WaitForSeconds.Cached(vSkill.a_fCastingDelay);
         if (!string.IsNullOrEmpty(strUseSound)) G_SoundManager.a_instance.Play(strUseSound, transform);
 
         if (!m_bAlive)
@@ -119,11 +119,11 @@ public partial class G_PlayerObject
 
         if (vSkill.a_fEndDelay > 0.2f)
         {
-            yield return new WaitForSeconds(vSkill.a_fEndDelay - 0.2f);
+            yield return WaitForSeconds.Cached(vSkill.a_fEndDelay - 0.2f);
             m_vJoysticInput = Vector3.zero;
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Cached(0.2f);
         }
-        else yield return new WaitForSeconds(vSkill.a_fEndDelay);
+        else yield return WaitForSeconds.Cached(vSkill.a_fEndDelay);
 
         if (bMotion)
         {

@@ -214,7 +214,7 @@ public partial class G_PlayerObject : G_UnitBase
     private IEnumerator FirstForwardStep()
     {
         m_bInputLock = true;
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Cached(0.1f);
         UpdatePlayerInputEvent(Vector3.forward);
         m_bInputLock = false;
     }
@@ -363,6 +363,8 @@ public partial class G_PlayerObject : G_UnitBase
             if (vTile is null) vTile = t;
             else if (t.m_bMovingFloor || t.m_bPushBoxTile) vTile = t;
         }
+        // The shared buffer would otherwise keep the last tiles hit (and their scene) alive.
+        Array.Clear(s_vHits, 0, n);
         return vTile;
     }
 
@@ -418,7 +420,7 @@ public partial class G_PlayerObject : G_UnitBase
 
     private IEnumerator StopMoveMotion(int iSerial)
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Cached(0.2f);
         if (iSerial == m_iStepSerial && m_bMoveable && m_vCharInfo) m_vCharInfo!.ProcessMove(false, false, "");
     }
 
@@ -685,7 +687,7 @@ public partial class G_PlayerObject : G_UnitBase
 
     private IEnumerator ResetScaleLater()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         if (m_vCharObj) m_vCharObj!.transform.localScale = Vector3.one;
     }
 

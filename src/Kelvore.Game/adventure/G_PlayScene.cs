@@ -177,6 +177,8 @@ public static class G_PlayScene
         petBar.transform.localPosition = new Vector3(-75, 0, 0);
         gm.m_vPetGaugeGroup = petGroup;
         gm.m_vPetSkillGaugeBar = petBar;
+        // Shown by the run's start for a pet whose grade shows it; the first run's hero choice comes first.
+        petGroup.SetActive(false);
 
         // Pause.
         var pause = G_UIBuild.Button(root.transform, "BtnPause", "text_key_pause_short", 96, 72, 4, G_UIBuild.SpriteSlot, hud, nameof(G_UIGameAdventure.OnPauseBtn), 300, 510);
@@ -204,6 +206,9 @@ public static class G_PlayScene
         move.ignoreTimeScale = true;
         move.enabled = false;
         panel.m_vMoveTween = move;
+        // The tab stays hidden until a section shows its mission (none before the first section starts).
+        panel.m_vPanel = slide;
+        slide.SetActive(false);
         // Laid out so that the open panel stands inside the screen and the closed one leaves a tab.
         const float bx = -32f;
         var body = G_UIBuild.Sprite(slide.transform, "Body", G_UIBuild.SpriteWhite, 300, 120, 2, HudBand, bx, 0);
@@ -246,12 +251,15 @@ public static class G_PlayScene
     }
 }
 
-/// <summary>Tints the screen with the fog's colour as the fog comes near the hero.</summary>
+/// <summary>
+/// Tints the screen with the fog's colour as the fog comes near the hero: from the warning distance on, where
+/// the shake and the warning sound start, and lightly, so the rows around the hero stay easy to read.
+/// </summary>
 public class G_FogScreenTint : G_Object
 {
     public UISprite? m_vTint;
-    public float m_fMaxAlpha = 0.45f;
-    public float m_fRange = 8f;
+    public float m_fMaxAlpha = 0.22f;
+    public float m_fRange = G_Constant.m_fTimeLimitWarning;
 
     /// <summary>The tint's alpha for a gap between hero and fog: none from the range on, full at 0.</summary>
     public static float TintAlpha(float fGap, float fRange, float fMax) => fGap >= fRange ? 0f : fMax * (1f - Math.Max(0f, fGap) / fRange);
@@ -279,13 +287,14 @@ public class G_FogDrift : G_Object
     protected override void Update()
     {
         m_fTime += Time.deltaTime;
-        int i = 0;
-        foreach (Transform child in transform)
+        // By index: the transform's enumerator copies its children every frame.
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
         {
+            var child = t.GetChild(i);
             var p = child.localPosition;
             p.x = MathF.Sin(m_fTime * (0.7f + 0.3f * i) + i) * 0.6f;
             child.localPosition = p;
-            i++;
         }
     }
 }

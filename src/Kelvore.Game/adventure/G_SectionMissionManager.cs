@@ -5,6 +5,7 @@ using Kelvore.UI;
 /// The section mission of the play scene: chooses a mission per section, counts its condition, and judges
 /// and pays it at the next rest place.
 /// </summary>
+[SceneBoundManager]
 public class G_SectionMissionManager : G_SimpleMGR
 {
     private static readonly G_Singleton<G_SectionMissionManager> m_vInstance = new();

@@ -32,7 +32,7 @@ public class G_UIDamage : G_UIBase
     }
 
     /// <summary>The number's animation ends here.</summary>
-    public void DestroyOnEnd() => Destroy(gameObject);
+    public void DestroyOnEnd() => TemplatePool.Release(gameObject);
 
     protected override void Update()
     {

@@ -215,9 +215,24 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
 
     // ------------------------------------------------------------------ damage numbers, shake, input lock
 
+    // Numbers rise at every hit, a few a second in a fight: their instances are reused.
+    private TemplatePool? m_vDamagePool;
+
+    private GameObject? TakeDamageNumber()
+    {
+        if (IsNull(m_vUIRoot)) return null;
+        if (m_vDamagePool is null)
+        {
+            var template = LoadResource(G_Constant.m_strUI_DamageNumber);
+            if (template is null) return CreateUI(G_Constant.m_strUI_DamageNumber, m_vUIRoot);
+            m_vDamagePool = new TemplatePool(template, 32);
+        }
+        return m_vDamagePool.Take(m_vUIRoot!.transform);
+    }
+
     public void CreateDamageObj(GT_DamageType eType, float fValue, Vector3 vWorldPos, float fUIOffset = 0f)
     {
-        var go = CreateUI(G_Constant.m_strUI_DamageNumber, m_vUIRoot);
+        var go = TakeDamageNumber();
         if (go is null || !go) return;
         if (m_v3DCam && go.transform.parent is not null)
             go.transform.localPosition = DamageNumberLocalPos(m_v3DCam!, vWorldPos, go.transform.parent, fUIOffset);

@@ -39,6 +39,51 @@ internal static class G_CollectionLook
         if (vC) vC!.gameObject.SetActive(bShow);
     }
 
+    /// <summary>
+    /// A unit card's look: the grade frame (plain when not owned), the lock or the level in grade colour, and
+    /// the icon, greyed when not owned. <paramref name="iLevel"/> is the owned unit's level; null when not owned.
+    /// </summary>
+    public static void ApplyOwnedLook(G_UIBase vCard, UISprite? vOutline, UISprite? vNameBox, UISprite? vLockIcon, UILabel? vLevelLabel,
+        UISprite? vImage, GT_CharGrade eGrade, string? strIconID, int? iLevel)
+    {
+        bool owned = iLevel is not null;
+        ApplyGrade(vOutline, vNameBox, owned ? eGrade : GT_CharGrade.GT_CharGrade_None);
+        Show(vLockIcon, !owned);
+        Show(vLevelLabel, owned);
+        SetIcon(vImage, strIconID);
+        if (owned)
+        {
+            G_UIBase.ResetUILabelText(vLevelLabel, "text_key_Level", iLevel);
+            if (vLevelLabel) vLevelLabel!.effectColor = vCard.GetGradeColor(eGrade);
+            if (vImage) vImage!.color = Color.white;
+        }
+        else if (vImage) vImage!.color = NotOwnedTint;
+    }
+
+    /// <summary>A card's change, detail and cancel sub-buttons, shown or hidden together.</summary>
+    public static void ShowSubButtons(GameObject? vChange, GameObject? vDetail, GameObject? vCancel, bool bShow)
+    {
+        Show(vChange, bShow);
+        Show(vDetail, bShow);
+        Show(vCancel, bShow);
+    }
+
+    /// <summary>A card's event table, emptied for a new fill (made on first use).</summary>
+    public static Dictionary<T, NotifyDelegate> ClearEvents<T>(ref Dictionary<T, NotifyDelegate>? vEvents) where T : struct, Enum
+    {
+        vEvents ??= new Dictionary<T, NotifyDelegate>();
+        vEvents.Clear();
+        return vEvents;
+    }
+
+    /// <summary>Calls the card's callback of an event with the card as its first parameter; an unset event does nothing.</summary>
+    public static void CallCardEvent<T>(Dictionary<T, NotifyDelegate>? vEvents, T eType, Component vCard) where T : struct, Enum
+    {
+        if (vEvents is null || !vEvents.TryGetValue(eType, out var d)) return;
+        d.SetParam(0, vCard);
+        d.Execute();
+    }
+
     /// <summary>True when the atlas can draw the sprite; unit icons are drawn here the first time they are asked for.</summary>
     public static bool HasSprite(string? strName)
     {

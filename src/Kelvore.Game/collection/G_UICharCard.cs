@@ -37,18 +37,8 @@ public class G_UICharCard : G_UIBase
 
         m_eCardGrade = vUserCharData is not null ? vData.a_eGrade : GT_CharGrade.GT_CharGrade_None;
         ShowSubButtons(m_bButtonsOpen);
-        G_CollectionLook.ApplyGrade(m_vCardOutline, m_vCardNameBox, m_eCardGrade);
-        bool owned = vUserCharData is not null;
-        G_CollectionLook.Show(m_vCardLockIcon, !owned);
-        G_CollectionLook.Show(m_vCharLevelLabel, owned);
-        G_CollectionLook.SetIcon(m_vCardCharImage, vData.a_strIconID);
-        if (owned)
-        {
-            ResetUILabelText(m_vCharLevelLabel, "text_key_Level", vUserCharData!.m_iLevel);
-            if (m_vCharLevelLabel) m_vCharLevelLabel!.effectColor = GetGradeColor(vData.a_eGrade);
-            if (m_vCardCharImage) m_vCardCharImage!.color = Color.white;
-        }
-        else if (m_vCardCharImage) m_vCardCharImage!.color = G_CollectionLook.NotOwnedTint;
+        G_CollectionLook.ApplyOwnedLook(this, m_vCardOutline, m_vCardNameBox, m_vCardLockIcon, m_vCharLevelLabel, m_vCardCharImage,
+            vData.a_eGrade, vData.a_strIconID, vUserCharData?.m_iLevel);
         UpdateCharNoticeState();
 
         if (!m_vUsingIcon) return;
@@ -133,10 +123,5 @@ public class G_UICharCard : G_UIBase
         ShowSubButtons(false);
     }
 
-    private void ShowSubButtons(bool bShow)
-    {
-        G_CollectionLook.Show(m_vChangeBtn, bShow);
-        G_CollectionLook.Show(m_vDetailBtn, bShow);
-        G_CollectionLook.Show(m_vCancelBtn, bShow);
-    }
+    private void ShowSubButtons(bool bShow) => G_CollectionLook.ShowSubButtons(m_vChangeBtn, m_vDetailBtn, m_vCancelBtn, bShow);
 }

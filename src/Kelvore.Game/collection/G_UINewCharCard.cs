@@ -41,27 +41,16 @@ public class G_UINewCharCard : G_UIBase
         m_vCharData = vData;
         m_vUserCharData = vUserCharData;
         m_bUseSubButton = bUseSubButton;
-        m_vEvents ??= new Dictionary<UIEventType, NotifyDelegate>();
-        m_vEvents.Clear();
+        var events = G_CollectionLook.ClearEvents(ref m_vEvents);
         if (vEvents is not null)
             foreach (var e in vEvents)
-                if (e.m_vDelegate is not null) m_vEvents[e.m_eEventType] = e.m_vDelegate;
+                if (e.m_vDelegate is not null) events[e.m_eEventType] = e.m_vDelegate;
         if (vData is null) return;
 
         ShowSubButtons(m_bButtonsOpen);
         G_CollectionLook.Show(m_vProductsCount, false);
-        bool owned = vUserCharData is not null;
-        G_CollectionLook.ApplyGrade(m_vCardOutline, m_vCardNameBox, owned ? vData.a_eGrade : GT_CharGrade.GT_CharGrade_None);
-        G_CollectionLook.Show(m_vCardLockIcon, !owned);
-        G_CollectionLook.Show(m_vCharLevelLabel, owned);
-        G_CollectionLook.SetIcon(m_vCardCharImage, vData.a_strIconID);
-        if (owned)
-        {
-            ResetUILabelText(m_vCharLevelLabel, "text_key_Level", vUserCharData!.m_iLevel);
-            if (m_vCharLevelLabel) m_vCharLevelLabel!.effectColor = GetGradeColor(vData.a_eGrade);
-            if (m_vCardCharImage) m_vCardCharImage!.color = Color.white;
-        }
-        else if (m_vCardCharImage) m_vCardCharImage!.color = G_CollectionLook.NotOwnedTint;
+        G_CollectionLook.ApplyOwnedLook(this, m_vCardOutline, m_vCardNameBox, m_vCardLockIcon, m_vCharLevelLabel, m_vCardCharImage,
+            vData.a_eGrade, vData.a_strIconID, vUserCharData?.m_iLevel);
         UpdateCharNoticeState();
         G_CollectionLook.Show(m_vUsingIcon, bUsing);
     }
@@ -132,12 +121,7 @@ public class G_UINewCharCard : G_UIBase
         ShowSubButtons(false);
     }
 
-    public void CallEventDelegate(UIEventType eType)
-    {
-        if (m_vEvents is null || !m_vEvents.TryGetValue(eType, out var d)) return;
-        d.SetParam(0, this);
-        d.Execute();
-    }
+    public void CallEventDelegate(UIEventType eType) => G_CollectionLook.CallCardEvent(m_vEvents, eType, this);
 
     public void ResetEventDelegate(NotifyDelegate? vSelect, NotifyDelegate? vChange, NotifyDelegate? vDetail, NotifyDelegate? vRelease)
     {
@@ -147,10 +131,5 @@ public class G_UINewCharCard : G_UIBase
         m_vOnSubReleaseDelegate = vRelease;
     }
 
-    private void ShowSubButtons(bool bShow)
-    {
-        G_CollectionLook.Show(m_vChangeBtn, bShow);
-        G_CollectionLook.Show(m_vDetailBtn, bShow);
-        G_CollectionLook.Show(m_vCancelBtn, bShow);
-    }
+    private void ShowSubButtons(bool bShow) => G_CollectionLook.ShowSubButtons(m_vChangeBtn, m_vDetailBtn, m_vCancelBtn, bShow);
 }

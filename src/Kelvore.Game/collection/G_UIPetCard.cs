@@ -43,30 +43,19 @@ public class G_UIPetCard : G_UIBase
         m_vPetData = vData;
         m_vUserPetData = vUserPetData;
         m_bUseSubButton = bUseSubButton;
-        m_vEvents ??= new Dictionary<UIEventType, NotifyDelegate>();
-        m_vEvents.Clear();
+        var events = G_CollectionLook.ClearEvents(ref m_vEvents);
         if (vEvents is not null)
             foreach (var o in vEvents)
             {
-                if (o is UIEvent e && e.m_vDelegate is not null) m_vEvents[e.m_eEventType] = e.m_vDelegate;
+                if (o is UIEvent e && e.m_vDelegate is not null) events[e.m_eEventType] = e.m_vDelegate;
                 else if (o is KeyValuePair<string, NotifyDelegate> kv && kv.Value is not null && Enum.TryParse<UIEventType>(kv.Key, out var t))
-                    m_vEvents[t] = kv.Value;
+                    events[t] = kv.Value;
             }
         if (vData is null) return;
 
         ShowSubButtons(m_bButtonsOpen);
-        bool owned = vUserPetData is not null;
-        G_CollectionLook.ApplyGrade(m_vCardOutline, m_vCardNameBox, owned ? vData.a_eGrade : GT_CharGrade.GT_CharGrade_None);
-        G_CollectionLook.Show(m_vCardLockIcon, !owned);
-        G_CollectionLook.Show(m_vPetLevelLabel, owned);
-        G_CollectionLook.SetIcon(m_vCardCharImage, vData.a_strSpriteIconID);
-        if (owned)
-        {
-            ResetUILabelText(m_vPetLevelLabel, "text_key_Level", vUserPetData!.m_iLevel);
-            if (m_vPetLevelLabel) m_vPetLevelLabel!.effectColor = GetGradeColor(vData.a_eGrade);
-            if (m_vCardCharImage) m_vCardCharImage!.color = Color.white;
-        }
-        else if (m_vCardCharImage) m_vCardCharImage!.color = G_CollectionLook.NotOwnedTint;
+        G_CollectionLook.ApplyOwnedLook(this, m_vCardOutline, m_vCardNameBox, m_vCardLockIcon, m_vPetLevelLabel, m_vCardCharImage,
+            vData.a_eGrade, vData.a_strSpriteIconID, vUserPetData?.m_iLevel);
         UpdatePetNoticeState();
         G_CollectionLook.Show(m_vUsingIcon, bUsing);
     }
@@ -118,12 +107,7 @@ public class G_UIPetCard : G_UIBase
         ShowSubButtons(false);
     }
 
-    public void CallEventDelegate(UIEventType eType)
-    {
-        if (m_vEvents is null || !m_vEvents.TryGetValue(eType, out var d)) return;
-        d.SetParam(0, this);
-        d.Execute();
-    }
+    public void CallEventDelegate(UIEventType eType) => G_CollectionLook.CallCardEvent(m_vEvents, eType, this);
 
     public void ResetEventDelegate(NotifyDelegate? vSelect, NotifyDelegate? vChange, NotifyDelegate? vDetail, NotifyDelegate? vRelease)
     {
@@ -133,10 +117,5 @@ public class G_UIPetCard : G_UIBase
         m_vOnSubReleaseDelegate = vRelease;
     }
 
-    private void ShowSubButtons(bool bShow)
-    {
-        G_CollectionLook.Show(m_vChangeBtn, bShow);
-        G_CollectionLook.Show(m_vDetailBtn, bShow);
-        G_CollectionLook.Show(m_vCancelBtn, bShow);
-    }
+    private void ShowSubButtons(bool bShow) => G_CollectionLook.ShowSubButtons(m_vChangeBtn, m_vDetailBtn, m_vCancelBtn, bShow);
 }

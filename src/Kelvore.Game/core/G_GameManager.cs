@@ -4,6 +4,7 @@ using Kelvore.UI;
 /// Tiles, monsters, pickups and modes ask it for every status-adjusted value; the hero reports its hit
 /// points and trap debuffs to the HUD through it. It lives and dies with the play scene.
 /// </summary>
+[SceneBoundManager]
 public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
 {
     private static readonly G_Singleton<G_GameManager> m_vInstance = new();
@@ -189,10 +190,17 @@ public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
     public void NotifyOnPlayerMove()
     {
         // Run over a snapshot: a listener that adds or removes listeners (a monster dying) neither skips nor repeats one.
-        if (m_vNotifyOnPlayerMove.Count > 0)
+        // The snapshot is a rented array (a step happens every few frames, each with 30 or so listeners).
+        int n = m_vNotifyOnPlayerMove.Count;
+        if (n > 0)
         {
-            var snapshot = m_vNotifyOnPlayerMove.ToArray();
-            foreach (var d in snapshot) d?.Execute();
+            var snapshot = System.Buffers.ArrayPool<NotifyDelegate?>.Shared.Rent(n);
+            m_vNotifyOnPlayerMove.CopyTo(snapshot!, 0);
+            try
+            {
+                for (int i = 0; i < n; i++) snapshot[i]?.Execute();
+            }
+            finally { System.Buffers.ArrayPool<NotifyDelegate?>.Shared.Return(snapshot, true); }
         }
 
         if (m_eGameMode != GT_GameMode.GT_GameMode_Challenge || !m_vChallengeMode || !m_vPlayer) return;

@@ -62,6 +62,7 @@ public class G_FallStoneTileObject : G_Object
             tw.ResetToBeginning();
             tw.PlayForward();
         }
+        s_vTweens.Clear(); // a static list must not keep the stone's scene alive
         var mover = stone.GetComponent<G_UpdateObject>() ?? stone.AddComponent<G_UpdateObject>();
         var mark = stone.GetComponent<G_StoneMark>() ?? stone.AddComponent<G_StoneMark>();
         mark.m_vTrap = this;

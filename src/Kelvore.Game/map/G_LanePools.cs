@@ -12,6 +12,14 @@ public static class G_LanePools
         s_vWorld = World.Current;
         s_vPools.Clear();
         s_vGroups.Clear();
+        SceneManager.sceneLoaded += ReleaseDestroyed;
+    }
+
+    // The pools outlive the scene that built their instances; what went with it is let go.
+    private static void ReleaseDestroyed(string strScene)
+    {
+        foreach (var p in s_vPools.Values) p.ReleaseDestroyed();
+        foreach (var p in s_vGroups.Values) p.ReleaseDestroyed();
     }
 
     public static TemplatePool Of(Template t)

@@ -1,4 +1,5 @@
 /// <summary>Plans, builds, streams and recycles the lane's line sets.</summary>
+[SceneBoundManager]
 public partial class G_MapManager : G_SimpleMGR
 {
     private static readonly G_Singleton<G_MapManager> m_vInstance = new();

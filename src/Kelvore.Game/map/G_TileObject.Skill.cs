@@ -47,8 +47,9 @@ public partial class G_TileObject
 
     private GameObject? SpawnEffect(string? strKey, Transform parent)
     {
+        // From the scene's effect pool: a hit effect fires at every strike, and goes back when it ends.
         var t = G_MapLinks.GetEffect(strKey);
-        return t?.Instantiate(parent);
+        return t is null ? null : G_EffectMGR.a_instance.SpawnEffect(t, parent);
     }
 
     /// <summary>The basic attack (bFixed false: dropped while the hero is in an active skill) and the fixed and flash skills.</summary>

@@ -162,6 +162,11 @@ public sealed class UICamera : Behaviour
         var input = World.Current.Input;
         var pos = root.ScreenToUI(input.PointerPosition);
         var t = s_touch;
+        // Objects of a scene that is gone are let go, or they would keep that whole scene alive.
+        if (t.last is not null && !EngineObject.IsAlive(t.last)) t.last = null;
+        if (hoveredObject is not null && !EngineObject.IsAlive(hoveredObject)) hoveredObject = null;
+        if (selectedObject is not null && !EngineObject.IsAlive(selectedObject)) selectedObject = null;
+        if (s_tooltip is not null && !EngineObject.IsAlive(s_tooltip)) s_tooltip = null;
         t.lastPos = t.pos;
         t.pos = pos;
         t.delta = pos - t.lastPos;

@@ -60,6 +60,40 @@ public sealed class SingletonTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<G_FixturePlayManager>());
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FindTheSceneManager() => new(G_FixturePlayManager.a_instance);
+
+    [Fact]
+    public void AManagerGoneWithItsSceneIsNotHeldByItsHolder()
+    {
+        SceneManager.LoadScene("SingletonPlay");
+        var found = FindTheSceneManager();
+        SceneManager.LoadScene("SingletonEmpty");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(found.IsAlive); // held, it would keep its whole scene alive until the next lookup
+    }
+
+    [Fact]
+    public void APlaySceneManagerAskedForBeforeItsSceneGoesWithTheSceneOfThatMomentAndHidesNothing()
+    {
+        SceneManager.Register("SingletonGame", () => new GameObject("GameManager").AddComponent<G_GameManager>().m_iCharID = 7);
+        var warnings = new List<string>();
+        using var sink = Log.AddSink(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+        SceneManager.LoadScene("SingletonEmpty");
+        var early = G_GameManager.a_instance;
+        Assert.False(early.gameObject.IsPersistent);
+        Assert.Contains(warnings, w => w.Contains("G_GameManager", StringComparison.Ordinal) && w.Contains("SingletonEmpty", StringComparison.Ordinal));
+
+        SceneManager.LoadScene("SingletonGame");
+        Assert.True(early == null);
+        var gm = G_GameManager.a_instance;
+        Assert.Equal(7, gm.m_iCharID);
+        Assert.Single(EngineObject.FindObjectsOfType<G_GameManager>());
+        Assert.Same(gm, G_Links.Get<IG_PlayModeLink>());
+    }
+
     [Fact]
     public void WithTwoInTheSceneTheFirstFoundIsKeptUntilDestroyed()
     {

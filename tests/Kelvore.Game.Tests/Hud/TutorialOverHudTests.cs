@@ -23,4 +23,26 @@ public sealed class TutorialOverHudTests : RunFixture
             .Select(p => p.name + ":" + p.depth).ToList();
         Assert.True(above.Count == 0, "HUD panels at or above the tutorial (" + own.depth + "): " + string.Join(", ", above));
     }
+
+    [Fact]
+    public void Nothing_of_the_hud_shows_under_the_first_hero_choice()
+    {
+        f.SeedPlayer(Array.Empty<int>());
+        f.Boot();
+        Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == G_Constant.m_strScene_Game
+            && EngineObject.FindObjectOfType<G_UITutorialCharSelect>() is not null, 5000), "no hero choice on the first run");
+        Host.StepFrames(30);
+        var hud = EngineObject.FindObjectOfType<G_UIGameAdventure>()!;
+        // The choice's backdrop is translucent, so anything left on would show through it.
+        var shown = hud.GetComponentsInChildren<UIWidget>().Where(w => w.isVisible && w.CalculateFinalAlpha() > 0.001f)
+            .Select(w => PathOf(w.transform, hud.transform)).ToList();
+        Assert.True(shown.Count == 0, "HUD widgets under the hero choice: " + string.Join(", ", shown));
+    }
+
+    private static string PathOf(Transform t, Transform root)
+    {
+        string path = t.gameObject.name;
+        for (var p = t.parent; p is not null && p != root; p = p.parent) path = p.gameObject.name + "/" + path;
+        return path;
+    }
 }

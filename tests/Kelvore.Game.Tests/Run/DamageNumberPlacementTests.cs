@@ -30,4 +30,21 @@ public sealed class DamageNumberPlacementTests : RunFixture
             Assert.InRange(ui.y - feet.y, 40f, 400f);
         }
     }
+
+    [Fact]
+    public void A_hit_the_continue_protection_zeroes_shows_no_number_and_a_real_hit_shows_its_damage()
+    {
+        StartRun(new[] { 112105 });
+        Host.StepSeconds(0.5f, 0.02f);
+        int before = EngineObject.FindObjectsOfType<G_UIDamage>().Count;
+        Hero.m_bContinueGodMode = true;
+        Hero.ProcessDamaged(3, true);
+        Assert.Equal(before, EngineObject.FindObjectsOfType<G_UIDamage>().Count);
+        Host.StepSeconds(0.3f, 0.02f);
+
+        Hero.m_bContinueGodMode = false;
+        Hero.ProcessDamaged(1, true);
+        var hits = EngineObject.FindObjectsOfType<G_UIDamage>().Where(d => d.m_eDamageType == GT_DamageType.GT_DamageType_Hit).ToList();
+        Assert.Equal("-1", Assert.Single(hits).m_arrayLabels[(int)GT_DamageType.GT_DamageType_Hit]!.text);
+    }
 }

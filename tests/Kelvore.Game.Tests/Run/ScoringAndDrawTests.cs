@@ -145,7 +145,15 @@ public sealed class ScoringAndDrawTests
 
     [Theory]
     [InlineData(8f, 0f)]
-    [InlineData(4f, 0.225f)]
-    [InlineData(0f, 0.45f)]
-    public void The_screen_darkens_as_the_fog_nears(float gap, float alpha) => Assert.Equal(alpha, G_FogScreenTint.TintAlpha(gap, 8f, 0.45f), 3);
+    [InlineData(4f, 0f)]
+    [InlineData(2f, 0.11f)]
+    [InlineData(1f, 0.165f)]
+    [InlineData(0f, 0.22f)]
+    [InlineData(-1f, 0.22f)]
+    public void The_screen_darkens_lightly_from_the_fog_warning_on(float gap, float alpha)
+    {
+        var tint = new G_FogScreenTint();
+        Assert.Equal(G_Constant.m_fTimeLimitWarning, tint.m_fRange);
+        Assert.Equal(alpha, G_FogScreenTint.TintAlpha(gap, tint.m_fRange, tint.m_fMaxAlpha), 3);
+    }
 }

@@ -1,4 +1,5 @@
 /// <summary>The monster model registry of a scene: model templates by the Monster row's "ShapePrefeb_Name".</summary>
+[SceneBoundManager]
 public class G_MonResMGR : G_SimpleMGR
 {
     private static readonly G_Singleton<G_MonResMGR> m_vInstance = new();

@@ -66,11 +66,11 @@ public partial class G_MonsterObject
         if (vSkill.a_iEventType == 3)
         {
             m_bSelfDestructFlag = true;
-            yield return new WaitForSeconds((state?.a_fMoveInterval ?? 0f) + 0.01f);
+            yield return WaitForSeconds.Cached((state?.a_fMoveInterval ?? 0f) + 0.01f);
             ForceKill();
-            yield return new WaitForSeconds(vSkill.a_fCastingTime);
+            yield return WaitForSeconds.Cached(vSkill.a_fCastingTime);
         }
-        else yield return new WaitForSeconds(vSkill.a_fCastingTime);
+        else yield return WaitForSeconds.Cached(vSkill.a_fCastingTime);
 
         if (!m_bAlive) yield break;
         HideMark(m_vAttackWarningTween);
@@ -87,16 +87,16 @@ public partial class G_MonsterObject
         {
             float delay = vSkill.a_fActiveDelays[i];
             if (delay <= 0f) continue;
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Cached(delay);
             if (!m_bAlive) yield break;
             if (shape is not null && !vSkill.a_bProjectile && hero is not null && hero && shape.a_bUseFXOnActive) CreateUseFX(shape);
         }
 
         m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_AttackEnd;
-        yield return new WaitForSeconds(vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
+        yield return WaitForSeconds.Cached(vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
         HideMark(m_vAttackActiveTween);
         if (!m_bAlive) yield break;
-        yield return new WaitForSeconds(vSkill.a_fCoolTime);
+        yield return WaitForSeconds.Cached(vSkill.a_fCoolTime);
 
         if (!m_bAlive) yield break;
         m_bUnderAttack = false;
@@ -119,11 +119,57 @@ public partial class G_MonsterObject
         var template = G_EffectMGR.a_instance.GetEffect(vShape.a_strUseFXID);
         if (template is null) return;
         var anchor = a_vFXAnchor ?? transform;
-        var fx = template.Instantiate(anchor);
+        // From the scene's effect pool (an attack's effect ends by itself and goes back); the take count tells
+        // at this monster's death whether an instance is still this attack's or already another's.
+        var fx = G_EffectMGR.a_instance.SpawnEffect(template, anchor);
         PlaySound(vShape.a_strUseSoundKey, SFXAnchor);
         if (G_GameManager.a_instance.m_eGameMode != GT_GameMode.GT_GameMode_BossRaid)
             fx.transform.SetParent(G_MapManager.a_instance.transform, true);
+        DropEndedFX();
         m_vFXList.Add(fx);
+        m_vFXTakes.Add(fx.GetComponent<PooledInstance>()?.TakeCount ?? 0);
+    }
+
+    // The take count of each entry of m_vFXList when this monster took it.
+    private readonly List<int> m_vFXTakes = new();
+
+    /// <summary>Whether an entry of m_vFXList is still playing for this monster.</summary>
+    private bool OwnsFX(int i)
+    {
+        var fx = m_vFXList[i];
+        if (fx is null || !fx) return false;
+        var member = fx.GetComponent<PooledInstance>();
+        if (member is null || member.Pool is null) return true;
+        return !member.IsParked && i < m_vFXTakes.Count && member.TakeCount == m_vFXTakes[i];
+    }
+
+    /// <summary>Forgets the effects that ended (gone back to their pool or destroyed).</summary>
+    private void DropEndedFX()
+    {
+        int w = 0;
+        for (int i = 0; i < m_vFXList.Count; i++)
+        {
+            if (!OwnsFX(i)) continue;
+            m_vFXList[w] = m_vFXList[i];
+            if (w < m_vFXTakes.Count && i < m_vFXTakes.Count) m_vFXTakes[w] = m_vFXTakes[i];
+            w++;
+        }
+        m_vFXList.RemoveRange(w, m_vFXList.Count - w);
+        if (m_vFXTakes.Count > w) m_vFXTakes.RemoveRange(w, m_vFXTakes.Count - w);
+    }
+
+    /// <summary>Ends this monster's effects still playing: pooled ones go back, others are destroyed.</summary>
+    private void EndOwnFX()
+    {
+        for (int i = 0; i < m_vFXList.Count; i++)
+        {
+            if (!OwnsFX(i)) continue;
+            var fx = m_vFXList[i];
+            if (fx.GetComponent<PooledInstance>()?.Pool is not null) TemplatePool.Release(fx);
+            else Destroy(fx);
+        }
+        m_vFXList.Clear();
+        m_vFXTakes.Clear();
     }
 
     private static void RestartMark(TweenScale? vTween)

@@ -110,7 +110,7 @@ public partial class G_MonsterObject
         float offset = m_fNumberStartOffset;
         foreach (int n in vNumbers)
         {
-            yield return new WaitForSeconds(m_fNumberInterval);
+            yield return WaitForSeconds.Cached(m_fNumberInterval);
             ctrl.CreateDamageObj(kind, n, transform.position, offset);
             offset += m_fBasicNumberRise;
         }
@@ -123,7 +123,7 @@ public partial class G_MonsterObject
         float offset = iBasicCount * m_fBasicNumberRise + m_fNumberStartOffset;
         foreach (int n in vNumbers)
         {
-            yield return new WaitForSeconds(m_fNumberInterval);
+            yield return WaitForSeconds.Cached(m_fNumberInterval);
             ctrl.CreateDamageObj(GT_DamageType.GT_DamageType_Attack_Additional, n, transform.position, offset);
             offset += m_fAdditionalNumberRise;
         }
@@ -177,9 +177,7 @@ public partial class G_MonsterObject
         m_iCurHP = 0;
         HideMark(m_vAttackWarningTween);
         HideMark(m_vAttackActiveTween);
-        foreach (var fx in m_vFXList)
-            if (fx is not null && fx) Destroy(fx);
-        m_vFXList.Clear();
+        EndOwnFX();
         if (m_vSFXAnchor is not null && m_vSFXAnchor) Destroy(m_vSFXAnchor);
         if (m_vAttackCoroutine is not null) StopCoroutine(m_vAttackCoroutine);
         m_vAttackCoroutine = null;
@@ -271,11 +269,11 @@ public partial class G_MonsterObject
         {
             m_bSelfDestructFlag = true;
             G_MapManager.a_instance.OnActiveMonsterSkill(this, shape, skill);
-            yield return new WaitForSeconds(state.a_fMoveInterval + 0.01f);
+            yield return WaitForSeconds.Cached(state.a_fMoveInterval + 0.01f);
         }
         Log.Info("Die Event Start FX And Animation Stamp : " + Stamp());
         if (m_vMobObject is not null && m_vMobObject) m_vMobObject.ProcessSelfDestruct();
-        yield return new WaitForSeconds(skill.a_fEndDelay + 0.05f);
+        yield return WaitForSeconds.Cached(skill.a_fEndDelay + 0.05f);
         RunDieNotify();
         yield return null;
     }
@@ -314,16 +312,16 @@ public partial class G_MonsterObject
         var model = m_vMobObject;
         if (!bDieEvent)
         {
-            yield return new WaitForSeconds(1.4f);
+            yield return WaitForSeconds.Cached(1.4f);
             model.DisableAnimator();
             SetModelShown(false);
             for (int i = 0; i < 4; i++)
             {
-                yield return new WaitForSeconds(0.2f);
+                yield return WaitForSeconds.Cached(0.2f);
                 SetModelShown(i % 2 == 0);
             }
         }
-        else yield return new WaitForSeconds(2.2f);
+        else yield return WaitForSeconds.Cached(2.2f);
 
         if (!bForceKill)
         {
@@ -331,13 +329,13 @@ public partial class G_MonsterObject
             var player = Player;
             if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Adventure)
             {
-                yield return new WaitForSeconds(0.5f);
+                yield return WaitForSeconds.Cached(0.5f);
                 if (m_vGoldParticle is not null && m_vGoldParticle)
                 {
                     AimParticle(m_vGoldParticle, player);
                 }
                 G_SoundManager.a_instance.Play("gain_mon_kill_coins", transform);
-                yield return new WaitForSeconds(0.3f);
+                yield return WaitForSeconds.Cached(0.3f);
                 int gold = m_vMonsterData?.a_iGold ?? 0;
                 var mode = gm.m_vAdventureMode;
                 if (mode is not null && mode) mode.AddMoney(gold);
@@ -347,13 +345,13 @@ public partial class G_MonsterObject
             }
             else if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge)
             {
-                yield return new WaitForSeconds(0.5f);
+                yield return WaitForSeconds.Cached(0.5f);
                 if (m_vGemParticle is not null && m_vGemParticle)
                 {
                     AimParticle(m_vGemParticle, player);
                 }
                 G_SoundManager.a_instance.Play("gain_mon_kill_coins", transform);
-                yield return new WaitForSeconds(0.3f);
+                yield return WaitForSeconds.Cached(0.3f);
             }
         }
 
@@ -362,12 +360,12 @@ public partial class G_MonsterObject
             Destroy(gameObject);
             yield break;
         }
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Cached(1f);
         model.DisableAnimator();
         for (int i = 0; i < 4; i++)
         {
             SetModelShown(i % 2 == 1);
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Cached(0.2f);
         }
         Destroy(gameObject);
     }

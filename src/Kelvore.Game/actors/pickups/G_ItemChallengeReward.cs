@@ -34,9 +34,7 @@ public class G_ItemChallengeReward : G_Object
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainReward();
+        if (G_PickupLinks.TakenBy(this, other, false)) ProcessGainReward();
     }
 
     public void ProcessGainReward()

@@ -28,10 +28,8 @@ public class G_ItemChest : G_Object
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        if (G_PickupLinks.HeroInSuperPass()) return; // a hero passing through leaves it for later
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainChest();
+        // a hero passing through leaves it for later
+        if (G_PickupLinks.TakenBy(this, other, true)) ProcessGainChest();
     }
 
     public void ProcessGainChest()
@@ -67,7 +65,7 @@ public class G_ItemChest : G_Object
     {
         var anim = m_vActiveChest is not null && m_vActiveChest ? m_vActiveChest.GetComponent<Animator>() : null;
         if (anim is not null && anim) anim.SetBool("Open", true);
-        yield return new WaitForSeconds(m_fOpenTime);
+        yield return WaitForSeconds.Cached(m_fOpenTime);
         G_PickupLinks.Hide(m_vActiveChest);
     }
 }

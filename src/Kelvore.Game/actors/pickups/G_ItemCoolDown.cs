@@ -13,15 +13,12 @@ public class G_ItemCoolDown : G_Object
     {
         m_fCoolDownAmount = fAmount;
         m_vParentTile = vTile;
-        if (bForceSpawn && m_vSpawnFX is not null && m_vSpawnFX) m_vSpawnFX.PlayParticle();
+        G_PickupLinks.PlaySpawn(m_vSpawnFX, bForceSpawn);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        if (G_PickupLinks.HeroInSuperPass()) return;
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainItem();
+        if (G_PickupLinks.TakenBy(this, other, true)) ProcessGainItem();
     }
 
     public void ProcessGainItem()
@@ -34,7 +31,6 @@ public class G_ItemCoolDown : G_Object
         var gm = G_GameManager.a_instance;
         var hero = gm.m_vPlayer;
         if (hero is not null && hero) hero.UpdateCooltime(m_fCoolDownAmount, true);
-        if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge) G_PickupLinks.AddToRoomClearList(this);
-        G_PickupLinks.FreeTile(m_vParentTile);
+        G_PickupLinks.Finish(this, m_vParentTile);
     }
 }

@@ -31,9 +31,7 @@ public class G_ItemMagic : G_Object
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainMagic();
+        if (G_PickupLinks.TakenBy(this, other, false)) ProcessGainMagic();
     }
 
     public void ProcessGainMagic()
@@ -51,7 +49,7 @@ public class G_ItemMagic : G_Object
     {
         for (int i = 0; i < 5; i++)
         {
-            yield return new WaitForSeconds(m_fBlinkInterval);
+            yield return WaitForSeconds.Cached(m_fBlinkInterval);
             if (m_vActiveMagic is not null && m_vActiveMagic) m_vActiveMagic.SetActive(i % 2 == 1);
         }
     }

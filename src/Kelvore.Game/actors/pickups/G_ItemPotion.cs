@@ -13,15 +13,12 @@ public class G_ItemPotion : G_Object
     {
         m_iPotionAmount = iAmount;
         m_vParentTile = vTile;
-        if (bForceSpawn && m_vSpawnFX is not null && m_vSpawnFX) m_vSpawnFX.PlayParticle();
+        G_PickupLinks.PlaySpawn(m_vSpawnFX, bForceSpawn);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other is null || !other.CompareTag(G_Constant.m_strTagPlayer)) return;
-        if (G_PickupLinks.HeroInSuperPass()) return;
-        G_PickupLinks.SwitchOffCollider(this);
-        ProcessGainPotion();
+        if (G_PickupLinks.TakenBy(this, other, true)) ProcessGainPotion();
     }
 
     public void ProcessGainPotion()
@@ -35,7 +32,6 @@ public class G_ItemPotion : G_Object
         var hero = gm.m_vPlayer;
         if (hero is not null && hero) hero.UpdateHP(m_iPotionAmount);
         G_PickupLinks.ShowNumber(GT_DamageType.GT_DamageType_Heal, m_iPotionAmount, transform.position);
-        if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge) G_PickupLinks.AddToRoomClearList(this);
-        G_PickupLinks.FreeTile(m_vParentTile);
+        G_PickupLinks.Finish(this, m_vParentTile);
     }
 }

@@ -7,6 +7,31 @@ internal static class G_PickupLinks
         return hero is not null && hero && hero.m_bSuperPass;
     }
 
+    /// <summary>
+    /// Whether this touch takes the pickup: only the hero takes one, and not while passing through in a
+    /// super pass when <paramref name="bWaitOutSuperPass"/> is set; a taken pickup's collider goes off.
+    /// </summary>
+    public static bool TakenBy(Component vItem, Collider? vOther, bool bWaitOutSuperPass)
+    {
+        if (vOther is null || !vOther.CompareTag(G_Constant.m_strTagPlayer)) return false;
+        if (bWaitOutSuperPass && HeroInSuperPass()) return false;
+        SwitchOffCollider(vItem);
+        return true;
+    }
+
+    /// <summary>A pickup placed by force (not grown with its tile) shows its spawn effect.</summary>
+    public static void PlaySpawn(G_PlayParticle? vSpawnFX, bool bForceSpawn)
+    {
+        if (bForceSpawn && vSpawnFX is not null && vSpawnFX) vSpawnFX.PlayParticle();
+    }
+
+    /// <summary>The end of a taken pickup: a Challenge room counts it as cleared, and its tile may grow another.</summary>
+    public static void Finish(G_Object vItem, G_TileObject? vTile)
+    {
+        if (G_GameManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Challenge) AddToRoomClearList(vItem);
+        FreeTile(vTile);
+    }
+
     /// <summary>A pickup is taken once: its collider goes off at the first touch.</summary>
     public static void SwitchOffCollider(Component vItem)
     {

@@ -156,7 +156,8 @@ public class G_SoundSpeaker : Behaviour
 
     public void SetTalker(Transform? vTalker, bool bChase)
     {
-        talker = vTalker;
+        // A destroyed talker is not kept: the speaker would hold its scene alive while it is off.
+        talker = vTalker != null ? vTalker : null;
         chase = bChase;
         if (vTalker != null) transform.position = vTalker.position;
         enabled = vTalker != null;
