@@ -15,7 +15,7 @@ namespace Kelvore.Bench;
 /// the arrow keys. The hero cannot die, the fog is held and the monsters are hardy, so the lane stays
 /// the same over a long measurement. A steady frame should allocate 0 bytes.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class FullLaneBench
 {
     public const int Rows = 60;

@@ -21,8 +21,10 @@ internal sealed class Session
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
+    private PlayWindow? m_window;
     // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
     private readonly FrameFigures m_lane = new();
+    private bool m_onLane;
     private int m_exceptions, m_errors, m_printedErrors;
 
     public Session(PlayOptions options) { m_options = options; }
@@ -42,15 +44,16 @@ internal sealed class Session
         host.World.Screen.width = 540;
         host.World.Screen.height = 960;
         AudioSystem.Output = new SilentAudioOutput();
-        var player = new Player(host.Input, m_options.Seed, m_options.Trace);
-        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var tracker = new RunTracker();
+        var player = new Player(host.Input, m_options, tracker, host.Clock);
+        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var wall = Stopwatch.StartNew();
         int code;
         long managedStart = -1;
         int measureIn = 0;
         try
         {
+            if (m_options.Window && (m_window = PlayWindow.Open(m_options.ScreenshotDir, m_options.ScreenshotEvery)) is null) return 1;
             GameBoot.Register();
             GameBoot.Start();
             var lines = new List<RunResult>();
@@ -60,9 +63,16 @@ internal sealed class Session
             while (true)
             {
                 if (m_options.Minutes > 0 && wall.Elapsed.TotalMinutes >= m_options.Minutes && tracker.AtTitle) break;
-                if (tracker.Started >= wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
+                // long: a soak wants int.MaxValue runs, and one more for the first run overflowed to a stop
+                if (tracker.Started >= (long)wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
+                if (m_window is { CloseRequested: true })
+                {
+                    Console.WriteLine("play: the window was closed");
+                    stuck = true;
+                    break;
+                }
                 if (tracker.Update() is { } done)
                 {
                     lines.Add(done);
@@ -90,15 +100,19 @@ internal sealed class Session
             var adventure = lines.Where(l => !l.First).ToList();
             int runs = Math.Max(adventure.Count + (stuck && tracker.InRun && !tracker.CurrentIsFirst ? 1 : 0), m_options.Minutes > 0 ? 0 : m_options.Runs);
             int finished = adventure.Count(l => l.Finished);
-            int back = adventure.Count(l => l.BackAtTitle);
+            // A run replayed from its result goes on into the next run, which has to come back itself.
+            int back = adventure.Count(l => l.BackAtTitle || l.Replayed);
             bool firstOk = lines.All(l => !l.First || l.BackAtTitle);
+            Console.WriteLine(Visits.Sitting(adventure.Select(l => l.Visits)));
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
+            if (m_window is not null) sb.Append(", ").Append(m_window.Report());
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
+            if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
@@ -109,6 +123,7 @@ internal sealed class Session
         }
         finally
         {
+            m_window?.Dispose();
             host.Dispose();
             Prefs.Store.Save();
             Prefs.Store.Dispose();
@@ -132,7 +147,7 @@ internal sealed class Session
 
     private void Frame(HeadlessHost host)
     {
-        bool laneBefore = LaneWatch.OnLane();
+        bool laneBefore = m_onLane;
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         host.Step();
@@ -140,7 +155,10 @@ internal sealed class Session
         double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         m_figures.Add(ms, bytes);
-        if (laneBefore && LaneWatch.OnLane()) m_lane.Add(ms, bytes);
+        m_onLane = LaneWatch.OnLane();
+        if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
+        // The drawn frame is the step and then the drawing until the frame is shown (the lane watch is not in it).
+        m_window?.DrawAndShow(host.World, t1 - t0);
     }
 
     private void OnLog(LogEntry e)

@@ -16,11 +16,15 @@ public sealed class PooledInstance : Component
     /// <summary>True while the instance waits in its pool.</summary>
     public bool IsParked => m_parked;
 
+    /// <summary>How many times the instance was taken: a holder that kept the count at its take knows whether it is still its own.</summary>
+    public int TakeCount { get; internal set; }
+
     // A copy of a pooled object is an ordinary object: its hooks would be the original's.
     protected internal override void OnCloned(Component original)
     {
         m_pool = null;
         m_parked = false;
         m_hooks = [];
+        TakeCount = 0;
     }
 }

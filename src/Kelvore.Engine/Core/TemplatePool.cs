@@ -80,6 +80,7 @@ public sealed class TemplatePool
         }
         member ??= Build();
         member.m_parked = false;
+        member.TakeCount++;
         var go = member.gameObject;
         var t = go.transform;
         t.SetParent(parent, false);

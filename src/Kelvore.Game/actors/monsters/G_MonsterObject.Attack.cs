@@ -119,11 +119,63 @@ public partial class G_MonsterObject
         var template = G_EffectMGR.a_instance.GetEffect(vShape.a_strUseFXID);
         if (template is null) return;
         var anchor = a_vFXAnchor ?? transform;
-        var fx = template.Instantiate(anchor);
+        // From the scene's effect pool (an attack's effect ends by itself and goes back); the take count tells
+        // at this monster's death whether an instance is still this attack's or already another's.
+        var fx = G_EffectMGR.a_instance.SpawnEffect(template, anchor);
         PlaySound(vShape.a_strUseSoundKey, SFXAnchor);
         if (G_GameManager.a_instance.m_eGameMode != GT_GameMode.GT_GameMode_BossRaid)
             fx.transform.SetParent(G_MapManager.a_instance.transform, true);
+        KeepFX(fx);
+    }
+
+    /// <summary>Keeps an effect this monster started, to end it at its death if it still plays then.</summary>
+    internal void KeepFX(GameObject fx)
+    {
+        DropEndedFX();
         m_vFXList.Add(fx);
+        m_vFXTakes.Add(fx.GetComponent<PooledInstance>()?.TakeCount ?? 0);
+    }
+
+    // The take count of each entry of m_vFXList when this monster took it.
+    private readonly List<int> m_vFXTakes = new();
+
+    /// <summary>Whether an entry of m_vFXList is still playing for this monster.</summary>
+    private bool OwnsFX(int i)
+    {
+        var fx = m_vFXList[i];
+        if (fx is null || !fx) return false;
+        var member = fx.GetComponent<PooledInstance>();
+        if (member is null || member.Pool is null) return true;
+        return !member.IsParked && i < m_vFXTakes.Count && member.TakeCount == m_vFXTakes[i];
+    }
+
+    /// <summary>Forgets the effects that ended (gone back to their pool or destroyed).</summary>
+    private void DropEndedFX()
+    {
+        int w = 0;
+        for (int i = 0; i < m_vFXList.Count; i++)
+        {
+            if (!OwnsFX(i)) continue;
+            m_vFXList[w] = m_vFXList[i];
+            if (w < m_vFXTakes.Count && i < m_vFXTakes.Count) m_vFXTakes[w] = m_vFXTakes[i];
+            w++;
+        }
+        m_vFXList.RemoveRange(w, m_vFXList.Count - w);
+        if (m_vFXTakes.Count > w) m_vFXTakes.RemoveRange(w, m_vFXTakes.Count - w);
+    }
+
+    /// <summary>Ends this monster's effects still playing: pooled ones go back, others are destroyed.</summary>
+    private void EndOwnFX()
+    {
+        for (int i = 0; i < m_vFXList.Count; i++)
+        {
+            if (!OwnsFX(i)) continue;
+            var fx = m_vFXList[i];
+            if (fx.GetComponent<PooledInstance>()?.Pool is not null) TemplatePool.Release(fx);
+            else Destroy(fx);
+        }
+        m_vFXList.Clear();
+        m_vFXTakes.Clear();
     }
 
     private static void RestartMark(TweenScale? vTween)

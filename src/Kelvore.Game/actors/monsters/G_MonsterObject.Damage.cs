@@ -177,9 +177,7 @@ public partial class G_MonsterObject
         m_iCurHP = 0;
         HideMark(m_vAttackWarningTween);
         HideMark(m_vAttackActiveTween);
-        foreach (var fx in m_vFXList)
-            if (fx is not null && fx) Destroy(fx);
-        m_vFXList.Clear();
+        EndOwnFX();
         if (m_vSFXAnchor is not null && m_vSFXAnchor) Destroy(m_vSFXAnchor);
         if (m_vAttackCoroutine is not null) StopCoroutine(m_vAttackCoroutine);
         m_vAttackCoroutine = null;
