@@ -13,6 +13,8 @@ internal sealed class Session
 {
     // A run that takes longer than this on the game's clock is stuck.
     private const int MaxRunFrames = 60 * 60 * 40;
+    // A soak gives a run that does not end this long to leave it by the pause popup's give-up.
+    private const int GiveUpFrames = 60 * 60;
     // A screen where the player finds nothing to do for this long is a dead end.
     private const int MaxIdleFrames = 60 * 90;
     // Managed memory is read this many frames after the title is back, once the frames that tear the old
@@ -59,6 +61,7 @@ internal sealed class Session
             var lines = new List<RunResult>();
             int wanted = m_options.Minutes > 0 ? int.MaxValue : m_options.Runs;
             bool stuck = false;
+            int givenUp = 0, giveUpRun = -1;
             // run 0 is the first run with the tutorial, when the folder is fresh
             while (true)
             {
@@ -84,7 +87,23 @@ internal sealed class Session
                     measureIn = 0;
                     managedStart = ManagedAfterFullCollection();
                 }
-                if (tracker.RunFrames > MaxRunFrames || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
+                // A soak is about the hours, not one run: a run that does not end is given up as a person
+                // would (pause, give up) and counted, and the sitting goes on.
+                if (m_options.Minutes > 0 && tracker.RunFrames > MaxRunFrames && tracker.RunFrames <= MaxRunFrames + GiveUpFrames
+                    && tracker.RunFrames % 4 == 0 && giveUpRun != tracker.Started)
+                {
+                    var up = Screens.Pressable();
+                    if (up.Find(w => w.name == "BtnGoMenu") is { } giveUp)
+                    {
+                        player.Press(giveUp, "soak: give up a run that does not end");
+                        giveUpRun = tracker.Started;
+                        givenUp++;
+                        Console.WriteLine($"play: run {tracker.Started - tracker.FirstRunOffset} given up after {tracker.RunFrames} frames");
+                    }
+                    else if (up.Find(w => w.name == "BtnPause") is { } pause) player.Press(pause, "soak: pause to give up");
+                    continue;
+                }
+                if (tracker.RunFrames > (m_options.Minutes > 0 ? MaxRunFrames + GiveUpFrames : MaxRunFrames) || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
                 {
                     foreach (var pop in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
                         Console.WriteLine($"play: result popup buttons {pop.m_bBtnControl}, reveal {(pop.m_vAniCtrl is { } a ? $"step {a.m_iStep} ended {a.m_bEnded} timer {a.m_fTimer} animator {a.m_vAnimator is not null}" : "none")}");
@@ -114,7 +133,8 @@ internal sealed class Session
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
-            code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
+            if (givenUp > 0) Console.WriteLine($"play: soak gave up {givenUp} runs that did not end");
+            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
         catch (Exception ex)
         {
