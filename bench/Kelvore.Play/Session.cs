@@ -13,6 +13,8 @@ internal sealed class Session
 {
     // A run that takes longer than this on the game's clock is stuck.
     private const int MaxRunFrames = 60 * 60 * 40;
+    // A soak gives a run that does not end this long to leave it by the pause popup's give-up.
+    private const int GiveUpFrames = 60 * 60;
     // A screen where the player finds nothing to do for this long is a dead end.
     private const int MaxIdleFrames = 60 * 90;
     // Managed memory is read this many frames after the title is back, once the frames that tear the old
@@ -21,6 +23,7 @@ internal sealed class Session
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
+    private PlayWindow? m_window;
     // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
     private readonly FrameFigures m_lane = new();
     private bool m_onLane;
@@ -52,11 +55,13 @@ internal sealed class Session
         int measureIn = 0;
         try
         {
+            if (m_options.Window && (m_window = PlayWindow.Open(m_options.ScreenshotDir, m_options.ScreenshotEvery)) is null) return 1;
             GameBoot.Register();
             GameBoot.Start();
             var lines = new List<RunResult>();
             int wanted = m_options.Minutes > 0 ? int.MaxValue : m_options.Runs;
             bool stuck = false;
+            int givenUp = 0, giveUpRun = -1;
             // run 0 is the first run with the tutorial, when the folder is fresh
             while (true)
             {
@@ -65,6 +70,12 @@ internal sealed class Session
                 if (tracker.Started >= (long)wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
+                if (m_window is { CloseRequested: true })
+                {
+                    Console.WriteLine("play: the window was closed");
+                    stuck = true;
+                    break;
+                }
                 if (tracker.Update() is { } done)
                 {
                     lines.Add(done);
@@ -76,7 +87,23 @@ internal sealed class Session
                     measureIn = 0;
                     managedStart = ManagedAfterFullCollection();
                 }
-                if (tracker.RunFrames > MaxRunFrames || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
+                // A soak is about the hours, not one run: a run that does not end is given up as a person
+                // would (pause, give up) and counted, and the sitting goes on.
+                if (m_options.Minutes > 0 && tracker.RunFrames > MaxRunFrames && tracker.RunFrames <= MaxRunFrames + GiveUpFrames
+                    && tracker.RunFrames % 4 == 0 && giveUpRun != tracker.Started)
+                {
+                    var up = Screens.Pressable();
+                    if (up.Find(w => w.name == "BtnGoMenu") is { } giveUp)
+                    {
+                        player.Press(giveUp, "soak: give up a run that does not end");
+                        giveUpRun = tracker.Started;
+                        givenUp++;
+                        Console.WriteLine($"play: run {tracker.Started - tracker.FirstRunOffset} given up after {tracker.RunFrames} frames");
+                    }
+                    else if (up.Find(w => w.name == "BtnPause") is { } pause) player.Press(pause, "soak: pause to give up");
+                    continue;
+                }
+                if (tracker.RunFrames > (m_options.Minutes > 0 ? MaxRunFrames + GiveUpFrames : MaxRunFrames) || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
                 {
                     foreach (var pop in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
                         Console.WriteLine($"play: result popup buttons {pop.m_bBtnControl}, reveal {(pop.m_vAniCtrl is { } a ? $"step {a.m_iStep} ended {a.m_bEnded} timer {a.m_fTimer} animator {a.m_vAnimator is not null}" : "none")}");
@@ -99,12 +126,15 @@ internal sealed class Session
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
+            if (m_window is not null) sb.Append(", ").Append(m_window.Report());
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
+            if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
-            code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
+            if (givenUp > 0) Console.WriteLine($"play: soak gave up {givenUp} runs that did not end");
+            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
         catch (Exception ex)
         {
@@ -113,6 +143,7 @@ internal sealed class Session
         }
         finally
         {
+            m_window?.Dispose();
             host.Dispose();
             Prefs.Store.Save();
             Prefs.Store.Dispose();
@@ -146,6 +177,8 @@ internal sealed class Session
         m_figures.Add(ms, bytes);
         m_onLane = LaneWatch.OnLane();
         if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
+        // The drawn frame is the step and then the drawing until the frame is shown (the lane watch is not in it).
+        m_window?.DrawAndShow(host.World, t1 - t0);
     }
 
     private void OnLog(LogEntry e)

@@ -241,6 +241,8 @@ public sealed class ShopScreenTests : IDisposable
         popup.ResetPopup(null, true, ids, Enumerable.Repeat(false, 11).ToList(), Enumerable.Repeat(true, 11).ToList(), Enumerable.Repeat(0, 11).ToList());
         var cards = popup.GetComponentsInChildren<G_UICharProductResultCard>(true);
         Assert.Equal(11, cards.Length);
+        // The hero's own icon, drawn on first use, not the generic hero mark.
+        Assert.All(cards, c => Assert.Equal(G_UIData.Character(112105)!.a_strIconID, c.m_vCardIcon!.spriteName));
         Assert.Equal(new[] { 10 }, cards.Select((c, i) => (c, i)).Where(p => p.c.m_vBonusObj!.activeSelf).Select(p => p.i));
         Assert.All(cards, c => Assert.True(c.m_vBonusLabel!.gameObject.activeSelf));
 
