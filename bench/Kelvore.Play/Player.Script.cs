@@ -50,7 +50,7 @@ internal sealed partial class Player
             () => m_tracker.AskReplay()),
         new("BtnHome", null, "back to the title", () => !m_tracker.ReplayAsked),
         // title: the ready popup (its control options first when the run plays another mode), then start
-        new("BtnPlay", null, "play", () => m_errand is null && m_errands.Count == 0),
+        new("BtnPlay", null, "play", () => m_errand is null && m_errands.Count == 0 && (Plan.ChargeWay == 0 || Plan.Charged)),
         new("BtnControl", "popup_game_ready", "control options", () => WantsOtherMode),
         new("BtnStart", null, "start", () => !WantsOtherMode || Plan.ModeSet),
         new("BtnClose", null, "close"),
@@ -114,13 +114,49 @@ internal sealed partial class Player
             {
                 // Four Energy at one each ten minutes, and a little more: 45 minutes, five a frame.
                 for (int i = 0; i < 9; i++) m_queue.Enqueue(() => m_clock.Advance(TimeSpan.FromMinutes(5)));
-                m_tracker.Mark(Visit.EnergyByWaiting);
+                // The wait charges only below the refill maximum (one Energy each ten minutes up to it).
+                if (EnergyBelowRefillMax()) m_tracker.Mark(Visit.EnergyByWaiting);
                 Trace("waiting 45 minutes on the clock");
             }
             else Wait(60 * 60);
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A planned charge before the run: the title's + beside the Energy opens the charge popup, which is then
+    /// answered the planned way (the simulated ad, or closed to wait on the clock).
+    /// </summary>
+    private bool TryCharge(List<GameObject> widgets)
+    {
+        // A press that opened no charge popup (taken by a tutorial page, say) is made again.
+        if (Plan.Charged && m_energy is EnergyWay.Ad or EnergyWay.Wait && Time.frameCount - m_chargeAt > 300 && !Screens.IsUp("popup_charge_energy"))
+        {
+            Plan.Charged = false;
+            m_energy = EnergyWay.None;
+        }
+        if (Plan.ChargeWay == 0 || Plan.Charged || m_energy is EnergyWay.Ad or EnergyWay.Wait) return false;
+        if (!m_tracker.AtTitle || m_idleFrames < 60 || m_errand is not null) return false;
+        if (EngineObject.FindObjectOfType<G_TutorialMGR>() is { } tm && tm && tm.IsTutorialProcessing()) return false;
+        if (Screens.Find(widgets, "BtnStart", null, true) is not null) return false;
+        if (Screens.Find(widgets, "BtnCharge", "EnergyView") is not { } plus) return false;
+        Plan.Charged = true;
+        m_chargeAt = Time.frameCount;
+        bool ad = Plan.ChargeWay == 1;
+        m_energy = ad ? EnergyWay.Ad : EnergyWay.Wait;
+        Press(plus, $"charge Energy {(ad ? "by the ad" : "by waiting")}");
+        return true;
+    }
+
+    private int m_chargeAt;
+
+    private static bool EnergyBelowRefillMax()
+    {
+        // The title's Energy view holds the currency's row (30 by the design table).
+        var view = EngineObject.FindObjectOfType<G_UIEnergyView>();
+        int max = view is not null && view && view.m_vEnergyData is { } row ? row.a_iRefillMaximum : 30;
+        return (G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Energy)?.m_iAmount ?? 0) < max;
     }
 
     // ------------------------------------------------------------------ errands on the title's pages

@@ -94,6 +94,7 @@ internal sealed partial class Player
         var widgets = Screens.Pressable();
         m_widgets = widgets;
         if (TryEnergy(widgets)) return true;
+        if (TryCharge(widgets)) return true;
         if (TryErrand(widgets)) return true;
         if (Screens.Choose(widgets, m_rules, out var pick, out var rule))
         {
