@@ -93,7 +93,8 @@ internal sealed class RunPlan
         Replay = kind == 3 || r.Next(8) == 0;
         SecretBuy = kind == 4 || r.Next(3) == 0;
         ControlMode = kind == 3 ? 2 : kind == 4 ? 1 : 0;
-        ChargeWay = kind == 2 ? 1 : kind == 4 ? 2 : 0;
+        // Not in the run after a Replay (kind 4 follows kind 3): that run never passes the title.
+        ChargeWay = kind == 2 ? 1 : kind == 1 ? 2 : 0;
         SwipeShare = r.Next(2) == 0 ? 0.5 : 0.0;
         SkillButtons = r.Next(2) == 0;
     }

@@ -165,7 +165,7 @@ internal sealed partial class Player
 
     private List<ErrandStep>? m_errand;
     private readonly Queue<List<ErrandStep>> m_errands = new();
-    private int m_errandStep, m_errandWaited;
+    private int m_errandStep, m_errandWaited, m_errandPressed = -1, m_errandRetries;
 
     private void StartErrands()
     {
@@ -294,6 +294,8 @@ internal sealed partial class Player
                 || Screens.Find(widgets, "BtnStart", null, true) is not null) return false;
             m_errand = m_errands.Dequeue();
             m_scrolls = 0;
+            m_errandPressed = -1;
+            m_errandRetries = 0;
             m_errandStep = 0;
             m_errandWaited = 0;
         }
@@ -304,6 +306,14 @@ internal sealed partial class Player
         if (m_idleFrames < 20) return false;
         // A tutorial page takes the next press whatever it lands on: it is turned first (by the press anywhere).
         if (EngineObject.FindObjectOfType<G_TutorialMGR>() is { } tm && tm && tm.IsTutorialProcessing()) return false;
+        // A step whose press landed on something else (a reward popup opening over the page) is pressed again.
+        if (LastPressMissed && m_errandPressed == m_errandStep - 1 && m_errandRetries < 3)
+        {
+            LastPressMissed = false;
+            m_errandRetries++;
+            m_errandStep--;
+            Trace("errand step again: its press was taken by another widget");
+        }
         var step = m_errand[m_errandStep];
         if (m_errandStep == 0) m_goldBefore = Gold;
         bool seen = step.Name switch
@@ -337,6 +347,7 @@ internal sealed partial class Player
             return false;
         }
         if (step.Visit != Visit.None) m_tracker.Mark(step.Visit);
+        m_errandPressed = m_errandStep;
         m_errandStep++;
         m_errandWaited = 0;
         Press(w, step.Why);
