@@ -21,6 +21,7 @@ internal sealed class Session
 
     private readonly PlayOptions m_options;
     private readonly FrameFigures m_figures = new();
+    private PlayWindow? m_window;
     // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
     private readonly FrameFigures m_lane = new();
     private bool m_onLane;
@@ -52,6 +53,7 @@ internal sealed class Session
         int measureIn = 0;
         try
         {
+            if (m_options.Window && (m_window = PlayWindow.Open(m_options.ScreenshotDir, m_options.ScreenshotEvery)) is null) return 1;
             GameBoot.Register();
             GameBoot.Start();
             var lines = new List<RunResult>();
@@ -65,6 +67,12 @@ internal sealed class Session
                 if (tracker.Started >= (long)wanted + tracker.FirstRunOffset && tracker.AtTitle) break;
                 player.BeforeFrame();
                 Frame(host);
+                if (m_window is { CloseRequested: true })
+                {
+                    Console.WriteLine("play: the window was closed");
+                    stuck = true;
+                    break;
+                }
                 if (tracker.Update() is { } done)
                 {
                     lines.Add(done);
@@ -97,10 +105,12 @@ internal sealed class Session
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
+            if (m_window is not null) sb.Append(", ").Append(m_window.Report());
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
+            if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
@@ -111,6 +121,7 @@ internal sealed class Session
         }
         finally
         {
+            m_window?.Dispose();
             host.Dispose();
             Prefs.Store.Save();
             Prefs.Store.Dispose();
@@ -144,6 +155,8 @@ internal sealed class Session
         m_figures.Add(ms, bytes);
         m_onLane = LaneWatch.OnLane();
         if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
+        // The drawn frame is the step and then the drawing until the frame is shown (the lane watch is not in it).
+        m_window?.DrawAndShow(host.World, t1 - t0);
     }
 
     private void OnLog(LogEntry e)

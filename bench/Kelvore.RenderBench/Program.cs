@@ -15,7 +15,7 @@ bool msaa = !args.Skip(3).Contains("nomsaa");     // the game's window has 4x mu
 var options = LaunchOptions.Parse(argv, out _)!;
 LaunchOptions.Current = options;
 World.Reset();
-var host = new WindowHost(options) { Multisample = msaa };
+var host = new WindowHost(options) { Multisample = msaa ? Multisampling.On : Multisampling.Off };
 int code = host.Run(() => BenchWorld.Build(shapes, all));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"shapes {shapes}, drawn in the last frame {host.LastShapesDrawn}, draw calls {host.LastDrawCalls}"));

@@ -10,8 +10,8 @@ internal static class HeadlessRunner
     {
         AudioSystem.Output = new SilentAudioOutput();
         var world = World.Current;
-        world.Screen.width = WindowHost.StartWidth;
-        world.Screen.height = WindowHost.StartHeight;
+        world.Screen.width = DesktopWindow.StartWidth;
+        world.Screen.height = DesktopWindow.StartHeight;
         buildGame();
         if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored with --headless");
 

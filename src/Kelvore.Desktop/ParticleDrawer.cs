@@ -8,10 +8,12 @@ internal sealed class ParticleDrawer
 {
     private Particle[] m_buffer = new Particle[256];
 
-    public void Draw(World world, Camera cam)
+    /// <summary>Draws the camera's particles; returns how many.</summary>
+    public int Draw(World world, Camera cam)
     {
         var manager = world.FindSystem<ParticleSystemManager>();
-        if (manager is null || manager.Count == 0) return;
+        if (manager is null || manager.Count == 0) return 0;
+        int drawn = 0;
         var rot = cam.transform.rotation;
         Kelvore.Engine.Vector3 right = rot * Kelvore.Engine.Vector3.right, up = rot * Kelvore.Engine.Vector3.up;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -36,10 +38,12 @@ internal sealed class ParticleDrawer
                 var o = p.position;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(o - r - u); Vertex(o - r + u); Vertex(o + r + u); Vertex(o + r - u);
+                drawn++;
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return drawn;
     }
 
     private static void Vertex(Kelvore.Engine.Vector3 v) => Rlgl.Vertex3f(v.x, v.y, v.z);

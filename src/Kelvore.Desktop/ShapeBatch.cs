@@ -25,7 +25,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         public Vector3[] Normals = [];
     }
 
-    private readonly Template m_box, m_plane, m_quad, m_sphere, m_cylinder;
+    private readonly Template m_box, m_plane, m_quad, m_sphere, m_cylinder, m_tube, m_capTop, m_capBottom;
     // Buffers are used in turn: writing into one the GPU may still be reading would wait for it.
     private const int Ring = 3;
     private readonly Mesh[] m_meshes = new Mesh[Ring];
@@ -49,9 +49,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
         var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         m_plane = FromMesh(plane, M4.Identity, unload: false);
         m_quad = FromMesh(plane, M4.CreateRotationX(-MathF.PI / 2f));
-        m_sphere = FromMesh(Raylib.GenMeshSphere(0.5f, 12, 18), M4.Identity);
-        // The generated cylinder stands on y = 0; ours is centred.
-        m_cylinder = FromMesh(Raylib.GenMeshCylinder(0.5f, 1f, 20), M4.CreateTranslation(0f, -0.5f, 0f));
+        // Round shapes are made here: the library's spheres and cylinders carry many times the triangles
+        // their silhouettes need, and every one of them is placed and lit on the CPU each frame.
+        m_sphere = FromTriangles(ShapeMeshes.Sphere());
+        m_cylinder = FromTriangles(ShapeMeshes.Cylinder(caps: true));
+        m_tube = FromTriangles(ShapeMeshes.Cylinder(caps: false));
+        m_capTop = FromTriangles(ShapeMeshes.HalfSphere(upper: true));
+        m_capBottom = FromTriangles(ShapeMeshes.HalfSphere(upper: false));
 
         m_positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
         m_colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
@@ -66,6 +70,21 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         m_material = Raylib.LoadMaterialDefault();
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+    }
+
+    private static Template FromTriangles((Vector3[] positions, Vector3[] normals) mesh)
+    {
+        var t = new Template { Positions = mesh.positions, NormalOf = new int[mesh.positions.Length] };
+        var normals = new List<Vector3>();
+        var index = new Dictionary<Vector3, int>();
+        for (int i = 0; i < mesh.normals.Length; i++)
+        {
+            var nm = mesh.normals[i];
+            if (!index.TryGetValue(nm, out int k)) { k = normals.Count; normals.Add(nm); index[nm] = k; }
+            t.NormalOf[i] = k;
+        }
+        t.Normals = normals.ToArray();
+        return t;
     }
 
     private static Template FromMesh(Mesh mesh, M4 pre, bool unload = true)
@@ -114,13 +133,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
             case Shape.Cylinder: Add(m_cylinder, world, c, r.unlit); break;
             case Shape.Capsule:
             {
-                // Diameter x, total height y: a cylinder between two half-sphere caps, kept round when tall.
+                // Diameter x, total height y: an open tube between two half-sphere caps, kept round when tall.
                 float d = MathF.Max(1e-4f, r.size.x), h = MathF.Max(r.size.y, d);
-                float body = (h - d) / h;             // cylinder height in unit shape space
+                float body = (h - d) / h;             // tube height in unit shape space
                 float capY = d / h;                   // cap diameter along y in unit space
-                Add(m_cylinder, M4.CreateScale(1f, body, 1f) * world, c, r.unlit);
-                Add(m_sphere, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, body / 2f, 0) * world, c, r.unlit);
-                Add(m_sphere, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world, c, r.unlit);
+                if (body > 1e-4f) Add(m_tube, M4.CreateScale(1f, body, 1f) * world, c, r.unlit);
+                Add(m_capTop, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, body / 2f, 0) * world, c, r.unlit);
+                Add(m_capBottom, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world, c, r.unlit);
                 break;
             }
         }

@@ -31,11 +31,13 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Shapes drawn and draw calls of the last frame (for the bench's report).</summary>
     public int ShapesDrawn { get; private set; }
     public int DrawCalls => m_batch.DrawCalls;
+    public int ParticlesDrawn { get; private set; }
+    public int LabelsDrawn { get; private set; }
 
     public void Draw(World world, int width, int height)
     {
         m_frame++;
-        ShapesDrawn = 0;
+        ShapesDrawn = ParticlesDrawn = LabelsDrawn = 0;
         m_batch.DrawCalls = 0;
         var reg = world.GetSystem<RenderRegistry>();
         var cams = reg.CamerasByDepth();
@@ -113,7 +115,7 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = Frustum.Of(cam);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
-        var shapes = reg.Shapes;
+        var shapes = reg.LiveShapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             var r = shapes[i];
@@ -140,7 +142,7 @@ internal sealed class WorldRenderer : IDisposable
         // Particles blend over everything solid without hiding each other.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        m_particles.Draw(world, cam);
+        ParticlesDrawn += m_particles.Draw(world, cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -150,7 +152,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
 
         // World texts are drawn flat over the camera's image at their projected points.
-        m_text.Draw(reg, cam, targetH);
+        LabelsDrawn += m_text.Draw(reg, cam, targetH);
     }
 
     internal static RColor ToRay(EColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));

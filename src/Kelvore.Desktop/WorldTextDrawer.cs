@@ -20,8 +20,10 @@ internal sealed class WorldTextDrawer : IDisposable
     private bool m_fontSearched;
     private byte[] m_utf8 = new byte[256];
 
-    public void Draw(RenderRegistry reg, Camera cam, int targetHeight)
+    /// <summary>Draws the camera's labels; returns how many lines.</summary>
+    public int Draw(RenderRegistry reg, Camera cam, int targetHeight)
     {
+        int drawn = 0;
         var texts = reg.Texts;
         for (int ti = 0; ti < texts.Count; ti++)
         {
@@ -50,8 +52,10 @@ internal sealed class WorldTextDrawer : IDisposable
                 var line = nl < 0 ? rest : rest[..nl];
                 rest = nl < 0 ? ReadOnlySpan<char>.Empty : rest[(nl + 1)..];
                 DrawLine(font, line, p.X, col, top + i * px, px, spacing, tint);
+                drawn++;
             }
         }
+        return drawn;
     }
 
     // Lines go to the native side through one reused UTF-8 buffer, so drawing labels allocates nothing.

@@ -175,4 +175,47 @@ public sealed class CameraTests : IDisposable
         m_host.Step();
         Assert.Same(box, Assert.Single(reg.Shapes));
     }
+
+    [Fact]
+    public void TheLiveShapesFollowActivationEnablingDestructionAndCopiesInRegistrationOrder()
+    {
+        var reg = m_host.World.GetSystem<RenderRegistry>();
+        var row = new GameObject("row");
+        var a = Child(row, "a");
+        var b = Child(row, "b");
+        var c = Child(row, "c");
+        var loose = GameObject.CreatePrimitive(Shape.Sphere).GetComponent<ShapeRenderer>()!;
+        Assert.Equal([a, b, c, loose], reg.LiveShapes);
+
+        row.SetActive(false);                     // a whole row goes back to its pool
+        Assert.Equal([loose], reg.LiveShapes);
+        b.gameObject.SetActive(false);
+        row.SetActive(true);                      // back in use with one child still off
+        Assert.Equal([a, c, loose], reg.LiveShapes);
+        a.enabled = false;
+        b.gameObject.SetActive(true);
+        Assert.Equal([b, c, loose], reg.LiveShapes);
+        a.enabled = true;
+        Assert.Equal([a, b, c, loose], reg.LiveShapes); // the order they were registered in, whatever the order of switching
+
+        var copy = EngineObject.Instantiate(row);  // a copy: its own shapes, registered after the rest
+        var copied = copy.GetComponentsInChildren<ShapeRenderer>();
+        Assert.Equal(3, copied.Length);
+        Assert.Equal([a, b, c, loose, .. copied], reg.LiveShapes);
+        copy.SetActive(false);
+        Assert.Equal([a, b, c, loose], reg.LiveShapes);
+
+        EngineObject.Destroy(b.gameObject);
+        EngineObject.Destroy(copy);
+        m_host.Step();
+        Assert.Equal([a, c, loose], reg.LiveShapes);
+        Assert.DoesNotContain(reg.Shapes, s => s.IsDestroyed);
+
+        static ShapeRenderer Child(GameObject parent, string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(parent.transform, false);
+            return go.AddComponent<ShapeRenderer>();
+        }
+    }
 }

@@ -22,6 +22,9 @@ public sealed class UiDrawer : IFrameDrawer
 
     public int Order => 100;
 
+    /// <summary>Sprites and textures, and texts, drawn in the last frame (for the benches).</summary>
+    public int QuadsDrawn { get; private set; }
+    public int TextsDrawn { get; private set; }
 
     public void Load()
     {
@@ -54,6 +57,7 @@ public sealed class UiDrawer : IFrameDrawer
 
     public void Draw(int windowWidth, int windowHeight)
     {
+        QuadsDrawn = TextsDrawn = 0;
         var ui = UISystem.Current;
         if (ui is null) return;
         var list = ui.drawList;
@@ -79,11 +83,11 @@ public sealed class UiDrawer : IFrameDrawer
             }
             switch (c.kind)
             {
-                case UIDrawKind.Sprite: Quad(ref c, m_atlas, s, cx, cy, false); break;
+                case UIDrawKind.Sprite: Quad(ref c, m_atlas, s, cx, cy, false); QuadsDrawn++; break;
                 case UIDrawKind.Texture:
-                    if (c.texture is not null && TextureOf(c.texture, out var tex, out bool flip)) Quad(ref c, tex, s, cx, cy, flip);
+                    if (c.texture is not null && TextureOf(c.texture, out var tex, out bool flip)) { Quad(ref c, tex, s, cx, cy, flip); QuadsDrawn++; }
                     break;
-                case UIDrawKind.Text: Text(list, ref c, s, cx, cy); break;
+                case UIDrawKind.Text: Text(list, ref c, s, cx, cy); TextsDrawn++; break;
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -13,12 +13,44 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<Light> m_lights = new();
     private readonly List<TextMesh> m_texts = new();
     private readonly List<Camera> m_sortedCameras = new();
-    private bool m_dirty;
+    private readonly List<ShapeRenderer> m_live = new();
+    private bool m_dirty, m_liveUnordered;
+    private long m_nextSerial;
 
     public static RenderRegistry Of(GameObject go) => go.world.GetSystem<RenderRegistry>();
 
     internal void Add(Camera c) => m_cameras.Add(c);
-    internal void Add(ShapeRenderer s) => m_shapes.Add(s);
+    internal void Add(ShapeRenderer s)
+    {
+        s.m_serial = ++m_nextSerial;
+        m_shapes.Add(s);
+    }
+
+    /// <summary>
+    /// Keeps the shape in or out of the live list. Constant time: a removal moves the last entry into the gap,
+    /// and the order is put back when the list is next read.
+    /// </summary>
+    internal void SetLive(ShapeRenderer s, bool live)
+    {
+        if (live == s.m_liveIndex >= 0) return;
+        if (live)
+        {
+            if (m_live.Count > 0 && m_live[^1].m_serial > s.m_serial) m_liveUnordered = true;
+            s.m_liveIndex = m_live.Count;
+            m_live.Add(s);
+            return;
+        }
+        int i = s.m_liveIndex, last = m_live.Count - 1;
+        if (i != last)
+        {
+            var moved = m_live[last];
+            m_live[i] = moved;
+            moved.m_liveIndex = i;
+            m_liveUnordered = true;
+        }
+        m_live.RemoveAt(last);
+        s.m_liveIndex = -1;
+    }
     internal void Add(Light l) => m_lights.Add(l);
     internal void Add(TextMesh t) => m_texts.Add(t);
 
@@ -27,6 +59,25 @@ public sealed class RenderRegistry : IEngineSystem
 
     public IReadOnlyList<Camera> Cameras { get { PruneIfDirty(); return m_cameras; } }
     public IReadOnlyList<ShapeRenderer> Shapes { get { PruneIfDirty(); return m_shapes; } }
+
+    /// <summary>
+    /// The shapes that are enabled on active objects, in the order they were registered (as <see cref="Shapes"/>
+    /// has them): a pooled lane keeps most of its shapes switched off, and a renderer need not walk those.
+    /// Transparency is not filtered here.
+    /// </summary>
+    public IReadOnlyList<ShapeRenderer> LiveShapes
+    {
+        get
+        {
+            if (m_liveUnordered)
+            {
+                m_liveUnordered = false;
+                m_live.Sort(static (a, b) => a.m_serial.CompareTo(b.m_serial));
+                for (int i = 0; i < m_live.Count; i++) m_live[i].m_liveIndex = i;
+            }
+            return m_live;
+        }
+    }
     public IReadOnlyList<Light> Lights { get { PruneIfDirty(); return m_lights; } }
     public IReadOnlyList<TextMesh> Texts { get { PruneIfDirty(); return m_texts; } }
 
@@ -75,6 +126,7 @@ public sealed class RenderRegistry : IEngineSystem
 
     public void Shutdown()
     {
-        m_cameras.Clear(); m_shapes.Clear(); m_lights.Clear(); m_texts.Clear(); m_sortedCameras.Clear();
+        foreach (var s in m_live) s.m_liveIndex = -1;
+        m_cameras.Clear(); m_shapes.Clear(); m_lights.Clear(); m_texts.Clear(); m_sortedCameras.Clear(); m_live.Clear();
     }
 }

@@ -31,13 +31,54 @@ public sealed class ShapeRenderer : Component
     /// <summary>Among see-through shapes, a higher order is drawn later (over lower ones); solid shapes go by depth.</summary>
     public int sortingOrder;
 
-    public bool enabled { get; set; } = true;
+    private bool m_enabled = true;
+
+    public bool enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            SyncLive();
+        }
+    }
 
     /// <summary>Drawn this frame: enabled, on an active object, and not fully transparent.</summary>
-    public bool isVisible => enabled && !IsDestroyed && gameObject.activeInHierarchy && color.a > 0f;
+    public bool isVisible => m_enabled && !IsDestroyed && gameObject.activeInHierarchy && color.a > 0f;
 
-    protected internal override void OnComponentAttached() => RenderRegistry.Of(gameObject).Add(this);
-    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty();
+    // The registry's list of shapes on active objects (see RenderRegistry.LiveShapes): where this one is in
+    // it (-1: not in it), and its place in the registration order, which the list is drawn in.
+    internal int m_liveIndex = -1;
+    internal long m_serial;
+    private RenderRegistry? m_registry;
+    // A copy made by the cloner carries its original's fields until it is attached itself.
+    private ShapeRenderer? m_attached;
+
+    protected internal override void OnComponentAttached()
+    {
+        m_registry = RenderRegistry.Of(gameObject);
+        m_attached = this;
+        m_liveIndex = -1;
+        m_registry.Add(this);
+        SyncLive();
+    }
+
+    protected internal override void OnComponentDetached()
+    {
+        if (!ReferenceEquals(m_attached, this) || m_registry is null) return;
+        m_registry.SetLive(this, false);
+        m_registry.MarkDirty();
+        m_attached = null;
+    }
+
+    protected internal override void OnActiveChanged(bool active) => SyncLive();
+
+    private void SyncLive()
+    {
+        if (!ReferenceEquals(m_attached, this) || m_registry is null) return;
+        m_registry.SetLive(this, m_enabled && !IsDestroyed && gameObject.activeInHierarchy);
+    }
 
     // The matrix is kept until the transform chain, the size or the offset changes: most of a lane stands still.
     private System.Numerics.Matrix4x4 m_shapeToWorld;
@@ -66,7 +107,24 @@ public sealed class ShapeRenderer : Component
     {
         var m = ShapeToWorld;
         worldCenter = new Vector3(m.M41, m.M42, m.M43);
-        radius = bounds.extents.magnitude; // around the world box, so it holds under any rotation
+        // Around the world box, so it holds under any rotation.
+        var e = Extents(in m, shape);
+        radius = MathF.Sqrt(e.x * e.x + e.y * e.y + e.z * e.z);
+    }
+
+    // Half size of the world box around a transformed unit shape: the absolute axis columns, summed.
+    private static Vector3 Extents(in System.Numerics.Matrix4x4 m, Shape shape)
+    {
+        Vector3 half = shape switch
+        {
+            Shape.Plane => new Vector3(0.5f, 0f, 0.5f),
+            Shape.Quad => new Vector3(0.5f, 0.5f, 0f),
+            _ => new Vector3(0.5f, 0.5f, 0.5f),
+        };
+        return new Vector3(
+            MathF.Abs(m.M11) * half.x + MathF.Abs(m.M21) * half.y + MathF.Abs(m.M31) * half.z,
+            MathF.Abs(m.M12) * half.x + MathF.Abs(m.M22) * half.y + MathF.Abs(m.M32) * half.z,
+            MathF.Abs(m.M13) * half.x + MathF.Abs(m.M23) * half.y + MathF.Abs(m.M33) * half.z);
     }
 
     /// <summary>World-space bounds of the shape.</summary>
@@ -75,19 +133,7 @@ public sealed class ShapeRenderer : Component
         get
         {
             var m = ShapeToWorld;
-            Vector3 half = shape switch
-            {
-                Shape.Plane => new Vector3(0.5f, 0f, 0.5f),
-                Shape.Quad => new Vector3(0.5f, 0.5f, 0f),
-                _ => new Vector3(0.5f, 0.5f, 0.5f),
-            };
-            Vector3 c = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, m);
-            // Extent of a transformed box: sum of the absolute axis columns.
-            Vector3 e = new(
-                MathF.Abs(m.M11) * half.x + MathF.Abs(m.M21) * half.y + MathF.Abs(m.M31) * half.z,
-                MathF.Abs(m.M12) * half.x + MathF.Abs(m.M22) * half.y + MathF.Abs(m.M32) * half.z,
-                MathF.Abs(m.M13) * half.x + MathF.Abs(m.M23) * half.y + MathF.Abs(m.M33) * half.z);
-            return new Bounds(c, e * 2f);
+            return new Bounds(new Vector3(m.M41, m.M42, m.M43), Extents(in m, shape) * 2f);
         }
     }
 }

@@ -1,0 +1,178 @@
+using Kelvore.Engine;
+using Raylib_cs;
+
+namespace Kelvore.Desktop;
+
+/// <summary>Whether the window asks for 4x multisampling.</summary>
+internal enum Multisampling
+{
+    /// <summary>On, unless the GL driver is a software rasterizer (there it costs milliseconds a frame).</summary>
+    Auto,
+    On,
+    Off,
+}
+
+/// <summary>What the last frame drew (the benches report it).</summary>
+internal readonly record struct DrawnCounts(int Shapes, int Particles, int WorldLabels, int UiQuads, int UiTexts, int DrawCalls);
+
+/// <summary>
+/// The open window with the world renderer and the frame drawers. A loop drives it: <see cref="Draw"/> the world
+/// once a frame, then <see cref="Show"/> it; the window's own input reaches the world only through
+/// <see cref="Feed"/>, so a driver with its own input and clock leaves that out.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+
+    private readonly WorldRenderer m_renderer = new();
+    private readonly bool m_watchButtons, m_sound;
+    private bool m_disposed;
+
+    private DesktopWindow(bool multisampled, string? glRenderer, bool watchButtons, bool sound)
+    {
+        Multisampled = multisampled;
+        GlRenderer = glRenderer;
+        m_watchButtons = watchButtons;
+        m_sound = sound;
+    }
+
+    public bool Multisampled { get; }
+    /// <summary>The GL driver's renderer name (null when it could not be read).</summary>
+    public string? GlRenderer { get; }
+
+    public DrawnCounts LastCounts { get; private set; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool Focused => Raylib.IsWindowFocused();
+    public bool Minimized => Raylib.IsWindowMinimized();
+
+    /// <summary>
+    /// Opens the window and loads the frame drawers; null (with the reason printed or logged) when no window
+    /// can be had. <paramref name="input"/> watches the real mouse and keyboard for <see cref="Feed"/>;
+    /// <paramref name="sound"/> opens the audio device as the world's output.
+    /// </summary>
+    public static DesktopWindow? Open(Multisampling multisampling, bool input, bool sound)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool msaa = multisampling != Multisampling.Off;
+        string? probed = null;
+        if (multisampling == Multisampling.Auto && (probed = GlInfo.ProbeRenderer()) is not null && GlInfo.IsSoftware(probed))
+        {
+            msaa = false;
+            Log.Info($"Software renderer ({probed}): the window draws without multisampling.");
+        }
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?). Use --headless to run without one.");
+            return null;
+        }
+        string? renderer = GlInfo.Renderer() ?? probed;
+        if (msaa && multisampling == Multisampling.Auto && renderer is not null && GlInfo.IsSoftware(renderer))
+        {
+            // The probe could not tell: the samples stay, but drawing into them one at a time saves part of the cost.
+            GlInfo.DisableMultisample();
+            msaa = false;
+            Log.Info($"Software renderer ({renderer}): multisampled drawing is off.");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        // Frames are paced by the loop, not by the window: the wait between frames keeps reading input.
+        Raylib.SetTargetFPS(0);
+        if (input) RaylibInput.Open();
+        if (sound)
+        {
+            var audio = RaylibAudioOutput.TryOpen();
+            AudioSystem.Output = audio is null ? new SilentAudioOutput() : audio;
+        }
+        var window = new DesktopWindow(msaa, renderer, input, sound);
+        foreach (var d in FrameDrawers.All) d.Load();
+        return window;
+    }
+
+    /// <summary>The world's screen takes the window's drawable size.</summary>
+    public static void SyncScreen(World world)
+    {
+        world.Screen.width = Math.Max(1, Raylib.GetRenderWidth());
+        world.Screen.height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Draws the world and the frame drawers at the world's screen size; a PNG of it when a path is given.</summary>
+    public void Draw(World world, string? screenshotPath = null)
+    {
+        int w = world.Screen.width, h = world.Screen.height;
+        Raylib.BeginDrawing();
+        m_renderer.Draw(world, w, h);
+        int uiQuads = 0, uiTexts = 0;
+        // Indexed: a foreach over the read-only list boxes its enumerator every frame.
+        var drawers = FrameDrawers.All;
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            drawers[i].Draw(w, h);
+            if (drawers[i] is UiDrawer ui) { uiQuads += ui.QuadsDrawn; uiTexts += ui.TextsDrawn; }
+        }
+        if (screenshotPath is not null) Screenshot(screenshotPath);
+        Rlgl.DrawRenderBatchActive();
+        LastCounts = new DrawnCounts(m_renderer.ShapesDrawn, m_renderer.ParticlesDrawn, m_renderer.LabelsDrawn, uiQuads, uiTexts, m_renderer.DrawCalls);
+    }
+
+    /// <summary>Shows the drawn frame; this polls the window's events once.</summary>
+    public void Show()
+    {
+        if (m_watchButtons) RaylibInput.BeforePoll();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Hands what the last poll of the window's events brought to the world's input.</summary>
+    public void Feed(InputState input) => RaylibInput.Feed(input, Math.Max(1, Raylib.GetRenderHeight()));
+
+    /// <summary>Polls the window's events between frames and hands them on.</summary>
+    public void PollAndFeed(InputState input)
+    {
+        if (m_watchButtons) RaylibInput.BeforePoll();
+        Raylib.PollInputEvents();
+        Feed(input);
+    }
+
+    private static void Screenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (ok) Log.Info($"Screenshot written to {full}");
+            else Log.Error($"Screenshot could not be written to {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Unloads the drawers, closes the audio device it opened and the window; the world's owner shuts the world down after.</summary>
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        foreach (var d in FrameDrawers.All) d.Unload();
+        if (m_sound)
+        {
+            AudioSystem.Output.Shutdown();
+            AudioSystem.Output = new SilentAudioOutput();
+        }
+        m_renderer.Dispose();
+        if (m_watchButtons) RaylibInput.Close();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Runtime.InteropServices;
+
+namespace Kelvore.Desktop;
+
+/// <summary>
+/// Tells a software rasterizer from a GPU. Multisampling is chosen when the window is made and cannot be
+/// taken back in the same process, so the driver is asked first, through a throw-away off-screen EGL context.
+/// </summary>
+internal static unsafe class GlInfo
+{
+    private const uint GlRenderer = 0x1F01, GlMultisample = 0x809D;
+    private const int EglSurfaceType = 0x3033, EglPbufferBit = 0x0001, EglRenderableType = 0x3040, EglOpenGlBit = 0x0008;
+    private const int EglNone = 0x3038, EglWidth = 0x3057, EglHeight = 0x3056;
+    private const uint EglOpenGlApi = 0x30A2;
+
+    // Names software GL drivers report (Mesa's llvmpipe, softpipe and swrast, SwiftShader, Windows' fallback).
+    private static readonly string[] s_software = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "basic render driver", "gdi generic"];
+
+    public static bool IsSoftware(string renderer)
+    {
+        foreach (var name in s_software)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static string GlLibrary => OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+
+    /// <summary>The renderer name of the current GL context, or null when it cannot be read.</summary>
+    public static string? Renderer()
+    {
+        if (!NativeLibrary.TryLoad(GlLibrary, out nint lib) || !NativeLibrary.TryGetExport(lib, "glGetString", out nint fn)) return null;
+        return Read(fn);
+    }
+
+    /// <summary>Turns multisampled drawing off in the current context (the samples stay: a partial saving).</summary>
+    public static void DisableMultisample()
+    {
+        if (NativeLibrary.TryLoad(GlLibrary, out nint lib) && NativeLibrary.TryGetExport(lib, "glDisable", out nint fn))
+            ((delegate* unmanaged<uint, void>)fn)(GlMultisample);
+    }
+
+    private static string? Read(nint glGetString)
+    {
+        byte* s = ((delegate* unmanaged<uint, byte*>)glGetString)(GlRenderer);
+        return s == null ? null : Marshal.PtrToStringUTF8((nint)s);
+    }
+
+    /// <summary>
+    /// The renderer name the display's GL driver gives a new context, read before any window is opened;
+    /// null where EGL is missing or fails (then nothing is known).
+    /// </summary>
+    public static string? ProbeRenderer()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!NativeLibrary.TryLoad("libEGL.so.1", out nint egl)) return null;
+        try
+        {
+            var getDisplay = (delegate* unmanaged<nint, nint>)Export(egl, "eglGetDisplay");
+            var initialize = (delegate* unmanaged<nint, int*, int*, uint>)Export(egl, "eglInitialize");
+            var bindApi = (delegate* unmanaged<uint, uint>)Export(egl, "eglBindAPI");
+            var chooseConfig = (delegate* unmanaged<nint, int*, nint*, int, int*, uint>)Export(egl, "eglChooseConfig");
+            var createContext = (delegate* unmanaged<nint, nint, nint, int*, nint>)Export(egl, "eglCreateContext");
+            var createPbuffer = (delegate* unmanaged<nint, nint, int*, nint>)Export(egl, "eglCreatePbufferSurface");
+            var makeCurrent = (delegate* unmanaged<nint, nint, nint, nint, uint>)Export(egl, "eglMakeCurrent");
+            var getProc = (delegate* unmanaged<byte*, nint>)Export(egl, "eglGetProcAddress");
+            var destroySurface = (delegate* unmanaged<nint, nint, uint>)Export(egl, "eglDestroySurface");
+            var destroyContext = (delegate* unmanaged<nint, nint, uint>)Export(egl, "eglDestroyContext");
+            var terminate = (delegate* unmanaged<nint, uint>)Export(egl, "eglTerminate");
+            var releaseThread = (delegate* unmanaged<uint>)Export(egl, "eglReleaseThread");
+
+            nint dpy = getDisplay(0);
+            if (dpy == 0) return null;
+            int major, minor;
+            if (initialize(dpy, &major, &minor) == 0) return null;
+            string? name = null;
+            nint ctx = 0, surface = 0;
+            try
+            {
+                if (bindApi(EglOpenGlApi) == 0) return null;
+                int* attribs = stackalloc int[] { EglSurfaceType, EglPbufferBit, EglRenderableType, EglOpenGlBit, EglNone };
+                nint config;
+                int count;
+                if (chooseConfig(dpy, attribs, &config, 1, &count) == 0 || count < 1) return null;
+                ctx = createContext(dpy, config, 0, null);
+                int* size = stackalloc int[] { EglWidth, 1, EglHeight, 1, EglNone };
+                surface = createPbuffer(dpy, config, size);
+                if (ctx == 0 || surface == 0 || makeCurrent(dpy, surface, surface, ctx) == 0) return null;
+                fixed (byte* fnName = "glGetString"u8)
+                {
+                    nint fn = getProc(fnName);
+                    if (fn != 0) name = Read(fn);
+                }
+                makeCurrent(dpy, 0, 0, 0);
+            }
+            finally
+            {
+                if (surface != 0) destroySurface(dpy, surface);
+                if (ctx != 0) destroyContext(dpy, ctx);
+                terminate(dpy);
+                releaseThread();
+            }
+            return name;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static nint Export(nint lib, string name)
+        => NativeLibrary.TryGetExport(lib, name, out nint fn) ? fn : throw new EntryPointNotFoundException(name);
+}

@@ -1,0 +1,78 @@
+using Vector3 = System.Numerics.Vector3;
+
+namespace Kelvore.Desktop;
+
+/// <summary>
+/// The round unit shapes as plain triangle lists (position and normal per corner), outward faces wound
+/// counter-clockwise as the window library's own meshes are. Tessellated only as finely as the silhouette
+/// needs: a cylinder's side is one band (flat-lit along its height anyway), a capsule's caps are half spheres.
+/// </summary>
+internal static class ShapeMeshes
+{
+    public const int SphereSlices = 16, SphereRings = 10;
+    public const int RoundSlices = 20, CapRings = 5;
+
+    /// <summary>A sphere of diameter 1 around the origin.</summary>
+    public static (Vector3[] positions, Vector3[] normals) Sphere() => Dome(SphereSlices, SphereRings, 0f, MathF.PI);
+
+    /// <summary>The upper (or lower) half of a sphere of diameter 1, its flat side on y = 0.</summary>
+    public static (Vector3[] positions, Vector3[] normals) HalfSphere(bool upper)
+        => upper ? Dome(RoundSlices, CapRings, 0f, MathF.PI / 2f) : Dome(RoundSlices, CapRings, MathF.PI / 2f, MathF.PI);
+
+    /// <summary>An upright cylinder of diameter 1 and height 1, centred; without caps for a capsule's body.</summary>
+    public static (Vector3[] positions, Vector3[] normals) Cylinder(bool caps)
+    {
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        for (int s = 0; s < RoundSlices; s++)
+        {
+            var (a, b) = (Rim(s, RoundSlices), Rim(s + 1, RoundSlices));
+            Vector3 a0 = a with { Y = -0.5f }, a1 = a with { Y = 0.5f }, b0 = b with { Y = -0.5f }, b1 = b with { Y = 0.5f };
+            Vector3 na = Vector3.Normalize(a with { Y = 0f }), nb = Vector3.Normalize(b with { Y = 0f });
+            Tri(p, n, (a0, na), (b0, nb), (b1, nb));
+            Tri(p, n, (a0, na), (b1, nb), (a1, na));
+            if (!caps) continue;
+            Vector3 top = new(0f, 0.5f, 0f), bottom = new(0f, -0.5f, 0f);
+            Tri(p, n, (top, Vector3.UnitY), (a1, Vector3.UnitY), (b1, Vector3.UnitY));
+            Tri(p, n, (bottom, -Vector3.UnitY), (b0, -Vector3.UnitY), (a0, -Vector3.UnitY));
+        }
+        return (p.ToArray(), n.ToArray());
+    }
+
+    // A band of a sphere of diameter 1 from polar angle `from` to `to` (0 is the top), smooth normals.
+    private static (Vector3[] positions, Vector3[] normals) Dome(int slices, int rings, float from, float to)
+    {
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        for (int r = 0; r < rings; r++)
+        {
+            float t0 = from + (to - from) * r / rings, t1 = from + (to - from) * (r + 1) / rings;
+            for (int s = 0; s < slices; s++)
+            {
+                Vector3 a = Point(t0, s, slices), b = Point(t0, s + 1, slices), c = Point(t1, s + 1, slices), d = Point(t1, s, slices);
+                // At a pole two corners meet: one triangle, not a quad.
+                if (Vector3.DistanceSquared(a, b) > 1e-12f) Tri(p, n, (a, 2f * a), (d, 2f * d), (c, 2f * c));
+                if (Vector3.DistanceSquared(c, d) > 1e-12f) Tri(p, n, (a, 2f * a), (c, 2f * c), (b, 2f * b));
+            }
+        }
+        return (p.ToArray(), n.ToArray());
+    }
+
+    private static Vector3 Point(float polar, int slice, int slices)
+    {
+        float az = 2f * MathF.PI * slice / slices;
+        float ring = 0.5f * MathF.Sin(polar);
+        return new Vector3(ring * MathF.Cos(az), 0.5f * MathF.Cos(polar), ring * MathF.Sin(az));
+    }
+
+    private static Vector3 Rim(int slice, int slices) => Point(MathF.PI / 2f, slice, slices);
+
+    // Adds the triangle wound so that its face points the way its corners' normals do.
+    private static void Tri(List<Vector3> p, List<Vector3> n, (Vector3 p, Vector3 n) a, (Vector3 p, Vector3 n) b, (Vector3 p, Vector3 n) c)
+    {
+        var face = Vector3.Cross(b.p - a.p, c.p - a.p);
+        if (Vector3.Dot(face, a.n + b.n + c.n) < 0f) (b, c) = (c, b);
+        p.Add(a.p); p.Add(b.p); p.Add(c.p);
+        n.Add(Vector3.Normalize(a.n)); n.Add(Vector3.Normalize(b.n)); n.Add(Vector3.Normalize(c.n));
+    }
+}
