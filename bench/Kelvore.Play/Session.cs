@@ -13,6 +13,8 @@ internal sealed class Session
 {
     // A run that takes longer than this on the game's clock is stuck.
     private const int MaxRunFrames = 60 * 60 * 40;
+    // A soak gives a run that does not end this long to leave it by the pause popup's give-up.
+    private const int GiveUpFrames = 60 * 60;
     // A screen where the player finds nothing to do for this long is a dead end.
     private const int MaxIdleFrames = 60 * 90;
     // Managed memory is read this many frames after the title is back, once the frames that tear the old
@@ -44,9 +46,9 @@ internal sealed class Session
         host.World.Screen.width = 540;
         host.World.Screen.height = 960;
         AudioSystem.Output = new SilentAudioOutput();
-        var player = new Player(host.Input, m_options.Seed, m_options.Trace);
-        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var tracker = new RunTracker();
+        var player = new Player(host.Input, m_options, tracker, host.Clock);
+        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var wall = Stopwatch.StartNew();
         int code;
         long managedStart = -1;
@@ -59,6 +61,7 @@ internal sealed class Session
             var lines = new List<RunResult>();
             int wanted = m_options.Minutes > 0 ? int.MaxValue : m_options.Runs;
             bool stuck = false;
+            int givenUp = 0, giveUpRun = -1;
             // run 0 is the first run with the tutorial, when the folder is fresh
             while (true)
             {
@@ -84,7 +87,23 @@ internal sealed class Session
                     measureIn = 0;
                     managedStart = ManagedAfterFullCollection();
                 }
-                if (tracker.RunFrames > MaxRunFrames || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
+                // A soak is about the hours, not one run: a run that does not end is given up as a person
+                // would (pause, give up) and counted, and the sitting goes on.
+                if (m_options.Minutes > 0 && tracker.RunFrames > MaxRunFrames && tracker.RunFrames <= MaxRunFrames + GiveUpFrames
+                    && tracker.RunFrames % 4 == 0 && giveUpRun != tracker.Started)
+                {
+                    var up = Screens.Pressable();
+                    if (up.Find(w => w.name == "BtnGoMenu") is { } giveUp)
+                    {
+                        player.Press(giveUp, "soak: give up a run that does not end");
+                        giveUpRun = tracker.Started;
+                        givenUp++;
+                        Console.WriteLine($"play: run {tracker.Started - tracker.FirstRunOffset} given up after {tracker.RunFrames} frames");
+                    }
+                    else if (up.Find(w => w.name == "BtnPause") is { } pause) player.Press(pause, "soak: pause to give up");
+                    continue;
+                }
+                if (tracker.RunFrames > (m_options.Minutes > 0 ? MaxRunFrames + GiveUpFrames : MaxRunFrames) || player.FramesWithoutAction > MaxIdleFrames || player.SamePresses > 20)
                 {
                     foreach (var pop in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
                         Console.WriteLine($"play: result popup buttons {pop.m_bBtnControl}, reveal {(pop.m_vAniCtrl is { } a ? $"step {a.m_iStep} ended {a.m_bEnded} timer {a.m_fTimer} animator {a.m_vAnimator is not null}" : "none")}");
@@ -100,8 +119,10 @@ internal sealed class Session
             var adventure = lines.Where(l => !l.First).ToList();
             int runs = Math.Max(adventure.Count + (stuck && tracker.InRun && !tracker.CurrentIsFirst ? 1 : 0), m_options.Minutes > 0 ? 0 : m_options.Runs);
             int finished = adventure.Count(l => l.Finished);
-            int back = adventure.Count(l => l.BackAtTitle);
+            // A run replayed from its result goes on into the next run, which has to come back itself.
+            int back = adventure.Count(l => l.BackAtTitle || l.Replayed);
             bool firstOk = lines.All(l => !l.First || l.BackAtTitle);
+            Console.WriteLine(Visits.Sitting(adventure.Select(l => l.Visits)));
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
@@ -112,7 +133,8 @@ internal sealed class Session
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
-            code = !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
+            if (givenUp > 0) Console.WriteLine($"play: soak gave up {givenUp} runs that did not end");
+            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
         }
         catch (Exception ex)
         {

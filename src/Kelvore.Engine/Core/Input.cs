@@ -57,8 +57,9 @@ public sealed class InputState
         PointerUp = m_pendingPointerUp;
         PointerHeld = m_pointerHeldRaw || m_pendingPointerDown && !m_pendingPointerUp;
         m_pendingPointerDown = m_pendingPointerUp = false;
-        m_down.Clear(); m_down.UnionWith(m_pendingDown); m_pendingDown.Clear();
-        m_up.Clear(); m_up.UnionWith(m_pendingUp); m_pendingUp.Clear();
+        // Copied by hand: UnionWith takes the set as an IEnumerable and boxes its enumerator every frame.
+        m_down.Clear(); foreach (var k in m_pendingDown) m_down.Add(k); m_pendingDown.Clear();
+        m_up.Clear(); foreach (var k in m_pendingUp) m_up.Add(k); m_pendingUp.Clear();
         TypedText = m_pendingText.ToString(); m_pendingText.Clear();
         Wheel = m_pendingWheel; m_pendingWheel = 0;
     }

@@ -125,6 +125,12 @@ public partial class G_MonsterObject
         PlaySound(vShape.a_strUseSoundKey, SFXAnchor);
         if (G_GameManager.a_instance.m_eGameMode != GT_GameMode.GT_GameMode_BossRaid)
             fx.transform.SetParent(G_MapManager.a_instance.transform, true);
+        KeepFX(fx);
+    }
+
+    /// <summary>Keeps an effect this monster started, to end it at its death if it still plays then.</summary>
+    internal void KeepFX(GameObject fx)
+    {
         DropEndedFX();
         m_vFXList.Add(fx);
         m_vFXTakes.Add(fx.GetComponent<PooledInstance>()?.TakeCount ?? 0);

@@ -86,7 +86,7 @@ public class G_SoundSpeaker : Behaviour
         float wait = duration != 0f ? duration : rest;
         while (true)
         {
-            if (delay != 0f) yield return new WaitForSeconds(delay);
+            if (delay != 0f) yield return WaitForSeconds.Cached(delay);
             src.Stop();
             src.loop = unknownLength && repeat;
             src.time = front;
@@ -100,7 +100,7 @@ public class G_SoundSpeaker : Behaviour
                 if (!repeat) Stop();
                 yield break;
             }
-            yield return new WaitForSeconds(wait);
+            yield return WaitForSeconds.Cached(wait);
             if (!repeat)
             {
                 playRoutine = null;
