@@ -68,11 +68,13 @@ internal sealed class RunPlan
     public readonly int ControlMode;
     /// <summary>Of the swipe-mode steps, the share made as real swipes (the rest are arrow keys).</summary>
     public readonly double SwipeShare;
+    /// <summary>Energy charged on the title before the run (0 no, 1 by the simulated ad, 2 by waiting on the clock).</summary>
+    public readonly int ChargeWay;
     /// <summary>Skills pressed on their on-screen buttons rather than with the 2 and 3 keys.</summary>
     public readonly bool SkillButtons;
 
     // What this run has done so far, so each offer is taken once.
-    public bool PausedOnce, BoosterAdUsed, SecretBought, ModeSet;
+    public bool PausedOnce, BoosterAdUsed, SecretBought, ModeSet, Charged;
 
     public static readonly RunPlan None = new(0, 0, true);
 
@@ -91,6 +93,8 @@ internal sealed class RunPlan
         Replay = kind == 3 || r.Next(8) == 0;
         SecretBuy = kind == 4 || r.Next(3) == 0;
         ControlMode = kind == 3 ? 2 : kind == 4 ? 1 : 0;
+        // Not in the run after a Replay (kind 4 follows kind 3): that run never passes the title.
+        ChargeWay = kind == 2 ? 1 : kind == 1 ? 2 : 0;
         SwipeShare = r.Next(2) == 0 ? 0.5 : 0.0;
         SkillButtons = r.Next(2) == 0;
     }
@@ -108,6 +112,7 @@ internal sealed class RunPlan
         if (Replay) sb.Append(" replay");
         if (TitleShop) sb.Append(" shop");
         if (Collection) sb.Append(" collection");
+        if (ChargeWay != 0) sb.Append(ChargeWay == 1 ? " charge-by-ad" : " charge-by-waiting");
         sb.Append(" mode ").Append(ControlMode);
         if (SwipeShare > 0) sb.Append(" swipes");
         if (SkillButtons) sb.Append(" skill-buttons");

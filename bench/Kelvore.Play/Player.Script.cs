@@ -50,7 +50,7 @@ internal sealed partial class Player
             () => m_tracker.AskReplay()),
         new("BtnHome", null, "back to the title", () => !m_tracker.ReplayAsked),
         // title: the ready popup (its control options first when the run plays another mode), then start
-        new("BtnPlay", null, "play", () => m_errand is null && m_errands.Count == 0),
+        new("BtnPlay", null, "play", () => m_errand is null && m_errands.Count == 0 && (Plan.ChargeWay == 0 || Plan.Charged)),
         new("BtnControl", "popup_game_ready", "control options", () => WantsOtherMode),
         new("BtnStart", null, "start", () => !WantsOtherMode || Plan.ModeSet),
         new("BtnClose", null, "close"),
@@ -114,7 +114,8 @@ internal sealed partial class Player
             {
                 // Four Energy at one each ten minutes, and a little more: 45 minutes, five a frame.
                 for (int i = 0; i < 9; i++) m_queue.Enqueue(() => m_clock.Advance(TimeSpan.FromMinutes(5)));
-                m_tracker.Mark(Visit.EnergyByWaiting);
+                // The wait charges only below the refill maximum (one Energy each ten minutes up to it).
+                if (EnergyBelowRefillMax()) m_tracker.Mark(Visit.EnergyByWaiting);
                 Trace("waiting 45 minutes on the clock");
             }
             else Wait(60 * 60);
@@ -123,13 +124,48 @@ internal sealed partial class Player
         return false;
     }
 
+    /// <summary>
+    /// A planned charge before the run: the title's + beside the Energy opens the charge popup, which is then
+    /// answered the planned way (the simulated ad, or closed to wait on the clock).
+    /// </summary>
+    private bool TryCharge(List<GameObject> widgets)
+    {
+        // A press that opened no charge popup (taken by a tutorial page, say) is made again.
+        if (Plan.Charged && m_energy is EnergyWay.Ad or EnergyWay.Wait && Time.frameCount - m_chargeAt > 300 && !Screens.IsUp("popup_charge_energy"))
+        {
+            Plan.Charged = false;
+            m_energy = EnergyWay.None;
+        }
+        if (Plan.ChargeWay == 0 || Plan.Charged || m_energy is EnergyWay.Ad or EnergyWay.Wait) return false;
+        if (!m_tracker.AtTitle || m_idleFrames < 60 || m_errand is not null) return false;
+        if (EngineObject.FindObjectOfType<G_TutorialMGR>() is { } tm && tm && tm.IsTutorialProcessing()) return false;
+        if (Screens.Find(widgets, "BtnStart", null, true) is not null) return false;
+        if (Screens.Find(widgets, "BtnCharge", "EnergyView") is not { } plus) return false;
+        Plan.Charged = true;
+        m_chargeAt = Time.frameCount;
+        bool ad = Plan.ChargeWay == 1;
+        m_energy = ad ? EnergyWay.Ad : EnergyWay.Wait;
+        Press(plus, $"charge Energy {(ad ? "by the ad" : "by waiting")}");
+        return true;
+    }
+
+    private int m_chargeAt;
+
+    private static bool EnergyBelowRefillMax()
+    {
+        // The title's Energy view holds the currency's row (30 by the design table).
+        var view = EngineObject.FindObjectOfType<G_UIEnergyView>();
+        int max = view is not null && view && view.m_vEnergyData is { } row ? row.a_iRefillMaximum : 30;
+        return (G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Energy)?.m_iAmount ?? 0) < max;
+    }
+
     // ------------------------------------------------------------------ errands on the title's pages
 
     private sealed record ErrandStep(string Name, string? Under, string Why, Func<List<GameObject>, GameObject?>? Finder = null, Visit Visit = Visit.None);
 
     private List<ErrandStep>? m_errand;
     private readonly Queue<List<ErrandStep>> m_errands = new();
-    private int m_errandStep, m_errandWaited;
+    private int m_errandStep, m_errandWaited, m_errandPressed = -1, m_errandRetries;
 
     private void StartErrands()
     {
@@ -258,6 +294,8 @@ internal sealed partial class Player
                 || Screens.Find(widgets, "BtnStart", null, true) is not null) return false;
             m_errand = m_errands.Dequeue();
             m_scrolls = 0;
+            m_errandPressed = -1;
+            m_errandRetries = 0;
             m_errandStep = 0;
             m_errandWaited = 0;
         }
@@ -268,6 +306,14 @@ internal sealed partial class Player
         if (m_idleFrames < 20) return false;
         // A tutorial page takes the next press whatever it lands on: it is turned first (by the press anywhere).
         if (EngineObject.FindObjectOfType<G_TutorialMGR>() is { } tm && tm && tm.IsTutorialProcessing()) return false;
+        // A step whose press landed on something else (a reward popup opening over the page) is pressed again.
+        if (LastPressMissed && m_errandPressed == m_errandStep - 1 && m_errandRetries < 3)
+        {
+            LastPressMissed = false;
+            m_errandRetries++;
+            m_errandStep--;
+            Trace("errand step again: its press was taken by another widget");
+        }
         var step = m_errand[m_errandStep];
         if (m_errandStep == 0) m_goldBefore = Gold;
         bool seen = step.Name switch
@@ -301,6 +347,7 @@ internal sealed partial class Player
             return false;
         }
         if (step.Visit != Visit.None) m_tracker.Mark(step.Visit);
+        m_errandPressed = m_errandStep;
         m_errandStep++;
         m_errandWaited = 0;
         Press(w, step.Why);

@@ -50,6 +50,9 @@ internal sealed partial class Player
 
     public RunPlan Plan { get; private set; } = RunPlan.None;
 
+    /// <summary>The last press on a widget landed on another one (a popup opening over it took it).</summary>
+    public bool LastPressMissed { get; private set; }
+
     /// <summary>After a scene change: what the player remembers of the old scene is let go.</summary>
     public void ForgetScene()
     {
@@ -94,6 +97,7 @@ internal sealed partial class Player
         var widgets = Screens.Pressable();
         m_widgets = widgets;
         if (TryEnergy(widgets)) return true;
+        if (TryCharge(widgets)) return true;
         if (TryErrand(widgets)) return true;
         if (Screens.Choose(widgets, m_rules, out var pick, out var rule))
         {
@@ -148,7 +152,8 @@ internal sealed partial class Player
         {
             // A press that landed on another widget (one drawn over it, or a list clipped away) says so in the trace.
             var under = UICamera.hoveredObject;
-            if (m_trace && under is not null && !ReferenceEquals(under, widget)) Trace($"  the press landed on {Screens.PathOf(under)}");
+            LastPressMissed = under is not null && !ReferenceEquals(under, widget) && !ReferenceEquals(under.transform.parent?.gameObject, widget);
+            if (m_trace && LastPressMissed) Trace($"  the press landed on {Screens.PathOf(under!)}");
             m_input.FeedPointerUp(px);
             m_wait = 6;
         });
