@@ -194,8 +194,21 @@ public sealed class UISystem : IEngineSystem
     // ------------------------------------------------------------------ hit testing
 
     /// <summary>The topmost widget taking events at a root-space point, skipping <paramref name="ignore"/> and its children.</summary>
-    public UIWidget? Raycast(Vector2 point, GameObject? ignore = null)
+    public UIWidget? Raycast(Vector2 point, GameObject? ignore = null) => Raycast(point, ignore, gaps: false, out _);
+
+    /// <summary>
+    /// The topmost object taking events at a root-space point: a widget, or a scroll view when the point
+    /// falls on its window between its items (a list takes drags and the wheel over its gaps too).
+    /// </summary>
+    public GameObject? RaycastObject(Vector2 point, GameObject? ignore = null)
     {
+        var w = Raycast(point, ignore, gaps: true, out var gap);
+        return w is not null ? w.gameObject : gap?.gameObject;
+    }
+
+    private UIWidget? Raycast(Vector2 point, GameObject? ignore, bool gaps, out UIScrollView? gap)
+    {
+        gap = null;
         for (int i = m_panels.Count - 1; i >= 0; i--)
         {
             var p = m_panels[i];
@@ -212,6 +225,15 @@ public sealed class UISystem : IEngineSystem
                 var m = UIGeometry.ToRoot(w.transform);
                 if (!Inside(w, m, point)) continue;
                 return w;
+            }
+            if (gaps && p.m_hasClip)
+            {
+                var sv = p.GetComponent<UIScrollView>();
+                if (sv is not null && sv.isActiveAndEnabled && (ignore is null || !sv.transform.IsChildOf(ignore.transform)))
+                {
+                    gap = sv;
+                    return null;
+                }
             }
         }
         return null;

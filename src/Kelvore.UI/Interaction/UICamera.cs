@@ -9,6 +9,9 @@ namespace Kelvore.UI;
 /// OnDragOver(GameObject), OnDragOut(GameObject), OnDragEnd(), OnDrop(GameObject), OnScroll(float), OnTooltip(bool).
 /// Presses over no widget go to the fall-through object. While the press mask is not "none", presses
 /// reach only objects tagged "Tutorial".
+/// Lists scroll as touch lists do: a drag or the wheel that the object under the pointer does not take
+/// itself goes to the nearest scroll view around it (a button pressed and then dragged past the
+/// threshold scrolls its list and does not click), and a list's window between its items takes them too.
 /// </summary>
 public sealed class UICamera : Behaviour
 {
@@ -16,6 +19,8 @@ public sealed class UICamera : Behaviour
     {
         public Vector2 pos, lastPos, delta, totalDelta;
         public GameObject? pressed, current, dragged, last;
+        /// <summary>The scroll view a drag of the pressed object would move (null when the object takes drags itself).</summary>
+        public UIScrollView? scrollView;
         public bool dragStarted;
         public double pressTime, clickTime;
     }
@@ -93,6 +98,7 @@ public sealed class UICamera : Behaviour
     {
         hoveredObject = null; selectedObject = null; fallThrough = null; s_tooltip = null;
         s_touch.pressed = s_touch.current = s_touch.dragged = s_touch.last = null;
+        s_touch.scrollView = null;
         s_touch.dragStarted = false;
         m_strTagMask = NoMask;
     }
@@ -172,8 +178,7 @@ public sealed class UICamera : Behaviour
         t.delta = pos - t.lastPos;
         lastEventPosition = pos;
 
-        var hitW = ui.Raycast(pos, t.dragStarted ? t.dragged : null);
-        var hit = hitW?.gameObject;
+        var hit = ui.RaycastObject(pos, t.dragStarted ? t.dragged : null);
         t.current = hit;
 
         // Hover follows the pointer while nothing is pressed.
@@ -193,7 +198,11 @@ public sealed class UICamera : Behaviour
         if (input.PointerUp) Release(ui, pos);
 
         float wheel = input.Wheel;
-        if (wheel != 0f && hoveredObject is not null) Notify(hoveredObject, "OnScroll", wheel);
+        if (wheel != 0f && hoveredObject is not null)
+        {
+            if (TakesItself(hoveredObject, "OnScroll")) Notify(hoveredObject, "OnScroll", wheel);
+            else EnclosingScrollView(hoveredObject)?.Scroll(wheel);
+        }
 
         // Tooltips after the pointer rests on (or holds) the same object.
         var tipTarget = input.PointerHeld ? (t.dragStarted ? null : t.pressed) : hoveredObject;
@@ -225,6 +234,7 @@ public sealed class UICamera : Behaviour
         t.dragStarted = false;
         t.totalDelta = Vector2.zero;
         t.pressTime = Now;
+        t.scrollView = target is not null && target != fallThrough && !TakesItself(target, "OnDrag") ? EnclosingScrollView(target) : null;
         if (hoveredObject != hit)
         {
             if (hoveredObject is not null) Notify(hoveredObject, "OnHover", false);
@@ -250,15 +260,24 @@ public sealed class UICamera : Behaviour
             if (t.totalDelta.magnitude < dragThreshold) return;
             t.dragStarted = true;
             HideTooltip();
+            var sv = t.scrollView;
+            if (sv is not null && EngineObject.IsAlive(sv) && sv.isActiveAndEnabled)
+            {
+                // The drag becomes the list's: the pressed item is let go (no click) and the list is pressed.
+                Notify(t.pressed, "OnPress", false);
+                t.pressed = t.dragged = sv.gameObject;
+                sv.Press(true);
+            }
+            t.scrollView = null;
             Notify(t.pressed, "OnDragStart", null);
             // The press may have moved to a dragged copy.
-            hit = ui.Raycast(pos, t.dragged)?.gameObject;
+            hit = ui.RaycastObject(pos, t.dragged);
             t.last = hit;
             if (hit is not null) Notify(hit, "OnDragOver", t.dragged);
             Notify(t.dragged, "OnDrag", t.totalDelta);
             return;
         }
-        hit = ui.Raycast(pos, t.dragged)?.gameObject;
+        hit = ui.RaycastObject(pos, t.dragged);
         if (hit != t.last)
         {
             if (t.last is not null) Notify(t.last, "OnDragOut", t.dragged);
@@ -275,7 +294,7 @@ public sealed class UICamera : Behaviour
         if (pressed is null) { ResetTouch(); return; }
         if (t.dragStarted)
         {
-            var under = ui.Raycast(pos, t.dragged)?.gameObject;
+            var under = ui.RaycastObject(pos, t.dragged);
             if (t.last is not null && t.last != under) Notify(t.last, "OnDragOut", t.dragged);
             Notify(t.dragged, "OnPress", false);
             if (under is not null) Notify(under, "OnDrop", t.dragged);
@@ -284,7 +303,7 @@ public sealed class UICamera : Behaviour
         else
         {
             Notify(pressed, "OnPress", false);
-            var under = ui.Raycast(pos)?.gameObject;
+            var under = ui.RaycastObject(pos);
             bool sameTarget = under == pressed || (under is null && pressed == fallThrough);
             if (sameTarget && EngineObject.IsAlive(pressed))
             {
@@ -303,7 +322,51 @@ public sealed class UICamera : Behaviour
         var t = s_touch;
         t.pressed = null;
         t.dragged = null;
+        t.scrollView = null;
         t.dragStarted = false;
         t.totalDelta = Vector2.zero;
+    }
+
+    /// <summary>The nearest enabled scroll view at or above the object.</summary>
+    public static UIScrollView? EnclosingScrollView(GameObject go)
+    {
+        for (var tr = go.transform; tr is not null; tr = tr.parent)
+        {
+            var sv = tr.GetComponent<UIScrollView>();
+            if (sv is not null && sv.isActiveAndEnabled) return sv;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// True when a behaviour on the object handles the event (OnDrag, OnScroll) itself: an item that
+    /// passes it to its list, a slider, a drag-and-drop item, a listener or trigger that was given a callback.
+    /// </summary>
+    private static bool TakesItself(GameObject go, string funcName)
+    {
+        var list = s_receiverLists.Count > 0 ? s_receiverLists.Pop() : new List<Behaviour>(4);
+        try
+        {
+            go.GetComponents(list);
+            foreach (var b in list)
+            {
+                if (!b.isActiveAndEnabled) continue;
+                bool drag = funcName == "OnDrag";
+                bool takes = b switch
+                {
+                    UIEventListener l => drag ? l.onDrag is not null : l.onScroll is not null,
+                    UIEventTrigger tr => drag && tr.onDrag.Count > 0,
+                    _ => drag ? UIEventCall<Vector2>.For(b.GetType(), funcName, true) is not null
+                              : UIEventCall<float>.For(b.GetType(), funcName, true) is not null,
+                };
+                if (takes) return true;
+            }
+            return false;
+        }
+        finally
+        {
+            list.Clear();
+            s_receiverLists.Push(list);
+        }
     }
 }

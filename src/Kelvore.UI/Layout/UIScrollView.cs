@@ -3,10 +3,10 @@ using Kelvore.Engine;
 namespace Kelvore.UI;
 
 /// <summary>
-/// Scrolls the content of a clipped panel: dragged by the pointer (through UIDragScrollView on the
-/// items), carried on by momentum after release, and sprung back inside the window when it was pulled
+/// Scrolls the content of a clipped panel: dragged by the pointer (over its window, over items that
+/// do not take drags themselves, or through UIDragScrollView on the items), carried on by momentum after release, and sprung back inside the window when it was pulled
 /// past the edge. Moving the content moves the panel and shifts its clip offset back, so the window
-/// stays where it is on screen. Runs on real time.
+/// stays where it is on screen. Content that fits the window does not move on that axis. Runs on real time.
 /// </summary>
 public sealed class UIScrollView : Behaviour
 {
@@ -216,6 +216,10 @@ public sealed class UIScrollView : Behaviour
         if (movement == Movement.Horizontal) offset.y = 0f;
         else if (movement == Movement.Vertical) offset.x = 0f;
         else if (movement == Movement.Custom) { offset.x *= customMovement.x; offset.y *= customMovement.y; }
+        // A short list stays put: pulled, it would spring back to the far edge, not to where it started.
+        if (offset.x != 0f && !shouldMoveHorizontally) offset.x = 0f;
+        if (offset.y != 0f && !shouldMoveVertically) offset.y = 0f;
+        if (offset.x == 0f && offset.y == 0f) return;
         if (restrictWithinPanel && dragEffect == DragEffect.MomentumAndSpring && iOSDragEmulation)
         {
             // Past the edge the content follows at half the pointer's pace.
@@ -233,11 +237,17 @@ public sealed class UIScrollView : Behaviour
     public void Scroll(float delta)
     {
         if (!enabled || !shouldMove) return;
+        if (canMoveVertically ? !shouldMoveVertically : !shouldMoveHorizontally) return;
         DisableSpring();
         m_moving = true;
         if (MathF.Sign(m_scroll) != MathF.Sign(delta)) m_scroll = 0f;
         m_scroll += delta * scrollWheelFactor;
     }
+
+    // Presses, drags and the wheel over the window between the items (the pointer dispatch sends them here).
+    private void OnPress(bool pressed) => Press(pressed);
+    private void OnDrag(Vector2 delta) => Drag(delta);
+    private void OnScroll(float delta) => Scroll(delta);
 
     protected override void LateUpdate()
     {
