@@ -332,6 +332,42 @@ public sealed class TitlePopupTests : IDisposable
     }
 
     [Fact]
+    public void TheRankingListScrollsByDraggingARowAndByTheWheelOverIt()
+    {
+        // Its rows forward nothing themselves: the list takes the drag and the wheel over them.
+        var title = Title();
+        var go = title.CreateUI(G_Constant.m_strUI_GlobalRankingPopup, title.m_vUIRoot)!;
+        var popup = go.GetComponent<G_UIGlobalRankingPopup>()!;
+        f.Host.StepSeconds(1f);
+        var rows = Enumerable.Range(1, 30).Select(i => new G_UserRankingData { iRank = i, strName = "P" + i, iScore = 100 - i, strFormattedScore = (100 - i).ToString() }).ToList();
+        popup.m_eType = GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel;
+        popup.LoadCompleteAndResetData(new G_UserRankingData { iRank = 3, strFormattedScore = "97" }, rows, true);
+        f.Host.StepSeconds(1f);
+        var view = popup.m_vScrollView!.transform;
+        var at = G_UIBase.GetUIWorldPosition(popup.m_vUIGrid!.transform.GetChild(1).gameObject);
+        var row = new Vector2(at.x + 360, at.y + 640);
+        float start = view.localPosition.y;
+
+        f.Host.Input.FeedPointerDown(row);
+        f.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Host.Input.FeedPointerMove(new Vector2(row.x, row.y + 20 * i));
+            f.Host.Step();
+        }
+        f.Host.Input.FeedPointerUp(new Vector2(row.x, row.y + 200));
+        f.Host.StepSeconds(1f);
+        float dragged = view.localPosition.y;
+        Assert.True(dragged > start + 100f, $"a drag up over a row left the list at {dragged} (from {start})");
+
+        f.Host.Input.FeedPointerMove(row);
+        f.Host.Step();
+        f.Host.Input.FeedWheel(-3f);
+        f.Host.StepSeconds(0.5f);
+        Assert.True(view.localPosition.y > dragged, "the wheel over a row did not move the list");
+    }
+
+    [Fact]
     public void ARankingTabLoadsItsOwnBoardAndTheShownTabNothing()
     {
         var title = Title();
