@@ -70,6 +70,8 @@ internal sealed class RunTracker
         if (scene == G_Constant.m_strScene_Title && m_frames > 0)
         {
             m_inRun = false;
+            // Held on, the run's manager would keep its whole play scene alive at the title.
+            m_gm = null;
             m_replayAskedAt = -1;
             return Result(true, false);
         }
@@ -123,10 +125,15 @@ internal sealed class RunTracker
         return new RunResult(m_index, m_first, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames, m_finished, backAtTitle, replayed, v);
     }
 
+    private static readonly List<G_UIGameOverPopup> s_popups = new();
+
     private static bool GameOverShown()
     {
-        foreach (var p in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
-            if (p && p.gameObject.activeInHierarchy) return true;
-        return false;
+        EngineObject.FindObjectsOfType(s_popups);
+        bool shown = false;
+        foreach (var p in s_popups)
+            if (p && p.gameObject.activeInHierarchy) { shown = true; break; }
+        s_popups.Clear();
+        return shown;
     }
 }
