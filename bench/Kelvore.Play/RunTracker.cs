@@ -3,10 +3,12 @@ using System.Globalization;
 namespace Kelvore.Play;
 
 /// <summary>What one run came to.</summary>
-internal sealed record RunResult(int Index, bool First, int Floor, int Distance, int Score, int Kills, int Deaths, int RestPlaces, int Frames, bool Finished, bool BackAtTitle)
+/// <summary>What one run came to. A run replayed from its result goes on into the next run instead of the title.</summary>
+internal sealed record RunResult(int Index, bool First, int Floor, int Distance, int Score, int Kills, int Deaths, int RestPlaces, int Frames, bool Finished, bool BackAtTitle,
+    bool Replayed = false, Visit Visits = Visit.None)
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"{(First ? "first run" : $"run {Index}")}: floor {Floor}, distance {Distance}, score {Score}, kills {Kills}, deaths {Deaths}, rest places {RestPlaces}, frames {Frames}{(Finished ? "" : ", not finished")}{(BackAtTitle ? "" : ", not back at the title")}");
+        $"{(First ? "first run" : $"run {Index}")}: floor {Floor}, distance {Distance}, score {Score}, kills {Kills}, deaths {Deaths}, rest places {RestPlaces}, frames {Frames}{(Finished ? "" : ", not finished")}{(Replayed ? ", replayed" : BackAtTitle ? "" : ", not back at the title")}{(Visits == Visit.None ? "" : ", reached: " + Kelvore.Play.Visits.Describe(Visits))}");
 }
 
 /// <summary>Follows the scenes and the run's state from outside, frame by frame.</summary>
@@ -14,6 +16,24 @@ internal sealed class RunTracker
 {
     private bool m_inRun, m_first, m_finished, m_wasAlive, m_wasInRest, m_leftStart;
     private int m_index, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames;
+    private G_GameManager? m_gm;
+    private Visit m_visits, m_pending;
+    private int m_replayAskedAt = -1;
+
+    /// <summary>The counted run being played, or the last one played (0 before any).</summary>
+    public int Index => m_index;
+
+    /// <summary>Notes that the current run (or, at the title, the coming one) reached a part of the game.</summary>
+    public void Mark(Visit v)
+    {
+        if (m_inRun) m_visits |= v;
+        else m_pending |= v;
+    }
+
+    /// <summary>Replay was pressed on the result; for a while the player waits for the new run instead of going home.</summary>
+    public void AskReplay() => m_replayAskedAt = Time.frameCount;
+
+    public bool ReplayAsked => m_inRun && m_replayAskedAt >= 0 && Time.frameCount - m_replayAskedAt < 900;
 
     public int Started { get; private set; }
     /// <summary>1 once the first run with the tutorial was played (it is not one of the counted runs).</summary>
@@ -28,6 +48,7 @@ internal sealed class RunTracker
     {
         string scene = SceneManager.activeSceneName;
         var gm = Game.Manager;
+        if (scene == G_Constant.m_strScene_Title) SawTitle = true;
         if (!m_inRun)
         {
             if (scene != G_Constant.m_strScene_Game || gm is null || !gm || gm.m_vPlayer is null || !gm.m_vPlayer) return null;
@@ -35,19 +56,23 @@ internal sealed class RunTracker
             m_first = Started == 0 && FirstRunOffset == 0 && !SawTitle;
             if (m_first) FirstRunOffset = 1;
             else m_index++;
-            Started++;
-            m_finished = false;
-            m_wasAlive = true;
-            m_wasInRest = true;
-            m_leftStart = false;
-            m_floor = m_distance = m_score = m_kills = m_deaths = m_rest = m_frames = 0;
+            Begin(gm);
+        }
+        else if (scene == G_Constant.m_strScene_Game && gm is not null && gm && !ReferenceEquals(gm, m_gm) && gm.m_vPlayer is not null && gm.m_vPlayer)
+        {
+            // The play scene came up again without the title: the result's Replay.
+            var replayed = Result(false, true);
+            m_first = false;
+            m_index++;
+            Begin(gm);
+            return replayed;
         }
         if (scene == G_Constant.m_strScene_Title && m_frames > 0)
         {
             m_inRun = false;
-            return new RunResult(m_index, m_first, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames, m_finished, true);
+            m_replayAskedAt = -1;
+            return Result(true, false);
         }
-        if (scene == G_Constant.m_strScene_Title) SawTitle = true;
         if (scene != G_Constant.m_strScene_Game) return null;
         m_frames++;
         if (gm is null || !gm) return null;
@@ -65,12 +90,38 @@ internal sealed class RunTracker
             if (!hero.m_bInRestPlace) m_leftStart = true;
             if (!m_wasInRest && hero.m_bInRestPlace && m_leftStart) m_rest++;
             m_wasInRest = hero.m_bInRestPlace;
+            if (hero.m_bSuperPass) m_visits |= Visit.Cannon;
+            // The pact is made when the demon's mission is running, not when its button was pressed.
+            if ((m_visits & Visit.DemonPact) == 0 && m_frames % 30 == 0
+                && EngineObject.FindObjectOfType<G_SectionMissionManager>() is { } missions && missions && missions.m_bDemonActive)
+                m_visits |= Visit.DemonPact;
         }
         if (!m_finished && GameOverShown()) m_finished = true;
         return null;
     }
 
     public bool SawTitle { get; private set; }
+
+    private void Begin(G_GameManager gm)
+    {
+        m_gm = gm;
+        Started++;
+        m_finished = false;
+        m_wasAlive = true;
+        m_wasInRest = true;
+        m_leftStart = false;
+        m_replayAskedAt = -1;
+        m_visits = m_pending;
+        m_pending = Visit.None;
+        m_floor = m_distance = m_score = m_kills = m_deaths = m_rest = m_frames = 0;
+    }
+
+    private RunResult Result(bool backAtTitle, bool replayed)
+    {
+        var v = m_visits | (replayed ? Visit.Replay : Visit.None);
+        m_visits = Visit.None;
+        return new RunResult(m_index, m_first, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames, m_finished, backAtTitle, replayed, v);
+    }
 
     private static bool GameOverShown()
     {

@@ -16,10 +16,15 @@ internal static class Screens
         var root = UIRoot.main;
         var view = root is not null ? root.viewRect : new Rect(-360, -640, 720, 1280);
         bool masked = UICamera.m_strTagMask != UICamera.NoMask;
+        bool adUp = false, moving = false;
         foreach (var t in EngineObject.FindObjectsOfType<Transform>())
         {
             var go = t.gameObject;
+            if (go.name == AdOverlay && go.activeInHierarchy) adUp = true;
             if (!go.activeInHierarchy || !UICamera.HasEventComponent(go)) continue;
+            // A popup still opening or closing is not pressed: its buttons are not where they will stand, and
+            // what lies under it is not pressed either until it has settled.
+            if (InMotion(t)) { moving = true; continue; }
             if (masked && go.tag != UICamera.TutorialTag) continue;
             if (go.GetComponent<UIButton>() is { } b && !b.isEnabled) continue;
             // A simulated ad is watched to its end: its Close before that forgoes the reward.
@@ -28,37 +33,23 @@ internal static class Screens
             if (p.x < view.xMin || p.x > view.xMax || p.y < view.yMin || p.y > view.yMax) continue;
             s_list.Add(go);
         }
+        // While a simulated ad plays it covers the screen: nothing under it is pressed.
+        if (adUp || moving) s_list.Clear();
         return s_list;
     }
 
-    // The script: the first rule whose widget is up wins. Names are the widgets' own.
-    private static readonly (string name, string why)[] s_rules =
+    private static bool InMotion(Transform t)
     {
-        // the first run's tutorial: pick the left hero, then confirm
-        ("LeftChar", "first hero"),
-        ("BtnConfirm", "confirm"),
-        ("BtnSwipe", "swipe control"),
-        // rest places: a blessing, the free bonfire log, then close the offer
-        ("ShieldCard", "angel: shield"),
-        ("FogCard", "angel: slow fog"),
-        ("BtnFree", "free offer"),
-        ("BtnDisagree", "decline"),
-        ("BtnSelect", "bonfire log"),
-        // death: the continue for gold, else the reborn by the simulated ad, else pass
-        ("BtnGold", "continue for gold"),
-        ("BtnAD", "reborn by ad"),
-        ("BtnPass", "pass"),
-        // message boxes
-        ("BtnOk", "message box"),
-        ("BtnYes", "message box"),
-        // result of a run
-        ("BtnSkip", "skip the reveal"),
-        ("BtnHome", "back to the title"),
-        // title: the ready popup, then play
-        ("BtnPlay", "play"),
-        ("BtnStart", "start"),
-        ("BtnClose", "close"),
-    };
+        for (var p = t; p is not null; p = p.parent)
+            if (p.gameObject.GetComponent<TweenScale>() is { } tw && tw && tw.enabled && tw.style == UITweener.Style.Once) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// One line of the script: press the widget of this name (under an object of the name <c>Under</c>, when
+    /// given) while <c>When</c> holds; <c>Then</c> runs after the press.
+    /// </summary>
+    public sealed record Rule(string Name, string? Under, string Why, Func<bool>? When = null, Action? Then = null);
 
     // A widget pressed a moment ago is left alone for a while: the next rule gets its turn.
     private static readonly Dictionary<GameObject, int> s_pressedAt = new();
@@ -76,21 +67,52 @@ internal static class Screens
     private static bool RecentlyPressed(GameObject go)
         => s_pressedAt.TryGetValue(go, out int at) && Time.frameCount - at < PressAgainAfter;
 
-    public static bool Choose(List<GameObject> widgets, out GameObject? pick, out string why)
+    public static bool Under(GameObject go, string name)
+    {
+        for (var p = go.transform.parent; p is not null; p = p.parent)
+            if (p.gameObject.name == name) return true;
+        return false;
+    }
+
+    /// <summary>The topmost up widget of this name (under <paramref name="under"/> when given), or none.</summary>
+    public static GameObject? Find(List<GameObject> widgets, string name, string? under = null, bool evenIfRecent = false)
+    {
+        for (int i = widgets.Count - 1; i >= 0; i--)
+        {
+            var w = widgets[i];
+            if (w.name != name || (under is not null && !Under(w, under))) continue;
+            if (!evenIfRecent && RecentlyPressed(w)) continue;
+            return w;
+        }
+        return null;
+    }
+
+    /// <summary>Whether an object of this name is up (active in the hierarchy), pressable or not.</summary>
+    public static bool IsUp(string name)
+    {
+        var go = GameObject.Find(name);
+        return go is not null && go && go.activeInHierarchy;
+    }
+
+    /// <summary>Screens that only the current errand presses on.</summary>
+    public static readonly HashSet<string> Kept = new();
+
+    public static bool Choose(List<GameObject> widgets, IReadOnlyList<Rule> rules, out GameObject? pick, out Rule? rule)
     {
         if (s_pressedAt.Count > 64) s_pressedAt.Clear();
-        foreach (var (name, reason) in s_rules)
+        foreach (var r in rules)
         {
-            for (int i = widgets.Count - 1; i >= 0; i--)
-            {
-                if (widgets[i].name != name || RecentlyPressed(widgets[i])) continue;
-                pick = widgets[i];
-                why = reason;
-                return true;
-            }
+            if (r.When is not null && !r.When()) continue;
+            var w = Find(widgets, r.Name, r.Under);
+            // A rule for any screen leaves alone the screens an errand is going through.
+            if (w is not null && r.Under is null && Kept.Count > 0 && Kept.Any(k => Under(w, k))) continue;
+            if (w is null) continue;
+            pick = w;
+            rule = r;
+            return true;
         }
         pick = null;
-        why = "";
+        rule = null;
         return false;
     }
 

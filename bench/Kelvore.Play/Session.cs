@@ -46,9 +46,9 @@ internal sealed class Session
         host.World.Screen.width = 540;
         host.World.Screen.height = 960;
         AudioSystem.Output = new SilentAudioOutput();
-        var player = new Player(host.Input, m_options.Seed, m_options.Trace);
-        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var tracker = new RunTracker();
+        var player = new Player(host.Input, m_options, tracker, host.Clock);
+        SceneManager.sceneLoaded += _ => player.ForgetScene();
         var wall = Stopwatch.StartNew();
         int code;
         long managedStart = -1;
@@ -119,8 +119,10 @@ internal sealed class Session
             var adventure = lines.Where(l => !l.First).ToList();
             int runs = Math.Max(adventure.Count + (stuck && tracker.InRun && !tracker.CurrentIsFirst ? 1 : 0), m_options.Minutes > 0 ? 0 : m_options.Runs);
             int finished = adventure.Count(l => l.Finished);
-            int back = adventure.Count(l => l.BackAtTitle);
+            // A run replayed from its result goes on into the next run, which has to come back itself.
+            int back = adventure.Count(l => l.BackAtTitle || l.Replayed);
             bool firstOk = lines.All(l => !l.First || l.BackAtTitle);
+            Console.WriteLine(Visits.Sitting(adventure.Select(l => l.Visits)));
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());

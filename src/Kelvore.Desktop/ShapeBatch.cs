@@ -23,6 +23,19 @@ internal sealed unsafe class ShapeBatch : IDisposable
         public Vector3[] Positions = [];
         public int[] NormalOf = [];
         public Vector3[] Normals = [];
+        /// <summary>Per triangle, the side its corners wind counter-clockwise towards (not normalized).</summary>
+        public Vector3[] Faces = [];
+
+        public Template Done()
+        {
+            Faces = new Vector3[Positions.Length / 3];
+            for (int i = 0; i < Faces.Length; i++)
+            {
+                Vector3 a = Positions[i * 3], b = Positions[i * 3 + 1], c = Positions[i * 3 + 2];
+                Faces[i] = Vector3.Cross(b - a, c - a);
+            }
+            return this;
+        }
     }
 
     private readonly Template m_box, m_plane, m_quad, m_sphere, m_cylinder, m_tube, m_capTop, m_capBottom;
@@ -84,7 +97,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             t.NormalOf[i] = k;
         }
         t.Normals = normals.ToArray();
-        return t;
+        return t.Done();
     }
 
     private static Template FromMesh(Mesh mesh, M4 pre, bool unload = true)
@@ -105,7 +118,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         t.Normals = normals.ToArray();
         if (unload) Raylib.UnloadMesh(mesh);
-        return t;
+        return t.Done();
     }
 
     /// <summary>The light for the shapes added from now on (null: a default light from above and behind).</summary>
@@ -118,6 +131,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
         m_lightColor = new Vector3(c.r * k, c.g * k, c.b * k);
         m_ambient = light is null ? 0.4f : Mathf.Clamp01(light.ambient);
     }
+
+    /// <summary>
+    /// The camera the shapes added from now on are seen from: triangles facing away from it are left out
+    /// here, as the GPU would cull them, so they are neither placed nor sent (null: keep every triangle).
+    /// </summary>
+    public void SetViewer(Camera? cam)
+    {
+        m_viewer = cam is not null;
+        if (cam is null) return;
+        m_orthographic = cam.orthographic;
+        m_eye = cam.transform.position;
+        m_viewDir = cam.transform.forward;
+    }
+
+    private bool m_viewer, m_orthographic;
+    private Vector3 m_eye, m_viewDir;
 
     /// <summary>Adds one shape, in its colour and at its place.</summary>
     public void Add(ShapeRenderer r)
@@ -154,6 +183,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
         int normals = t.Normals.Length;
         if (m_lightBuffer.Length < normals * 4) m_lightBuffer = new byte[normals * 4];
         byte a = B(color.a);
+        bool inverted = M4.Invert(world, out var inv);
+        // The viewer in the shape's own space: a face's side of it does not change under the shape's transform.
+        // A mirroring transform turns the winding over on screen, so those shapes keep all their triangles.
+        bool cull = m_viewer && inverted && world.GetDeterminant() > 0f;
+        Vector3 viewer = !cull ? default : m_orthographic ? Vector3.TransformNormal(m_viewDir, inv) : Vector3.Transform(m_eye, inv);
         fixed (byte* lit = m_lightBuffer)
         {
             if (unlit)
@@ -164,7 +198,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             else
             {
                 // Normals go through the inverse transpose, so stretched shapes keep their faces' light.
-                M4 nm = M4.Invert(world, out var inv) ? M4.Transpose(inv) : world;
+                M4 nm = inverted ? M4.Transpose(inv) : world;
                 var albedo = new Vector3(color.r, color.g, color.b);
                 float amb = m_ambient, rest = 1f - m_ambient;
                 for (int i = 0; i < normals; i++)
@@ -182,11 +216,24 @@ internal sealed unsafe class ShapeBatch : IDisposable
             uint* src = (uint*)lit;
             var positions = t.Positions;
             var normalOf = t.NormalOf;
-            for (int i = 0; i < n; i++)
+            var faces = t.Faces;
+            int w = 0;
+            for (int i = 0; i < n; i += 3)
             {
-                pos[i] = Vector3.Transform(positions[i], world);
-                dst[i] = src[normalOf[i]];
+                if (cull)
+                {
+                    float side = m_orthographic ? -Vector3.Dot(viewer, faces[i / 3]) : Vector3.Dot(viewer - positions[i], faces[i / 3]);
+                    if (side <= 0f) continue;
+                }
+                pos[w] = Vector3.Transform(positions[i], world);
+                pos[w + 1] = Vector3.Transform(positions[i + 1], world);
+                pos[w + 2] = Vector3.Transform(positions[i + 2], world);
+                dst[w] = src[normalOf[i]];
+                dst[w + 1] = src[normalOf[i + 1]];
+                dst[w + 2] = src[normalOf[i + 2]];
+                w += 3;
             }
+            n = w;
         }
         m_used += n;
     }

@@ -112,6 +112,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         m_batch.SetLight(reg.MainLight);
+        m_batch.SetViewer(cam);
         var frustum = Frustum.Of(cam);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
@@ -119,7 +120,8 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < shapes.Count; i++)
         {
             var r = shapes[i];
-            if (!r.isVisible || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            // The layer first: a camera that draws one layer (the UI's) turns most shapes away on it alone.
+            if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0 || !r.isVisible) continue;
             r.GetBoundingSphere(out var center, out float radius);
             if (!frustum.Intersects(center, radius)) continue;
             ShapesDrawn++;

@@ -71,9 +71,10 @@ public static class G_AdventureTemplates
     {
         var (root, window, popup, tween) = Shell<G_UIPausePopup>("ui_popup_pause", G_Constant.m_iDepthNormalPopup_FRONT, 520, 560, "text_key_pause");
         popup.m_vPopupTween = tween;
-        G_UIBuild.Button(window.transform, "BtnContinue", "text_key_continue", 380, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIPausePopup.OnBtnContinue), 0, 110);
-        G_UIBuild.Button(window.transform, "BtnControl", "text_key_run_controls", 380, 90, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIPausePopup.OnBtnChangeControl), 0, -10);
-        G_UIBuild.Button(window.transform, "BtnGoMenu", "text_key_give_up", 380, 90, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIPausePopup.OnBtnGoMenu), 0, -130);
+        // The three choices stand in the middle of the room under the title band.
+        G_UIBuild.Button(window.transform, "BtnContinue", "text_key_continue", 380, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIPausePopup.OnBtnContinue), 0, 75);
+        G_UIBuild.Button(window.transform, "BtnControl", "text_key_run_controls", 380, 90, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIPausePopup.OnBtnChangeControl), 0, -45);
+        G_UIBuild.Button(window.transform, "BtnGoMenu", "text_key_give_up", 380, 90, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIPausePopup.OnBtnGoMenu), 0, -165);
         // The count sits outside the window, which shrinks away when the count begins.
         var count = G_UIBuild.Label(root.transform, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
         count.effectStyle = UILabel.Effect.Outline;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 /// <summary>Arriving at a rest place, and leaving it through the door or, at the start point, by the cannon.</summary>
 public partial class G_GameAdventureMode
 {
@@ -103,9 +105,43 @@ public partial class G_GameAdventureMode
             yield return WaitForSeconds.Cached(0.15f);
             if (!hero) yield break;
         }
+        LandOnFloor(hero, map);
         EndCannonFlight(hero);
         yield return WaitForSeconds.Cached(0.1f);
         map.ForceKillAllMonster();
+    }
+
+    /// <summary>
+    /// The flight's side steps and forward steps are taken in super pass, over walls and past the rows built so
+    /// far, so the hero can come down on a wall column or beyond the lane, where no step would take it on and
+    /// the run would never end. It is set down on the nearest plain floor instead (its own tile when it can
+    /// stand there); true when it was moved.
+    /// </summary>
+    public static bool LandOnFloor(G_PlayerObject vHero, G_MapManager vMap)
+    {
+        var p = vHero.m_vTargetPos;
+        int x = (int)MathF.Round(p.x), z = (int)MathF.Round(p.z);
+        G_TileObject? best = null;
+        int bestCost = int.MaxValue;
+        foreach (var row in vMap.m_vMapList)
+            foreach (var t in row)
+            {
+                if (t is null || !t || !t.gameObject.activeInHierarchy) continue;
+                if (t.m_eTileRangeType != GT_TileRangeType.GT_TileRangeType_Floor_Simple || t.m_vMobObject) continue;
+                if (!t.GetMoveResult(out bool bMoving) || bMoving) continue;
+                var q = t.transform.position;
+                int cost = Math.Abs((int)MathF.Round(q.z) - z) * 100 + Math.Abs((int)MathF.Round(q.x) - x);
+                if (cost < bestCost) { bestCost = cost; best = t; }
+            }
+        if (best is null || bestCost == 0) return false;
+        var bp = best.transform.position;
+        var to = new Vector3(MathF.Round(bp.x), 0f, MathF.Round(bp.z));
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Cannon passage : landed off the floor at ({0}, {1}), set down at ({2}, {3})", x, z, to.x, to.z));
+        vHero.transform.position = to;
+        vHero.m_vStartPos = to;
+        vHero.m_vTargetPos = to;
+        vHero.m_vLastMoveObject = best;
+        return true;
     }
 
     private void EndCannonFlight(G_PlayerObject vHero)

@@ -95,7 +95,8 @@ public static partial class G_CollectionTemplates
         var up = Btn(stats.transform, "BtnStatUpgrade", "text_key_stat_upgrade", 130, 50, 5, "btn_green", p, nameof(G_UICharDetailInfoPopup.OnBtnCharStatUpgrade), 70, -60, 22);
         p.m_vNoticeUpgradeBtn = Dot(up.transform, 58, 20);
         p.m_vNoticeChangeBtn = Dot(stats.transform, 132, -40);
-        p.m_vCharStatUpgradeCurrency = Currency(stats.transform, 0, -108);
+        // The upgrade's price on one line under its button, clear of the Skins and Story row below.
+        p.m_vCharStatUpgradeCurrency = G_UIScreenTemplates.BuildCurrency(stats.transform, 34, -109, 34, 24, UIWidget.Pivot.Left);
         p.m_vSkinBtn = Btn(stats.transform, "BtnSkin", "text_key_skin", 130, 50, 5, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnSkinBtn), -70, -158, 22).gameObject;
         p.m_vStoryBtn = Btn(stats.transform, "BtnStory", "text_key_story", 130, 50, 5, "btn_gray", p, nameof(G_UICharDetailInfoPopup.OnStoryBtn), 70, -158, 22).gameObject;
 

@@ -8,7 +8,7 @@ internal static class SingletonLookup
         string name = typeof(T).FullName ?? typeof(T).Name;
         var go = new GameObject(name);
         if (SceneBound<T>.Value)
-            Log.Warning(name + " asked for in scene '" + SceneManager.activeSceneName + "', which has none: an empty one serves until the scene changes");
+            Log.Info(name + " asked for in scene '" + SceneManager.activeSceneName + "', which has none: an empty one serves until the scene changes");
         else
             EngineObject.DontDestroyOnLoad(go);
         using (World.Current.ImmediateScope())

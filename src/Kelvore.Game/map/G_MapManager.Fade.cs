@@ -29,6 +29,7 @@ public partial class G_MapManager
 
     protected override void LateUpdate()
     {
+        if (m_vRecycleQueue.Count > 0) ReturnRecycledTiles(m_iRecycleTilesPerFrame);
         if (m_eGameMode != GT_GameMode.GT_GameMode_Adventure) return;
         var cam = Camera.main;
         var far = GetViewFarZ(cam);

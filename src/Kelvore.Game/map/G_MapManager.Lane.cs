@@ -15,6 +15,7 @@ public partial class G_MapManager
 
     public void StartGame(GT_GameMode eGameMode)
     {
+        ReturnRecycledTiles(-1);
         m_eGameMode = eGameMode;
         if (m_vAdventurePreMapObj) m_vAdventurePreMapObj!.SetActive(false);
         if (m_vChallengePreMapObj) m_vChallengePreMapObj!.SetActive(false);
@@ -345,8 +346,20 @@ public partial class G_MapManager
             MakeNewLine(false, m_vAdventureLineSetMapList[m_iAdventureLineSetMapSpawnCount]);
     }
 
+    /// <summary>Tiles handed back to their pools per frame from a passed line set.</summary>
+    public const int m_iRecycleTilesPerFrame = 28;
+
+    // Passed line sets whose tiles go back a few a frame (a whole set at once, 50 rows behind the hero,
+    // was the longest frame of a walk); the cursor is the next tile of the first one.
+    private readonly Queue<G_LineSetObject> m_vRecycleQueue = new();
+    private int m_iRecycleCursor;
+
+    /// <summary>Line sets passed and still handing their tiles back.</summary>
+    public int a_iRecyclePending => m_vRecycleQueue.Count;
+
     private void RecycleLineSet(G_LineSetObject ls)
     {
+        // Out of the lane at once: no reader finds its tiles and no monster on it hears the hero any more.
         foreach (var tile in ls.m_vTileList)
         {
             if (!tile) continue;
@@ -355,15 +368,38 @@ public partial class G_MapManager
             int zi = (int)pos.y, xi = (int)pos.x;
             if (zi >= 0 && zi < m_vMapList.Count && xi >= 0 && xi < m_vMapList[zi].Count && m_vMapList[zi][xi] == tile)
                 m_vMapList[zi][xi] = null!; // readers skip missing tiles
-            if (tile.m_vTileData is not null)
-            {
-                tile.NotifyTileReturn();
-                ReturnNewTile(tile.m_vTileData.a_iTileAttribute, tile.gameObject);
-            }
-            else Destroy(tile.gameObject);
         }
-        ls.m_vTileList.Clear();
-        Destroy(ls.gameObject);
+        m_vRecycleQueue.Enqueue(ls);
+    }
+
+    /// <summary>Hands back up to <paramref name="iBudget"/> tiles of passed line sets (all of them when negative).</summary>
+    public void ReturnRecycledTiles(int iBudget)
+    {
+        while (m_vRecycleQueue.Count > 0 && iBudget != 0)
+        {
+            var ls = m_vRecycleQueue.Peek();
+            if (ls)
+            {
+                var tiles = ls.m_vTileList;
+                while (m_iRecycleCursor < tiles.Count && iBudget != 0)
+                {
+                    var tile = tiles[m_iRecycleCursor++];
+                    iBudget--;
+                    if (!tile) continue;
+                    if (tile.m_vTileData is not null)
+                    {
+                        tile.NotifyTileReturn();
+                        ReturnNewTile(tile.m_vTileData.a_iTileAttribute, tile.gameObject);
+                    }
+                    else Destroy(tile.gameObject);
+                }
+                if (m_iRecycleCursor < tiles.Count) return;
+                tiles.Clear();
+                Destroy(ls.gameObject);
+            }
+            m_vRecycleQueue.Dequeue();
+            m_iRecycleCursor = 0;
+        }
     }
 
     public void MakeNewLine(bool bForce, int iMapID)

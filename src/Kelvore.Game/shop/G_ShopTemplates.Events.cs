@@ -56,7 +56,8 @@ public static partial class G_ShopTemplates
         var (root, window, popup, tween) = Popup<G_UIEventShopPopup>("popup_event_shop", 680, 1120, "text_key_event_shop");
         popup.m_vPopupTween = tween;
         var w = window.transform;
-        var tabs = G_UIBuild.Node("Tabs", w, 0, 440);
+        // Clear of the title band above and the first section's headline below.
+        var tabs = G_UIBuild.Node("Tabs", w, 0, 420);
         popup.m_vSelectBtnObj = G_UIBuild.Sprite(tabs.transform, "Select", G_UIBuild.SpriteWhite, 212, 82, 5, G_UIBuild.TitleBand, -215, 0).gameObject;
         popup.m_vLimitDurationTab = TabButton(tabs.transform, "TabLimit", "text_key_limited_package", popup, nameof(G_UIEventShopPopup.OnSelectLimitTab), -215);
         popup.m_vMonthlyMVPTab = TabButton(tabs.transform, "TabMvp", "text_key_monthly_mvp", popup, nameof(G_UIEventShopPopup.OnSelectMonthlyTab), 0);

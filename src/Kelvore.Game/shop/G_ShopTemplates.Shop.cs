@@ -57,6 +57,11 @@ public static partial class G_ShopTemplates
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         page.m_vScrollView = scroll;
+        // The list is taller than the screen: a backing under it, the groups' bands and the cells pass the
+        // wheel and drags to the scroll view, so the groups below the first screen can be reached.
+        var drag = G_UIBuild.Sprite(body.transform, "DragArea", G_UIBuild.SpriteWhite, 700, 960, 1, new Color(0, 0, 0, 0.01f), 0, -60);
+        drag.raycastTarget = true;
+        drag.gameObject.AddComponent<UIDragScrollView>().scrollView = scroll;
         var table = G_UIBuild.Node("Table", listGo.transform, 0, 470).AddComponent<UITable>();
         table.columns = 1;
         table.pivot = UIWidget.Pivot.Top;
@@ -91,7 +96,8 @@ public static partial class G_ShopTemplates
         int height = rows * CellH + 80;
         // The table reads the group's size from its widgets: a band that covers the whole group.
         var band = G_UIBuild.Sprite(go.transform, "Band", G_UIBuild.SpriteWhite, 690, height, 1, new Color(1f, 1f, 1f, 0.04f), 0, -height / 2f);
-        _ = band;
+        band.raycastTarget = true;
+        band.gameObject.AddComponent<UIDragScrollView>();
         G_UIBuild.KeyLabel(go.transform, "Title", titleKey, 300, 44, 3, 30, G_UIBuild.TitleBand, -180, -26);
         if (reset != GT_ShopLimitType.GT_ShopLimitType_Unlimited)
             group.m_vResetTimeInfoLabel = Text(go.transform, "ResetTime", 260, 32, 20, 60, -26, dim: true);
@@ -146,6 +152,7 @@ public static partial class G_ShopTemplates
         var buy = G_UIBuild.Sprite(root.transform, "BtnBuy", G_UIBuild.SpriteButtonOk, CellW - 24, 56, 4, Color.white, 0, -CellH / 2f + 36);
         buy.raycastTarget = true;
         EventDelegate.Add(buy.gameObject.AddComponent<UIButton>().onClick, cell, nameof(G_UIMenuShopProduct.OnPurchaseRequest));
+        buy.gameObject.AddComponent<UIDragScrollView>();
         cell.m_vCurrencyCtrl = Price(buy.transform, "Price", 0, 0, 6);
         cell.m_vProductLimit = Text(buy.transform, "Limit", CellW - 30, 40, 18, 0, 0, depth: 7);
         cell.m_vFirstBuyObj = G_UIBuild.Sprite(root.transform, "FirstBuy", G_UIBuild.SpriteWhite, CellW - 10, 30, 6, Color.FromBytes(0xE5, 0x39, 0x35), 0, CellH / 2f - 58).gameObject;

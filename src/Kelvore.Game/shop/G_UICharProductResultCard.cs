@@ -69,8 +69,9 @@ public class G_UICharProductResultCard : G_UIBase, IG_ProductResultCard
 
     private void Front(string strIcon, string strName, GT_CharGrade eGrade)
     {
-        // Units without an icon of their own in the atlas show the generic hero or pet mark.
-        if (m_vCardIcon) m_vCardIcon!.spriteName = UIIconRegistry.Has(strIcon) ? strIcon : m_bCharProduct ? "btn_icon_helmet_1" : "btn_icon_paw";
+        // Units without an icon of their own show the generic hero or pet mark; the hero and pet icons are
+        // drawn on first use, so ask the collection's look, which draws them, not the registry.
+        if (m_vCardIcon) m_vCardIcon!.spriteName = G_CollectionLook.HasSprite(strIcon) ? strIcon : m_bCharProduct ? "btn_icon_helmet_1" : "btn_icon_paw";
         if (m_vCardFrame) m_vCardFrame!.color = GetGradeColor(eGrade);
         if (m_vCardName) m_vCardName!.text = G_Text.Get(strName);
     }

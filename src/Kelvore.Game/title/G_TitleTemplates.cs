@@ -188,7 +188,8 @@ public static class G_TitleTemplates
         // The party: three hero slots and the pet, figures standing on their slot plates.
         var view = G_UIBuild.Node("CharViewGroup", window.transform, 0, 90);
         p.m_vCharViewGroup = view;
-        G_UIBuild.Sprite(view.transform, "Stage", G_UIBuild.SpriteWhite, 600, 360, 2, Color.FromBytes(0x20, 0x2A, 0x3A));
+        // Down each column: the figure on its plate, the name, the card (its sub-buttons open over it), Change.
+        G_UIBuild.Sprite(view.transform, "Stage", G_UIBuild.SpriteWhite, 600, 485, 2, Color.FromBytes(0x20, 0x2A, 0x3A), 0, -77);
         var anchors = G_UIBuild.Node("CharAnchors", view.transform);
         p.m_vCharAnchorParent = anchors;
         var select = G_UIBuild.Node("CharSelectBox", view.transform);
@@ -198,9 +199,9 @@ public static class G_TitleTemplates
         {
             G_UIBuild.Sprite(view.transform, "Plate" + i, "round_glow", 120, 30, 3, new Color(0, 0, 0, 0.4f), xs[i], -50).type = UIBasicSprite.Type.Simple;
             p.m_arrayCharAnchors[i] = G_UIBuild.Node("CharAnchor" + i, anchors.transform, xs[i], 40);
-            p.m_arrayUICharSlots[i] = G_UIBuild.Node("CharSlot" + i, view.transform, xs[i], -100);
-            p.m_arraySlotNames[i] = G_UIBuild.Label(view.transform, "SlotName" + i, 136, 36, 5, 20, G_UIBuild.Text, xs[i], -100);
-            var add = G_UIBuild.Button(select.transform, "BtnAddChar" + i, "text_key_change", 120, 48, 6, "btn_blue", p, nameof(G_UIGameReadyPopup.OnAddCharBtn), xs[i], -150);
+            p.m_arrayUICharSlots[i] = G_UIBuild.Node("CharSlot" + i, view.transform, xs[i], -185);
+            p.m_arraySlotNames[i] = G_UIBuild.Label(view.transform, "SlotName" + i, 136, 36, 5, 20, G_UIBuild.Text, xs[i], -85);
+            var add = G_UIBuild.Button(select.transform, "BtnAddChar" + i, "text_key_change", 120, 48, 6, "btn_blue", p, nameof(G_UIGameReadyPopup.OnAddCharBtn), xs[i], -290);
             var addIndex = add.gameObject.AddComponent<G_SimpleIndex>();
             addIndex.m_iIndex = i;
             BindParam(add, addIndex);
@@ -215,9 +216,9 @@ public static class G_TitleTemplates
         }
         G_UIBuild.Sprite(view.transform, "PetPlate", "round_glow", 110, 26, 3, new Color(0, 0, 0, 0.4f), 210, -50).type = UIBasicSprite.Type.Simple;
         p.m_vPetAnchor = G_UIBuild.Node("PetAnchor", view.transform, 210, 10);
-        p.m_vPetSlot = G_UIBuild.Node("PetSlot", view.transform, 210, -100);
-        p.m_vPetName = G_UIBuild.Label(view.transform, "PetName", 136, 36, 5, 20, G_UIBuild.Text, 210, -100);
-        var addPet = G_UIBuild.Button(select.transform, "BtnAddPet", "text_key_change", 120, 48, 6, "btn_blue", p, nameof(G_UIGameReadyPopup.OnAddPetBtn), 210, -150);
+        p.m_vPetSlot = G_UIBuild.Node("PetSlot", view.transform, 210, -185);
+        p.m_vPetName = G_UIBuild.Label(view.transform, "PetName", 136, 36, 5, 20, G_UIBuild.Text, 210, -85);
+        var addPet = G_UIBuild.Button(select.transform, "BtnAddPet", "text_key_change", 120, 48, 6, "btn_blue", p, nameof(G_UIGameReadyPopup.OnAddPetBtn), 210, -290);
         addPet.GetComponentInChildren<UILabel>()!.fontSize = 22;
 
         // Best team tooltip, over the party view when asked for.
@@ -229,7 +230,7 @@ public static class G_TitleTemplates
         best.SetActive(false);
 
         // Checkpoint and price, then the start button.
-        p.m_vCheckPointLabel = G_UIBuild.Label(window.transform, "CheckPoint", 500, 40, 4, 26, G_UIBuild.TextDim, 0, -250);
+        p.m_vCheckPointLabel = G_UIBuild.Label(window.transform, "CheckPoint", 500, 40, 4, 26, G_UIBuild.TextDim, 0, -262);
         var start = G_UIBuild.Button(window.transform, "BtnStart", "text_key_game_start", 360, 110, 6, G_UIBuild.SpriteButtonOk, p, nameof(G_UIGameReadyPopup.OnStartBtn), 0, -350);
         start.GetComponentInChildren<UILabel>()!.transform.localPosition = new Vector3(0, 14, 0);
         p.m_vPlayIconNormal = G_UIBuild.Sprite(start.transform, "IconNormal", "btnIconNext", 44, 44, 8, Color.white, -140, 0).gameObject;

@@ -47,13 +47,28 @@ public class G_UIEnergyView : G_UIBase
             if (m_vTimerLabel) m_vTimerLabel!.gameObject.SetActive(!bIsMaximum);
         }
         if (!bIsMaximum && m_vTimerLabel)
-            m_vTimerLabel!.text = RefillText(m_vEnergyData.a_iRefillValue, m_vEnergy.m_vLastRefillTime, GetUTC_M7_NOW());
+        {
+            // Formatted when the second changes (or the label was given another text), not every frame.
+            var now = GetUTC_M7_NOW();
+            int rest = RefillSeconds(m_vEnergyData.a_iRefillValue, m_vEnergy.m_vLastRefillTime, now);
+            if (rest != m_iShownRest || !ReferenceEquals(m_vTimerLabel!.text, m_strShownRest))
+            {
+                m_strShownRest = RefillText(m_vEnergyData.a_iRefillValue, m_vEnergy.m_vLastRefillTime, now);
+                m_iShownRest = rest;
+                m_vTimerLabel!.text = m_strShownRest;
+            }
+        }
     }
+
+    private int m_iShownRest;
+    private string? m_strShownRest;
+
+    private static int RefillSeconds(int iPeriod, DateTime vLastRefill, DateTime vNow) => iPeriod - (int)(vNow - vLastRefill).TotalSeconds;
 
     /// <summary>"mm:ss" to the next refill: the period less the whole seconds since the last one.</summary>
     public static string RefillText(int iPeriod, DateTime vLastRefill, DateTime vNow)
     {
-        int r = iPeriod - (int)(vNow - vLastRefill).TotalSeconds;
+        int r = RefillSeconds(iPeriod, vLastRefill, vNow);
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", r / 60, r % 60);
     }
 }

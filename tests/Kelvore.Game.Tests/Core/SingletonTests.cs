@@ -79,12 +79,12 @@ public sealed class SingletonTests : IDisposable
     public void APlaySceneManagerAskedForBeforeItsSceneGoesWithTheSceneOfThatMomentAndHidesNothing()
     {
         SceneManager.Register("SingletonGame", () => new GameObject("GameManager").AddComponent<G_GameManager>().m_iCharID = 7);
-        var warnings = new List<string>();
-        using var sink = Log.AddSink(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+        var lines = new List<string>();
+        using var sink = Log.AddSink(e => lines.Add(e.Message));
         SceneManager.LoadScene("SingletonEmpty");
         var early = G_GameManager.a_instance;
         Assert.False(early.gameObject.IsPersistent);
-        Assert.Contains(warnings, w => w.Contains("G_GameManager", StringComparison.Ordinal) && w.Contains("SingletonEmpty", StringComparison.Ordinal));
+        Assert.Contains(lines, w => w.Contains("G_GameManager", StringComparison.Ordinal) && w.Contains("SingletonEmpty", StringComparison.Ordinal));
 
         SceneManager.LoadScene("SingletonGame");
         Assert.True(early == null);

@@ -86,4 +86,24 @@ public sealed class HudRunTests : RunFixture
         ends = counter.m_vCalls.Count;
         Assert.Equal(1, ends);
     }
+
+    [Fact]
+    public void A_cooldown_counter_follows_the_seconds_and_takes_its_number_back_from_another_text()
+    {
+        StartRun(new[] { 112105 });
+        var cool = Hero.m_vSkillBtnCtrl!.m_vActiveSkillCool1!;
+        var label = cool.m_vCoolTimeLabel!;
+        cool.OnActiveCoolTime(12.5f);
+        var shown = new List<string> { label.text };
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            Host.StepFrames(1, 1f / 60f);
+            if (label.text != shown[^1]) shown.Add(label.text);
+        }
+        Assert.Equal(new[] { "13", "12", "11", "10" }, shown);
+        // Text put on the label from elsewhere is replaced by the counter at the next frame.
+        label.text = "x";
+        Host.StepFrames(1, 1f / 60f);
+        Assert.Equal("10", label.text);
+    }
 }

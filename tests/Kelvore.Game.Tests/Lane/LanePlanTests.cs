@@ -153,6 +153,11 @@ public class LanePlanTests : LaneFixture
         map.CheckPlayerPos(57);
         Assert.Single(map.m_vLineSetList);
         Assert.All(map.m_vMapList[3], t => Assert.Null(t));
+        // Their tiles go back over the next frames, a few a frame, so no frame takes a whole line set.
+        int before = map.GetPooledTileCount();
+        m_host.StepFrames(1);
+        Assert.InRange(map.GetPooledTileCount() - before, 1, G_MapManager.m_iRecycleTilesPerFrame);
+        Assert.True(m_host.StepUntil(() => map.a_iRecyclePending == 0, 60), "tiles never went back");
         // The 168 floors took the 101 idle floors and made the rest; the two line sets gave 98 back.
         Assert.Equal(pooled - 101 + 7 * 14, map.GetPooledTileCount());
     }

@@ -54,6 +54,40 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheShopListScrollsByTheWheelAndByDraggingOverACellOrAGap()
+    {
+        // The groups below the first screen (the daily offers start under the menu tabs) are reached only by scrolling.
+        Boot();
+        m_vTitle.OnShopBtn(0);
+        f.Host.StepSeconds(1f);
+        var view = TitleFixture.All<G_UIShopPage>().Single().m_vScrollView!;
+        var buy = TitleFixture.All<G_UIMenuShopProduct>().First(c => c.gameObject.activeInHierarchy).transform.Find("BtnBuy")!.gameObject;
+        var at = G_UIBase.GetUIWorldPosition(buy);
+        var overCell = new Kelvore.Engine.Vector2(at.x + 360, at.y + 640);
+        float start = view.transform.localPosition.y;
+
+        f.Host.Input.FeedPointerMove(overCell);
+        f.Host.Step();
+        f.Host.Input.FeedWheel(-3f);
+        f.Host.StepSeconds(0.5f);
+        float wheeled = view.transform.localPosition.y;
+        Assert.True(wheeled > start, $"the wheel over a cell left the list at {wheeled} (from {start})");
+
+        // A drag from the gap beside the page title's band, up the list.
+        var gap = new Kelvore.Engine.Vector2(360 + 345, 640 - 300);
+        f.Host.Input.FeedPointerDown(gap);
+        f.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Host.Input.FeedPointerMove(new Kelvore.Engine.Vector2(gap.x, gap.y + 20 * i));
+            f.Host.Step();
+        }
+        f.Host.Input.FeedPointerUp(new Kelvore.Engine.Vector2(gap.x, gap.y + 200));
+        f.Host.StepSeconds(0.5f);
+        Assert.True(view.transform.localPosition.y > wheeled, "a drag up the list did not move it");
+    }
+
+    [Fact]
     public void RealMoneyRowsShowTheirPriceAndGrantNothingWithoutTheSimulatedStore()
     {
         Boot();
@@ -207,6 +241,8 @@ public sealed class ShopScreenTests : IDisposable
         popup.ResetPopup(null, true, ids, Enumerable.Repeat(false, 11).ToList(), Enumerable.Repeat(true, 11).ToList(), Enumerable.Repeat(0, 11).ToList());
         var cards = popup.GetComponentsInChildren<G_UICharProductResultCard>(true);
         Assert.Equal(11, cards.Length);
+        // The hero's own icon, drawn on first use, not the generic hero mark.
+        Assert.All(cards, c => Assert.Equal(G_UIData.Character(112105)!.a_strIconID, c.m_vCardIcon!.spriteName));
         Assert.Equal(new[] { 10 }, cards.Select((c, i) => (c, i)).Where(p => p.c.m_vBonusObj!.activeSelf).Select(p => p.i));
         Assert.All(cards, c => Assert.True(c.m_vBonusLabel!.gameObject.activeSelf));
 

@@ -126,6 +126,14 @@ public sealed class TitlePopupTests : IDisposable
         var record = Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Energy)!;
         Assert.Equal(G_UIEnergyView.RefillText(period, record.m_vLastRefillTime, G_Object.GetUTC_M7_NOW()), view.m_vTimerLabel.text);
         Assert.Equal(G_UIEnergyView.RefillText(period, G_Object.GetUTC_M7_NOW(), G_Object.GetUTC_M7_NOW()), view.m_vTimerLabel.text);
+        // The countdown follows the clock, and takes the label back from another text at the next frame.
+        string before = view.m_vTimerLabel.text;
+        for (int i = 0; i < 90; i++) f.Host.Step();
+        Assert.NotEqual(before, view.m_vTimerLabel.text);
+        Assert.Equal(G_UIEnergyView.RefillText(period, record.m_vLastRefillTime, G_Object.GetUTC_M7_NOW()), view.m_vTimerLabel.text);
+        view.m_vTimerLabel.text = "x";
+        f.Host.Step();
+        Assert.Equal(G_UIEnergyView.RefillText(period, record.m_vLastRefillTime, G_Object.GetUTC_M7_NOW()), view.m_vTimerLabel.text);
     }
 
     [Fact]

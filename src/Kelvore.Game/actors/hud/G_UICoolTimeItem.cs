@@ -35,9 +35,23 @@ public class G_UICoolTimeItem : G_UIBase
         Refresh();
     }
 
+    // The seconds last shown and their text: the counter is formatted only when it changes (or when the
+    // label was given another text meanwhile), not every frame.
+    private int m_iShownSeconds;
+    private string? m_strShown;
+
     private void Refresh()
     {
-        if (m_vCoolTimeLabel) m_vCoolTimeLabel!.text = ((int)m_fCoolTimer + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_vCoolTimeLabel)
+        {
+            int seconds = (int)m_fCoolTimer + 1;
+            if (seconds != m_iShownSeconds || !ReferenceEquals(m_vCoolTimeLabel!.text, m_strShown))
+            {
+                m_strShown = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                m_iShownSeconds = seconds;
+                m_vCoolTimeLabel!.text = m_strShown;
+            }
+        }
         if (m_vCoolTimeImage) m_vCoolTimeImage!.fillAmount = m_fCoolTimeMax > 0f ? m_fCoolTimer / m_fCoolTimeMax : 0f;
     }
 

@@ -225,13 +225,6 @@ public class G_UIJoystick : Behaviour
         UIEventListener.Get(gameObject).onPress = (_, down) => { m_bHeld = down; if (!down) Release(); };
     }
 
-    /// <summary>The camera that draws this widget's UI root.</summary>
-    private static Camera? UICameraOf(GameObject go)
-    {
-        var root = go.transform.root;
-        return root.gameObject.GetComponentInChildren<Camera>();
-    }
-
     private void Release()
     {
         m_vLastDir = Vector3.zero;
@@ -241,11 +234,12 @@ public class G_UIJoystick : Behaviour
     protected override void Update()
     {
         if (!m_bHeld || m_vPlayer is null || !m_vPlayer) return;
-        var cam = UICameraOf(gameObject);
-        if (cam is null) return;
-        var centre = cam.WorldToScreenPoint(transform.position);
-        var d = (Input.mousePosition - centre) / G_PlayerObject.DesignScale();
-        d.z = 0f;
+        // The finger and the stick's centre compared in the UI's design units (the UI root's space).
+        var root = transform.root.GetComponent<UIRoot>() ?? UIRoot.main;
+        if (root is null) return;
+        var centre = UIRoot.GetUIPosition(transform);
+        var finger = root.ScreenToUI(new Vector2(Input.mousePosition.x, Input.mousePosition.y));
+        var d = new Vector3(finger.x - centre.x, finger.y - centre.y, 0f);
         if (m_vThumb is not null) m_vThumb.localPosition = d.magnitude > 70f ? d.normalized * 70f : d;
         if (d.magnitude < m_fDeadZone) { m_vLastDir = Vector3.zero; return; }
         var dir = MathF.Abs(d.x) > MathF.Abs(d.y) ? (d.x < 0 ? Vector3.left : Vector3.right) : (d.y < 0 ? Vector3.back : Vector3.forward);

@@ -286,7 +286,8 @@ public static class G_HudTemplates
         web.m_vWrongTween = wrong;
         web.m_vAnswerEffect = Burst(web.transform, "Answer", "round_glow", 170, new Color(1f, 1f, 0.7f));
         web.m_vEndEffect = Burst(web.transform, "End", "hud_ring", 240, Color.white);
-        G_UIBuild.KeyLabel(web.transform, "Hint", "text_key_web_escape", 420, 44, 4, 26, Text, 0, -110);
+        // Below the web's ring (220 across) and the end burst (240), so the hint never touches either.
+        G_UIBuild.KeyLabel(web.transform, "Hint", "text_key_web_escape", 460, 44, 4, 26, Text, 0, -146);
         hub.m_vWebDebuff = web;
 
         var electric = Widget<G_UIElectricDebuff>(root.transform, "Electric", 0, 0);

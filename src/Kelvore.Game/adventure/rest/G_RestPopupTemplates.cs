@@ -95,6 +95,14 @@ public static class G_RestPopupTemplates
         G_UIBuild.KeyLabel(window.transform, "RiskCaption", "text_key_demon_risk", 240, 36, 5, 24, Bad, 140, -30);
         popup.m_vSuccessRewardCtrl = G_UIScreenTemplates.BuildCurrency(window.transform, -140, -85, 48, 28, UIWidget.Pivot.Center);
         popup.m_vFailRiskCtrl = G_UIScreenTemplates.BuildCurrency(window.transform, 140, -85, 48, 28, UIWidget.Pivot.Center);
+        // A run effect's sentence stands in the amount's place: it wraps in its own half, never into the other.
+        foreach (var c in new[] { popup.m_vSuccessRewardCtrl, popup.m_vFailRiskCtrl })
+        {
+            var amount = c.m_vAmountLabel!;
+            amount.overflowMethod = UILabel.Overflow.ResizeHeight;
+            amount.width = 270;
+            amount.fontSize = 24;
+        }
         G_UIBuild.Button(window.transform, "BtnAgree", "text_key_demon_agree", 240, 90, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIDemonBlessPopup.OnAgreeBtn), 135, -230);
         G_UIBuild.Button(window.transform, "BtnDisagree", "text_key_demon_disagree", 240, 90, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIDemonBlessPopup.OnDisagreeBtn), -135, -230);
         return root;
