@@ -71,6 +71,7 @@ internal sealed class RunTracker
         {
             m_inRun = false;
             m_replayAskedAt = -1;
+            m_gm = null; // held past the run, it would keep that whole play scene alive at the title
             return Result(true, false);
         }
         if (scene != G_Constant.m_strScene_Game) return null;
