@@ -73,6 +73,7 @@ internal sealed class RunTracker
             // Held on, the run's manager would keep its whole play scene alive at the title.
             m_gm = null;
             m_replayAskedAt = -1;
+            m_gm = null; // held past the run, it would keep that whole play scene alive at the title
             return Result(true, false);
         }
         if (scene != G_Constant.m_strScene_Game) return null;
