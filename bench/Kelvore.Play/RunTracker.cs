@@ -70,8 +70,6 @@ internal sealed class RunTracker
         if (scene == G_Constant.m_strScene_Title && m_frames > 0)
         {
             m_inRun = false;
-            // Held on, the run's manager would keep its whole play scene alive at the title.
-            m_gm = null;
             m_replayAskedAt = -1;
             m_gm = null; // held past the run, it would keep that whole play scene alive at the title
             return Result(true, false);
