@@ -59,7 +59,10 @@ internal sealed partial class Player
         Game.Forget();
         Screens.ForgetScene();
         m_lane.ForgetScene();
-        if (m_lastWidget is not null && !m_lastWidget) m_lastWidget = null;
+        // The old scene's widgets are gone with it; held here, they would keep that whole scene alive.
+        m_lastWidget = null;
+        LastMissed = null;
+        m_errandWidget = null;
     }
 
     /// <summary>Called before every frame: finishes what was started, then maybe does something new.</summary>
