@@ -7,6 +7,7 @@ namespace Kelvore.Play;
 internal static class Game
 {
     private static G_GameManager? s_gm;
+    private static readonly List<G_GameManager> s_found = new();
 
     public static G_GameManager? Manager
     {
@@ -16,8 +17,10 @@ internal static class Game
             if (s_gm is null || !s_gm || s_gm.m_vPlayer is null)
             {
                 s_gm = null;
-                foreach (var g in EngineObject.FindObjectsOfType<G_GameManager>())
+                EngineObject.FindObjectsOfType(s_found);
+                foreach (var g in s_found)
                     if (g && g.m_vPlayer is not null) { s_gm = g; break; }
+                s_found.Clear();
             }
             return s_gm;
         }

@@ -52,7 +52,8 @@ internal sealed partial class Player
         // title: the ready popup (its control options first when the run plays another mode), then start
         new("BtnPlay", null, "play", () => m_errand is null && m_errands.Count == 0 && (Plan.ChargeWay == 0 || Plan.Charged)),
         new("BtnControl", "popup_game_ready", "control options", () => WantsOtherMode),
-        new("BtnStart", null, "start", () => !WantsOtherMode || Plan.ModeSet),
+        // (a ready popup opened before the title's errands were done, by a press meant for a tutorial page, is closed)
+        new("BtnStart", null, "start", () => (!WantsOtherMode || Plan.ModeSet) && m_errand is null && m_errands.Count == 0 && (Plan.ChargeWay == 0 || Plan.Charged)),
         new("BtnClose", null, "close"),
         // a title page left open (a press that an opening popup took): back to the home page
         new("Tab0", "MenuTabs", "back home", () => m_errand is null && m_idleFrames > 60 && Screens.Find(m_widgets, "BtnPlay", null, true) is null),
@@ -142,6 +143,8 @@ internal sealed partial class Player
         if (Screens.Find(widgets, "BtnStart", null, true) is not null) return false;
         if (Screens.Find(widgets, "BtnCharge", "EnergyView") is not { } plus) return false;
         Plan.Charged = true;
+        // Waiting charges nothing at the refill maximum: then there is nothing to wait for.
+        if (Plan.ChargeWay == 2 && !EnergyBelowRefillMax()) { Trace("Energy full: no wait"); return false; }
         m_chargeAt = Time.frameCount;
         bool ad = Plan.ChargeWay == 1;
         m_energy = ad ? EnergyWay.Ad : EnergyWay.Wait;
@@ -166,6 +169,7 @@ internal sealed partial class Player
     private List<ErrandStep>? m_errand;
     private readonly Queue<List<ErrandStep>> m_errands = new();
     private int m_errandStep, m_errandWaited, m_errandPressed = -1, m_errandRetries;
+    private GameObject? m_errandWidget;
 
     private void StartErrands()
     {
@@ -296,6 +300,7 @@ internal sealed partial class Player
             m_scrolls = 0;
             m_errandPressed = -1;
             m_errandRetries = 0;
+            m_errandWidget = null;
             m_errandStep = 0;
             m_errandWaited = 0;
         }
@@ -307,9 +312,10 @@ internal sealed partial class Player
         // A tutorial page takes the next press whatever it lands on: it is turned first (by the press anywhere).
         if (EngineObject.FindObjectOfType<G_TutorialMGR>() is { } tm && tm && tm.IsTutorialProcessing()) return false;
         // A step whose press landed on something else (a reward popup opening over the page) is pressed again.
-        if (LastPressMissed && m_errandPressed == m_errandStep - 1 && m_errandRetries < 3)
+        if (m_errandWidget is not null && ReferenceEquals(LastMissed, m_errandWidget) && m_errandPressed >= 0
+            && m_errandPressed == m_errandStep - 1 && m_errandRetries < 3)
         {
-            LastPressMissed = false;
+            m_errandWidget = null;
             m_errandRetries++;
             m_errandStep--;
             Trace("errand step again: its press was taken by another widget");
@@ -348,6 +354,7 @@ internal sealed partial class Player
         }
         if (step.Visit != Visit.None) m_tracker.Mark(step.Visit);
         m_errandPressed = m_errandStep;
+        m_errandWidget = w;
         m_errandStep++;
         m_errandWaited = 0;
         Press(w, step.Why);

@@ -50,8 +50,8 @@ internal sealed partial class Player
 
     public RunPlan Plan { get; private set; } = RunPlan.None;
 
-    /// <summary>The last press on a widget landed on another one (a popup opening over it took it).</summary>
-    public bool LastPressMissed { get; private set; }
+    /// <summary>The last widget whose press landed on another one (a popup opening over it took it).</summary>
+    public GameObject? LastMissed { get; private set; }
 
     /// <summary>After a scene change: what the player remembers of the old scene is let go.</summary>
     public void ForgetScene()
@@ -59,7 +59,10 @@ internal sealed partial class Player
         Game.Forget();
         Screens.ForgetScene();
         m_lane.ForgetScene();
-        if (m_lastWidget is not null && !m_lastWidget) m_lastWidget = null;
+        // The old scene's widgets are gone with it; held here, they would keep that whole scene alive.
+        m_lastWidget = null;
+        LastMissed = null;
+        m_errandWidget = null;
     }
 
     /// <summary>Called before every frame: finishes what was started, then maybe does something new.</summary>
@@ -152,8 +155,10 @@ internal sealed partial class Player
         {
             // A press that landed on another widget (one drawn over it, or a list clipped away) says so in the trace.
             var under = UICamera.hoveredObject;
-            LastPressMissed = under is not null && !ReferenceEquals(under, widget) && !ReferenceEquals(under.transform.parent?.gameObject, widget);
-            if (m_trace && LastPressMissed) Trace($"  the press landed on {Screens.PathOf(under!)}");
+            bool missed = under is not null && !ReferenceEquals(under, widget) && !ReferenceEquals(under.transform.parent?.gameObject, widget);
+            if (missed) LastMissed = widget;
+            else if (ReferenceEquals(LastMissed, widget)) LastMissed = null;
+            if (m_trace && missed) Trace($"  the press landed on {Screens.PathOf(under!)}");
             m_input.FeedPointerUp(px);
             m_wait = 6;
         });

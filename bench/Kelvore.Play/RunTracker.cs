@@ -71,6 +71,7 @@ internal sealed class RunTracker
         {
             m_inRun = false;
             m_replayAskedAt = -1;
+            m_gm = null; // held past the run, it would keep that whole play scene alive at the title
             return Result(true, false);
         }
         if (scene != G_Constant.m_strScene_Game) return null;
@@ -123,10 +124,15 @@ internal sealed class RunTracker
         return new RunResult(m_index, m_first, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames, m_finished, backAtTitle, replayed, v);
     }
 
+    private static readonly List<G_UIGameOverPopup> s_popups = new();
+
     private static bool GameOverShown()
     {
-        foreach (var p in EngineObject.FindObjectsOfType<G_UIGameOverPopup>())
-            if (p && p.gameObject.activeInHierarchy) return true;
-        return false;
+        EngineObject.FindObjectsOfType(s_popups);
+        bool shown = false;
+        foreach (var p in s_popups)
+            if (p && p.gameObject.activeInHierarchy) { shown = true; break; }
+        s_popups.Clear();
+        return shown;
     }
 }

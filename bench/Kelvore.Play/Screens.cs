@@ -7,6 +7,8 @@ namespace Kelvore.Play;
 internal static class Screens
 {
     private static readonly List<GameObject> s_list = new();
+    // Filled in place each frame: the player's own reading must not make garbage that a measured tick collects.
+    private static readonly List<Transform> s_all = new();
     private const string AdOverlay = "ui_popup_ad_simulated";
 
     /// <summary>Active widgets that take presses, inside the view, and past the tutorial mask when one is set.</summary>
@@ -17,7 +19,8 @@ internal static class Screens
         var view = root is not null ? root.viewRect : new Rect(-360, -640, 720, 1280);
         bool masked = UICamera.m_strTagMask != UICamera.NoMask;
         bool adUp = false, moving = false;
-        foreach (var t in EngineObject.FindObjectsOfType<Transform>())
+        EngineObject.FindObjectsOfType(s_all);
+        foreach (var t in s_all)
         {
             var go = t.gameObject;
             if (go.name == AdOverlay && go.activeInHierarchy) adUp = true;
@@ -33,6 +36,7 @@ internal static class Screens
             if (p.x < view.xMin || p.x > view.xMax || p.y < view.yMin || p.y > view.yMax) continue;
             s_list.Add(go);
         }
+        s_all.Clear();
         // While a simulated ad plays it covers the screen: nothing under it is pressed.
         if (adUp || moving) s_list.Clear();
         return s_list;

@@ -263,21 +263,58 @@ public sealed partial class World
         }
     }
 
+    // One walk stack for the finds below: they run no user code while they walk, so they never nest.
+    private readonly Stack<GameObject> m_findStack = new();
+
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in AllObjects(includeInactive))
+        var stack = BeginFind();
+        while (stack.Count > 0)
+        {
+            var go = NextFound(stack, includeInactive);
+            if (go is null) continue;
             foreach (var c in go.m_components)
-                if (c is T t && !c.m_destroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
+                if (c is T t && !c.m_destroyed && (includeInactive || c is not Behaviour b || b.enabled)) { stack.Clear(); return t; }
+        }
         return null;
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.m_components)
-                if (c is T t && !c.m_destroyed && (includeInactive || c is not Behaviour b || b.enabled)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) without allocating, for callers that look every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        var stack = BeginFind();
+        while (stack.Count > 0)
+        {
+            var go = NextFound(stack, includeInactive);
+            if (go is null) continue;
+            foreach (var c in go.m_components)
+                if (c is T t && !c.m_destroyed && (includeInactive || c is not Behaviour b || b.enabled)) results.Add(t);
+        }
+    }
+
+    private Stack<GameObject> BeginFind()
+    {
+        var stack = m_findStack;
+        stack.Clear();
+        for (int i = m_roots.Count - 1; i >= 0; i--) stack.Push(m_roots[i]);
+        return stack;
+    }
+
+    private static GameObject? NextFound(Stack<GameObject> stack, bool includeInactive)
+    {
+        var go = stack.Pop();
+        if (go.m_destroyed || (!includeInactive && !go.activeInHierarchy)) return null;
+        var ch = go.transform.m_children;
+        for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].gameObject);
+        return go;
     }
 
     // ------------------------------------------------------------------ building (templates, scenes, clones)
