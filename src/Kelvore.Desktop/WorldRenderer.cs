@@ -12,7 +12,7 @@ namespace Kelvore.Desktop;
 /// Draws the scene's cameras (by depth) with their shapes, world texts and particles. The engine's camera
 /// matrices are used as they are: x right, y up, z forward, so the lane is never mirrored. Shapes outside a
 /// camera's frustum or culling mask are skipped; the rest go through one shape batch (a few draw calls a
-/// frame): solid ones first, then the see-through ones by sorting order and from far to near. Cameras with a
+/// frame): solid ones first, near to far, then the see-through ones by sorting order and from far to near. Cameras with a
 /// target texture draw first, into images that UI textures show in the same frame.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
@@ -24,6 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldTextDrawer m_text = new();
     private readonly ParticleDrawer m_particles = new();
     private readonly List<(ShapeRenderer r, float dist)> m_transparent = new();
+    private readonly List<(ShapeRenderer r, float dist, int order)> m_opaque = new();
     private readonly Dictionary<RenderTexture, (RenderTexture2D rt, int lastFrame)> m_targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> m_stale = new();
     private int m_frame;
@@ -116,6 +117,7 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = Frustum.Of(cam);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
+        m_opaque.Clear();
         var shapes = reg.LiveShapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -125,9 +127,14 @@ internal sealed class WorldRenderer : IDisposable
             r.GetBoundingSphere(out var center, out float radius);
             if (!frustum.Intersects(center, radius)) continue;
             ShapesDrawn++;
-            if (r.color.a < 0.999f) { m_transparent.Add((r, Vector3.DistanceSquared(camPos, (Vector3)center))); continue; }
-            m_batch.Add(r);
+            float dist = Vector3.DistanceSquared(camPos, (Vector3)center);
+            if (r.color.a < 0.999f) m_transparent.Add((r, dist));
+            else m_opaque.Add((r, dist, i));
         }
+        // Solid shapes near to far: what they hide then fails the depth test before it is shaded.
+        // Ties keep the registration order, so coplanar faces never swap from frame to frame.
+        m_opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.order.CompareTo(b.order));
+        for (int i = 0; i < m_opaque.Count; i++) m_batch.Add(m_opaque[i].r);
         m_batch.Flush();
         if (m_transparent.Count > 0)
         {
