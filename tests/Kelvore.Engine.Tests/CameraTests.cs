@@ -176,6 +176,71 @@ public sealed class CameraTests : IDisposable
         Assert.Same(box, Assert.Single(reg.Shapes));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheShapesInViewAreTheLiveShapesTheFrustumKeepsWhateverMoves(bool orthographic)
+    {
+        // A lane of rows under one parent, loose movers, a wide ground and a far-off flyer; then the rows move,
+        // some switch off, sizes and offsets change, shapes are copied and destroyed, the camera turns.
+        var reg = m_host.World.GetSystem<RenderRegistry>();
+        var cam = LaneCamera(orthographic);
+        cam.cullingMask = ~(1 << 5);
+        var rng = new System.Random(7);
+        var lane = new GameObject("lane");
+        var rows = new List<GameObject>();
+        for (int r = 0; r < 40; r++)
+        {
+            var row = new GameObject("row" + r);
+            row.transform.SetParent(lane.transform, false);
+            row.transform.localPosition = new Vector3(0f, 0f, r);
+            rows.Add(row);
+            for (int c = 0; c < 9; c++)
+            {
+                var tile = GameObject.CreatePrimitive(Shape.Box);
+                tile.transform.SetParent(row.transform, false);
+                tile.transform.localPosition = new Vector3(c - 4f, 0f, 0f);
+            }
+        }
+        var movers = Enumerable.Range(0, 30).Select(_ => GameObject.CreatePrimitive(Shape.Capsule)).ToList();
+        var ground = GameObject.CreatePrimitive(Shape.Plane);
+        ground.transform.localScale = new Vector3(5f, 1f, 5f);
+        var flyer = GameObject.CreatePrimitive(Shape.Sphere);
+        flyer.transform.position = new Vector3(0f, 300f, 10f);
+
+        var got = new List<ShapeRenderer>();
+        for (int step = 0; step < 60; step++)
+        {
+            foreach (var m in movers) m.transform.position = new Vector3(rng.Next(-30, 30) * 0.5f, rng.Next(-2, 4), rng.Next(-20, 60) * 0.5f);
+            if (step % 5 == 0) lane.transform.position += new Vector3(0f, 0f, -3f);
+            if (step % 7 == 0) rows[rng.Next(rows.Count)].SetActive(rng.Next(2) == 0);
+            if (step % 9 == 0) movers[rng.Next(movers.Count)].GetComponent<ShapeRenderer>()!.size = new Vector3(1f, rng.Next(1, 9), 1f);
+            if (step % 11 == 0) movers[rng.Next(movers.Count)].GetComponent<ShapeRenderer>()!.center = new Vector3(rng.Next(-12, 12), 0f, 0f);
+            if (step == 20) { EngineObject.Destroy(rows[3]); rows.RemoveAt(3); }
+            if (step == 30) rows.Add(EngineObject.Instantiate(rows[5], lane.transform));
+            if (step % 8 == 0) movers[rng.Next(movers.Count)].layer = rng.Next(2) == 0 ? 5 : 0;
+            if (step % 13 == 0) flyer.transform.position = new Vector3(0f, rng.Next(0, 2) == 0 ? 300f : 1f, 10f);
+            cam.transform.position = new Vector3(rng.Next(-4, 5), 4.5f, step * 0.3f - 8f);
+            cam.transform.rotation = Quaternion.Euler(22f + rng.Next(-10, 10), rng.Next(-30, 30), 0f);
+            m_host.Step();
+
+            var vp = cam.worldToCameraMatrix * cam.projectionMatrix;
+            var frustum = Frustum.FromViewProjection(vp);
+            reg.CollectShapesInView(vp, cam.cullingMask, got);
+            Assert.Equal(got.Count, got.Distinct().Count());
+            Assert.All(got, s => Assert.True(s.isVisible || s.color.a <= 0f, s.name));
+            var expected = reg.LiveShapes.Where(s => (cam.cullingMask & (1 << s.gameObject.layer)) != 0 && InView(s)).ToList();
+            Assert.Equal(expected, got.Where(InView).OrderBy(s => s.registrationOrder).ToList()); // the same shapes
+            Assert.True(got.Count < reg.LiveShapes.Count, $"step {step}: {got.Count} of {reg.LiveShapes.Count}");
+
+            bool InView(ShapeRenderer s)
+            {
+                s.GetBoundingSphere(out var c, out float radius);
+                return frustum.Intersects(c, radius);
+            }
+        }
+    }
+
     [Fact]
     public void TheLiveShapesFollowActivationEnablingDestructionAndCopiesInRegistrationOrder()
     {

@@ -12,7 +12,19 @@ public sealed class GameObject : EngineObject
     internal long m_serial;
 
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    private int m_layer;
+
+    public int layer
+    {
+        get => m_layer;
+        set
+        {
+            if (m_layer == value) return;
+            m_layer = value;
+            // Shapes are filed for drawing by layer.
+            foreach (var c in m_components) if (c is ShapeRenderer s) s.Refile();
+        }
+    }
     public Transform transform { get; }
 
     /// <summary>A new object at the root of the current scene.</summary>

@@ -41,30 +41,49 @@ public sealed class Transform : Component, IEnumerable<Transform>
     // Change stamps let colliders keep cached world bounds until something on their parent chain moves.
     private static long s_stampSerial;
     internal long m_stamp;
-    internal bool m_touchQueued;
+    internal bool m_touchQueued, m_renderTouchQueued;
     private void Touch()
     {
         m_stamp = Interlocked.Increment(ref s_stampSerial);
         if (!m_touchQueued) TransformTouches.Add(this);
+        if (RenderTouches.Enabled && !m_renderTouchQueued) RenderTouches.Add(this);
     }
+
+    // The chain's stamp as last worked out, and the serial it was worked out at: while nothing anywhere has
+    // moved since, it still holds, so the many shapes under one row or model walk their shared chain once.
+    private long m_chainStamp = -1, m_chainAt = -1;
 
     /// <summary>The latest change stamp on the chain from this transform up to its root.</summary>
     internal long ChainStamp
     {
         get
         {
+            long now = Volatile.Read(ref s_stampSerial);
+            if (m_chainAt == now) return m_chainStamp;
             long s = m_stamp;
-            for (var p = m_parent; p is not null; p = p.m_parent) if (p.m_stamp > s) s = p.m_stamp;
+            if (m_parent is not null) { long p = m_parent.ChainStamp; if (p > s) s = p; }
+            m_chainStamp = s;
+            m_chainAt = now;
             return s;
         }
     }
+
+    // Kept until something on the chain moves: most of a lane stands still while it is read every frame.
+    private M4 m_localToWorld;
+    private long m_localToWorldStamp = -1;
 
     public M4 localToWorldMatrix
     {
         get
         {
-            var m = M4.CreateScale(m_localScale) * M4.CreateFromQuaternion(m_localRotation) * M4.CreateTranslation(m_localPosition);
-            return m_parent is null ? m : m * m_parent.localToWorldMatrix;
+            long stamp = ChainStamp;
+            if (stamp != m_localToWorldStamp)
+            {
+                var m = M4.CreateScale(m_localScale) * M4.CreateFromQuaternion(m_localRotation) * M4.CreateTranslation(m_localPosition);
+                m_localToWorld = m_parent is null ? m : m * m_parent.localToWorldMatrix;
+                m_localToWorldStamp = stamp;
+            }
+            return m_localToWorld;
         }
     }
 

@@ -570,6 +570,7 @@ public sealed partial class World
         // The moved-transform queue is process-wide and only drained by physics: what it holds of the
         // old scene would otherwise keep that scene alive until the next query.
         TransformTouches.DropDestroyed();
+        RenderTouches.DropDestroyed();
         m_startQueue.RemoveAll(static b => b.m_destroyed); // never started, and never will be
     }
 }

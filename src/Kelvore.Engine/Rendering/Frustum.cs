@@ -33,6 +33,15 @@ public readonly struct Frustum
         return len > 1e-12f ? p / len : p;
     }
 
+    /// <summary>False only when the axis-aligned box lies wholly outside one of the planes.</summary>
+    public bool IntersectsBox(Vector3 min, Vector3 max)
+        => Inside(m_left, min, max) && Inside(m_right, min, max) && Inside(m_bottom, min, max)
+        && Inside(m_top, min, max) && Inside(m_near, min, max) && Inside(m_far, min, max);
+
+    // The box corner furthest along the plane's normal is on its inner side.
+    private static bool Inside(NVec4 p, Vector3 min, Vector3 max)
+        => p.X * (p.X >= 0f ? max.x : min.x) + p.Y * (p.Y >= 0f ? max.y : min.y) + p.Z * (p.Z >= 0f ? max.z : min.z) + p.W >= 0f;
+
     /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
     public bool Intersects(Vector3 center, float radius)
     {

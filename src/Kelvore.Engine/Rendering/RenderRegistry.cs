@@ -14,8 +14,11 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<TextMesh> m_texts = new();
     private readonly List<Camera> m_sortedCameras = new();
     private readonly List<ShapeRenderer> m_live = new();
+    private readonly ShapeGrid m_grid;
     private bool m_dirty, m_liveUnordered;
     private long m_nextSerial;
+
+    public RenderRegistry() { m_grid = new ShapeGrid(m_live); }
 
     public static RenderRegistry Of(GameObject go) => go.world.GetSystem<RenderRegistry>();
 
@@ -38,8 +41,10 @@ public sealed class RenderRegistry : IEngineSystem
             if (m_live.Count > 0 && m_live[^1].m_serial > s.m_serial) m_liveUnordered = true;
             s.m_liveIndex = m_live.Count;
             m_live.Add(s);
+            m_grid.Add(s);
             return;
         }
+        m_grid.Remove(s);
         int i = s.m_liveIndex, last = m_live.Count - 1;
         if (i != last)
         {
@@ -51,6 +56,20 @@ public sealed class RenderRegistry : IEngineSystem
         m_live.RemoveAt(last);
         s.m_liveIndex = -1;
     }
+    internal void Refile(ShapeRenderer s) => m_grid.Refile(s);
+
+    /// <summary>
+    /// The live shapes on the object layers of <paramref name="layerMask"/> that can be in view of this
+    /// view-projection (row vectors: clip = point * matrix), in no particular order (see
+    /// <see cref="ShapeRenderer.registrationOrder"/>): those filed in and around the ground the view covers,
+    /// and the few too large to file. It may give shapes the view does not reach (a renderer still tests each);
+    /// it leaves out none it does.
+    /// </summary>
+    public void CollectShapesInView(in System.Numerics.Matrix4x4 viewProjection, int layerMask, List<ShapeRenderer> result)
+    {
+        m_grid.Collect(viewProjection, layerMask, result);
+    }
+
     internal void Add(Light l) => m_lights.Add(l);
     internal void Add(TextMesh t) => m_texts.Add(t);
 
@@ -126,6 +145,7 @@ public sealed class RenderRegistry : IEngineSystem
 
     public void Shutdown()
     {
+        m_grid.Clear();
         foreach (var s in m_live) s.m_liveIndex = -1;
         m_cameras.Clear(); m_shapes.Clear(); m_lights.Clear(); m_texts.Clear(); m_sortedCameras.Clear(); m_live.Clear();
     }

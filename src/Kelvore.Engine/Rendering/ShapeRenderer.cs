@@ -20,12 +20,15 @@ public enum Shape
 /// <summary>Draws one simple shape in a colour, lit by the scene's light.</summary>
 public sealed class ShapeRenderer : Component
 {
-    public Shape shape = Shape.Box;
+    private Shape m_shape = Shape.Box;
+    private Vector3 m_size = Vector3.one, m_center = Vector3.zero;
+
+    public Shape shape { get => m_shape; set { if (m_shape == value) return; m_shape = value; Refile(); } }
     public Color color = Color.white;
     /// <summary>The shape's size in local units (see <see cref="Shape"/>), scaled further by the transform.</summary>
-    public Vector3 size = Vector3.one;
+    public Vector3 size { get => m_size; set { if (Same(m_size, value)) return; m_size = value; Refile(); } }
     /// <summary>An offset of the shape from the object's origin, in local units.</summary>
-    public Vector3 center = Vector3.zero;
+    public Vector3 center { get => m_center; set { if (Same(m_center, value)) return; m_center = value; Refile(); } }
     /// <summary>Unlit shapes ignore the light (markers, effects).</summary>
     public bool unlit;
     /// <summary>Among see-through shapes, a higher order is drawn later (over lower ones); solid shapes go by depth.</summary>
@@ -51,6 +54,13 @@ public sealed class ShapeRenderer : Component
     // it (-1: not in it), and its place in the registration order, which the list is drawn in.
     internal int m_liveIndex = -1;
     internal long m_serial;
+
+    /// <summary>Rises with each shape registered in its world: a renderer keeps this order among equals.</summary>
+    public long registrationOrder => m_serial;
+    // Where the registry's grid has it filed (see ShapeGrid): its cell (null: with the large ones, or nowhere)
+    // and its place in that list (-1: not filed).
+    internal ShapeGrid.Cell? m_gridCell;
+    internal int m_gridIndex = -1;
     private RenderRegistry? m_registry;
     // A copy made by the cloner carries its original's fields until it is attached itself.
     private ShapeRenderer? m_attached;
@@ -60,6 +70,8 @@ public sealed class ShapeRenderer : Component
         m_registry = RenderRegistry.Of(gameObject);
         m_attached = this;
         m_liveIndex = -1;
+        m_gridCell = null;
+        m_gridIndex = -1;
         m_registry.Add(this);
         SyncLive();
     }
@@ -74,6 +86,12 @@ public sealed class ShapeRenderer : Component
 
     protected internal override void OnActiveChanged(bool active) => SyncLive();
 
+    /// <summary>Files the shape again in the registry's grid, where it is live.</summary>
+    internal void Refile()
+    {
+        if (m_liveIndex >= 0 && ReferenceEquals(m_attached, this) && m_registry is not null) m_registry.Refile(this);
+    }
+
     private void SyncLive()
     {
         if (!ReferenceEquals(m_attached, this) || m_registry is null) return;
@@ -84,19 +102,28 @@ public sealed class ShapeRenderer : Component
     private System.Numerics.Matrix4x4 m_shapeToWorld;
     private long m_stamp = -1;
     private Vector3 m_cachedSize, m_cachedCenter;
+    private Shape m_cachedShape;
+    private float m_radius;
 
     /// <summary>Local shape space to world, row-vector convention: size and offset first, then the transform.</summary>
-    public System.Numerics.Matrix4x4 ShapeToWorld
+    public System.Numerics.Matrix4x4 ShapeToWorld => ShapeToWorldRef;
+
+    /// <summary>As <see cref="ShapeToWorld"/>, without copying the matrix out.</summary>
+    internal ref readonly System.Numerics.Matrix4x4 ShapeToWorldRef
     {
         get
         {
             long stamp = transform.ChainStamp;
-            if (stamp != m_stamp || !Same(m_cachedSize, size) || !Same(m_cachedCenter, center))
+            if (stamp != m_stamp || !Same(m_cachedSize, m_size) || !Same(m_cachedCenter, m_center) || m_shape != m_cachedShape)
             {
-                m_shapeToWorld = System.Numerics.Matrix4x4.CreateScale(size) * System.Numerics.Matrix4x4.CreateTranslation(center) * transform.localToWorldMatrix;
-                m_stamp = stamp; m_cachedSize = size; m_cachedCenter = center;
+                var m = System.Numerics.Matrix4x4.CreateScale(m_size) * System.Numerics.Matrix4x4.CreateTranslation(m_center) * transform.localToWorldMatrix;
+                m_shapeToWorld = m;
+                m_stamp = stamp; m_cachedSize = m_size; m_cachedCenter = m_center; m_cachedShape = m_shape;
+                // Around the world box, so it holds under any rotation.
+                var e = Extents(in m, m_shape);
+                m_radius = MathF.Sqrt(e.x * e.x + e.y * e.y + e.z * e.z);
             }
-            return m_shapeToWorld;
+            return ref m_shapeToWorld;
         }
     }
 
@@ -105,11 +132,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>A sphere around the drawn shape in world space (for culling): its centre and radius.</summary>
     public void GetBoundingSphere(out Vector3 worldCenter, out float radius)
     {
-        var m = ShapeToWorld;
+        ref readonly var m = ref ShapeToWorldRef;
         worldCenter = new Vector3(m.M41, m.M42, m.M43);
-        // Around the world box, so it holds under any rotation.
-        var e = Extents(in m, shape);
-        radius = MathF.Sqrt(e.x * e.x + e.y * e.y + e.z * e.z);
+        radius = m_radius;
     }
 
     // Half size of the world box around a transformed unit shape: the absolute axis columns, summed.
