@@ -7,46 +7,90 @@ using M4 = System.Numerics.Matrix4x4;
 namespace Kelvore.Desktop;
 
 /// <summary>
-/// Draws many simple shapes in a few draw calls: each shape's triangles are placed and lit on the CPU into
-/// one dynamic vertex buffer (positions and colours), which is drawn with the default shader whenever it
-/// fills up and at the end of a pass. The light is one directional light and an ambient term, per vertex:
-/// flat faces come out exactly as a per-pixel light would draw them.
+/// Draws many simple shapes in a few draw calls: each shape's corners are placed and lit on the CPU into one
+/// dynamic vertex buffer (positions and colours) with an index buffer of its triangles facing the camera,
+/// which is drawn whenever it fills up and at the end of a pass. Corners are shared between the triangles of
+/// a face (a box sends 4 per face, not 6), so a software rasterizer shades each once. The light is one
+/// directional light and an ambient term, per vertex: flat faces come out exactly as a per-pixel light would
+/// draw them.
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
-    /// <summary>Vertices per draw call (a multiple of 3: whole triangles).</summary>
-    private const int Capacity = 3 * 65536;
+    /// <summary>Corners per draw call (16-bit indices), and indices (whole triangles).</summary>
+    private const int Capacity = 65535;
+    private const int IndexCapacity = 3 * 65536;
 
-    /// <summary>A unit shape as plain triangles; normals are shared where equal, so a box lights 6 faces, not 36 corners.</summary>
+    /// <summary>
+    /// A unit shape as corners and indexed triangles; a corner is shared by the triangles that meet there with
+    /// the same normal, and normals are shared where equal, so a box lights 6 faces, not 24 corners.
+    /// </summary>
     private sealed class Template
     {
         public Vector3[] Positions = [];
         public int[] NormalOf = [];
         public Vector3[] Normals = [];
+        public int[] Triangles = [];
         /// <summary>Per triangle, the side its corners wind counter-clockwise towards (not normalized).</summary>
         public Vector3[] Faces = [];
+        /// <summary>Scratch while a shape is added: where each corner went in the buffer (-1: not sent).</summary>
+        public int[] Sent = [];
 
         public Template Done()
         {
-            Faces = new Vector3[Positions.Length / 3];
+            Faces = new Vector3[Triangles.Length / 3];
             for (int i = 0; i < Faces.Length; i++)
             {
-                Vector3 a = Positions[i * 3], b = Positions[i * 3 + 1], c = Positions[i * 3 + 2];
+                Vector3 a = Positions[Triangles[i * 3]], b = Positions[Triangles[i * 3 + 1]], c = Positions[Triangles[i * 3 + 2]];
                 Faces[i] = Vector3.Cross(b - a, c - a);
             }
+            Sent = new int[Positions.Length];
+            Array.Fill(Sent, -1);
             return this;
+        }
+
+        /// <summary>From plain triangles (a position and normal per corner): equal corners merged.</summary>
+        public static Template Of(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals)
+        {
+            var t = new Template();
+            var corners = new Dictionary<(Vector3, Vector3), int>();
+            var pos = new List<Vector3>();
+            var normalOf = new List<int>();
+            var distinct = new List<Vector3>();
+            var normalIndex = new Dictionary<Vector3, int>();
+            var tris = new int[positions.Count];
+            for (int i = 0; i < positions.Count; i++)
+            {
+                var key = (positions[i], normals[i]);
+                if (!corners.TryGetValue(key, out int v))
+                {
+                    v = pos.Count;
+                    corners[key] = v;
+                    pos.Add(positions[i]);
+                    if (!normalIndex.TryGetValue(normals[i], out int k)) { k = distinct.Count; distinct.Add(normals[i]); normalIndex[normals[i]] = k; }
+                    normalOf.Add(k);
+                }
+                tris[i] = v;
+            }
+            t.Positions = pos.ToArray();
+            t.NormalOf = normalOf.ToArray();
+            t.Normals = distinct.ToArray();
+            t.Triangles = tris;
+            return t.Done();
         }
     }
 
-    private readonly Template m_box, m_plane, m_quad, m_sphere, m_cylinder, m_tube, m_capTop, m_capBottom;
+    private readonly Template m_box, m_plane, m_quad;
+    // The round shapes per level of detail (see ShapeMeshes), coarsest first.
+    private readonly Template[] m_spheres, m_cylinders, m_tubes, m_capTops, m_capBottoms;
     // Buffers are used in turn: writing into one the GPU may still be reading would wait for it.
     private const int Ring = 3;
     private readonly Mesh[] m_meshes = new Mesh[Ring];
     private int m_next;
     private readonly float* m_positions;
     private readonly byte* m_colors;
+    private readonly ushort* m_indices;
     private Material m_material;
-    private int m_used;
+    private int m_used, m_usedIndices;
     private byte[] m_lightBuffer = new byte[4 * 1024];
 
     private Vector3 m_toLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
@@ -64,18 +108,20 @@ internal sealed unsafe class ShapeBatch : IDisposable
         m_quad = FromMesh(plane, M4.CreateRotationX(-MathF.PI / 2f));
         // Round shapes are made here: the library's spheres and cylinders carry many times the triangles
         // their silhouettes need, and every one of them is placed and lit on the CPU each frame.
-        m_sphere = FromTriangles(ShapeMeshes.Sphere());
-        m_cylinder = FromTriangles(ShapeMeshes.Cylinder(caps: true));
-        m_tube = FromTriangles(ShapeMeshes.Cylinder(caps: false));
-        m_capTop = FromTriangles(ShapeMeshes.HalfSphere(upper: true));
-        m_capBottom = FromTriangles(ShapeMeshes.HalfSphere(upper: false));
+        m_spheres = Array.ConvertAll(ShapeMeshes.SphereLevels, n => FromTriangles(ShapeMeshes.Sphere(n)));
+        m_cylinders = Array.ConvertAll(ShapeMeshes.RoundLevels, n => FromTriangles(ShapeMeshes.Cylinder(caps: true, n)));
+        m_tubes = Array.ConvertAll(ShapeMeshes.RoundLevels, n => FromTriangles(ShapeMeshes.Cylinder(caps: false, n)));
+        m_capTops = Array.ConvertAll(ShapeMeshes.RoundLevels, n => FromTriangles(ShapeMeshes.HalfSphere(upper: true, n)));
+        m_capBottoms = Array.ConvertAll(ShapeMeshes.RoundLevels, n => FromTriangles(ShapeMeshes.HalfSphere(upper: false, n)));
 
         m_positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
         m_colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
+        m_indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
         for (int i = 0; i < Ring; i++)
         {
-            // Each mesh's buffers are made from the one CPU-side array pair, which the batch keeps.
-            var mesh = new Mesh { VertexCount = Capacity, TriangleCount = Capacity / 3, Vertices = m_positions, Colors = m_colors };
+            // Each mesh's buffers are made from the one set of CPU-side arrays, which the batch keeps. The
+            // index pointer stays set: the library draws a mesh by its indices only when it has one.
+            var mesh = new Mesh { VertexCount = Capacity, TriangleCount = IndexCapacity / 3, Vertices = m_positions, Colors = m_colors, Indices = m_indices };
             Raylib.UploadMesh(ref mesh, true);
             mesh.Vertices = null;
             mesh.Colors = null;
@@ -111,40 +157,23 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private Shader? m_flat;
 
-    private static Template FromTriangles((Vector3[] positions, Vector3[] normals) mesh)
-    {
-        var t = new Template { Positions = mesh.positions, NormalOf = new int[mesh.positions.Length] };
-        var normals = new List<Vector3>();
-        var index = new Dictionary<Vector3, int>();
-        for (int i = 0; i < mesh.normals.Length; i++)
-        {
-            var nm = mesh.normals[i];
-            if (!index.TryGetValue(nm, out int k)) { k = normals.Count; normals.Add(nm); index[nm] = k; }
-            t.NormalOf[i] = k;
-        }
-        t.Normals = normals.ToArray();
-        return t.Done();
-    }
+    private static Template FromTriangles((Vector3[] positions, Vector3[] normals) mesh) => Template.Of(mesh.positions, mesh.normals);
 
     private static Template FromMesh(Mesh mesh, M4 pre, bool unload = true)
     {
         int n = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
-        var t = new Template { Positions = new Vector3[n], NormalOf = new int[n] };
-        var normals = new List<Vector3>();
-        var index = new Dictionary<Vector3, int>();
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
             int v = mesh.Indices != null ? mesh.Indices[i] : i;
             var p = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]);
             var nm = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
-            t.Positions[i] = Vector3.Transform(p, pre);
-            nm = Vector3.Normalize(Vector3.TransformNormal(nm, pre));
-            if (!index.TryGetValue(nm, out int k)) { k = normals.Count; normals.Add(nm); index[nm] = k; }
-            t.NormalOf[i] = k;
+            positions[i] = Vector3.Transform(p, pre);
+            normals[i] = Vector3.Normalize(Vector3.TransformNormal(nm, pre));
         }
-        t.Normals = normals.ToArray();
         if (unload) Raylib.UnloadMesh(mesh);
-        return t.Done();
+        return Template.Of(positions, normals);
     }
 
     /// <summary>The light for the shapes added from now on (null: a default light from above and behind).</summary>
@@ -162,17 +191,45 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// The camera the shapes added from now on are seen from: triangles facing away from it are left out
     /// here, as the GPU would cull them, so they are neither placed nor sent (null: keep every triangle).
     /// </summary>
-    public void SetViewer(Camera? cam)
+    public void SetViewer(Camera? cam, int viewportHeight = 0)
     {
         m_viewer = cam is not null;
+        m_pixelsPerUnit = 0f;
         if (cam is null) return;
         m_orthographic = cam.orthographic;
         m_eye = cam.transform.position;
         m_viewDir = cam.transform.forward;
+        // Pixels per world unit at depth 1 (perspective) or anywhere (orthographic), for the round shapes' detail.
+        float half = MathF.Max(1, viewportHeight) * 0.5f;
+        m_pixelsPerUnit = viewportHeight <= 0 ? 0f
+            : cam.orthographic ? half / MathF.Max(1e-4f, cam.orthographicSize)
+            : half / MathF.Tan(Math.Clamp(cam.fieldOfView, 0.01f, 179f) * 0.5f * MathF.PI / 180f);
     }
 
     private bool m_viewer, m_orthographic;
     private Vector3 m_eye, m_viewDir;
+    private float m_pixelsPerUnit;
+
+    /// <summary>
+    /// The level of a round shape whose circle has this radius in world units around its centre: the coarsest
+    /// that keeps the outline within half a pixel where it is seen (the finest without a viewer).
+    /// </summary>
+    private int Level(int[] levels, in M4 world, float radius)
+    {
+        if (m_pixelsPerUnit <= 0f) return levels.Length - 1;
+        float pixels = radius * m_pixelsPerUnit;
+        if (!m_orthographic)
+        {
+            float depth = Vector3.Dot(new Vector3(world.M41, world.M42, world.M43) - m_eye, m_viewDir);
+            if (depth <= 1e-3f) return levels.Length - 1;
+            pixels /= depth;
+        }
+        int need = ShapeMeshes.SlicesFor(pixels);
+        for (int i = 0; i < levels.Length; i++) if (levels[i] >= need) return i;
+        return levels.Length - 1;
+    }
+
+    private static float AxisLength(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
     /// <summary>Adds one shape, in its colour and at its place.</summary>
     public void Add(ShapeRenderer r)
@@ -184,26 +241,37 @@ internal sealed unsafe class ShapeBatch : IDisposable
             case Shape.Box: Add(m_box, world, c, r.unlit); break;
             case Shape.Plane: Add(m_plane, world, c, r.unlit); break;
             case Shape.Quad: Add(m_quad, world, c, r.unlit); break;
-            case Shape.Sphere: Add(m_sphere, world, c, r.unlit); break;
-            case Shape.Cylinder: Add(m_cylinder, world, c, r.unlit); break;
+            case Shape.Sphere:
+            {
+                float radius = 0.5f * MathF.Max(AxisLength(world.M11, world.M12, world.M13),
+                    MathF.Max(AxisLength(world.M21, world.M22, world.M23), AxisLength(world.M31, world.M32, world.M33)));
+                Add(m_spheres[Level(ShapeMeshes.SphereLevels, world, radius)], world, c, r.unlit);
+                break;
+            }
+            case Shape.Cylinder: Add(m_cylinders[Level(ShapeMeshes.RoundLevels, world, RoundRadius(world))], world, c, r.unlit); break;
             case Shape.Capsule:
             {
+                int level = Level(ShapeMeshes.RoundLevels, world, RoundRadius(world));
                 // Diameter x, total height y: an open tube between two half-sphere caps, kept round when tall.
                 float d = MathF.Max(1e-4f, r.size.x), h = MathF.Max(r.size.y, d);
                 float body = (h - d) / h;             // tube height in unit shape space
                 float capY = d / h;                   // cap diameter along y in unit space
-                if (body > 1e-4f) Add(m_tube, M4.CreateScale(1f, body, 1f) * world, c, r.unlit);
-                Add(m_capTop, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, body / 2f, 0) * world, c, r.unlit);
-                Add(m_capBottom, M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world, c, r.unlit);
+                if (body > 1e-4f) Add(m_tubes[level], M4.CreateScale(1f, body, 1f) * world, c, r.unlit);
+                Add(m_capTops[level], M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, body / 2f, 0) * world, c, r.unlit);
+                Add(m_capBottoms[level], M4.CreateScale(1f, capY, 1f) * M4.CreateTranslation(0, -body / 2f, 0) * world, c, r.unlit);
                 break;
             }
         }
     }
 
+    // The radius of an upright round shape's cross-section: its x and z axes in the world.
+    private static float RoundRadius(in M4 world)
+        => 0.5f * MathF.Max(AxisLength(world.M11, world.M12, world.M13), AxisLength(world.M31, world.M32, world.M33));
+
     private void Add(Template t, in M4 world, EColor color, bool unlit)
     {
-        int n = t.Positions.Length;
-        if (m_used + n > Capacity) Flush();
+        int corners = t.Positions.Length, tris = t.Triangles.Length;
+        if (m_used + corners > Capacity || m_usedIndices + tris > IndexCapacity) Flush();
 
         // One colour per distinct normal of the template.
         int normals = t.Normals.Length;
@@ -237,31 +305,41 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 }
             }
 
+            // Only the corners of triangles facing the viewer are placed and sent, each once.
             var pos = (Vector3*)(m_positions + m_used * 3);
             uint* dst = (uint*)(m_colors + m_used * 4);
+            ushort* idx = m_indices + m_usedIndices;
             uint* src = (uint*)lit;
             var positions = t.Positions;
             var normalOf = t.NormalOf;
+            var triangles = t.Triangles;
             var faces = t.Faces;
-            int w = 0;
-            for (int i = 0; i < n; i += 3)
+            var sent = t.Sent;
+            int w = 0, k = 0;
+            for (int i = 0; i < tris; i += 3)
             {
                 if (cull)
                 {
-                    float side = m_orthographic ? -Vector3.Dot(viewer, faces[i / 3]) : Vector3.Dot(viewer - positions[i], faces[i / 3]);
+                    float side = m_orthographic ? -Vector3.Dot(viewer, faces[i / 3]) : Vector3.Dot(viewer - positions[triangles[i]], faces[i / 3]);
                     if (side <= 0f) continue;
                 }
-                pos[w] = Vector3.Transform(positions[i], world);
-                pos[w + 1] = Vector3.Transform(positions[i + 1], world);
-                pos[w + 2] = Vector3.Transform(positions[i + 2], world);
-                dst[w] = src[normalOf[i]];
-                dst[w + 1] = src[normalOf[i + 1]];
-                dst[w + 2] = src[normalOf[i + 2]];
-                w += 3;
+                for (int j = 0; j < 3; j++)
+                {
+                    int v = triangles[i + j];
+                    int at = sent[v];
+                    if (at < 0)
+                    {
+                        at = sent[v] = w++;
+                        pos[at] = Vector3.Transform(positions[v], world);
+                        dst[at] = src[normalOf[v]];
+                    }
+                    idx[k++] = (ushort)(m_used + at);
+                }
             }
-            n = w;
+            for (int v = 0; v < corners; v++) sent[v] = -1;
+            m_used += w;
+            m_usedIndices += k;
         }
-        m_used += n;
     }
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -269,23 +347,32 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Draws what was added since the last flush, with the current GL state and matrices.</summary>
     public void Flush()
     {
-        if (m_used == 0) return;
+        if (m_usedIndices == 0) { m_used = 0; return; }
         var part = m_meshes[m_next];
         m_next = (m_next + 1) % Ring;
         Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, m_positions, m_used * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, m_colors, m_used * 4, 0);
+        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, m_indices, m_usedIndices * sizeof(ushort), 0);
         part.VertexCount = m_used;
-        part.TriangleCount = m_used / 3;
+        part.TriangleCount = m_usedIndices / 3;
         Raylib.DrawMesh(part, m_material, M4.Identity);
         DrawCalls++;
         m_used = 0;
+        m_usedIndices = 0;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in m_meshes) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in m_meshes)
+        {
+            // The index array is the batch's own, freed below; the library would free it once per mesh.
+            var m = mesh;
+            m.Indices = null;
+            Raylib.UnloadMesh(m);
+        }
         if (m_flat is { } flat) Raylib.UnloadShader(flat);
         Raylib.MemFree(m_positions);
         Raylib.MemFree(m_colors);
+        Raylib.MemFree(m_indices);
     }
 }

@@ -6,27 +6,49 @@ namespace Kelvore.Desktop;
 /// The round unit shapes as plain triangle lists (position and normal per corner), outward faces wound
 /// counter-clockwise as the window library's own meshes are. Tessellated only as finely as the silhouette
 /// needs: a cylinder's side is one band (flat-lit along its height anyway), a capsule's caps are half spheres.
+/// Each comes in a few levels of detail (slices around): the batch picks the coarsest whose outline stays
+/// within half a pixel of the true circle at the size the shape is seen.
 /// </summary>
 internal static class ShapeMeshes
 {
     public const int SphereSlices = 16, SphereRings = 10;
     public const int RoundSlices = 20, CapRings = 5;
 
+    /// <summary>Slices around of each level, coarsest first; the last is the full detail above.</summary>
+    public static readonly int[] SphereLevels = [6, 8, 12, SphereSlices];
+    public static readonly int[] RoundLevels = [6, 8, 12, RoundSlices];
+
+    /// <summary>Rings from pole to pole of a sphere with this many slices (about square patches).</summary>
+    public static int SphereRingsFor(int slices) => slices >= SphereSlices ? SphereRings : Math.Max(3, (slices + 1) / 2);
+
+    /// <summary>Rings of a capsule's half-sphere cap with this many slices.</summary>
+    public static int CapRingsFor(int slices) => slices >= RoundSlices ? CapRings : Math.Max(2, slices / 4);
+
+    /// <summary>
+    /// The fewest slices around a circle of this radius in pixels whose outline stays within half a pixel of it.
+    /// </summary>
+    public static int SlicesFor(float radiusPixels)
+    {
+        if (!(radiusPixels > 0.5f)) return 3;
+        return (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.5f / radiusPixels));
+    }
+
     /// <summary>A sphere of diameter 1 around the origin.</summary>
-    public static (Vector3[] positions, Vector3[] normals) Sphere() => Dome(SphereSlices, SphereRings, 0f, MathF.PI);
+    public static (Vector3[] positions, Vector3[] normals) Sphere(int slices = SphereSlices)
+        => Dome(slices, SphereRingsFor(slices), 0f, MathF.PI);
 
     /// <summary>The upper (or lower) half of a sphere of diameter 1, its flat side on y = 0.</summary>
-    public static (Vector3[] positions, Vector3[] normals) HalfSphere(bool upper)
-        => upper ? Dome(RoundSlices, CapRings, 0f, MathF.PI / 2f) : Dome(RoundSlices, CapRings, MathF.PI / 2f, MathF.PI);
+    public static (Vector3[] positions, Vector3[] normals) HalfSphere(bool upper, int slices = RoundSlices)
+        => upper ? Dome(slices, CapRingsFor(slices), 0f, MathF.PI / 2f) : Dome(slices, CapRingsFor(slices), MathF.PI / 2f, MathF.PI);
 
     /// <summary>An upright cylinder of diameter 1 and height 1, centred; without caps for a capsule's body.</summary>
-    public static (Vector3[] positions, Vector3[] normals) Cylinder(bool caps)
+    public static (Vector3[] positions, Vector3[] normals) Cylinder(bool caps, int slices = RoundSlices)
     {
         var p = new List<Vector3>();
         var n = new List<Vector3>();
-        for (int s = 0; s < RoundSlices; s++)
+        for (int s = 0; s < slices; s++)
         {
-            var (a, b) = (Rim(s, RoundSlices), Rim(s + 1, RoundSlices));
+            var (a, b) = (Rim(s, slices), Rim(s + 1, slices));
             Vector3 a0 = a with { Y = -0.5f }, a1 = a with { Y = 0.5f }, b0 = b with { Y = -0.5f }, b1 = b with { Y = 0.5f };
             Vector3 na = Vector3.Normalize(a with { Y = 0f }), nb = Vector3.Normalize(b with { Y = 0f });
             Tri(p, n, (a0, na), (b0, nb), (b1, nb));

@@ -10,9 +10,10 @@ namespace Kelvore.Desktop;
 
 /// <summary>
 /// Draws the scene's cameras (by depth) with their shapes, world texts and particles. The engine's camera
-/// matrices are used as they are: x right, y up, z forward, so the lane is never mirrored. Shapes outside a
-/// camera's frustum or culling mask are skipped; the rest go through one shape batch (a few draw calls a
-/// frame): solid ones first, near to far, then the see-through ones by sorting order and from far to near. Cameras with a
+/// matrices are used as they are: x right, y up, z forward, so the lane is never mirrored. Only the shapes the
+/// registry has filed around what a camera sees are read; those outside its frustum or culling mask are
+/// skipped, and the rest go through one shape batch (a few draw calls a frame): solid ones first, near to far,
+/// then the see-through ones by sorting order and from far to near. Cameras with a
 /// target texture draw first, into images that UI textures show in the same frame.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
@@ -23,8 +24,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShapeBatch m_batch = new();
     private readonly WorldTextDrawer m_text = new();
     private readonly ParticleDrawer m_particles = new();
+    private readonly List<ShapeRenderer> m_candidates = new();
     private readonly List<(ShapeRenderer r, float dist)> m_transparent = new();
-    private readonly List<(ShapeRenderer r, float dist, int order)> m_opaque = new();
+    private readonly List<(ShapeRenderer r, float dist, long order)> m_opaque = new();
     private readonly Dictionary<RenderTexture, (RenderTexture2D rt, int lastFrame)> m_targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> m_stale = new();
     private int m_frame;
@@ -113,12 +115,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         m_batch.SetLight(reg.MainLight);
-        m_batch.SetViewer(cam);
-        var frustum = Frustum.Of(cam);
+        m_batch.SetViewer(cam, vh);
+        var viewProjection = cam.worldToCameraMatrix * cam.projectionMatrix;
+        var frustum = Frustum.FromViewProjection(viewProjection);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
         m_opaque.Clear();
-        var shapes = reg.LiveShapes;
+        // Only the shapes filed on the ground this camera can see are read at all: most of a lane is out of view.
+        reg.CollectShapesInView(viewProjection, cam.cullingMask, m_candidates);
+        var shapes = m_candidates;
         for (int i = 0; i < shapes.Count; i++)
         {
             var r = shapes[i];
@@ -129,19 +134,20 @@ internal sealed class WorldRenderer : IDisposable
             ShapesDrawn++;
             float dist = Vector3.DistanceSquared(camPos, (Vector3)center);
             if (r.color.a < 0.999f) m_transparent.Add((r, dist));
-            else m_opaque.Add((r, dist, i));
+            else m_opaque.Add((r, dist, r.registrationOrder));
         }
         // Solid shapes near to far: what they hide then fails the depth test before it is shaded.
         // Ties keep the registration order, so coplanar faces never swap from frame to frame.
         m_opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.order.CompareTo(b.order));
+        m_candidates.Clear();
         for (int i = 0; i < m_opaque.Count; i++) m_batch.Add(m_opaque[i].r);
         m_batch.Flush();
         if (m_transparent.Count > 0)
         {
-            // Lower sorting orders first; within one order, far to near.
-            m_transparent.Sort(static (a, b) => a.r.sortingOrder != b.r.sortingOrder
-                ? a.r.sortingOrder.CompareTo(b.r.sortingOrder)
-                : b.dist.CompareTo(a.dist));
+            // Lower sorting orders first; within one order, far to near; then as registered.
+            m_transparent.Sort(static (a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder)
+                : a.dist != b.dist ? b.dist.CompareTo(a.dist)
+                : a.r.registrationOrder.CompareTo(b.r.registrationOrder));
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in m_transparent) m_batch.Add(r);
             m_batch.Flush();
