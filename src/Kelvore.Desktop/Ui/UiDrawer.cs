@@ -71,7 +71,11 @@ public sealed class UiDrawer : IFrameDrawer
         for (int i = 0; i < list.count; i++)
         {
             ref var c = ref list.commands[i];
+            // Fully transparent: blending it leaves every pixel as it was, so it is not sent (a screen-sized
+            // fader at rest would otherwise be filled every frame).
+            if (Invisible(c.color)) continue;
             var clip = c.clipped ? c.clip.Intersect(view) : view;
+            if (c.kind != UIDrawKind.Text && !Overlaps(ref c, clip)) continue;
             if (current is null || current.Value != clip)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -93,6 +97,16 @@ public sealed class UiDrawer : IFrameDrawer
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         if (list.letterbox) Bars(view, s, cx, cy, windowWidth, windowHeight);
+    }
+
+    private static bool Invisible(Kelvore.Engine.Color c) => !(c.a * 255f >= 0.5f);
+
+    // Whether the quad's box meets the clip rectangle (both in UI units).
+    private static bool Overlaps(ref UIDrawCommand c, Rect clip)
+    {
+        float x0 = MathF.Min(MathF.Min(c.p0.x, c.p1.x), MathF.Min(c.p2.x, c.p3.x)), x1 = MathF.Max(MathF.Max(c.p0.x, c.p1.x), MathF.Max(c.p2.x, c.p3.x));
+        float y0 = MathF.Min(MathF.Min(c.p0.y, c.p1.y), MathF.Min(c.p2.y, c.p3.y)), y1 = MathF.Max(MathF.Max(c.p0.y, c.p1.y), MathF.Max(c.p2.y, c.p3.y));
+        return x1 > clip.xMin && x0 < clip.xMax && y1 > clip.yMin && y0 < clip.yMax;
     }
 
     private static void Bars(Rect view, float s, float cx, float cy, int w, int h)
@@ -137,6 +151,7 @@ public sealed class UiDrawer : IFrameDrawer
         {
             ref var g = ref list.glyphs[c.glyphStart + i];
             var col = c.overrideGlyphColor ? tint : g.color * tint;
+            if (Invisible(col)) continue;
             Raylib.DrawTextCodepoint(font, g.codepoint, new NVec2(MathF.Round(cx + g.x * s + ox), MathF.Round(cy - g.y * s + oy)), px, ToRay(col));
         }
     }
