@@ -72,6 +72,7 @@ internal sealed class RunTracker
             m_inRun = false;
             m_replayAskedAt = -1;
             m_gm = null; // held past the run, it would keep that whole play scene alive at the title
+            m_hud = null;
             return Result(true, false);
         }
         if (scene != G_Constant.m_strScene_Game) return null;
@@ -112,6 +113,7 @@ internal sealed class RunTracker
         m_wasInRest = true;
         m_leftStart = false;
         m_replayAskedAt = -1;
+        m_hud = null;
         m_visits = m_pending;
         m_pending = Visit.None;
         m_floor = m_distance = m_score = m_kills = m_deaths = m_rest = m_frames = 0;
@@ -124,15 +126,18 @@ internal sealed class RunTracker
         return new RunResult(m_index, m_first, m_floor, m_distance, m_score, m_kills, m_deaths, m_rest, m_frames, m_finished, backAtTitle, replayed, v);
     }
 
-    private static readonly List<G_UIGameOverPopup> s_popups = new();
+    // The run's HUD names its result popup once it is up; found once a run, not by a walk of every object each frame.
+    private G_UIGameAdventure? m_hud;
 
-    private static bool GameOverShown()
+    private bool GameOverShown()
     {
-        EngineObject.FindObjectsOfType(s_popups);
-        bool shown = false;
-        foreach (var p in s_popups)
-            if (p && p.gameObject.activeInHierarchy) { shown = true; break; }
-        s_popups.Clear();
-        return shown;
+        if (m_hud is null || !m_hud)
+        {
+            m_hud = null;
+            if (m_frames % 10 != 1) return false;
+            m_hud = EngineObject.FindObjectOfType<G_UIGameAdventure>();
+            if (m_hud is null || !m_hud) { m_hud = null; return false; }
+        }
+        return m_hud.m_vGameOverPopup is { } p && p && p.gameObject.activeInHierarchy;
     }
 }
