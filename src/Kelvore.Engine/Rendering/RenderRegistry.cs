@@ -146,6 +146,8 @@ public sealed class RenderRegistry : IEngineSystem
     public void Shutdown()
     {
         m_grid.Clear();
+        // The queue is process-wide: left on, a host that draws nothing after this would fill it for nobody.
+        RenderTouches.Stop();
         foreach (var s in m_live) s.m_liveIndex = -1;
         m_cameras.Clear(); m_shapes.Clear(); m_lights.Clear(); m_texts.Clear(); m_sortedCameras.Clear(); m_live.Clear();
     }

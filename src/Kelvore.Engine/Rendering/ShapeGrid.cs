@@ -9,7 +9,8 @@ namespace Kelvore.Engine;
 /// in and around what it sees instead of every live shape: a streamed lane keeps most of its rows out of view.
 /// A shape is filed by the centre of its bounding sphere; shapes too large for that are kept apart and offered
 /// to every camera. Shapes are filed again when something on their transform chain moves (the transforms'
-/// touch queue), when their size, offset or kind changes, and when they go live. Empty cells are dropped.
+/// touch queue), when their size, offset, kind or object layer changes, and when they go live. Empty cells
+/// are dropped.
 /// </summary>
 internal sealed class ShapeGrid
 {
@@ -170,8 +171,9 @@ internal sealed class ShapeGrid
     public void Collect(in M4 viewProjection, int layerMask, List<ShapeRenderer> result)
     {
         result.Clear();
-        if (!m_started)
+        if (!m_started || !RenderTouches.Enabled)
         {
+            // First asked, or the queue was stopped (a world shut down) and moves went unheard.
             m_started = true;
             RenderTouches.Start();
             RefileAll();
@@ -283,6 +285,13 @@ internal static class RenderTouches
     public static bool Overflowed { get; private set; }
 
     public static void Start() => Enabled = true;
+
+    /// <summary>Stops queueing and lets go of what is queued (a world with a shape grid shut down).</summary>
+    public static void Stop()
+    {
+        Clear();
+        Enabled = false;
+    }
 
     public static void Add(Transform t)
     {
