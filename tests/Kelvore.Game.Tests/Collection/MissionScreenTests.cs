@@ -1,3 +1,4 @@
+using Kelvore.Testing;
 using Kelvore.Game.Tests.Title;
 
 namespace Kelvore.Game.Tests.Collection;
@@ -180,14 +181,7 @@ public sealed class MissionScreenTests : IDisposable
         float wheeled = view.transform.localPosition.y;
         Assert.NotEqual(start, wheeled);
 
-        f.Host.Input.FeedPointerDown(screen);
-        f.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            f.Host.Input.FeedPointerMove(new Kelvore.Engine.Vector2(screen.x, screen.y + 20 * i));
-            f.Host.Step();
-        }
-        f.Host.Input.FeedPointerUp(new Kelvore.Engine.Vector2(screen.x, screen.y + 200));
+        f.Host.DragUp(screen);
         f.Host.StepSeconds(0.5f);
         Assert.NotEqual(wheeled, view.transform.localPosition.y);
     }

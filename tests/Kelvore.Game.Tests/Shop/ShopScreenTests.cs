@@ -1,3 +1,4 @@
+using Kelvore.Testing;
 using BaseClient.Advertisement;
 using Kelvore.Engine;
 using Kelvore.Game.Tests.Title;
@@ -75,14 +76,7 @@ public sealed class ShopScreenTests : IDisposable
 
         // A drag from the gap beside the page title's band, up the list.
         var gap = new Kelvore.Engine.Vector2(360 + 345, 640 - 300);
-        f.Host.Input.FeedPointerDown(gap);
-        f.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            f.Host.Input.FeedPointerMove(new Kelvore.Engine.Vector2(gap.x, gap.y + 20 * i));
-            f.Host.Step();
-        }
-        f.Host.Input.FeedPointerUp(new Kelvore.Engine.Vector2(gap.x, gap.y + 200));
+        f.Host.DragUp(gap);
         f.Host.StepSeconds(0.5f);
         Assert.True(view.transform.localPosition.y > wheeled, "a drag up the list did not move it");
     }

@@ -1,3 +1,4 @@
+using Kelvore.Testing;
 using Kelvore.Engine;
 using Kelvore.UI;
 
@@ -348,14 +349,7 @@ public sealed class TitlePopupTests : IDisposable
         var row = new Vector2(at.x + 360, at.y + 640);
         float start = view.localPosition.y;
 
-        f.Host.Input.FeedPointerDown(row);
-        f.Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            f.Host.Input.FeedPointerMove(new Vector2(row.x, row.y + 20 * i));
-            f.Host.Step();
-        }
-        f.Host.Input.FeedPointerUp(new Vector2(row.x, row.y + 200));
+        f.Host.DragUp(row);
         f.Host.StepSeconds(1f);
         float dragged = view.localPosition.y;
         Assert.True(dragged > start + 100f, $"a drag up over a row left the list at {dragged} (from {start})");
