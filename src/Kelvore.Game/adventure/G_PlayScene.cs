@@ -273,8 +273,9 @@ public class G_FogScreenTint : G_Object
         if (mode is not null && mode.m_vTimeLimit && mode.m_vTimeLimit!.activeInHierarchy)
             a = TintAlpha(mode.m_fTimeLimitTargetPos - mode.m_fTimeLimitStartPos, m_fRange, m_fMaxAlpha);
         var c = m_vTint!.color;
-        if (Math.Abs(c.a - a) < 0.005f) return;
-        c.a = c.a + (a - c.a) * Math.Min(1f, Time.deltaTime * 6f);
+        if (c.a == a) return;
+        // Eased, but landing on the target: left a hair short of 0, a screen-sized tint was blended every frame.
+        c.a = Math.Abs(c.a - a) < 0.005f ? a : c.a + (a - c.a) * Math.Min(1f, Time.deltaTime * 6f);
         m_vTint.color = c;
     }
 }

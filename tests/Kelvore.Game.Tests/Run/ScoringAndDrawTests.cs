@@ -1,3 +1,5 @@
+using Kelvore.Engine;
+
 namespace Kelvore.Game.Tests.Run;
 
 /// <summary>The run's formulas and draws, over the worked values.</summary>
@@ -155,5 +157,18 @@ public sealed class ScoringAndDrawTests
         var tint = new G_FogScreenTint();
         Assert.Equal(G_Constant.m_fTimeLimitWarning, tint.m_fRange);
         Assert.Equal(alpha, G_FogScreenTint.TintAlpha(gap, tint.m_fRange, tint.m_fMaxAlpha), 3);
+    }
+
+    [Fact]
+    public void The_fog_tint_fades_out_all_the_way_once_the_fog_is_away()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Tint");
+        var sprite = go.AddComponent<Kelvore.UI.UISprite>();
+        sprite.color = new Color(0.1f, 0.1f, 0.2f, 0.22f);
+        go.AddComponent<G_FogScreenTint>().m_vTint = sprite;
+        host.StepSeconds(3f, 1f / 60f);
+        // Exactly 0: a tint that stops a hair short is still blended over the whole screen every frame.
+        Assert.Equal(0f, sprite.color.a);
     }
 }
