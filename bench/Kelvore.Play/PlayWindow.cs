@@ -43,25 +43,45 @@ internal sealed class PlayWindow : IDisposable
 
     public bool CloseRequested => m_window.CloseRequested;
 
-    /// <summary>Draws and shows the world's frame; <paramref name="stepTicks"/> is how long its step took, in stopwatch ticks.</summary>
-    public void DrawAndShow(World world, long stepTicks)
+    private bool m_drawn, m_shotPending;
+    private long m_drawTicks;
+
+    /// <summary>
+    /// Draws the world as the last step left it and hands it to the GL driver, which may go on drawing it while
+    /// the next step runs; <see cref="Show"/> then shows it. A loop alternates the two around its step.
+    /// </summary>
+    public void Draw(World world)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_frame++;
-        string? shot = m_shotDir is not null && m_frame % m_shotEvery == 0
-            ? Path.Combine(m_shotDir, string.Create(CultureInfo.InvariantCulture, $"frame-{m_frame:000000}.png"))
+        m_shotPending = m_shotDir is not null && m_frame % m_shotEvery == 0;
+        string? shot = m_shotPending
+            ? Path.Combine(m_shotDir!, string.Create(CultureInfo.InvariantCulture, $"frame-{m_frame:000000}.png"))
             : null;
         m_window.Draw(world, shot);
+        m_drawn = true;
+        m_drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last; <paramref name="stepTicks"/> is how long the step in between took, in
+    /// stopwatch ticks. A frame counts its drawing, that step and the wait until it is shown.
+    /// </summary>
+    public void Show(long stepTicks)
+    {
+        if (!m_drawn) return;
+        m_drawn = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_window.Show();
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (shot is not null) return; // writing the PNG is not part of the frame
+        if (m_shotPending) return; // writing the PNG is not part of the frame
         if (m_count == m_ms.Length)
         {
             Array.Resize(ref m_ms, m_ms.Length * 2);
             for (int i = 0; i < m_counts.Length; i++) Array.Resize(ref m_counts[i], m_ms.Length);
         }
         var c = m_window.LastCounts;
-        m_ms[m_count] = (stepTicks + end - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        m_ms[m_count] = (m_drawTicks + stepTicks + end - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         m_counts[Shapes][m_count] = c.Shapes + c.Particles + c.UiQuads;
         m_counts[Labels][m_count] = c.WorldLabels + c.UiTexts;
         m_counts[WorldShapes][m_count] = c.Shapes;

@@ -168,17 +168,19 @@ internal sealed class Session
     private void Frame(HeadlessHost host)
     {
         bool laneBefore = m_onLane;
+        // The window draws what the last step left and shows it after this step: the driver may draw meanwhile.
+        m_window?.Draw(host.World);
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         host.Step();
         long t1 = Stopwatch.GetTimestamp();
-        double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        // The drawn frame is its drawing, the step and the wait until it is shown (the lane watch is not in it).
+        m_window?.Show(t1 - t0);
+        double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         m_figures.Add(ms, bytes);
         m_onLane = LaneWatch.OnLane();
         if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
-        // The drawn frame is the step and then the drawing until the frame is shown (the lane watch is not in it).
-        m_window?.DrawAndShow(host.World, t1 - t0);
     }
 
     private void OnLog(LogEntry e)

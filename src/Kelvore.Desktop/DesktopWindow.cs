@@ -17,8 +17,8 @@ internal readonly record struct DrawnCounts(int Shapes, int Particles, int World
 
 /// <summary>
 /// The open window with the world renderer and the frame drawers. A loop drives it: <see cref="Draw"/> the world
-/// once a frame, then <see cref="Show"/> it; the window's own input reaches the world only through
-/// <see cref="Feed"/>, so a driver with its own input and clock leaves that out.
+/// once a frame, then <see cref="Show"/> it (a tick in between overlaps the driver's drawing); the window's own
+/// input reaches the world only through <see cref="Feed"/>, so a driver with its own input and clock leaves that out.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -103,7 +103,10 @@ internal sealed class DesktopWindow : IDisposable
         world.Screen.height = Math.Max(1, Raylib.GetRenderHeight());
     }
 
-    /// <summary>Draws the world and the frame drawers at the world's screen size; a PNG of it when a path is given.</summary>
+    /// <summary>
+    /// Draws the world and the frame drawers at the world's screen size (a PNG of it when a path is given) and
+    /// hands it all to the GL driver, which may go on drawing it until <see cref="Show"/>.
+    /// </summary>
     public void Draw(World world, string? screenshotPath = null)
     {
         int w = world.Screen.width, h = world.Screen.height;
@@ -119,6 +122,7 @@ internal sealed class DesktopWindow : IDisposable
         }
         if (screenshotPath is not null) Screenshot(screenshotPath);
         Rlgl.DrawRenderBatchActive();
+        GlInfo.Flush();
         LastCounts = new DrawnCounts(m_renderer.ShapesDrawn, m_renderer.ParticlesDrawn, m_renderer.LabelsDrawn, uiQuads, uiTexts, m_renderer.DrawCalls);
     }
 

@@ -41,6 +41,19 @@ internal static unsafe class GlInfo
             ((delegate* unmanaged<uint, void>)fn)(GlMultisample);
     }
 
+    private static nint s_flush = -1;
+
+    /// <summary>
+    /// Hands what was drawn so far to the driver to draw now. A software rasterizer then works on it in its own
+    /// threads while this one goes on; left to the buffer swap, the whole frame is drawn inside it, waited for.
+    /// </summary>
+    public static void Flush()
+    {
+        if (s_flush == -1)
+            s_flush = NativeLibrary.TryLoad(GlLibrary, out nint lib) && NativeLibrary.TryGetExport(lib, "glFlush", out nint fn) ? fn : 0;
+        if (s_flush != 0) ((delegate* unmanaged<void>)s_flush)();
+    }
+
     private static string? Read(nint glGetString)
     {
         byte* s = ((delegate* unmanaged<uint, byte*>)glGetString)(GlRenderer);

@@ -3,7 +3,10 @@ using Kelvore.Engine;
 
 namespace Kelvore.Desktop;
 
-/// <summary>Runs the world in the desktop window on real time: input in, one tick, the world and the frame drawers out.</summary>
+/// <summary>
+/// Runs the world in the desktop window on real time: the world and the frame drawers drawn, one tick with the
+/// input in, the frame shown.
+/// </summary>
 internal sealed class WindowHost
 {
     private readonly LaunchOptions m_options;
@@ -40,6 +43,13 @@ internal sealed class WindowHost
             frameStart = now;
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
+            frames++;
+            bool last = target > 0 && frames >= target;
+
+            // The world as the last tick left it is drawn and handed to the GL driver first; it is shown after
+            // this tick, so a driver that draws on the CPU (a software rasterizer) does it while the tick runs,
+            // not in a wait of its own. A frame is shown one tick late.
+            window.Draw(world, last ? m_options.ScreenshotPath : null);
 
             DesktopWindow.SyncScreen(world);
             bool nowFocused = window.Focused;
@@ -49,12 +59,9 @@ internal sealed class WindowHost
 
             world.Tick(dt);
 
-            frames++;
-            bool last = target > 0 && frames >= target;
-            window.Draw(world, last ? m_options.ScreenshotPath : null);
             window.Show();
             window.Feed(world.Input);
-            // The frame counts until it is shown: the GL driver may draw only when the buffers swap.
+            // The frame counts until it is shown: its drawing, the tick and the wait for the driver.
             stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
             if (last) break;
             if (stats is null) WaitForNextFrame(window, clock, frameStart, world.Input); // a bench runs uncapped
