@@ -64,14 +64,16 @@ internal sealed class PlayWindow : IDisposable
     }
 
     /// <summary>
-    /// Shows the frame drawn last; <paramref name="stepTicks"/> is how long the step in between took, in
-    /// stopwatch ticks. A frame counts its drawing, that step and the wait until it is shown.
+    /// Prepares the next frame from the world the step left, then shows the frame drawn last;
+    /// <paramref name="stepTicks"/> is how long the step in between took, in stopwatch ticks. A frame counts its
+    /// drawing, that step, the preparing and the wait until it is shown.
     /// </summary>
-    public void Show(long stepTicks)
+    public void Show(World world, long stepTicks)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        m_window.Prepare(world);
         if (!m_drawn) return;
         m_drawn = false;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         m_window.Show();
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
         if (m_shotPending) return; // writing the PNG is not part of the frame

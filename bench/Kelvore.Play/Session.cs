@@ -168,7 +168,8 @@ internal sealed class Session
     private void Frame(HeadlessHost host)
     {
         bool laneBefore = m_onLane;
-        // The window draws what the last step left and shows it after this step: the driver may draw meanwhile.
+        // The window draws what the last step left and shows it after this step and the next frame's preparing:
+        // the driver may draw meanwhile.
         m_window?.Draw(host.World);
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
@@ -176,7 +177,7 @@ internal sealed class Session
         long t1 = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         // The drawn frame is its drawing, the step and the wait until it is shown (the lane watch is not in it).
-        m_window?.Show(t1 - t0);
+        m_window?.Show(host.World, t1 - t0);
         double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         m_figures.Add(ms, bytes);
         m_onLane = LaneWatch.OnLane();

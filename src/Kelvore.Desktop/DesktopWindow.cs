@@ -17,8 +17,9 @@ internal readonly record struct DrawnCounts(int Shapes, int Particles, int World
 
 /// <summary>
 /// The open window with the world renderer and the frame drawers. A loop drives it: <see cref="Draw"/> the world
-/// once a frame, then <see cref="Show"/> it (a tick in between overlaps the driver's drawing); the window's own
-/// input reaches the world only through <see cref="Feed"/>, so a driver with its own input and clock leaves that out.
+/// once a frame, then <see cref="Show"/> it; a tick and <see cref="Prepare"/> for the next frame in between run
+/// while the driver draws. The window's own input reaches the world only through <see cref="Feed"/>, so a
+/// driver with its own input and clock leaves that out.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -104,8 +105,15 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Draws the world and the frame drawers at the world's screen size (a PNG of it when a path is given) and
-    /// hands it all to the GL driver, which may go on drawing it until <see cref="Show"/>.
+    /// Chooses and places the world's shapes as the world is now for the next <see cref="Draw"/>, drawing nothing:
+    /// a loop calls it while the GL driver may still be drawing the frame before, ahead of <see cref="Show"/>.
+    /// </summary>
+    public void Prepare(World world) => m_renderer.Prepare(world);
+
+    /// <summary>
+    /// Draws the world (as <see cref="Prepare"/> left it, or as it is now) and the frame drawers at the world's
+    /// screen size (a PNG of it when a path is given) and hands it all to the GL driver, which may go on drawing
+    /// it until <see cref="Show"/>.
     /// </summary>
     public void Draw(World world, string? screenshotPath = null)
     {

@@ -7,12 +7,13 @@ using M4 = System.Numerics.Matrix4x4;
 namespace Kelvore.Desktop;
 
 /// <summary>
-/// Draws many simple shapes in a few draw calls: each shape's corners are placed and lit on the CPU into one
-/// dynamic vertex buffer (positions and colours) with an index buffer of its triangles facing the camera,
-/// which is drawn whenever it fills up and at the end of a pass. Corners are shared between the triangles of
-/// a face (a box sends 4 per face, not 6), so a software rasterizer shades each once. The light is one
-/// directional light and an ambient term, per vertex: flat faces come out exactly as a per-pixel light would
-/// draw them.
+/// Draws many simple shapes in a few draw calls: each shape's corners are placed and lit on the CPU into
+/// chunks of corners (positions and colours) with index lists of its triangles facing the camera. A frame's
+/// shapes are all added first, with no GL call, in passes that <see cref="Cut"/> marks; <see cref="Draw"/> then
+/// sends a pass's chunks, one draw call each. So the adding can run while the GL driver is still drawing the
+/// frame before. Corners are shared between the triangles of a face (a box sends 4 per face, not 6), so a
+/// software rasterizer shades each once. The light is one directional light and an ambient term, per vertex:
+/// flat faces come out exactly as a per-pixel light would draw them.
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -82,15 +83,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private readonly Template m_box, m_plane, m_quad;
     // The round shapes per level of detail (see ShapeMeshes), coarsest first.
     private readonly Template[] m_spheres, m_cylinders, m_tubes, m_capTops, m_capBottoms;
-    // Buffers are used in turn: writing into one the GPU may still be reading would wait for it.
-    private const int Ring = 3;
-    private readonly Mesh[] m_meshes = new Mesh[Ring];
-    private int m_next;
-    private readonly float* m_positions;
-    private readonly byte* m_colors;
-    private readonly ushort* m_indices;
+    /// <summary>Corners and triangles on the CPU, with the GPU buffers they are sent through.</summary>
+    private sealed class Chunk
+    {
+        public float* Positions;
+        public byte* Colors;
+        public ushort* Indices;
+        public int Used, UsedIndices;
+        // Two sets of buffers, used in alternate frames: writing into one the GPU may still be reading would wait for it.
+        public readonly Mesh[] Meshes = new Mesh[2];
+    }
+
+    private readonly List<Chunk> m_chunks = new();
+    // The chunk being filled; chunks before it are closed.
+    private int m_open;
+    private int m_parity;
     private Material m_material;
-    private int m_used, m_usedIndices;
     private byte[] m_lightBuffer = new byte[4 * 1024];
 
     private Vector3 m_toLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
@@ -114,19 +122,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
         m_capTops = Array.ConvertAll(ShapeMeshes.RoundLevels, n => FromTriangles(ShapeMeshes.HalfSphere(upper: true, n)));
         m_capBottoms = Array.ConvertAll(ShapeMeshes.RoundLevels, n => FromTriangles(ShapeMeshes.HalfSphere(upper: false, n)));
 
-        m_positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
-        m_colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
-        m_indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
-        for (int i = 0; i < Ring; i++)
-        {
-            // Each mesh's buffers are made from the one set of CPU-side arrays, which the batch keeps. The
-            // index pointer stays set: the library draws a mesh by its indices only when it has one.
-            var mesh = new Mesh { VertexCount = Capacity, TriangleCount = IndexCapacity / 3, Vertices = m_positions, Colors = m_colors, Indices = m_indices };
-            Raylib.UploadMesh(ref mesh, true);
-            mesh.Vertices = null;
-            mesh.Colors = null;
-            m_meshes[i] = mesh;
-        }
         m_material = Raylib.LoadMaterialDefault();
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         // The corners arrive lit, so a pixel needs nothing but its colour: the default shader's texture
@@ -271,7 +266,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private void Add(Template t, in M4 world, EColor color, bool unlit)
     {
         int corners = t.Positions.Length, tris = t.Triangles.Length;
-        if (m_used + corners > Capacity || m_usedIndices + tris > IndexCapacity) Flush();
+        var chunk = Open();
+        if (chunk.Used + corners > Capacity || chunk.UsedIndices + tris > IndexCapacity)
+        {
+            m_open++;
+            chunk = Open();
+        }
+        int used = chunk.Used;
 
         // One colour per distinct normal of the template.
         int normals = t.Normals.Length;
@@ -306,9 +307,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
             }
 
             // Only the corners of triangles facing the viewer are placed and sent, each once.
-            var pos = (Vector3*)(m_positions + m_used * 3);
-            uint* dst = (uint*)(m_colors + m_used * 4);
-            ushort* idx = m_indices + m_usedIndices;
+            var pos = (Vector3*)(chunk.Positions + used * 3);
+            uint* dst = (uint*)(chunk.Colors + used * 4);
+            ushort* idx = chunk.Indices + chunk.UsedIndices;
             uint* src = (uint*)lit;
             var positions = t.Positions;
             var normalOf = t.NormalOf;
@@ -333,46 +334,97 @@ internal sealed unsafe class ShapeBatch : IDisposable
                         pos[at] = Vector3.Transform(positions[v], world);
                         dst[at] = src[normalOf[v]];
                     }
-                    idx[k++] = (ushort)(m_used + at);
+                    idx[k++] = (ushort)(used + at);
                 }
             }
             for (int v = 0; v < corners; v++) sent[v] = -1;
-            m_used += w;
-            m_usedIndices += k;
+            chunk.Used += w;
+            chunk.UsedIndices += k;
         }
     }
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    /// <summary>Draws what was added since the last flush, with the current GL state and matrices.</summary>
-    public void Flush()
+    /// <summary>The chunk being filled, made when first needed.</summary>
+    private Chunk Open()
     {
-        if (m_usedIndices == 0) { m_used = 0; return; }
-        var part = m_meshes[m_next];
-        m_next = (m_next + 1) % Ring;
-        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, m_positions, m_used * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, m_colors, m_used * 4, 0);
-        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, m_indices, m_usedIndices * sizeof(ushort), 0);
-        part.VertexCount = m_used;
-        part.TriangleCount = m_usedIndices / 3;
-        Raylib.DrawMesh(part, m_material, M4.Identity);
-        DrawCalls++;
-        m_used = 0;
-        m_usedIndices = 0;
+        while (m_chunks.Count <= m_open) m_chunks.Add(NewChunk());
+        return m_chunks[m_open];
+    }
+
+    private static Chunk NewChunk()
+    {
+        var c = new Chunk
+        {
+            Positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort))),
+        };
+        for (int i = 0; i < c.Meshes.Length; i++)
+        {
+            // The buffers are made from the chunk's CPU-side arrays, which the chunk keeps. The index pointer
+            // stays set: the library draws a mesh by its indices only when it has one.
+            var mesh = new Mesh { VertexCount = Capacity, TriangleCount = IndexCapacity / 3, Vertices = c.Positions, Colors = c.Colors, Indices = c.Indices };
+            Raylib.UploadMesh(ref mesh, true);
+            mesh.Vertices = null;
+            mesh.Colors = null;
+            c.Meshes[i] = mesh;
+        }
+        return c;
+    }
+
+    /// <summary>Starts a frame: everything added before is dropped.</summary>
+    public void Begin()
+    {
+        for (int i = 0; i < m_chunks.Count; i++) m_chunks[i].Used = m_chunks[i].UsedIndices = 0;
+        m_open = 0;
+        m_parity ^= 1;
+    }
+
+    /// <summary>
+    /// Ends what was added so far: the next shape goes into a new chunk. Returns where that chunk is, so a pass is
+    /// the chunks from one cut to the next.
+    /// </summary>
+    public int Cut()
+    {
+        if (m_open < m_chunks.Count && m_chunks[m_open].UsedIndices > 0) m_open++;
+        return m_open;
+    }
+
+    /// <summary>Sends the chunks of a pass (from one <see cref="Cut"/> to the next) with the current GL state and matrices.</summary>
+    public void Draw(int from, int to)
+    {
+        for (int i = from; i < to && i < m_chunks.Count; i++)
+        {
+            var c = m_chunks[i];
+            if (c.UsedIndices == 0) continue;
+            var part = c.Meshes[m_parity];
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, c.Positions, c.Used * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, c.Colors, c.Used * 4, 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, c.Indices, c.UsedIndices * sizeof(ushort), 0);
+            part.VertexCount = c.Used;
+            part.TriangleCount = c.UsedIndices / 3;
+            Raylib.DrawMesh(part, m_material, M4.Identity);
+            DrawCalls++;
+        }
     }
 
     public void Dispose()
     {
-        foreach (var mesh in m_meshes)
+        foreach (var c in m_chunks)
         {
-            // The index array is the batch's own, freed below; the library would free it once per mesh.
-            var m = mesh;
-            m.Indices = null;
-            Raylib.UnloadMesh(m);
+            foreach (var mesh in c.Meshes)
+            {
+                // The index array is the chunk's own, freed below; the library would free it once per mesh.
+                var m = mesh;
+                m.Indices = null;
+                Raylib.UnloadMesh(m);
+            }
+            Raylib.MemFree(c.Positions);
+            Raylib.MemFree(c.Colors);
+            Raylib.MemFree(c.Indices);
         }
+        m_chunks.Clear();
         if (m_flat is { } flat) Raylib.UnloadShader(flat);
-        Raylib.MemFree(m_positions);
-        Raylib.MemFree(m_colors);
-        Raylib.MemFree(m_indices);
     }
 }

@@ -46,9 +46,9 @@ internal sealed class WindowHost
             frames++;
             bool last = target > 0 && frames >= target;
 
-            // The world as the last tick left it is drawn and handed to the GL driver first; it is shown after
-            // this tick, so a driver that draws on the CPU (a software rasterizer) does it while the tick runs,
-            // not in a wait of its own. A frame is shown one tick late.
+            // The world as the last tick left it (prepared after that tick) is drawn and handed to the GL driver
+            // first; it is shown after this tick and the next frame's preparing, so a driver that draws on the CPU
+            // (a software rasterizer) does it while those run, not in a wait of its own. A frame is shown one tick late.
             window.Draw(world, last ? m_options.ScreenshotPath : null);
 
             DesktopWindow.SyncScreen(world);
@@ -58,6 +58,7 @@ internal sealed class WindowHost
             if (nowMin != minimized) { minimized = nowMin; world.SendApplicationPause(minimized); }
 
             world.Tick(dt);
+            window.Prepare(world);
 
             window.Show();
             window.Feed(world.Input);

@@ -13,13 +13,27 @@ namespace Kelvore.Desktop;
 /// matrices are used as they are: x right, y up, z forward, so the lane is never mirrored. Only the shapes the
 /// registry has filed around what a camera sees are read; those outside its frustum or culling mask are
 /// skipped, and the rest go through one shape batch (a few draw calls a frame): solid ones first, near to far,
-/// then the see-through ones by sorting order and from far to near. Cameras with a
-/// target texture draw first, into images that UI textures show in the same frame.
+/// then the see-through ones by sorting order and from far to near. Cameras with a target texture draw first,
+/// into images that UI textures show in the same frame.
+/// The shapes are chosen, sorted, placed and lit in <see cref="Prepare"/>, which draws nothing, so a loop can run
+/// it while the GL driver still draws the frame before; <see cref="Draw"/> then sends it all.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     /// <summary>A camera image nobody drew into for this many frames is given back to the GPU.</summary>
     private const int UnusedTargetFrames = 120;
+
+    /// <summary>What one camera draws, as <see cref="Prepare"/> left it.</summary>
+    private sealed class Pass
+    {
+        public Camera Camera = null!;
+        public RenderTexture? Target;
+        public int X, Y, Width, Height, TargetHeight;
+        public bool Clear;
+        public RColor Background;
+        public M4 Projection, View;
+        public int OpaqueFrom, OpaqueTo, TransparentFrom, TransparentTo;
+    }
 
     private readonly ShapeBatch m_batch = new();
     private readonly WorldTextDrawer m_text = new();
@@ -29,6 +43,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<(ShapeRenderer r, float dist, long order)> m_opaque = new();
     private readonly Dictionary<RenderTexture, (RenderTexture2D rt, int lastFrame)> m_targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> m_stale = new();
+    private readonly List<Pass> m_passes = new();
+    private int m_passCount;
+    private bool m_prepared;
     private int m_frame;
 
     /// <summary>Shapes drawn and draw calls of the last frame (for the bench's report).</summary>
@@ -37,23 +54,41 @@ internal sealed class WorldRenderer : IDisposable
     public int ParticlesDrawn { get; private set; }
     public int LabelsDrawn { get; private set; }
 
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Chooses, sorts, places and lights the shapes every camera draws in the world as it is now, for the next
+    /// <see cref="Draw"/>; nothing is sent to the GL driver yet.
+    /// </summary>
+    public void Prepare(World world)
     {
-        m_frame++;
-        ShapesDrawn = ParticlesDrawn = LabelsDrawn = 0;
-        m_batch.DrawCalls = 0;
+        ShapesDrawn = 0;
+        m_batch.Begin();
+        m_passCount = 0;
         var reg = world.GetSystem<RenderRegistry>();
         var cams = reg.CamerasByDepth();
         // Indexed loops: a foreach over the registry's read-only lists boxes an enumerator every frame.
         // Cameras that draw into textures go first so on-screen widgets show this frame's image.
-        for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture is not null) DrawToTexture(world, reg, cams[i]);
-        bool any = false;
         for (int i = 0; i < cams.Count; i++)
+            if (cams[i].targetTexture is { } tex) PreparePass(reg, cams[i], tex, tex.height);
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i].targetTexture is null) PreparePass(reg, cams[i], null, world.Screen.height);
+        m_prepared = true;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> left (prepared now if it was not), with the particles and world texts as they are.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        if (!m_prepared) Prepare(world);
+        m_prepared = false;
+        m_frame++;
+        ParticlesDrawn = LabelsDrawn = 0;
+        m_batch.DrawCalls = 0;
+        var reg = world.GetSystem<RenderRegistry>();
+        bool any = false;
+        for (int i = 0; i < m_passCount; i++)
         {
-            var cam = cams[i];
-            if (cam.targetTexture is not null) continue;
-            any = true;
-            DrawCamera(world, reg, cam, width, height);
+            var pass = m_passes[i];
+            if (pass.Target is null) { any = true; DrawPass(world, reg, pass); continue; }
+            DrawToTexture(world, reg, pass);
         }
         if (!any) Raylib.ClearBackground(RColor.Black);
         ReleaseUnusedTargets();
@@ -73,9 +108,9 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawToTexture(World world, RenderRegistry reg, Camera cam)
+    private void DrawToTexture(World world, RenderRegistry reg, Pass pass)
     {
-        var tex = cam.targetTexture!;
+        var tex = pass.Target!;
         RenderTexture2D rt;
         if (m_targets.TryGetValue(tex, out var entry)) rt = entry.rt;
         else
@@ -85,38 +120,31 @@ internal sealed class WorldRenderer : IDisposable
         }
         m_targets[tex] = (rt, m_frame);
         Raylib.BeginTextureMode(rt);
-        DrawCamera(world, reg, cam, tex.width, tex.height);
+        DrawPass(world, reg, pass);
         Raylib.EndTextureMode();
         tex.IsCreated = true;
     }
 
-    private void DrawCamera(World world, RenderRegistry reg, Camera cam, int targetW, int targetH)
+    private void PreparePass(RenderRegistry reg, Camera cam, RenderTexture? target, int targetH)
     {
+        if (m_passCount == m_passes.Count) m_passes.Add(new Pass());
+        var pass = m_passes[m_passCount++];
         var pr = cam.pixelRect;
-        int vx = (int)MathF.Round(pr.x), vy = (int)MathF.Round(pr.y);
-        int vw = Math.Max(1, (int)MathF.Round(pr.width)), vh = Math.Max(1, (int)MathF.Round(pr.height));
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vx, vy, vw, vh);
-        if (cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Raylib.ClearBackground(ToRay(cam.backgroundColor));
-        Rlgl.DrawRenderBatchActive();
-
-        Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(M4.Transpose(cam.projectionMatrix));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(M4.Transpose(cam.worldToCameraMatrix));
-        Rlgl.EnableDepthTest();
-        // The engine's space is left-handed, so outward faces wind the other way on screen.
-        Rlgl.SetCullFace(0);
+        pass.Camera = cam;
+        pass.Target = target;
+        pass.TargetHeight = targetH;
+        pass.X = (int)MathF.Round(pr.x);
+        pass.Y = (int)MathF.Round(pr.y);
+        pass.Width = Math.Max(1, (int)MathF.Round(pr.width));
+        pass.Height = Math.Max(1, (int)MathF.Round(pr.height));
+        pass.Clear = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+        pass.Background = ToRay(cam.backgroundColor);
+        pass.Projection = cam.projectionMatrix;
+        pass.View = cam.worldToCameraMatrix;
 
         m_batch.SetLight(reg.MainLight);
-        m_batch.SetViewer(cam, vh);
-        var viewProjection = cam.worldToCameraMatrix * cam.projectionMatrix;
+        m_batch.SetViewer(cam, pass.Height);
+        var viewProjection = pass.View * pass.Projection;
         var frustum = Frustum.FromViewProjection(viewProjection);
         Vector3 camPos = cam.transform.position;
         m_transparent.Clear();
@@ -136,28 +164,61 @@ internal sealed class WorldRenderer : IDisposable
             if (r.color.a < 0.999f) m_transparent.Add((r, dist));
             else m_opaque.Add((r, dist, r.registrationOrder));
         }
+        m_candidates.Clear();
         // Solid shapes near to far: what they hide then fails the depth test before it is shaded.
         // Ties keep the registration order, so coplanar faces never swap from frame to frame.
         m_opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.order.CompareTo(b.order));
-        m_candidates.Clear();
+        pass.OpaqueFrom = m_batch.Cut();
         for (int i = 0; i < m_opaque.Count; i++) m_batch.Add(m_opaque[i].r);
-        m_batch.Flush();
+        pass.OpaqueTo = pass.TransparentFrom = m_batch.Cut();
         if (m_transparent.Count > 0)
         {
             // Lower sorting orders first; within one order, far to near; then as registered.
             m_transparent.Sort(static (a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder)
                 : a.dist != b.dist ? b.dist.CompareTo(a.dist)
                 : a.r.registrationOrder.CompareTo(b.r.registrationOrder));
+            for (int i = 0; i < m_transparent.Count; i++) m_batch.Add(m_transparent[i].r);
+        }
+        pass.TransparentTo = m_batch.Cut();
+        m_opaque.Clear();
+        m_transparent.Clear();
+    }
+
+    private void DrawPass(World world, RenderRegistry reg, Pass pass)
+    {
+        var cam = pass.Camera;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(pass.X, pass.Y, pass.Width, pass.Height);
+        if (pass.Clear) Raylib.ClearBackground(pass.Background);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.Viewport(pass.X, pass.Y, pass.Width, pass.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(M4.Transpose(pass.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(M4.Transpose(pass.View));
+        Rlgl.EnableDepthTest();
+        // The engine's space is left-handed, so outward faces wind the other way on screen.
+        Rlgl.SetCullFace(0);
+
+        m_batch.Draw(pass.OpaqueFrom, pass.OpaqueTo);
+        if (pass.TransparentTo > pass.TransparentFrom)
+        {
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in m_transparent) m_batch.Add(r);
-            m_batch.Flush();
+            m_batch.Draw(pass.TransparentFrom, pass.TransparentTo);
             Rlgl.EnableDepthMask();
         }
 
         // Particles blend over everything solid without hiding each other.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        ParticlesDrawn += m_particles.Draw(world, cam);
+        // A camera destroyed since it was prepared still shows its shapes once, but nothing more is read from it.
+        bool alive = cam;
+        if (alive) ParticlesDrawn += m_particles.Draw(world, cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -167,7 +228,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
 
         // World texts are drawn flat over the camera's image at their projected points.
-        LabelsDrawn += m_text.Draw(reg, cam, targetH);
+        if (alive) LabelsDrawn += m_text.Draw(reg, cam, pass.TargetHeight);
+        pass.Camera = null!;
+        pass.Target = null;
     }
 
     internal static RColor ToRay(EColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
