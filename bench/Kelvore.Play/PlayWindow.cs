@@ -47,8 +47,9 @@ internal sealed class PlayWindow : IDisposable
     private long m_drawTicks;
 
     /// <summary>
-    /// Draws the world as the last step left it and hands it to the GL driver, which may go on drawing it while
-    /// the next step runs; <see cref="Show"/> then shows it. A loop alternates the two around its step.
+    /// Draws the world as the last step left it (prepared by <see cref="Show"/>) and hands it to the GL driver,
+    /// which may go on drawing it while the next step runs; <see cref="Show"/> then shows it. A loop alternates
+    /// the two around its step.
     /// </summary>
     public void Draw(World world)
     {

@@ -176,7 +176,8 @@ internal sealed class Session
         host.Step();
         long t1 = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        // The drawn frame is its drawing, the step and the wait until it is shown (the lane watch is not in it).
+        // The drawn frame is its drawing, the step, the next frame's preparing and the wait until it is shown
+        // (the lane watch is not in it).
         m_window?.Show(host.World, t1 - t0);
         double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         m_figures.Add(ms, bytes);

@@ -9,7 +9,7 @@ namespace Kelvore.Desktop;
 /// <summary>
 /// Draws many simple shapes in a few draw calls: each shape's corners are placed and lit on the CPU into
 /// chunks of corners (positions and colours) with index lists of its triangles facing the camera. A frame's
-/// shapes are all added first, with no GL call, in passes that <see cref="Cut"/> marks; <see cref="Draw"/> then
+/// shapes are all added first, drawing nothing, in passes that <see cref="Cut"/> marks; <see cref="Draw"/> then
 /// sends a pass's chunks, one draw call each. So the adding can run while the GL driver is still drawing the
 /// frame before. Corners are shared between the triangles of a face (a box sends 4 per face, not 6), so a
 /// software rasterizer shades each once. The light is one directional light and an ambient term, per vertex:
