@@ -119,7 +119,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         int w = world.Screen.width, h = world.Screen.height;
         Raylib.BeginDrawing();
-        m_renderer.Draw(world, w, h);
+        m_renderer.Draw(world);
         int uiQuads = 0, uiTexts = 0;
         // Indexed: a foreach over the read-only list boxes its enumerator every frame.
         var drawers = FrameDrawers.All;

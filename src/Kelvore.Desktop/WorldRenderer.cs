@@ -75,7 +75,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws what <see cref="Prepare"/> left (prepared now if it was not), with the particles and world texts as they are.</summary>
-    public void Draw(World world, int width, int height)
+    public void Draw(World world)
     {
         if (!m_prepared) Prepare(world);
         m_prepared = false;
