@@ -65,17 +65,16 @@ internal sealed class PlayWindow : IDisposable
     }
 
     /// <summary>
-    /// Prepares the next frame from the world the step left, then shows the frame drawn last;
+    /// Shows the frame drawn last while the next one is prepared from the world the step left;
     /// <paramref name="stepTicks"/> is how long the step in between took, in stopwatch ticks. A frame counts its
     /// drawing, that step, the preparing and the wait until it is shown.
     /// </summary>
     public void Show(World world, long stepTicks)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        m_window.Prepare(world);
-        if (!m_drawn) return;
+        if (!m_drawn) { m_window.Prepare(world); return; }
         m_drawn = false;
-        m_window.Show();
+        m_window.Show(world);
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
         if (m_shotPending) return; // writing the PNG is not part of the frame
         if (m_count == m_ms.Length)

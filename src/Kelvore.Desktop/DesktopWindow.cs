@@ -27,6 +27,9 @@ internal sealed class DesktopWindow : IDisposable
     public const int StartHeight = 960;
 
     private readonly WorldRenderer m_renderer = new();
+    private readonly BackgroundWork m_preparing = new("frame preparing");
+    private readonly Action m_prepare;
+    private World? m_prepareWorld;
     private readonly bool m_watchButtons, m_sound;
     private bool m_disposed;
 
@@ -36,6 +39,7 @@ internal sealed class DesktopWindow : IDisposable
         GlRenderer = glRenderer;
         m_watchButtons = watchButtons;
         m_sound = sound;
+        m_prepare = () => m_renderer.Prepare(m_prepareWorld!);
     }
 
     public bool Multisampled { get; }
@@ -105,8 +109,8 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Chooses and places the world's shapes as the world is now for the next <see cref="Draw"/>, drawing nothing:
-    /// a loop calls it while the GL driver may still be drawing the frame before, ahead of <see cref="Show"/>.
+    /// Chooses and places the world's shapes as the world is now for the next <see cref="Draw"/>, drawing nothing;
+    /// <see cref="Show(World)"/> does it on another thread while it waits for the driver.
     /// </summary>
     public void Prepare(World world) => m_renderer.Prepare(world);
 
@@ -139,6 +143,19 @@ internal sealed class DesktopWindow : IDisposable
     {
         if (m_watchButtons) RaylibInput.BeforePoll();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Shows the drawn frame while the next one is prepared from the world as it is now, on the preparing
+    /// thread: the swap mostly waits for the driver to finish drawing, and the preparing touches no GL state.
+    /// Returns once both are done; nothing may change the world meanwhile.
+    /// </summary>
+    public void Show(World world)
+    {
+        m_prepareWorld = world;
+        m_preparing.Start(m_prepare);
+        try { Show(); }
+        finally { m_preparing.Wait(); }
     }
 
     /// <summary>Hands what the last poll of the window's events brought to the world's input.</summary>
@@ -183,6 +200,7 @@ internal sealed class DesktopWindow : IDisposable
             AudioSystem.Output.Shutdown();
             AudioSystem.Output = new SilentAudioOutput();
         }
+        m_preparing.Dispose();
         m_renderer.Dispose();
         if (m_watchButtons) RaylibInput.Close();
         Raylib.CloseWindow();

@@ -92,6 +92,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         public int Used, UsedIndices;
         // Two sets of buffers, used in alternate frames: writing into one the GPU may still be reading would wait for it.
         public readonly Mesh[] Meshes = new Mesh[2];
+        public readonly bool[] Made = new bool[2];
     }
 
     private readonly List<Chunk> m_chunks = new();
@@ -352,25 +353,26 @@ internal sealed unsafe class ShapeBatch : IDisposable
         return m_chunks[m_open];
     }
 
-    private static Chunk NewChunk()
+    // Only memory here: shapes may be added off the GL thread. The GPU buffers are made when first sent.
+    private static Chunk NewChunk() => new()
     {
-        var c = new Chunk
-        {
-            Positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort))),
-        };
-        for (int i = 0; i < c.Meshes.Length; i++)
-        {
-            // The buffers are made from the chunk's CPU-side arrays, which the chunk keeps. The index pointer
-            // stays set: the library draws a mesh by its indices only when it has one.
-            var mesh = new Mesh { VertexCount = Capacity, TriangleCount = IndexCapacity / 3, Vertices = c.Positions, Colors = c.Colors, Indices = c.Indices };
-            Raylib.UploadMesh(ref mesh, true);
-            mesh.Vertices = null;
-            mesh.Colors = null;
-            c.Meshes[i] = mesh;
-        }
-        return c;
+        Positions = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float))),
+        Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4)),
+        Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort))),
+    };
+
+    private static Mesh Buffers(Chunk c, int parity)
+    {
+        if (c.Made[parity]) return c.Meshes[parity];
+        // The buffers are made from the chunk's CPU-side arrays, which the chunk keeps. The index pointer
+        // stays set: the library draws a mesh by its indices only when it has one.
+        var mesh = new Mesh { VertexCount = Capacity, TriangleCount = IndexCapacity / 3, Vertices = c.Positions, Colors = c.Colors, Indices = c.Indices };
+        Raylib.UploadMesh(ref mesh, true);
+        mesh.Vertices = null;
+        mesh.Colors = null;
+        c.Meshes[parity] = mesh;
+        c.Made[parity] = true;
+        return mesh;
     }
 
     /// <summary>Starts a frame: everything added before is dropped.</summary>
@@ -398,7 +400,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         {
             var c = m_chunks[i];
             if (c.UsedIndices == 0) continue;
-            var part = c.Meshes[m_parity];
+            var part = Buffers(c, m_parity);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, c.Positions, c.Used * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, c.Colors, c.Used * 4, 0);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, c.Indices, c.UsedIndices * sizeof(ushort), 0);
@@ -413,10 +415,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         foreach (var c in m_chunks)
         {
-            foreach (var mesh in c.Meshes)
+            for (int i = 0; i < c.Meshes.Length; i++)
             {
+                if (!c.Made[i]) continue;
                 // The index array is the chunk's own, freed below; the library would free it once per mesh.
-                var m = mesh;
+                var m = c.Meshes[i];
                 m.Indices = null;
                 Raylib.UnloadMesh(m);
             }

@@ -58,9 +58,7 @@ internal sealed class WindowHost
             if (nowMin != minimized) { minimized = nowMin; world.SendApplicationPause(minimized); }
 
             world.Tick(dt);
-            window.Prepare(world);
-
-            window.Show();
+            window.Show(world);
             window.Feed(world.Input);
             // The frame counts until it is shown: its drawing, the tick and the wait for the driver.
             stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
