@@ -54,6 +54,24 @@ internal static unsafe class GlInfo
         if (s_flush != 0) ((delegate* unmanaged<void>)s_flush)();
     }
 
+    private static nint s_clear = -1;
+    private const uint GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x0100, GlStencilBufferBit = 0x0400;
+
+    /// <summary>
+    /// Clears colour, depth and stencil together (the colour as last set). Nothing reads the stencil, but a
+    /// depth buffer that shares its words with one is cleared at memory speed only when both go together:
+    /// depth alone makes a software rasterizer keep the stencil bits of every pixel, one at a time.
+    /// False when the GL function cannot be had (then nothing was cleared).
+    /// </summary>
+    public static bool ClearAll()
+    {
+        if (s_clear == -1)
+            s_clear = NativeLibrary.TryLoad(GlLibrary, out nint lib) && NativeLibrary.TryGetExport(lib, "glClear", out nint fn) ? fn : 0;
+        if (s_clear == 0) return false;
+        ((delegate* unmanaged<uint, void>)s_clear)(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
+        return true;
+    }
+
     private static string? Read(nint glGetString)
     {
         byte* s = ((delegate* unmanaged<uint, byte*>)glGetString)(GlRenderer);

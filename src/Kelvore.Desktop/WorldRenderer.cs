@@ -90,7 +90,7 @@ internal sealed class WorldRenderer : IDisposable
             if (pass.Target is null) { any = true; DrawPass(world, reg, pass); continue; }
             DrawToTexture(world, reg, pass);
         }
-        if (!any) Raylib.ClearBackground(RColor.Black);
+        if (!any) Clear(RColor.Black);
         ReleaseUnusedTargets();
     }
 
@@ -190,7 +190,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(pass.X, pass.Y, pass.Width, pass.Height);
-        if (pass.Clear) Raylib.ClearBackground(pass.Background);
+        if (pass.Clear) Clear(pass.Background);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.Viewport(pass.X, pass.Y, pass.Width, pass.Height);
@@ -231,6 +231,13 @@ internal sealed class WorldRenderer : IDisposable
         if (alive) LabelsDrawn += m_text.Draw(reg, cam, pass.TargetHeight);
         pass.Camera = null!;
         pass.Target = null;
+    }
+
+    private static void Clear(RColor c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        if (!GlInfo.ClearAll()) Raylib.ClearBackground(c);
     }
 
     internal static RColor ToRay(EColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
