@@ -3,6 +3,7 @@ public static partial class G_MapTemplates
 {
     private const float m_fSlab = 0.92f;  // leaves a gap between neighbouring slabs
     private const float m_fTop = 0.78f;   // the inner face of the bevel
+    private const float m_fRimHeight = 0.01f, m_fTopHeight = 0.027f;  // above the body's top at 0
 
     private static readonly Color s_vStone = C(0x8C8A84), s_vStoneSide = C(0x55534E);
 
@@ -12,8 +13,10 @@ public static partial class G_MapTemplates
         var go = new GameObject(name);
         var floor = Child(go, "Floor");
         var body = Part(floor, Shape.Box, new Vector3(m_fSlab, 0.3f, m_fSlab), new Vector3(0, -0.15f, 0), side);
-        var rim = Solid(floor, "Rim", Shape.Box, new Vector3(m_fSlab - 0.04f, 0.02f, m_fSlab - 0.04f), new Vector3(0, 0.0f, 0), Blend(top, side, 0.5f));
-        var face = Solid(floor, "Top", Shape.Box, new Vector3(m_fTop, 0.03f, m_fTop), new Vector3(0, 0.012f, 0), top);
+        // The rim and the inner face are flat: from the lane camera the steps between them are under a pixel
+        // high, and a screen full of slabs would send their sides for nothing.
+        var rim = Solid(floor, "Rim", Shape.Plane, new Vector3(m_fSlab - 0.04f, 1f, m_fSlab - 0.04f), new Vector3(0, m_fRimHeight, 0), Blend(top, side, 0.5f));
+        var face = Solid(floor, "Top", Shape.Plane, new Vector3(m_fTop, 1f, m_fTop), new Vector3(0, m_fTopHeight, 0), top);
         if (bBandPalette)
         {
             var look = go.AddComponent<G_TileLook>();
