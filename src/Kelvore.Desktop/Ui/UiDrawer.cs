@@ -9,7 +9,8 @@ namespace Kelvore.Desktop;
 /// <summary>
 /// Draws the UI's draw list over the world: atlas quads, textures and text, clipped by panels and by
 /// the letterbox. Fonts are loaded at the pixel size they are drawn at, for the characters the texts
-/// use, and loaded again when new characters appear.
+/// use, and loaded again when new characters appear. Commands that share a texture and a clip are drawn
+/// together where no overlap is crossed (see <see cref="UIBatchOrder"/>).
 /// </summary>
 public sealed class UiDrawer : IFrameDrawer
 {
@@ -67,7 +68,18 @@ public sealed class UiDrawer : IFrameDrawer
 
         float s = list.pixelScale, cx = windowWidth * 0.5f, cy = windowHeight * 0.5f;
         var view = list.viewRect;
-        Rect? current = null;
+        // What each visible command draws with and where, so that commands sharing a texture and a clip can be
+        // drawn together where no overlap is crossed: a draw call per texture change costs the driver more than
+        // the quads do.
+        int n = 0;
+        m_clips.Clear();
+        m_keys.Clear();
+        if (m_cmd.Length < list.count)
+        {
+            int size = Math.Max(list.count, m_cmd.Length * 2);
+            Array.Resize(ref m_cmd, size); Array.Resize(ref m_rect, size); Array.Resize(ref m_key, size);
+            Array.Resize(ref m_tex, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
+        }
         for (int i = 0; i < list.count; i++)
         {
             ref var c = ref list.commands[i];
@@ -75,39 +87,91 @@ public sealed class UiDrawer : IFrameDrawer
             // fader at rest would otherwise be filled every frame).
             if (Invisible(c.color)) continue;
             var clip = c.clipped ? c.clip.Intersect(view) : view;
-            if (c.kind != UIDrawKind.Text && !Overlaps(ref c, clip)) continue;
-            if (current is null || current.Value != clip)
+            Texture2D tex;
+            bool flip = false;
+            Rect area;
+            switch (c.kind)
+            {
+                case UIDrawKind.Sprite: tex = m_atlas; area = QuadArea(ref c); break;
+                case UIDrawKind.Texture:
+                    if (c.texture is null || !TextureOf(c.texture, out tex, out flip)) continue;
+                    area = QuadArea(ref c);
+                    break;
+                case UIDrawKind.Text:
+                    if (c.glyphCount == 0) continue;
+                    tex = FontAt(Math.Max(4, (int)MathF.Round(c.fontSize * s))).Texture;
+                    area = TextArea(list, ref c);
+                    break;
+                default: continue;
+            }
+            if (!area.Overlaps(clip)) continue;
+            int clipIndex = m_clips.IndexOf(clip);
+            if (clipIndex < 0) { clipIndex = m_clips.Count; m_clips.Add(clip); }
+            if (!m_keys.TryGetValue((tex.Id, clipIndex), out int key)) m_keys[(tex.Id, clipIndex)] = key = m_keys.Count;
+            m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_clipOf[n] = clipIndex; m_flip[n] = flip;
+            n++;
+        }
+
+        var order = m_order.Plan(m_rect.AsSpan(0, n), m_key.AsSpan(0, n));
+        int current = -1;
+        for (int k = 0; k < order.Length; k++)
+        {
+            int e = order[k];
+            ref var c = ref list.commands[m_cmd[e]];
+            if (m_clipOf[e] != current)
             {
                 Rlgl.DrawRenderBatchActive();
                 Raylib.EndScissorMode();
+                var clip = m_clips[m_clipOf[e]];
                 int x0 = (int)MathF.Floor(cx + clip.xMin * s), y0 = (int)MathF.Floor(cy - clip.yMax * s);
                 int x1 = (int)MathF.Ceiling(cx + clip.xMax * s), y1 = (int)MathF.Ceiling(cy - clip.yMin * s);
                 Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-                current = clip;
+                current = m_clipOf[e];
             }
-            switch (c.kind)
-            {
-                case UIDrawKind.Sprite: Quad(ref c, m_atlas, s, cx, cy, false); QuadsDrawn++; break;
-                case UIDrawKind.Texture:
-                    if (c.texture is not null && TextureOf(c.texture, out var tex, out bool flip)) { Quad(ref c, tex, s, cx, cy, flip); QuadsDrawn++; }
-                    break;
-                case UIDrawKind.Text: Text(list, ref c, s, cx, cy); TextsDrawn++; break;
-            }
+            if (c.kind == UIDrawKind.Text) { Text(list, ref c, s, cx, cy); TextsDrawn++; }
+            else { Quad(ref c, m_tex[e], s, cx, cy, m_flip[e]); QuadsDrawn++; }
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         if (list.letterbox) Bars(view, s, cx, cy, windowWidth, windowHeight);
     }
 
-    private static bool Invisible(Kelvore.Engine.Color c) => !(c.a * 255f >= 0.5f);
+    private readonly UIBatchOrder m_order = new();
+    private readonly List<Rect> m_clips = new();
+    private readonly Dictionary<(uint tex, int clip), int> m_keys = new();
+    private int[] m_cmd = new int[256], m_key = new int[256], m_clipOf = new int[256];
+    private Rect[] m_rect = new Rect[256];
+    private Texture2D[] m_tex = new Texture2D[256];
+    private bool[] m_flip = new bool[256];
 
-    // Whether the quad's box meets the clip rectangle (both in UI units).
-    private static bool Overlaps(ref UIDrawCommand c, Rect clip)
+    // The box around a quad, in UI units.
+    private static Rect QuadArea(ref UIDrawCommand c)
     {
         float x0 = MathF.Min(MathF.Min(c.p0.x, c.p1.x), MathF.Min(c.p2.x, c.p3.x)), x1 = MathF.Max(MathF.Max(c.p0.x, c.p1.x), MathF.Max(c.p2.x, c.p3.x));
         float y0 = MathF.Min(MathF.Min(c.p0.y, c.p1.y), MathF.Min(c.p2.y, c.p3.y)), y1 = MathF.Max(MathF.Max(c.p0.y, c.p1.y), MathF.Max(c.p2.y, c.p3.y));
-        return x1 > clip.xMin && x0 < clip.xMax && y1 > clip.yMin && y0 < clip.yMax;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
+
+    // A box sure to hold a text's glyphs: each is placed at the top left of its line cell, and none is wider
+    // than two line heights.
+    private static Rect TextArea(UIDrawList list, ref UIDrawCommand c)
+    {
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        for (int i = 0; i < c.glyphCount; i++)
+        {
+            ref var g = ref list.glyphs[c.glyphStart + i];
+            if (g.x < x0) x0 = g.x;
+            if (g.x > x1) x1 = g.x;
+            if (g.y < y0) y0 = g.y;
+            if (g.y > y1) y1 = g.y;
+        }
+        float h = c.fontSize;
+        x0 += c.textOffset.x - 0.5f * h; x1 += c.textOffset.x + 2f * h;
+        y0 += c.textOffset.y - 1.5f * h; y1 += c.textOffset.y + 0.5f * h;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Invisible(Kelvore.Engine.Color c) => !(c.a * 255f >= 0.5f);
 
     private static void Bars(Rect view, float s, float cx, float cy, int w, int h)
     {
