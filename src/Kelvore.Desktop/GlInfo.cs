@@ -49,9 +49,7 @@ internal static unsafe class GlInfo
     /// </summary>
     public static void Flush()
     {
-        if (s_flush == -1)
-            s_flush = NativeLibrary.TryLoad(GlLibrary, out nint lib) && NativeLibrary.TryGetExport(lib, "glFlush", out nint fn) ? fn : 0;
-        if (s_flush != 0) ((delegate* unmanaged<void>)s_flush)();
+        if (Function(ref s_flush, "glFlush") is var fn and not 0) ((delegate* unmanaged<void>)fn)();
     }
 
     private static nint s_clear = -1;
@@ -65,11 +63,18 @@ internal static unsafe class GlInfo
     /// </summary>
     public static bool ClearAll()
     {
-        if (s_clear == -1)
-            s_clear = NativeLibrary.TryLoad(GlLibrary, out nint lib) && NativeLibrary.TryGetExport(lib, "glClear", out nint fn) ? fn : 0;
-        if (s_clear == 0) return false;
-        ((delegate* unmanaged<uint, void>)s_clear)(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
+        nint fn = Function(ref s_clear, "glClear");
+        if (fn == 0) return false;
+        ((delegate* unmanaged<uint, void>)fn)(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
         return true;
+    }
+
+    // A GL function looked up once (0 when the library lacks it); -1 in the slot means not looked up yet.
+    private static nint Function(ref nint slot, string name)
+    {
+        if (slot == -1)
+            slot = NativeLibrary.TryLoad(GlLibrary, out nint lib) && NativeLibrary.TryGetExport(lib, name, out nint fn) ? fn : 0;
+        return slot;
     }
 
     private static string? Read(nint glGetString)
