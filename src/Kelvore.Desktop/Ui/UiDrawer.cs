@@ -78,7 +78,7 @@ public sealed class UiDrawer : IFrameDrawer
         {
             int size = Math.Max(list.count, m_cmd.Length * 2);
             Array.Resize(ref m_cmd, size); Array.Resize(ref m_rect, size); Array.Resize(ref m_key, size);
-            Array.Resize(ref m_tex, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
+            Array.Resize(ref m_tex, size); Array.Resize(ref m_font, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
         }
         for (int i = 0; i < list.count; i++)
         {
@@ -88,6 +88,7 @@ public sealed class UiDrawer : IFrameDrawer
             if (Invisible(c.color)) continue;
             var clip = c.clipped ? c.clip.Intersect(view) : view;
             Texture2D tex;
+            Font font = default;
             bool flip = false;
             Rect area;
             switch (c.kind)
@@ -99,7 +100,8 @@ public sealed class UiDrawer : IFrameDrawer
                     break;
                 case UIDrawKind.Text:
                     if (c.glyphCount == 0) continue;
-                    tex = FontAt(Math.Max(4, (int)MathF.Round(c.fontSize * s))).Texture;
+                    font = FontAt(PixelSize(ref c, s));
+                    tex = font.Texture;
                     area = TextArea(list, ref c);
                     break;
                 default: continue;
@@ -108,7 +110,7 @@ public sealed class UiDrawer : IFrameDrawer
             int clipIndex = m_clips.IndexOf(clip);
             if (clipIndex < 0) { clipIndex = m_clips.Count; m_clips.Add(clip); }
             if (!m_keys.TryGetValue((tex.Id, clipIndex), out int key)) m_keys[(tex.Id, clipIndex)] = key = m_keys.Count;
-            m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_clipOf[n] = clipIndex; m_flip[n] = flip;
+            m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_font[n] = font; m_clipOf[n] = clipIndex; m_flip[n] = flip;
             n++;
         }
 
@@ -128,7 +130,7 @@ public sealed class UiDrawer : IFrameDrawer
                 Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
                 current = m_clipOf[e];
             }
-            if (c.kind == UIDrawKind.Text) { Text(list, ref c, s, cx, cy); TextsDrawn++; }
+            if (c.kind == UIDrawKind.Text) { Text(list, ref c, m_font[e], s, cx, cy); TextsDrawn++; }
             else { Quad(ref c, m_tex[e], s, cx, cy, m_flip[e]); QuadsDrawn++; }
         }
         Rlgl.DrawRenderBatchActive();
@@ -142,6 +144,7 @@ public sealed class UiDrawer : IFrameDrawer
     private int[] m_cmd = new int[256], m_key = new int[256], m_clipOf = new int[256];
     private Rect[] m_rect = new Rect[256];
     private Texture2D[] m_tex = new Texture2D[256];
+    private Font[] m_font = new Font[256];
     private bool[] m_flip = new bool[256];
 
     // The box around a quad, in UI units.
@@ -205,10 +208,12 @@ public sealed class UiDrawer : IFrameDrawer
         }
     }
 
-    private void Text(UIDrawList list, ref UIDrawCommand c, float s, float cx, float cy)
+    // A text's size in window pixels: its font is loaded at that size.
+    private static int PixelSize(ref UIDrawCommand c, float s) => Math.Max(4, (int)MathF.Round(c.fontSize * s));
+
+    private void Text(UIDrawList list, ref UIDrawCommand c, Font font, float s, float cx, float cy)
     {
-        int px = Math.Max(4, (int)MathF.Round(c.fontSize * s));
-        var font = FontAt(px);
+        int px = PixelSize(ref c, s);
         float ox = c.textOffset.x * s, oy = -c.textOffset.y * s;
         var tint = c.color;
         for (int i = 0; i < c.glyphCount; i++)
