@@ -80,7 +80,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
-    private readonly Template m_box, m_plane, m_quad;
+    private readonly Template m_box, m_boxSides, m_boxTop, m_plane, m_quad;
     // The round shapes per level of detail (see ShapeMeshes), coarsest first.
     private readonly Template[] m_spheres, m_cylinders, m_tubes, m_capTops, m_capBottoms;
     /// <summary>Corners and triangles on the CPU, with the GPU buffers they are sent through.</summary>
@@ -98,6 +98,21 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private readonly List<Chunk> m_chunks = new();
     // The chunk being filled; chunks before it are closed.
     private int m_open;
+
+    /// <summary>Box tops with inlays, as <see cref="Chunk"/> but with what the inlaid shader reads per corner.</summary>
+    private sealed class InlaidChunk
+    {
+        public const int CornerSize = 4096, IndexSize = 6144;
+        public float* Positions, Places, Sizes, FirstColors, SecondColors;
+        public byte* Colors;
+        public ushort* Indices;
+        public int Used, UsedIndices;
+        public readonly Mesh[] Meshes = new Mesh[2];
+        public readonly bool[] Made = new bool[2];
+    }
+
+    private readonly List<InlaidChunk> m_inlaidChunks = new();
+    private int m_inlaidOpen;
     private int m_parity;
     private Material m_material;
     private byte[] m_lightBuffer = new byte[4 * 1024];
@@ -111,7 +126,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     public ShapeBatch()
     {
-        m_box = FromMesh(Raylib.GenMeshCube(1f, 1f, 1f), M4.Identity);
+        var box = Triangles(Raylib.GenMeshCube(1f, 1f, 1f), M4.Identity);
+        m_box = Template.Of(box.positions, box.normals);
+        // The box apart from its top face, and that face alone, for boxes whose top carries inlays.
+        var (sides, top) = SplitTop(box);
+        m_boxSides = Template.Of(sides.positions, sides.normals);
+        m_boxTop = Template.Of(top.positions, top.normals);
         var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         m_plane = FromMesh(plane, M4.Identity, unload: false);
         m_quad = FromMesh(plane, M4.CreateRotationX(-MathF.PI / 2f));
@@ -132,8 +152,64 @@ internal sealed unsafe class ShapeBatch : IDisposable
         {
             m_flat = flat;
             m_material.Shader = flat;
+            var inlaid = Raylib.LoadShaderFromMemory(InlaidVertex, InlaidFragment);
+            if (inlaid.Id != 0 && inlaid.Id != Rlgl.GetShaderIdDefault())
+            {
+                m_inlaid = inlaid;
+                m_inlaidMaterial = Raylib.LoadMaterialDefault();
+                m_inlaidMaterial.Shader = inlaid;
+            }
         }
     }
+
+    // A box's top face with up to two inlays: the face's corners carry where they are on it, the inlays' sizes
+    // (as fractions of the face, the larger first) and their colours; each pixel takes the colour of the smallest
+    // inlay it lies in, or the face's own.
+    private const string InlaidVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        out vec2 place;
+        flat out vec4 faceColor;
+        flat out vec2 sizes;
+        flat out vec4 firstColor;
+        flat out vec4 secondColor;
+        void main()
+        {
+            place = vertexTexCoord;
+            faceColor = vertexColor;
+            sizes = vertexTexCoord2;
+            firstColor = vec4(vertexNormal, 1.0);
+            secondColor = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InlaidFragment = """
+        #version 330
+        in vec2 place;
+        flat in vec4 faceColor;
+        flat in vec2 sizes;
+        flat in vec4 firstColor;
+        flat in vec4 secondColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = 2.0 * max(abs(place.x), abs(place.y));
+            finalColor = d < sizes.y ? secondColor : (d < sizes.x ? firstColor : faceColor);
+        }
+        """;
+
+    private Shader? m_inlaid;
+    private Material m_inlaidMaterial;
+
+    /// <summary>Whether <see cref="AddInlaid"/> can be used (its shader compiled).</summary>
+    public bool CanInlay => m_inlaid is not null;
 
     private const string FlatVertex = """
         #version 330
@@ -157,6 +233,27 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private static Template FromMesh(Mesh mesh, M4 pre, bool unload = true)
     {
+        var (positions, normals) = Triangles(mesh, pre, unload);
+        return Template.Of(positions, normals);
+    }
+
+    // A unit box's triangles parted into those of its top face (y = 0.5, facing up) and the rest.
+    private static ((Vector3[] positions, Vector3[] normals) rest, (Vector3[] positions, Vector3[] normals) top) SplitTop((Vector3[] positions, Vector3[] normals) box)
+    {
+        var (rp, rn, tp, tn) = (new List<Vector3>(), new List<Vector3>(), new List<Vector3>(), new List<Vector3>());
+        for (int i = 0; i + 2 < box.positions.Length; i += 3)
+        {
+            bool top = true;
+            for (int j = 0; j < 3; j++) top &= box.normals[i + j].Y > 0.999f && MathF.Abs(box.positions[i + j].Y - 0.5f) < 1e-5f;
+            var (p, n) = top ? (tp, tn) : (rp, rn);
+            for (int j = 0; j < 3; j++) { p.Add(box.positions[i + j]); n.Add(box.normals[i + j]); }
+        }
+        return ((rp.ToArray(), rn.ToArray()), (tp.ToArray(), tn.ToArray()));
+    }
+
+    // A mesh of the window library as plain triangles, a position and normal per corner.
+    private static (Vector3[] positions, Vector3[] normals) Triangles(Mesh mesh, M4 pre, bool unload = true)
+    {
         int n = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
         var positions = new Vector3[n];
         var normals = new Vector3[n];
@@ -169,7 +266,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             normals[i] = Vector3.Normalize(Vector3.TransformNormal(nm, pre));
         }
         if (unload) Raylib.UnloadMesh(mesh);
-        return Template.Of(positions, normals);
+        return (positions, normals);
     }
 
     /// <summary>The light for the shapes added from now on (null: a default light from above and behind).</summary>
@@ -295,16 +392,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             {
                 // Normals go through the inverse transpose, so stretched shapes keep their faces' light.
                 M4 nm = inverted ? M4.Transpose(inv) : world;
-                var albedo = new Vector3(color.r, color.g, color.b);
-                float amb = m_ambient, rest = 1f - m_ambient;
-                for (int i = 0; i < normals; i++)
-                {
-                    var wn = Vector3.TransformNormal(t.Normals[i], nm);
-                    float len = wn.Length();
-                    float d = len > 1e-12f ? MathF.Max(0f, Vector3.Dot(wn, m_toLight) / len) : 0f;
-                    var col = albedo * (new Vector3(amb) + rest * d * m_lightColor);
-                    lit[i * 4] = B(col.X); lit[i * 4 + 1] = B(col.Y); lit[i * 4 + 2] = B(col.Z); lit[i * 4 + 3] = a;
-                }
+                for (int i = 0; i < normals; i++) ((uint*)lit)[i] = Lit(Vector3.TransformNormal(t.Normals[i], nm), color);
             }
 
             // Only the corners of triangles facing the viewer are placed and sent, each once.
@@ -344,6 +432,135 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
+    /// <summary>A colour lit on a face with this normal (any length), as the bytes red, green, blue, alpha.</summary>
+    private uint Lit(Vector3 normal, EColor color)
+    {
+        float len = normal.Length();
+        float d = len > 1e-12f ? MathF.Max(0f, Vector3.Dot(normal, m_toLight) / len) : 0f;
+        var col = new Vector3(color.r, color.g, color.b) * (new Vector3(m_ambient) + (1f - m_ambient) * d * m_lightColor);
+        return Pack(B(col.X), B(col.Y), B(col.Z), B(color.a));
+    }
+
+    private static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+
+    private uint LitOrFlat(Vector3 normal, EColor color, bool unlit) => unlit ? Pack(B(color.r), B(color.g), B(color.b), B(color.a)) : Lit(normal, color);
+
+    /// <summary>
+    /// Adds a box whose top face carries one or two inlays: the box as usual, but its top drawn once with the
+    /// inlays' colours in it, centred, at these sizes (fractions of the face; the second, if any, smaller and lying
+    /// over the first). The inlays are lit as the face is.
+    /// </summary>
+    public void AddInlaid(ShapeRenderer box, ShapeRenderer first, float firstSize, ShapeRenderer? second, float secondSize)
+    {
+        M4 world = box.ShapeToWorld;
+        Add(m_boxSides, world, box.color, box.unlit);
+        if (!M4.Invert(world, out var inv))
+        {
+            Add(m_boxTop, world, box.color, box.unlit);
+            return;
+        }
+        // As in Add: the viewer in the box's own space, and a mirroring transform keeps the face.
+        if (m_viewer && world.GetDeterminant() > 0f)
+        {
+            float side = m_orthographic ? -Vector3.TransformNormal(m_viewDir, inv).Y : Vector3.Transform(m_eye, inv).Y - 0.5f;
+            if (side <= 0f) return;
+        }
+        var normal = Vector3.TransformNormal(Vector3.UnitY, M4.Transpose(inv));
+        uint face = LitOrFlat(normal, box.color, box.unlit);
+        uint c1 = LitOrFlat(normal, first.color, first.unlit);
+        uint c2 = second is null ? 0u : LitOrFlat(normal, second.color, second.unlit);
+        float s2 = second is null ? 0f : secondSize;
+
+        var t = m_boxTop;
+        int corners = t.Positions.Length, tris = t.Triangles.Length;
+        var chunk = OpenInlaid();
+        if (chunk.Used + corners > InlaidChunk.CornerSize || chunk.UsedIndices + tris > InlaidChunk.IndexSize)
+        {
+            m_inlaidOpen++;
+            chunk = OpenInlaid();
+        }
+        int used = chunk.Used;
+        for (int v = 0; v < corners; v++)
+        {
+            int at = used + v;
+            var p = t.Positions[v];
+            var wp = Vector3.Transform(p, world);
+            chunk.Positions[at * 3] = wp.X; chunk.Positions[at * 3 + 1] = wp.Y; chunk.Positions[at * 3 + 2] = wp.Z;
+            ((uint*)chunk.Colors)[at] = face;
+            chunk.Places[at * 2] = p.X; chunk.Places[at * 2 + 1] = p.Z;
+            chunk.Sizes[at * 2] = firstSize; chunk.Sizes[at * 2 + 1] = s2;
+            chunk.FirstColors[at * 3] = (c1 & 255) / 255f; chunk.FirstColors[at * 3 + 1] = (c1 >> 8 & 255) / 255f; chunk.FirstColors[at * 3 + 2] = (c1 >> 16 & 255) / 255f;
+            chunk.SecondColors[at * 4] = (c2 & 255) / 255f; chunk.SecondColors[at * 4 + 1] = (c2 >> 8 & 255) / 255f;
+            chunk.SecondColors[at * 4 + 2] = (c2 >> 16 & 255) / 255f; chunk.SecondColors[at * 4 + 3] = (c2 >> 24 & 255) / 255f;
+        }
+        for (int i = 0; i < tris; i++) chunk.Indices[chunk.UsedIndices + i] = (ushort)(used + t.Triangles[i]);
+        chunk.Used += corners;
+        chunk.UsedIndices += tris;
+    }
+
+    private InlaidChunk OpenInlaid()
+    {
+        while (m_inlaidChunks.Count <= m_inlaidOpen)
+        {
+            m_inlaidChunks.Add(new InlaidChunk
+            {
+                Positions = (float*)Raylib.MemAlloc((uint)(InlaidChunk.CornerSize * 3 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(InlaidChunk.CornerSize * 4)),
+                Places = (float*)Raylib.MemAlloc((uint)(InlaidChunk.CornerSize * 2 * sizeof(float))),
+                Sizes = (float*)Raylib.MemAlloc((uint)(InlaidChunk.CornerSize * 2 * sizeof(float))),
+                FirstColors = (float*)Raylib.MemAlloc((uint)(InlaidChunk.CornerSize * 3 * sizeof(float))),
+                SecondColors = (float*)Raylib.MemAlloc((uint)(InlaidChunk.CornerSize * 4 * sizeof(float))),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(InlaidChunk.IndexSize * sizeof(ushort))),
+            });
+        }
+        return m_inlaidChunks[m_inlaidOpen];
+    }
+
+    private static Mesh Buffers(InlaidChunk c, int parity)
+    {
+        if (c.Made[parity]) return c.Meshes[parity];
+        var mesh = new Mesh
+        {
+            VertexCount = InlaidChunk.CornerSize, TriangleCount = InlaidChunk.IndexSize / 3,
+            Vertices = c.Positions, Colors = c.Colors, TexCoords = c.Places, TexCoords2 = c.Sizes,
+            Normals = c.FirstColors, Tangents = c.SecondColors, Indices = c.Indices,
+        };
+        Raylib.UploadMesh(ref mesh, true);
+        mesh.Vertices = null; mesh.Colors = null; mesh.TexCoords = null; mesh.TexCoords2 = null; mesh.Normals = null; mesh.Tangents = null;
+        c.Meshes[parity] = mesh;
+        c.Made[parity] = true;
+        return mesh;
+    }
+
+    /// <summary>As <see cref="Cut"/>, for the inlaid box tops: a pass's are those from one cut to the next.</summary>
+    public int CutInlaid()
+    {
+        if (m_inlaidOpen < m_inlaidChunks.Count && m_inlaidChunks[m_inlaidOpen].UsedIndices > 0) m_inlaidOpen++;
+        return m_inlaidOpen;
+    }
+
+    /// <summary>Sends the inlaid box tops of a pass with the current GL state and matrices.</summary>
+    public void DrawInlaid(int from, int to)
+    {
+        for (int i = from; i < to && i < m_inlaidChunks.Count; i++)
+        {
+            var c = m_inlaidChunks[i];
+            if (c.UsedIndices == 0) continue;
+            var part = Buffers(c, m_parity);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, c.Positions, c.Used * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, c.Colors, c.Used * 4, 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexTexCoords, c.Places, c.Used * 2 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexTexCoords2, c.Sizes, c.Used * 2 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexNormals, c.FirstColors, c.Used * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexTangents, c.SecondColors, c.Used * 4 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, c.Indices, c.UsedIndices * sizeof(ushort), 0);
+            part.VertexCount = c.Used;
+            part.TriangleCount = c.UsedIndices / 3;
+            Raylib.DrawMesh(part, m_inlaidMaterial, M4.Identity);
+            DrawCalls++;
+        }
+    }
+
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     /// <summary>The chunk being filled, made when first needed.</summary>
@@ -379,7 +596,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public void Begin()
     {
         for (int i = 0; i < m_chunks.Count; i++) m_chunks[i].Used = m_chunks[i].UsedIndices = 0;
+        for (int i = 0; i < m_inlaidChunks.Count; i++) m_inlaidChunks[i].Used = m_inlaidChunks[i].UsedIndices = 0;
         m_open = 0;
+        m_inlaidOpen = 0;
         m_parity ^= 1;
     }
 
@@ -428,6 +647,20 @@ internal sealed unsafe class ShapeBatch : IDisposable
             Raylib.MemFree(c.Indices);
         }
         m_chunks.Clear();
+        foreach (var c in m_inlaidChunks)
+        {
+            for (int i = 0; i < c.Meshes.Length; i++)
+            {
+                if (!c.Made[i]) continue;
+                var m = c.Meshes[i];
+                m.Indices = null;
+                Raylib.UnloadMesh(m);
+            }
+            Raylib.MemFree(c.Positions); Raylib.MemFree(c.Colors); Raylib.MemFree(c.Places); Raylib.MemFree(c.Sizes);
+            Raylib.MemFree(c.FirstColors); Raylib.MemFree(c.SecondColors); Raylib.MemFree(c.Indices);
+        }
+        m_inlaidChunks.Clear();
         if (m_flat is { } flat) Raylib.UnloadShader(flat);
+        if (m_inlaid is { } inlaid) Raylib.UnloadShader(inlaid);
     }
 }

@@ -1,6 +1,7 @@
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 using Kelvore.Engine;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EColor = Kelvore.Engine.Color;
 using M4 = System.Numerics.Matrix4x4;
@@ -32,7 +33,7 @@ internal sealed class WorldRenderer : IDisposable
         public bool Clear;
         public RColor Background;
         public M4 Projection, View;
-        public int OpaqueFrom, OpaqueTo, TransparentFrom, TransparentTo;
+        public int OpaqueFrom, OpaqueTo, TransparentFrom, TransparentTo, InlaidFrom, InlaidTo;
     }
 
     private readonly ShapeBatch m_batch = new();
@@ -40,7 +41,21 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ParticleDrawer m_particles = new();
     private readonly List<ShapeRenderer> m_candidates = new();
     private readonly List<(ShapeRenderer r, float dist)> m_transparent = new();
-    private readonly List<(ShapeRenderer r, float dist, long order)> m_opaque = new();
+    /// <summary>A solid shape to draw, with the inlays folded into its top (a box's) if any.</summary>
+    private struct Solid
+    {
+        public ShapeRenderer R;
+        public float Dist;
+        public long Order;
+        public ShapeRenderer? First, Second;
+        public float FirstSize, SecondSize, FirstHeight, SecondHeight;
+    }
+
+    private readonly List<Solid> m_opaque = new();
+    // Solid planes that name the box they lie on, and where each such box is in m_opaque, while a pass is prepared.
+    private readonly List<(ShapeRenderer r, float dist)> m_inlays = new();
+    private readonly Dictionary<ShapeRenderer, int> m_boxAt = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Solid> m_unfolded = new();
     private readonly Dictionary<RenderTexture, (RenderTexture2D rt, int lastFrame)> m_targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> m_stale = new();
     private readonly List<Pass> m_passes = new();
@@ -162,14 +177,23 @@ internal sealed class WorldRenderer : IDisposable
             ShapesDrawn++;
             float dist = Vector3.DistanceSquared(camPos, (Vector3)center);
             if (r.color.a < 0.999f) m_transparent.Add((r, dist));
-            else m_opaque.Add((r, dist, r.registrationOrder));
+            else if (r.inlayOf is not null && r.shape == Shape.Plane && m_batch.CanInlay) m_inlays.Add((r, dist));
+            else m_opaque.Add(new Solid { R = r, Dist = dist, Order = r.registrationOrder });
         }
         m_candidates.Clear();
+        if (m_inlays.Count > 0) FoldInlays();
         // Solid shapes near to far: what they hide then fails the depth test before it is shaded.
         // Ties keep the registration order, so coplanar faces never swap from frame to frame.
-        m_opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.order.CompareTo(b.order));
+        m_opaque.Sort(static (a, b) => a.Dist != b.Dist ? a.Dist.CompareTo(b.Dist) : a.Order.CompareTo(b.Order));
         pass.OpaqueFrom = m_batch.Cut();
-        for (int i = 0; i < m_opaque.Count; i++) m_batch.Add(m_opaque[i].r);
+        pass.InlaidFrom = m_batch.CutInlaid();
+        for (int i = 0; i < m_opaque.Count; i++)
+        {
+            var s = m_opaque[i];
+            if (s.First is null) m_batch.Add(s.R);
+            else m_batch.AddInlaid(s.R, s.First, s.FirstSize, s.Second, s.SecondSize);
+        }
+        pass.InlaidTo = m_batch.CutInlaid();
         pass.OpaqueTo = pass.TransparentFrom = m_batch.Cut();
         if (m_transparent.Count > 0)
         {
@@ -182,6 +206,43 @@ internal sealed class WorldRenderer : IDisposable
         pass.TransparentTo = m_batch.Cut();
         m_opaque.Clear();
         m_transparent.Clear();
+    }
+
+    /// <summary>
+    /// Puts each solid plane that names the box it lies on into that box's top, where the box is drawn in this pass
+    /// and the plane lies on it as an inlay can (see <see cref="InlayFit"/>); the rest are drawn as they are.
+    /// </summary>
+    private void FoldInlays()
+    {
+        m_boxAt.Clear();
+        for (int i = 0; i < m_opaque.Count; i++) if (m_opaque[i].R.shape == Shape.Box) m_boxAt[m_opaque[i].R] = i;
+        var solids = CollectionsMarshal.AsSpan(m_opaque);
+        for (int i = 0; i < m_inlays.Count; i++)
+        {
+            var (r, dist) = m_inlays[i];
+            var box = r.inlayOf!;
+            if (box.color.a >= 0.999f && m_boxAt.TryGetValue(box, out int at) && InlayFit.Place(box, r, out float size, out float height))
+            {
+                ref var s = ref solids[at];
+                if (s.First is null) { (s.First, s.FirstSize, s.FirstHeight) = (r, size, height); continue; }
+                if (s.Second is null)
+                {
+                    // Two nest when the smaller lies no lower than the larger: it is the one seen where both are.
+                    if (size < s.FirstSize && height >= s.FirstHeight - 1e-4f) { (s.Second, s.SecondSize, s.SecondHeight) = (r, size, height); continue; }
+                    if (size > s.FirstSize && s.FirstHeight >= height - 1e-4f)
+                    {
+                        (s.Second, s.SecondSize, s.SecondHeight) = (s.First, s.FirstSize, s.FirstHeight);
+                        (s.First, s.FirstSize, s.FirstHeight) = (r, size, height);
+                        continue;
+                    }
+                }
+            }
+            m_unfolded.Add(new Solid { R = r, Dist = dist, Order = r.registrationOrder });
+        }
+        m_inlays.Clear();
+        m_boxAt.Clear();
+        m_opaque.AddRange(m_unfolded);
+        m_unfolded.Clear();
     }
 
     private void DrawPass(World world, RenderRegistry reg, Pass pass)
@@ -206,6 +267,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         m_batch.Draw(pass.OpaqueFrom, pass.OpaqueTo);
+        if (pass.InlaidTo > pass.InlaidFrom) m_batch.DrawInlaid(pass.InlaidFrom, pass.InlaidTo);
         if (pass.TransparentTo > pass.TransparentFrom)
         {
             Rlgl.DisableDepthMask();

@@ -33,6 +33,12 @@ public sealed class ShapeRenderer : Component
     public bool unlit;
     /// <summary>Among see-through shapes, a higher order is drawn later (over lower ones); solid shapes go by depth.</summary>
     public int sortingOrder;
+    /// <summary>
+    /// For a solid plane lying centred on a solid box's top (a bevel, an inner face): the box it lies on. A renderer
+    /// may then draw the plane into that box's top face, in the plane's colour and at its size but at the face's
+    /// height, so the pixels it covers are filled once and not once per layer; it draws it on its own otherwise.
+    /// </summary>
+    public ShapeRenderer? inlayOf;
 
     private bool m_enabled = true;
 

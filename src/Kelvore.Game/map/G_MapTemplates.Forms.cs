@@ -17,6 +17,9 @@ public static partial class G_MapTemplates
         // high, and a screen full of slabs would send their sides for nothing.
         var rim = Solid(floor, "Rim", Shape.Plane, new Vector3(m_fSlab - 0.04f, 1f, m_fSlab - 0.04f), new Vector3(0, m_fRimHeight, 0), Blend(top, side, 0.5f));
         var face = Solid(floor, "Top", Shape.Plane, new Vector3(m_fTop, 1f, m_fTop), new Vector3(0, m_fTopHeight, 0), top);
+        // Drawn into the body's top: a screen full of slabs then fills each pixel once, not three times.
+        rim.inlayOf = body;
+        face.inlayOf = body;
         if (bBandPalette)
         {
             var look = go.AddComponent<G_TileLook>();
