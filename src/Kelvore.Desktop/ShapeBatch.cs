@@ -553,11 +553,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexTexCoords2, c.Sizes, c.Used * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexNormals, c.FirstColors, c.Used * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexTangents, c.SecondColors, c.Used * 4 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, c.Indices, c.UsedIndices * sizeof(ushort), 0);
-            part.VertexCount = c.Used;
-            part.TriangleCount = c.UsedIndices / 3;
-            Raylib.DrawMesh(part, m_inlaidMaterial, M4.Identity);
-            DrawCalls++;
+            Send(part, m_inlaidMaterial, c.Indices, c.Used, c.UsedIndices);
         }
     }
 
@@ -622,11 +618,30 @@ internal sealed unsafe class ShapeBatch : IDisposable
             var part = Buffers(c, m_parity);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, c.Positions, c.Used * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, c.Colors, c.Used * 4, 0);
-            Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, c.Indices, c.UsedIndices * sizeof(ushort), 0);
-            part.VertexCount = c.Used;
-            part.TriangleCount = c.UsedIndices / 3;
-            Raylib.DrawMesh(part, m_material, M4.Identity);
-            DrawCalls++;
+            Send(part, m_material, c.Indices, c.Used, c.UsedIndices);
+        }
+    }
+
+    // The indices, then one draw call of the first corners and indices.
+    private void Send(Mesh part, Material material, ushort* indices, int corners, int used)
+    {
+        Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, indices, used * sizeof(ushort), 0);
+        part.VertexCount = corners;
+        part.TriangleCount = used / 3;
+        Raylib.DrawMesh(part, material, M4.Identity);
+        DrawCalls++;
+    }
+
+    // The GPU buffers made for a chunk. Its index array is its own, freed with its other arrays; the library
+    // would free it once per mesh.
+    private static void UnloadMeshes(Mesh[] meshes, bool[] made)
+    {
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            if (!made[i]) continue;
+            var m = meshes[i];
+            m.Indices = null;
+            Raylib.UnloadMesh(m);
         }
     }
 
@@ -634,14 +649,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         foreach (var c in m_chunks)
         {
-            for (int i = 0; i < c.Meshes.Length; i++)
-            {
-                if (!c.Made[i]) continue;
-                // The index array is the chunk's own, freed below; the library would free it once per mesh.
-                var m = c.Meshes[i];
-                m.Indices = null;
-                Raylib.UnloadMesh(m);
-            }
+            UnloadMeshes(c.Meshes, c.Made);
             Raylib.MemFree(c.Positions);
             Raylib.MemFree(c.Colors);
             Raylib.MemFree(c.Indices);
@@ -649,13 +657,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         m_chunks.Clear();
         foreach (var c in m_inlaidChunks)
         {
-            for (int i = 0; i < c.Meshes.Length; i++)
-            {
-                if (!c.Made[i]) continue;
-                var m = c.Meshes[i];
-                m.Indices = null;
-                Raylib.UnloadMesh(m);
-            }
+            UnloadMeshes(c.Meshes, c.Made);
             Raylib.MemFree(c.Positions); Raylib.MemFree(c.Colors); Raylib.MemFree(c.Places); Raylib.MemFree(c.Sizes);
             Raylib.MemFree(c.FirstColors); Raylib.MemFree(c.SecondColors); Raylib.MemFree(c.Indices);
         }
