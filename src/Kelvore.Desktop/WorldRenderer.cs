@@ -48,7 +48,7 @@ internal sealed class WorldRenderer : IDisposable
         public float Dist;
         public long Order;
         public ShapeRenderer? First, Second;
-        public float FirstSize, SecondSize, FirstHeight, SecondHeight;
+        public float FirstSize, SecondSize, FirstHeight;
     }
 
     private readonly List<Solid> m_opaque = new();
@@ -228,10 +228,10 @@ internal sealed class WorldRenderer : IDisposable
                 if (s.Second is null)
                 {
                     // Two nest when the smaller lies no lower than the larger: it is the one seen where both are.
-                    if (size < s.FirstSize && height >= s.FirstHeight - 1e-4f) { (s.Second, s.SecondSize, s.SecondHeight) = (r, size, height); continue; }
+                    if (size < s.FirstSize && height >= s.FirstHeight - 1e-4f) { (s.Second, s.SecondSize) = (r, size); continue; }
                     if (size > s.FirstSize && s.FirstHeight >= height - 1e-4f)
                     {
-                        (s.Second, s.SecondSize, s.SecondHeight) = (s.First, s.FirstSize, s.FirstHeight);
+                        (s.Second, s.SecondSize) = (s.First, s.FirstSize);
                         (s.First, s.FirstSize, s.FirstHeight) = (r, size, height);
                         continue;
                     }
