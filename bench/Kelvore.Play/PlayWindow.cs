@@ -6,7 +6,7 @@ namespace Kelvore.Play;
 /// <summary>
 /// The same play drawn through the desktop window (--window): each frame is stepped on the manual clock, then
 /// drawn and shown with no frame cap. The window's own mouse and keyboard are never read, so only the scripted
-/// player presses. Keeps every frame's time from the start of the step to the frame shown, and what it drew.
+/// player presses. Keeps every frame's time from its drawing to the frame shown, and what it drew.
 /// </summary>
 internal sealed class PlayWindow : IDisposable
 {
@@ -47,9 +47,8 @@ internal sealed class PlayWindow : IDisposable
     private long m_drawTicks;
 
     /// <summary>
-    /// Draws the world as the last step left it (prepared by <see cref="Show"/>) and hands it to the GL driver,
-    /// which may go on drawing it while the next step runs; <see cref="Show"/> then shows it. A loop alternates
-    /// the two around its step.
+    /// Draws the world as the last step left it (prepared by <see cref="Show"/>) and hands it to the GL driver;
+    /// <see cref="Show"/> then shows it while the next step runs. A loop alternates the two.
     /// </summary>
     public void Draw(World world)
     {
@@ -65,16 +64,16 @@ internal sealed class PlayWindow : IDisposable
     }
 
     /// <summary>
-    /// Shows the frame drawn last while the next one is prepared from the world the step left;
-    /// <paramref name="stepTicks"/> is how long the step in between took, in stopwatch ticks. A frame counts its
-    /// drawing, that step, the preparing and the wait until it is shown.
+    /// Shows the frame drawn last while <paramref name="step"/> moves the world on and the next frame is prepared
+    /// from the world it leaves (the first time, with nothing drawn yet, it only steps and prepares). A frame
+    /// counts its drawing and the wait until it is shown, with the step and the preparing done.
     /// </summary>
-    public void Show(World world, long stepTicks)
+    public void Show(World world, Action step)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!m_drawn) { m_window.Prepare(world); return; }
+        if (!m_drawn) { step(); m_window.Prepare(world); return; }
         m_drawn = false;
-        m_window.Show(world);
+        m_window.Show(world, step);
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
         if (m_shotPending) return; // writing the PNG is not part of the frame
         if (m_count == m_ms.Length)
@@ -83,7 +82,7 @@ internal sealed class PlayWindow : IDisposable
             for (int i = 0; i < m_counts.Length; i++) Array.Resize(ref m_counts[i], m_ms.Length);
         }
         var c = m_window.LastCounts;
-        m_ms[m_count] = (m_drawTicks + stepTicks + end - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        m_ms[m_count] = (m_drawTicks + end - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         m_counts[Shapes][m_count] = c.Shapes + c.Particles + c.UiQuads;
         m_counts[Labels][m_count] = c.WorldLabels + c.UiTexts;
         m_counts[WorldShapes][m_count] = c.Shapes;

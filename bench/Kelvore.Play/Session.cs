@@ -29,7 +29,13 @@ internal sealed class Session
     private bool m_onLane;
     private int m_exceptions, m_errors, m_printedErrors;
 
-    public Session(PlayOptions options) { m_options = options; }
+    private readonly Action m_step;
+
+    public Session(PlayOptions options)
+    {
+        m_options = options;
+        m_step = Step;
+    }
 
     public int Run()
     {
@@ -165,21 +171,35 @@ internal sealed class Session
         return GC.GetTotalMemory(false);
     }
 
+    private HeadlessHost? m_host;
+    private long m_stepTicks, m_stepBytes;
+
+    // The step and its figures; it runs on whichever thread the window gives it, counted on that thread.
+    private void Step()
+    {
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        m_host!.Step();
+        m_stepTicks = Stopwatch.GetTimestamp() - t0;
+        m_stepBytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+    }
+
     private void Frame(HeadlessHost host)
     {
         bool laneBefore = m_onLane;
-        // The window draws what the last step left and shows it after this step and the next frame's preparing:
-        // the driver may draw meanwhile.
-        m_window?.Draw(host.World);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        host.Step();
-        long t1 = Stopwatch.GetTimestamp();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        // The drawn frame is its drawing, the step, the next frame's preparing and the wait until it is shown
-        // (the lane watch is not in it).
-        m_window?.Show(host.World, t1 - t0);
-        double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+        // The window draws what the last step left, then shows it while this step and the next frame's preparing
+        // run on its preparing thread.
+        m_host = host;
+        if (m_window is null) m_step();
+        else
+        {
+            m_window.Draw(host.World);
+            // The drawn frame is its drawing, then the step and the next frame's preparing while it is shown
+            // (the lane watch is not in it).
+            m_window.Show(host.World, m_step);
+        }
+        double ms = m_stepTicks * 1000.0 / Stopwatch.Frequency;
+        long bytes = m_stepBytes;
         m_figures.Add(ms, bytes);
         m_onLane = LaneWatch.OnLane();
         if (laneBefore && m_onLane) m_lane.Add(ms, bytes);

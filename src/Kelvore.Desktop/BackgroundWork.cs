@@ -3,12 +3,13 @@ using System.Runtime.ExceptionServices;
 namespace Kelvore.Desktop;
 
 /// <summary>
-/// One job at a time on a thread of its own: the window prepares the next frame there while the main thread
-/// waits for the buffer swap. The caller never touches what the job reads until <see cref="Wait"/> returns;
-/// an exception in the job is thrown again from <see cref="Wait"/>.
+/// One job at a time on a thread of its own: the window ticks the world and prepares the next frame there while
+/// the main thread waits for the buffer swap. The caller never touches what the job reads until <see cref="Wait"/>
+/// returns; an exception in the job is thrown again from <see cref="Wait"/>.
 /// </summary>
 internal sealed class BackgroundWork : IDisposable
 {
+    private const int MainStackSize = 8 << 20;
     private readonly Thread m_thread;
     private readonly SemaphoreSlim m_go = new(0), m_done = new(0);
     private Action? m_job;
@@ -17,7 +18,8 @@ internal sealed class BackgroundWork : IDisposable
 
     public BackgroundWork(string name)
     {
-        m_thread = new Thread(Loop) { IsBackground = true, Name = name };
+        // The world's tick runs here, so it gets the stack a main thread has.
+        m_thread = new Thread(Loop, MainStackSize) { IsBackground = true, Name = name };
         m_thread.Start();
     }
 

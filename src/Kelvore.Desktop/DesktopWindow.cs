@@ -17,9 +17,9 @@ internal readonly record struct DrawnCounts(int Shapes, int Particles, int World
 
 /// <summary>
 /// The open window with the world renderer and the frame drawers. A loop drives it: <see cref="Draw"/> the world
-/// once a frame, then <see cref="Show"/> it; a tick and <see cref="Prepare"/> for the next frame in between run
-/// while the driver draws. The window's own input reaches the world only through <see cref="Feed"/>, so a
-/// driver with its own input and clock leaves that out.
+/// once a frame, then <see cref="Show(World, Action?)"/> it, which runs the loop's tick and the preparing of the
+/// next frame on another thread while the driver finishes the frame and hands it over. The window's own input
+/// reaches the world only through <see cref="Feed"/>, so a driver with its own input and clock leaves that out.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -30,6 +30,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly BackgroundWork m_preparing = new("frame preparing");
     private readonly Action m_prepare;
     private World? m_prepareWorld;
+    private Action? m_tick;
     private readonly bool m_watchButtons, m_sound;
     private bool m_disposed;
 
@@ -39,7 +40,13 @@ internal sealed class DesktopWindow : IDisposable
         GlRenderer = glRenderer;
         m_watchButtons = watchButtons;
         m_sound = sound;
-        m_prepare = () => m_renderer.Prepare(m_prepareWorld!);
+        m_prepare = () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m_tick?.Invoke();
+            m_renderer.Prepare(m_prepareWorld!);
+            LastTickAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        };
     }
 
     public bool Multisampled { get; }
@@ -47,6 +54,9 @@ internal sealed class DesktopWindow : IDisposable
     public string? GlRenderer { get; }
 
     public DrawnCounts LastCounts { get; private set; }
+
+    /// <summary>Bytes the last <see cref="Show(World, Action?)"/> allocated on the preparing thread: its tick and the preparing.</summary>
+    public long LastTickAllocated { get; private set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
     public bool Focused => Raylib.IsWindowFocused();
@@ -110,14 +120,14 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Chooses and places the world's shapes as the world is now for the next <see cref="Draw"/>, drawing nothing;
-    /// <see cref="Show(World)"/> does it on another thread while it waits for the driver.
+    /// <see cref="Show(World, Action?)"/> does it on another thread while it waits for the driver.
     /// </summary>
     public void Prepare(World world) => m_renderer.Prepare(world);
 
     /// <summary>
     /// Draws the world (as <see cref="Prepare"/> left it, or as it is now) and the frame drawers at the world's
     /// screen size (a PNG of it when a path is given) and hands it all to the GL driver, which may go on drawing
-    /// it until <see cref="Show"/>.
+    /// it until <see cref="Show(World, Action?)"/>.
     /// </summary>
     public void Draw(World world, string? screenshotPath = null)
     {
@@ -146,13 +156,15 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Shows the drawn frame while the next one is prepared from the world as it is now, on the preparing
-    /// thread: the swap mostly waits for the driver to finish drawing, and the preparing touches no GL state.
-    /// Returns once both are done; nothing may change the world meanwhile.
+    /// Shows the drawn frame while, on the preparing thread, <paramref name="tick"/> moves the world on and the
+    /// next frame is prepared from the world it leaves: the swap waits for the driver to finish drawing and to
+    /// hand the image over, and neither the tick nor the preparing touches GL state (the drawing read the world
+    /// before). Returns once all are done; nothing else may touch the world meanwhile.
     /// </summary>
-    public void Show(World world)
+    public void Show(World world, Action? tick = null)
     {
         m_prepareWorld = world;
+        m_tick = tick;
         m_preparing.Start(m_prepare);
         try { Show(); }
         finally { m_preparing.Wait(); }

@@ -4,14 +4,16 @@ using Kelvore.Engine;
 namespace Kelvore.Desktop;
 
 /// <summary>
-/// Runs the world in the desktop window on real time: the world and the frame drawers drawn, one tick with the
-/// input in, the frame shown.
+/// Runs the world in the desktop window on real time: the world and the frame drawers drawn, then one tick with
+/// the input in while the frame is shown.
 /// </summary>
 internal sealed class WindowHost
 {
     private readonly LaunchOptions m_options;
 
     public WindowHost(LaunchOptions options) { m_options = options; }
+
+    private float m_dt;
 
     /// <summary>4x multisampling of the window (the render bench sets it to compare like with like).</summary>
     public Multisampling Multisample { get; init; } = Multisampling.Auto;
@@ -36,6 +38,8 @@ internal sealed class WindowHost
         var watch = new Stopwatch();
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
+        // The tick runs on the window's preparing thread, with the time step the loop left here.
+        Action tick = () => world.Tick(m_dt);
         while (!window.CloseRequested && !world.QuitRequested && !StopSignals.Requested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -47,8 +51,9 @@ internal sealed class WindowHost
             bool last = target > 0 && frames >= target;
 
             // The world as the last tick left it (prepared after that tick) is drawn and handed to the GL driver
-            // first; it is shown after this tick and the next frame's preparing, so a driver that draws on the CPU
-            // (a software rasterizer) does it while those run, not in a wait of its own. A frame is shown one tick late.
+            // first; this tick and the next frame's preparing then run on the preparing thread while the frame is
+            // shown, so they take no time of their own beside the driver's drawing and the swap. A frame is
+            // shown one tick late.
             window.Draw(world, last ? m_options.ScreenshotPath : null);
 
             DesktopWindow.SyncScreen(world);
@@ -57,11 +62,11 @@ internal sealed class WindowHost
             bool nowMin = window.Minimized;
             if (nowMin != minimized) { minimized = nowMin; world.SendApplicationPause(minimized); }
 
-            world.Tick(dt);
-            window.Show(world);
+            m_dt = dt;
+            window.Show(world, tick);
             window.Feed(world.Input);
             // The frame counts until it is shown: its drawing, the tick and the wait for the driver.
-            stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+            stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0 + window.LastTickAllocated);
             if (last) break;
             if (stats is null) WaitForNextFrame(window, clock, frameStart, world.Input); // a bench runs uncapped
         }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kelvore.Desktop;
 
 namespace Kelvore.Engine.Tests;
@@ -45,5 +46,48 @@ public class BackgroundWorkTests
         gate.Set();
         work.Dispose();
         Assert.True(finished);
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        public int Fixed;
+        protected override void Start() => StartCoroutine(Beats());
+        protected override void FixedUpdate() => Fixed++;
+        private IEnumerator Beats()
+        {
+            for (int i = 0; ; i++)
+            {
+                yield return new WaitForSeconds(0.25f);
+                Seen.Add($"{i}@{Time.frameCount}");
+            }
+        }
+    }
+
+    // The desktop window ticks the world on its preparing thread while the frame is shown: the same steps there
+    // must play as they do on the caller's thread.
+    [Fact]
+    public void A_world_stepped_as_the_job_plays_as_one_stepped_by_the_caller()
+    {
+        List<string> Play(BackgroundWork? work, out int fixedSteps)
+        {
+            using var host = new HeadlessHost();
+            var t = new GameObject("ticker").AddComponent<Ticker>();
+            Action step = () => host.Step();
+            for (int f = 0; f < 120; f++)
+            {
+                if (work is null) step();
+                else { work.Start(step); work.Wait(); }
+            }
+            fixedSteps = t.Fixed;
+            return t.Seen;
+        }
+
+        var here = Play(null, out int fixedHere);
+        using var work = new BackgroundWork("test");
+        var there = Play(work, out int fixedThere);
+        Assert.Equal(7, here.Count);
+        Assert.Equal(here, there);
+        Assert.Equal(fixedHere, fixedThere);
     }
 }
