@@ -17,7 +17,7 @@ internal readonly record struct DrawnCounts(int Shapes, int Particles, int World
 
 /// <summary>
 /// The open window with the world renderer and the frame drawers. A loop drives it: <see cref="Draw"/> the world
-/// once a frame, then <see cref="Show(World, Action?)"/> it, which runs the loop's tick and the preparing of the
+/// once a frame, then <see cref="Show(World, Action)"/> it, which runs the loop's tick and the preparing of the
 /// next frame on another thread while the driver finishes the frame and hands it over. The window's own input
 /// reaches the world only through <see cref="Feed"/>, so a driver with its own input and clock leaves that out.
 /// </summary>
@@ -30,7 +30,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly BackgroundWork m_preparing = new("frame preparing");
     private readonly Action m_prepare;
     private World? m_prepareWorld;
-    private Action? m_tick;
+    private Action m_tick = null!;
     private readonly bool m_watchButtons, m_sound;
     private bool m_disposed;
 
@@ -43,7 +43,7 @@ internal sealed class DesktopWindow : IDisposable
         m_prepare = () =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            m_tick?.Invoke();
+            m_tick();
             m_renderer.Prepare(m_prepareWorld!);
             LastTickAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
         };
@@ -55,7 +55,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public DrawnCounts LastCounts { get; private set; }
 
-    /// <summary>Bytes the last <see cref="Show(World, Action?)"/> allocated on the preparing thread: its tick and the preparing.</summary>
+    /// <summary>Bytes the last <see cref="Show(World, Action)"/> allocated on the preparing thread: its tick and the preparing.</summary>
     public long LastTickAllocated { get; private set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -120,14 +120,14 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Chooses and places the world's shapes as the world is now for the next <see cref="Draw"/>, drawing nothing;
-    /// <see cref="Show(World, Action?)"/> does it on another thread while it waits for the driver.
+    /// <see cref="Show(World, Action)"/> does it on another thread while it waits for the driver.
     /// </summary>
     public void Prepare(World world) => m_renderer.Prepare(world);
 
     /// <summary>
     /// Draws the world (as <see cref="Prepare"/> left it, or as it is now) and the frame drawers at the world's
     /// screen size (a PNG of it when a path is given) and hands it all to the GL driver, which may go on drawing
-    /// it until <see cref="Show(World, Action?)"/>.
+    /// it until <see cref="Show(World, Action)"/>.
     /// </summary>
     public void Draw(World world, string? screenshotPath = null)
     {
@@ -148,8 +148,8 @@ internal sealed class DesktopWindow : IDisposable
         LastCounts = new DrawnCounts(m_renderer.ShapesDrawn, m_renderer.ParticlesDrawn, m_renderer.LabelsDrawn, uiQuads, uiTexts, m_renderer.DrawCalls);
     }
 
-    /// <summary>Shows the drawn frame; this polls the window's events once.</summary>
-    public void Show()
+    // Shows the drawn frame; this polls the window's events once.
+    private void Swap()
     {
         if (m_watchButtons) RaylibInput.BeforePoll();
         Raylib.EndDrawing();
@@ -161,12 +161,12 @@ internal sealed class DesktopWindow : IDisposable
     /// hand the image over, and neither the tick nor the preparing touches GL state (the drawing read the world
     /// before). Returns once all are done; nothing else may touch the world meanwhile.
     /// </summary>
-    public void Show(World world, Action? tick = null)
+    public void Show(World world, Action tick)
     {
         m_prepareWorld = world;
         m_tick = tick;
         m_preparing.Start(m_prepare);
-        try { Show(); }
+        try { Swap(); }
         finally { m_preparing.Wait(); }
     }
 
