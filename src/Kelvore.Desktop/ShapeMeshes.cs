@@ -14,15 +14,18 @@ internal static class ShapeMeshes
     public const int SphereSlices = 16, SphereRings = 10;
     public const int RoundSlices = 20, CapRings = 5;
 
-    /// <summary>Slices around of each level, coarsest first; the last is the full detail above.</summary>
-    public static readonly int[] SphereLevels = [6, 8, 12, SphereSlices];
-    public static readonly int[] RoundLevels = [6, 8, 12, RoundSlices];
+    /// <summary>
+    /// Slices around of each level, coarsest first; the last is the full detail above. Two slices apart, so a shape
+    /// seen at a size between two coarse levels is not sent at the full detail.
+    /// </summary>
+    public static readonly int[] SphereLevels = [6, 8, 10, 12, 14, SphereSlices];
+    public static readonly int[] RoundLevels = [6, 8, 10, 12, 14, 16, 18, RoundSlices];
 
     /// <summary>Rings from pole to pole of a sphere with this many slices (about square patches).</summary>
     public static int SphereRingsFor(int slices) => slices >= SphereSlices ? SphereRings : Math.Max(3, (slices + 1) / 2);
 
-    /// <summary>Rings of a capsule's half-sphere cap with this many slices.</summary>
-    public static int CapRingsFor(int slices) => slices >= RoundSlices ? CapRings : Math.Max(2, slices / 4);
+    /// <summary>Rings of a capsule's half-sphere cap with this many slices: its profile no coarser than its slices.</summary>
+    public static int CapRingsFor(int slices) => slices >= RoundSlices ? CapRings : Math.Max(2, (slices + 3) / 4);
 
     /// <summary>
     /// The fewest slices around a circle of this radius in pixels whose outline stays within half a pixel of it.
