@@ -266,8 +266,12 @@ internal sealed class WorldRenderer : IDisposable
         // The engine's space is left-handed, so outward faces wind the other way on screen.
         Rlgl.SetCullFace(0);
 
+        // Solid shapes are fully opaque, so blending them would give the same pixels: without it a software
+        // rasterizer writes their colour without reading the one beneath first.
+        Rlgl.DisableColorBlend();
         m_batch.Draw(pass.OpaqueFrom, pass.OpaqueTo);
         if (pass.InlaidTo > pass.InlaidFrom) m_batch.DrawInlaid(pass.InlaidFrom, pass.InlaidTo);
+        Rlgl.EnableColorBlend();
         if (pass.TransparentTo > pass.TransparentFrom)
         {
             Rlgl.DisableDepthMask();
