@@ -126,8 +126,8 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Draws the world (as <see cref="Prepare"/> left it, or as it is now) and the frame drawers at the world's
-    /// screen size (a PNG of it when a path is given) and hands it all to the GL driver, which may go on drawing
-    /// it until <see cref="Show(World, Action)"/>.
+    /// screen size (a PNG of it when a path is given) and sends it all to the GL driver, which draws it in
+    /// <see cref="Show(World, Action)"/>.
     /// </summary>
     public void Draw(World world, string? screenshotPath = null)
     {
@@ -143,8 +143,9 @@ internal sealed class DesktopWindow : IDisposable
             if (drawers[i] is UiDrawer ui) { uiQuads += ui.QuadsDrawn; uiTexts += ui.TextsDrawn; }
         }
         if (screenshotPath is not null) Screenshot(screenshotPath);
+        // Sent, not flushed: the swap hands the frame to the driver itself, and a flush of our own just before it
+        // only adds the cost of one.
         Rlgl.DrawRenderBatchActive();
-        GlInfo.Flush();
         LastCounts = new DrawnCounts(m_renderer.ShapesDrawn, m_renderer.ParticlesDrawn, m_renderer.LabelsDrawn, uiQuads, uiTexts, m_renderer.DrawCalls);
     }
 

@@ -41,17 +41,6 @@ internal static unsafe class GlInfo
             ((delegate* unmanaged<uint, void>)fn)(GlMultisample);
     }
 
-    private static nint s_flush = -1;
-
-    /// <summary>
-    /// Hands what was drawn so far to the driver to draw now. A software rasterizer then works on it in its own
-    /// threads while this one goes on; left to the buffer swap, the whole frame is drawn inside it, waited for.
-    /// </summary>
-    public static void Flush()
-    {
-        if (Function(ref s_flush, "glFlush") is var fn and not 0) ((delegate* unmanaged<void>)fn)();
-    }
-
     private static nint s_clear = -1;
     private const uint GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x0100, GlStencilBufferBit = 0x0400;
 

@@ -305,7 +305,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     /// <summary>
     /// The level of a round shape whose circle has this radius in world units around its centre: the coarsest
-    /// that keeps the outline within half a pixel where it is seen (the finest without a viewer).
+    /// that keeps the outline within <see cref="ShapeMeshes.Tolerance"/> where it is seen (the finest without a viewer).
     /// </summary>
     private int Level(int[] levels, in M4 world, float radius)
     {

@@ -7,7 +7,7 @@ namespace Kelvore.Desktop;
 /// counter-clockwise as the window library's own meshes are. Tessellated only as finely as the silhouette
 /// needs: a cylinder's side is one band (flat-lit along its height anyway), a capsule's caps are half spheres.
 /// Each comes in a few levels of detail (slices around): the batch picks the coarsest whose outline stays
-/// within half a pixel of the true circle at the size the shape is seen.
+/// within three quarters of a pixel of the true circle at the size the shape is seen.
 /// </summary>
 internal static class ShapeMeshes
 {
@@ -28,13 +28,19 @@ internal static class ShapeMeshes
     public static int CapRingsFor(int slices) => slices >= RoundSlices ? CapRings : Math.Max(2, (slices + 3) / 4);
 
     /// <summary>
-    /// The fewest slices around a circle of this radius in pixels whose outline stays within half a pixel of it.
+    /// The fewest slices around a circle of this radius in pixels whose outline stays within <see cref="Tolerance"/> of it.
     /// </summary>
     public static int SlicesFor(float radiusPixels)
     {
-        if (!(radiusPixels > 0.5f)) return 3;
-        return (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.5f / radiusPixels));
+        if (!(radiusPixels > Tolerance)) return 3;
+        return (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - Tolerance / radiusPixels));
     }
+
+    /// <summary>
+    /// How far, in pixels, a round shape's outline may lie inside the true circle. Under a pixel the steps of an
+    /// unsmoothed edge hide the difference, and each coarser level is fewer triangles for the driver to set up.
+    /// </summary>
+    public const float Tolerance = 0.75f;
 
     /// <summary>A sphere of diameter 1 around the origin.</summary>
     public static (Vector3[] positions, Vector3[] normals) Sphere(int slices = SphereSlices)
@@ -75,9 +81,9 @@ internal static class ShapeMeshes
             for (int s = 0; s < slices; s++)
             {
                 Vector3 a = Point(t0, s, slices), b = Point(t0, s + 1, slices), c = Point(t1, s + 1, slices), d = Point(t1, s, slices);
-                // At a pole two corners meet: one triangle, not a quad.
-                if (Vector3.DistanceSquared(a, b) > 1e-12f) Tri(p, n, (a, 2f * a), (d, 2f * d), (c, 2f * c));
-                if (Vector3.DistanceSquared(c, d) > 1e-12f) Tri(p, n, (a, 2f * a), (c, 2f * c), (b, 2f * b));
+                // At a pole two corners meet: of the quad's two triangles only the one that does not use both has an area.
+                if (Vector3.DistanceSquared(c, d) > 1e-12f) Tri(p, n, (a, 2f * a), (d, 2f * d), (c, 2f * c));
+                if (Vector3.DistanceSquared(a, b) > 1e-12f) Tri(p, n, (a, 2f * a), (c, 2f * c), (b, 2f * b));
             }
         }
         return (p.ToArray(), n.ToArray());

@@ -269,8 +269,10 @@ internal sealed class WorldRenderer : IDisposable
         // Solid shapes are fully opaque, so blending them would give the same pixels: without it a software
         // rasterizer writes their colour without reading the one beneath first.
         Rlgl.DisableColorBlend();
-        m_batch.Draw(pass.OpaqueFrom, pass.OpaqueTo);
+        // The inlaid box tops first: they cover most of a lane and lie in front of the boxes' sides, so what they
+        // hide of those then fails the depth test instead of being filled and painted over.
         if (pass.InlaidTo > pass.InlaidFrom) m_batch.DrawInlaid(pass.InlaidFrom, pass.InlaidTo);
+        m_batch.Draw(pass.OpaqueFrom, pass.OpaqueTo);
         Rlgl.EnableColorBlend();
         if (pass.TransparentTo > pass.TransparentFrom)
         {

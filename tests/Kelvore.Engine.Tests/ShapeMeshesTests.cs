@@ -39,4 +39,42 @@ public sealed class ShapeMeshesTests
             else Assert.InRange(first - Math.Max(need, levels[0]), 0, 2);
         }
     }
+
+    // A round shape is closed: every edge is met by two triangles, none of them flat. A cap is open only along
+    // its rim, which the tube's end meets. A gap at a pole shows the ground through a head.
+    [Theory]
+    [InlineData("sphere", 6)]
+    [InlineData("sphere", ShapeMeshes.SphereSlices)]
+    [InlineData("cylinder", 6)]
+    [InlineData("cylinder", ShapeMeshes.RoundSlices)]
+    [InlineData("cap", 8)]
+    [InlineData("cap", ShapeMeshes.RoundSlices)]
+    public void Round_shapes_are_closed_but_for_a_caps_rim(string kind, int slices)
+    {
+        var (positions, _) = kind switch
+        {
+            "sphere" => ShapeMeshes.Sphere(slices),
+            "cylinder" => ShapeMeshes.Cylinder(caps: true, slices),
+            _ => ShapeMeshes.HalfSphere(upper: true, slices),
+        };
+        // Corners are matched by place, rounded, as the batch merges them.
+        static (int, int, int) Key(System.Numerics.Vector3 v) => ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
+        var edges = new Dictionary<((int, int, int), (int, int, int)), int>();
+        for (int i = 0; i < positions.Length; i += 3)
+        {
+            var (a, b, c) = (positions[i], positions[i + 1], positions[i + 2]);
+            Assert.True(System.Numerics.Vector3.Cross(b - a, c - a).Length() > 1e-7f, $"{kind} triangle {i / 3} is flat");
+            foreach (var (u, v) in new[] { (a, b), (b, c), (c, a) })
+            {
+                var (ku, kv) = (Key(u), Key(v));
+                var edge = ku.CompareTo(kv) < 0 ? (ku, kv) : (kv, ku);
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        }
+        foreach (var (edge, count) in edges)
+        {
+            bool rim = kind == "cap" && edge.Item1.Item2 == 0 && edge.Item2.Item2 == 0;
+            Assert.True(count == (rim ? 1 : 2), $"{kind}: edge {edge} is met by {count} triangles");
+        }
+    }
 }
