@@ -143,8 +143,8 @@ internal sealed class DesktopWindow : IDisposable
             if (drawers[i] is UiDrawer ui) { uiQuads += ui.QuadsDrawn; uiTexts += ui.TextsDrawn; }
         }
         if (screenshotPath is not null) Screenshot(screenshotPath);
-        // Sent, not flushed: the swap hands the frame to the driver itself, and a flush of our own just before it
-        // only adds the cost of one.
+        // Sent, not flushed: the swap flushes the frame itself, and then the step and the preparing, started just
+        // before the swap, run beside the flush's work too instead of after it.
         Rlgl.DrawRenderBatchActive();
         LastCounts = new DrawnCounts(m_renderer.ShapesDrawn, m_renderer.ParticlesDrawn, m_renderer.LabelsDrawn, uiQuads, uiTexts, m_renderer.DrawCalls);
     }
