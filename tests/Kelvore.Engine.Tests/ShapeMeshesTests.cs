@@ -57,7 +57,7 @@ public sealed class ShapeMeshesTests
             "cylinder" => ShapeMeshes.Cylinder(caps: true, slices),
             _ => ShapeMeshes.HalfSphere(upper: true, slices),
         };
-        // Corners are matched by place, rounded, as the batch merges them.
+        // Corners are matched by place, rounded: the same point is worked out from more than one angle.
         static (int, int, int) Key(System.Numerics.Vector3 v) => ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
         var edges = new Dictionary<((int, int, int), (int, int, int)), int>();
         for (int i = 0; i < positions.Length; i += 3)
