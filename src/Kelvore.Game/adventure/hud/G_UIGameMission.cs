@@ -1,0 +1,140 @@
+using Kelvore.UI;
+
+/// <summary>The section mission panel of the Adventure HUD: the mission, its count, and its result at the rest place.</summary>
+public class G_UIGameMission : G_UIBase
+{
+    public const float m_fInsidePos = -17f;
+    public const float m_fOutsidePos = 192f;
+
+    public bool m_bMissionResult;
+    public G_SectionMissionData? m_vCurMission;
+    public bool m_bMissionUIOpen;
+    public GameObject? m_vRewardBox, m_vRiskBox;
+    public UILabel? m_vMissionInfoLabel;
+    public GameObject? m_vNormalIcon, m_vDemonIcon;
+    public UILabel? m_vRewardLabel, m_vRiskLabel;
+    public TweenPosition? m_vMoveTween;
+    public TweenAlpha? m_vShowTweenr;
+    public TweenAlpha? m_vValueStatusTween;
+    public TweenScale? m_vResultPopupTween;
+    public GameObject? m_vNormalResult, m_vDemonResult;
+    public UILabel? m_vNormalTitleLabel, m_vDemonTitleLabel;
+    public UILabel? m_vNormalResultLabel, m_vDemonResultLabel;
+    public UILabel? m_vCurValueStatus;
+    public GameObject? m_vPanel;
+
+    public void ResetGameMission(G_SectionMissionData? vMission)
+    {
+        m_vCurMission = vMission;
+        if (vMission is null) return;
+        if (m_vRewardBox) m_vRewardBox!.SetActive(false);
+        if (m_vRiskBox) m_vRiskBox!.SetActive(false);
+        G_SectionMissionManager.a_instance.ResetMissionInfoLabel(m_vMissionInfoLabel, m_vCurValueStatus, vMission, true, 0);
+        if (m_vNormalIcon) m_vNormalIcon!.SetActive(!vMission.a_bDemon);
+        if (m_vDemonIcon) m_vDemonIcon!.SetActive(vMission.a_bDemon);
+        var mgr = G_SectionMissionManager.a_instance;
+        if (m_vRewardBox) m_vRewardBox!.SetActive(true);
+        SetRowLabel(m_vRewardLabel, mgr.m_vSelectReward, true);
+        if (vMission.a_bDemon)
+        {
+            if (m_vRiskBox) m_vRiskBox!.SetActive(true);
+            SetRowLabel(m_vRiskLabel, mgr.m_vSelectRisk, true);
+        }
+    }
+
+    /// <summary>A reward or risk row as text: its effect's name, or the currency amount.</summary>
+    public static string RowText(G_SectionMissionRewardData? vRow, bool bWithCount)
+    {
+        if (vRow is null) return "";
+        if (vRow.a_iActiveEffectID != 0)
+        {
+            var effect = G_GlobalDataMGR.a_instance.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, vRow.a_iActiveEffectID);
+            return effect is null ? "" : G_Text.Get(effect.a_strNameID);
+        }
+        int count = bWithCount ? vRow.a_iCount : 0;
+        return G_UICurrencyNames.Name((GT_CurrencyType)vRow.a_iCurrencyType) + " " + count.ToString("+#,0;-#,0;0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void SetRowLabel(UILabel? vLabel, G_SectionMissionRewardData? vRow, bool bWithCount)
+    {
+        if (vLabel) vLabel!.text = RowText(vRow, bWithCount);
+    }
+
+    public void ShowMission() => StartCoroutine(ShowMissionProcess());
+
+    public IEnumerator ShowMissionProcess()
+    {
+        if (m_vPanel) m_vPanel!.SetActive(true);
+        if (!m_bMissionUIOpen) OnShowMissionInfoBtn(true, true);
+        yield return WaitForSeconds.Cached(2f);
+        if (m_bMissionUIOpen) OnShowMissionInfoBtn(true, false);
+    }
+
+    public void UpdateCurMissionState(int iCount)
+    {
+        G_SectionMissionManager.a_instance.ResetMissionInfoLabel(m_vMissionInfoLabel, m_vCurValueStatus, m_vCurMission, true, iCount);
+        if (!m_bMissionUIOpen && m_vValueStatusTween)
+        {
+            m_vValueStatusTween!.ResetToBeginning();
+            m_vValueStatusTween.PlayForward();
+        }
+    }
+
+    public void HideMission()
+    {
+        if (m_bMissionUIOpen) OnShowMissionInfoBtn(true, false);
+    }
+
+    public void ForceCloseMission() => OnShowMissionInfoBtn(true, false);
+
+    public void OnShowMissionInfoBtn(bool bForce, bool bState)
+    {
+        bool open = bForce ? bState : !m_bMissionUIOpen;
+        if (open == m_bMissionUIOpen) return;
+        m_bMissionUIOpen = open;
+        if (!m_vMoveTween) return;
+        m_vMoveTween!.from = new Vector3(open ? m_fInsidePos : m_fOutsidePos, m_vMoveTween.transform.localPosition.y, 0f);
+        m_vMoveTween.to = new Vector3(open ? m_fOutsidePos : m_fInsidePos, m_vMoveTween.transform.localPosition.y, 0f);
+        m_vMoveTween.ResetToBeginning();
+        m_vMoveTween.PlayForward();
+    }
+
+    public void OnShowMissionInfoBtn() => OnShowMissionInfoBtn(false, false);
+
+    public void ResetMissionResult(G_SectionMissionData? vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCount, bool bCannon, bool bResult)
+    {
+        if (m_vNormalResult) m_vNormalResult!.SetActive(false);
+        if (m_vDemonResult) m_vDemonResult!.SetActive(false);
+        m_bMissionResult = bResult;
+        if (vMission is null) return;
+        string title = bResult ? "text_key_mission_success" : "text_key_mission_fail";
+        if (vMission.a_bDemon)
+        {
+            if (m_vDemonResult) m_vDemonResult!.SetActive(true);
+            ResetUILabelText(m_vDemonTitleLabel, title);
+            SetRowLabel(m_vDemonResultLabel, bResult ? vReward : vRisk, true);
+        }
+        else
+        {
+            G_SoundManager.a_instance.Play(bResult ? "section_mission_success" : "section_mission_fail");
+            if (m_vNormalResult) m_vNormalResult!.SetActive(true);
+            ResetUILabelText(m_vNormalTitleLabel, title);
+            SetRowLabel(m_vNormalResultLabel, vReward, bResult);
+        }
+        if (!bCannon) StartCoroutine(MissionResultPopupProcess());
+    }
+
+    public IEnumerator MissionResultPopupProcess()
+    {
+        if (!m_vResultPopupTween || G_AdventureTutorialLink.IsProcessing()) yield break;
+        m_vResultPopupTween!.from = Vector3.zero;
+        m_vResultPopupTween.to = Vector3.one * 0.7f;
+        m_vResultPopupTween.ResetToBeginning();
+        m_vResultPopupTween.PlayForward();
+        yield return WaitForSeconds.Cached(2.5f);
+        if (!m_vResultPopupTween) yield break;
+        m_vResultPopupTween!.PlayReverse();
+    }
+
+    public void OnMissionResultFX() { }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using BaseClient.Advertisement;
+using Kelvore.UI;
+
+/// <summary>The statistics popup of the result.</summary>
+public class G_UISummaryPopup : G_UIBase
+{
+    public NotifyDelegate? m_vCloseDelegate;
+    public bool m_bExitDirectly;
+    public TweenScale? m_vPopupTween;
+    public UILabel? m_vTotalBestMLabel, m_vTotalKillMonLabel, m_vBestKillMonLabel, m_vTotalKillBossLabel, m_vBestKillBossLabel,
+        m_vTotalDeathLabel, m_vTotalPlayTimeLabel, m_vAveragePlayTimeLabel;
+
+    public void ResetPopup(NotifyDelegate? vCloseDelegate, bool bExitDirectly)
+    {
+        m_vCloseDelegate = vCloseDelegate;
+        m_bExitDirectly = bExitDirectly;
+        var user = G_UserDataMGR.a_instance;
+        if (m_vTotalBestMLabel) m_vTotalBestMLabel!.text = user.a_iBestMeter.ToString("N0", CultureInfo.InvariantCulture);
+        if (m_vBestKillMonLabel) m_vBestKillMonLabel!.text = user.a_iBestKillMon.ToString("N0", CultureInfo.InvariantCulture);
+        if (!m_vPopupTween) return;
+        m_vPopupTween!.ResetToBeginning();
+        m_vPopupTween.PlayForward();
+    }
+
+    public void OnCloseBtn()
+    {
+        if (!m_vPopupTween) return;
+        if (m_bExitDirectly)
+        {
+            m_vCloseDelegate?.Execute();
+            Destroy(gameObject);
+            return;
+        }
+        m_vPopupTween!.PlayReverse();
+        StartCoroutine(CloseAfter(m_vPopupTween.duration + 0.1f));
+    }
+
+    private IEnumerator CloseAfter(float fTime)
+    {
+        yield return WaitForSecondsRealtime.Cached(fTime);
+        m_vCloseDelegate?.Execute();
+        Destroy(gameObject);
+    }
+}

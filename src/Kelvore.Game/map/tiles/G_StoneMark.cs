@@ -1,0 +1,9 @@
+/// <summary>A stone's callbacks, made once per pooled stone and aimed at the trap that sent it this time.</summary>
+public class G_StoneMark : Behaviour
+{
+    public G_FallStoneTileObject? m_vTrap;
+    public NotifyDelegate?[]? m_vHit;
+    public NotifyDelegate?[]? m_vHeroHit;
+
+    public void OnHit(GameObject? vHitObj) { if (m_vTrap) m_vTrap!.DestroyOnHit(vHitObj, gameObject); }
+}
