@@ -219,4 +219,27 @@ public sealed class BossRoomTests : RunFixture
         Assert.False(tile.m_bMagicTile);
         Assert.True(tile.GetMoveResult(out _));
     }
+
+    [Fact]
+    public void The_room_and_its_tiles_carry_the_boss_pieces()
+    {
+        StartRun(new[] { 112105 });
+        T On<T>(string strPath, string strChild = "") where T : class
+        {
+            var go = Templates.Load(strPath)!.Instantiate(null);
+            var c = go.GetComponentInChildren<T>(true);
+            Assert.True(c is not null, $"{typeof(T).Name} missing on {strPath}");
+            return c!;
+        }
+        var room = On<G_BossEnvoirment>(G_Constant.m_strMapEnvAdventurePath + G_BossRoomTemplates.m_strRoomName);
+        Assert.True(room.m_vBossAnchor && room.m_vRewardEffect && room.m_vRewardEffect!.GetComponent<G_ParticleToTarget>());
+        Assert.Same(room, room.GetComponent<G_BossRoomEnv>()!.m_vBossEnv);
+        var magic = On<G_BossMagic>(G_MapTemplates.m_strFormPath + "Tile4");
+        Assert.True(magic.m_vMagicEffect is not null && magic.m_vGaugeMat && magic.m_vMagicReady);
+        var attack = On<G_BossAttackTile>(G_MapTemplates.m_strFormPath + "Tile5");
+        Assert.True(attack.m_vRandomAttack is not null && attack.m_vWarningObj && !attack.m_vWarningObj!.activeSelf);
+        On<G_DisableColliderOverTime>(G_BossRoomTemplates.m_strStrikePath);
+        On<G_NotifyOnHit>(G_BossRoomTemplates.m_strStrikePath);
+        Assert.NotNull(Templates.Load(G_BossEnvoirment.m_strBossShapePath + "Boss_Ogre"));
+    }
 }

@@ -122,6 +122,8 @@ public static class G_BossRoomTemplates
         col.size = new Vector3(0.6f, 1f, 0.6f);
         col.center = new Vector3(0, 0.5f, 0);
         go.AddComponent<G_NotifyOnHit>();
+        // It hurts as it lands, not a hero who steps in while it fades.
+        go.AddComponent<G_DisableColliderOverTime>().m_fTime = 0.12f;
         go.AddComponent<G_DestroyAfter>().m_fTime = 0.35f;
         return go;
     }
