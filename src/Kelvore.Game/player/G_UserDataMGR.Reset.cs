@@ -15,7 +15,9 @@ public partial class G_UserDataMGR
     private void LoadResetAtStartUp(DateTime vNow)
     {
         m_vDailyContentResetTime = LoadDailyContentResetTime();
-        if (m_vDailyContentResetTime.Date != vNow.Date || m_vDailyContentResetTime == DateTime.MinValue)
+        // Only a game day after the last reset resets: a clock turned back (and forward again) must not
+        // hand out a second day's missions and claims.
+        if (m_vDailyContentResetTime == DateTime.MinValue || vNow.Date > m_vDailyContentResetTime.Date)
         {
             OnResetDailyContent();
             G_Links.Get<IG_PlatformLink>()?.PostDailyLogin();

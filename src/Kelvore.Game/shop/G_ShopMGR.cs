@@ -53,19 +53,20 @@ public partial class G_ShopMGR : G_SimpleMGR
             case GT_ShopLimitType.GT_ShopLimitType_LimitForever:
             case GT_ShopLimitType.GT_ShopLimitType_LimitChallenge:
                 return rec.m_iBuyCount < vShopData.a_iLimitCount;
+            // A clock turned back before the last buy stays in that buy's period: no second purchase from it.
             case GT_ShopLimitType.GT_ShopLimitType_LimitDaily:
-                samePeriod = last.Date == now.Date;
+                samePeriod = now.Date <= last.Date;
                 break;
             case GT_ShopLimitType.GT_ShopLimitType_LimitWeekly:
             {
                 // Days from the Sunday on or before the last buy, counted without making that date:
                 // a never-bought record (the first date there is, a Monday) has no Sunday before it.
                 double fromSunday = (now.Date - last.Date).TotalDays + (int)last.DayOfWeek;
-                samePeriod = fromSunday >= 0 && fromSunday < 7;
+                samePeriod = fromSunday < 7;
                 break;
             }
             case GT_ShopLimitType.GT_ShopLimitType_LimitMonthly:
-                samePeriod = last.Year == now.Year && last.Month == now.Month;
+                samePeriod = now.Year * 12 + now.Month <= last.Year * 12 + last.Month;
                 break;
             default:
                 return true;

@@ -191,6 +191,10 @@ public sealed class MissionAndRewardTests
         { 513, "2026-01-02 10:00:00", "2026-01-31 10:00:00", false }, // monthly
         { 513, "2025-01-02 10:00:00", "2026-01-02 10:00:00", true },  // same month, next year
         { 511, "2026-01-02 10:00:00", "2027-01-02 10:00:00", false }, // Challenge limit: only by count
+        // A clock turned back before the last buy opens no new period.
+        { 510, "2026-01-08 10:00:00", "2026-01-07 10:00:00", false },
+        { 512, "2026-01-25 10:00:00", "2026-01-20 10:00:00", false },
+        { 513, "2026-02-02 10:00:00", "2026-01-20 10:00:00", false },
     };
 
     [Theory]

@@ -68,6 +68,35 @@ public sealed class ResetAndSeasonTests
     }
 
     [Fact]
+    public void AClockTurnedBackAndForwardAgainResetsNothingAndNothingIsClaimedTwice()
+    {
+        using var f = new PlayerFixture(Utc("2026-01-07 12:00:00"));
+        var mgr = f.Init();
+        var row = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, 11)!; // a daily mission
+        mgr.PlusMissionProgress(GT_MissionType.GT_MissionType_PlayAdventure, 3);
+        Assert.True(mgr.ClearMission(row));
+        f.Host.Step();
+        string resetTime = f.Store.GetString("DailyContentResetTime");
+
+        using var log = Log.Capture();
+        // Yesterday, then today again, then a frame-stepped midnight that lies before the last reset.
+        foreach (var now in new[] { "2026-01-06 12:00:00", "2026-01-07 13:00:00", "2026-01-06 23:59:58" })
+        {
+            mgr = f.Restart(Utc(now));
+            f.Host.StepSeconds(5, 0.5f);
+            Assert.Equal(0, log.Count("On Reset Daily Content"));
+            Assert.True(mgr.IsCompleteMission(row));
+            Assert.False(mgr.ClearMission(row));
+            Assert.Equal(resetTime, f.Store.GetString("DailyContentResetTime"));
+        }
+
+        // The next real day resets once.
+        mgr = f.Restart(Utc("2026-01-08 00:00:01"));
+        Assert.Equal(1, log.Count("On Reset Daily Content"));
+        Assert.False(mgr.IsCompleteMission(row));
+    }
+
+    [Fact]
     public void TheWeeklyResetRunsBeforeTheDailyOnesWork()
     {
         using var f = new PlayerFixture(Utc("2026-01-05 09:00:00"));

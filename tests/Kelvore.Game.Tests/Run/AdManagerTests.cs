@@ -98,6 +98,30 @@ public sealed class AdManagerTests : RunFixture
     }
 
     [Fact]
+    public void An_interstitial_that_never_loads_ends_after_its_time_out_and_finishes_once()
+    {
+        StartRun(new[] { 112105 });
+        var ad = AdManager.Instance;
+        SetNetworks(GT_SimAdBehaviour.NeverLoad, GT_SimAdBehaviour.NeverLoad, GT_SimAdBehaviour.NeverLoad);
+        ad.m_vInterstitialGameOverAD!.Load(); // the start-up load is replaced by one that never answers
+        int finished = 0;
+        using var log = Log.Capture();
+        ad.ShowInterstitialAD(() => finished++);
+        Host.StepSeconds(NetworkAInterstitialAdModule.m_fTimeoutLimitSec - 0.5f);
+        Assert.Equal(0, finished);
+        Host.StepSeconds(1f);
+        Assert.Equal(1, finished);
+        Assert.Equal(1, log.Count("Interstitial load timed out"));
+        Host.StepSeconds(10f);
+        Assert.Equal(1, finished);
+
+        // The next request waits again and ends again: Home and Replay always lead on.
+        ad.ShowInterstitialAD(() => finished++);
+        Host.StepSeconds(NetworkAInterstitialAdModule.m_fTimeoutLimitSec + 0.5f);
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
     public void The_simulator_setting_reads_each_network()
     {
         G_AdSimulatorSettings.Reset();

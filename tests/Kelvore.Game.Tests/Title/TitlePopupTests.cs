@@ -189,6 +189,25 @@ public sealed class TitlePopupTests : IDisposable
             G_UIData.Currency(43)!.a_iRefillMaximum) : fmt, popup.m_vADRemainCount!.text);
     }
 
+    [Fact]
+    public void AnEnergyAdThatNoNetworkCanShowGivesOneBoxAndSpendsNoCharge()
+    {
+        var title = Title();
+        title.OnShowChargeEnergyPopup();
+        var popup = title.m_vEnergyChargePopup!;
+        var ads = BaseClient.Advertisement.AdManager.Instance;
+        foreach (var net in ads.m_arrayNetworks) net!.m_eBehaviour = BaseClient.Advertisement.GT_SimAdBehaviour.FailShow;
+        int charges = Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_EnergyChargeDailyCount)!.m_iAmount;
+        var before = TitleFixture.All<G_UIMessagePopup>();
+
+        popup.OnADBtn();
+        f.Host.StepSeconds(3f);
+        var added = TitleFixture.All<G_UIMessagePopup>().Except(before).ToList();
+        Assert.Equal(G_Text.Get("text_key_ad_show_fail_info"), Assert.Single(added).m_vMessageLabel!.text);
+        Assert.Equal(charges, Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_EnergyChargeDailyCount)!.m_iAmount);
+        Assert.False(ads.a_bIsADShow);
+    }
+
     // ------------------------------------------------------------------ openers
 
     public static TheoryData<string, string> KeptOpeners => new()

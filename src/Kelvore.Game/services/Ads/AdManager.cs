@@ -217,6 +217,8 @@ namespace BaseClient.Advertisement
                     Log.Error("ShowRewardAD : no unit for " + strNameKEY + " on " + m_eLastSelectedAdPlatform);
                     var cb = m_vLastAdCallBack;
                     m_vLastAdCallBack = null;
+                    // Every Failed a caller gets comes with this box, so callers tell only of a cancel.
+                    ShowADFailPopup();
                     HideWaitOveray();
                     m_bIsADShow = false;
                     cb?.Invoke(AdState.Failed);

@@ -192,10 +192,19 @@ namespace BaseClient.Advertisement
         public override float a_fTimeoutLimitSec => m_fTimeoutLimitSec;
     }
 
-    /// <summary>Network A's game-over interstitial: each show request ends exactly once.</summary>
+    /// <summary>
+    /// Network A's game-over interstitial: each show request ends exactly once, by a close, a failed load, a
+    /// load that does not come within the time-out, or at once when offline or before the collection tutorial.
+    /// </summary>
     public sealed class NetworkAInterstitialAdModule : ADModule
     {
         public const int m_iRequiredTutorialID = 12;
+        /// <summary>
+        /// Real seconds a show request waits for a late load. The result screen waits on it, so a network that
+        /// never answers must not hold Home and Replay for ever; shorter than the rewarded units' wait, as the
+        /// player did not ask for this one.
+        /// </summary>
+        public const float m_fTimeoutLimitSec = 5f;
 
         public string mAdUnitId;
         public Action? m_vOnRequsetShow;
@@ -247,9 +256,18 @@ namespace BaseClient.Advertisement
         private IEnumerator WaitForLoad()
         {
             Load();
+            double start = Time.realtimeSinceStartupAsDouble;
             while (!IsLoaded())
             {
                 if (m_bHideRequset) yield break;
+                if (Time.realtimeSinceStartupAsDouble - start > m_fTimeoutLimitSec)
+                {
+                    // A load that still comes later stays ready for the next request.
+                    Log.Info("Interstitial load timed out");
+                    m_vWait = null;
+                    Close();
+                    yield break;
+                }
                 yield return null;
             }
             m_vWait = null;

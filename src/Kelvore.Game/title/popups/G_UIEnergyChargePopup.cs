@@ -75,11 +75,15 @@ public class G_UIEnergyChargePopup : G_UIPopupBase
         ads.ShowRewardAD(false, AdPlacement, eState => AdResultCallback((int)eState), BaseClient.Advertisement.GT_AdPlatformType.GT_AdPlatformType_Count);
     }
 
-    /// <summary>The ad layer's answer: 7 watched; 8 to 10 not watched; anything else is not an answer.</summary>
+    /// <summary>
+    /// The ad layer's answer: 7 watched; 8 closed early; 9 and 10 failed, which the ad layer has already told
+    /// in its own box (a second box on top would say the player cancelled); anything else is not an answer.
+    /// </summary>
     public void AdResultCallback(int iState)
     {
         if (iState == 7) NotifyAdShowFinish(true);
-        else if (iState is >= 8 and <= 10) NotifyAdShowFinish(false);
+        else if (iState == 8) NotifyAdShowFinish(false);
+        else if (iState is 9 or 10) UpdateInfo();
     }
 
     public void NotifyAdShowFinish(bool bResult)
