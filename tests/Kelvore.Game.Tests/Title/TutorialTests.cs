@@ -136,6 +136,24 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Info.IsTutorialComplete(32));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void ATapPageTurnsWithSpaceAndReturnButAKeyPageDoesNot(KeyCode eKey)
+    {
+        Title();
+        UseRows((33, T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, 0, Steps, 1));
+        Assert.True(Mgr.CheckTutorialBegin(T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, null));
+        var screen = Mgr.m_vTutorial!;
+        f.Host.Step();
+        f.Host.PressKey(KeyCode.A); // any other key waits
+        Assert.Equal(0, screen.a_iPage);
+        f.Host.PressKey(eKey);
+        Assert.Equal(1, screen.a_iPage);
+        f.Host.PressKey(eKey); // page 1 waits for its special key
+        Assert.Equal(1, screen.a_iPage);
+    }
+
     [Fact]
     public void PagesMoveOnByAPressByTheirExactKeyAndByTime()
     {
