@@ -387,7 +387,7 @@ public partial class G_UITitleCtrl
         var p = Open(m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup);
         if (p is null) return;
         m_vGoldChestInfoPopup = p;
-        p.ResetPopup(Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, "OnClose") : null);
+        p.ResetPopup(Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, nameof(G_UIGoldChestPopup.OnClose)) : null);
     }
 
     public void OnShowRandomBoxOpenPopup(int eGrade, NotifyDelegate? vReceive)
@@ -715,9 +715,9 @@ public partial class G_UITitleCtrl
         }
     }
 
-    public void ShowUpgradeStoneUI(bool bState)
+    public void ShowUpgradeStoneUI(bool bShow)
     {
-        if (m_vUpgradeStoneUIGroup) m_vUpgradeStoneUIGroup!.SetActive(bState);
+        if (m_vUpgradeStoneUIGroup) m_vUpgradeStoneUIGroup!.SetActive(bShow);
     }
 
     public void UpdateNewUpgradeIconState()

@@ -3,7 +3,7 @@ using System.Collections;
 /// <summary>The hero's basic attack and active skills: acceptance, the skill routine and the button relays.</summary>
 public partial class G_PlayerObject
 {
-    public const string m_strNotifyActiveSkill = "NotifyActiveSkill";
+    public const string m_strNotifyActiveSkill = nameof(NotifyActiveSkill);
 
     public void OnAttackBasic()
     {
@@ -70,7 +70,7 @@ public partial class G_PlayerObject
     }
 
     public static bool HasMotion(G_SkillLevelData vSkill) =>
-        !string.IsNullOrEmpty(vSkill.a_strMotionID) && vSkill.a_strMotionID.ToUpperInvariant() != "NONE";
+        !string.IsNullOrEmpty(vSkill.a_strMotionID) && !string.Equals(vSkill.a_strMotionID, "NONE", StringComparison.OrdinalIgnoreCase);
 
     public IEnumerator SkillProcess(G_SkillLevelData vSkill, string strUseSound, string strHitSound)
     {
