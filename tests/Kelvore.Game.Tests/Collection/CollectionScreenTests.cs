@@ -158,6 +158,38 @@ public sealed class CollectionScreenTests : IDisposable
         Assert.Equal(390, G_UICharDetailInfoPopup.ExpBarWidth(7, 0));
     }
 
+    [Theory]
+    // more experience than the level asks for, a negative value and no requirement stay between the stub and the full width
+    [InlineData(0, 100, 16)]
+    [InlineData(100, 100, 390)]
+    [InlineData(250, 100, 390)]
+    [InlineData(-5, 100, 16)]
+    [InlineData(3, 0, 390)]
+    public void ExperienceBarsAreClampedToTheirFrame(int iExp, int iNeed, int iWidth)
+    {
+        Assert.Equal(iWidth, G_UICharDetailInfoPopup.ExpBarWidth(iExp, iNeed));
+        Assert.Equal(iWidth, G_UIResultCharSlot.GaugeWidth(iExp, iNeed));
+    }
+
+    [Fact]
+    public void TheDetailScreensFullExperienceBarStaysInsideItsFrame()
+    {
+        var title = Title();
+        var user = Store.GetUserCharData(HeroA)!;
+        user.m_iExp = 1_000_000; // far past the level's need
+        title.OnShowCharDetailInfoPopup(G_UIData.Character(HeroA), user, null, false);
+        var detail = (G_UICharDetailInfoPopup)title.m_vCharDetailInfoPopup!;
+        f.Host.StepSeconds(1f);
+        var bar = detail.m_vExpBar!;
+        var frame = bar.transform.parent!.Find("ExpBg")!.GetComponent<Kelvore.UI.UIWidget>()!;
+        var panel = frame.transform.parent!.parent!.parent!.Find("Bg")!.GetComponent<Kelvore.UI.UIWidget>()!;
+        foreach (var inner in new[] { bar, frame })
+        {
+            var (a, b) = (inner.worldCorners, inner == bar ? frame.worldCorners : panel.worldCorners);
+            Assert.True(a[0].x >= b[0].x - 0.01f && a[2].x <= b[2].x + 0.01f, $"{inner.name} spans {a[0].x}..{a[2].x}, its frame {b[0].x}..{b[2].x}");
+        }
+    }
+
     [Fact]
     public void TheDetailScreenReadsANotOwnedHeroAndAHeroWithEveryStepBought()
     {

@@ -143,7 +143,7 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
 
     /// <summary>The experience bar: 16 units plus the share of the level's experience of the other 374.</summary>
     public static int ExpBarWidth(int iExp, int iNeed)
-        => iNeed <= 0 ? m_iMaxExpGaugeWidth : (int)((float)iExp / iNeed * (m_iMaxExpGaugeWidth - m_iMinExpGaugeWidth)) + m_iMinExpGaugeWidth;
+        => G_UIGauge.Width(iExp, iNeed, m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
 
     private void ShowUpgradeMarks(bool bShow)
     {
