@@ -385,7 +385,7 @@ public sealed class TitlePopupTests : IDisposable
         var go = title.CreateUI(G_Constant.m_strUI_GlobalRankingPopup, title.m_vUIRoot)!;
         var popup = go.GetComponent<G_UIGlobalRankingPopup>()!;
         f.Host.StepSeconds(1f);
-        var rows = Enumerable.Range(1, 30).Select(i => new G_UserRankingData { iRank = i, strName = "P" + i, iScore = 100 - i, strFormattedScore = (100 - i).ToString() }).ToList();
+        var rows = Enumerable.Range(1, 30).Select(i => new G_UserRankingData { iRank = i, strName = "P" + i, iScore = 100 - i, strFormattedScore = (100 - i).ToString(System.Globalization.CultureInfo.InvariantCulture) }).ToList();
         popup.m_eType = GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel;
         popup.LoadCompleteAndResetData(new G_UserRankingData { iRank = 3, strFormattedScore = "97" }, rows, true);
         f.Host.StepSeconds(1f);

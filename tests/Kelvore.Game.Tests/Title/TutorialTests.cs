@@ -100,7 +100,7 @@ public sealed class TutorialTests : IDisposable
         Title();
         Info.m_vTutorialState.RemoveAll(id => id is 13 or 18);
         UseRows(s_arrayStartRows);
-        foreach (var id in strCompleted.Split(',', StringSplitOptions.RemoveEmptyEntries)) Info.AddTutorialComplete(int.Parse(id));
+        foreach (var id in strCompleted.Split(',', StringSplitOptions.RemoveEmptyEntries)) Info.AddTutorialComplete(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
 
         bool started = Mgr.CheckTutorialBegin(eTrigger, eType, iValue, null);
         Assert.Equal(iExpected != 0, started);
