@@ -143,5 +143,12 @@ public class G_SkillLevelData : G_GlobalDataClass
         return list[iLevel - 1];
     }
 
+    /// <summary>
+    /// The row a skill at <paramref name="iLevel"/> is raised to: its requirement columns are the cost of reaching
+    /// that level, so they are what an upgrade from here costs. None at the top level (or for a level below 1).
+    /// </summary>
+    public static G_SkillLevelData? GetSkillUpgradeData(int iSkillID, int iLevel)
+        => iLevel >= 1 && iLevel < GetSkillMaxLevel(iSkillID) ? GetSkillLevelData(iSkillID, iLevel + 1) : null;
+
     public static int GetSkillMaxLevel(int iSkillID) => m_vSkillLevelData.TryGetValue(iSkillID, out var list) ? list.Count : 0;
 }
