@@ -77,7 +77,7 @@ public class G_UIContinueRunPopup : G_UIPopupBase
     }
 
     /// <summary>The time gauge's width for t seconds left.</summary>
-    public int GaugeWidth(float t) => m_iMinGaugeSize + (int)(t / G_Constant.m_fContinueRemainTime * (m_iMaxGaugeSize - m_iMinGaugeSize));
+    public int GaugeWidth(float t) => G_UIGauge.Width(t / G_Constant.m_fContinueRemainTime, m_iMinGaugeSize, m_iMaxGaugeSize);
 
     protected override void FixedUpdate()
     {
