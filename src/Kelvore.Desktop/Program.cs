@@ -44,7 +44,8 @@ Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
 Prefs.Store = SqlitePreferenceStore.Open(dataDir);
 GameBoot.UseDataFolder(dataDir);
-FrameDrawers.Register(new UiDrawer());
+string cacheDir = Path.Combine(dataDir, "cache");
+FrameDrawers.Register(new UiDrawer(cacheDir));
 
 void BuildGame()
 {
@@ -67,7 +68,7 @@ static List<string> RelaunchArguments(LaunchOptions o)
 int code;
 try
 {
-    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
 }
 finally
 {

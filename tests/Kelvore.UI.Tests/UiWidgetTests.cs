@@ -230,4 +230,29 @@ public sealed class UiWidgetTests
         foreach (var (x, y) in new[] { (s.x - 1, s.y), (s.x + s.width, s.y + 3), (s.x + 2, s.y - 1), (s.x + 2, s.y + s.height), (s.x - 1, s.y - 1) })
             Assert.Equal(255, px[(y * atlas.width + x) * 4 + 3]);
     }
+
+    [Fact]
+    public void Atlas_drawn_in_bands_matches_each_icon_drawn_alone_and_its_key_follows_the_shapes()
+    {
+        var atlas = UIAtlas.Default;
+        var px = atlas.Rasterize();
+        foreach (var name in atlas.GetListOfSprites())
+        {
+            var s = atlas.GetSprite(name)!;
+            Assert.True(UIIconRegistry.TryGet(name, out var def));
+            var alone = new byte[def.width * def.height * 4];
+            def.Rasterize(alone, def.width, 0, 0);
+            for (int y = 0; y < def.height; y++)
+                Assert.True(alone.AsSpan(y * def.width * 4, def.width * 4).SequenceEqual(px.AsSpan(((s.y + y) * atlas.width + s.x) * 4, def.width * 4)), $"{name} row {y}");
+        }
+
+        string key = atlas.PixelKey();
+        Assert.Equal(key, atlas.PixelKey());
+        // A new icon packs a new atlas with a new key (names the test owns; other tests never read them).
+        UIIconRegistry.Register("test_atlas_key", new UIIconDef(4, 4).Add(UIIconShape.Rect(0, 0, 4, 4, Color.white)));
+        string added = atlas.PixelKey();
+        Assert.NotEqual(key, added);
+        UIIconRegistry.Register("test_atlas_key", new UIIconDef(4, 4).Add(UIIconShape.Rect(0, 0, 4, 4, Color.red)));
+        Assert.NotEqual(added, atlas.PixelKey());
+    }
 }

@@ -90,10 +90,13 @@ public sealed class UIIconDef
     public UIIconDef Border(float l, float b, float r, float t) { border = new Vector4(l, b, r, t); return this; }
 
     /// <summary>Rasterizes into RGBA bytes (premultiplied later by the drawer), 4x4 samples per pixel for smooth edges.</summary>
-    public void Rasterize(byte[] rgba, int stride, int ox, int oy)
+    public void Rasterize(byte[] rgba, int stride, int ox, int oy) => RasterizeRows(rgba, stride, ox, oy, 0, height);
+
+    /// <summary>As <see cref="Rasterize"/>, the rows from <paramref name="y0"/> up to (not including) <paramref name="y1"/> only.</summary>
+    public void RasterizeRows(byte[] rgba, int stride, int ox, int oy, int y0, int y1)
     {
         const int S = 4;
-        for (int y = 0; y < height; y++)
+        for (int y = y0; y < y1; y++)
             for (int x = 0; x < width; x++)
             {
                 float r = 0, g = 0, b = 0, a = 0;

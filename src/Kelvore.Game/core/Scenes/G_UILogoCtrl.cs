@@ -167,6 +167,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         if (a_bLoadFailed) return;
         a_bLoadFailed = true;
+        Application.EndStartUp(); // the box waits for the player: no more uncapped frames
         Log.Error("Start-up stopped : the game's data could not be loaded (" + strDetail + ")");
         string text = G_Text.Get(m_strLoadFailKey);
         if (string.IsNullOrEmpty(text) || text == m_strLoadFailKey) text = m_strLoadFailFallback;
