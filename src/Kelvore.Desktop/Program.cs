@@ -38,8 +38,16 @@ if (options.DataDir is not null)
 }
 if (options.Seed is int seed) Rng.Seed(seed);
 Platform.InitVersion();
-// A bad language code is logged and the system language stays.
-if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
+// The language of this run, over the system's and the saved one; a code the texts are not written in is refused.
+if (options.Language is not null)
+{
+    if (!G_GameLanguages.TryParse(options.Language, out var language, out var languageError))
+    {
+        Console.Error.WriteLine($"Kelvore: {languageError}");
+        return 2;
+    }
+    Platform.SetLanguageOverride(language);
+}
 Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
 PreferenceStoreUnavailableException? storeProblem = null;
@@ -54,7 +62,10 @@ if (storeProblem is not null)
     GameBoot.UseStoreProblem(storeProblem);
 }
 else GameBoot.UseDataFolder(dataDir);
-FrameDrawers.Register(new UiDrawer());
+// What the window learns about the display and the drawn icon atlas are kept beside the saves (never
+// in a folder the store could not open).
+string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
+FrameDrawers.Register(new UiDrawer(cacheDir));
 
 void BuildGame()
 {
@@ -77,7 +88,7 @@ static List<string> RelaunchArguments(LaunchOptions o)
 int code;
 try
 {
-    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
 }
 finally
 {
