@@ -145,6 +145,21 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(new[] { "--data-dir", "/data/k" }, psi.ArgumentList.Skip(psi.ArgumentList.Count - 2));
     }
 
+    [Fact]
+    public void ATapRightAfterClosingAPopupReachesWhatLiesBelowIt()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        title.OnSettingBtn();
+        f.Host.StepSeconds(0.5f);
+        var settings = title.m_vSettingPopup!;
+        settings.OnBtnClose();
+        f.Host.Step();
+        Assert.True(settings, "the popup is still closing");
+        f.Press("BtnChat");
+        Assert.True(title.m_vChattingCtrl!.gameObject.activeSelf, "the tap on the chat button was eaten by the closing popup");
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)] // no system opener: a toast gives the link
