@@ -62,7 +62,10 @@ if (storeProblem is not null)
     GameBoot.UseStoreProblem(storeProblem);
 }
 else GameBoot.UseDataFolder(dataDir);
-FrameDrawers.Register(new UiDrawer());
+// What the window learns about the display and the drawn icon atlas are kept beside the saves (never
+// in a folder the store could not open).
+string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
+FrameDrawers.Register(new UiDrawer(cacheDir));
 
 void BuildGame()
 {
@@ -85,7 +88,7 @@ static List<string> RelaunchArguments(LaunchOptions o)
 int code;
 try
 {
-    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
 }
 finally
 {
