@@ -13,8 +13,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildMissionPage()
     {
-        var (root, window, tween) = Shell<G_UIMissionPopup>("page_mission", G_Constant.m_iDepthCollectionPage, out var p, false);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIMissionPopup>("page_mission", G_Constant.m_iDepthCollectionPage, false);
         G_UIBuild.Window(window, 680, 1040, 1, true);
         K(window, "Title", "text_key_mission", 520, 56, 4, 36, G_UIBuild.Text, 0, 470);
 
@@ -139,8 +138,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildBeginner()
     {
-        var (root, window, tween) = Shell<G_UIBeginnerMissionPopup>("popup_beginner_mission", G_Constant.m_iDepthCollectionPopup, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIBeginnerMissionPopup>("popup_beginner_mission", G_Constant.m_iDepthCollectionPopup);
         G_UIBuild.Window(window, 660, 760, 1, true);
         K(window, "Title", "text_key_beginner_mission", 520, 56, 4, 36, G_UIBuild.Text, 0, 328);
         // Ten slots in two rows of five.

@@ -11,8 +11,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildPetDetail()
     {
-        var (root, window, tween) = Shell<G_UIPetDetailInfoPopup>("popup_pet_detail_info", G_Constant.m_iDepthCollectionPopup, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIPetDetailInfoPopup>("popup_pet_detail_info", G_Constant.m_iDepthCollectionPopup);
         G_UIBuild.Window(window, 640, 1000, 1, true);
         p.m_vNameLabel = L(window, "Name", 440, 56, 4, 34, G_UIBuild.Text, 0, 450);
         p.m_vGradeLabel = L(window, "Grade", 200, 36, 4, 24, Gold, 0, 400);
@@ -44,8 +43,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildPetLevelInfo()
     {
-        var (root, window, tween) = Shell<G_UIPetLevelInfoPopup>("popup_pet_level_info", G_Constant.m_iDepthCollectionUpper, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIPetLevelInfoPopup>("popup_pet_level_info", G_Constant.m_iDepthCollectionUpper);
         G_UIBuild.Window(window, 620, 900, 1, true);
         K(window, "Title", "text_key_level_info", 500, 56, 4, 34, G_UIBuild.Text, 0, 398);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 580, 700);
