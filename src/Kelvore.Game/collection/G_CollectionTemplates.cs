@@ -64,7 +64,7 @@ public static partial class G_CollectionTemplates
 
     // ------------------------------------------------------------------ cards
 
-    private static GameObject BuildCard<T>(string strName) where T : G_UIBase, new()
+    private static GameObject BuildCard<T>(string strName) where T : G_UICardBase, new()
     {
         var root = G_UIBuild.Node(strName, null);
         var card = root.AddComponent<T>();
@@ -105,23 +105,14 @@ public static partial class G_CollectionTemplates
         var detail = Sub("BtnDetail", "text_key_detail", "OnDetailBtn", 4, "btn_green");
         var cancel = Sub("BtnRelease", "text_key_release", release, -40, "btn_red");
 
+        (card.m_vCardOutline, card.m_vCardNameBox, card.m_vCardCharImage, card.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
+        (card.m_vNotifyIcon, card.m_vUsingIcon) = (notice.gameObject, usingMark);
+        (card.m_vChangeBtn, card.m_vDetailBtn, card.m_vCancelBtn) = (change, detail, cancel);
         switch (card)
         {
-            case G_UINewCharCard c:
-                (c.m_vCardOutline, c.m_vCardNameBox, c.m_vCardCharImage, c.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
-                (c.m_vCharLevelLabel, c.m_vNotifyIcon, c.m_vUsingIcon, c.m_vProductsCount) = (level, notice.gameObject, usingMark, count);
-                (c.m_vChangeBtn, c.m_vDetailBtn, c.m_vCancelBtn) = (change, detail, cancel);
-                break;
-            case G_UIPetCard c:
-                (c.m_vCardOutline, c.m_vCardNameBox, c.m_vCardCharImage, c.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
-                (c.m_vPetLevelLabel, c.m_vNotifyIcon, c.m_vUsingIcon) = (level, notice.gameObject, usingMark);
-                (c.m_vChangeBtn, c.m_vDetailBtn, c.m_vCancelBtn) = (change, detail, cancel);
-                break;
-            case G_UICharCard c:
-                (c.m_vCardOutline, c.m_vCardNameBox, c.m_vCardCharImage, c.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
-                (c.m_vCharLevelLabel, c.m_vNotifyIcon, c.m_vUsingIcon) = (level, notice.gameObject, usingMark);
-                (c.m_vChangeBtn, c.m_vDetailBtn, c.m_vCancelBtn) = (change, detail, cancel);
-                break;
+            case G_UINewCharCard c: (c.m_vCharLevelLabel, c.m_vProductsCount) = (level, count); break;
+            case G_UIPetCard c: c.m_vPetLevelLabel = level; break;
+            case G_UICharCard c: c.m_vCharLevelLabel = level; break;
         }
         return root;
     }
