@@ -369,10 +369,7 @@ public static class G_TitleTemplates
         G_UIBuild.Panel(root, 20);
         var page = root.AddComponent<G_UIBattlePopup>();
         G_UIBuild.KeyLabel(root.transform, "Title", "text_key_battle", 600, 64, 2, 44, Gold, 0, 450);
-        var grid = G_UIBuild.Node("Grid", root.transform, 0, 300).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 270;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(root.transform, "Grid", 0, 300, 270);
         page.m_vGrid = grid;
         return root;
     }
@@ -439,10 +436,7 @@ public static class G_TitleTemplates
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         p.m_vScrollView = scroll;
-        var grid = G_UIBuild.Node("Grid", listGo.transform, 0, 280).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 64;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(listGo.transform, "Grid", 0, 280, 64);
         p.m_vUIGrid = grid;
 
         var own = BuildRankingCell("PlayerRow");

@@ -51,6 +51,16 @@ public static class G_AdventureTemplates
         return l.gameObject;
     }
 
+    /// <summary>The 3-2-1 before play resumes; it sits outside the window, which shrinks away when the count begins.</summary>
+    private static UILabel Countdown(Transform vRoot)
+    {
+        var count = G_UIBuild.Label(vRoot, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
+        count.effectStyle = UILabel.Effect.Outline;
+        count.effectColor = new Color(0.2f, 0.1f, 0f);
+        count.gameObject.SetActive(false);
+        return count;
+    }
+
     // ------------------------------------------------------------------ pause
 
     private static GameObject BuildPausePopup()
@@ -60,12 +70,7 @@ public static class G_AdventureTemplates
         G_UIBuild.Button(window.transform, "BtnContinue", "text_key_continue", 380, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIPausePopup.OnBtnContinue), 0, 75);
         G_UIBuild.Button(window.transform, "BtnControl", "text_key_run_controls", 380, 90, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIPausePopup.OnBtnChangeControl), 0, -45);
         G_UIBuild.Button(window.transform, "BtnGoMenu", "text_key_give_up", 380, 90, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIPausePopup.OnBtnGoMenu), 0, -165);
-        // The count sits outside the window, which shrinks away when the count begins.
-        var count = G_UIBuild.Label(root.transform, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
-        count.effectStyle = UILabel.Effect.Outline;
-        count.effectColor = new Color(0.2f, 0.1f, 0f);
-        count.gameObject.SetActive(false);
-        popup.m_vCountdownLabel = count;
+        popup.m_vCountdownLabel = Countdown(root.transform);
         return root;
     }
 
@@ -130,11 +135,7 @@ public static class G_AdventureTemplates
         popup.m_vCashCostLabel = Value(w, "CashCost", 240, -60, 90, 26, Gold);
         G_UIBuild.Button(w, "BtnAD", "text_key_reborn_ad", 400, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIRebornPopup.OnRebornAD), 0, -170);
         G_UIBuild.Button(w, "BtnPass", "text_key_pass", 260, 72, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIRebornPopup.OnPass), 0, -275);
-        var count = G_UIBuild.Label(root.transform, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
-        count.effectStyle = UILabel.Effect.Outline;
-        count.effectColor = new Color(0.2f, 0.1f, 0f);
-        count.gameObject.SetActive(false);
-        popup.m_vCountdownLabel = count;
+        popup.m_vCountdownLabel = Countdown(root.transform);
         return root;
     }
 

@@ -216,10 +216,7 @@ public static partial class G_CollectionTemplates
         K(window, "Title", "text_key_skill_level_info", 520, 56, 4, 34, G_UIBuild.Text, 0, 448);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 620, 800);
         p.m_vScrollView = view;
-        var grid = G_UIBuild.Node("Grid", view.transform, 0, 340).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 130;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(view.transform, "Grid", 0, 340, 130);
         p.m_vUIGrid = grid;
         Btn(window, "BtnClose", "text_key_close", 200, 60, 5, G_UIBuild.SpriteButtonNo, p, nameof(G_UICharSkillLevelInfoPopup.OnCloseButton), 0, -450);
         return root;

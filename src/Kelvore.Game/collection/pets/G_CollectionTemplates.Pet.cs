@@ -48,10 +48,7 @@ public static partial class G_CollectionTemplates
         K(window, "Title", "text_key_level_info", 500, 56, 4, 34, G_UIBuild.Text, 0, 398);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 580, 700);
         p.m_vScrollView = view;
-        var grid = G_UIBuild.Node("Grid", view.transform, 0, 300).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 100;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(view.transform, "Grid", 0, 300, 100);
         p.m_vUIGrid = grid;
         Btn(window, "BtnClose", "text_key_close", 200, 60, 5, G_UIBuild.SpriteButtonNo, p, nameof(G_UIPetLevelInfoPopup.OnCloseButton), 0, -400);
         return root;

@@ -128,6 +128,16 @@ internal static class G_UIBuild
         return shell;
     }
 
+    /// <summary>A grid that stacks its rows downwards from its top, one cell height apart.</summary>
+    public static UIGrid Column(Transform vParent, string strName, float x, float y, float fCellHeight)
+    {
+        var grid = Node(strName, vParent, x, y).AddComponent<UIGrid>();
+        grid.arrangement = UIGrid.Arrangement.Vertical;
+        grid.cellHeight = fCellHeight;
+        grid.pivot = UIWidget.Pivot.Top;
+        return grid;
+    }
+
     /// <summary>The opening pop of a popup: scale from small to full on real time.</summary>
     public static TweenScale PopTween(GameObject vGo, float fDuration = 0.2f)
     {
