@@ -38,13 +38,34 @@ if (options.DataDir is not null)
 }
 if (options.Seed is int seed) Rng.Seed(seed);
 Platform.InitVersion();
-// A bad language code is logged and the system language stays.
-if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
+// The language of this run, over the system's and the saved one; a code the texts are not written in is refused.
+if (options.Language is not null)
+{
+    if (!G_GameLanguages.TryParse(options.Language, out var language, out var languageError))
+    {
+        Console.Error.WriteLine($"Kelvore: {languageError}");
+        return 2;
+    }
+    Platform.SetLanguageOverride(language);
+}
 Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
-Prefs.Store = SqlitePreferenceStore.Open(dataDir);
-GameBoot.UseDataFolder(dataDir);
-FrameDrawers.Register(new UiDrawer());
+PreferenceStoreUnavailableException? storeProblem = null;
+// A relaunch starts the new game a moment before the old one has let go of the folder: wait that long.
+try { Prefs.Store = SqlitePreferenceStore.Open(dataDir, TimeSpan.FromSeconds(5)); }
+catch (PreferenceStoreUnavailableException ex) { storeProblem = ex; }
+if (storeProblem is not null)
+{
+    // Nothing of the folder is touched: the player is told why and where, in the window too, and the game quits.
+    Console.Error.WriteLine($"Kelvore: {storeProblem.Message}");
+    if (options.Headless) return 1;
+    GameBoot.UseStoreProblem(storeProblem);
+}
+else GameBoot.UseDataFolder(dataDir);
+// What the window learns about the display and the drawn icon atlas are kept beside the saves (never
+// in a folder the store could not open).
+string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
+FrameDrawers.Register(new UiDrawer(cacheDir));
 
 void BuildGame()
 {
@@ -67,11 +88,11 @@ static List<string> RelaunchArguments(LaunchOptions o)
 int code;
 try
 {
-    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
 }
 finally
 {
     Prefs.Store.Save();
     Prefs.Store.Dispose();
 }
-return code;
+return storeProblem is not null ? 1 : code;

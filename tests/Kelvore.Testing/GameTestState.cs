@@ -20,5 +20,6 @@ public static class GameTestState
         G_PlatformServices.Analytics = new AnalyticsLog(null);
         G_PlatformServices.BackKeyEnabled = true;
         LaunchOptions.Current = new LaunchOptions();
+        GameBoot.UseStoreProblem(null);
     }
 }

@@ -12,7 +12,7 @@ public class G_RestPlaceEnv : G_Object
     public const int m_iRestScoreRewardPerFloor = 1000;
     public const int m_iRestGoldRewardPerFloor = 20;
     public const int m_iRestRewardDoubleRatio = 10;
-    public const int m_iNormalShopFreeCount = 5;
+    public const int m_iNormalShopFreeCount = G_RestPlaceRules.m_iNormalShopFreeCount;
 
     public bool m_bStartPoint;
     public bool m_bActiveBless;
@@ -279,24 +279,30 @@ public class G_RestPlaceEnv : G_Object
         switch (m_eBlessType)
         {
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Angel:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetBless",
+                PopupScript<G_UIAngelBlessPopup>(popup)?.ResetBless(
                     CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iHealID), CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iShieldID),
                     CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iFogSlowID), CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iCoolDownID),
                     m_bSelectHael, m_iHealID, m_iShieldID, m_iFogSlowID, m_iCoolDownID);
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetBonfire", CreateEventDelegate(this, nameof(NotifyBonfireEnd)));
+                PopupScript<G_UIBonfirePopup>(popup)?.ResetBonfire(CreateEventDelegate(this, nameof(NotifyBonfireEnd)));
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Demon:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetDemon", CreateEventDelegate(this, nameof(NotfiyDemonAgree)), CreateEventDelegate(this, nameof(NotifyDemonDisagree)));
+                PopupScript<G_UIDemonBlessPopup>(popup)?.ResetDemon(CreateEventDelegate(this, nameof(NotfiyDemonAgree)), CreateEventDelegate(this, nameof(NotifyDemonDisagree)));
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyPortalActiveAgree)), CreateEventDelegate(this, nameof(NotifyPortalActiveDisgree)));
+                PopupScript<G_UICheckPointPortalPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyPortalActiveAgree)), CreateEventDelegate(this, nameof(NotifyPortalActiveDisgree)));
                 break;
         }
     }
 
-    private static G_UIBase? PopupScript(GameObject vPopup) => vPopup.GetComponent<G_UIBase>();
+    /// <summary>The popup's screen script; a template without it is logged and opens nothing.</summary>
+    private static T? PopupScript<T>(GameObject vPopup) where T : G_UIBase
+    {
+        var script = vPopup.GetComponent<T>();
+        if (script is null) Log.Warning("Rest place popup without its script ... " + typeof(T).Name + " on " + vPopup.name);
+        return script;
+    }
 
     private void AfterPopup(GameObject? vFX)
     {
@@ -310,9 +316,7 @@ public class G_RestPlaceEnv : G_Object
     public void NotifyAddActiveEffect(int iEffectID)
     {
         G_SoundManager.a_instance.Play("Adventure_Angel");
-        G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_AngelBless, 1);
-        var row = G_GlobalDataMGR.a_instance.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, iEffectID);
-        if (row is not null) Mode()?.GetNewAdventureEffect(row);
+        G_RestPlaceRules.TakeBlessing(G_UserDataMGR.a_instance, Mode(), iEffectID);
         AfterPopup(m_vAngelBlessActiveFX);
     }
 
@@ -375,23 +379,14 @@ public class G_RestPlaceEnv : G_Object
         var popup = HUD()?.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Default);
         if (popup is null || !popup) return;
         Ctrl()?.DisableInputUI();
-        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseNormalShop)),
+        PopupScript<G_UIRestNormalShopPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseNormalShop)),
             CreateEventDelegate(this, nameof(NotifyRecvNormalShopBooster), (object?)null), m_bActiveNormalShop);
     }
 
     public void NotifyRecvNormalShopBooster(G_ShopProductData? vProduct)
     {
         if (vProduct is null) return;
-        var user = G_UserDataMGR.a_instance;
-        int n = user.a_iNormalShopBoosterBuyCount;
-        if (n < m_iNormalShopFreeCount)
-        {
-            m_bActiveNormalShop = false;
-            n++;
-        }
-        else n -= m_iNormalShopFreeCount;
-        user.SaveNormalShopBoosterBuyCount(n);
-        G_ShopMGR.a_instance.OnGiveReward(vProduct, null);
+        if (G_RestPlaceRules.ReceiveBooster(G_UserDataMGR.a_instance, vProduct)) m_bActiveNormalShop = false;
     }
 
     public void OnAcitveSecretShop()
@@ -401,13 +396,13 @@ public class G_RestPlaceEnv : G_Object
         if (popup is null || !popup) return;
         Ctrl()?.DisableInputUI();
         m_vSecretShopPopupCtrl = popup;
-        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, false);
+        PopupScript<G_UIRestSecretShopPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, false);
     }
 
     public void UpdateSecretShopInfo()
     {
         if (!m_vSecretShopPopupCtrl) return;
-        G_AdventureCalls.Call(PopupScript(m_vSecretShopPopupCtrl!), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, true);
+        PopupScript<G_UIRestSecretShopPopup>(m_vSecretShopPopupCtrl!)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, true);
     }
 
     private static void StepHeroBack()
@@ -457,7 +452,7 @@ public class G_RestPlaceEnv : G_Object
             return;
         }
         ctrl?.DisableInputUI();
-        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseRankingPopup)));
+        PopupScript<G_UIStartpointRankingPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseRankingPopup)));
     }
 
     public void NotifyCloseRankingPopup()
