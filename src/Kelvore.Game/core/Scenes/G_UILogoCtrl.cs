@@ -117,6 +117,8 @@ public class G_UILogoCtrl : G_UIMasterCtrl
             if (data.a_bLoadFailed) { ShowLoadFailure(data.a_strLoadError); yield break; }
             yield return null;
         }
+        // A load that ran to its end without a file it needs has failed all the same.
+        if (data.a_bLoadFailed) { ShowLoadFailure(data.a_strLoadError); yield break; }
         G_UserDataMGR.a_instance.a_vUserAccountData?.OnVersionCheck();
         while (!data.a_bVersionCheckComplete) yield return null;
     }
@@ -150,6 +152,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
             if (data.a_iTotalTableCount > 0) m_fDataLoadingPercent = (float)data.a_iCurLoadedTableCount / data.a_iTotalTableCount;
             yield return null;
         }
+        if (data.a_bLoadFailed) ShowLoadFailure(data.a_strLoadError);
     }
 
     public IEnumerator LoadUserData()
@@ -172,6 +175,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         if (a_bLoadFailed) return;
         a_bLoadFailed = true;
+        Application.EndStartUp(); // the box waits for the player: no more uncapped frames
         Log.Error("Start-up stopped : the game's data could not be loaded (" + strDetail + ")");
         string text = G_Text.Get(m_strLoadFailKey);
         if (string.IsNullOrEmpty(text) || text == m_strLoadFailKey) text = m_strLoadFailFallback;
@@ -195,6 +199,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         if (a_bLoadFailed) return;
         a_bLoadFailed = true;
+        Application.EndStartUp(); // the box waits for the player: no more uncapped frames
         Log.Error("Start-up stopped : " + vProblem.Message);
         var box = CreateBigMessageBox("text_key_guide", false, StoreProblemText(vProblem.Problem, vProblem.Folder), true, 0f);
         if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(OnQuitAfterLoadFailure));
