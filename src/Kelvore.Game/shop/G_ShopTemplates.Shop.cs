@@ -163,8 +163,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildShopPurchase()
     {
-        var (root, window, popup, tween) = Popup<G_UIShopPurchasePopup>("popup_shop_purchase", 600, 640, "text_key_guide", m_iDepthPopup + 4);
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIShopPurchasePopup>("popup_shop_purchase", 600, 640, "text_key_guide", m_iDepthPopup + 4);
         var w = window.transform;
         var normal = G_UIBuild.Node("NormalGroup", w, 0, 80);
         popup.m_vNormalGroup = normal;
@@ -184,7 +183,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildRatioInfo()
     {
-        var (root, window, popup, _) = Popup<G_UIProductRatioInfoPopup>("popup_product_ratio_info", 620, 900, "text_key_ratio_info", m_iDepthPopup + 4);
+        var (root, window, popup) = Popup<G_UIProductRatioInfoPopup>("popup_product_ratio_info", 620, 900, "text_key_ratio_info", m_iDepthPopup + 4);
         var listGo = G_UIBuild.Node("Text", window.transform, 0, 0);
         var panel = G_UIBuild.Panel(listGo, m_iDepthPopup + 5);
         panel.clipping = UIDrawCall.Clipping.SoftClip;
@@ -201,8 +200,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildPurchaseMessage()
     {
-        var (root, window, popup, tween) = Popup<G_UIPurchasePopup>("popup_purchase_message", 560, 360, "", m_iDepthPopup + 4);
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIPurchasePopup>("popup_purchase_message", 560, 360, "", m_iDepthPopup + 4);
         popup.m_vTitleLabel = Text(window.transform, "Title", 500, 120, 30, 0, 40);
         Btn(window.transform, "BtnOk", "text_key_ok", 220, 84, popup, nameof(G_UIPurchasePopup.OnOk), 0, -110);
         return root;
