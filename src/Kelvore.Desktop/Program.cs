@@ -44,6 +44,11 @@ Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
 Prefs.Store = SqlitePreferenceStore.Open(dataDir);
 GameBoot.UseDataFolder(dataDir);
+if (options.ServerUrl is not null && GameBoot.UseServer(options.ServerUrl) is { } refused)
+{
+    Console.Error.WriteLine($"Kelvore: --server: {refused}");
+    return 2;
+}
 FrameDrawers.Register(new UiDrawer());
 
 void BuildGame()
@@ -61,6 +66,7 @@ static List<string> RelaunchArguments(LaunchOptions o)
     if (o.Language is not null) { list.Add("--lang"); list.Add(o.Language); }
     if (o.Headless) list.Add("--headless");
     if (o.Dev) list.Add("--dev");
+    if (o.ServerUrl is not null) { list.Add("--server"); list.Add(o.ServerUrl); }
     return list;
 }
 
