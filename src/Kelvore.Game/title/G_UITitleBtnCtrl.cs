@@ -8,7 +8,7 @@ public class G_UITitleBtnCtrl : G_UIBase
 {
     public bool m_bUnlockBeginnerMissionFX;
     public GameObject? m_vMailBoxBtn, m_vBattlePassBtn, m_vFirstBuyBtn, m_vEventPackageBtn, m_vBeginnerMissionBtn;
-    public G_UIBase? m_vMailboxBtnCtrl;
+    public G_UIMailboxBtnCtrl? m_vMailboxBtnCtrl;
     public G_UIBeginnerMissionBtnCtrl? m_vBeginnerMissionBtnCtrl;
     public G_UIBattlePassBtnCtrl? m_vBattlePassBtnCtrl;
     public G_UIFirstBuyPackageBtnCtrl? m_vFirstBuyBtnCtrl;
@@ -58,11 +58,11 @@ public class G_UITitleBtnCtrl : G_UIBase
 
         var hub = G_PluginMGR.a_instance;
         bool online = Platform.internetReachability != NetworkReachability.NotReachable;
-        bool mailServer = G_TitleCalls.Field(Store.a_vUserAccountData, "m_bConnectMailServerComplete") is true;
+        bool mailServer = Store.a_vUserAccountData.a_bConnectMailServerComplete;
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID) && hub.a_bPlayGamesLogin && online && mailServer)
         {
-            (m_vMailBoxBtn, m_vMailboxBtnCtrl) = AddButton(G_Constant.m_strUI_BtnMailBox, nameof(OnMailBoxBtn), "G_UIMailboxBtnCtrl");
-            G_TitleCalls.Call(m_vMailboxBtnCtrl, "ResetBtn");
+            m_vMailBoxBtn = AddButton(G_Constant.m_strUI_BtnMailBox, nameof(OnMailBoxBtn), out m_vMailboxBtnCtrl);
+            m_vMailboxBtnCtrl?.ResetBtn();
         }
         if (Done(G_Constant.m_iFirstMonsterWaveTutorialID))
         {
@@ -153,7 +153,7 @@ public class G_UITitleBtnCtrl : G_UIBase
     }
 
     public void NotifyCloseMailboxPopup() => UpdateNoticeState();
-    public void UpdateNoticeState() => G_TitleCalls.Call(m_vMailboxBtnCtrl, "ResetBtn");
+    public void UpdateNoticeState() { if (m_vMailboxBtnCtrl) m_vMailboxBtnCtrl!.ResetBtn(); }
 
     public void UpdateRouletteNoticeState()
     {

@@ -28,7 +28,7 @@ public partial class G_UITitleCtrl : IG_TitleScreenLink
             // The expedition screen is not built yet: reached by name while it is missing.
             () => { if (m_vAFKExpPopup) G_TitleCalls.Call(m_vAFKExpPopup, "OnClose"); },
             () => { if (m_vSettingPopup) m_vSettingPopup!.OnBtnClose(); },
-            () => { if (m_vMailBoxPopup) G_TitleCalls.Call(m_vMailBoxPopup, "OnCloseBtn"); },
+            () => { if (m_vMailBoxPopup) m_vMailBoxPopup!.OnCloseBtn(); },
             () => { if (m_vFirstBuyPackagePopup) m_vFirstBuyPackagePopup!.OnCloseBtn(); },
             () => { if (m_vFirstBuyUpPackagePopup) m_vFirstBuyUpPackagePopup!.OnCloseBtn(); },
             () => { if (m_vEventShopPopup) m_vEventShopPopup!.OnCloseBtn(); },

@@ -32,7 +32,9 @@ public partial class G_UITitleCtrl
     // Screens of features not built yet: reached by their path and method names.
     public G_UIBase? m_vAFKExpPopup, m_vAFKExpResultPopup;
     public G_UIBase? m_vChallengePage, m_vBossRaidPage, m_vBossRaidShopPopup, m_vMonsterWavePage, m_vWaveSeasonRankPopup;
-    public G_UIBase? m_vCouponCodePopup, m_vMailBoxPopup, m_vMarrowgatePopup;
+    public G_UICouponCodePopup? m_vCouponCodePopup;
+    public G_UIMailboxPopup? m_vMailBoxPopup;
+    public G_UIMarrowgatePopup? m_vMarrowgatePopup;
     public G_UISettingPopup? m_vSettingPopup;
     public G_UIGameReadyPopup? m_vGameReadyPopup;
     public G_UITooltipPopup? m_vTooltip;
@@ -210,7 +212,7 @@ public partial class G_UITitleCtrl
     public void OnBtnCommunity()
     {
         var go = CreateUI(G_Constant.m_strUI_CommunityPopup, m_vUIRoot);
-        Call(Script(go, "G_UICommunityPopup"), "ResetPopup", Close(nameof(NotifyCloseCommunityPopup)));
+        (go is null ? null : go.GetComponent<G_UICommunityPopup>())?.ResetPopup(Close(nameof(NotifyCloseCommunityPopup)));
     }
 
     public void OnBtnCurrencyBox()
@@ -238,7 +240,7 @@ public partial class G_UITitleCtrl
             Store.SaveUserInstanceData(instance);
         }
         var go = CreateUI(G_Constant.m_strUI_ReviewPopup, m_vUIRoot);
-        Call(Script(go, "G_UIReviewPopup"), "ResetPopup", Close(nameof(NotifyReviewPopupClose)));
+        (go is null ? null : go.GetComponent<G_UIReviewPopup>())?.ResetPopup(Close(nameof(NotifyReviewPopupClose)));
     }
 
     public void OnSettingBtn()
@@ -259,38 +261,38 @@ public partial class G_UITitleCtrl
 
     public void OnShowCouponCodePopup()
     {
-        var p = OpenNamed(m_vCouponCodePopup, G_Constant.m_strUI_CouponCodePopup, "G_UICouponCodePopup");
+        var p = Open(m_vCouponCodePopup, G_Constant.m_strUI_CouponCodePopup);
         if (p is null) return;
         m_vCouponCodePopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseCouponCodePoup)));
+        p.ResetPopup(Close(nameof(NotifyCloseCouponCodePoup)));
     }
 
     public void OnShowMailBoxPopup()
     {
         if (CheckNeedLoginContents()) return;
-        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, Close(nameof(NotifyShowMailBoxPopup)));
+        Store.a_vUserAccountData.UpdateMailboxData(this, Close(nameof(NotifyShowMailBoxPopup)));
     }
 
     public void NotifyShowMailBoxPopup()
     {
-        var p = OpenNamed(m_vMailBoxPopup, G_Constant.m_strUI_MailBoxPopup, "G_UIMailBoxPopup");
+        var p = Open(m_vMailBoxPopup, G_Constant.m_strUI_MailBoxPopup);
         if (p is null) return;
         m_vMailBoxPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseMailBoxPopup)));
+        p.ResetPopup(Close(nameof(NotifyCloseMailBoxPopup)));
     }
 
     public void OnShowMarrowgatePopup()
     {
         if (m_vMarrowgatePopup || CheckNeedLoginContents()) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_MarrowgatePopup, "G_UIMarrowgatePopup");
+        var p = Open<G_UIMarrowgatePopup>(null, G_Constant.m_strUI_MarrowgatePopup);
         if (p is null) return;
         m_vMarrowgatePopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseMarrowgatePopup)));
+        p.ResetPopup(Close(nameof(NotifyCloseMarrowgatePopup)));
     }
 
     public void OnShowWaitNetworkPopup()
     {
-        int count = G_TitleCalls.Member(Store.a_vUserAccountData, "m_iWaitResultCount") is int n ? n : 0;
+        int count = Store.a_vUserAccountData.a_iWaitResultCount;
         if (count <= 0)
         {
             if (!m_vWaitNetworkPopup) return;

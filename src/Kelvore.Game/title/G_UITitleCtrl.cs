@@ -77,7 +77,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         ResetChattingInfo();
 
         Store.RegistMissionNotifyDelegate(this, CreateEventDelegate(this, nameof(UpdateNewRewardIconState)));
-        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, null);
+        Store.a_vUserAccountData.UpdateMailboxData(this, null);
         if (Online) G_PluginMGR.a_instance.ReportMonsterWaveScore(0);
         if (LaunchOptions.Current?.Dev == true) StartCoroutine(DevOpenScreens(Platform.Environment(DevOpenVariable)));
     }

@@ -198,7 +198,7 @@ public class ExPacket : G_Object, IG_PartnerPointLink
 
     public static void PostDailyLogin()
     {
-        if (Config?.dailyLoginUrl is not { Length: > 0 }) { Log.Debug("Partner daily login not configured : not sent"); return; }
+        if (Config?.dailyLoginUrl is not { Length: > 0 }) { Log.Debug("Partner service not configured : daily login not sent"); return; }
         var self = I;
         if (self.gameObject.activeInHierarchy) self.StartCoroutine(GetDailyLoginWebRequest());
     }
