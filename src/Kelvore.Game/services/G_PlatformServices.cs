@@ -25,6 +25,18 @@ public static class G_PlatformServices
         G_PartnerConfig.Current = config.partner?.Checked();
     }
 
+    /// <summary>No server, no partner, no session: the state of a fresh start without configuration.</summary>
+    public static void ResetServices()
+    {
+        G_ServiceAddress.Configure(null);
+        G_ServiceSession.Forget();
+        G_PartnerConfig.Current = null;
+        ExPacket.ResetState();
+        ExPacket.ExchangeTimeout = TimeSpan.FromSeconds(5);
+        G_ServiceHttp.RequestTimeout = TimeSpan.FromSeconds(10);
+        TEMBRIX_GAME_STORAGE.m_bCheckExistSaveDataState = TEMBRIX_GAME_STORAGE.m_bCheckExistSaveDataResult = TEMBRIX_GAME_STORAGE.m_bCheckExistSaveDataError = false;
+    }
+
     /// <summary>The server address of the command line, over the configured one; answers why it is refused.</summary>
     public static string? UseServer(string strUrl)
     {

@@ -57,6 +57,8 @@ public class G_UserAccountData
 
     public void NotifyMailServerLoginResult(bool bResult, string strData)
     {
+        // A failed sign-in opens nothing: an empty mailbox under "could not connect" would only confuse.
+        if (!bResult) m_vOnFinish = null;
         a_iWaitResultCount--;
         if (!bResult)
         {

@@ -15,7 +15,7 @@ public class ExPacket : G_Object, IG_PartnerPointLink
 
     public const int NotLinked = 10300;
     public const int NoAnswer = 99999;
-    public static readonly TimeSpan ExchangeTimeout = TimeSpan.FromSeconds(5);
+    public static TimeSpan ExchangeTimeout { get; set; } = TimeSpan.FromSeconds(5);
     public static readonly TimeSpan DailyLoginTimeout = TimeSpan.FromSeconds(3);
 
     public static string GameGetDAccountLwcryUrl => Config is { } c ? G_PartnerConfig.Join(c.accountUrl!, "/GameGetDAccountLwcry").ToString() : "";
