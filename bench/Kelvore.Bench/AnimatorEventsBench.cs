@@ -19,7 +19,7 @@ public class AnimatorEventsBench
     public sealed class Counter : StateMachineBehaviour
     {
         public int Updates;
-        public override void OnStateUpdate(Animator a, AnimatorStateInfo s, int l) => Updates++;
+        public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Updates++;
     }
 
     [GlobalSetup]

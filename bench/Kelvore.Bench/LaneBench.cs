@@ -7,7 +7,7 @@ using Object = Kelvore.Engine.EngineObject;
 namespace Kelvore.Bench;
 
 /// <summary>
-/// A built lane of 60 rows by 14 tiles with its traps running (spears, blades, stones, flames, arrows, carts,
+/// A built lane of 60, 120 or 240 rows by 14 tiles with its traps running (spears, blades, stones, flames, arrows, carts,
 /// moving floors, falling floors, guillotines): one 60 Hz frame of the loop, and one paced build of a 14-tile
 /// row (three frames at six tiles a frame) that is then recycled. The frame should allocate 0 bytes once warm.
 /// </summary>
@@ -37,9 +37,15 @@ public class LaneBench
         "# # 70 . 115 . 121;1;1;2;0;0;2;3 . . 70 . . # #",
     };
 
+    private static readonly string s_sWallRow = string.Join(' ', Enumerable.Repeat("#", 14));
+
     /// <summary>"traps": the trap rows above; "plain": the same lane of plain floors, for the engine's share.</summary>
     [Params("traps", "plain")]
     public string Lane = "traps";
+
+    /// <summary>Rows in the lane: the cost of a frame should grow in step with them.</summary>
+    [Params(60, 120, 240)]
+    public int Rows = 60;
 
     [GlobalSetup]
     public void Setup()
@@ -50,10 +56,13 @@ public class LaneBench
         store.Initalize();
         store.CreateClientUseData();
         var sb = new StringBuilder("{\"lane\":[");
-        for (int r = 0; r < 60; r++)
+        for (int r = 0; r < Rows; r++)
         {
             if (r > 0) sb.Append(',');
-            var cells = (Lane == "plain" ? s_vRows[0] : s_vRows[r % s_vRows.Length]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            // Stones and arrows sent along the lane fly until they leave it, so a longer lane of traps would hold
+            // more shots per row; a wall across every 60 rows keeps each block of 60 the same work.
+            var row = Lane == "plain" ? s_vRows[0] : r > 0 && r % 60 == 0 ? s_sWallRow : s_vRows[r % s_vRows.Length];
+            var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             sb.Append('{');
             for (int c = 0; c < cells.Length; c++) sb.Append(c > 0 ? "," : "").Append('"').Append(c + 1).Append("\":\"").Append(Cell(cells[c])).Append('"');
             sb.Append('}');
@@ -63,8 +72,8 @@ public class LaneBench
         sb.Append("}]}");
         m_doc = JsonDocument.Parse(sb.ToString());
         store.a_vLineMapList = Enumerable.Repeat<JsonDocument?>(m_doc, 7).ToList();
-        using var rows = JsonDocument.Parse("""
-            [{"ID":1,"TYPE":1,"MIN_LEVEL":1,"SIZE_X":14,"SIZE_Y":60,"FILE_NAME":"lane"},
+        using var rows = JsonDocument.Parse($$"""
+            [{"ID":1,"TYPE":1,"MIN_LEVEL":1,"SIZE_X":14,"SIZE_Y":{{Rows}},"FILE_NAME":"lane"},
              {"ID":2,"TYPE":1,"MIN_LEVEL":1,"SIZE_X":14,"SIZE_Y":1,"FILE_NAME":"row"}]
             """);
         store.GetTableData(GT_DataTable.GT_DataTable_Map)!.Load(rows.RootElement, GT_DataTable.GT_DataTable_Map);
@@ -75,6 +84,33 @@ public class LaneBench
         m_map.StartCoroutine(m_map.SpawnLineAdventureMapSet(1, true, false));
         for (int i = 0; i < 600; i++) m_host.Step(1f / 60f); // built, and every trap past its first cycles
         for (int i = 0; i < 3; i++) BuildAndRecycleRow();
+    }
+
+    /// <summary>Frame medians at 60, 120 and 240 rows, each lane built in turn in this process.</summary>
+    public static void Probe(string lane, int frames)
+    {
+        var med = new double[4];
+        // A first lane at 60 rows warms the code up (tiered compilation) and is not counted.
+        int[] rows = { 60, 60, 120, 240 };
+        for (int k = 0; k < rows.Length; k++)
+        {
+            var b = new LaneBench { Lane = lane, Rows = rows[k] };
+            b.Setup();
+            var times = new double[frames];
+            for (int i = 0; i < 1000; i++) b.Frame();
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                b.Frame();
+                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            }
+            b.Cleanup();
+            Array.Sort(times);
+            med[k] = times[frames / 2];
+            if (k == 0) continue;
+            Console.WriteLine(FormattableString.Invariant($"rows {rows[k]}: median {med[k]:F1} us, p99 {times[frames * 99 / 100]:F1} us"));
+        }
+        Console.WriteLine(FormattableString.Invariant($"{lane}: 1 : {med[2] / med[1]:F2} : {med[3] / med[1]:F2}"));
     }
 
     [GlobalCleanup]

@@ -24,7 +24,7 @@ internal static partial class DisplayCheck
         {
             nint d = XOpenDisplay(0);
             if (d == 0) return false;
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d);
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)

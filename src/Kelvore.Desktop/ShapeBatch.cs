@@ -50,7 +50,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
 
         /// <summary>From plain triangles (a position and normal per corner): equal corners merged.</summary>
-        public static Template Of(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals)
+        public static Template Of(Vector3[] positions, Vector3[] normals)
         {
             var t = new Template();
             var corners = new Dictionary<(Vector3, Vector3), int>();
@@ -58,8 +58,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
             var normalOf = new List<int>();
             var distinct = new List<Vector3>();
             var normalIndex = new Dictionary<Vector3, int>();
-            var tris = new int[positions.Count];
-            for (int i = 0; i < positions.Count; i++)
+            var tris = new int[positions.Length];
+            for (int i = 0; i < positions.Length; i++)
             {
                 var key = (positions[i], normals[i]);
                 if (!corners.TryGetValue(key, out int v))

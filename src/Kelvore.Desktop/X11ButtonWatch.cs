@@ -94,7 +94,7 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             byte* bits = stackalloc byte[4];
@@ -102,13 +102,13 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
             bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
             var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             return new X11ButtonWatch(display, opcode);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != 0) XCloseDisplay(display);
+            if (display != 0) _ = XCloseDisplay(display);
             return null;
         }
     }
@@ -121,7 +121,7 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         long* ev = stackalloc long[24];
         while (XPending(m_display) > 0)
         {
-            XNextEvent(m_display, ev);
+            _ = XNextEvent(m_display, ev);
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->head.type != GenericEvent || cookie->head.extension != m_opcode) continue;
             if (XGetEventData(m_display, cookie) == 0) continue;
@@ -140,7 +140,7 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
     public void Dispose()
     {
         if (m_display == 0) return;
-        XCloseDisplay(m_display);
+        _ = XCloseDisplay(m_display);
         m_display = 0;
     }
 }

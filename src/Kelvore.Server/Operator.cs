@@ -15,6 +15,13 @@ namespace Kelvore.Server;
 /// </summary>
 public static class Operator
 {
+    // The options each command accepts.
+    private static readonly string[] s_mailOptions = ["to", "all", "reward", "text", "days"];
+    private static readonly string[] s_couponOptions = ["code", "generate", "reward", "uses", "days"];
+    private static readonly string[] s_noticeOptions = ["ko", "en", "zh", "de", "ja"];
+    private static readonly string[] s_versionOptions = ["set", "link"];
+    private static readonly string[] s_playerOptions = ["reset-secret"];
+
     private static readonly string[] Commands = { "mail", "coupon", "notice", "version", "player" };
 
     public static bool IsCommand(string s) => Commands.Contains(s);
@@ -63,7 +70,7 @@ public static class Operator
         string text = o.GetValueOrDefault("text") ?? "";
         if (text.Length > Validation.MaxMailChars) throw new ArgumentException($"mail: --text longer than {Validation.MaxMailChars} characters");
         long days = Positive(o, "days", 30);
-        return new Plan(new[] { "to", "all", "reward", "text", "days" }, store =>
+        return new Plan(s_mailOptions, store =>
         {
             long? seq = null;
             if (to is not null)
@@ -86,7 +93,7 @@ public static class Operator
         string? normal = null;
         if (code is not null && (normal = Validation.NormalizeCoupon(code)) is null)
             throw new ArgumentException("coupon: codes are 4 to 32 letters, digits or '-'");
-        return new Plan(new[] { "code", "generate", "reward", "uses", "days" }, store =>
+        return new Plan(s_couponOptions, store =>
         {
             long end = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + days * 86400;
             var lines = new List<string>();
@@ -116,7 +123,7 @@ public static class Operator
             return v;
         }
         string ko = Column("ko"), zh = Column("zh"), de = Column("de"), ja = Column("ja"), e = Column("en");
-        return new Plan(new[] { "ko", "en", "zh", "de", "ja" }, store => new[] { $"notice {store.AddNotice(ko, e, zh, de, ja)} posted" });
+        return new Plan(s_noticeOptions, store => new[] { $"notice {store.AddNotice(ko, e, zh, de, ja)} posted" });
     }
 
     private static Plan PlanVersion(Dictionary<string, string> o)
@@ -128,7 +135,7 @@ public static class Operator
         string? link = o.GetValueOrDefault("link");
         if (link is not null && (!Uri.TryCreate(link, UriKind.Absolute, out var u) || u.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException("version: --link must be an https address");
-        return new Plan(new[] { "set", "link" }, store =>
+        return new Plan(s_versionOptions, store =>
         {
             store.SetSetting("version", v);
             if (link is not null) store.SetSetting("linkurl", link);
@@ -140,7 +147,7 @@ public static class Operator
     {
         string id = o.GetValueOrDefault("reset-secret") ?? throw new ArgumentException("player: --reset-secret PLAYER_ID is needed");
         if (!Validation.IsPlayerId(id)) throw new ArgumentException("player: not a valid player id");
-        return new Plan(new[] { "reset-secret" }, store => store.ResetSecret(id)
+        return new Plan(s_playerOptions, store => store.ResetSecret(id)
             ? new[] { $"player {id}: the next sign-in sets a new secret" }
             : throw new ArgumentException($"player: no player with id {id}"));
     }

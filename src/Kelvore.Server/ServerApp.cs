@@ -4,7 +4,7 @@ using Kelvore.Server.Store;
 namespace Kelvore.Server;
 
 /// <summary>Builds the service: its store from the configuration, Kestrel with bounded requests, the routes.</summary>
-public static class ServerApp
+public static partial class ServerApp
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
@@ -52,7 +52,7 @@ public static class ServerApp
             catch (DbException ex)
             {
                 // The store failed: nothing was committed. The client sees a plain refusal, the log the reason.
-                log.LogError("Store error on {Path}: {Message}", ctx.Request.Path, ex.Message);
+                LogStoreError(log, ctx.Request.Path, ex.Message);
                 await Write(ctx, 503, "store unavailable, try again");
             }
         });
@@ -72,4 +72,7 @@ public static class ServerApp
     public static IReadOnlyList<string> Addresses(WebApplication app)
         => app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>()
             .Features.Get<Microsoft.AspNetCore.Hosting.Server.Features.IServerAddressesFeature>()?.Addresses.ToList() ?? new List<string>();
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Store error on {Path}: {Message}")]
+    private static partial void LogStoreError(ILogger logger, PathString path, string message);
 }

@@ -101,6 +101,63 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal("plank", Physics.OverlapBox(new Vector3(50, 0, 0), Vector3.one * 0.5f).Single().name);
     }
 
+    [Fact]
+    public void CollidersDeepInMovedOrReparentedTreesAreFound()
+    {
+        // A collider three levels down, under objects that hold none, as a tile's form holds its box.
+        var rowA = new GameObject("rowA");
+        var rowB = new GameObject("rowB");
+        rowB.transform.position = new Vector3(0, 0, 20);
+        var form = new GameObject("form");
+        form.transform.SetParent(rowA.transform, false);
+        var mid = new GameObject("mid");
+        mid.transform.SetParent(form.transform, false);
+        var deep = Box("deep", Vector3.zero);
+        deep.transform.SetParent(mid.transform, false);
+        string[] At(Vector3 p) => Physics.OverlapBox(p, Vector3.one * 0.4f).Select(c => c.name).ToArray();
+
+        Assert.Equal(new[] { "deep" }, At(Vector3.zero));
+        rowA.transform.position = new Vector3(5, 0, 0);
+        Assert.Equal(new[] { "deep" }, At(new Vector3(5, 0, 0)));
+
+        // Moved to the other row: the old row no longer carries it, the new one does.
+        form.transform.SetParent(rowB.transform, false);
+        Assert.Equal(new[] { "deep" }, At(new Vector3(0, 0, 20)));
+        rowA.transform.position = new Vector3(-5, 0, 0);
+        rowB.transform.position = new Vector3(0, 0, 40);
+        Assert.Empty(At(new Vector3(0, 0, 20)));
+        Assert.Equal(new[] { "deep" }, At(new Vector3(0, 0, 40)));
+
+        // A second collider joins the tree, then the middle of the tree goes away with the first.
+        var late = Box("late", Vector3.zero);
+        late.transform.SetParent(form.transform, false);
+        EngineObject.DestroyImmediate(mid);
+        rowB.transform.position = new Vector3(0, 0, 60);
+        Assert.Equal(new[] { "late" }, At(new Vector3(0, 0, 60)));
+        Assert.Equal(1, rowB.transform.m_subtreeColliders);
+        Assert.Equal(0, rowA.transform.m_subtreeColliders);
+    }
+
+    [Fact]
+    public void ACrowdedCellKeepsItsOrderWhileMostOfItLeaves()
+    {
+        Rng.Seed(11);
+        var boxes = Enumerable.Range(0, 40).Select(i => Box("c" + i, new Vector3(0.5f, 0, 0.5f), Vector3.one * 0.5f)).ToList();
+        var order = boxes.OrderBy(_ => Rng.Range(0, 1000)).ToList();
+        for (int i = 0; i < 34; i++)
+        {
+            var b = order[i];
+            if (i % 2 == 0) EngineObject.DestroyImmediate(b.gameObject);
+            else b.transform.position = new Vector3(30, 0, 30);
+            var expected = boxes.Where(x => x && Overlap(x.bounds, new Bounds(new Vector3(0.5f, 0, 0.5f), Vector3.one))).Select(x => x.name);
+            Assert.Equal(expected, Physics.OverlapBox(new Vector3(0.5f, 0, 0.5f), Vector3.one * 0.5f).Select(x => x.name));
+        }
+        // The ones that left stand together in their new cell, and come back to the old one in order.
+        Assert.Equal(17, Physics.OverlapBox(new Vector3(30, 0, 30), Vector3.one * 0.5f).Length);
+        foreach (var b in boxes) if (b) b.transform.position = new Vector3(0.5f, 0, 0.5f);
+        Assert.Equal(boxes.Where(x => x).Select(x => x.name), Physics.OverlapBox(new Vector3(0.5f, 0, 0.5f), Vector3.one * 0.5f).Select(x => x.name));
+    }
+
     private static bool Overlap(Bounds a, Bounds b)
         => a.min.x < b.max.x && a.max.x > b.min.x && a.min.y < b.max.y && a.max.y > b.min.y && a.min.z < b.max.z && a.max.z > b.min.z;
 

@@ -62,7 +62,7 @@ public sealed class SceneRetentionTests : IDisposable
     [Fact]
     public void NothingOfTheOldSceneStaysReachableAfterASceneChange()
     {
-        SceneManager.Register("retention-next", () => new GameObject("next"));
+        SceneManager.Register("retention-next", () => _ = new GameObject("next"));
         var (refs, pool) = BuildOldScene();
 
         SceneManager.LoadScene("retention-next");

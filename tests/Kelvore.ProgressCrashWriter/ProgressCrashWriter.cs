@@ -3,7 +3,7 @@ using System.Text.Json;
 using Kelvore.Engine;
 
 /// <summary>
-/// Plays progress in a loop until killed, printing each value once the call that saves it has
+/// Plays progress in a loop until killed (or, with "booking", one run's booking: see <see cref="BookingKill"/>), printing each value once the call that saves it has
 /// returned: "gold N", "best N", "hero N", "pair N" (best meter and cash written together).
 /// </summary>
 public static class ProgressCrashWriter
@@ -17,11 +17,11 @@ public static class ProgressCrashWriter
     """;
 
     /// <summary>A started app: store on the folder, a world, the tables and the progress store loaded.</summary>
-    public static HeadlessHost Start(string strFolder, out SqlitePreferenceStore vStore)
+    public static HeadlessHost Start(string strFolder, out SqlitePreferenceStore vStore, DateTime? vUtcNow = null)
     {
         vStore = SqlitePreferenceStore.Open(strFolder);
         Prefs.Store = vStore;
-        var host = new HeadlessHost(DateTime.UtcNow);
+        var host = new HeadlessHost(vUtcNow ?? DateTime.UtcNow);
         var tables = G_GlobalDataMGR.a_instance;
         G_GlobalDataClass.ResetAllClassIndexes();
         tables.Initalize();
@@ -39,9 +39,10 @@ public static class ProgressCrashWriter
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: Kelvore.ProgressCrashWriter <data folder>");
+            Console.Error.WriteLine("usage: Kelvore.ProgressCrashWriter <data folder> [booking prepare|<kill at>]");
             return 2;
         }
+        if (args.Length >= 3 && args[1] == "booking") return BookingKill.Run(args[0], args[2]);
         var host = Start(args[0], out _);
         var mgr = G_UserDataMGR.a_instance;
         var output = Console.Out;

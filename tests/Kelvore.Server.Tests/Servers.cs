@@ -70,6 +70,7 @@ public sealed class RunningServer : IAsyncDisposable
     // ------------------------------------------------------------------ a small client
 
     public static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
+    public static string B64(long v) => B64(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public async Task<(int status, JsonElement body)> Post(string path, object body, string? token = null)
         => await PostRaw(path, JsonSerializer.Serialize(body), token);

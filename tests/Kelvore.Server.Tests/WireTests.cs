@@ -66,10 +66,10 @@ public sealed class WireTests : IClassFixture<Servers>
         Assert.DoesNotContain(personal, (await MailList(s, otherToken, otherKey)).Keys);
 
         // Another player cannot receive it, nor list with someone else's key.
-        Assert.Equal(409, (await s.Post("/api/mail/check", new { mail_sequence = B64(personal.ToString()) }, otherToken)).status);
-        Assert.Equal(403, (await s.Post("/api/mail/list", new { user_sequence = B64(key.ToString()), page = 1, count = 9999 }, otherToken)).status);
+        Assert.Equal(409, (await s.Post("/api/mail/check", new { mail_sequence = B64(personal) }, otherToken)).status);
+        Assert.Equal(403, (await s.Post("/api/mail/list", new { user_sequence = B64(key), page = 1, count = 9999 }, otherToken)).status);
 
-        var racing = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => s.Post("/api/mail/check", new { mail_sequence = B64(personal.ToString()) }, token)));
+        var racing = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => s.Post("/api/mail/check", new { mail_sequence = B64(personal) }, token)));
         Assert.Equal(1, racing.Count(r => r.status == 200));
         Assert.All(racing.Where(r => r.status != 200), r => Assert.Equal(409, r.status));
         Assert.DoesNotContain(personal, (await MailList(s, token, key)).Keys);
@@ -86,8 +86,8 @@ public sealed class WireTests : IClassFixture<Servers>
         foreach (var (token, key, _) in new[] { a, b })
         {
             Assert.Contains(all, (await MailList(s, token, key)).Keys);
-            Assert.Equal(200, (await s.Post("/api/mail/check", new { mail_sequence = B64(all.ToString()) }, token)).status);
-            Assert.Equal(409, (await s.Post("/api/mail/check", new { mail_sequence = B64(all.ToString()) }, token)).status);
+            Assert.Equal(200, (await s.Post("/api/mail/check", new { mail_sequence = B64(all) }, token)).status);
+            Assert.Equal(409, (await s.Post("/api/mail/check", new { mail_sequence = B64(all) }, token)).status);
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class WireTests : IClassFixture<Servers>
         Assert.True(s.Store.AddCoupon(code, "0_1_0_50", -1, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600));
         var a = await s.NewPlayer(Id());
         var b = await s.NewPlayer(Id());
-        object Use(long key, string c) => new { user_sequence = B64(key.ToString()), appname = "kelvore", store = "desktop", coupon_code = B64(c) };
+        object Use(long key, string c) => new { user_sequence = B64(key), appname = "kelvore", store = "desktop", coupon_code = B64(c) };
 
         var racing = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => s.Post("/api/coupon", Use(a.key, code), a.token)));
         Assert.Single(racing, r => r.status == 200);
@@ -189,7 +189,7 @@ public sealed class WireTests : IClassFixture<Servers>
             ("/api/login", "{\"userid\": 5}", 400),
             ("/api/mail/check", "{}", 400),
             ("/api/mail/check", "{\"mail_sequence\":\"" + B64("-3") + "\"}", 400),
-            ("/api/mail/list", "{\"user_sequence\":\"" + B64(me.key.ToString()) + "\",\"page\":\"one\"}", 400),
+            ("/api/mail/list", "{\"user_sequence\":\"" + B64(me.key) + "\",\"page\":\"one\"}", 400),
             ("/api/save/upload", "{\"name\":\"" + id + "\"}", 400),
             ("/api/save/upload", "{\"name\":\"" + id + "\",\"data\":\"\"}", 413),
             ("/api/save/upload", "{\"name\":\"" + id + "\",\"data\":[1,2]}", 400),
@@ -211,7 +211,7 @@ public sealed class WireTests : IClassFixture<Servers>
 
     private static async Task<Dictionary<long, JsonElement>> MailList(RunningServer s, string token, long key)
     {
-        var (status, body) = await s.Post("/api/mail/list", new { user_sequence = B64(key.ToString()), page = 1, count = 9999 }, token);
+        var (status, body) = await s.Post("/api/mail/list", new { user_sequence = B64(key), page = 1, count = 9999 }, token);
         Assert.Equal(200, status);
         return body.GetProperty("mails").EnumerateArray().ToDictionary(m => m.GetProperty("mailSequence").GetInt64());
     }

@@ -202,7 +202,7 @@ internal static class ObjectCloner
         _ => item,
     };
 
-    private static object CopyArray<T>(object v, Dictionary<EngineObject, EngineObject> map)
+    private static T[] CopyArray<T>(object v, Dictionary<EngineObject, EngineObject> map)
     {
         var src = (T[])v;
         if (src.Length == 0) return src;
@@ -212,7 +212,7 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static object CopyList<T>(object v, Dictionary<EngineObject, EngineObject> map)
+    private static List<T> CopyList<T>(object v, Dictionary<EngineObject, EngineObject> map)
     {
         var src = (List<T>)v;
         var copy = new List<T>(src.Count);
@@ -221,7 +221,7 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static object CopyDictionary<TKey, TValue>(object v, Dictionary<EngineObject, EngineObject> map) where TKey : notnull
+    private static Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(object v, Dictionary<EngineObject, EngineObject> map) where TKey : notnull
     {
         var src = (Dictionary<TKey, TValue>)v;
         var copy = new Dictionary<TKey, TValue>(src.Count, src.Comparer);
@@ -229,7 +229,7 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static object CopySet<T>(object v, Dictionary<EngineObject, EngineObject> map)
+    private static HashSet<T> CopySet<T>(object v, Dictionary<EngineObject, EngineObject> map)
     {
         var src = (HashSet<T>)v;
         var copy = new HashSet<T>(src.Comparer);

@@ -11,6 +11,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.identity;
     private Vector3 m_localScale = Vector3.one;
+    // Registered colliders on this object and below it: a moved transform re-bins only the branches that hold one.
+    internal int m_ownColliders, m_subtreeColliders;
 
     public Transform? parent
     {
@@ -145,11 +147,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
         var world = gameObject.world;
         // An object keeps the scene it was in when it is taken off its parent, and joins its new parent's.
         bool persistent = root.gameObject.m_persistent;
+        int colliders = m_subtreeColliders;
+        if (colliders != 0) AddChainColliders(m_parent, -colliders);
         if (m_parent is not null) m_parent.m_children.Remove(this);
         else world.UnregisterRoot(gameObject);
         m_parent = newParent;
         if (newParent is not null) newParent.m_children.Add(this);
         else world.RegisterRoot(gameObject);
+        if (colliders != 0) AddChainColliders(newParent, colliders);
         gameObject.m_persistent = newParent is null && persistent;
         Touch();
         if (worldPositionStays)
@@ -160,6 +165,18 @@ public sealed class Transform : Component, IEnumerable<Transform>
             Touch();
         }
         world.RefreshActive(gameObject);
+    }
+
+    /// <summary>A collider registered (+1) or let go (-1) on this object.</summary>
+    internal void CountOwnCollider(int delta)
+    {
+        m_ownColliders += delta;
+        AddChainColliders(this, delta);
+    }
+
+    private static void AddChainColliders(Transform? from, int delta)
+    {
+        for (var t = from; t is not null; t = t.m_parent) t.m_subtreeColliders += delta;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

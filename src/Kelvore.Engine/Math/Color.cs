@@ -23,6 +23,9 @@ public struct Color : IEquatable<Color>
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>A colour written in code as "RRGGBB" or "RRGGBBAA"; white when the text is not one.</summary>
+    public static Color FromHex(ReadOnlySpan<char> hex) => TryParseHex(hex, out var c) ? c : white;
+
     /// <summary>Parses "RRGGBB" or "RRGGBBAA" (a leading '#' is allowed); false on anything else.</summary>
     public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {

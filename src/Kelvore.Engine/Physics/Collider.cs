@@ -19,6 +19,8 @@ public abstract class Collider : Component
     internal int m_cachedShapeVersion = -1;
     internal int m_cellMinX, m_cellMaxX, m_cellMinZ, m_cellMaxZ;
     internal bool m_binned, m_large, m_pendingSync;
+    // Where it sits in each cell it spans (x-major over its cell range), so leaving a cell costs O(1).
+    internal int[] m_cellSlots = System.Array.Empty<int>();
     private int m_shapeVersion;
 
     public bool enabled

@@ -12,8 +12,8 @@ public sealed class PhysicsSystem : IEngineSystem
     private const int MaxCellsPerQuery = 1024;
 
     private readonly List<Collider> m_all = new();
-    private readonly Dictionary<long, List<Collider>> m_cells = new();
-    private readonly Stack<List<Collider>> m_cellPool = new();
+    private readonly Dictionary<long, GridCell> m_cells = new();
+    private readonly Stack<GridCell> m_cellPool = new();
     private readonly List<Collider> m_large = new();
     private readonly List<Collider> m_scratch = new();
     private readonly List<Collider> m_pairScratch = new();
@@ -59,8 +59,10 @@ public sealed class PhysicsSystem : IEngineSystem
         c.m_large = false;
         c.m_cachedChainStamp = -1;
         c.m_pendingSync = false;
+        c.m_cellSlots = Array.Empty<int>();
         c.m_index = m_all.Count;
         m_all.Add(c);
+        c.transform.CountOwnCollider(1);
         MarkForSync(c);
     }
 
@@ -77,6 +79,7 @@ public sealed class PhysicsSystem : IEngineSystem
             m_all.RemoveAt(last);
         }
         else m_all.Remove(c);
+        c.transform.CountOwnCollider(-1);
         c.m_system = null;
     }
 
@@ -107,11 +110,19 @@ public sealed class PhysicsSystem : IEngineSystem
         m_pending.Clear();
     }
 
+    // Only the branches that hold a collider are entered: a moved row or model is mostly shapes.
     private void RebinSubtree(Transform t)
     {
-        foreach (var comp in t.gameObject.m_components)
-            if (comp is Collider c && ReferenceEquals(c.m_system, this)) Rebin(c);
-        foreach (var child in t.m_children) RebinSubtree(child);
+        if (t.m_subtreeColliders <= 0) return;
+        if (t.m_ownColliders > 0)
+        {
+            var comps = t.gameObject.m_components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c && ReferenceEquals(c.m_system, this)) Rebin(c);
+        }
+        if (t.m_subtreeColliders == t.m_ownColliders) return;
+        var kids = t.m_children;
+        for (int i = 0; i < kids.Count; i++) RebinSubtree(kids[i]);
     }
 
     private void Rebin(Collider c)
@@ -133,6 +144,16 @@ public sealed class PhysicsSystem : IEngineSystem
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
+    /// <summary>
+    /// The colliders filed in one grid cell, in the order they were filed. Leaving empties a slot (each collider
+    /// knows its slot), and the slots close up once half are empty, so order holds and removal stays O(1).
+    /// </summary>
+    private sealed class GridCell
+    {
+        public Collider?[] Items = new Collider?[4];
+        public int Count, Live;
+    }
+
     private void Bin(Collider c, int x0, int x1, int z0, int z1)
     {
         c.m_cellMinX = x0; c.m_cellMaxX = x1; c.m_cellMinZ = z0; c.m_cellMaxZ = z1;
@@ -140,16 +161,21 @@ public sealed class PhysicsSystem : IEngineSystem
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (span > MaxCellsPerCollider) { c.m_large = true; m_large.Add(c); return; }
         c.m_large = false;
+        if (c.m_cellSlots.Length < span) c.m_cellSlots = new int[Math.Max((int)span, 4)];
+        int slotIndex = 0;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
                 long k = Key(x, z);
-                if (!m_cells.TryGetValue(k, out var list))
+                if (!m_cells.TryGetValue(k, out var cell))
                 {
-                    list = m_cellPool.Count > 0 ? m_cellPool.Pop() : new List<Collider>(4);
-                    m_cells[k] = list;
+                    cell = m_cellPool.Count > 0 ? m_cellPool.Pop() : new GridCell();
+                    m_cells[k] = cell;
                 }
-                list.Add(c);
+                if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
+                c.m_cellSlots[slotIndex++] = cell.Count;
+                cell.Items[cell.Count++] = c;
+                cell.Live++;
             }
     }
 
@@ -158,14 +184,39 @@ public sealed class PhysicsSystem : IEngineSystem
         if (!c.m_binned) return;
         c.m_binned = false;
         if (c.m_large) { m_large.Remove(c); c.m_large = false; return; }
+        int slotIndex = 0;
         for (int x = c.m_cellMinX; x <= c.m_cellMaxX; x++)
             for (int z = c.m_cellMinZ; z <= c.m_cellMaxZ; z++)
             {
+                int slot = c.m_cellSlots[slotIndex++];
                 long k = Key(x, z);
-                if (!m_cells.TryGetValue(k, out var list)) continue;
-                list.Remove(c);
-                if (list.Count == 0) { m_cells.Remove(k); m_cellPool.Push(list); }
+                if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || !ReferenceEquals(cell.Items[slot], c)) continue;
+                cell.Items[slot] = null;
+                if (--cell.Live == 0)
+                {
+                    Array.Clear(cell.Items, 0, cell.Count);
+                    cell.Count = 0;
+                    m_cells.Remove(k);
+                    m_cellPool.Push(cell);
+                }
+                else if (cell.Count - cell.Live > cell.Live) Pack(cell, x, z);
             }
+    }
+
+    /// <summary>Closes the empty slots of a cell, keeping the order, and tells each collider its new slot.</summary>
+    private static void Pack(GridCell cell, int x, int z)
+    {
+        int n = 0;
+        for (int i = 0; i < cell.Count; i++)
+        {
+            var o = cell.Items[i];
+            if (o is null) continue;
+            cell.Items[n] = o;
+            o.m_cellSlots[(x - o.m_cellMinX) * (o.m_cellMaxZ - o.m_cellMinZ + 1) + (z - o.m_cellMinZ)] = n;
+            n++;
+        }
+        Array.Clear(cell.Items, n, cell.Count - n);
+        cell.Count = n;
     }
 
     // ------------------------------------------------------------------ queries
@@ -184,10 +235,12 @@ public sealed class PhysicsSystem : IEngineSystem
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                if (!m_cells.TryGetValue(Key(x, z), out var list)) continue;
-                foreach (var c in list)
+                if (!m_cells.TryGetValue(Key(x, z), out var cell)) continue;
+                var items = cell.Items;
+                for (int i = 0, n = cell.Count; i < n; i++)
                 {
-                    if (c.m_queryMark == mark) continue;
+                    var c = items[i];
+                    if (c is null || c.m_queryMark == mark) continue;
                     c.m_queryMark = mark;
                     into.Add(c);
                 }

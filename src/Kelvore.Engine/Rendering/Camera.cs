@@ -55,7 +55,7 @@ public sealed class Camera : Behaviour
     public RenderTexture? targetTexture;
 
     protected internal override void OnComponentAttached() => RenderRegistry.Of(gameObject).Add(this);
-    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty();
+    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty(this);
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main

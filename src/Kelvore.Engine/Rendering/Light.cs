@@ -19,5 +19,5 @@ public sealed class Light : Behaviour
     public Vector3 direction => transform.forward;
 
     protected internal override void OnComponentAttached() => RenderRegistry.Of(gameObject).Add(this);
-    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty();
+    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty(this);
 }

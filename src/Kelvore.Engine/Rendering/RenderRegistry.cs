@@ -15,7 +15,8 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<Camera> m_sortedCameras = new();
     private readonly List<ShapeRenderer> m_live = new();
     private readonly ShapeGrid m_grid;
-    private bool m_dirty, m_liveUnordered;
+    // One mark per list: Camera.main asks every frame, and a shape gone must not make it pack the cameras.
+    private bool m_camerasDirty, m_shapesDirty, m_lightsDirty, m_textsDirty, m_liveUnordered;
     private long m_nextSerial;
 
     public RenderRegistry() { m_grid = new ShapeGrid(m_live); }
@@ -73,11 +74,14 @@ public sealed class RenderRegistry : IEngineSystem
     internal void Add(Light l) => m_lights.Add(l);
     internal void Add(TextMesh t) => m_texts.Add(t);
 
-    /// <summary>Something registered went away; the lists are packed at the next read.</summary>
-    internal void MarkDirty() => m_dirty = true;
+    /// <summary>Something registered went away; its list is packed at the next read.</summary>
+    internal void MarkDirty(Camera _) => m_camerasDirty = true;
+    internal void MarkDirty(ShapeRenderer _) => m_shapesDirty = true;
+    internal void MarkDirty(Light _) => m_lightsDirty = true;
+    internal void MarkDirty(TextMesh _) => m_textsDirty = true;
 
-    public IReadOnlyList<Camera> Cameras { get { PruneIfDirty(); return m_cameras; } }
-    public IReadOnlyList<ShapeRenderer> Shapes { get { PruneIfDirty(); return m_shapes; } }
+    public IReadOnlyList<Camera> Cameras { get { PruneCameras(); return m_cameras; } }
+    public IReadOnlyList<ShapeRenderer> Shapes { get { PruneShapes(); return m_shapes; } }
 
     /// <summary>
     /// The shapes that are enabled on active objects, in the order they were registered (as <see cref="Shapes"/>
@@ -97,14 +101,14 @@ public sealed class RenderRegistry : IEngineSystem
             return m_live;
         }
     }
-    public IReadOnlyList<Light> Lights { get { PruneIfDirty(); return m_lights; } }
-    public IReadOnlyList<TextMesh> Texts { get { PruneIfDirty(); return m_texts; } }
+    public IReadOnlyList<Light> Lights { get { PruneLights(); return m_lights; } }
+    public IReadOnlyList<TextMesh> Texts { get { PruneTexts(); return m_texts; } }
 
     /// <summary>The cameras that draw this frame, lowest depth first (drawn first, so higher depths end on top).</summary>
     public IReadOnlyList<Camera> CamerasByDepth()
     {
         m_sortedCameras.Clear();
-        PruneIfDirty();
+        PruneCameras();
         foreach (var c in m_cameras) if (c.isActiveAndEnabled) m_sortedCameras.Add(c);
         // Insertion sort keeps creation order among equal depths.
         for (int i = 1; i < m_sortedCameras.Count; i++)
@@ -122,7 +126,7 @@ public sealed class RenderRegistry : IEngineSystem
     {
         get
         {
-            PruneIfDirty();
+            PruneLights();
             foreach (var l in m_lights)
                 if (l.isActiveAndEnabled && l.type == LightType.Directional) return l;
             return null;
@@ -131,15 +135,39 @@ public sealed class RenderRegistry : IEngineSystem
 
     // A host that draws nothing (headless) never reads the lists, so they are packed after each frame
     // too: left alone they would keep every destroyed shape, and its scene, alive.
-    void IEngineSystem.LateUpdate() => PruneIfDirty();
-
-    private void PruneIfDirty()
+    void IEngineSystem.LateUpdate()
     {
-        if (!m_dirty) return;
-        m_dirty = false;
+        PruneCameras();
+        PruneShapes();
+        PruneLights();
+        PruneTexts();
+    }
+
+    private void PruneCameras()
+    {
+        if (!m_camerasDirty) return;
+        m_camerasDirty = false;
         m_cameras.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void PruneShapes()
+    {
+        if (!m_shapesDirty) return;
+        m_shapesDirty = false;
         m_shapes.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void PruneLights()
+    {
+        if (!m_lightsDirty) return;
+        m_lightsDirty = false;
         m_lights.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void PruneTexts()
+    {
+        if (!m_textsDirty) return;
+        m_textsDirty = false;
         m_texts.RemoveAll(static c => c.IsDestroyed);
     }
 

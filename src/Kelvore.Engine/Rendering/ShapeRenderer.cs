@@ -86,7 +86,7 @@ public sealed class ShapeRenderer : Component
     {
         if (!ReferenceEquals(m_attached, this) || m_registry is null) return;
         m_registry.SetLive(this, false);
-        m_registry.MarkDirty();
+        m_registry.MarkDirty(this);
         m_attached = null;
     }
 

@@ -28,5 +28,5 @@ public sealed class TextMesh : Component
     public float lineHeight => characterSize * (fontSize > 0 ? fontSize : DefaultFontSize) / 10f;
 
     protected internal override void OnComponentAttached() => RenderRegistry.Of(gameObject).Add(this);
-    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty();
+    protected internal override void OnComponentDetached() => RenderRegistry.Of(gameObject).MarkDirty(this);
 }

@@ -101,7 +101,12 @@ public partial class G_UserDataMGR
             Log.Warning("SaveAllGameCurrency : no Adventure run in play, nothing added");
             return;
         }
-        var list = run.a_vCurrencyRewardList;
+        SaveAllGameCurrency(run.a_vCurrencyRewardList);
+    }
+
+    /// <summary>Adds a run's gathered amounts by currency type; only the kinds a run may bring home.</summary>
+    public void SaveAllGameCurrency(IReadOnlyList<int> list)
+    {
         for (int i = 0; i <= 53 && i < list.Count; i++)
         {
             bool kept = i is 0 or 1 or 2 or 6 or 7 || (i >= 9 && i <= 23);

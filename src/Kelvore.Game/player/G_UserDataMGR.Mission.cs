@@ -43,7 +43,7 @@ public partial class G_UserDataMGR
         return data;
     }
 
-    public void PlusMissionProgress(GT_MissionType eType, int iPlus) => PlusMissionProgress(eType, 0, iPlus);
+    public void PlusMissionProgress(GT_MissionType eType, int iValue) => PlusMissionProgress(eType, 0, iValue);
 
     public void PlusMissionProgress(GT_MissionType eType, int iSub, int iPlus)
     {

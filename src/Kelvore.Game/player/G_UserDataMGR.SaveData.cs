@@ -128,7 +128,12 @@ public partial class G_UserDataMGR
             }
             if (kind == m_iKindInt)
             {
-                G_SaveCodec.TryParseInt(pieces[1], out int iv);
+                if (!G_SaveCodec.TryParseInt(pieces[1], out int iv))
+                {
+                    Log.Error($"Save data import : the value of {key} does not read");
+                    ok = false;
+                    continue;
+                }
                 ints.Add(new(key, iv));
                 continue;
             }

@@ -70,14 +70,14 @@ public partial class G_UserDataMGR : G_SimpleMGR
         base.OnDestroy();
     }
 
-    protected override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool focused)
     {
-        if (!hasFocus)
+        if (!focused)
         {
             FlushPendingSaves();
             PrefStore.Save();
         }
-        OnFocusChanged(hasFocus);
+        OnFocusChanged(focused);
     }
 
     protected override void OnApplicationQuit()

@@ -2,6 +2,7 @@
 /// The mobile backend: authentication with the games service's token. On the desktop it is a local
 /// stand-in that signs in at once and keeps the user id; there is no push-message service to subscribe to.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "auth (the authentication instance) and Auth (the credential sign-in) are the backend's own names; C# tells them apart.")]
 public sealed class BackendController
 {
     public sealed class BackendUser(string id, string name)

@@ -210,8 +210,8 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
     // ------------------------------------------------------------------ analytics
 
     public void LogEvent(string name) => SendEvent(name, null, null);
-    public void LogEvent(string name, string paramName, int paramValue) => SendEvent(name, paramName, paramValue);
-    public void LogEvent(string name, string paramName, string paramValue) => SendEvent(name, paramName, paramValue);
+    public void LogEvent(string strEvent, string strParam, int iValue) => SendEvent(strEvent, strParam, iValue);
+    public void LogEvent(string strEvent, string strParam, string strValue) => SendEvent(strEvent, strParam, strValue);
 
     private static void SendEvent(string name, string? paramName, object? value)
     {

@@ -81,7 +81,7 @@ public static partial class G_ShopTemplates
         var reload = G_UIBuild.Node("DailyReload", groups[1]!.transform, 230, 0);
         Btn(reload.transform, "BtnReload", "text_key_daily_shop_reload", 150, 52, page, nameof(G_UIShopPage.OnBtnReloadDailyShop), 0, 0);
         page.m_vDailyShopReloadCountLabel = Text(reload.transform, "ReloadCount", 120, 30, 22, -140, 0);
-        page.m_array3DObjs = new GameObject?[] { };
+        page.m_array3DObjs = [];
         return root;
     }
 

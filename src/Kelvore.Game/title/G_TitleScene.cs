@@ -125,11 +125,11 @@ public static class G_TitleScene
     private static void BuildHome(Transform vHome, G_UITitleCtrl vCtrl, G_UITitleBtnCtrl vBtn)
     {
         // Currency bars along the top.
-        vCtrl.m_vGoldLabel = CurrencyBar(vHome, "GoldBar", -232, 592, "Gold", vCtrl, null);
-        vCtrl.m_vCashLabel = CurrencyBar(vHome, "CashBar", -4, 592, "Cash", vCtrl, null);
+        vCtrl.m_vGoldLabel = CurrencyBar(vHome, "GoldBar", -232, 592, GT_CurrencyType.GT_CurrencyType_Gold);
+        vCtrl.m_vCashLabel = CurrencyBar(vHome, "CashBar", -4, 592, GT_CurrencyType.GT_CurrencyType_Cash);
         var energyGo = G_UIBuild.Node("EnergyView", vHome, 228, 592);
         var energy = energyGo.AddComponent<G_UIEnergyView>();
-        energy.m_vEnergyLabel = CurrencyBar(energyGo.transform, "EnergyBar", 0, 0, "Energy", vCtrl, null);
+        energy.m_vEnergyLabel = CurrencyBar(energyGo.transform, "EnergyBar", 0, 0, GT_CurrencyType.GT_CurrencyType_Energy);
         PlusButton(energyGo.transform, "BtnCharge", energy.m_vEnergyLabel, nameof(G_UICurrencyCtrl.OnBuyEnergy), 88, 0);
         energy.m_vTimerLabel = G_UIBuild.Label(energyGo.transform, "Timer", 150, 30, 12, 22, G_UIBuild.TextDim, 10, -44);
         vCtrl.m_vEnergyView = energy;
@@ -222,13 +222,15 @@ public static class G_TitleScene
         return go;
     }
 
-    private static G_UICurrencyCtrl CurrencyBar(Transform vParent, string strName, float x, float y, string strIcon, Behaviour vTarget, string? strMethod)
+    /// <summary>One of the player's own bars: the widget and, beside it, the refresher that keeps it on the wallet's amount.</summary>
+    private static G_UICurrencyCtrl CurrencyBar(Transform vParent, string strName, float x, float y, GT_CurrencyType eType)
     {
         var go = G_UIBuild.Node(strName, vParent, x, y);
         G_UIBuild.Sprite(go.transform, "Bg", G_UIBuild.SpriteWhite, 210, 52, 10, Bar);
         var ctrl = G_UIScreenTemplates.BuildCurrency(go.transform, -100, 0, 44, 26, UIWidget.Pivot.Left);
-        ctrl.m_vIconSprite!.spriteName = strIcon;
+        ctrl.m_vIconSprite!.spriteName = G_UICurrencyCtrl.GetCurrencyStyle(eType, 0).strIcon;
         foreach (var w in ctrl.GetComponentsInChildren<UIWidget>(true)) w.depth += 10;
+        ctrl.gameObject.AddComponent<G_UIUserCurrencyCtrl>().m_eCurrencyType = eType;
         return ctrl;
     }
 

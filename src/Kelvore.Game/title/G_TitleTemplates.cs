@@ -37,7 +37,7 @@ public static class G_TitleTemplates
     /// <summary>Pictures of the three side modes: a wave of foes, a room grid, a raid boss.</summary>
     private static void RegisterPreviews()
     {
-        static Color H(string hex) { Color.TryParseHex(hex, out var c); return c; }
+        static Color H(string hex) => Color.FromHex(hex);
         var wave = new UIIconDef(128, 128).Add(UIIconShape.Round(4, 4, 120, 120, 14, H("2E5A8C")));
         for (int i = 0; i < 3; i++) wave.Add(UIIconShape.Circle(30 + i * 34, 78, 14, H("E05A5A"))).Add(UIIconShape.Circle(30 + i * 34, 74, 4, H("FFFFFF")));
         wave.Add(UIIconShape.Tri(20, 40, 64, 20, 108, 40, H("FFD24A")));

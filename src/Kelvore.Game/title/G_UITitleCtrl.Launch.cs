@@ -266,11 +266,11 @@ public partial class G_UITitleCtrl
 
     // ------------------------------------------------------------------ shortcuts
 
-    public void OnShortcut(GT_ShortcutType eShortcutType)
+    public void OnShortcut(GT_ShortcutType eType)
     {
         Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_MissionOnShortcutButtonTouch);
         string? follow = null;
-        switch (eShortcutType)
+        switch (eType)
         {
             case GT_ShortcutType.GT_ShortcutType_Home: OnHomeBtn(); break;
             case GT_ShortcutType.GT_ShortcutType_AFKGold: OnHomeBtn(); follow = nameof(OnGoldChest); break;

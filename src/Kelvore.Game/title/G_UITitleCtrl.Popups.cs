@@ -717,9 +717,9 @@ public partial class G_UITitleCtrl
         }
     }
 
-    public void ShowUpgradeStoneUI(bool bState)
+    public void ShowUpgradeStoneUI(bool bShow)
     {
-        if (m_vUpgradeStoneUIGroup) m_vUpgradeStoneUIGroup!.SetActive(bState);
+        if (m_vUpgradeStoneUIGroup) m_vUpgradeStoneUIGroup!.SetActive(bShow);
     }
 
     public void UpdateNewUpgradeIconState()

@@ -97,7 +97,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
                 "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "ranking" => OnBtnGlobalRanking,
                 "currency" => OnBtnCurrencyBox, "chat" => OnBtnChatting, "quit" => OnShowGameQuitPopup,
                 "guide" => Tutorial.ShowControlGuideUI, "home" => OnHomeBtn,
-                "tutorial1" => () => CreateUI(string.Format(System.Globalization.CultureInfo.InvariantCulture, G_TutorialTemplates.PathFormat, 1), m_vUIRoot)
+                "tutorial1" => () => CreateUI(G_TutorialTemplates.PathOf(1), m_vUIRoot)
                     ?.GetComponent<G_UITutorialCtrl>()?.ResetTutorial(null),
                 _ => null,
             };

@@ -33,7 +33,7 @@ public static class UIIconRegistry
 
     // ------------------------------------------------------------------ palette and builders
 
-    private static Color H(string hex) { Color.TryParseHex(hex, out var c); return c; }
+    private static Color H(string hex) => Color.FromHex(hex);
     private static readonly Color White = Color.white;
 
     /// <summary>A sliced frame: an edge colour round an inner colour (hex "RRGGBB" or "RRGGBBAA").</summary>

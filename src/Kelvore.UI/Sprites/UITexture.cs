@@ -17,10 +17,10 @@ public sealed class UITexture : UIBasicSprite
     protected override UIDrawKind drawKind => UIDrawKind.Texture;
     protected override UITextureRef? drawTexture => m_texture;
 
-    protected override bool GetSource(out float u0, out float v0, out float u1, out float v1, out Vector4 border, out float pixelW, out float pixelH)
+    protected override bool GetSource(out float u0, out float v0, out float u1, out float v1, out Vector4 pixelBorder, out float pixelW, out float pixelH)
     {
         u0 = uvRect.x; v0 = uvRect.y; u1 = uvRect.xMax; v1 = uvRect.yMax;
-        border = pixelBorder;
+        pixelBorder = this.pixelBorder;
         pixelW = MathF.Max(1, m_texture?.width ?? 1);
         pixelH = MathF.Max(1, m_texture?.height ?? 1);
         return m_texture is not null;

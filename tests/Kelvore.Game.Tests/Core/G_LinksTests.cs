@@ -57,7 +57,7 @@ public sealed class G_LinksTests : IDisposable
     [Fact]
     public void ASceneControllerThatAnswersAScreenLinkIsThatLinkForItsLifetime()
     {
-        new GameObject(G_UIMasterCtrl.UIRootName);
+        _ = new GameObject(G_UIMasterCtrl.UIRootName);
         var ctrl = new GameObject(G_Object.SceneManagerName).AddComponent<PlayCtrl>();
         Assert.Same(ctrl, G_Links.Get<G_UIMasterCtrl>());
         G_Links.Get<IG_GameScreenLink>()!.OnPauseBtn();

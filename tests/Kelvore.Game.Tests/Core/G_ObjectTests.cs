@@ -211,7 +211,7 @@ public sealed class G_ObjectTests : IDisposable
     {
         Assert.Null(G_Object.GetCurrentSceneUI());
         Assert.Null(G_Object.GetCurrentSceneCtrl<Waiter>());
-        new GameObject("UI Root");
+        _ = new GameObject("UI Root");
         var go = new GameObject("Scene_Manager");
         var master = go.AddComponent<G_UIMasterCtrl>();
         var ctrl = go.AddComponent<Waiter>();

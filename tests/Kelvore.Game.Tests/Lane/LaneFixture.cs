@@ -21,6 +21,7 @@ public abstract class LaneFixture : DataFixture, IDisposable
         Prefs.Store = m_savedPrefs!; // none again when none was open
 
         Dispose();
+        GC.SuppressFinalize(this);
     }
 
     protected void LoadShippedContent()

@@ -86,7 +86,7 @@ public sealed class MonsterShapeTests : IDisposable
             Assert.True(seen.Add(look), desc.m_strKey);
         }
         // Bosses stand larger than every lane monster.
-        float lane = G_MonsterShapeCatalog.a_vModels.Values.Where(d => d.m_strKey.StartsWith("Mon_")).Max(d => d.m_fScale);
-        Assert.All(G_MonsterShapeCatalog.a_vModels.Values.Where(d => !d.m_strKey.StartsWith("Mon_")), d => Assert.True(d.m_fScale > lane, d.m_strKey));
+        float lane = G_MonsterShapeCatalog.a_vModels.Values.Where(d => d.m_strKey.StartsWith("Mon_", StringComparison.Ordinal)).Max(d => d.m_fScale);
+        Assert.All(G_MonsterShapeCatalog.a_vModels.Values.Where(d => !d.m_strKey.StartsWith("Mon_", StringComparison.Ordinal)), d => Assert.True(d.m_fScale > lane, d.m_strKey));
     }
 }

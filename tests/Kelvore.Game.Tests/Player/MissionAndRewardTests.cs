@@ -201,10 +201,10 @@ public sealed class MissionAndRewardTests
     [MemberData(nameof(Limits))]
     public void PurchaseLimits(int shopID, string last, string now, bool available)
     {
-        G_SaveCodec.TryParseDate(now, out var n);
+        Assert.True(G_SaveCodec.TryParseDate(now, out var n));
         using var f = new PlayerFixture(n.AddHours(7));
         var mgr = f.Init();
-        G_SaveCodec.TryParseDate(last, out var l);
+        Assert.True(G_SaveCodec.TryParseDate(last, out var l));
         mgr.a_vUserShopData[shopID] = new G_UserShopData(shopID) { a_iBuyCount = 1, a_vLastBuyTime = l };
         var row = G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, shopID);
         Assert.Equal(available, G_ShopMGR.a_instance.CheckAvailable(row));

@@ -152,9 +152,24 @@ public sealed class RecordingStore(IPreferenceStore inner) : IPreferenceStore
     public void DeleteKey(string key) { Writes.Add("-" + key); inner.DeleteKey(key); }
     public void DeleteAll() { Writes.Add("*"); inner.DeleteAll(); }
     public IReadOnlyList<string> Keys() => inner.Keys();
-    public IPreferenceTransaction BeginTransaction() => inner.BeginTransaction();
+    public IPreferenceTransaction BeginTransaction()
+    {
+        Transactions++;
+        var tx = inner.BeginTransaction();
+        return new CountedTransaction(this, tx);
+    }
     public void Save() => inner.Save();
     public void Dispose() { }
+
+    /// <summary>Transactions begun, and those that reached their commit.</summary>
+    public int Transactions { get; private set; }
+    public int Commits { get; private set; }
+
+    private sealed class CountedTransaction(RecordingStore owner, IPreferenceTransaction tx) : IPreferenceTransaction
+    {
+        public void Commit() { owner.Commits++; tx.Commit(); }
+        public void Dispose() => tx.Dispose();
+    }
 
     /// <summary>Keys in the order they were first read.</summary>
     public List<string> FirstReads() => Reads.Distinct().ToList();

@@ -136,7 +136,7 @@ public sealed class ResetAndSeasonTests
         var mgr = f.Init();
         var raid = mgr.a_vUserBossRaidData;
         raid.m_iBossRaidID = 5;
-        G_SaveCodec.TryParseDate(updateDay, out var u);
+        Assert.True(G_SaveCodec.TryParseDate(updateDay, out var u));
         raid.m_vMySeasonUpdateDay = u;
         raid.CheckSeasonPlayInfo();
         Assert.Equal(rolls ? season : 0, raid.m_iMySeasonID);

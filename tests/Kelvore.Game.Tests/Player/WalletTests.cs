@@ -89,7 +89,7 @@ public sealed class WalletTests
     {
         using var f = new PlayerFixture(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture).AddHours(7));
         f.Init();
-        G_SaveCodec.TryParseDate(last, out var l);
+        Assert.True(G_SaveCodec.TryParseDate(last, out var l));
         var rec = Record((GT_CurrencyType)44, 0, l);
         rec.UpdateCurrency(0);
         Assert.Equal(added, rec.a_iAmount);

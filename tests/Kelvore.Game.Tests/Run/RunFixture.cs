@@ -76,5 +76,6 @@ public class RunFixture : IDisposable
     {
         Time.timeScale = 1f;
         f.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -30,9 +30,9 @@ public sealed class RewardWidgetTests : ScreenFixture
     [InlineData(0f, -630f, 0f, -1f, 40f, 200f, 100f, 0f, 720f, 1280f, 0f, -570f)]
     [InlineData(0f, 630f, 0f, 1f, 40f, 200f, 100f, 0f, 720f, 1280f, 0f, 570f)]
     [InlineData(0f, 0f, 0f, 1f, 40f, 200f, 100f, 0f, 150f, 80f, -45f, -30f)] // too small: right and top win
-    public void TooltipStaysInsideTheWindow(float px, float py, float ax, float ay, float off, float w, float h, float L, float W, float H, float ex, float ey)
+    public void TooltipStaysInsideTheWindow(float px, float py, float ax, float ay, float off, float w, float h, float labelW, float windowW, float windowH, float ex, float ey)
     {
-        var pos = G_UITooltipPopup.ClampInside(new Vector3(px, py, 0), new Vector2(ax, ay), off, w, h, L, W, H);
+        var pos = G_UITooltipPopup.ClampInside(new Vector3(px, py, 0), new Vector2(ax, ay), off, w, h, labelW, windowW, windowH);
         Assert.Equal(ex, pos.x, 3);
         Assert.Equal(ey, pos.y, 3);
     }

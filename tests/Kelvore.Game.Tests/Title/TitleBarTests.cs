@@ -43,6 +43,37 @@ public sealed class TitleBarTests : IDisposable
         Assert.Contains(first, n => n.StartsWith("ui_item_btn_battle_pass", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheWalletBarsShowAGrantWithinTheirUpdateCycle()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        var store = TitleFixture.Store;
+        var bars = new[] { title.m_vGoldLabel!, title.m_vCashLabel!, title.m_vEnergyView!.m_vEnergyLabel! };
+        var users = bars.Select(b => b.GetComponent<G_UIUserCurrencyCtrl>()!).ToArray();
+        Assert.Equal(new[] { GT_CurrencyType.GT_CurrencyType_Gold, GT_CurrencyType.GT_CurrencyType_Cash, GT_CurrencyType.GT_CurrencyType_Energy },
+            users.Select(u => u.a_eCurrencyType));
+        Assert.All(users, u => Assert.Same(u.GetComponent<G_UICurrencyCtrl>(), u.m_vCurrencyCtrl));
+        f.Host.StepSeconds(1.1f);
+
+        // Granted beside the title's own refreshes, as a claimed reward is.
+        int gold = store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)!.m_iAmount + 1000;
+        int cash = store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Cash)!.m_iAmount + 20;
+        store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold, 1000);
+        store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Cash, 20);
+        f.Host.StepSeconds(users[0].m_fUpdateCycle + 0.05f);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), bars[0].a_vAmountLabel!.text);
+        Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), bars[1].a_vAmountLabel!.text);
+
+        // Hidden, a bar stops refreshing; shown again, it catches up at once.
+        bars[0].gameObject.SetActive(false);
+        store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold, 5);
+        f.Host.StepSeconds(1.1f);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), bars[0].a_vAmountLabel!.text);
+        bars[0].gameObject.SetActive(true);
+        Assert.Equal((gold + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), bars[0].a_vAmountLabel!.text);
+    }
+
     [Theory]
     [InlineData(GT_CountCondition.GT_CountCondition_Over, 5, 5, true)]
     [InlineData(GT_CountCondition.GT_CountCondition_Over, 4, 5, false)]

@@ -51,6 +51,32 @@ public sealed class TitlePopupTests : IDisposable
     }
 
     [Fact]
+    public void ASecondStartSpendsNothingAndLaunchesNothingMore()
+    {
+        var title = Title();
+        SetEnergy(8);
+        title.OnGameStartBtn();
+        f.Host.StepSeconds(1f);
+        var ready = title.m_vGameReadyPopup!;
+        var log = G_PlatformServices.Analytics;
+        int Launches() => log.Lines.Count(l => l.Contains("\"adventure_use_char\""));
+
+        f.Press("BtnStart");
+        int after = Launches();
+        Assert.Equal(4, Energy);
+        Assert.True(after > 0);
+
+        ready.OnStartBtn();
+        f.Host.Step();
+        ready.OnStartBtn();
+        Assert.Equal(4, Energy);
+        Assert.Equal(after, Launches());
+        Assert.Null(TitleFixture.OpenBox());
+        Assert.True(f.Host.StepUntil(() => SceneManager.activeSceneName == G_Constant.m_strScene_Game, 600));
+        Assert.Equal(4, Energy);
+    }
+
+    [Fact]
     public void TooLittleEnergyAsksToChargeAndSpendsNothing()
     {
         var title = Title();
@@ -360,7 +386,7 @@ public sealed class TitlePopupTests : IDisposable
         var go = title.CreateUI(G_Constant.m_strUI_GlobalRankingPopup, title.m_vUIRoot)!;
         var popup = go.GetComponent<G_UIGlobalRankingPopup>()!;
         f.Host.StepSeconds(1f);
-        var rows = Enumerable.Range(1, 30).Select(i => new G_UserRankingData { iRank = i, strName = "P" + i, iScore = 100 - i, strFormattedScore = (100 - i).ToString() }).ToList();
+        var rows = Enumerable.Range(1, 30).Select(i => new G_UserRankingData { iRank = i, strName = "P" + i, iScore = 100 - i, strFormattedScore = (100 - i).ToString(System.Globalization.CultureInfo.InvariantCulture) }).ToList();
         popup.m_eType = GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel;
         popup.LoadCompleteAndResetData(new G_UserRankingData { iRank = 3, strFormattedScore = "97" }, rows, true);
         f.Host.StepSeconds(1f);

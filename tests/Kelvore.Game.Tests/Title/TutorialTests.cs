@@ -100,7 +100,7 @@ public sealed class TutorialTests : IDisposable
         Title();
         Info.m_vTutorialState.RemoveAll(id => id is 13 or 18);
         UseRows(s_arrayStartRows);
-        foreach (var id in strCompleted.Split(',', StringSplitOptions.RemoveEmptyEntries)) Info.AddTutorialComplete(int.Parse(id));
+        foreach (var id in strCompleted.Split(',', StringSplitOptions.RemoveEmptyEntries)) Info.AddTutorialComplete(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
 
         bool started = Mgr.CheckTutorialBegin(eTrigger, eType, iValue, null);
         Assert.Equal(iExpected != 0, started);
@@ -134,6 +134,24 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Mgr.CheckTutorialBegin(T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, null));
         Assert.False(Mgr.IsTutorialProcessing());
         Assert.True(Info.IsTutorialComplete(32));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void ATapPageTurnsWithSpaceAndReturnButAKeyPageDoesNot(KeyCode eKey)
+    {
+        Title();
+        UseRows((33, T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, 0, Steps, 1));
+        Assert.True(Mgr.CheckTutorialBegin(T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, null));
+        var screen = Mgr.m_vTutorial!;
+        f.Host.Step();
+        f.Host.PressKey(KeyCode.A); // any other key waits
+        Assert.Equal(0, screen.a_iPage);
+        f.Host.PressKey(eKey);
+        Assert.Equal(1, screen.a_iPage);
+        f.Host.PressKey(eKey); // page 1 waits for its special key
+        Assert.Equal(1, screen.a_iPage);
     }
 
     [Fact]

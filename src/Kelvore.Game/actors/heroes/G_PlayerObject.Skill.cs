@@ -70,7 +70,7 @@ public partial class G_PlayerObject
     }
 
     public static bool HasMotion(G_SkillLevelData vSkill) =>
-        !string.IsNullOrEmpty(vSkill.a_strMotionID) && vSkill.a_strMotionID.ToUpperInvariant() != "NONE";
+        !string.IsNullOrEmpty(vSkill.a_strMotionID) && !string.Equals(vSkill.a_strMotionID, "NONE", StringComparison.OrdinalIgnoreCase);
 
     public IEnumerator SkillProcess(G_SkillLevelData vSkill, string strUseSound, string strHitSound)
     {

@@ -144,12 +144,12 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         if (m_eGameMode == GT_GameMode.GT_GameMode_Adventure && m_vAdventureUI) m_vAdventureUI!.DoForceShowMission(false);
     }
 
-    protected override void OnApplicationPause(bool bPause) => StartCoroutine(CallPause(bPause));
+    protected override void OnApplicationPause(bool paused) => StartCoroutine(CallPause(paused));
 
     // Losing the window's focus counts as leaving the app on the desktop.
-    protected override void OnApplicationFocus(bool bFocused)
+    protected override void OnApplicationFocus(bool focused)
     {
-        if (!bFocused) StartCoroutine(CallPause(true));
+        if (!focused) StartCoroutine(CallPause(true));
     }
 
     public IEnumerator CallPause(bool bPause)

@@ -97,8 +97,8 @@ internal static class G_CollectionLook
     public static void EnsureLockIcon()
     {
         if (UIAtlas.Default.GetSprite("lock") is not null) return;
-        Color.TryParseHex("FFD24A", out var body);
-        Color.TryParseHex("8D6E2B", out var dark);
+        var body = Color.FromHex("FFD24A");
+        var dark = Color.FromHex("8D6E2B");
         UIIconRegistry.Register("lock", new UIIconDef(64, 64).Add(S.Ring(32, 26, 14, 6, dark)).Add(S.Round(12, 28, 40, 30, 6, body)).Add(S.Circle(32, 42, 5, dark)));
     }
 
@@ -119,9 +119,9 @@ internal static class G_CollectionLook
         bool pet = strName.StartsWith("pet_icon_", StringComparison.Ordinal);
         if (!hero && !pet) return;
         int id = int.TryParse(strName[(strName.LastIndexOf('_') + 1)..], out var v) ? v : 0;
-        Color.TryParseHex(s_arrayBodyColors[Math.Abs(id) % s_arrayBodyColors.Length], out var body);
-        Color.TryParseHex("FFE0C4", out var skin);
-        Color.TryParseHex("1E2533", out var ink);
+        var body = Color.FromHex(s_arrayBodyColors[Math.Abs(id) % s_arrayBodyColors.Length]);
+        var skin = Color.FromHex("FFE0C4");
+        var ink = Color.FromHex("1E2533");
         var def = new UIIconDef(96, 96).Add(S.Round(2, 2, 92, 92, 16, Color.FromBytes(0x30, 0x3A, 0x4E)));
         if (hero)
         {

@@ -10,7 +10,7 @@ public static class G_UIIcons
 {
     private static bool s_bRegistered;
 
-    private static Color H(string hex) { Color.TryParseHex(hex, out var c); return c; }
+    private static Color H(string hex) => Color.FromHex(hex);
     private static readonly Color Ink = H("2B2B33"), White = Color.white, Shade = new(0, 0, 0, 0.25f), Shine = new(1, 1, 1, 0.55f);
 
     private static readonly string[] s_digits =

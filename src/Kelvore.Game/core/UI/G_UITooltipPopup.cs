@@ -97,14 +97,14 @@ public class G_UITooltipPopup : G_UIBase
     }
 
     /// <summary>The frame centre for a target point; the right and upper limits win in a small window.</summary>
-    public static Vector2 ClampInside(Vector3 p, Vector2 vArrow, float fOffset, float w, float h, float L, float W, float H)
+    public static Vector2 ClampInside(Vector3 p, Vector2 vArrow, float fOffset, float w, float h, float fLabelWidth, float fWindowW, float fWindowH)
     {
         float y = p.y + vArrow.y * (h / 2 + fOffset);
         float x = p.x + vArrow.x * (w / 2 + fOffset);
-        if (y - h / 2 < Margin - H / 2) y = Margin - H / 2 + h / 2;
-        if (x - w / 2 - L / 2 < Margin - W / 2) x = Margin - W / 2 + w / 2 + L / 2;
-        if (x + w / 2 + L / 2 > W / 2 - Margin) x = W / 2 - Margin - w / 2 - L / 2;
-        if (y + h / 2 > H / 2 - Margin) y = H / 2 - Margin - h / 2;
+        if (y - h / 2 < Margin - fWindowH / 2) y = Margin - fWindowH / 2 + h / 2;
+        if (x - w / 2 - fLabelWidth / 2 < Margin - fWindowW / 2) x = Margin - fWindowW / 2 + w / 2 + fLabelWidth / 2;
+        if (x + w / 2 + fLabelWidth / 2 > fWindowW / 2 - Margin) x = fWindowW / 2 - Margin - w / 2 - fLabelWidth / 2;
+        if (y + h / 2 > fWindowH / 2 - Margin) y = fWindowH / 2 - Margin - h / 2;
         return new Vector2(x, y);
     }
 

@@ -26,43 +26,43 @@ public class G_UICharProductResultCard : G_UIBase, IG_ProductResultCard
     public static int GaugeWidth(int iPieces, int iRequired)
         => iRequired <= 0 ? 148 : Math.Min(148, (int)(iPieces / (float)iRequired * 108) + 40);
 
-    public void ResetUI(bool bProductBoxOnly, int iIndex, bool bCharProduct, int iCardID, bool bNew, bool bLucky, int iPieceCount, bool bAniLoop, int iShopCount)
+    public void ResetUI(bool bBoxOnly, int iIndex, bool bHero, int iID, bool bNew, bool bLucky, int iPieces, bool bLoop, int iCount)
     {
-        m_bProductBoxOnly = bProductBoxOnly;
-        m_bCharProduct = bCharProduct;
-        m_bAniLoop = bAniLoop;
+        m_bProductBoxOnly = bBoxOnly;
+        m_bCharProduct = bHero;
+        m_bAniLoop = bLoop;
         GT_CharGrade grade = 0;
-        if (bCharProduct && G_UserDesign.Character(iCardID) is { } hero)
+        if (bHero && G_UserDesign.Character(iID) is { } hero)
         {
             grade = hero.a_eGrade;
             Front(hero.a_strIconID, hero.a_strNameID, grade);
         }
-        else if (!bCharProduct && G_UserDesign.Pet(iCardID) is { } pet)
+        else if (!bHero && G_UserDesign.Pet(iID) is { } pet)
         {
             grade = pet.a_eGrade;
             Front(pet.a_strSpriteIconID, pet.a_strNameID, grade);
         }
         if (m_vCardCount)
         {
-            m_vCardCount!.gameObject.SetActive(iShopCount > 1);
-            m_vCardCount.text = G_ShopText.F("x{0}", iShopCount);
+            m_vCardCount!.gameObject.SetActive(iCount > 1);
+            m_vCardCount.text = G_ShopText.F("x{0}", iCount);
         }
         if (m_vNewObj) m_vNewObj!.SetActive(bNew);
         // The "x2" belongs to a hero's lucky payback; on pets the flag means "the piece still counts".
         if (m_vBonusLabel)
         {
-            m_vBonusLabel!.gameObject.SetActive(bLucky && bCharProduct);
+            m_vBonusLabel!.gameObject.SetActive(bLucky && bHero);
             m_vBonusLabel.text = G_ShopText.F("x{0}", 2);
         }
         if (m_vBonusObj) m_vBonusObj!.SetActive(iIndex == m_iBonusCardIndex);
-        if (m_vCharPaybackGroup) m_vCharPaybackGroup!.SetActive(bCharProduct);
-        if (m_vPetPaybackGroup) m_vPetPaybackGroup!.SetActive(!bCharProduct);
-        if (bCharProduct)
+        if (m_vCharPaybackGroup) m_vCharPaybackGroup!.SetActive(bHero);
+        if (m_vPetPaybackGroup) m_vPetPaybackGroup!.SetActive(!bHero);
+        if (bHero)
         {
             if (G_CharProductResultView.HeroPayback(grade) is { } pay && m_vPaybackCurrency)
                 m_vPaybackCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, pay.eStone, GT_CurrencyShowType.GT_CurrencyShowType_Cross, pay.iAmount * (bLucky ? 2 : 1), 0, null);
         }
-        else SetPetSide(iCardID, bLucky, iPieceCount, grade);
+        else SetPetSide(iID, bLucky, iPieces, grade);
         if (!bNew && gameObject.activeInHierarchy) StartCoroutine(TurnLoop());
         if (gameObject.activeInHierarchy) StartCoroutine(Appear(iIndex * m_fAppearStep));
     }

@@ -287,23 +287,23 @@ public class G_UIGameReadyPopup : G_UIBase
 
     public void OnStartBtn()
     {
-        if (m_bClose) return;
+        // Nothing left to launch (no callback, or the start already ran): nothing is asked or spent.
+        if (m_bClose || m_vStartDelegate is null) return;
         if (!Store.IsEnoughCurrency(GT_CurrencyType.GT_CurrencyType_Energy, G_Constant.m_iAdventureEnergyUsage, false))
         {
             var box = CreateMessageBox("text_key_guide", true, "text_key_notify_not_enough_energy", false, 0f);
             if (box is not null) box.m_vYesDelegate = CreateEventDelegate(this, nameof(OnChargeEnergy));
             return;
         }
+        var start = m_vStartDelegate;
+        // A paid start happens once: the loading panel covers the popup until the scene changes.
+        m_vStartDelegate = null;
         Store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Energy, -G_Constant.m_iAdventureEnergyUsage);
-        if (m_vStartDelegate is null) return;
         var hub = G_PluginMGR.a_instance;
         foreach (int id in Adventure.m_arrayLastChar ?? Array.Empty<int>())
             if (id != 0) hub.LogEvent("adventure_use_char", "ID", id);
         if (Adventure.m_iLastPetID != 0) hub.LogEvent("adventure_use_pet", "ID", Adventure.m_iLastPetID);
         G_SoundManager.a_instance.Play("Contents_Start");
-        var start = m_vStartDelegate;
-        // A paid start happens once: the loading panel covers the popup until the scene changes.
-        m_vStartDelegate = null;
         start.Execute();
     }
 

@@ -5,6 +5,7 @@ using System.Globalization;
 public class G_UIGlobalRankingItemCtrl : G_UIBase
 {
     public const string NameFormat = "[FBF110]#{0}.[FFFFFF] {1}";
+    private static readonly System.Text.CompositeFormat s_nameFormat = System.Text.CompositeFormat.Parse(NameFormat);
 
     public UILabel? m_vNameLabel;
     public UILabel? m_vScoreLabel;
@@ -18,10 +19,10 @@ public class G_UIGlobalRankingItemCtrl : G_UIBase
         string name = NGUIText.EscapeSymbols(strUserName ?? "");
         if (iRanking == -1)
         {
-            if (m_vNameLabel) m_vNameLabel!.text = string.Format(CultureInfo.InvariantCulture, NameFormat, G_Text.Get("text_key_no_record"), name);
+            if (m_vNameLabel) m_vNameLabel!.text = string.Format(CultureInfo.InvariantCulture, s_nameFormat, G_Text.Get("text_key_no_record"), name);
             return;
         }
-        if (m_vNameLabel) m_vNameLabel!.text = string.Format(CultureInfo.InvariantCulture, NameFormat, iRanking, name);
+        if (m_vNameLabel) m_vNameLabel!.text = string.Format(CultureInfo.InvariantCulture, s_nameFormat, iRanking, name);
         if (m_vScoreLabel) m_vScoreLabel!.text = ScoreText(eRankingType, strFormattedValue ?? "");
     }
 

@@ -157,10 +157,10 @@ public class G_TutorialMGR : G_SimpleMGR
 
     // ------------------------------------------------------------------ page advance
 
-    /// <summary>A plain press turns a JustClick page; runs after every object's frame work.</summary>
+    /// <summary>A plain press (or Space or Return, as at other waits) turns a JustClick page; runs after every object's frame work.</summary>
     protected override void LateUpdate()
     {
-        if (!Input.GetMouseButtonDown(0) || Time.frameCount == m_iStartFrame) return;
+        if (!IsTapToContinue() || Time.frameCount == m_iStartFrame) return;
         if (!m_vTutorial || m_vTutorialData is null) return;
         if (m_vTutorial!.GetCurrentPageInfo()?.m_eNextCondition != GT_TutorialNextConditionType.GT_TutorialNextConditionType_JustClick) return;
         int id = m_vTutorialData.a_iID;
@@ -168,6 +168,9 @@ public class G_TutorialMGR : G_SimpleMGR
         if (m_vTutorial && (id == G_Constant.m_iFirstRestPlaceTutorialID || id == G_Constant.m_iFirstInitTutorialID)) CopyInputLock();
         if (m_vNotifyNextPage is not null && m_vTutorial) RunNextPage(m_vTutorial!.a_iPage);
     }
+
+    private static bool IsTapToContinue()
+        => Input.GetMouseButtonDown(0) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return);
 
     public void CheckTutorialNextKey(string strEventKEY)
     {

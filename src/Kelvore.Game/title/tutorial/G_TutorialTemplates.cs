@@ -9,6 +9,10 @@ using P = GT_TutorialPageType;
 public static class G_TutorialTemplates
 {
     public const string PathFormat = "Prefebs/UI/Tutorial/ui_tutorial_{0:D2}";
+    private static readonly System.Text.CompositeFormat s_pathFormat = System.Text.CompositeFormat.Parse(PathFormat);
+
+    /// <summary>The resource path of tutorial page set <paramref name="id"/>.</summary>
+    public static string PathOf(int id) => string.Format(System.Globalization.CultureInfo.InvariantCulture, s_pathFormat, id);
     public const int TutorialDepth = 280;
     public const int WalkSeconds = 4;
 
@@ -54,7 +58,7 @@ public static class G_TutorialTemplates
         for (int id = 1; id <= 19; id++)
         {
             int captured = id;
-            Templates.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, id), () => BuildTutorial(captured));
+            Templates.Register(PathOf(id), () => BuildTutorial(captured));
         }
         Templates.Register(G_Constant.m_strUI_TutorialControlGuidePopup, BuildControlGuide);
         RegisterGuideSprites();
@@ -217,7 +221,7 @@ public static class G_TutorialTemplates
     /// <summary>Pictures of the two control modes, three steps each: a phone with the gesture or the pad.</summary>
     private static void RegisterGuideSprites()
     {
-        static Color H(string hex) { Color.TryParseHex(hex, out var c); return c; }
+        static Color H(string hex) => Color.FromHex(hex);
         for (int p = 1; p <= 3; p++)
         {
             int step = p;

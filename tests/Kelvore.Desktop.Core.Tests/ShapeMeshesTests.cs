@@ -1,6 +1,7 @@
+using Kelvore.Engine;
 using Kelvore.Desktop;
 
-namespace Kelvore.Engine.Tests;
+namespace Kelvore.Desktop.Tests;
 
 public sealed class ShapeMeshesTests
 {

@@ -1,7 +1,8 @@
+using Kelvore.Engine;
 using System.Collections;
 using Kelvore.Desktop;
 
-namespace Kelvore.Engine.Tests;
+namespace Kelvore.Desktop.Tests;
 
 public class BackgroundWorkTests
 {

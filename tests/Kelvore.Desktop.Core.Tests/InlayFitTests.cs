@@ -1,7 +1,7 @@
 using Kelvore.Desktop;
 using Kelvore.Engine;
 
-namespace Kelvore.Engine.Tests;
+namespace Kelvore.Desktop.Tests;
 
 public sealed class InlayFitTests : IDisposable
 {
