@@ -22,7 +22,7 @@ public class G_UIMarrowgatePopup : G_UIServicePopup
         string sn = G_UserDataMGR.a_instance.a_strMarrowgateUserSN;
         m_bConnectState = !string.IsNullOrEmpty(sn);
         if (m_vBtnLabel) m_vBtnLabel!.text = m_bConnectState ? TextGoCheck : TextConnect;
-        if (m_vUserSNLabel) m_vUserSNLabel!.text = m_bConnectState ? string.Format(CultureInfo.InvariantCulture, TextLinked, NGUIText.EscapeSymbols(sn)) : TextUnlinked;
+        if (m_vUserSNLabel) m_vUserSNLabel!.text = m_bConnectState ? TextLinked.Replace("{0}", NGUIText.EscapeSymbols(sn), StringComparison.Ordinal) : TextUnlinked;
     }
 
     public void OnBtnConnect()
