@@ -2,31 +2,25 @@ using Kelvore.UI;
 using BaseClient.Advertisement;
 
 /// <summary>The title's shop page: one group per MenuShop tab, the daily shop and its ad reload.</summary>
-public class G_UIShopPage : G_UIBase
+public class G_UIShopPage : G_UIPopupBase
 {
     public const float m_fTargetGroupY = -350f;
     public const string m_strRatioInfoPath = "Prefebs/UI/Menu/popup_product_ratio_info";
 
     public NotifyDelegate? m_vCloseDelegate;
-    public UITweener? m_vPopupTween;
     public UIScrollView? m_vScrollView;
     public UITable? m_vTable;
     public G_UIIconContainer? m_vShopIconContainer;
     public G_UIMenuShopGroup?[] m_arrayShopGroups = Array.Empty<G_UIMenuShopGroup?>();
     public GameObject?[] m_array3DObjs = Array.Empty<GameObject?>();
     public UILabel? m_vDailyShopReloadCountLabel;
-    private bool m_bClosing;
 
     private const GT_CurrencyType ReloadCount = GT_CurrencyType.GT_CurrencyType_DailyShopReloadLimitCount;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, int iTargetTab)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         G_UIMenuShopGroup? target = null;
         var shop3D = CreateEventDelegate(this, nameof(OnChange3DObjState));
         foreach (var g in m_arrayShopGroups)
@@ -53,9 +47,7 @@ public class G_UIShopPage : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 
     public void OnShowRatioProductInfo()

@@ -2,14 +2,13 @@ using System.Globalization;
 using Kelvore.UI;
 
 /// <summary>The pause popup: stops game time, resumes after a 3-2-1 count in real time, or gives the run up.</summary>
-public class G_UIPausePopup : G_UIBase
+public class G_UIPausePopup : G_UIPopupBase
 {
     public const string m_strUI_ControlOption = "Prefebs/UI/Menu/popup_control_option";
 
     public bool m_bSelected;
     public GameObject? m_vControlPopup;
     public NotifyDelegate? m_vCloseDelegate;
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vCountdownLabel;
     /// <summary>The time scale in force when the popup opened; resuming returns to it.</summary>
     public float m_fPrevTimeScale = 1f;
@@ -17,11 +16,7 @@ public class G_UIPausePopup : G_UIBase
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (m_vCountdownLabel) m_vCountdownLabel!.gameObject.SetActive(false);
         m_bSelected = false;
         m_fPrevTimeScale = Time.timeScale > 0f ? Time.timeScale : 1f;

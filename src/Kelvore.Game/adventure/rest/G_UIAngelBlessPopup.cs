@@ -23,7 +23,7 @@ public class G_UIAngelBlessPopup : G_UIRestPopupBase
         Fill(m_vCoolDownLabel, "text_key_no_skill_cooltime_count", iCoolDown);
         if (m_vHealCard) m_vHealCard!.SetActive(bIsHeal);
         if (m_vShieldCard) m_vShieldCard!.SetActive(!bIsHeal);
-        ReplayPopupTween();
+        PlayOpenTween();
     }
 
     private static void Fill(UILabel? vLabel, string strKey, int iEffectID)

@@ -14,7 +14,7 @@ public class G_UIBonfirePopup : G_UIRestPopupBase
     public void ResetBonfire(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        ReplayPopupTween();
+        PlayOpenTween();
         foreach (var log in m_arrayBonfires)
         {
             if (!log) continue;

@@ -32,7 +32,7 @@ public class G_UICheckPointPortalPopup : G_UIRestPopupBase
         var map = Map();
         m_iRequireGold = Price(map ? map!.m_iCurMapLevel : 0);
         if (m_vCostCtrl) m_vCostCtrl!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, GT_CurrencyType.GT_CurrencyType_Gold, GT_CurrencyShowType.GT_CurrencyShowType_Cross, m_iRequireGold, 0, null);
-        ReplayPopupTween();
+        PlayOpenTween();
         int last = G_UserDataMGR.a_instance.a_vUserAdventureInfo.m_iLastCheckPoint;
         if (m_vLastCheckpointLabel)
         {

@@ -15,7 +15,7 @@ public class G_UIDemonBlessPopup : G_UIRestPopupBase
     {
         m_vAgreeDelegate = vAgreeDelegate;
         m_vDisagreeDelegate = vDisagreeDelegate;
-        ReplayPopupTween();
+        PlayOpenTween();
         ResetMission();
     }
 

@@ -32,7 +32,7 @@ public class G_UIRestNormalShopPopup : G_UIRestPopupBase
         m_vCloseDelegate = vCloseDelegate;
         m_vRewardDelegate = vRewardDelegate;
         m_bRouletteActivate = bActive;
-        ReplayPopupTween();
+        PlayOpenTween();
         ResetCurrency();
         int lastProduct = 0;
         foreach (var row in TabRows())

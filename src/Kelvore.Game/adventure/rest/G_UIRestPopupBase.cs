@@ -1,33 +1,13 @@
 using Kelvore.UI;
 
 /// <summary>
-/// What the rest-place popups share: the opening and closing tween (the screen goes 0.1 s after its closing
-/// tween, then the chosen callback runs), the gold and cash bar and the price of a Shop row. Shop rows are
-/// bought through the shop manager.
+/// What the rest-place popups share beyond opening and closing: the gold and cash bar and the price of a
+/// Shop row. Shop rows are bought through the shop manager.
 /// </summary>
-public abstract class G_UIRestPopupBase : G_UIBase
+public abstract class G_UIRestPopupBase : G_UIPopupBase
 {
-    public TweenScale? m_vPopupTween;
     public G_UICurrencyCtrl? m_vGold;
     public G_UICurrencyCtrl? m_vCash;
-
-    protected void ReplayPopupTween()
-    {
-        if (!m_vPopupTween) return;
-        m_vPopupTween!.ResetToBeginning();
-        m_vPopupTween.PlayForward();
-    }
-
-    /// <summary>Plays the tween back, then removes the screen and runs the callback; without a tween nothing happens.</summary>
-    protected void ClosePopup(NotifyDelegate? vCloseDelegate)
-    {
-        if (!m_vPopupTween) return;
-        var tween = m_vPopupTween!;
-        tween.onFinished.Clear();
-        tween.AddOnFinished(() => DestroySelf(0.1f));
-        if (vCloseDelegate is not null) tween.AddOnFinished(() => vCloseDelegate.Execute());
-        tween.PlayReverse();
-    }
 
     public static int WalletAmount(GT_CurrencyType eType) => G_UserDataMGR.a_instance.LoadUserCurrency(eType)?.a_iAmount ?? 0;
 

@@ -17,7 +17,7 @@ public class G_UIRestSecretShopPopup : G_UIRestPopupBase
         m_vCloseDelegate = vCloseDelegate;
         m_vSecretDefaultShopData = vDefault;
         m_vSecretRandomShopData = vRandom;
-        if (!bUpdate) ReplayPopupTween();
+        if (!bUpdate) PlayOpenTween();
         StartCoroutine(FillProcess());
         ResetCurrency();
     }

@@ -30,7 +30,7 @@ public class G_UIStartpointAltarPopup : G_UIRestPopupBase
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        ReplayPopupTween();
+        PlayOpenTween();
         ShowAltar();
         UpdateAllAltarLine();
     }

@@ -66,7 +66,7 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
         if (m_bClosed) return;
         m_bLoaded = true;
         if (m_vPopupTween) m_vPopupTween!.gameObject.SetActive(true);
-        ReplayPopupTween();
+        PlayOpenTween();
         m_vPlayerInfo = vPlayer ?? new G_UserRankingData();
         var list = vList ?? new List<G_UserRankingData>();
         Log.Info("Loaded Score Info : " + list.Count.ToString(CultureInfo.InvariantCulture));

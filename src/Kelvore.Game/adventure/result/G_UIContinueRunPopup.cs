@@ -2,7 +2,7 @@ using System.Globalization;
 using Kelvore.UI;
 
 /// <summary>The continue offer: the next hero of the party comes in for 100 Gold or a continue ticket, within 10 s.</summary>
-public class G_UIContinueRunPopup : G_UIBase
+public class G_UIContinueRunPopup : G_UIPopupBase
 {
     public const int m_iContinueRunChannel = 10003;
 
@@ -13,7 +13,6 @@ public class G_UIContinueRunPopup : G_UIBase
     public bool m_bHarryUp;
     public GameObject? m_vDieCharObj;
     public GameObject? m_vNextCharObj;
-    public TweenScale? m_vPopupTween;
     public Transform? m_vDieCharAnchor, m_vNewCharAnchor;
     public UILabel? m_vCharOrderLabel;
     public UISprite? m_vTimeBar;
@@ -27,11 +26,7 @@ public class G_UIContinueRunPopup : G_UIBase
 
     public void ResetPopupUI(int iDieCharID, int iNextCharID, int iNextOrder)
     {
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         var die = G_GlobalDataMGR.a_instance.GetData<G_CharacterData>(GT_DataTable.GT_DataTable_Character, iDieCharID);
         var next = G_GlobalDataMGR.a_instance.GetData<G_CharacterData>(GT_DataTable.GT_DataTable_Character, iNextCharID);
         if (die is null || next is null) return;

@@ -3,14 +3,13 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The single reborn offer of a run: the last hero back with half HP for 50 Cash or a rewarded ad, within 10 s.</summary>
-public class G_UIRebornPopup : G_UIBase
+public class G_UIRebornPopup : G_UIPopupBase
 {
     public const int m_iRevivalAdChannel = 10001;
 
     public bool m_bTimer;
     public float m_fRebornTimer;
     public UISprite? m_vTimeBar;
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vCountdownLabel;
     public UILabel? m_vCashCostLabel;
     public UILabel? m_vCurrentMeterLabel, m_vBestMeterLabel;
@@ -21,11 +20,7 @@ public class G_UIRebornPopup : G_UIBase
 
     public void ResetReborn()
     {
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (m_vCountdownLabel) m_vCountdownLabel!.gameObject.SetActive(false);
         m_bTimer = true;
         m_fRebornTimer = G_Constant.m_fRebornRemainTime;

@@ -3,11 +3,10 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The statistics popup of the result.</summary>
-public class G_UISummaryPopup : G_UIBase
+public class G_UISummaryPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public bool m_bExitDirectly;
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vTotalBestMLabel, m_vTotalKillMonLabel, m_vBestKillMonLabel, m_vTotalKillBossLabel, m_vBestKillBossLabel,
         m_vTotalDeathLabel, m_vTotalPlayTimeLabel, m_vAveragePlayTimeLabel;
 
@@ -18,15 +17,14 @@ public class G_UISummaryPopup : G_UIBase
         var user = G_UserDataMGR.a_instance;
         if (m_vTotalBestMLabel) m_vTotalBestMLabel!.text = user.a_iBestMeter.ToString("N0", CultureInfo.InvariantCulture);
         if (m_vBestKillMonLabel) m_vBestKillMonLabel!.text = user.a_iBestKillMon.ToString("N0", CultureInfo.InvariantCulture);
-        if (!m_vPopupTween) return;
-        m_vPopupTween!.ResetToBeginning();
-        m_vPopupTween.PlayForward();
+        PlayOpenTween();
     }
 
     public void OnCloseBtn()
     {
-        if (!m_vPopupTween) return;
-        if (m_bExitDirectly)
+        // Once: a second tap must not run the close callback twice.
+        if (!BeginClosing()) return;
+        if (m_bExitDirectly || !m_vPopupTween)
         {
             m_vCloseDelegate?.Execute();
             Destroy(gameObject);

@@ -5,7 +5,7 @@ using Kelvore.UI;
 /// the hero's model in a render texture and up to four skill cards. A skill card zooms into the skill view
 /// with the skill's numbers, requirements, range grid, a looping preview and the skill upgrade.
 /// </summary>
-public partial class G_UICharDetailInfoPopup : G_UIBase
+public partial class G_UICharDetailInfoPopup : G_UIPopupBase
 {
     public const int m_iMinExpGaugeWidth = 16;
     public const int m_iMaxExpGaugeWidth = 390;
@@ -25,7 +25,6 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
     public G_UICharSkinPopup? m_vSkinPopupCtrl;
     public List<G_UICharSkillCard> m_vSkillItemList = new();
 
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vCharNameLabel, m_vCharGradeLabel, m_vHpLabel, m_vPowerLabel, m_vLevelLabel, m_vExpLabel, m_vLevelStat;
     public UISprite? m_vExpBar;
     public UIGrid? m_vSkillGrid;
@@ -55,11 +54,7 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
         bool passed = vUserCharData is not null;
         m_vUserCharData = vUserCharData ?? (vCharData is null ? null : Store.GetUserCharData(vCharData.a_iID));
         m_bFromReadyPopup = bFromReadyPopup;
-        if (bOpenTween && m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        if (bOpenTween) PlayOpenTween();
         ResetCharInfo();
         ResetCharModel();
         ResetSkillList();
@@ -510,6 +505,6 @@ public partial class G_UICharDetailInfoPopup : G_UIBase
         if (m_bClose) return;
         Tutorial.CheckTutorialNextKey("char_view_close_btn");
         m_bClose = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, m_vFromReadyDelegate);
+        ClosePopup(m_vCloseDelegate, m_vFromReadyDelegate);
     }
 }

@@ -2,17 +2,14 @@ using System.Collections;
 using Kelvore.UI;
 
 /// <summary>The per-level table of one skill: a row per level with its numbers, costs and required hero level.</summary>
-public class G_UICharSkillLevelInfoPopup : G_UIBase
+public class G_UICharSkillLevelInfoPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public GT_CharGrade m_eGrade;
     public G_SkillData? m_vSkillData;
     public int m_iCharLevel;
-    public TweenScale? m_vPopupTween;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vUIGrid;
-
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, GT_CharGrade eGrade, G_SkillData? vSkillData, bool bFromSimpleInfo, int iCharLevel)
     {
@@ -20,11 +17,7 @@ public class G_UICharSkillLevelInfoPopup : G_UIBase
         m_eGrade = eGrade;
         m_vSkillData = vSkillData;
         m_iCharLevel = iCharLevel;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (bFromSimpleInfo)
         {
             if (GetComponent<UIPanel>() is { } own) own.depth = 271;
@@ -55,8 +48,6 @@ public class G_UICharSkillLevelInfoPopup : G_UIBase
 
     public void OnCloseButton()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -1,13 +1,12 @@
 using Kelvore.UI;
 
 /// <summary>The hero's skins; there are none yet, so it always shows its empty notice.</summary>
-public class G_UICharSkinPopup : G_UIBase
+public class G_UICharSkinPopup : G_UIPopupBase
 {
     public bool m_bClose;
     public NotifyDelegate? m_vCloseDelegate;
     public G_CharacterData? m_vCharData;
     public G_UserCharacter? m_vUserChar;
-    public TweenScale? m_vPopupTween;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vGrid;
     public GameObject? m_vEmptyInfo;
@@ -18,12 +17,7 @@ public class G_UICharSkinPopup : G_UIBase
         m_vCloseDelegate = vCloseDelegate;
         m_vCharData = vCharData;
         m_vUserChar = vUserChar;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         G_CollectionLook.Show(m_vEmptyInfo, true);
     }
 
@@ -31,6 +25,6 @@ public class G_UICharSkinPopup : G_UIBase
     {
         if (m_bClose) return;
         m_bClose = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

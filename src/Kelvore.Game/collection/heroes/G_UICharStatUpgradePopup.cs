@@ -1,28 +1,22 @@
 using Kelvore.UI;
 
 /// <summary>Buys the hero's next stat step for Gold and upgrade tickets; its closing reports whether it was bought.</summary>
-public class G_UICharStatUpgradePopup : G_UIBase
+public class G_UICharStatUpgradePopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate, m_vUpgradeSuccessDelegate;
     public G_CharacterData? m_vCharData;
     public G_CharacterLevelData? m_vCharLevelData;
     public bool m_bResult;
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vHpChangeLabel, m_vPowerChangeLabel;
     public G_UICurrencyCtrl? m_vCostCurrency1, m_vCostCurrency2;
 
-    private bool m_bClosing;
     private static G_UserDataMGR Store => G_CollectionLook.Store;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? vUpgradeSuccessDelegate, G_CharacterData? vCharData, G_CharacterLevelData? vLevelData)
     {
         m_vCloseDelegate = vCloseDelegate;
         m_vUpgradeSuccessDelegate = vUpgradeSuccessDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (vCharData is null || vLevelData is null)
         {
             OnBtnClose();
@@ -66,9 +60,8 @@ public class G_UICharStatUpgradePopup : G_UIBase
 
     public void OnBtnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
+        if (!BeginClosing()) return;
         m_vUpgradeSuccessDelegate?.SetParam(0, m_bResult);
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, m_vUpgradeSuccessDelegate);
+        PlayCloseTween(m_vCloseDelegate, m_vUpgradeSuccessDelegate);
     }
 }

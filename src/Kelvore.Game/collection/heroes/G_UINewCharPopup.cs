@@ -4,27 +4,20 @@ using Kelvore.UI;
 /// A hero presentation (model, "new" or "duplicate" mark, title, grade, description). No screen opens it:
 /// summons are shown by the shop's result screens; it is kept with its template for that use.
 /// </summary>
-public class G_UINewCharPopup : G_UIBase
+public class G_UINewCharPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate, m_vInfoDelegate;
     public GameObject? m_vCharObj;
-    public TweenScale? m_vPopupTween;
     public GameObject? m_v3DCharAnchor;
     public UILabel? m_vTitleLabel, m_vGradeLabel, m_vDescLabel;
     public GameObject? m_vNewIcon, m_vDuplicateIcon;
     public UILabel? m_vDuplicateLabel;
 
-    private bool m_bClosing;
-
     public void ResetPopup(int iNewCharID, bool bFirstGet, bool bLukcy, NotifyDelegate? vCloseDelegate, NotifyDelegate? vInfoDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
         m_vInfoDelegate = vInfoDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         G_CollectionLook.Show(m_vNewIcon, bFirstGet);
         G_CollectionLook.Show(m_vDuplicateIcon, !bFirstGet);
         ResetUILabelText(m_vDuplicateLabel, "text_key_duplicate_refund", 0);
@@ -62,8 +55,6 @@ public class G_UINewCharPopup : G_UIBase
 
     private void Close(NotifyDelegate? vThen)
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, vThen);
+        ClosePopup(vThen);
     }
 }

@@ -5,7 +5,7 @@ using Kelvore.UI;
 /// What the two rosters share: two tabs of owned and not-owned grids in a table in a scroll view, the sort
 /// keys and direction, the counts, the tab dots, the frame-stepped layout and the tween-gated closing.
 /// </summary>
-public abstract class G_UIRosterPopup : G_UIBase
+public abstract class G_UIRosterPopup : G_UIPopupBase
 {
     public enum GT_TabType { Character = 0, Pet = 1, Count = 2 }
     public enum GT_SortMode { Grade = 0, Level = 1, Count = 2 }
@@ -18,7 +18,6 @@ public abstract class G_UIRosterPopup : G_UIBase
     public bool m_bTabMoveable = true;
     public List<GameObject> m_vCharCardList = new(), m_vPetCardList = new();
     public List<int> m_vSortedCharList = new(), m_vSortedPetList = new();
-    public TweenScale? m_vPopupTween;
     public GameObject? m_vCharTabGroup, m_vPetTabGroup;
     public UILabel? m_vCharCountLabel1, m_vPetCountLabel1, m_vCharCountLabel2, m_vPetCountLabel2;
     public UIScrollView? m_vScrollView, m_vPetScrollView;
@@ -165,14 +164,7 @@ public abstract class G_UIRosterPopup : G_UIBase
     protected void BeginClose(NotifyDelegate? vCallback)
     {
         m_bClose = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, vCallback);
-    }
-
-    protected void PlayOpenTween()
-    {
-        if (!m_vPopupTween) return;
-        m_vPopupTween!.ResetToBeginning();
-        m_vPopupTween.PlayForward();
+        ClosePopup(vCallback);
     }
 
     protected static bool DetailOpen() => G_CollectionLook.Title() is { } t && t.m_vCharDetailInfoPopup;

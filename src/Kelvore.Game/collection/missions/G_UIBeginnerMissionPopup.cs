@@ -4,11 +4,10 @@ using Kelvore.UI;
 /// The beginner missions: the chain of tab 5 as reward slots (done, current, coming), the current mission
 /// with its progress, a receive button and a shortcut to where the mission is played.
 /// </summary>
-public class G_UIBeginnerMissionPopup : G_UIBase
+public class G_UIBeginnerMissionPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public G_MissionData? m_vSelectedMission;
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vMissionLabel;
     public UIProgressBar? m_vMissionProgress;
     public UILabel? m_vMissionProgressLabel;
@@ -16,18 +15,12 @@ public class G_UIBeginnerMissionPopup : G_UIBase
     public G_UIBeginnerMissionRewardItem?[] m_arrayRewardItems = Array.Empty<G_UIBeginnerMissionRewardItem?>();
     public string[] m_arrayReardLabels = Array.Empty<string>();
 
-    private bool m_bClosing;
     private static G_UserDataMGR Store => G_CollectionLook.Store;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         ResetMissionState();
     }
 
@@ -107,21 +100,19 @@ public class G_UIBeginnerMissionPopup : G_UIBase
     {
         var cur = m_vSelectedMission;
         var title = G_CollectionLook.Title();
-        if (cur is null || title is null || m_bClosing) return;
-        m_bClosing = true;
+        if (cur is null || title is null || !BeginClosing()) return;
         var shortcut = CreateEventDelegate(title, nameof(G_UITitleCtrl.OnShortcut), cur.a_eShortcutType);
         m_vCloseDelegate?.SetParam(0, false);
         m_vCloseDelegate?.SetParam(1, false);
         // Close first (no button refresh, no return home), then go where the mission is played.
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, shortcut);
+        PlayCloseTween(m_vCloseDelegate, shortcut);
     }
 
     public void OnBtnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
+        if (!BeginClosing()) return;
         m_vCloseDelegate?.SetParam(0, true);
         m_vCloseDelegate?.SetParam(1, true);
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        PlayCloseTween(m_vCloseDelegate);
     }
 }

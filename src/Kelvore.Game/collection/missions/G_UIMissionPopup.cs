@@ -5,7 +5,7 @@ using Kelvore.UI;
 /// The mission page: Daily, Account and Achievement tabs of mission rows with a category filter, the tab's
 /// milestone strip above, notice dots on the tabs and, on the Daily tab, the countdown to the daily reset.
 /// </summary>
-public class G_UIMissionPopup : G_UIBase
+public class G_UIMissionPopup : G_UIPopupBase
 {
     [Serializable]
     public sealed class G_MissionTab
@@ -32,7 +32,6 @@ public class G_UIMissionPopup : G_UIBase
     public GT_MissionCategory m_eFilter = GT_MissionCategory.GT_MissionCategory_All;
     public List<G_UIMissionItem> m_vMissionItems = new();
     public int m_iLastRemainSeconds = -1;
-    public TweenScale? m_vPopupTween;
     public G_UIMissionAchievement? m_vMissionAchievement;
     public UILabel? m_vDailyRemainTime;
     public UIScrollView? m_vScrollView;
@@ -40,18 +39,13 @@ public class G_UIMissionPopup : G_UIBase
     public G_MissionTab[] m_arrayMissionTabs = Array.Empty<G_MissionTab>();
     public G_MissionNotify[] m_arrayMissionNotifies = Array.Empty<G_MissionNotify>();
 
-    private bool m_bClosing;
     private static G_UserDataMGR Store => G_CollectionLook.Store;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, GT_MissionTabType eInitialTab)
     {
         Store.RegistDailyContentResetEvent(CreateEventDelegate(this, nameof(OnDailyContentReset)));
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         m_vRecvDelegate = CreateEventDelegate(this, nameof(OnRefresh));
         foreach (var t in m_arrayMissionTabs)
             if (t.m_eTabType == eInitialTab && t.m_vTab) t.m_vTab!.startsActive = true;
@@ -186,8 +180,6 @@ public class G_UIMissionPopup : G_UIBase
     public void OnClose()
     {
         Store.UnregistDailyContentResetEvent(this);
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -4,7 +4,7 @@ using Kelvore.UI;
 /// One pet: model, name, grade, level, the effect of its level and its piece gauge; with enough pieces the
 /// owner levels it up for its price. Arrows step through the owned pets in the heroes page's order.
 /// </summary>
-public class G_UIPetDetailInfoPopup : G_UIBase
+public class G_UIPetDetailInfoPopup : G_UIPopupBase
 {
     public const int m_iMinExpGaugeWidth = 16;
     public const int m_iMaxExpGaugeWidth = 165;
@@ -17,7 +17,6 @@ public class G_UIPetDetailInfoPopup : G_UIBase
     public G_UserPet? m_vUserPetData;
     public NotifyDelegate? m_vCloseDelegate, m_vFromReadyDelegate;
     public G_UIPetLevelInfoPopup? m_vPetLevelInfoPopup;
-    public TweenScale? m_vPopupTween;
     public UILabel? m_vNameLabel, m_vGradeLabel, m_vLevelLabel, m_vExpLabel, m_vDescLabel;
     public UISprite? m_vExpBar;
     public GameObject? m_vPetAnchor;
@@ -38,11 +37,7 @@ public class G_UIPetDetailInfoPopup : G_UIBase
         m_vPetData = vPetData;
         m_vUserPetData = vUserPetData ?? (vPetData is null ? null : Store.GetUserPetData(vPetData.a_iID));
         m_bFromReadyPopup = bFromReadyPopup;
-        if (bOpenTween && m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        if (bOpenTween) PlayOpenTween();
         if (vUserPetData is not null && Store.GetPrimaryPetCount() != 1)
         {
             G_CollectionLook.Show(m_vLeftBtn, !bFromReadyPopup);
@@ -180,6 +175,6 @@ public class G_UIPetDetailInfoPopup : G_UIBase
     {
         if (m_bClose) return;
         m_bClose = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, m_vFromReadyDelegate);
+        ClosePopup(m_vCloseDelegate, m_vFromReadyDelegate);
     }
 }

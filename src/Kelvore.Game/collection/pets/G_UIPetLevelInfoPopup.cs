@@ -1,25 +1,18 @@
 using Kelvore.UI;
 
 /// <summary>The effect of every level of the pet's grade.</summary>
-public class G_UIPetLevelInfoPopup : G_UIBase
+public class G_UIPetLevelInfoPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public G_PetData? m_vPetData;
-    public TweenScale? m_vPopupTween;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vUIGrid;
-
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, G_PetData? vPetData, bool bFromSimpleInfo)
     {
         m_vCloseDelegate = vCloseDelegate;
         m_vPetData = vPetData;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         ResetInfo();
     }
 
@@ -38,8 +31,6 @@ public class G_UIPetLevelInfoPopup : G_UIBase
 
     public void OnCloseButton()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

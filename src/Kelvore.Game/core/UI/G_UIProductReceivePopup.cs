@@ -5,13 +5,12 @@ using System.Globalization;
 /// The popup of granted products: a grid of item slots under a normal or MVP title, with an optional
 /// flight of mission points. Its callbacks run at the end of the closing animation.
 /// </summary>
-public class G_UIProductReceivePopup : G_UIBase
+public class G_UIProductReceivePopup : G_UIPopupBase
 {
     public const float SlotScale = 1.25f;
 
     public NotifyDelegate? m_vCloseDelegate;
     public NotifyDelegate? m_vOkDelegate;
-    public TweenScale? m_vPopupTween;
     public UIGrid? m_vGrid;
     public UISprite? m_vGridBG;
     public GameObject? m_vMissionPointGroup;
@@ -20,22 +19,12 @@ public class G_UIProductReceivePopup : G_UIBase
     public GameObject? m_vMVPTitle;
     public UILabel? m_vMVPRewardDayInfo;
 
-    // The first press starts the close; later presses must not grant the answer twice.
-    private bool m_bClosing;
-
-    public bool a_bClosing => m_bClosing;
-
     public void ResetPopup(NotifyDelegate? vCloseDelegate, List<G_ShopProductData>? vRows, bool bMissionPoint,
         GT_ProductReceivePopupType eType, int iValue, NotifyDelegate? vOkDelegate)
     {
-        m_bClosing = false;
         m_vCloseDelegate = vCloseDelegate;
         m_vOkDelegate = vOkDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
 
         vRows ??= new List<G_ShopProductData>();
         // Empty entries are dropped from the caller's list too.
@@ -104,10 +93,9 @@ public class G_UIProductReceivePopup : G_UIBase
 
     public void OnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
+        if (!BeginClosing()) return;
         G_TutorialMGR.a_instance.CheckTutorialNextKey("message_box_ok_btn");
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate, m_vOkDelegate);
+        PlayCloseTween(m_fCloseDestroyDelay, m_vCloseDelegate, m_vOkDelegate);
     }
 
     public void OnNotifyCloseBySelect() => OnClose();

@@ -1,27 +1,19 @@
 using Kelvore.UI;
 /// <summary>Announces a special achievement reward: a higher time reward or a higher maximum Energy.</summary>
-public class G_UISpecialRewardPopup : G_UIBase
+public class G_UISpecialRewardPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public G_MissionAchievementData? m_vAchievementData;
-    public TweenScale? m_vPopupTween;
     public GameObject? m_vTimeRewardGroup;
     public GameObject? m_vMaxEnergyUpGroup;
     public UILabel? m_vMaxEnergyInfoLabel;
     public GameObject? m_vMissionPointGroup;
     public TweenPosition[] m_vMissionPoints = Array.Empty<TweenPosition>();
 
-    private bool m_bClosing;
-
     public void ResetPopup(NotifyDelegate? vCloseDelegate, G_MissionAchievementData? vData, bool bMissionPoint)
     {
-        m_bClosing = false;
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (vData is null) return;
         m_vAchievementData = vData;
         if (vData.a_iRewardType == 3 && m_vTimeRewardGroup) m_vTimeRewardGroup.SetActive(true);
@@ -35,8 +27,6 @@ public class G_UISpecialRewardPopup : G_UIBase
 
     public void OnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

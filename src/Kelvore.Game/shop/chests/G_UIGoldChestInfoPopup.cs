@@ -2,21 +2,16 @@ using System.Collections;
 using Kelvore.UI;
 
 /// <summary>The gold mine's capacity per grade.</summary>
-public class G_UIGoldChestInfoPopup : G_UIBase
+public class G_UIGoldChestInfoPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate, m_vUpperCloseDelegate;
-    public UITweener? m_vPopupTween;
     public G_UIGoldChestInfoCellItem? m_vLevelCellObj;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vGrid;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? vUpperClose)
     {
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         m_vCloseDelegate = vCloseDelegate;
         m_vUpperCloseDelegate = vUpperClose;
         if (m_vLevelCellObj is null) return;
@@ -43,6 +38,6 @@ public class G_UIGoldChestInfoPopup : G_UIBase
         m_vUpperCloseDelegate?.Execute();
     }
 
-    public void OnCloseBtn() => G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+    public void OnCloseBtn() => ClosePopup(m_vCloseDelegate);
 }
 

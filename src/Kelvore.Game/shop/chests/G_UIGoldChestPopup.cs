@@ -3,17 +3,15 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The gold mine's popup: the stored amounts, collect, triple collect after an ad, upgrade.</summary>
-public class G_UIGoldChestPopup : G_UIBase
+public class G_UIGoldChestPopup : G_UIPopupBase
 {
     public const string m_strAdPlacement = "MenuGoldChestBonus";
 
     public G_OfflineTimer? m_vOfflineTimer;
     public NotifyDelegate? m_vCloseDelegate, m_vUpgradeDelegate;
     public int m_iCollectedGold, m_iCollectedCash;
-    public UITweener? m_vPopupTween;
     public UILabel? m_vGoldText, m_vCashText, m_vGoldPerHour, m_vCashPerHour, m_vMineTitleLabel;
     public GameObject? m_vUpgradeBtn;
-    private bool m_bClosing;
 
     private static int Grade() => Math.Clamp(G_UserDataMGR.a_instance.a_iGoldChestGrade, 1, G_RewardMath.m_iMaxMineGrade);
 
@@ -22,11 +20,7 @@ public class G_UIGoldChestPopup : G_UIBase
         m_vOfflineTimer = vOfflineTimer ?? new G_OfflineTimer();
         m_vCloseDelegate = vCloseDelegate;
         m_vUpgradeDelegate = vUpgradeDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         ResetCurrency();
         SetTitle();
     }
@@ -112,9 +106,7 @@ public class G_UIGoldChestPopup : G_UIBase
 
     public void OnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }
 

@@ -3,7 +3,7 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The chest popup: countdown, receive, open now for Cash and the ad cut.</summary>
-public class G_UIOpenChestPopup : G_UIBase
+public class G_UIOpenChestPopup : G_UIPopupBase
 {
     public const string m_strAdPlacement = "MenuChestTimeReduce";
 
@@ -16,7 +16,6 @@ public class G_UIOpenChestPopup : G_UIBase
     public G_UserCurrencyData? m_vUserCurrencyData;
     public G_CurrencyData? m_vCurrencyData;
     public NotifyDelegate? m_vCloseDelegate, m_vReceiveDelegate;
-    public UITweener? m_vPopupTween;
     public UISprite? m_vChestSprite;
     public UILabel? m_vRemainTimeLabel, m_vADReduceTimeLabel, m_vADRemainCountLabel;
     public GameObject? m_vTimeCompleteGroup, m_vTiemRemainGroup, m_vAdShowTouchBlock, m_vMVPEffectBtn;
@@ -31,11 +30,7 @@ public class G_UIOpenChestPopup : G_UIBase
         m_vCloseDelegate = vCloseDelegate;
         m_vReceiveDelegate = vReceiveDelegate;
         m_eRandomBoxGrade = eGrade;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         ResetInfo();
     }
 
@@ -159,6 +154,6 @@ public class G_UIOpenChestPopup : G_UIBase
     public void OnCloseBtn()
     {
         m_bInit = false;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

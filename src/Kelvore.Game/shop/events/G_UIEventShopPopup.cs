@@ -2,7 +2,7 @@ using System.Collections;
 using Kelvore.UI;
 
 /// <summary>The event shop: limited daily and weekly packages, the monthly MVP pass and event packages.</summary>
-public class G_UIEventShopPopup : G_UIBase
+public class G_UIEventShopPopup : G_UIPopupBase
 {
     public const string m_strSmallItem = "Prefebs/UI/Menu/Events/ui_item_package_item_simple_small";
     public const string m_strLargeItem = "Prefebs/UI/Menu/Events/ui_item_package_item_large";
@@ -10,7 +10,6 @@ public class G_UIEventShopPopup : G_UIBase
     public G_ShopData? m_vMVPShopData;
     public DateTime m_vUIOpenDate;
     public NotifyDelegate? m_vCloseDelegate;
-    public UITweener? m_vPopupTween;
     public GameObject? m_vLimitDurationTab, m_vMonthlyMVPTab, m_vEventShopTab, m_vSelectBtnObj;
     public GameObject? m_vLimitDuration, m_vMonthlyMVP, m_vEventProducts;
     public UILabel? m_vDailyTabTitleLabel, m_vDailyTabTimeLabel, m_vWeeklyTabTitleLabel, m_vWeeklyTabTimeLabel;
@@ -22,20 +21,13 @@ public class G_UIEventShopPopup : G_UIBase
     public UIGrid? m_vEventGridView;
     public GameObject? m_vNoEventObj;
     private Routine? m_vEverySecond;
-    private bool m_bClosing;
 
     private static G_UserEventInfo Event => G_UserDataMGR.a_instance.a_vUserEventInfo;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? v3DRootDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            if (v3DRootDelegate is not null) EventDelegate.Add(m_vPopupTween.onFinished, v3DRootDelegate.Execute);
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween(v3DRootDelegate is null ? null : () => v3DRootDelegate.Execute());
         if (m_vEverySecond is not null) StopCoroutine(m_vEverySecond);
         m_vEverySecond = gameObject.activeInHierarchy ? StartCoroutine(EverySecond()) : null;
         if (m_vMVPTabRewardNotice) m_vMVPTabRewardNotice!.SetActive(Event.CheckGiveMVPReward(out _, false));
@@ -237,9 +229,6 @@ public class G_UIEventShopPopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -1,26 +1,19 @@
 using Kelvore.UI;
 
 /// <summary>The first-purchase bonus: a reward given once after the first real-money purchase.</summary>
-public class G_UIFirstBuyPackagePopup : G_UIBase
+public class G_UIFirstBuyPackagePopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public G_ShopData? m_vShopProductData;
     public GameObject? m_v3DObject, m_vNotBuyGroup, m_vBuyCompleteGroup, m_vPet3DAnchor;
     public List<G_ShopProductData> m_vProductsList = new();
-    public UITweener? m_vPopupTween;
     public UILabel? m_vPetInfoLabel;
     public G_UIPublicItemSlotCtrl? m_vRewardItemSlot;
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         int state = G_UserDataMGR.a_instance.a_vUserEventInfo.m_iBuyFirstPackageState;
         if (m_vNotBuyGroup) m_vNotBuyGroup!.SetActive(state == 0);
         if (m_vBuyCompleteGroup) m_vBuyCompleteGroup!.SetActive(state == 1);
@@ -44,14 +37,9 @@ public class G_UIFirstBuyPackagePopup : G_UIBase
 
     private void Close(float fDuration)
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            if (fDuration > 0) m_vPopupTween.duration = fDuration;
-        }
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        if (!BeginClosing()) return;
+        if (m_vPopupTween && fDuration > 0) m_vPopupTween!.duration = fDuration;
+        PlayCloseTween(m_vCloseDelegate);
     }
 
     public void OnBuyMoveBtn()

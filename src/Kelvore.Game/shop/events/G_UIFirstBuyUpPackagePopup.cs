@@ -1,27 +1,20 @@
 using Kelvore.UI;
 
 /// <summary>The first-purchase upgrade package: the packages of the first EVENT_PACKAGE list of tab 1.</summary>
-public class G_UIFirstBuyUpPackagePopup : G_UIBase
+public class G_UIFirstBuyUpPackagePopup : G_UIPopupBase
 {
     public const string m_strItem = "Prefebs/UI/Menu/Events/ui_item_package_item_simple";
 
     public NotifyDelegate? m_vCloseDelegate;
     public G_EventPackageData? m_vEventPackageData;
-    public UITweener? m_vPopupTween;
     public UILabel? m_vTitleLabel, m_vSubTitleLabel;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vUIGrid;
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         m_vEventPackageData = G_EventPackages.List(G_EventPackages.m_iUpPackageTab);
         if (m_vEventPackageData is null) return;
         if (m_vTitleLabel) m_vTitleLabel!.text = G_Text.Get(m_vEventPackageData.a_strTitleKey);
@@ -35,9 +28,6 @@ public class G_UIFirstBuyUpPackagePopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

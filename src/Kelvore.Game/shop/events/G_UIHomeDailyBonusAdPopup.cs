@@ -3,25 +3,19 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The home bonus popup: this rung's reward for one ad, and the next rung.</summary>
-public class G_UIHomeDailyBonusAdPopup : G_UIBase
+public class G_UIHomeDailyBonusAdPopup : G_UIPopupBase
 {
     public const string m_strAdPlacement = "MenuRouletteEvent";
 
     public NotifyDelegate? m_vCloseDelegate;
     public G_HomeBonusDailyAd? m_vCurReward, m_vNextReward;
-    public UITweener? m_vPopupTween;
     public UIGrid? m_vCurRewardGird, m_vNextRewardGird;
     public GameObject? m_vNextLockObj, m_vNextCompleteObj;
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         m_vCurReward = m_vNextReward = null;
         if (G_UserDesign.Currency(G_HomeBonus.LimitCount) is not null)
         {
@@ -95,8 +89,6 @@ public class G_UIHomeDailyBonusAdPopup : G_UIBase
 
     public void OnBtnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -1,25 +1,19 @@
 using Kelvore.UI;
 
 /// <summary>The remove-ads offer (Shop row 30); interstitials go with the first real-money purchase.</summary>
-public class G_UIRemoveADShopPopup : G_UIBase
+public class G_UIRemoveADShopPopup : G_UIPopupBase
 {
     public G_ShopData? m_vShopData;
     public List<G_ShopProductData> m_vShopProductList = new();
     public NotifyDelegate? m_vCloseDelegate;
-    public UITweener? m_vPopupTween;
     public GameObject? m_vInsterstitalRemoveEnable;
     public UIGrid? m_vRewardGrid;
     public G_UICurrencyCtrl? m_vCurrencyCtrl;
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (m_vInsterstitalRemoveEnable) m_vInsterstitalRemoveEnable!.SetActive(G_ShopMGR.a_instance.CheckRemoveInterstitialAD());
         m_vShopData = G_UserDesign.Shop(G_ShopMGR.m_iRemoveAdShopID);
         if (m_vShopData is null) return;
@@ -63,8 +57,6 @@ public class G_UIRemoveADShopPopup : G_UIBase
 
     public void OnBtnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using Kelvore.UI;
 
 /// <summary>The season's battle pass: tiers from monster kills, free and paid claims, the pass purchase.</summary>
-public class G_UIBattlePassPopup : G_UIBase
+public class G_UIBattlePassPopup : G_UIPopupBase
 {
     public const int m_iPassShopID = 9001131;
     public const string m_strItemPath = "Prefebs/UI/Menu/Events/ui_item_battlepass_item";
@@ -14,14 +14,12 @@ public class G_UIBattlePassPopup : G_UIBase
     public G_BattlePassData? m_vBattlePassData;
     public List<G_BattlePassRewardData> m_vRewardList = new();
     public List<G_UIBattlePassItemCtrl> m_vItemList = new();
-    public UITweener? m_vPopupTween;
     public UILabel? m_vTitleLabel, m_vDateTimeLabel, m_vPrevTierLabel, m_vNextTierLabel, m_vProgressValueLabel;
     public GameObject? m_vProgressState, m_vCompleteState, m_vEnableBtnGroup, m_vDisableBtnGroup;
     public UIProgressBar? m_vProgressBar;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vGrid;
     public G_UICurrencyCtrl? m_vCurrencyCtrl;
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? v3DRootDelegate)
     {
@@ -30,13 +28,7 @@ public class G_UIBattlePassPopup : G_UIBase
         var store = G_UserDataMGR.a_instance;
         var ev = store.a_vUserEventInfo;
         ev.CheckBPSeasonInfo();
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            if (v3DRootDelegate is not null) EventDelegate.Add(m_vPopupTween.onFinished, v3DRootDelegate.Execute);
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween(v3DRootDelegate is null ? null : () => v3DRootDelegate.Execute());
         var passShop = G_UserDesign.Shop(m_iPassShopID);
         if (passShop is not null && m_vCurrencyCtrl)
             m_vCurrencyCtrl!.ResetCurrency((GT_PurchaseType)passShop.a_iPurchaseType, (GT_CurrencyType)passShop.a_iBuyType, GT_CurrencyShowType.GT_CurrencyShowType_Cross, passShop.a_iPrice, 0, G_ShopMGR.a_instance.GetLocalizePrice(passShop.a_strPurchaseKey));
@@ -144,9 +136,6 @@ public class G_UIBattlePassPopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

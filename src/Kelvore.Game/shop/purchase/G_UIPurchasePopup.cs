@@ -1,10 +1,9 @@
 using Kelvore.UI;
 
 /// <summary>A short message after a purchase, by product kind.</summary>
-public class G_UIPurchasePopup : G_UIBase
+public class G_UIPurchasePopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
-    public UITweener? m_vPopupTween;
     public UILabel? m_vTitleLabel;
 
     public static string? TitleText(GT_MenuShopProductType eType, int iReward) => eType switch
@@ -20,13 +19,9 @@ public class G_UIPurchasePopup : G_UIBase
     public void ResetPopup(GT_MenuShopProductType eType, int iReward, NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (TitleText(eType, iReward) is { } t && m_vTitleLabel) m_vTitleLabel!.text = t;
     }
 
-    public void OnOk() => G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+    public void OnOk() => ClosePopup(m_vCloseDelegate);
 }

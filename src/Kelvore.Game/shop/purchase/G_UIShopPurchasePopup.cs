@@ -2,17 +2,15 @@ using System.Collections;
 using Kelvore.UI;
 
 /// <summary>The confirmation before a purchase: what the row holds and what it costs.</summary>
-public class G_UIShopPurchasePopup : G_UIBase
+public class G_UIShopPurchasePopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate, m_vPurchaseDelegate;
     public G_ShopData? m_vShopData;
     public bool m_bOnFinishShow3DObj;
-    public UITweener? m_vPopupTween;
     public UILabel? m_vPurchaseLabel, m_vCountLabel;
     public GameObject? m_vIconBody, m_vNormalGroup, m_vPackageGroup;
     public G_UICurrencyCtrl? m_vPrice;
     public UIGrid? m_vPackageGrid;
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? vPurchaseDelegate, G_UIIconContainer? vIconContainer, G_ShopData? vShopData, bool bDisplayProduct, bool bDisaplyShopItemName, bool bPackage)
     {
@@ -75,11 +73,7 @@ public class G_UIShopPurchasePopup : G_UIBase
         if (panel) panel!.alpha = 0f;
         yield return null;
         if (panel) panel!.alpha = 1f;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
     }
 
     public void OnPurchase()
@@ -94,9 +88,7 @@ public class G_UIShopPurchasePopup : G_UIBase
 
     public void OnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, CreateEventDelegate(this, nameof(NotifyShow3DObj)), m_vCloseDelegate);
+        ClosePopup(CreateEventDelegate(this, nameof(NotifyShow3DObj)), m_vCloseDelegate);
     }
 
     public void NotifyShow3DObj()

@@ -3,7 +3,7 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The ad-paid roulette with its mileage and featured reward.</summary>
-public class G_UIRoulettePopup : G_UIBase
+public class G_UIRoulettePopup : G_UIPopupBase
 {
     public const string m_strAdPlacement = "MenuRouletteEvent";
     public const int m_iPartnerPointCode = 1;
@@ -11,7 +11,6 @@ public class G_UIRoulettePopup : G_UIBase
     public NotifyDelegate? m_vCloseDelegate;
     public DateTime m_vUIOpenDate;
     public bool m_bProcessing;
-    public UITweener? m_vPopupTween;
     public G_UIPublicItemSlotCtrl? m_vMainFeaturedItem;
     public UILabel? m_vMileageLabel, m_vGainBasicMileLabel, m_vRemainCount;
     public UIProgressBar? m_vMileageProgress;
@@ -21,7 +20,6 @@ public class G_UIRoulettePopup : G_UIBase
     public UITweener? m_vGlowTween, m_vGainMileageTween;
     public G_UIRouletteFeaturedRewardListPopup? m_vRewardListPopup;
     private Routine? m_vCountdown;
-    private bool m_bClosing;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
     private static int Amount(GT_CurrencyType e) => Store.LoadUserCurrency(e)?.m_iAmount ?? 0;
@@ -29,11 +27,7 @@ public class G_UIRoulettePopup : G_UIBase
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         ResetRouletteData();
         UpdateRemainCount();
         UpdateMileageCount();
@@ -190,8 +184,7 @@ public class G_UIRoulettePopup : G_UIBase
 
     public void OnBtnClose()
     {
-        if (m_bProcessing || m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        if (m_bProcessing) return;
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -2,22 +2,15 @@ using Kelvore.UI;
 using System.Globalization;
 
 /// <summary>The Battle page: one card per side mode of the Content table, in table order.</summary>
-public class G_UIBattlePopup : G_UIBase
+public class G_UIBattlePopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
-    public TweenScale? m_vPopupTween;
     public UIGrid? m_vGrid;
-
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         if (!m_vGrid) return;
         var table = G_GlobalDataMGR.a_instance.GetTableData(GT_DataTable.GT_DataTable_Content);
         if (table is not null)
@@ -33,8 +26,6 @@ public class G_UIBattlePopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -2,16 +2,14 @@ using Kelvore.UI;
 using System.Globalization;
 
 /// <summary>The control options: mode, left-hand, opacity of the on-screen controls and hold-to-run.</summary>
-public class G_UIControlOptionPopup : G_UIBase
+public class G_UIControlOptionPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
-    public TweenScale? m_vPopupTween;
     public GameObject? m_vBtnSelectObj;
     public GameObject?[] m_arrayBtns = new GameObject?[4];
     public GameObject? m_vLeftHandOn, m_vLeftHandOff, m_vHoldToRunOn, m_vHoldToRunOff;
     public UISlider? m_vAlphaGaugeSlider;
 
-    private bool m_bClosing;
     private bool m_bFilled;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
@@ -19,19 +17,11 @@ public class G_UIControlOptionPopup : G_UIBase
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-            EventDelegate.Add(m_vPopupTween.onFinished, this, nameof(ResetUI));
-        }
-        else ResetUI();
+        if (!PlayOpenTween(ResetUI)) ResetUI();
     }
 
     public void ResetUI()
     {
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
         MoveMark();
         Pair(m_vLeftHandOn, m_vLeftHandOff, Store.a_iLeftHandControl == 1);
         if (m_vAlphaGaugeSlider && !m_bFilled)
@@ -96,8 +86,6 @@ public class G_UIControlOptionPopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

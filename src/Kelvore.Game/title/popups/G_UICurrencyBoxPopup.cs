@@ -2,7 +2,7 @@ using Kelvore.UI;
 using System.Globalization;
 
 /// <summary>Every currency and countable item the player holds, one slot each.</summary>
-public class G_UICurrencyBoxPopup : G_UIBase
+public class G_UICurrencyBoxPopup : G_UIPopupBase
 {
     public const float SlotScale = 1.2f;
 
@@ -11,20 +11,13 @@ public class G_UICurrencyBoxPopup : G_UIBase
         { 0, 1, 2, 5, 6, 7, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 30, 31, 32, 36, 37, 48, 49, 50, 51, 52 };
 
     public NotifyDelegate? m_vCloseDelegate;
-    public TweenScale? m_vPopupTween;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vGrid;
-
-    private bool m_bClosing;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         StartCoroutine(ResetItems());
     }
 
@@ -54,8 +47,6 @@ public class G_UICurrencyBoxPopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

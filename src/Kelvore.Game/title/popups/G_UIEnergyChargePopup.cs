@@ -2,7 +2,7 @@ using Kelvore.UI;
 using System.Globalization;
 
 /// <summary>Energy for a price (shop row 96) or for a rewarded advertisement (row 97), a few times a day.</summary>
-public class G_UIEnergyChargePopup : G_UIBase
+public class G_UIEnergyChargePopup : G_UIPopupBase
 {
     public const int PurchaseShopID = 96;
     public const int AdShopID = 97;
@@ -11,22 +11,15 @@ public class G_UIEnergyChargePopup : G_UIBase
     public NotifyDelegate? m_vCloseDelegate;
     public G_ShopData? m_vPurchaseShopData;
     public G_ShopData? m_vADShopData;
-    public TweenScale? m_vPopupTween;
     public G_UICurrencyCtrl? m_vPurchaseItemInfo, m_vAdItemInfo;
     public UILabel? m_vPurchaseRewardCountLabel, m_vADEnergyRewardCountLabel;
     public UILabel? m_vADRemainCount;
-
-    private bool m_bClosing;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         m_vCloseDelegate = vCloseDelegate;
         m_vPurchaseShopData = G_UIData.Shop(PurchaseShopID);
         m_vADShopData = G_UIData.Shop(AdShopID);
@@ -113,8 +106,6 @@ public class G_UIEnergyChargePopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

@@ -5,7 +5,7 @@ using System.Globalization;
 /// The Adventure set-up before a run: bests and best team, the party of up to three heroes and a pet,
 /// the Energy price and the checkpoint; its start spends 4 Energy and calls the title back.
 /// </summary>
-public class G_UIGameReadyPopup : G_UIBase
+public class G_UIGameReadyPopup : G_UIPopupBase
 {
     public bool m_bClose;
     public NotifyDelegate? m_vCloseDelegate;
@@ -16,7 +16,6 @@ public class G_UIGameReadyPopup : G_UIBase
     public G_UIPetCard? m_vPetCardCtrl;
     public GameObject? m_vPetObj;
     public bool m_bToolTipOpen;
-    public TweenScale? m_vPopupTween;
     public GameObject? m_vCharAnchorParent;
     public UILabel? m_vBestScoreLabel, m_vBestMeterLabel, m_vBestMonKillLabel;
     public GameObject? m_vBestTeamObj;
@@ -51,13 +50,7 @@ public class G_UIGameReadyPopup : G_UIBase
         m_vCloseDelegate = vDelegate;
         m_vStartDelegate = vStartDelegate;
         m_v3DRoot = v3DRoot;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.onFinished.Clear();
-            m_vPopupTween.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-            EventDelegate.Add(m_vPopupTween.onFinished, this, nameof(OnPopupShowEnd));
-        }
+        PlayOpenTween(OnPopupShowEnd);
         ResetUIInfo();
         ResetCharInfo();
         ResetPetInfo();
@@ -68,7 +61,6 @@ public class G_UIGameReadyPopup : G_UIBase
 
     public void OnPopupShowEnd()
     {
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
         if (m_v3DRoot) m_v3DRoot!.SetActive(false);
     }
 
@@ -319,7 +311,6 @@ public class G_UIGameReadyPopup : G_UIBase
         if (m_v3DRoot) m_v3DRoot!.SetActive(true);
         m_bClose = true;
         if (m_vCharViewGroup) m_vCharViewGroup!.SetActive(false);
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

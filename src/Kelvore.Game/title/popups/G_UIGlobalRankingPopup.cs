@@ -2,12 +2,11 @@ using Kelvore.UI;
 using System.Globalization;
 
 /// <summary>The games service's boards: one tab per board, its top rows and the player's own row.</summary>
-public class G_UIGlobalRankingPopup : G_UIBase
+public class G_UIGlobalRankingPopup : G_UIPopupBase
 {
     public NotifyDelegate? m_vCloseDelegate;
     public G_UserRankingData m_vPlayerInfo = new();
     public GT_GlobalRankingType m_eType = GT_GlobalRankingType.GT_GlobalRankingType_Count;
-    public TweenScale? m_vPopupTween;
     public UIScrollView? m_vScrollView;
     public UIGrid? m_vUIGrid;
     public G_UIGlobalRankingItemCtrl? m_vPlayerRankingItem;
@@ -15,23 +14,15 @@ public class G_UIGlobalRankingPopup : G_UIBase
     public G_SimpleIndex?[] m_arrayRankingTypeCell = Array.Empty<G_SimpleIndex?>();
     public GameObject? m_vPrivateObj;
 
-    private bool m_bClosing;
-
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-            EventDelegate.Add(m_vPopupTween.onFinished, this, nameof(ResetFirstPos));
-        }
+        PlayOpenTween(ResetFirstPos);
         if (m_arrayRankingTypeCell.Length > 0) OnBtnRankingType(m_arrayRankingTypeCell[0]);
     }
 
     public void ResetFirstPos()
     {
-        if (m_vPopupTween) m_vPopupTween!.onFinished.Clear();
         if (m_arrayRankingTypeCell.Length > 0) MoveMarker(m_arrayRankingTypeCell[0]);
     }
 
@@ -111,8 +102,6 @@ public class G_UIGlobalRankingPopup : G_UIBase
 
     public void OnCloseBtn()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }

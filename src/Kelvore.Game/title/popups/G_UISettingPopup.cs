@@ -5,11 +5,10 @@ using System.Globalization;
 /// The settings: sound, music, vibration, battery saving and notifications, the language, the account
 /// (id, sign in and out, cloud up and down), coupon, summary, leaderboard, review, support mail and the data wipe.
 /// </summary>
-public class G_UISettingPopup : G_UIBase
+public class G_UISettingPopup : G_UIPopupBase
 {
     public G_UISummaryPopup? m_vSummaryPopup;
     public NotifyDelegate? m_vCloseDelegate;
-    public TweenScale? m_vPopupTween;
     public GameObject? m_vSEOnBtn, m_vSEOffBtn, m_vBGMOnBtn, m_vBGMOffBtn;
     public GameObject? m_vBatterySaveOnBtn, m_vBatterySaveOffBtn, m_vNotificationOnBtn, m_vNotificationOffBtn;
     public UIScrollView? m_vLangScrollView;
@@ -29,8 +28,6 @@ public class G_UISettingPopup : G_UIBase
     public static string s_strSupportMail = "support@kelvore.local";
     public static string s_strStoreName = "Google Play Store";
 
-    private bool m_bClosing;
-
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
     private static G_PluginMGR Hub => G_PluginMGR.a_instance;
     private static bool Online => Platform.internetReachability != NetworkReachability.NotReachable;
@@ -39,12 +36,7 @@ public class G_UISettingPopup : G_UIBase
     public void ResetSettingPopup(NotifyDelegate? vCloseDelegate)
     {
         m_vCloseDelegate = vCloseDelegate;
-        m_bClosing = false;
-        if (m_vPopupTween)
-        {
-            m_vPopupTween!.ResetToBeginning();
-            m_vPopupTween.PlayForward();
-        }
+        PlayOpenTween();
         RefreshToggles();
         Hub.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (m_vUUIDLabel)
@@ -253,8 +245,6 @@ public class G_UISettingPopup : G_UIBase
 
     public void OnBtnClose()
     {
-        if (m_bClosing) return;
-        m_bClosing = true;
-        G_UIPopupClose.Close(this, m_vPopupTween, 0.1f, m_vCloseDelegate);
+        ClosePopup(m_vCloseDelegate);
     }
 }
