@@ -42,8 +42,18 @@ Platform.InitVersion();
 if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
 Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
-Prefs.Store = SqlitePreferenceStore.Open(dataDir);
-GameBoot.UseDataFolder(dataDir);
+PreferenceStoreUnavailableException? storeProblem = null;
+// A relaunch starts the new game a moment before the old one has let go of the folder: wait that long.
+try { Prefs.Store = SqlitePreferenceStore.Open(dataDir, TimeSpan.FromSeconds(5)); }
+catch (PreferenceStoreUnavailableException ex) { storeProblem = ex; }
+if (storeProblem is not null)
+{
+    // Nothing of the folder is touched: the player is told why and where, in the window too, and the game quits.
+    Console.Error.WriteLine($"Kelvore: {storeProblem.Message}");
+    if (options.Headless) return 1;
+    GameBoot.UseStoreProblem(storeProblem);
+}
+else GameBoot.UseDataFolder(dataDir);
 if (options.ServerUrl is not null && GameBoot.UseServer(options.ServerUrl) is { } refused)
 {
     Console.Error.WriteLine($"Kelvore: --server: {refused}");
@@ -80,4 +90,4 @@ finally
     Prefs.Store.Save();
     Prefs.Store.Dispose();
 }
-return code;
+return storeProblem is not null ? 1 : code;

@@ -3,6 +3,21 @@ using Kelvore.Engine;
 
 // Writes preferences in a loop until killed, printing each key once its Set has returned.
 // Usage: Kelvore.CrashWriter <data folder> <run id>
+//        Kelvore.CrashWriter --open <data folder>   (opens the store once and prints how it went)
+if (args.Length == 2 && args[0] == "--open")
+{
+    try
+    {
+        using var opened = SqlitePreferenceStore.Open(args[1]);
+        Console.WriteLine("opened " + opened.Keys().Count);
+        return 0;
+    }
+    catch (PreferenceStoreUnavailableException ex)
+    {
+        Console.WriteLine("refused " + ex.Problem);
+        return 3;
+    }
+}
 if (args.Length < 2)
 {
     Console.Error.WriteLine("usage: Kelvore.CrashWriter <data folder> <run id>");

@@ -162,16 +162,14 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableFolderGivesAMemoryStoreAndALogLine()
+    public void AFolderThatCannotBeMadeIsRefusedAndWhatIsInTheWayIsLeftAlone()
     {
+        // A store in memory here would start a fresh game and lose everything at quit.
         string notAFolder = Path.Combine(m_dir.Path, "file");
         File.WriteAllText(notAFolder, "x");
-        using var log = Log.Capture();
-        using var s = SqlitePreferenceStore.Open(Path.Combine(notAFolder, "data"));
-        Assert.Null(s.FilePath);
-        s.SetInt("A", 1);
-        Assert.Equal(1, s.GetInt("A"));
-        Assert.True(log.Contains("cannot be used"));
+        var ex = Assert.Throws<PreferenceStoreUnavailableException>(() => SqlitePreferenceStore.Open(Path.Combine(notAFolder, "data")));
+        Assert.Equal(PreferenceStoreProblem.NotWritable, ex.Problem);
+        Assert.Contains("is not writable", ex.Message);
         Assert.Equal("x", File.ReadAllText(notAFolder));
     }
 

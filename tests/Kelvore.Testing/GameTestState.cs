@@ -21,5 +21,6 @@ public static class GameTestState
         G_PlatformServices.BackKeyEnabled = true;
         G_PlatformServices.ResetServices();
         LaunchOptions.Current = new LaunchOptions();
+        GameBoot.UseStoreProblem(null);
     }
 }

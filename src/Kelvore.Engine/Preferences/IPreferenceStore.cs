@@ -47,4 +47,26 @@ public static class Prefs
     }
 
     public static bool IsOpen => s_store is not null;
+
+    /// <summary>
+    /// A store began refusing writes (a full disk, a folder that turned read-only): raised once until writes
+    /// land again, with the store's location. The game tells the player; the writes wait and are tried again.
+    /// </summary>
+    public static event Action<string>? SavesFailing;
+
+    /// <summary>Writes that waited have landed.</summary>
+    public static event Action<string>? SavesRecovered;
+
+    internal static void RaiseSavesFailing(PreferenceStoreBase store) => Raise(SavesFailing, store.Location);
+    internal static void RaiseSavesRecovered(PreferenceStoreBase store) => Raise(SavesRecovered, store.Location);
+
+    private static void Raise(Action<string>? handlers, string location)
+    {
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<string>)h)(location); }
+            catch (Exception ex) { Log.Error($"A save-failure listener failed: {ex.Message}"); }
+        }
+    }
 }

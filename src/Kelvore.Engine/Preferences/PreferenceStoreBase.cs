@@ -5,6 +5,9 @@ namespace Kelvore.Engine;
 /// <summary>
 /// Typed values in memory over a persistence back end. Reads come from memory; every write goes to the
 /// back end at once. Inside a transaction, writes are held in an overlay that lands on commit.
+/// A write (or a group) that the back end refuses leaves memory and disk at their old values together and
+/// waits to be written again at the next save point (the next write, group or flush); the first refusal
+/// of a run of them is told through <see cref="Prefs.SavesFailing"/>.
 /// </summary>
 public abstract class PreferenceStoreBase : IPreferenceStore
 {
@@ -14,6 +17,19 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private Transaction? m_open;
     private bool m_openFailed; // a write inside the open transaction did not reach the back end
     private bool m_disposed;
+    // Refused writes, newest value per key (null: delete), written again as one group.
+    private readonly Dictionary<string, object?> m_retry = new(StringComparer.Ordinal);
+    private bool m_retryCleared; // a delete-all that did not land comes first
+    private bool m_failing; // told once until writes land again
+
+    /// <summary>Where the values live, for messages (the data folder, or "memory").</summary>
+    public virtual string Location => "memory";
+
+    /// <summary>Writes that the back end refused and that wait for the next save point.</summary>
+    public int PendingWrites
+    {
+        get { lock (Sync) return m_retry.Count + (m_retryCleared ? 1 : 0); }
+    }
 
     protected object Sync { get; } = new();
 
@@ -112,9 +128,20 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         {
             ThrowIfDisposed();
             var kind = KindOf(value);
-            if (!Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value))) && m_open is not null) m_openFailed = true;
-            if (m_overlay is not null) m_overlay[key] = value;
-            else m_values[key] = value;
+            if (m_overlay is not null)
+            {
+                if (!Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value)))) m_openFailed = true;
+                m_overlay[key] = value;
+                return;
+            }
+            RetryPending();
+            if (Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value))))
+            {
+                m_values[key] = value;
+                m_retry.Remove(key); // this newer value replaces the waiting one
+                WritesLanded();
+            }
+            else Refused(new Dictionary<string, object?>(StringComparer.Ordinal) { [key] = value }, false);
         }
     }
 
@@ -124,9 +151,20 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             ThrowIfDisposed();
-            if (!Guarded($"Deleting preference '{key}'", () => WriteDelete(key)) && m_open is not null) m_openFailed = true;
-            if (m_overlay is not null) m_overlay[key] = null;
-            else m_values.Remove(key);
+            if (m_overlay is not null)
+            {
+                if (!Guarded($"Deleting preference '{key}'", () => WriteDelete(key))) m_openFailed = true;
+                m_overlay[key] = null;
+                return;
+            }
+            RetryPending();
+            if (Guarded($"Deleting preference '{key}'", () => WriteDelete(key)))
+            {
+                m_values.Remove(key);
+                m_retry.Remove(key);
+                WritesLanded();
+            }
+            else Refused(new Dictionary<string, object?>(StringComparer.Ordinal) { [key] = null }, false);
         }
     }
 
@@ -135,9 +173,21 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             ThrowIfDisposed();
-            if (!Guarded("Deleting every preference", WriteDeleteAll) && m_open is not null) m_openFailed = true;
-            if (m_overlay is not null) { m_overlay.Clear(); m_overlayCleared = true; }
-            else m_values.Clear();
+            if (m_overlay is not null)
+            {
+                if (!Guarded("Deleting every preference", WriteDeleteAll)) m_openFailed = true;
+                m_overlay.Clear();
+                m_overlayCleared = true;
+                return;
+            }
+            if (Guarded("Deleting every preference", WriteDeleteAll))
+            {
+                m_values.Clear();
+                m_retry.Clear();
+                m_retryCleared = false;
+                WritesLanded();
+            }
+            else Refused(new Dictionary<string, object?>(StringComparer.Ordinal), true);
         }
     }
 
@@ -146,8 +196,65 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             if (m_disposed) return;
+            if (m_open is null) RetryPending();
             Guarded("Flushing preferences", FlushWrites);
         }
+    }
+
+    // A refused write or group: memory keeps what the disk holds, and the group waits whole for the next save point.
+    private void Refused(Dictionary<string, object?> group, bool cleared)
+    {
+        if (cleared)
+        {
+            m_retry.Clear();
+            m_retryCleared = true;
+        }
+        foreach (var (k, v) in group) m_retry[k] = v;
+        if (m_failing) return;
+        m_failing = true;
+        Log.Error($"Progress cannot be saved in {Location}: the write was refused; it is kept and tried again at the next save");
+        Prefs.RaiseSavesFailing(this);
+    }
+
+    private void WritesLanded()
+    {
+        if (!m_failing || m_retry.Count > 0 || m_retryCleared) return;
+        m_failing = false;
+        Log.Info($"Progress is saved in {Location} again");
+        Prefs.RaiseSavesRecovered(this);
+    }
+
+    // Writes the waiting group as one transaction; quiet when it is refused again (the player was told).
+    private void RetryPending()
+    {
+        if (m_retry.Count == 0 && !m_retryCleared) return;
+        try
+        {
+            BeginWrites();
+            try
+            {
+                if (m_retryCleared) WriteDeleteAll();
+                foreach (var (k, v) in m_retry)
+                    if (v is null) WriteDelete(k); else WriteValue(k, KindOf(v), Format(v));
+                CommitWrites();
+            }
+            catch
+            {
+                try { RollbackWrites(); } catch (Exception ex) { Log.Debug($"Rolling back the waiting writes failed: {ex.Message}"); }
+                throw;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Debug($"Waiting preference writes refused again: {ex.Message}");
+            return;
+        }
+        if (m_retryCleared) m_values.Clear();
+        foreach (var (k, v) in m_retry)
+            if (v is null) m_values.Remove(k); else m_values[k] = v;
+        m_retry.Clear();
+        m_retryCleared = false;
+        WritesLanded();
     }
 
     public IPreferenceTransaction BeginTransaction()
@@ -156,6 +263,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         {
             ThrowIfDisposed();
             if (m_open is not null) throw new InvalidOperationException("A preference transaction is already open.");
+            RetryPending();
             BeginWrites();
             m_overlay = new Dictionary<string, object?>(StringComparer.Ordinal);
             m_overlayCleared = false;
@@ -181,7 +289,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             {
                 // All or nothing: a group whose write failed must not land half-way.
                 Log.Error("A preference write in the transaction failed; nothing of it was kept");
-                commit = false;
+                Guarded("Rolling back preferences", RollbackWrites);
+                Refused(overlay, cleared);
+                return;
             }
             if (!commit)
             {
@@ -193,11 +303,21 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             {
                 Log.Error($"Committing preferences failed, nothing of it was kept: {ex.Message}");
                 Guarded("Rolling back preferences", RollbackWrites);
+                Refused(overlay, cleared);
                 return;
             }
-            if (cleared) m_values.Clear();
+            if (cleared)
+            {
+                m_values.Clear();
+                m_retry.Clear();
+                m_retryCleared = false;
+            }
             foreach (var (k, v) in overlay)
+            {
                 if (v is null) m_values.Remove(k); else m_values[k] = v;
+                m_retry.Remove(k);
+            }
+            WritesLanded();
         }
     }
 
@@ -220,13 +340,14 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     // --- helpers ---
 
-    private static bool Guarded(string what, Action a)
+    private bool Guarded(string what, Action a)
     {
         try { a(); return true; }
         catch (Exception ex)
         {
-            // Outside a transaction the value stays in memory for this run; the log says it did not reach the disk.
-            Log.Error($"{what} failed: {ex.Message}");
+            // Each refusal in a run of them at debug level; the first is told once at error level.
+            if (m_failing) Log.Debug($"{what} failed: {ex.Message}");
+            else Log.Error($"{what} failed: {ex.Message}");
             return false;
         }
     }
@@ -262,6 +383,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         {
             if (m_disposed) return;
             if (m_open is not null) End(m_open, false);
+            RetryPending();
+            if (m_retry.Count > 0 || m_retryCleared)
+                Log.Error($"{PendingWrites} saved value(s) could not be written to {Location} before the game closed; the disk keeps the progress from before them");
             m_disposed = true;
             CloseBackEnd();
         }

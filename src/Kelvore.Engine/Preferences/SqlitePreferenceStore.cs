@@ -4,8 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Kelvore.Engine;
 
 /// <summary>
-/// Preferences in one SQLite file (WAL, synchronous FULL): a Set is on disk when it returns.
-/// A file that is not a readable database is moved aside, never overwritten.
+/// Preferences in one SQLite file (WAL, synchronous FULL): a Set is on disk when it returns. The folder is
+/// held by one game at a time. A file that opens and fails its integrity check is moved aside, never
+/// overwritten; a folder or file that cannot be written, read or taken is left as it is and reported.
 /// </summary>
 public sealed class SqlitePreferenceStore : PreferenceStoreBase
 {
@@ -14,6 +15,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
     private readonly SqliteConnection m_db;
     private readonly SqliteCommand m_upsert, m_delete, m_deleteAll;
     private SqliteTransaction? m_tx;
+    private DataFolderLock? m_lock;
 
     private SqlitePreferenceStore(SqliteConnection db, string? path)
     {
@@ -28,42 +30,108 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
         m_deleteAll = Command("DELETE FROM prefs");
     }
 
-    /// <summary>The database file, or null when the store fell back to memory.</summary>
+    /// <summary>The database file, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Opens (or creates) the store in <paramref name="folder"/>.</summary>
-    public static SqlitePreferenceStore Open(string folder)
+    public override string Location => FilePath is null ? "memory" : Path.GetDirectoryName(FilePath) ?? FilePath;
+
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="folder"/> and holds the folder for this process.
+    /// Throws <see cref="PreferenceStoreUnavailableException"/> when the folder cannot be written, the file
+    /// cannot be read, or another game holds the folder after <paramref name="lockWait"/>.
+    /// </summary>
+    public static SqlitePreferenceStore Open(string folder, TimeSpan lockWait = default)
     {
-        string path;
+        string full;
         try
         {
-            Directory.CreateDirectory(folder);
-            path = Path.Combine(Path.GetFullPath(folder), FileName);
+            full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"The data folder '{folder}' cannot be used ({ex.Message}); this run keeps preferences in memory");
-            return OpenMemory();
+            throw new PreferenceStoreUnavailableException(PreferenceStoreProblem.NotWritable, folder, ex.Message);
         }
+        var folderLock = DataFolderLock.Acquire(full, lockWait);
+        try
+        {
+            ProbeWritable(full);
+            string path = Path.Combine(full, FileName);
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" }) ProbeFile(full, file);
+            var store = OpenChecked(full, path);
+            store.m_lock = folderLock;
+            return store;
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    // Root passes every permission bit, so only a real write tells (a read-only mount, an immutable folder).
+    private static void ProbeWritable(string folder)
+    {
+        string probe = Path.Combine(folder, $".kelvore-write-probe-{Environment.ProcessId}");
+        try
+        {
+            using (var f = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) f.WriteByte(0);
+            File.Delete(probe);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(probe); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw new PreferenceStoreUnavailableException(PreferenceStoreProblem.NotWritable, folder, ex.Message);
+        }
+    }
+
+    // Before the database library sees it: it would open a file it may not write read-only, and add its side files.
+    private static void ProbeFile(string folder, string file)
+    {
+        if (!File.Exists(file)) return;
+        try { using var r = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreUnavailableException(PreferenceStoreProblem.NotReadable, folder, ex.Message);
+        }
+        try { using var w = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreUnavailableException(PreferenceStoreProblem.NotWritable, folder, ex.Message);
+        }
+    }
+
+    private static SqlitePreferenceStore OpenChecked(string folder, string path)
+    {
         try { return OpenFile(path); }
         catch (SqliteException ex) when (!IsDamage(ex))
         {
-            // Busy, locked, full or read-only: the file may be fine, so it stays where it is.
-            Log.Error($"Preferences at {path} cannot be opened now ({ex.Message}); this run keeps them in memory");
-            return OpenMemory();
+            throw new PreferenceStoreUnavailableException(Classify(ex), folder, ex.Message);
         }
         catch (Exception ex) when (ex is SqliteException or InvalidDataException)
         {
             string? aside = MoveAside(path);
             if (aside is null)
+                throw new PreferenceStoreUnavailableException(PreferenceStoreProblem.NotWritable, folder, $"the damaged save file cannot be moved aside ({ex.Message})");
+            Log.Error($"Preferences at {path} are damaged ({ex.Message}); moved to {aside} and started fresh");
+            try { return OpenFile(path); }
+            catch (SqliteException again)
             {
-                Log.Error($"Preferences at {path} cannot be read ({ex.Message}) nor moved aside; this run keeps them in memory and leaves the file as it is");
-                return OpenMemory();
+                throw new PreferenceStoreUnavailableException(Classify(again), folder, again.Message);
             }
-            Log.Error($"Preferences at {path} could not be read ({ex.Message}); moved to {aside} and started fresh");
-            return OpenFile(path);
         }
     }
+
+    // Only a file that opens and fails its check is damage; anything else may be a good file we may not use now.
+    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is 11 or 26;
+
+    private static PreferenceStoreProblem Classify(SqliteException ex) => ex.SqliteErrorCode switch
+    {
+        5 or 6 => PreferenceStoreProblem.InUse, // busy or locked by some other program
+        3 or 14 or 23 => PreferenceStoreProblem.NotReadable, // no permission, cannot open, not authorised
+        10 => PreferenceStoreProblem.NotReadable, // an I/O error while reading
+        _ => PreferenceStoreProblem.NotWritable, // read-only, full, and the rest
+    };
 
     /// <summary>A store in an in-memory SQLite database (nothing reaches a file).</summary>
     public static SqlitePreferenceStore OpenMemory()
@@ -88,6 +156,9 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
                 string? r = c.ExecuteScalar() as string;
                 if (r != "ok") throw new InvalidDataException($"integrity check: {r}");
             }
+            // A file the folder lets us open but not write opens read-only without a word; it must be told.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+                throw new SqliteException("the save file is read-only", 8);
             var store = new SqlitePreferenceStore(db, path);
             store.Exec("PRAGMA journal_mode=WAL");
             store.Exec("PRAGMA synchronous=FULL");
@@ -131,9 +202,6 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
             Load(key, v);
         }
     }
-
-    // Corrupt, not a database, or a file that cannot be opened for reading at all.
-    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is 11 or 26 or 14;
 
     private static string? MoveAside(string path)
     {
@@ -209,11 +277,26 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
         if (m_tx is null && FilePath is not null) Exec("PRAGMA wal_checkpoint(PASSIVE)");
     }
 
+    /// <summary>
+    /// Tests: the database may not grow past its present size (as on a full disk) until called with false.
+    /// </summary>
+    internal void LimitGrowth(bool limit)
+    {
+        lock (Sync)
+        {
+            long pages;
+            using (var c = Command("PRAGMA page_count")) pages = Convert.ToInt64(c.ExecuteScalar(), CultureInfo.InvariantCulture);
+            Exec(string.Create(CultureInfo.InvariantCulture, $"PRAGMA max_page_count = {(limit ? pages : 1073741823)}"));
+        }
+    }
+
     protected override void CloseBackEnd()
     {
         m_upsert.Dispose();
         m_delete.Dispose();
         m_deleteAll.Dispose();
         m_db.Dispose();
+        m_lock?.Dispose();
+        m_lock = null;
     }
 }

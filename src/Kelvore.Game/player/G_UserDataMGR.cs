@@ -56,6 +56,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         DontDestroyOnLoad(gameObject);
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
+        ListenForSaveFaults();
         // Until the store loads the saved language, texts (a start-up box, say) follow the one start-up chose.
         m_eLanguage = G_DataLink.GetGameLanguage();
         G_Links.Register<IG_DataProgress>(this);
@@ -66,6 +67,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
         FlushPendingSaves();
         PrefStore.WritesFrozen -= OnStoreFrozen;
         PrefStore.Wiped -= OnStoreWiped;
+        StopListeningForSaveFaults();
         G_Links.Unregister<IG_DataProgress>(this);
         base.OnDestroy();
     }

@@ -56,9 +56,10 @@ public sealed class StartupTests
             m.SavePetData(new G_UserPet { m_iPetID = 201, m_iLevel = 1 });
             m.SaveRandomBox(new G_UserRandomBox { m_iRandomBoxID = 2 });
             seed.Host.StepFrames(2);
-            string dir = seed.Folder;
+            // The same folder opened again, as a new app start does (one store per folder at a time).
+            seed.Restart(init: false);
             RecordingStore? rec = null;
-            var store = SqlitePreferenceStore.Open(dir);
+            var store = Prefs.Store;
             rec = new RecordingStore(store);
             Prefs.Store = rec;
             G_UserDataMGR.a_instance.Init();
@@ -76,7 +77,6 @@ public sealed class StartupTests
             Assert.DoesNotContain(-1, positions);
             Assert.Equal(positions.OrderBy(p => p), positions);
             Prefs.Store = store;
-            store.Dispose();
         }
     }
 

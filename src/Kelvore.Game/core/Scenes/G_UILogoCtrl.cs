@@ -57,6 +57,11 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         yield return StartCoroutine(ClientInit());
         if (a_bLoadFailed) yield break;
+        if (GameBoot.a_vStoreProblem is { } storeProblem)
+        {
+            ShowStoreFailure(storeProblem);
+            yield break;
+        }
         yield return StartCoroutine(PluginInit());
         yield return StartCoroutine(LoadGlobalData());
         if (a_bLoadFailed) yield break;
@@ -176,6 +181,33 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     }
 
     public void OnQuitAfterLoadFailure() => Application.Quit();
+
+    /// <summary>The text keys of the save-folder problems, each with the folder as {0}.</summary>
+    public static string StoreProblemKey(PreferenceStoreProblem eProblem) => eProblem switch
+    {
+        PreferenceStoreProblem.InUse => "text_key_save_folder_in_use",
+        PreferenceStoreProblem.NotReadable => "text_key_save_file_not_readable",
+        _ => "text_key_save_folder_not_writable",
+    };
+
+    /// <summary>The save folder cannot be used: the box says why and where, and OK quits (the folder stays as it is).</summary>
+    public void ShowStoreFailure(PreferenceStoreUnavailableException vProblem)
+    {
+        if (a_bLoadFailed) return;
+        a_bLoadFailed = true;
+        Log.Error("Start-up stopped : " + vProblem.Message);
+        var box = CreateBigMessageBox("text_key_guide", false, StoreProblemText(vProblem.Problem, vProblem.Folder), true, 0f);
+        if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(OnQuitAfterLoadFailure));
+        else Application.Quit();
+    }
+
+    public static string StoreProblemText(PreferenceStoreProblem eProblem, string strFolder)
+    {
+        string key = StoreProblemKey(eProblem);
+        string text = G_Text.Get(key);
+        if (string.IsNullOrEmpty(text) || text == key) return NGUIText.EscapeSymbols(PreferenceStoreUnavailableException.Describe(eProblem, strFolder, ""));
+        return G_HudText.Format(key, NGUIText.EscapeSymbols(strFolder));
+    }
 
     public IEnumerator LoadSoundData()
     {

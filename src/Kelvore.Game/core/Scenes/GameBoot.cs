@@ -21,6 +21,21 @@ public static class GameBoot
     /// <summary>Points the game at its server (the command line's --server); answers why an address is refused.</summary>
     public static string? UseServer(string strUrl) => G_PlatformServices.UseServer(strUrl);
 
+    /// <summary>Why the save store could not be opened, when it could not; start-up then only says so and quits.</summary>
+    public static PreferenceStoreUnavailableException? a_vStoreProblem { get; private set; }
+
+    /// <summary>
+    /// The host could not open the save store: the game runs on an empty store that takes no writes, and
+    /// start-up shows the reason over the loading screen and quits. The data folder is never touched.
+    /// </summary>
+    public static void UseStoreProblem(PreferenceStoreUnavailableException? vProblem)
+    {
+        a_vStoreProblem = vProblem;
+        if (vProblem is null) return;
+        Prefs.Store = new MemoryPreferenceStore();
+        PrefStore.Freeze("the save folder cannot be used");
+    }
+
     /// <summary>Loads the start-up scene; the chain takes it from there.</summary>
     public static void Start() => SceneManager.LoadScene(G_Constant.m_strScene_Logo);
 }
