@@ -70,7 +70,7 @@ public static class BoundMethods
         return true;
     }
 
-    private static bool Widens(TypeCode from, TypeCode to) => from switch
+    internal static bool Widens(TypeCode from, TypeCode to) => from switch
     {
         TypeCode.Byte => to is TypeCode.Char or TypeCode.UInt16 or TypeCode.Int16 or TypeCode.UInt32 or TypeCode.Int32 or TypeCode.UInt64 or TypeCode.Int64 or TypeCode.Single or TypeCode.Double,
         TypeCode.SByte => to is TypeCode.Int16 or TypeCode.Int32 or TypeCode.Int64 or TypeCode.Single or TypeCode.Double,

@@ -70,7 +70,9 @@ public sealed class EventList
         if (!e.Checked)
         {
             e.Checked = true;
-            e.Resolved = MethodLookup.Find(e.Target.GetType(), e.Method, e.HasArgument ? 1 : 0);
+            // The overload that takes the argument's type; else the one of that count, whose misfit is then reported.
+            e.Resolved = (e.HasArgument ? MethodLookup.FindForValues(e.Target.GetType(), e.Method, [e.Argument]) : null)
+                ?? MethodLookup.Find(e.Target.GetType(), e.Method, e.HasArgument ? 1 : 0);
             int n = e.Resolved?.GetParameters().Length ?? -1;
             if (e.Resolved is null)
                 Fail(e, $"Event method not found: {e.Method} on {e.Target.GetType().Name}");

@@ -13,7 +13,7 @@ public partial class G_Object : Behaviour
     /// <summary>A callback on <paramref name="vTarget"/>'s method; the values fill the first slots.</summary>
     public static NotifyDelegate CreateEventDelegate(Behaviour? vTarget, string strMethodName, params object?[] vParam)
     {
-        var d = new NotifyDelegate(vTarget, strMethodName, vParam.Length > 0 ? vParam.Length : -1);
+        var d = new NotifyDelegate(vTarget, strMethodName, vParam);
         // Resolved here, so a missing method is reported where the callback is made, not where it first runs.
         if (d.a_bValid && vParam.Length > 0)
         {

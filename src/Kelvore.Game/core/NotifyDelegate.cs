@@ -16,12 +16,20 @@ public sealed class NotifyDelegate
     private BoundCall? m_vCall;
     private bool m_bResolved;
     private readonly int m_iWantedCount;
+    private object?[]? m_arrayGiven; // the creation values, until the method is chosen
 
     public NotifyDelegate(Behaviour? vTarget, string strMethodName, int iWantedParamCount = -1)
     {
         m_vTarget = vTarget;
         m_strMethodName = strMethodName ?? "";
         m_iWantedCount = iWantedParamCount;
+    }
+
+    /// <summary>A callback whose overload is chosen by the types of the values it is made with (a none fits any slot).</summary>
+    public NotifyDelegate(Behaviour? vTarget, string strMethodName, object?[] vValues)
+        : this(vTarget, strMethodName, vValues.Length > 0 ? vValues.Length : -1)
+    {
+        if (vValues.Length > 0) m_arrayGiven = vValues;
     }
 
     public Behaviour? a_vTarget => m_vTarget;
@@ -56,7 +64,12 @@ public sealed class NotifyDelegate
         if (m_bResolved) return;
         m_bResolved = true;
         if (m_vTarget is null || m_strMethodName.Length == 0) return; // inert, silently
-        m_vMethod = MethodLookup.Find(m_vTarget.GetType(), m_strMethodName, m_iWantedCount);
+        var type = m_vTarget.GetType();
+        // The overload that takes the values; when none does, the method of that count still gets its slots,
+        // so a receiver can write fitting values, and a run with the misfits is refused with its error.
+        m_vMethod = (m_arrayGiven is null ? null : MethodLookup.FindForValues(type, m_strMethodName, m_arrayGiven))
+            ?? MethodLookup.Find(type, m_strMethodName, m_iWantedCount);
+        m_arrayGiven = null;
         if (m_vMethod is null)
         {
             Log.Error($"NotifyDelegate Method is Not Exist ... Method : {m_strMethodName}, Type : {m_vTarget.GetType().Name}");
@@ -70,15 +83,18 @@ public sealed class NotifyDelegate
     }
 
     /// <summary>Calls the method with the slot values; empty slots pass the parameter's default.</summary>
-    public void Execute()
+    public void Execute() => TryExecute();
+
+    /// <summary>As <see cref="Execute"/>; true only when the method was called and returned.</summary>
+    public bool TryExecute()
     {
         Resolve();
-        if (m_vMethod is null || m_vTarget is null) return;
+        if (m_vMethod is null || m_vTarget is null) return false;
         if (!EngineObject.IsAlive(m_vTarget))
         {
             // The target has gone with its scene; running it would touch destroyed objects.
             Log.Debug($"NotifyDelegate target destroyed ... Method : {m_strMethodName}");
-            return;
+            return false;
         }
         // The call is compiled once; the argument buffer is this callback's own and is read before the method runs.
         var args = m_arrayArgs;
@@ -96,14 +112,19 @@ public sealed class NotifyDelegate
                 string given = string.Join(", ", m_arrayParams.Select(a => a?.GetType().Name ?? "none"));
                 Log.Error($"NotifyDelegate Param Type Error ... Method : {m_strMethodName}, Expected : ({expected}), Given : ({given})");
                 Array.Clear(args);
-                return;
+                return false;
             }
             args[i] = fitted;
         }
-        try { m_vCall!(m_vTarget, args); }
+        try
+        {
+            m_vCall!(m_vTarget, args);
+            return true;
+        }
         catch (Exception ex)
         {
             Log.Error($"NotifyDelegate Exec Exception ... Method : {m_strMethodName}, Type : {m_vTarget.GetType().Name} : {ex}");
+            return false;
         }
         finally { Array.Clear(args); }
     }

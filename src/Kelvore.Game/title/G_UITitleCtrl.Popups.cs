@@ -389,7 +389,7 @@ public partial class G_UITitleCtrl
         var p = Open(m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup);
         if (p is null) return;
         m_vGoldChestInfoPopup = p;
-        p.ResetPopup(Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, "OnClose") : null);
+        p.ResetPopup(Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, nameof(G_UIGoldChestPopup.OnClose)) : null);
     }
 
     public void OnShowRandomBoxOpenPopup(int eGrade, NotifyDelegate? vReceive)

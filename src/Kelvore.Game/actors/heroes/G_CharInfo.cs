@@ -114,7 +114,7 @@ public class G_CharInfo : G_Object
         {
             G_SoundManager.a_instance.Play("Adventure_char_fall_die", transform);
             Play("Spawn Ground");
-            StartCoroutine(ExecDelegateWaitTime(CreateEventDelegate(this, "HideSelf"), 1.4f));
+            StartCoroutine(ExecDelegateWaitTime(CreateEventDelegate(this, nameof(HideSelf)), 1.4f));
         }
         else
         {

@@ -3,7 +3,7 @@ using System.Collections;
 /// <summary>The hero's basic attack and active skills: acceptance, the skill routine and the button relays.</summary>
 public partial class G_PlayerObject
 {
-    public const string m_strNotifyActiveSkill = "NotifyActiveSkill";
+    public const string m_strNotifyActiveSkill = nameof(NotifyActiveSkill);
 
     public void OnAttackBasic()
     {

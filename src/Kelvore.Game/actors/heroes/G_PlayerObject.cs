@@ -334,7 +334,7 @@ public partial class G_PlayerObject : G_UnitBase
         if (vTile.m_bMagicTile)
         {
             m_vLastDirection = vDirection;
-            if (vTile.m_vMagic) CreateEventDelegate(vTile.m_vMagic, "RequsetAttack").Execute();
+            if (vTile.m_vMagic) vTile.m_vMagic!.RequsetAttack();
             m_vCharInfo?.ProcessAttack();
         }
 

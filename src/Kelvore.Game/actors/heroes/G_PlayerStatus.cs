@@ -1,7 +1,7 @@
 /// <summary>The buff engine of a run: active effects, their abilities and every final value.</summary>
 public class G_PlayerStatus : G_Object
 {
-    public const string m_strAddActiveAbility = "AddActiveAbility";
+    public const string m_strAddActiveAbility = nameof(AddActiveAbility);
 
     public GT_GameMode m_eGameMode = GT_GameMode.GT_GameMode_Count;
     public int m_iShieldCount;

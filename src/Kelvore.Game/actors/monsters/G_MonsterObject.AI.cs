@@ -543,7 +543,7 @@ public partial class G_MonsterObject
     {
         if (!s_vTileDieNotify.TryGetValue(vTile, out var d))
         {
-            d = CreateEventDelegate(vTile, "NotifyTileMobDie");
+            d = CreateEventDelegate(vTile, nameof(G_TileObject.NotifyTileMobDie));
             s_vTileDieNotify.AddOrUpdate(vTile, d);
         }
         return d;

@@ -51,6 +51,6 @@ public class G_BossAttackTile : G_Object
         var hit = prop.GetComponent<G_NotifyOnHit>();
         var gm = G_GameManager.a_instance;
         if (hit is not null && hit && gm && gm.m_vPlayer)
-            hit.ResetOnHit(gameObject, new[] { CreateEventDelegate(gm.m_vPlayer!, "ProcessDamaged", 1, false) }, true, false, true);
+            hit.ResetOnHit(gameObject, new[] { CreateEventDelegate(gm.m_vPlayer!, nameof(G_PlayerObject.ProcessDamaged), 1, false) }, true, false, true);
     }
 }

@@ -38,27 +38,27 @@ public class G_DevHudShowcase : G_Object
         {
             case "angel":
                 popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Angel);
-                G_AdventureCalls.Call(Script(popup), "ResetBless", none, none, none, none, true, 0, 0, 0, 0);
+                Script<G_UIAngelBlessPopup>(popup)?.ResetBless(none, none, none, none, true, 0, 0, 0, 0);
                 break;
             case "demon":
                 popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Demon);
-                G_AdventureCalls.Call(Script(popup), "ResetDemon", none, none);
+                Script<G_UIDemonBlessPopup>(popup)?.ResetDemon(none, none);
                 break;
             case "bonfire":
                 popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire);
-                G_AdventureCalls.Call(Script(popup), "ResetBonfire", none);
+                Script<G_UIBonfirePopup>(popup)?.ResetBonfire(none);
                 break;
             case "portal":
                 popup = hud.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal);
-                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, none);
+                Script<G_UICheckPointPortalPopup>(popup)?.ResetPopup(none, none);
                 break;
             case "normalshop":
                 popup = hud.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Default);
-                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, none, true);
+                Script<G_UIRestNormalShopPopup>(popup)?.ResetPopup(none, none, true);
                 break;
             case "secretshop":
                 popup = hud.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Secret);
-                G_AdventureCalls.Call(Script(popup), "ResetPopup", none, G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, 101),
+                Script<G_UIRestSecretShopPopup>(popup)?.ResetPopup(none, G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, 101),
                     G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 2).FirstOrDefault(r => r.a_iID != 101), false);
                 break;
             case "ranking":
@@ -70,7 +70,7 @@ public class G_DevHudShowcase : G_Object
                 break;
             case "altar":
                 popup = hud.OnCreateAltarPopup();
-                G_AdventureCalls.Call(Script(popup), "ResetPopup", none);
+                Script<G_UIStartpointAltarPopup>(popup)?.ResetPopup(none);
                 break;
             case "hud":
                 hud.ChangeTutorialUIStep(2);
@@ -110,5 +110,5 @@ public class G_DevHudShowcase : G_Object
         if (popup) Log.Info("Showcase opened " + m_strWhat);
     }
 
-    private static G_UIBase? Script(GameObject? vPopup) => vPopup ? vPopup!.GetComponent<G_UIBase>() : null;
+    private static T? Script<T>(GameObject? vPopup) where T : G_UIBase => vPopup ? vPopup!.GetComponent<T>() : null;
 }

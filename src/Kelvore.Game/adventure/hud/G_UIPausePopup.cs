@@ -53,8 +53,7 @@ public class G_UIPausePopup : G_UIPopupBase
         var mine = GetComponent<UIPanel>();
         var panel = m_vControlPopup.GetComponent<UIPanel>();
         if (mine is not null && panel is not null) panel.depth = mine.depth + 1;
-        var target = m_vControlPopup.GetComponents<G_UIBase>().FirstOrDefault(b => b.GetType().Name == "G_UIControlOptionPopup");
-        if (target is not null) G_AdventureCalls.Call(target, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
+        m_vControlPopup.GetComponent<G_UIControlOptionPopup>()?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
     }
 
     public void NotifyCloseSettingBtn()

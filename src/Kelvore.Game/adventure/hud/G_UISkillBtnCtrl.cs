@@ -81,8 +81,8 @@ public class G_UISkillBtnCtrl : G_UIBase
         Place(m_vSkillBtn2, a2);
 
         if (bFromPause) return;
-        if (m_vActiveSkillCool1) m_vActiveSkillCool1!.ResetCoolTime(CreateEventDelegate(this, "OnNotifyActive1CoolEnd"));
-        if (m_vActiveSkillCool2) m_vActiveSkillCool2!.ResetCoolTime(CreateEventDelegate(this, "OnNotifyActive2CoolEnd"));
+        if (m_vActiveSkillCool1) m_vActiveSkillCool1!.ResetCoolTime(CreateEventDelegate(this, nameof(OnNotifyActive1CoolEnd)));
+        if (m_vActiveSkillCool2) m_vActiveSkillCool2!.ResetCoolTime(CreateEventDelegate(this, nameof(OnNotifyActive2CoolEnd)));
     }
 
     private static void Place(GameObject btn, GameObject? anchor)

@@ -279,24 +279,30 @@ public class G_RestPlaceEnv : G_Object
         switch (m_eBlessType)
         {
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Angel:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetBless",
+                PopupScript<G_UIAngelBlessPopup>(popup)?.ResetBless(
                     CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iHealID), CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iShieldID),
                     CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iFogSlowID), CreateEventDelegate(this, nameof(NotifyAddActiveEffect), m_iCoolDownID),
                     m_bSelectHael, m_iHealID, m_iShieldID, m_iFogSlowID, m_iCoolDownID);
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Fire:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetBonfire", CreateEventDelegate(this, nameof(NotifyBonfireEnd)));
+                PopupScript<G_UIBonfirePopup>(popup)?.ResetBonfire(CreateEventDelegate(this, nameof(NotifyBonfireEnd)));
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_Demon:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetDemon", CreateEventDelegate(this, nameof(NotfiyDemonAgree)), CreateEventDelegate(this, nameof(NotifyDemonDisagree)));
+                PopupScript<G_UIDemonBlessPopup>(popup)?.ResetDemon(CreateEventDelegate(this, nameof(NotfiyDemonAgree)), CreateEventDelegate(this, nameof(NotifyDemonDisagree)));
                 break;
             case GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal:
-                G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyPortalActiveAgree)), CreateEventDelegate(this, nameof(NotifyPortalActiveDisgree)));
+                PopupScript<G_UICheckPointPortalPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyPortalActiveAgree)), CreateEventDelegate(this, nameof(NotifyPortalActiveDisgree)));
                 break;
         }
     }
 
-    private static G_UIBase? PopupScript(GameObject vPopup) => vPopup.GetComponent<G_UIBase>();
+    /// <summary>The popup's screen script; a template without it is logged and opens nothing.</summary>
+    private static T? PopupScript<T>(GameObject vPopup) where T : G_UIBase
+    {
+        var script = vPopup.GetComponent<T>();
+        if (script is null) Log.Warning("Rest place popup without its script ... " + typeof(T).Name + " on " + vPopup.name);
+        return script;
+    }
 
     private void AfterPopup(GameObject? vFX)
     {
@@ -375,7 +381,7 @@ public class G_RestPlaceEnv : G_Object
         var popup = HUD()?.OnCreateShopUI(GT_RestPlaceShopType.GT_RestPlaceShopType_Default);
         if (popup is null || !popup) return;
         Ctrl()?.DisableInputUI();
-        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseNormalShop)),
+        PopupScript<G_UIRestNormalShopPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseNormalShop)),
             CreateEventDelegate(this, nameof(NotifyRecvNormalShopBooster), (object?)null), m_bActiveNormalShop);
     }
 
@@ -401,13 +407,13 @@ public class G_RestPlaceEnv : G_Object
         if (popup is null || !popup) return;
         Ctrl()?.DisableInputUI();
         m_vSecretShopPopupCtrl = popup;
-        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, false);
+        PopupScript<G_UIRestSecretShopPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, false);
     }
 
     public void UpdateSecretShopInfo()
     {
         if (!m_vSecretShopPopupCtrl) return;
-        G_AdventureCalls.Call(PopupScript(m_vSecretShopPopupCtrl!), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, true);
+        PopupScript<G_UIRestSecretShopPopup>(m_vSecretShopPopupCtrl!)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseSecretShop)), m_vSecretDefaultShopData, m_vSecretRandomShopData, true);
     }
 
     private static void StepHeroBack()
@@ -457,7 +463,7 @@ public class G_RestPlaceEnv : G_Object
             return;
         }
         ctrl?.DisableInputUI();
-        G_AdventureCalls.Call(PopupScript(popup), "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseRankingPopup)));
+        PopupScript<G_UIStartpointRankingPopup>(popup)?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseRankingPopup)));
     }
 
     public void NotifyCloseRankingPopup()

@@ -217,8 +217,8 @@ public class G_UIGameOverPopup : G_UIBase
         if (!m_bBtnControl) return;
         HideGuide();
         var go = CreateUI(m_strUI_ControlOption, gameObject);
-        var target = go ? go!.GetComponents<G_UIBase>().FirstOrDefault(b => b.GetType().Name == "G_UIControlOptionPopup") : null;
-        if (target is not null) G_AdventureCalls.Call(target, "ResetPopup", CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
+        var target = go ? go!.GetComponent<G_UIControlOptionPopup>() : null;
+        target?.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseSettingBtn)));
     }
 
     public void NotifyCloseSettingBtn() => UpdateControlMarks();

@@ -1,4 +1,3 @@
-using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The result's random offer: a tip, a rating request, a reward for an advertisement, or an event product.</summary>
@@ -20,7 +19,7 @@ public class G_UIResultCustomEventCtrl : G_UIBase
     public G_UICurrencyCtrl? m_vEventProductCurrency;
     /// <summary>The panel now shown.</summary>
     public GameObject? m_vShownPanel;
-    private bool m_bTaken;
+    private bool m_bTaken, m_bBuying;
 
     private void Show(GameObject? vPanel)
     {
@@ -88,40 +87,28 @@ public class G_UIResultCustomEventCtrl : G_UIBase
 
     public void OnShowAdBtn()
     {
-        if (m_bTaken || m_vADShopData is null) return;
+        if (m_bTaken || m_bBuying || m_vADShopData is null) return;
         if (!G_ShopMGR.a_instance.CheckAvailable(m_vADShopData))
         {
             CreateMessageBox("text_key_guide", true, "text_key_no_more_item_today", true, 0f);
             return;
         }
-        BuyItem(m_vADShopData, nameof(NotifyShowAdComplete), nameof(NotifyShowAdFail));
+        Buy(m_vADShopData, CreateEventDelegate(this, nameof(NotifyShowAdComplete)), CreateEventDelegate(this, nameof(NotifyShowAdFail)), m_vADProducts);
     }
 
     public void OnBuyProductBtn()
     {
-        if (m_bTaken || m_vEventProductShopData is null) return;
-        BuyItem(m_vEventProductShopData, nameof(NotifyBuyEventProductComplete), nameof(NotifyBuyEventProductFail));
+        if (m_bTaken || m_bBuying || m_vEventProductShopData is null) return;
+        Buy(m_vEventProductShopData, CreateEventDelegate(this, nameof(NotifyBuyEventProductComplete)),
+            CreateEventDelegate(this, nameof(NotifyBuyEventProductFail), m_vEventProductShopData), m_vEventProducts);
     }
 
-    private void BuyItem(G_ShopData vRow, string strSuccess, string strFail)
+    private void Buy(G_ShopData vRow, NotifyDelegate vSuccess, NotifyDelegate vFail, List<G_ShopProductData>? vRows)
     {
-        // The shop's buy flow when it is there; else an advertisement row is paid by a rewarded ad here and
-        // a real-money row fails (there is no store for real money on the desktop).
-        var shop = G_ShopMGR.a_instance;
-        if (G_AdventureCalls.Call(shop, "OnBuyItem", vRow, strSuccess, strFail, false)) return;
-        if (vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad)
-        {
-            AdManager.Instance.ShowRewardAD(false, m_strAD_KEY_GameShop, state =>
-            {
-                if (!this) return;
-                if (state == AdState.Success) CreateEventDelegate(this, strSuccess).Execute();
-                else if (strFail == nameof(NotifyBuyEventProductFail)) NotifyBuyEventProductFail(vRow);
-                else NotifyShowAdFail();
-            }, GT_AdPlatformType.GT_AdPlatformType_Count);
-            return;
-        }
-        if (strFail == nameof(NotifyBuyEventProductFail)) NotifyBuyEventProductFail(vRow);
-        else NotifyShowAdFail();
+        // One buy at a time: a second press while the ad plays would pay twice for one offer.
+        m_bBuying = true;
+        // Run by the shop manager, so a purchase paid after the result has closed still grants its rows.
+        G_ShopMGR.a_instance.BuyItem(vRow, vSuccess, vFail, false, () => GrantRows(vRows));
     }
 
     public void OnReviewBtn()
@@ -132,12 +119,20 @@ public class G_UIResultCustomEventCtrl : G_UIBase
         G_PluginMGR.a_instance.RequsetReview();
     }
 
+    /// <summary>Grants the drawn rows, once per offer; false when they were granted already.</summary>
+    private bool GrantRows(List<G_ShopProductData>? vRows)
+    {
+        m_bBuying = false;
+        if (m_bTaken) return false;
+        m_bTaken = true;
+        foreach (var row in vRows ?? new List<G_ShopProductData>()) G_ShopMGR.a_instance.OnGiveReward(row, null);
+        return true;
+    }
+
     private void Grant(List<G_ShopProductData>? vRows)
     {
-        if (m_bTaken) return;
-        m_bTaken = true;
+        if (!GrantRows(vRows)) return;
         var rows = vRows ?? new List<G_ShopProductData>();
-        foreach (var row in rows) G_ShopMGR.a_instance.OnGiveReward(row, null);
         var go = CreateUI(m_strUI_ProductReceive, gameObject);
         var popup = go ? go!.GetComponent<G_UIProductReceivePopup>() : null;
         if (popup is not null && popup)
@@ -149,10 +144,15 @@ public class G_UIResultCustomEventCtrl : G_UIBase
 
     public void NotifyBuyEventProductComplete() => Grant(m_vEventProducts);
 
-    public void NotifyShowAdFail() => CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+    public void NotifyShowAdFail()
+    {
+        m_bBuying = false;
+        CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+    }
 
     public void NotifyBuyEventProductFail(G_ShopData? vRow)
     {
+        m_bBuying = false;
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         bool ad = vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
         CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : "text_key_user_purchase_error", true, 0f);

@@ -7,4 +7,6 @@ public interface IG_ChallengeRunLink
     void GainKey(int iCount);
     bool CheckGetItem(int iItemID);
     void GetNewChallengeItem(int iItemID);
+    /// <summary>The room-clear effect screen on the HUD (a rewarded clear of a room that is not the boss's).</summary>
+    void OnShowRoomClearFX();
 }

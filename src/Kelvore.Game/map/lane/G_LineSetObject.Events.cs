@@ -83,8 +83,9 @@ public partial class G_LineSetObject
                 if (bReward) G_MapLinks.GiveRoomClearScoreAndEndBoss(m_iChallengeMapIndex);
                 yield break;
             }
-            if (bReward) CreateEventDelegate(m_vChallengeEnv, "OnShowRoomClearFX").Execute();
-            CreateEventDelegate(m_vChallengeEnv, "ProcessDoorOpen").Execute();
+            // The clear effect is the run's (the mode shows it on the HUD); the doors are the scenery's.
+            if (bReward) G_Links.Get<IG_ChallengeRunLink>()?.OnShowRoomClearFX();
+            (m_vChallengeEnv as IG_ChallengeRoomEnv)?.ProcessDoorOpen();
         }
         yield return WaitForSeconds.Cached(1f);
         var doors = G_MapLinks.GetMapPieceDoor(m_vChallengePieceInfo);
