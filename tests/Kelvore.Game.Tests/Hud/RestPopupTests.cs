@@ -322,4 +322,48 @@ public sealed class RestPopupTests : RunFixture
         Host.StepFrames(40);
         Assert.Equal(new[] { "A" }, c.m_vCalls);
     }
+
+    // A flat +10 gold bonus for the rest of the run (an Always effect that fires when added).
+    private static void GiveFlatGoldBonus()
+    {
+        var data = G_GlobalDataMGR.a_instance;
+        using var ability = System.Text.Json.JsonDocument.Parse("""
+            { "ID": 990001, "ABILITY_ID": 33, "ABILITY_VALUE_TYPE": 1, "ABILITY_VALUE": 10, "ABILITY_MAX_STACK": 1, "ABILITY_RESET_TYPE": 0, "ABILITY_RESET_VALUE": 0 }
+            """);
+        using var effect = System.Text.Json.JsonDocument.Parse("""
+            { "ID": 990002, "NAME_ID": "n", "DESC_ID": "d", "CONDITION_ID": 1, "ABILITY_DELETE_TYPE": 0, "RATIO": 10000, "COUNT": 1, "LIMIT_COUNT": 0, "ABILITY_1": 990001, "ABILITY_2": 0, "ABILITY_3": 0 }
+            """);
+        var a = new G_ActiveEffectAbilityData();
+        a.Load(ability.RootElement);
+        data.GetTableData(GT_DataTable.GT_DataTable_ActiveEffectAbility)!.AddData(a);
+        var e = new G_ActiveEffectData();
+        e.Load(effect.RootElement);
+        data.GetTableData(GT_DataTable.GT_DataTable_ActiveEffect)!.AddData(e);
+        GM.m_vPlayerStatus!.AddActiveEffect(e, 0);
+    }
+
+    [Fact]
+    public void A_flat_gold_bonus_never_pays_out_on_the_portal_payment()
+    {
+        StartRun(new[] { 112105 });
+        GiveFlatGoldBonus();
+        int gold = (int)GT_CurrencyType.GT_CurrencyType_Gold;
+        Mode.m_vCurrencyRewardList[gold] = 0;
+        Mode.AddMoney(5);
+        Assert.Equal(15, Mode.m_vCurrencyRewardList[gold]); // the bonus is live on a real gain
+        Mode.ShowMoney();
+        Assert.Equal(15, Mode.m_vCurrencyRewardList[gold]); // a refresh is no gain
+
+        GM.m_vMapManager!.m_iCurMapLevel = 14;
+        Mode.m_vCurrencyRewardList[gold] = 400;
+        int wallet = User.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)!.a_iAmount;
+        var c = Counter();
+        var popup = HUD.OnCreateBlessUI(GT_RestPlaceBlessType.GT_RestPlaceBlessType_CheckPointPortal)!.GetComponent<G_UICheckPointPortalPopup>()!;
+        popup.ResetPopup(D(c, "A"), D(c, "B"));
+        Assert.Equal(280, popup.m_iRequireGold);
+        popup.OnAgree();
+        Assert.Equal(120, Mode.m_vCurrencyRewardList[gold]); // a - price, not 130
+        Assert.Equal(wallet, User.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold)!.a_iAmount);
+        Assert.Equal("120 G", Mode.m_vGoldLabel!.text);
+    }
 }

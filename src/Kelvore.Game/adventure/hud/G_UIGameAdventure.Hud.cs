@@ -129,7 +129,7 @@ public partial class G_UIGameAdventure
         bool cannon = m_bCannonFlag;
         bool success = G_SectionMissionManager.a_instance.ProcessMissionResult(vMission, vReward, vRisk, iCounter);
         if (m_vGameMission) m_vGameMission!.ResetMissionResult(vMission, vReward, vRisk, iCounter, cannon, success);
-        Mode()?.AddMoney(0);
+        Mode()?.ShowMoney();
         m_bCannonFlag = false;
     }
 

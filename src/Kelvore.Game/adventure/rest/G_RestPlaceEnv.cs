@@ -12,7 +12,7 @@ public class G_RestPlaceEnv : G_Object
     public const int m_iRestScoreRewardPerFloor = 1000;
     public const int m_iRestGoldRewardPerFloor = 20;
     public const int m_iRestRewardDoubleRatio = 10;
-    public const int m_iNormalShopFreeCount = 5;
+    public const int m_iNormalShopFreeCount = G_RestPlaceRules.m_iNormalShopFreeCount;
 
     public bool m_bStartPoint;
     public bool m_bActiveBless;
@@ -316,9 +316,7 @@ public class G_RestPlaceEnv : G_Object
     public void NotifyAddActiveEffect(int iEffectID)
     {
         G_SoundManager.a_instance.Play("Adventure_Angel");
-        G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_AngelBless, 1);
-        var row = G_GlobalDataMGR.a_instance.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, iEffectID);
-        if (row is not null) Mode()?.GetNewAdventureEffect(row);
+        G_RestPlaceRules.TakeBlessing(G_UserDataMGR.a_instance, Mode(), iEffectID);
         AfterPopup(m_vAngelBlessActiveFX);
     }
 
@@ -388,16 +386,7 @@ public class G_RestPlaceEnv : G_Object
     public void NotifyRecvNormalShopBooster(G_ShopProductData? vProduct)
     {
         if (vProduct is null) return;
-        var user = G_UserDataMGR.a_instance;
-        int n = user.a_iNormalShopBoosterBuyCount;
-        if (n < m_iNormalShopFreeCount)
-        {
-            m_bActiveNormalShop = false;
-            n++;
-        }
-        else n -= m_iNormalShopFreeCount;
-        user.SaveNormalShopBoosterBuyCount(n);
-        G_ShopMGR.a_instance.OnGiveReward(vProduct, null);
+        if (G_RestPlaceRules.ReceiveBooster(G_UserDataMGR.a_instance, vProduct)) m_bActiveNormalShop = false;
     }
 
     public void OnAcitveSecretShop()

@@ -35,7 +35,7 @@ public class G_UIBonfirePopup : G_UIRestPopupBase
     public void NotifySelectFreeLog(G_UIBonfireLogItem vLog)
     {
         if (m_bSelectFreeLog) return;
-        G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_Bonfire, 1);
+        G_RestPlaceRules.BurnFreeLog(G_UserDataMGR.a_instance);
         m_bSelectFreeLog = true;
         foreach (var log in m_arrayBonfires)
             if (log) log!.m_bFreeSelectEnd = true;
@@ -69,25 +69,17 @@ public class G_UIBonfirePopup : G_UIRestPopupBase
         // The buy runs on the manager, so an advertisement that ends after the popup has closed still
         // grants the log's reward.
         var reward = vLog.m_vResultProduct;
-        G_ShopMGR.a_instance.BuyItem(row, CreateEventDelegate(this, nameof(NotifyBuySuccess), vLog), CreateEventDelegate(this, nameof(NotifyBuyFail), vLog), false, () =>
-        {
-            CountBuy();
-            G_ShopMGR.a_instance.OnGiveReward(reward, null);
-        });
-    }
-
-    private static void CountBuy()
-    {
-        var user = G_UserDataMGR.a_instance;
-        user.PlusMissionProgress(GT_MissionType.GT_MissionType_Bonfire, 1);
-        user.PlusMissionProgress(GT_MissionType.GT_MissionType_CashBonfire, 1);
+        G_ShopMGR.a_instance.BuyItem(row, CreateEventDelegate(this, nameof(NotifyBuySuccess), vLog), CreateEventDelegate(this, nameof(NotifyBuyFail), vLog), false,
+            () => G_RestPlaceRules.BuyLog(G_UserDataMGR.a_instance, () => G_ShopMGR.a_instance.OnGiveReward(reward, null)));
     }
 
     public void NotifyBuySuccess(G_UIBonfireLogItem vLog)
     {
-        CountBuy();
-        ResetCurrency();
-        vLog.NotifyOnBuyResult(true);
+        G_RestPlaceRules.BuyLog(G_UserDataMGR.a_instance, () =>
+        {
+            ResetCurrency();
+            vLog.NotifyOnBuyResult(true);
+        });
     }
 
     public void NotifyBuyFail(G_UIBonfireLogItem vLog)

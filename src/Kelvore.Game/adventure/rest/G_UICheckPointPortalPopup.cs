@@ -46,22 +46,14 @@ public class G_UICheckPointPortalPopup : G_UIRestPopupBase
     {
         if (m_bSelected) return;
         var mode = Mode();
-        var user = G_UserDataMGR.a_instance;
-        int gi = (int)GT_CurrencyType.GT_CurrencyType_Gold;
-        int runGold = mode is not null && gi < mode.m_vCurrencyRewardList.Count ? mode.m_vCurrencyRewardList[gi] : 0;
-        var split = Split(m_iRequireGold, runGold, WalletAmount(GT_CurrencyType.GT_CurrencyType_Gold));
-        if (split is not { } pay)
+        var map = Map();
+        var runCurrency = mode is not null ? mode.m_vCurrencyRewardList : new List<int>();
+        if (!G_RestPlaceRules.PayCheckpoint(runCurrency, G_UserDataMGR.a_instance, m_iRequireGold, mode?.m_iMeter ?? 0, map ? map!.m_iCurMapLevel : 0))
         {
             GuideBox("text_key_not_enough_currency");
             return;
         }
-        if (mode is not null && gi < mode.m_vCurrencyRewardList.Count) mode.m_vCurrencyRewardList[gi] = pay.iRunGold;
-        if (pay.iWalletSpend > 0) user.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold, -pay.iWalletSpend);
-        mode?.AddMoney(0);
-        var map = Map();
-        var info = user.a_vUserAdventureInfo;
-        info.SaveCheckPoint(mode?.m_iMeter ?? 0, map ? map!.m_iCurMapLevel : 0);
-        user.SaveUserAdventureInfo(info);
+        mode?.ShowMoney();
         m_bSelected = true;
         m_vCloseDelegate = m_vAgreeDelegate;
         OnClose();

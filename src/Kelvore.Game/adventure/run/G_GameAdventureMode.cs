@@ -301,6 +301,16 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
     {
         if (m_vCurrencyRewardList.Count == 0) return;
         m_vCurrencyRewardList[0] += Final(GT_CurrencyType.GT_CurrencyType_Gold, iGold);
+        ShowMoney();
+    }
+
+    /// <summary>
+    /// Shows the run's gold as it stands, with the label's pulse. A change made elsewhere (a payment, a
+    /// mission's reward or risk) comes here, not through AddMoney(0): that would run the gold bonuses on a
+    /// gain of nothing, and a flat bonus would pay out.
+    /// </summary>
+    public void ShowMoney()
+    {
         SetGoldLabel();
         if (m_vGoldLabel && m_vGoldLabel!.GetComponent<TweenScale>() is { } tween && tween)
         {
