@@ -73,6 +73,11 @@ internal sealed class LanePlanner
 
         ReadTiles(gm);
         int x = (int)MathF.Round(pos.x), z = (int)MathF.Round(pos.z);
+        if (!hero.m_bInRestPlace && BossRoomOf(hero) is { a_bFighting: true } room)
+        {
+            player.Step(BossStep(room, x, z), 3);
+            return true;
+        }
         if (!hero.m_bInRestPlace && TrySkill(hero, x, z)) return true;
         KeyCode key = KeyCode.None;
         bool toGoal = hero.m_bInRestPlace && Goal(hero, player.Plan, x, z) is { } goal && TowardGoal(x, z, goal, out key);
@@ -120,6 +125,69 @@ internal sealed class LanePlanner
             for (int dx = -1; dx <= 1; dx++)
                 if (m_tiles.TryGetValue((x + dx, z + dz), out var t) && t.m_vMobObject) return true;
         return false;
+    }
+
+    // ------------------------------------------------------------------ the boss room
+
+    /// <summary>The boss room of the line set the hero stands in, or none.</summary>
+    public static G_BossRoomEnv? BossRoomOf(G_PlayerObject hero)
+    {
+        var tile = hero.m_vLastMoveObject;
+        var ls = tile is not null && tile ? tile.m_vLineSetCtrl : null;
+        if (ls is null || !ls || ls.m_vMapData?.a_eType != GT_MapType.GT_MapType_Boss) return null;
+        var room = ls.GetComponentInChildren<G_BossRoomEnv>();
+        return room is not null && room ? room : null;
+    }
+
+    /// <summary>
+    /// In the fight: off a warned tile first, then to the front of the nearest ready magic tile and into it;
+    /// with none ready, wait where no warning is.
+    /// </summary>
+    private KeyCode BossStep(G_BossRoomEnv room, int x, int z)
+    {
+        G_TileObject? best = null;
+        int bestDist = int.MaxValue;
+        foreach (var t in room.m_vMagicTiles)
+        {
+            var magic = t ? t.m_vMagic : null;
+            if (magic is null || !magic || !magic.m_bInit || !magic.m_bCanUse) continue;
+            var p = t.transform.position;
+            int d = Math.Abs((int)MathF.Round(p.x) - x) + Math.Abs((int)MathF.Round(p.z) - 1 - z);
+            if (d < bestDist) { bestDist = d; best = t; }
+        }
+        if (best is not null)
+        {
+            var p = best.transform.position;
+            int gx = (int)MathF.Round(p.x), gz = (int)MathF.Round(p.z) - 1;
+            if (gx == x && gz == z) return KeyCode.UpArrow; // the strike
+            if (TowardCell(x, z, gx, gz, out var key)) return key;
+        }
+        if (!Warned(x, z)) return KeyCode.None;
+        foreach (var (dx, dz, k) in s_moves)
+            if (Score(x + dx, z + dz) >= 0 && !Warned(x + dx, z + dz)) return k;
+        return KeyCode.None;
+    }
+
+    private bool Warned(int x, int z)
+    {
+        if (!m_tiles.TryGetValue((x, z), out var t)) return false;
+        var attack = t.GetComponentInChildren<G_BossAttackTile>();
+        return attack is not null && attack && attack.m_vWarningObj is { } w && w && w.activeSelf;
+    }
+
+    /// <summary>The safe, unwarned step that brings the hero closest to the cell; false when none does.</summary>
+    private bool TowardCell(int x, int z, int gx, int gz, out KeyCode key)
+    {
+        key = KeyCode.None;
+        int best = Math.Abs(gx - x) + Math.Abs(gz - z);
+        foreach (var (dx, dz, k) in s_moves)
+        {
+            int nx = x + dx, nz = z + dz;
+            if (Score(nx, nz) < 0 || Warned(nx, nz)) continue;
+            int d = Math.Abs(gx - nx) + Math.Abs(gz - nz);
+            if (d < best) { best = d; key = k; }
+        }
+        return key != KeyCode.None;
     }
 
     // ------------------------------------------------------------------ rest places

@@ -21,6 +21,8 @@ internal enum Visit
     EnergyByAd = 1 << 11,
     EnergyByWaiting = 1 << 12,
     Statue = 1 << 13,
+    BossRoom = 1 << 14,
+    BossKill = 1 << 15,
 }
 
 internal static class Visits
@@ -30,7 +32,8 @@ internal static class Visits
         (Visit.Cannon, "cannon"), (Visit.Statue, "statue"), (Visit.DemonPact, "demon pact"), (Visit.BoosterShop, "booster shop"),
         (Visit.SecretShop, "secret shop"), (Visit.PauseResume, "pause"), (Visit.Replay, "replay"), (Visit.TitleShop, "title shop"),
         (Visit.ShopBuy, "shop buy"), (Visit.Collection, "collection"), (Visit.Upgrade, "upgrade"), (Visit.ControlMode, "control"),
-        (Visit.EnergyByAd, "energy by ad"), (Visit.EnergyByWaiting, "energy by waiting"),
+        (Visit.EnergyByAd, "energy by ad"), (Visit.EnergyByWaiting, "energy by waiting"), (Visit.BossRoom, "boss room"),
+        (Visit.BossKill, "boss kill"),
     };
 
     public static string Describe(Visit v)

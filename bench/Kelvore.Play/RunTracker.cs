@@ -93,6 +93,9 @@ internal sealed class RunTracker
             if (!m_wasInRest && hero.m_bInRestPlace && m_leftStart) m_rest++;
             m_wasInRest = hero.m_bInRestPlace;
             if (hero.m_bSuperPass) m_visits |= Visit.Cannon;
+            if ((m_visits & Visit.BossRoom) == 0 && m_frames % 30 == 0 && LanePlanner.BossRoomOf(hero) is { m_bStarted: true })
+                m_visits |= Visit.BossRoom;
+            if (gm.m_vAdventureMode is { } run && run && run.m_iKillBoss > 0) m_visits |= Visit.BossKill;
             // The pact is made when the demon's mission is running, not when its button was pressed.
             if ((m_visits & Visit.DemonPact) == 0 && m_frames % 30 == 0
                 && EngineObject.FindObjectOfType<G_SectionMissionManager>() is { } missions && missions && missions.m_bDemonActive)

@@ -38,8 +38,16 @@ if (options.DataDir is not null)
 }
 if (options.Seed is int seed) Rng.Seed(seed);
 Platform.InitVersion();
-// A bad language code is logged and the system language stays.
-if (options.Language is not null) Platform.SetLanguageOverride(options.Language);
+// The language of this run, over the system's and the saved one; a code the texts are not written in is refused.
+if (options.Language is not null)
+{
+    if (!G_GameLanguages.TryParse(options.Language, out var language, out var languageError))
+    {
+        Console.Error.WriteLine($"Kelvore: {languageError}");
+        return 2;
+    }
+    Platform.SetLanguageOverride(language);
+}
 Platform.RelaunchArguments = RelaunchArguments(options);
 string dataDir = options.DataDir ?? DataFolder.Default();
 PreferenceStoreUnavailableException? storeProblem = null;

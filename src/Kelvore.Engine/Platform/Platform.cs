@@ -67,6 +67,11 @@ public static class Platform
     public static SystemLanguage systemLanguage
         => s_languageOverride ?? (s_language ??= LanguageMapping.FromEnvironment(Environment));
 
+    /// <summary>The language the command line asked for (--lang), over the system's and the saved one; null when none.</summary>
+    public static SystemLanguage? languageOverride => s_languageOverride;
+
+    public static void SetLanguageOverride(SystemLanguage language) => s_languageOverride = language;
+
     /// <summary>Sets the language from a code such as "ko" or "zh_TW" (the --lang option); false, logged, when it names none.</summary>
     public static bool SetLanguageOverride(string? code)
     {

@@ -28,7 +28,11 @@ public class G_GlobalDataMGR : G_SimpleMGR
     private bool m_bLoadFailed;
     private string m_strLoadError = "";
 
-    public List<JsonDocument?> a_vLineMapList { get => m_vLineMapList; set => m_vLineMapList = value; }
+    public List<JsonDocument?> a_vLineMapList
+    {
+        get => m_vLineMapList;
+        set { m_vLineMapList = value; ForgetLineMapIndex(); }
+    }
     public JsonDocument? a_vSkillRange { get => m_vSkillRange; set => m_vSkillRange = value; }
     public List<G_Range> a_vRangeList { get => m_vRangeList; set => m_vRangeList = value; }
     public bool a_bVersionCheckComplete { get => m_bVersionCheckComplete; set => m_bVersionCheckComplete = value; }
@@ -166,6 +170,53 @@ public class G_GlobalDataMGR : G_SimpleMGR
         return vDoc;
     }
 
+    // ------------------------------------------------------------------ line maps by name
+
+    // Per document, its line maps by name as standalone copies: a lookup is one hash, whatever the document's
+    // size, and a map row keeps its cells after the documents are let go.
+    private Dictionary<string, JsonElement>?[] m_vLineMapIndex = Array.Empty<Dictionary<string, JsonElement>?>();
+    private readonly HashSet<(int iDoc, string strName, int iWidth, int iHeight)> m_vCheckedLineMaps = new();
+
+    private void ForgetLineMapIndex()
+    {
+        m_vLineMapIndex = Array.Empty<Dictionary<string, JsonElement>?>();
+        m_vCheckedLineMaps.Clear();
+    }
+
+    /// <summary>The line map of that name in document <paramref name="iDoc"/> (0 to 6); false when it has none.</summary>
+    public bool TryGetLineMap(int iDoc, string strName, out JsonElement vMap)
+    {
+        vMap = default;
+        if (iDoc < 0 || iDoc >= m_vLineMapList.Count || m_vLineMapList[iDoc] is not JsonDocument doc) return false;
+        if (m_vLineMapIndex.Length != m_vLineMapList.Count) m_vLineMapIndex = new Dictionary<string, JsonElement>?[m_vLineMapList.Count];
+        var index = m_vLineMapIndex[iDoc];
+        if (index is null)
+        {
+            index = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                foreach (var p in doc.RootElement.EnumerateObject())
+                    index.TryAdd(p.Name, p.Value.Clone()); // names are already unique (first wins when parsed)
+            m_vLineMapIndex[iDoc] = index;
+        }
+        return index.TryGetValue(strName, out vMap) && vMap.ValueKind != JsonValueKind.Null;
+    }
+
+    /// <summary>A new load of the Map table checks every line map again.</summary>
+    public void ForgetLineMapChecks() => m_vCheckedLineMaps.Clear();
+
+    /// <summary>True the first time a line map is checked at a size in this load: a map used by many rows is checked once.</summary>
+    public bool FirstCheckOfLineMap(int iDoc, string strName, int iWidth, int iHeight) => m_vCheckedLineMaps.Add((iDoc, strName, iWidth, iHeight));
+
+    private static readonly string[] s_strColumnKeys = Enumerable.Range(0, 16).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The member name of column <paramref name="iColumn"/> (from 1) in a line-map row, without a new text each time.</summary>
+    public static string ColumnKey(int iColumn) =>
+        iColumn >= 0 && iColumn < s_strColumnKeys.Length ? s_strColumnKeys[iColumn] : iColumn.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The content path of line-map document <paramref name="iDoc"/>, for warnings.</summary>
+    public static string LineMapPath(int iDoc) =>
+        iDoc >= 0 && iDoc < s_strLineMapFiles.Length ? m_strLineMapDataPath + s_strLineMapFiles[iDoc] : m_strLineMapDataPath + "?";
+
     public static G_FileData TextFile()
     {
         var types = new GT_DataTable[s_strTextSheets.Length];
@@ -247,10 +298,13 @@ public class G_GlobalDataMGR : G_SimpleMGR
                         JsonElement? vSheet = null;
                         if (bSheets && G_JSONCtrl.TryGetMember(vDoc!.RootElement, strSheet, out var s)) vSheet = s;
                         string strWhere = "File : " + strPath + ", Sheet : " + strSheet;
+                        if (bSheets && vSheet is null)
+                            G_LoadWarnings.Warning("Table Data Warning ... Sheet Missing, Its Table Left Empty ... " + strWhere);
                         try { vTable.Load(vSheet, vFile.a_eTypes[i], strWhere); }
                         catch (Exception ex)
                         {
-                            Log.Error("Table Data Load Error ... Table Left As Far As Loaded ... " + strWhere + " (" + ex.GetType().Name + ": " + ex.Message + ")");
+                            G_LoadWarnings.Error("Table Data Load Error ... Table Left As Far As Loaded ... " + strWhere,
+                                "Table Data Load Error ... Table Left As Far As Loaded ... " + strWhere + " (" + ex.GetType().Name + ": " + ex.Message + ")");
                         }
                     }
                     yield return null;
@@ -293,6 +347,7 @@ public class G_GlobalDataMGR : G_SimpleMGR
 
     private void DisposeRawDocuments()
     {
+        ForgetLineMapIndex();
         foreach (var d in m_vLineMapList) d?.Dispose();
         m_vLineMapList.Clear();
         m_vSkillRange?.Dispose();

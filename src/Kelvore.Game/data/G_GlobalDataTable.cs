@@ -17,6 +17,7 @@ public class G_GlobalDataTable
     public void Load(JsonElement? vSheet, GT_DataTable eType, string strWhere)
     {
         ClearTable();
+        if (eType == GT_DataTable.GT_DataTable_Map) G_GlobalDataMGR.a_instance.ForgetLineMapChecks();
         if (vSheet is not JsonElement sheet || sheet.ValueKind is JsonValueKind.Undefined) return;
         if (sheet.ValueKind != JsonValueKind.Array)
         {
@@ -34,6 +35,7 @@ public class G_GlobalDataTable
                     "Table Data Warning ... Row Is Not An Object, Skipped ... " + strWhere + ", Row : " + Num(iRow));
                 continue;
             }
+            if (!HasUsableKey(row, bText, strWhere, iRow)) continue;
             var vRecord = G_GlobalDataClass.CreateTableData(eType);
             if (vRecord is null) continue;
             G_JSONCtrl.StartNotingReads();
@@ -64,6 +66,34 @@ public class G_GlobalDataTable
     }
 
     private static string Num(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A row is kept only with a key of its own: an id that reads as an integer and that no earlier row of the
+    /// sheet holds (the first row stays, as with repeated sheets), or a text key. A row without one would
+    /// become id 0 (the Gold currency, say) or a text with no key.
+    /// </summary>
+    private bool HasUsableKey(JsonElement row, bool bText, string strWhere, int iRow)
+    {
+        if (bText)
+        {
+            if (!string.IsNullOrEmpty(G_JSONCtrl.GetString(row, G_LocalizeText.m_strKEY_TEXT))) return true;
+            G_LoadWarnings.Warning("Table Data Warning ... Text Row Without Its Key, Skipped ... " + strWhere + ", Key : " + G_LocalizeText.m_strKEY_TEXT,
+                "Table Data Warning ... Text Row Without Its Key, Skipped ... " + strWhere + ", Row : " + Num(iRow) + ", Key : " + G_LocalizeText.m_strKEY_TEXT);
+            return false;
+        }
+        string? text = G_JSONCtrl.GetString(row, G_GlobalDataClass.m_strKEY_ID);
+        if (!G_JSONCtrl.TryParseInt(text, out int id))
+        {
+            G_LoadWarnings.Warning("Table Data Warning ... Row Without A Valid ID, Skipped ... " + strWhere + ", Key : " + G_GlobalDataClass.m_strKEY_ID,
+                "Table Data Warning ... Row Without A Valid ID, Skipped ... " + strWhere + ", Row : " + Num(iRow) + ", Key : " + G_GlobalDataClass.m_strKEY_ID
+                + (text is null ? "" : ", Value : " + Content.Printable(text)));
+            return false;
+        }
+        if (!m_dicTable.ContainsKey(id)) return true;
+        G_LoadWarnings.Warning("Table Data Warning ... Repeated ID, First Row Kept ... " + strWhere + ", Key : " + G_GlobalDataClass.m_strKEY_ID,
+            "Table Data Warning ... Repeated ID, First Row Kept ... " + strWhere + ", Row : " + Num(iRow) + ", Key : " + G_GlobalDataClass.m_strKEY_ID + ", Value : " + Num(id));
+        return false;
+    }
 
     private static readonly Dictionary<Type, System.Reflection.FieldInfo[]> s_vEnumFields = new();
 

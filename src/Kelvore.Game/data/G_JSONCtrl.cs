@@ -21,7 +21,7 @@ public static class G_JSONCtrl
         var asset = Content.LoadText(strPath);
         if (asset is null)
         {
-            Log.Error("Load From Text File Error ... Path : " + strPath);
+            G_LoadWarnings.Error("Load From Text File Error ... Path : " + strPath, "Load From Text File Error ... Path : " + strPath);
             return null;
         }
         return ParseText(asset.text, strPath);
@@ -36,7 +36,7 @@ public static class G_JSONCtrl
         try { return FirstWins(JsonDocument.Parse(strText, s_options), strPath); }
         catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
-            Log.Error("Load From Text File Error ... Path : " + strPath + " (" + ex.Message + ")");
+            G_LoadWarnings.Error("Load From Text File Error ... Path : " + strPath, "Load From Text File Error ... Path : " + strPath + " (" + ex.Message + ")");
             return null;
         }
     }

@@ -64,6 +64,7 @@ public static partial class G_Constant
     public const int m_iRestPlaceMap_NormalShop = 30002;
     public const int m_iRestPlaceMap_SecretShop = 30003;
     public const int m_iRestPlaceMap_BasicReward = 30004;
+    public const int m_iBossRoomMapID = 30100;
     public const int m_iMonsterWaveMapID = 80001;
     public const int m_iFirstRestPlaceTutorialID = 8;
     public const int m_iNoShopRatio = 3000;

@@ -269,8 +269,19 @@ public partial class G_MapManager
             m_iTotalLineSetMapLength += pick.a_iHeight;
             m_vAdventureLineSetMapList.Add(pick.a_iID);
         }
+        // The last floor of each band ends in the boss room, before its rest place.
+        var boss = IsBossFloor(m_iCurMapLevel + 1)
+            ? G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, G_Constant.m_iBossRoomMapID) : null;
+        if (boss is not null)
+        {
+            m_iTotalLineSetMapLength += boss.a_iHeight;
+            m_vAdventureLineSetMapList.Add(boss.a_iID);
+        }
         m_vAdventureLineSetMapList.Add(SelectRestPlaceMapID(false));
     }
+
+    /// <summary>A floor whose next one uses other map tiers: the last of its band.</summary>
+    public static bool IsBossFloor(int iFloor) => iFloor >= 1 && GetFloorFromLevel(iFloor) != GetFloorFromLevel(iFloor + 1);
 
     /// <summary>A uniform pick, drawn again while it is a recent pick and a fresh one exists; none for an empty list.</summary>
     private G_MapData? PickAvoidingRecent(List<G_MapData> vList)
@@ -476,7 +487,7 @@ public partial class G_MapManager
         int iPotionCount = Rng.Range(0, 2);
         int iCoolCount = Rng.Range(0, 2);
         var vPicks = new Dictionary<Vector2Int, GT_ItemObjectType>();
-        if (data.a_eType is GT_MapType.GT_MapType_None or GT_MapType.GT_MapType_RestPlace)
+        if (data.a_eType is GT_MapType.GT_MapType_None or GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss)
         {
             SpawnEnvironment(ls, G_Constant.m_strMapEnvAdventurePath + data.a_strEnvPrefebName, new Vector3(0, 0, E),
                 data.a_eType == GT_MapType.GT_MapType_RestPlace, bCheckPoint);
@@ -489,7 +500,8 @@ public partial class G_MapManager
             for (int i = 0; i < iPotionCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Potion);
         }
 
-        bool bRest = data.a_eType == GT_MapType.GT_MapType_RestPlace;
+        // The boss room is laid with the rest places' forms: its magic (52) and field (53) floors are theirs.
+        bool bRest = data.a_eType is GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss;
         for (int row = H - 1; row >= 0; row--)
         {
             int z = E + (H - 1 - row);

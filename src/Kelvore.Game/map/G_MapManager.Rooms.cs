@@ -8,7 +8,12 @@ public partial class G_MapManager
         if (t is null) return null;
         var env = t.Instantiate(ls.transform);
         env.transform.localPosition = vLocal;
-        if (!bRestPlace) return null;
+        if (!bRestPlace)
+        {
+            var boss = env.GetComponent<G_BossRoomEnv>();
+            if (boss) boss!.ResetBossRoom(ls, m_iCurMapLevel);
+            return null;
+        }
         var rest = G_MapLinks.FindRestPlaceEnv(env);
         if (rest)
         {

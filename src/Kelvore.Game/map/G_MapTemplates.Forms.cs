@@ -83,12 +83,14 @@ public static partial class G_MapTemplates
                 {
                     var go = Slab("RestMagic", C(0xD9C7A0), C(0x8F7B57), false);
                     Solid(go, "Rune", Shape.Cylinder, new Vector3(0.6f, 0.02f, 0.6f), new Vector3(0, 0.035f, 0), C(0x4F8FE8), true);
+                    G_BossRoomTemplates.AddMagic(go);
                     return go;
                 }
             case 5:
                 {
                     var go = Slab("RestBossAttack", C(0xD9C7A0), C(0x8F7B57), false);
                     Solid(go, "Mark", Shape.Cylinder, new Vector3(0.6f, 0.02f, 0.6f), new Vector3(0, 0.035f, 0), C(0xC8402E), true);
+                    G_BossRoomTemplates.AddAttack(go);
                     return go;
                 }
             case 6:

@@ -129,10 +129,11 @@ public partial class G_UserDataMGR
         if (skillID == 0 || G_UserDesign.Skill(skillID) is null) return false;
         int level = vUserChar.m_arraySkillLevel[iSkillIndex];
         if (level <= 0) return false;
-        var row = G_SkillLevelData.GetSkillLevelData(skillID, level);
+        if (G_SkillLevelData.GetSkillLevelData(skillID, level) is null) return false;
+        // A level row holds the cost of reaching it: the upgrade from here pays the next row's.
+        var row = G_SkillLevelData.GetSkillUpgradeData(skillID, level);
         if (row is null) return false;
-        return level < G_SkillLevelData.GetSkillMaxLevel(skillID)
-            && Held((GT_CurrencyType)((int)design.a_eGrade + 8)) >= row.a_iReqValue1
+        return Held((GT_CurrencyType)((int)design.a_eGrade + 8)) >= row.a_iReqValue1
             && Held(GT_CurrencyType.GT_CurrencyType_Gold) >= row.a_iReqValue2
             && vUserChar.m_iLevel >= row.a_iReqValue3;
     }

@@ -56,6 +56,12 @@ public partial class G_UserDataMGR
         m_eLanguage = PrefStore.GetInt(G_Constant.m_strSaveKEY_GameLanguage, (int)Platform.systemLanguage);
         m_iNotificationState = PrefStore.GetInt(G_Constant.m_strSaveKEY_NotificationState, 1);
         SaveGameLanguage();
+        // --lang sets this run's language over the saved one, which stays stored for the next run.
+        if (Platform.languageOverride is { } forced && (int)forced != m_eLanguage)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Language {0} for this run (--lang) over the saved language {1}", forced, (SystemLanguage)m_eLanguage));
+            m_eLanguage = (int)forced;
+        }
         G_Links.Get<IG_PlatformLink>()?.SetHapticsActive(m_iGameVibration == 1);
         QualitySettings.vSyncCount = m_iSaveBattery == 1 ? 2 : 1;
     }

@@ -22,6 +22,16 @@ public partial class G_ShopMGR
         set => m_vPurchaseService = value;
     }
 
+    public const string m_strNoStoreTextKey = "text_key_purchase_no_store";
+
+    /// <summary>
+    /// The message of a failed purchase: a real-money row without a store says that such purchases are not
+    /// available here (the player canceled nothing); every other failure keeps the screen's own message.
+    /// </summary>
+    public string PurchaseFailTextKey(G_ShopData? vShopData, string strOtherwise)
+        => vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Purchase && !a_vPurchaseService.a_bHasStore
+            ? m_strNoStoreTextKey : strOtherwise;
+
     public GT_ShortcutType a_eReservationShortcut { get => m_eReservationShortcut; set => m_eReservationShortcut = value; }
 
     public void OnReservationShortCut(GT_ShortcutType eType) => m_eReservationShortcut = eType;

@@ -283,7 +283,7 @@ public class G_UIMenuShopProduct : G_UIBase
             Give3DBack();
             return;
         }
-        ShowFail("text_key_purchase_canceled");
+        ShowFail(G_ShopMGR.a_instance.PurchaseFailTextKey(m_vShopData, "text_key_purchase_canceled"));
     }
 
     private void ShowFail(string strKey)

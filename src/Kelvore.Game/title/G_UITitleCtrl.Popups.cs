@@ -199,14 +199,14 @@ public partial class G_UITitleCtrl
         p?.ResetPopup(Close(nameof(NotifyCloseGlobalRankinPopup)));
     }
 
-    public const string ChatTestLine = "SYSTEM : TEST CHATTING MODE";
-    public const string ChatNoServerLine = "SYSTEM : 서버 연결이 되지 않았습니다. 채팅 작업이 진행된 이후 이용 가능합니다";
+    // The chat is local: its opening lines say so in the player's language.
+    public const string ChatLocalLineKey = "text_key_chat_local_mode", ChatNoServerLineKey = "text_key_chat_no_server";
 
     public void OnBtnChatting()
     {
         if (CheckNeedLoginContents() || !m_vChattingCtrl) return;
         m_vChattingCtrl!.gameObject.SetActive(true);
-        m_vChattingCtrl.ResetChatList(new List<string> { ChatTestLine, ChatNoServerLine });
+        m_vChattingCtrl.ResetChatList(new List<string> { G_Text.Get(ChatLocalLineKey), G_Text.Get(ChatNoServerLineKey) });
     }
 
     public void OnBtnCommunity()

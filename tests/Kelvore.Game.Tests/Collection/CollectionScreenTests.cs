@@ -108,7 +108,10 @@ public sealed class CollectionScreenTests : IDisposable
         SetCurrency(stone, 3);
         Assert.Null(G_UICharDetailInfoPopup.SkillUpgradeRefusal(user, hero.a_eGrade, 3, 100, 5));
 
-        var row = G_SkillLevelData.GetSkillLevelData(hero.a_iSkill1_ID, 1)!;
+        // Raising level 1 pays the cost of reaching level 2, which its row holds.
+        var row = G_SkillLevelData.GetSkillLevelData(hero.a_iSkill1_ID, 2)!;
+        Assert.Same(row, G_SkillLevelData.GetSkillUpgradeData(hero.a_iSkill1_ID, 1));
+        Assert.True(row.a_iReqValue1 > 0 && row.a_iReqValue2 > 0 && row.a_iReqValue3 > 1, "the shipped level-2 row asks for stones, Gold and a level");
         user.m_iLevel = Math.Max(1, row.a_iReqValue3);
         SetCurrency(GT_CurrencyType.GT_CurrencyType_Gold, row.a_iReqValue2 + 5);
         SetCurrency(stone, row.a_iReqValue1 + 2);
@@ -156,6 +159,78 @@ public sealed class CollectionScreenTests : IDisposable
         Assert.Equal(16, G_UICharDetailInfoPopup.ExpBarWidth(0, 100));
         Assert.Equal(16 + 187, G_UICharDetailInfoPopup.ExpBarWidth(50, 100));
         Assert.Equal(390, G_UICharDetailInfoPopup.ExpBarWidth(7, 0));
+    }
+
+    [Theory]
+    // more experience than the level asks for, a negative value and no requirement stay between the stub and the full width
+    [InlineData(0, 100, 16)]
+    [InlineData(100, 100, 390)]
+    [InlineData(250, 100, 390)]
+    [InlineData(-5, 100, 16)]
+    [InlineData(3, 0, 390)]
+    public void ExperienceBarsAreClampedToTheirFrame(int iExp, int iNeed, int iWidth)
+    {
+        Assert.Equal(iWidth, G_UICharDetailInfoPopup.ExpBarWidth(iExp, iNeed));
+        Assert.Equal(iWidth, G_UIResultCharSlot.GaugeWidth(iExp, iNeed));
+    }
+
+    [Fact]
+    public void TheDetailScreensFullExperienceBarStaysInsideItsFrame()
+    {
+        var title = Title();
+        var user = Store.GetUserCharData(HeroA)!;
+        user.m_iExp = 1_000_000; // far past the level's need
+        title.OnShowCharDetailInfoPopup(G_UIData.Character(HeroA), user, null, false);
+        var detail = (G_UICharDetailInfoPopup)title.m_vCharDetailInfoPopup!;
+        f.Host.StepSeconds(1f);
+        var bar = detail.m_vExpBar!;
+        var frame = bar.transform.parent!.Find("ExpBg")!.GetComponent<Kelvore.UI.UIWidget>()!;
+        var panel = frame.transform.parent!.parent!.parent!.Find("Bg")!.GetComponent<Kelvore.UI.UIWidget>()!;
+        foreach (var inner in new[] { bar, frame })
+        {
+            var (a, b) = (inner.worldCorners, inner == bar ? frame.worldCorners : panel.worldCorners);
+            Assert.True(a[0].x >= b[0].x - 0.01f && a[2].x <= b[2].x + 0.01f, $"{inner.name} spans {a[0].x}..{a[2].x}, its frame {b[0].x}..{b[2].x}");
+        }
+    }
+
+    [Fact]
+    public void TheSkillPanelShowsTheNextLevelsCostAndTheDotsNeedAnUpgradeThePlayerCanPay()
+    {
+        var title = Title();
+        var user = Store.GetUserCharData(HeroA)!;
+        var hero = G_UIData.Character(HeroA)!;
+        var stone = (GT_CurrencyType)((int)hero.a_eGrade + 8);
+        var next = G_SkillLevelData.GetSkillLevelData(hero.a_iSkill1_ID, 2)!;
+        user.m_iLevel = next.a_iReqValue3;
+        // Stat steps paid out of reach, so only the skills can light the marks.
+        user.m_iReinforceGrade = 99;
+        SetCurrency(GT_CurrencyType.GT_CurrencyType_Gold, 0);
+        SetCurrency(stone, 0);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(Store.CheckSkillUpgradeable(user, i)));
+        Assert.False(Store.CheckUpgradeableChar());
+
+        title.OnShowCharDetailInfoPopup(hero, user, null, false);
+        var detail = (G_UICharDetailInfoPopup)title.m_vCharDetailInfoPopup!;
+        Assert.All(detail.m_vSkillItemList, c => Assert.False(c.m_vNotifyIcon!.activeSelf));
+        detail.OnNotifySkillSelect(G_GlobalDataMGR.a_instance.GetData<G_SkillData>(GT_DataTable.GT_DataTable_Skill, hero.a_iSkill1_ID));
+        Assert.Equal(G_ShopText.Key("text_key_hp_format", next.a_iReqValue1), detail.m_vSkillReq1Label!.text);
+        Assert.Equal(G_ShopText.Key("text_key_hp_format", next.a_iReqValue2), detail.m_vSkillReq2Label!.text);
+        Assert.Contains(next.a_iReqValue3.ToString(System.Globalization.CultureInfo.InvariantCulture), detail.m_vSkillReq3Label!.text);
+
+        SetCurrency(GT_CurrencyType.GT_CurrencyType_Gold, next.a_iReqValue2);
+        SetCurrency(stone, next.a_iReqValue1 - 1);
+        Assert.False(Store.CheckSkillUpgradeable(user, 0));
+        SetCurrency(stone, next.a_iReqValue1);
+        Assert.True(Store.CheckSkillUpgradeable(user, 0));
+        Assert.True(Store.CheckUpgradeableChar());
+
+        // At the top level there is nothing more to pay for.
+        int top = G_SkillLevelData.GetSkillMaxLevel(hero.a_iSkill1_ID);
+        user.m_arraySkillLevel[0] = top;
+        SetCurrency(GT_CurrencyType.GT_CurrencyType_Gold, 1_000_000);
+        SetCurrency(stone, 1_000);
+        Assert.False(Store.CheckSkillUpgradeable(user, 0));
+        Assert.Null(G_SkillLevelData.GetSkillUpgradeData(hero.a_iSkill1_ID, top));
     }
 
     [Fact]

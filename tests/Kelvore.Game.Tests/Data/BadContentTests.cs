@@ -139,4 +139,67 @@ public sealed class BadContentTests : DataFixture, IDisposable
         Assert.True(log.Contains("Load Warning Repeated ... 2 times in this load : JSON Data Parse Warning ... GetINT [KEY : SIZE_X]"));
         Assert.True(log.Entries.Count < 40);
     }
+    [Fact]
+    public void EachClassOfOddContentGivesOneWarningNamingFileSheetAndKey()
+    {
+        // A file without one of its sheets, a row with no id, one whose id came before (the Gold row first).
+        File("Currency", """{ "Currency": [ { "ID": 0, "INITIAL_AMOUNT": 5 }, { "INITIAL_AMOUNT": 77 }, { "ID": "x", "INITIAL_AMOUNT": 78 }, { "ID": 0, "INITIAL_AMOUNT": 79 }, { "ID": 0, "INITIAL_AMOUNT": 80 } ] }""");
+        using (var log = LoadFile("Currency", ("Currency", GT_DataTable.GT_DataTable_Currency), ("Absent", GT_DataTable.GT_DataTable_Content)))
+        {
+            Assert.Equal(5, Currency(0)!.a_iInitialAmount);
+            Assert.Single(m_store.GetTableData(GT_DataTable.GT_DataTable_Currency)!.GetTable());
+            string[] expected =
+            {
+                "Table Data Warning ... Row Without A Valid ID, Skipped ... File : TableDatas/Currency, Sheet : Currency, Row : 1, Key : ID",
+                "Load Warning Repeated ... 2 times in this load : Table Data Warning ... Row Without A Valid ID, Skipped ... File : TableDatas/Currency, Sheet : Currency, Key : ID",
+                "Table Data Warning ... Repeated ID, First Row Kept ... File : TableDatas/Currency, Sheet : Currency, Row : 3, Key : ID, Value : 0",
+                "Load Warning Repeated ... 2 times in this load : Table Data Warning ... Repeated ID, First Row Kept ... File : TableDatas/Currency, Sheet : Currency, Key : ID",
+                "Table Data Warning ... Sheet Missing, Its Table Left Empty ... File : TableDatas/Currency, Sheet : Absent",
+            };
+            foreach (var line in expected) Assert.True(log.Entries.Count(e => e.Message == line) == 1, line + "\n" + string.Join("\n", log.Entries.Select(e => e.Message)));
+        }
+
+        // A text row without its TEXT key is skipped, with the file, sheet and key.
+        File("LocalizeText", """{ "Text": [ { "ID": 1, "TEXT": "text_key_a", "EN": "A" }, { "ID": 2, "EN": "orphan" } ] }""");
+        using (var log = LoadFile("LocalizeText", ("Text", GT_DataTable.GT_DataTable_Text)))
+        {
+            Assert.Single(m_store.GetTableData(GT_DataTable.GT_DataTable_Text)!.GetTextTable());
+            Assert.True(log.Contains("Table Data Warning ... Text Row Without Its Key, Skipped ... File : TableDatas/LocalizeText, Sheet : Text, Row : 1, Key : TEXT"));
+        }
+    }
+
+    [Fact]
+    public void LineMapsAreCheckedOnceAtLoadAndTheirGridsBuiltAtFirstUse()
+    {
+        // Direction 7 is no direction; both rows share the map, which is checked (and warned about) once.
+        string cell = "50;0;0;0;0;0;0;0;0;0;0";
+        m_store.a_vLineMapList = new List<System.Text.Json.JsonDocument?> { Doc("{ \"m\": [ { \"1\": \"" + cell + "\", \"2\": \"114;7;0;0;0;0;0;0;0;0;0\" } ] }") };
+        File("MAP", """{ "MAP": [ { "ID": 5, "SIZE_X": 2, "SIZE_Y": 1, "FILE_NAME": "m" }, { "ID": 6, "SIZE_X": 2, "SIZE_Y": 1, "FILE_NAME": "m" } ] }""");
+        using var log = LoadFile("MAP", ("MAP", GT_DataTable.GT_DataTable_Map));
+        Assert.Single(log.Entries, e => e.Message == "Tile Map Data Warning ... Direction Out Of Range ... File : TableDatas/Map/AdventureMapTable, Map : m, Key : 2, Row : 1, Direction : 7 (0 to 4)");
+
+        // The grid is made from the map as it was at load, even after the documents are let go.
+        var a = m_store.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, 5)!;
+        var b = m_store.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, 6)!;
+        m_store.a_vLineMapList = new List<System.Text.Json.JsonDocument?>();
+        Assert.Equal((50, 114), (a.a_vTileData[0, 0]!.a_iTileAttribute, a.a_vTileData[1, 0]!.a_iTileAttribute));
+        Assert.Equal((GT_Direction)7, b.GetTile(1, 0)!.a_eDirection); // the value stays as read
+        Assert.Equal(new[] { new Vector2Int(0, 0) }, b.a_vSpawnableTiles);
+        Assert.NotSame(a.a_vTileData, b.a_vTileData);
+    }
+
+    [Fact]
+    public void ATruncatedSkillRangeTableLogsOnceAKindThroughTheCountedPath()
+    {
+        // Many skill levels naming ranges the cut file no longer holds: each cell used to log its own line.
+        System.IO.Directory.CreateDirectory(Path.Combine(m_dir.FullName, "TableDatas", "Range"));
+        System.IO.File.WriteAllText(Path.Combine(m_dir.FullName, "TableDatas", "Range", "SkillRangeTable.json"), """{ "r1": [ { "1": "0;0;0" } ] }""");
+        m_store.LoadRawDocuments();
+        var rows = string.Join(",", Enumerable.Range(1, 40).Select(i => $$"""{ "ID": {{i}}, "GROUP_ID": 9, "RANGE_ID": "r1" }"""));
+        File("Skill", "{ \"SkillLevel\": [" + rows + "] }");
+        using var log = LoadFile("Skill", ("SkillLevel", GT_DataTable.GT_DataTable_SkillLevel));
+        Assert.Single(log.Entries, e => e.Message.Contains("Skill Range", StringComparison.Ordinal) && !e.Message.StartsWith("Load Warning Repeated", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Create Skill Range Exception ... r1 ", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Load Warning Repeated ... ", StringComparison.Ordinal) && e.Message.EndsWith(": Create Skill Range Exception ... r1", StringComparison.Ordinal));
+    }
 }

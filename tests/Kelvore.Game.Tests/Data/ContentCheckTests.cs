@@ -379,6 +379,40 @@ public class ContentCheckTests : DataFixture
         AssertNoProblems();
     }
 
+    /// <summary>
+    /// A text the player reads comes from a row, so it exists in the player's language: a Korean literal in the game
+    /// code would show Korean in every language. Log lines, the language list (each name in its own language) and the
+    /// won price format (used only in Korean) are the exceptions. And nothing a player sees reads as a test.
+    /// </summary>
+    [Fact]
+    public void Every_text_shown_has_a_row_in_the_players_language_and_none_reads_as_a_test()
+    {
+        var src = Path.Combine(Path.GetDirectoryName(FindContent())!, "src", "Kelvore.Game");
+        var literal = new System.Text.RegularExpressions.Regex("\"((?:[^\"\\\\]|\\\\.)*)\"");
+        var allowed = new HashSet<string>(StringComparer.Ordinal) { "한국어", "{0:#,#} 원" };
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            foreach (var line in File.ReadLines(file))
+            {
+                if (line.TrimStart().StartsWith("//", StringComparison.Ordinal) || line.Contains("Log.", StringComparison.Ordinal)) continue;
+                foreach (System.Text.RegularExpressions.Match m in literal.Matches(line))
+                {
+                    string text = m.Groups[1].Value;
+                    bool hangul = text.Any(ch => ch is >= '\uAC00' and <= '\uD7A3');
+                    Need(!hangul || allowed.Contains(text), $"{Path.GetFileName(file)}: the shown text \"{text}\" has no row (it reads Korean in every language)");
+                }
+            }
+        }
+        var test = new System.Text.RegularExpressions.Regex(@"\btest", System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+        foreach (var (key, rec) in m_store.GetTableData(GT_DataTable.GT_DataTable_Text)!.GetTextTable())
+        {
+            var t = (G_LocalizeText)rec;
+            Need(!test.IsMatch(t.a_strEN), $"text {key} reads as a test: '{t.a_strEN}'");
+        }
+        AssertNoProblems();
+    }
+
     [Fact]
     public void Every_sound_id_the_tables_name_is_a_shipped_sound()
     {

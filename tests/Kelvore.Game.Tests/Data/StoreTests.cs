@@ -31,26 +31,31 @@ public class StoreTests : DataFixture
     }
 
     [Fact]
-    public void A_repeated_id_replaces_the_record_and_keeps_its_place()
+    public void A_repeated_id_keeps_the_first_row_and_says_where()
     {
+        // The last row used to win without a word, as a row copied and forgotten would.
+        using var log = Log.Capture();
         Load(GT_DataTable.GT_DataTable_TEST_FILE,
             "[{\"ID\": 3, \"VALUE1\": 1, \"VALUE2\": 0.5, \"VALUE3\": \"a\"}, {\"ID\": 1, \"VALUE1\": 2, \"VALUE2\": 0, \"VALUE3\": \"b\"}, {\"ID\": 3, \"VALUE1\": 9, \"VALUE2\": 0, \"VALUE3\": \"c\"}]");
         var table = m_store.GetTableData(GT_DataTable.GT_DataTable_TEST_FILE)!.GetTable();
         Assert.Equal(new[] { 3, 1 }, table.Keys);
-        Assert.Equal(9, ((G_TestClass)table[3]).value1);
-        Assert.Equal("c", ((G_TestClass)table[3]).value3);
+        Assert.Equal(1, ((G_TestClass)table[3]).value1);
+        Assert.Equal("a", ((G_TestClass)table[3]).value3);
+        Assert.Equal(1, log.Count("Table Data Warning ... Repeated ID, First Row Kept ... Table : GT_DataTable_TEST_FILE, Row : 2, Key : ID, Value : 3"));
     }
 
     [Fact]
-    public void An_id_that_does_not_parse_loads_under_0_and_logs()
+    public void A_row_whose_id_does_not_parse_is_skipped_and_says_where()
     {
+        // It used to load under id 0, where it replaced a real row (the Gold currency).
         using var log = Log.Capture();
         Load(GT_DataTable.GT_DataTable_TEST_FILE,
-            "[{\"ID\": \"abc\", \"VALUE1\": 1, \"VALUE2\": 0, \"VALUE3\": \"x\"}, {\"ID\": \"abc\", \"VALUE1\": 2, \"VALUE2\": 0, \"VALUE3\": \"y\"}]");
+            "[{\"ID\": 0, \"VALUE1\": 7, \"VALUE2\": 0, \"VALUE3\": \"gold\"}, {\"ID\": \"abc\", \"VALUE1\": 1, \"VALUE2\": 0, \"VALUE3\": \"x\"}, {\"VALUE1\": 2, \"VALUE2\": 0, \"VALUE3\": \"y\"}]");
         var only = Assert.Single(m_store.GetTableData(GT_DataTable.GT_DataTable_TEST_FILE)!.GetTable());
         Assert.Equal(0, only.Key);
-        Assert.Equal(2, ((G_TestClass)only.Value).value1);
-        Assert.Equal(2, log.Count("JSON Data Parse Warning ... GetINT"));
+        Assert.Equal("gold", ((G_TestClass)only.Value).value3);
+        Assert.Equal(1, log.Count("Row Without A Valid ID, Skipped ... Table : GT_DataTable_TEST_FILE, Row : 1, Key : ID, Value : abc"));
+        Assert.Equal(1, log.Count("Row Without A Valid ID, Skipped ... Table : GT_DataTable_TEST_FILE, Row : 2, Key : ID"));
     }
 
     [Theory]

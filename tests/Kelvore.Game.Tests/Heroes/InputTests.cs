@@ -100,6 +100,39 @@ public class InputTests : HeroFixture
     public void Control_opacity_is_the_option_percent_at_least_0_3(int percent, float alpha)
         => Assert.Equal(alpha, G_PlayerObject.ControlAlpha(percent), 3);
 
+    /// <summary>Where the icon's solid part leans, on screen (y up): the middle of its extent on each axis, from the centre.</summary>
+    private static Vector2 ArrowLean(string sprite)
+    {
+        Assert.True(Kelvore.UI.UIIconRegistry.TryGet(sprite, out var def));
+        float minX = 99, maxX = -99, minY = 99, maxY = -99;
+        for (int y = 0; y < def.height; y++)
+            for (int x = 0; x < def.width; x++)
+                if (def.shapes.Any(s => s.color.a > 0.9f && s.Distance(x + 0.5f, y + 0.5f) <= 0f))
+                {
+                    minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+                    minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+                }
+        return new Vector2((minX + maxX) / 2f - def.width / 2f, def.height / 2f - (minY + maxY) / 2f);
+    }
+
+    [Fact]
+    public void Each_pad_arrow_points_where_its_button_sits_and_where_it_steps()
+    {
+        var hero = G_PlayerTemplates.BuildHero(new GameObject("UI Root").transform);
+        foreach (var (name, step) in new[] { ("Up", Vector3.forward), ("Down", Vector3.back), ("Left", Vector3.left), ("Right", Vector3.right) })
+        {
+            var button = hero.m_vDPadRight!.transform.Find(name)!;
+            var lean = ArrowLean(button.GetComponent<Kelvore.UI.UISprite>()!.spriteName);
+            var place = button.localPosition;
+            // The arrow leans along the button's place on the pad, and the step goes the same way (forward is up on screen).
+            Assert.True(lean.x * place.x + lean.y * place.y > 0f, $"{name}: arrow leans {lean}, button sits at {place}");
+            Assert.True(lean.x * step.x + lean.y * step.z > 0f, $"{name}: arrow leans {lean}, step {step}");
+            hero.m_vJoysticInput = Vector3.zero;
+            Kelvore.UI.UIEventListener.Get(button.gameObject).onPress!(button.gameObject, true);
+            Assert.Equal(step, hero.m_vJoysticInput);
+        }
+    }
+
     [Fact]
     public void Control_modes_show_their_widgets()
     {

@@ -19,6 +19,37 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void TheCommandLineLanguageRulesThisRunOverTheSavedOneWhichStaysStored()
+    {
+        using var f = new PlayerFixture();
+        f.Store.SetInt(G_Constant.m_strSaveKEY_First, 1);
+        f.Store.SetInt(G_Constant.m_strSaveKEY_GameLanguage, (int)SystemLanguage.English);
+        Assert.True(G_GameLanguages.TryParse("ko_KR.UTF-8", out var korean, out _));
+        Platform.SetLanguageOverride(korean);
+        using var log = Log.Capture();
+        var mgr = f.Init();
+        Assert.Equal((int)SystemLanguage.Korean, mgr.a_eLanguage);
+        Assert.Equal((int)SystemLanguage.English, f.Store.GetInt(G_Constant.m_strSaveKEY_GameLanguage, 0));
+        Assert.Contains(log.Entries, e => e.Message.Contains("(--lang)", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("ko", SystemLanguage.Korean)]
+    [InlineData("en_US.UTF-8", SystemLanguage.English)]
+    [InlineData("zh_CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh", SystemLanguage.ChineseTraditional)]
+    [InlineData("zz", SystemLanguage.Unknown)]
+    [InlineData("it", SystemLanguage.Unknown)] // a real language the texts are not written in
+    [InlineData("C", SystemLanguage.English)]
+    public void ALanguageCodeIsOneTheTextsAreWrittenInOrRefusedWithTheList(string strCode, SystemLanguage eExpected)
+    {
+        bool ok = G_GameLanguages.TryParse(strCode, out var lang, out var error);
+        Assert.Equal(eExpected != SystemLanguage.Unknown, ok);
+        Assert.Equal(eExpected, lang);
+        if (!ok) Assert.Equal($"--lang: unknown language code '{strCode}'; the texts are in: ko, en, ja, zh_TW, zh_CN, th, de, fr, es, ru, id, pt", error);
+    }
+
+    [Fact]
     public void FreshFolderHoldsExactlyTheFirstStartKeys()
     {
         RecordingStore? rec = null;

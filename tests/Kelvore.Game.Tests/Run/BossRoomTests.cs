@@ -99,4 +99,147 @@ public sealed class BossRoomTests : RunFixture
         Assert.False(once.m_bCanUse);
         Assert.False(once.m_bInit);
     }
+
+    [Theory]
+    [InlineData(14, false)]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    [InlineData(30, true)]
+    [InlineData(50, true)]
+    [InlineData(119, false)]
+    [InlineData(120, true)]
+    [InlineData(121, false)]
+    [InlineData(0, false)]
+    public void The_boss_stands_on_the_last_floor_of_each_band(int iFloor, bool bBoss)
+        => Assert.Equal(bBoss, G_MapManager.IsBossFloor(iFloor));
+
+    [Theory]
+    [InlineData(4f, 0)]
+    [InlineData(9f, 2)]
+    [InlineData(6f, 0)]
+    [InlineData(-1f, 3)]
+    public void A_magic_tile_takes_the_index_that_lands_on_the_boss(float x, int iIndex)
+        => Assert.Equal(iIndex, G_BossRoomEnv.MagicIndex(x, 6.5f));
+
+    [Fact]
+    public void The_plan_of_a_band_s_last_floor_ends_in_the_boss_room_then_its_rest_place()
+    {
+        StartRun(new[] { 112105 });
+        var map = GM.m_vMapManager!;
+        map.m_iCurMapLevel = 14;
+        map.PlanSection(FirstMission());
+        var plan = map.m_vAdventureLineSetMapList;
+        Assert.Equal(G_Constant.m_iBossRoomMapID, plan[^2]);
+        Assert.Equal(GT_MapType.GT_MapType_RestPlace, G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, plan[^1])!.a_eType);
+        map.m_iCurMapLevel = 15;
+        map.PlanSection(FirstMission());
+        Assert.DoesNotContain(G_Constant.m_iBossRoomMapID, map.m_vAdventureLineSetMapList);
+    }
+
+    private static G_SectionMissionData FirstMission()
+    {
+        Assert.True(G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_SectionMission, out var table));
+        return table!.Values.OfType<G_SectionMissionData>().First();
+    }
+
+    /// <summary>Steps along one axis, then the other, until the hero stands on (x, z).</summary>
+    private void MoveTo(int x, int z)
+    {
+        for (int i = 0; i < 40 && ((int)MathF.Round(Hero.m_vTargetPos.x) != x || (int)MathF.Round(Hero.m_vTargetPos.z) != z); i++)
+        {
+            int hx = (int)MathF.Round(Hero.m_vTargetPos.x), hz = (int)MathF.Round(Hero.m_vTargetPos.z);
+            Step(hx != x ? (x > hx ? Vector3.right : Vector3.left) : z > hz ? Vector3.forward : Vector3.back);
+        }
+    }
+
+    [Fact]
+    public void A_run_walks_into_the_boss_room_fights_through_the_magic_tiles_and_takes_the_coins()
+    {
+        StartRun(new[] { 112105, 141202 });
+        var map = GM.m_vMapManager!;
+        // The section of a band's last floor, as it is planned at the rest place before it.
+        Step(Vector3.forward);
+        Assert.Same(map.m_vLineSetList[0].GetComponent<G_LineSetObject>(), map.m_vLastRestArrival);
+        Assert.Equal(0, map.m_iAdventureLineSetMapSpawnCount);
+        map.m_vAdventureLineSetMapList.Clear();
+        map.m_vAdventureLineSetMapList.AddRange(new[] { G_Constant.m_iBossRoomMapID, G_Constant.m_iRestPlaceMap_NoShop });
+        map.m_iAdventureLineSetMapSpawnCount = 0;
+        G_BossRoomEnv? Room() => EngineObject.FindObjectOfType<G_BossRoomEnv>();
+        Assert.True(WalkUntil(() => Room() is { } r && r && r.m_bStarted, 80), $"the boss room never woke, z {Hero.m_vTargetPos.z} plan {string.Join(",", map.m_vAdventureLineSetMapList)} sets {string.Join(",", map.m_vLineSetList.Select(g => g.GetComponent<G_LineSetObject>()!.m_vMapData!.a_iID + "@" + g.GetComponent<G_LineSetObject>()!.m_iEntryPos))} room {Room() is not null}");
+
+        var room = Room()!;
+        var boss = room.m_vBossEnv!;
+        Assert.True(boss.m_bAlive);
+        Assert.Equal(12, boss.a_iBossHP);
+        Assert.True(boss.m_vBossMonster);
+        Assert.Equal(28, room.m_vAttackTiles.Count);
+        Assert.Equal(2, room.m_vMagicTiles.Count);
+        Assert.Equal(10, room.m_vGateTiles.Count);
+        Assert.All(room.m_vMagicTiles, t => Assert.True(t.m_bMagicTile && t.m_vMagic && t.m_vMagic!.m_bInit));
+        Assert.False(Mode.m_bTimeLimitActive); // the fog waits for the fight
+        Assert.True(Mode.m_bBossFighting);
+        Assert.False(room.m_vGateTiles[0].GetMoveResult(out _));
+        int gold = Mode.m_vCurrencyRewardList[0];
+
+        // Strike each magic tile from the tile in front of it whenever it is ready.
+        for (int round = 0; round < 40 && boss.m_bAlive; round++)
+        {
+            foreach (var tile in room.m_vMagicTiles)
+            {
+                if (!boss.m_bAlive || !tile.m_vMagic!.m_bInit || !tile.m_vMagic.m_bCanUse) continue;
+                var p = tile.transform.position;
+                MoveTo((int)p.x, (int)p.z - 1);
+                Step(Vector3.forward);
+                Host.StepSeconds(0.6f); // the bolt flies to the boss
+            }
+            Host.StepSeconds(1f);
+            Assert.True(Hero.m_bAlive, "the boss's strikes killed the hero");
+        }
+        Assert.False(boss.m_bAlive);
+        Assert.Equal(1, Mode.m_iKillBoss);
+        Assert.True(room.m_bCleared);
+        Assert.True(Mode.m_bTimeLimitActive);
+        Assert.False(Mode.m_bBossFighting);
+        Assert.All(room.m_vGateTiles, t => Assert.True(t.GetMoveResult(out _)));
+
+        Host.StepSeconds(3.8f);
+        Assert.Equal(gold + GM.GetFinalValueAmount(GT_CurrencyType.GT_CurrencyType_Gold, G_Constant.m_iBossKillRewardGold), Mode.m_vCurrencyRewardList[0]);
+        // Through the open gate to the rest place behind the room.
+        Assert.True(WalkUntil(() => Hero.m_bInRestPlace, 60), $"the gate never let the hero through, z {Hero.m_vTargetPos.z}");
+    }
+
+    [Fact]
+    public void A_magic_tile_given_back_to_its_pool_no_longer_blocks()
+    {
+        StartRun(new[] { 112105 });
+        var tile = GM.m_vMapManager!.m_vMapList.SelectMany(r => r).First(t => t && t.m_eTileRangeType == GT_TileRangeType.GT_TileRangeType_Floor_Simple);
+        tile.m_bMagicTile = true;
+        Assert.False(tile.GetMoveResult(out _));
+        tile.NotifyTileReturn();
+        Assert.False(tile.m_bMagicTile);
+        Assert.True(tile.GetMoveResult(out _));
+    }
+
+    [Fact]
+    public void The_room_and_its_tiles_carry_the_boss_pieces()
+    {
+        StartRun(new[] { 112105 });
+        T On<T>(string strPath, string strChild = "") where T : class
+        {
+            var go = Templates.Load(strPath)!.Instantiate(null);
+            var c = go.GetComponentInChildren<T>(true);
+            Assert.True(c is not null, $"{typeof(T).Name} missing on {strPath}");
+            return c!;
+        }
+        var room = On<G_BossEnvoirment>(G_Constant.m_strMapEnvAdventurePath + G_BossRoomTemplates.m_strRoomName);
+        Assert.True(room.m_vBossAnchor && room.m_vRewardEffect && room.m_vRewardEffect!.GetComponent<G_ParticleToTarget>());
+        Assert.Same(room, room.GetComponent<G_BossRoomEnv>()!.m_vBossEnv);
+        var magic = On<G_BossMagic>(G_MapTemplates.m_strFormPath + "Tile4");
+        Assert.True(magic.m_vMagicEffect is not null && magic.m_vGaugeMat && magic.m_vMagicReady);
+        var attack = On<G_BossAttackTile>(G_MapTemplates.m_strFormPath + "Tile5");
+        Assert.True(attack.m_vRandomAttack is not null && attack.m_vWarningObj && !attack.m_vWarningObj!.activeSelf);
+        On<G_DisableColliderOverTime>(G_BossRoomTemplates.m_strStrikePath);
+        On<G_NotifyOnHit>(G_BossRoomTemplates.m_strStrikePath);
+        Assert.NotNull(Templates.Load(G_BossEnvoirment.m_strBossShapePath + "Boss_Ogre"));
+    }
 }

@@ -93,9 +93,9 @@ public sealed class ResultOfferTests : IDisposable
         m_vOffer.ResetEventProduct();
         Assert.Same(m_vOffer.m_vEventProduct, m_vOffer.m_vShownPanel);
         int cash = f.Cash;
-        m_vOffer.OnBuyProductBtn(); // no store for real money: canceled
+        m_vOffer.OnBuyProductBtn(); // no store for real money: it says so, the player canceled nothing
         f.Host.StepFrames(5);
-        Assert.Equal(new[] { "text_key_user_purchase_error" }, Boxes());
+        Assert.Equal(new[] { G_ShopMGR.m_strNoStoreTextKey }, Boxes());
         Assert.Equal(cash, f.Cash);
         Assert.Equal(0, f.Bought(701));
 

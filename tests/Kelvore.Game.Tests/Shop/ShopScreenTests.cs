@@ -92,9 +92,24 @@ public sealed class ShopScreenTests : IDisposable
         cell.OnPurchase();
         f.Host.StepFrames(3);
         Assert.Equal(cash, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
-        Assert.Equal("text_key_purchase_canceled", TitleFixture.OpenBox()?.m_vMessageLabel?.text is { } t && t == G_Text.Get("text_key_purchase_canceled") ? "text_key_purchase_canceled" : null);
+        // Without a store the player canceled nothing: the message says real-money purchases are not available here.
+        var box = TitleFixture.OpenBox()!;
+        Assert.Equal(G_Text.Get(G_ShopMGR.m_strNoStoreTextKey), box.m_vMessageLabel!.text);
+        Assert.Contains("not available on this computer", box.m_vMessageLabel.text, StringComparison.Ordinal);
+        box.OnOk();
+        f.Host.StepSeconds(1f);
 
-        G_ShopMGR.a_instance.a_vPurchaseService = new G_SimulatedStore();
+        // A store that answers Canceled is a cancel.
+        var store = new G_SimulatedStore { m_eAnswer = GT_PurchaseResult.Canceled };
+        G_ShopMGR.a_instance.a_vPurchaseService = store;
+        cell.OnPurchase();
+        f.Host.StepFrames(3);
+        Assert.Equal(cash, Amount(GT_CurrencyType.GT_CurrencyType_Cash));
+        Assert.Equal(G_Text.Get("text_key_purchase_canceled"), TitleFixture.OpenBox()!.m_vMessageLabel!.text);
+        TitleFixture.OpenBox()!.OnOk();
+        f.Host.StepSeconds(1f);
+
+        store.m_eAnswer = GT_PurchaseResult.Success;
         cell.OnPurchase();
         f.Host.StepFrames(3);
         Assert.True(Amount(GT_CurrencyType.GT_CurrencyType_Cash) > cash);

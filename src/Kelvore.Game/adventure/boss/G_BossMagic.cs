@@ -1,5 +1,5 @@
 /// <summary>A magic tile of the boss room: ready, used by the hero's step, then cooling down.</summary>
-public class G_BossMagic : G_Object
+public class G_BossMagic : G_Object, IPoolable
 {
     public G_MagicData? m_vMagicData;
     public ShapeRenderer? m_vGaugeMat;
@@ -46,13 +46,24 @@ public class G_BossMagic : G_Object
         if (m_bCanUse)
         {
             m_fFillPercentage = 1f;
+            ShowGauge();
             return;
         }
         m_fCoolTimer += fDelta;
         m_fFillPercentage = m_fCoolTime <= 0f ? 1f : m_fCoolTimer / m_fCoolTime;
-        if (m_fCoolTimer < m_fCoolTime) return;
-        m_bCanUse = true;
-        m_fCoolTimer = 0f;
+        if (m_fCoolTimer >= m_fCoolTime)
+        {
+            m_bCanUse = true;
+            m_fCoolTimer = 0f;
+        }
+        ShowGauge();
+    }
+
+    /// <summary>The gauge grows with the fill; the orb shows while the tile can be struck.</summary>
+    private void ShowGauge()
+    {
+        if (m_vGaugeMat) m_vGaugeMat!.transform.localScale = new Vector3(MathF.Max(m_fFillPercentage, 0.02f), 1f, 1f);
+        if (m_vMagicReady && m_vMagicReady!.activeSelf != (m_bInit && m_bCanUse)) m_vMagicReady.SetActive(m_bInit && m_bCanUse);
     }
 
     /// <summary>The effect's landing x for a tile index: 2.5, 2.5, -2.5, 7.5, -7.5 for 0 to 4.</summary>
@@ -76,6 +87,8 @@ public class G_BossMagic : G_Object
             m_bInit = false;
             if (m_vGaugeBar) m_vGaugeBar!.SetActive(false);
         }
+        m_fFillPercentage = 0f;
+        ShowGauge();
         Log.Info(m_vMagicData?.a_strMagicNameID ?? "");
         if (m_vMagicEffect is null)
         {
@@ -92,4 +105,18 @@ public class G_BossMagic : G_Object
         tween.to = new Vector3(EffectTargetX(m_iTileIndex), tween.to.y, tween.to.z);
         if (m_vAttackDelegate is not null) EventDelegate.Add(tween.onFinished, () => m_vAttackDelegate.Execute());
     }
+
+    // A pooled floor form comes back plain: set up again only by its next boss room.
+    public void OnTakenFromPool()
+    {
+        m_bInit = false;
+        m_bCanUse = true;
+        m_fCoolTimer = 0f;
+        m_vMagicData = null;
+        m_vAttackDelegate = null;
+        if (m_vMagicReady) m_vMagicReady!.SetActive(false);
+        if (m_vGaugeBar) m_vGaugeBar!.SetActive(true);
+    }
+
+    public void OnReturnedToPool() { }
 }

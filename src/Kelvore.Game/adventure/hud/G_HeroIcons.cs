@@ -32,9 +32,10 @@ public static class G_HeroIcons
         }
     }
 
-    /// <summary>A round pad with a white arrow pointing (dx, dy) (y up).</summary>
+    /// <summary>A round pad with a white arrow pointing (dx, dy) on screen (y up; icon pixels run y down).</summary>
     private static UIIconDef Arrow(int dx, int dy)
     {
+        dy = -dy;
         var d = new UIIconDef(64, 64).Add(S.Circle(32, 32, 31, new Color(1, 1, 1, 0.35f)));
         float tx = 32 + dx * 18, ty = 32 + dy * 18;
         float bx = 32 - dx * 10, by = 32 - dy * 10;

@@ -11,7 +11,7 @@ public class G_UIFireDebuff : G_UIDebuffWidget
     public int m_iEmissionRate;
     public Action<Transform>? m_vPlacer;
 
-    public static int GaugeWidth(float fPercent) => (int)(m_iGaugeMinSize + fPercent * (m_iGaugeMaxSize - m_iGaugeMinSize));
+    public static int GaugeWidth(float fPercent) => G_UIGauge.Width(fPercent, m_iGaugeMinSize, m_iGaugeMaxSize);
 
     public static int EmissionRate(int iSteps) => iSteps switch { 3 => 20, 2 => 5, 1 => 1, _ => 0 };
 

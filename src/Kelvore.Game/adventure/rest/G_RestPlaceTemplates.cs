@@ -10,7 +10,7 @@ public static class G_RestPlaceTemplates
     public const int m_iStatueColumn = 7, m_iStatueRow = 4;
     public const int m_iLeftColumn = 3, m_iRightColumn = 10, m_iSideRow = 3;
 
-    private static GameObject Part(Transform vParent, string strName, Shape eShape, Vector3 vPos, Vector3 vSize, Color vColor, bool bUnlit = false)
+    internal static GameObject Part(Transform vParent, string strName, Shape eShape, Vector3 vPos, Vector3 vSize, Color vColor, bool bUnlit = false)
     {
         var go = new GameObject(strName);
         go.transform.SetParent(vParent, false);
@@ -23,7 +23,7 @@ public static class G_RestPlaceTemplates
         return go;
     }
 
-    private static GameObject Node(Transform vParent, string strName, Vector3 vPos)
+    internal static GameObject Node(Transform vParent, string strName, Vector3 vPos)
     {
         var go = new GameObject(strName);
         go.transform.SetParent(vParent, false);
@@ -31,7 +31,7 @@ public static class G_RestPlaceTemplates
         return go;
     }
 
-    private static GameObject Trigger(Transform vParent, string strName, Vector3 vPos, Vector3 vSize)
+    internal static GameObject Trigger(Transform vParent, string strName, Vector3 vPos, Vector3 vSize)
     {
         var go = Node(vParent, strName, vPos);
         var col = go.AddComponent<BoxCollider>();

@@ -4,7 +4,7 @@ using Kelvore.UI;
 /// <summary>The continue offer: the next hero of the party comes in for 100 Gold or a continue ticket, within 10 s.</summary>
 public class G_UIContinueRunPopup : G_UIPopupBase
 {
-    public const int m_iContinueRunChannel = 10003;
+    public const int m_iContinueRunChannel = (int)GT_BGMChannel.GT_BGMChannel_CONTINUE_RUN;
 
     public int m_iMaxGaugeSize = 335;
     public int m_iMinGaugeSize = 12;
@@ -77,7 +77,7 @@ public class G_UIContinueRunPopup : G_UIPopupBase
     }
 
     /// <summary>The time gauge's width for t seconds left.</summary>
-    public int GaugeWidth(float t) => m_iMinGaugeSize + (int)(t / G_Constant.m_fContinueRemainTime * (m_iMaxGaugeSize - m_iMinGaugeSize));
+    public int GaugeWidth(float t) => G_UIGauge.Width(t / G_Constant.m_fContinueRemainTime, m_iMinGaugeSize, m_iMaxGaugeSize);
 
     protected override void FixedUpdate()
     {

@@ -5,7 +5,7 @@ using Kelvore.UI;
 /// <summary>The single reborn offer of a run: the last hero back with half HP for 50 Cash or a rewarded ad, within 10 s.</summary>
 public class G_UIRebornPopup : G_UIPopupBase
 {
-    public const int m_iRevivalAdChannel = 10001;
+    public const int m_iRevivalAdChannel = (int)GT_BGMChannel.GT_BGMChannel_REVIVAL_AD;
 
     public bool m_bTimer;
     public float m_fRebornTimer;

@@ -125,5 +125,5 @@ public class G_UIResultCharSlot : G_UIBase
         }
     }
 
-    public static int GaugeWidth(float fExp, int iNeed) => m_iMinExpGaugeWidth + (int)(fExp / iNeed * (m_iMaxExpGaugeWidth - m_iMinExpGaugeWidth));
+    public static int GaugeWidth(float fExp, int iNeed) => G_UIGauge.Width(fExp, iNeed, m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
 }

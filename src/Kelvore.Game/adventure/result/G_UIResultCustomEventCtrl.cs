@@ -155,7 +155,7 @@ public class G_UIResultCustomEventCtrl : G_UIBase
         m_bBuying = false;
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         bool ad = vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
-        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : "text_key_user_purchase_error", true, 0f);
+        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : G_ShopMGR.a_instance.PurchaseFailTextKey(vRow, "text_key_user_purchase_error"), true, 0f);
     }
 
     public void NotifyCloseProductReceivePopup() { }

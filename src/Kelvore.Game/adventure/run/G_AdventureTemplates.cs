@@ -34,6 +34,7 @@ public static class G_AdventureTemplates
             string n = name;
             Templates.Register(m_strRestPlaceEnvPath + n, () => G_RestPlaceTemplates.Build(n));
         }
+        G_BossRoomTemplates.Register();
     }
 
     // ------------------------------------------------------------------ shared pieces

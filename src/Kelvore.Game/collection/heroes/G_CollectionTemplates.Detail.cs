@@ -78,11 +78,14 @@ public static partial class G_CollectionTemplates
         p.m_vGroupStatCurrent = G_UIBuild.Node("GroupStatCurrent", stats.transform);
         K(p.m_vGroupStatCurrent.transform, "LevelTitle", "text_key_level", 120, 36, 4, 24, G_UIBuild.TextDim, -70, 160, NGUIText.Alignment.Left);
         p.m_vLevelLabel = L(p.m_vGroupStatCurrent.transform, "Level", 120, 36, 4, 28, G_UIBuild.Text, 80, 160, NGUIText.Alignment.Right);
-        var barBg = G_UIBuild.Sprite(p.m_vGroupStatCurrent.transform, "ExpBg", G_UIBuild.SpriteWhite, 270, 26, 3, Dark, 0, 118);
-        var bar = G_UIBuild.Sprite(p.m_vGroupStatCurrent.transform, "ExpBar", G_UIBuild.SpriteWhite, 16, 22, 4, Color.FromBytes(0x7E, 0x57, 0xC2), -133, 118);
+        // The bar is laid out at its full width and scaled into the 270 of the stat panel.
+        var gauge = G_UIBuild.Node("ExpGauge", p.m_vGroupStatCurrent.transform, 0, 118);
+        gauge.transform.localScale = new Vector3(270f / G_UICharDetailInfoPopup.m_iMaxExpGaugeWidth, 1f, 1f);
+        G_UIBuild.Sprite(gauge.transform, "ExpBg", G_UIBuild.SpriteWhite, G_UICharDetailInfoPopup.m_iMaxExpGaugeWidth + 8, 26, 3, Dark);
+        var bar = G_UIBuild.Sprite(gauge.transform, "ExpBar", G_UIBuild.SpriteWhite, G_UICharDetailInfoPopup.m_iMinExpGaugeWidth, 22, 4, Color.FromBytes(0x7E, 0x57, 0xC2));
         bar.pivot = UIWidget.Pivot.Left;
+        bar.transform.localPosition = new Vector3(-G_UICharDetailInfoPopup.m_iMaxExpGaugeWidth / 2f, 0, 0);
         p.m_vExpBar = bar;
-        _ = barBg;
         p.m_vExpLabel = L(p.m_vGroupStatCurrent.transform, "Exp", 260, 26, 5, 20, G_UIBuild.Text, 0, 118);
         K(p.m_vGroupStatCurrent.transform, "HpTitle", "text_key_hp", 120, 36, 4, 24, G_UIBuild.TextDim, -70, 70, NGUIText.Alignment.Left);
         p.m_vHpLabel = L(p.m_vGroupStatCurrent.transform, "Hp", 120, 36, 4, 26, G_UIBuild.Text, 80, 70, NGUIText.Alignment.Right);

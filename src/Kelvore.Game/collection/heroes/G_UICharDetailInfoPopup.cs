@@ -138,7 +138,7 @@ public partial class G_UICharDetailInfoPopup : G_UIPopupBase
 
     /// <summary>The experience bar: 16 units plus the share of the level's experience of the other 374.</summary>
     public static int ExpBarWidth(int iExp, int iNeed)
-        => iNeed <= 0 ? m_iMaxExpGaugeWidth : (int)((float)iExp / iNeed * (m_iMaxExpGaugeWidth - m_iMinExpGaugeWidth)) + m_iMinExpGaugeWidth;
+        => G_UIGauge.Width(iExp, iNeed, m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
 
     private void ShowUpgradeMarks(bool bShow)
     {
@@ -265,12 +265,23 @@ public partial class G_UICharDetailInfoPopup : G_UIPopupBase
         if (m_vUpgradeStoneIcon) m_vUpgradeStoneIcon!.spriteName = string.Format(System.Globalization.CultureInfo.InvariantCulture, "icon_soulgem_{0}", (int)m_vCharData.a_eGrade);
         ResetUILabelText(m_vSkillPowerLabel, "{0:0.0}%", row.a_fPower * 100f);
         ResetUILabelText(m_vSkillCoolTimeLabel, "text_key_sec", row.a_fCoolTime);
-        ResetUILabelText(m_vSkillReq1Label, "text_key_hp_format", row.a_iReqValue1);
-        ResetUILabelText(m_vSkillReq2Label, "text_key_hp_format", row.a_iReqValue2);
-        if (m_vSkillReq3Label)
+        // The requirements shown are those of the next level (a level row holds the cost of reaching it).
+        var next = G_SkillLevelData.GetSkillUpgradeData(vData.a_iID, level);
+        if (next is null)
         {
-            G_UIBase.TryFormat(G_Text.Get("text_key_Level"), new object?[] { row.a_iReqValue3 }, out var lv);
-            ResetUILabelText(m_vSkillReq3Label, "{0} {1}▲", G_Text.Get("text_key_character"), lv);
+            ResetUILabelText(m_vSkillReq1Label, "-");
+            ResetUILabelText(m_vSkillReq2Label, "-");
+            ResetUILabelText(m_vSkillReq3Label, "text_key_max");
+        }
+        else
+        {
+            ResetUILabelText(m_vSkillReq1Label, "text_key_hp_format", next.a_iReqValue1);
+            ResetUILabelText(m_vSkillReq2Label, "text_key_hp_format", next.a_iReqValue2);
+            if (m_vSkillReq3Label)
+            {
+                G_UIBase.TryFormat(G_Text.Get("text_key_Level"), new object?[] { next.a_iReqValue3 }, out var lv);
+                ResetUILabelText(m_vSkillReq3Label, "{0} {1}▲", G_Text.Get("text_key_character"), lv);
+            }
         }
         ResetSkillRangeInfo(row.a_vSkillRange, row.a_vScarecrowRange);
 
@@ -321,11 +332,11 @@ public partial class G_UICharDetailInfoPopup : G_UIPopupBase
         var row = m_vCurSkillLevelData;
         var user = m_vUserCharData;
         if (m_vCharInfo is null || m_vCharData is null || row is null || user is null) return;
-        // The button is only shown below the top level; check again so a stale press never raises past it.
-        if (SkillLevelOf(G_GlobalDataMGR.a_instance.GetData<G_SkillData>(GT_DataTable.GT_DataTable_Skill, row.a_iGroupID) ?? new G_SkillData())
-            >= G_SkillLevelData.GetSkillMaxLevel(row.a_iGroupID)) return;
-
-        string? refusal = SkillUpgradeRefusal(user, m_vCharData.a_eGrade, row);
+        // The button is only shown below the top level; there is no next row there, so a stale press never raises past it.
+        int level = SkillLevelOf(G_GlobalDataMGR.a_instance.GetData<G_SkillData>(GT_DataTable.GT_DataTable_Skill, row.a_iGroupID) ?? new G_SkillData());
+        var next = G_SkillLevelData.GetSkillUpgradeData(row.a_iGroupID, level);
+        if (next is null) return;
+        string? refusal = SkillUpgradeRefusal(user, m_vCharData.a_eGrade, next);
         if (refusal is not null)
         {
             G_CollectionLook.Show(m_vGridCamera, false);
@@ -339,8 +350,8 @@ public partial class G_UICharDetailInfoPopup : G_UIPopupBase
         }
 
         Store.PlusMissionProgress(GT_MissionType.GT_MissionType_UpgradeSkill, 1);
-        Store.UpdateUserCurrency((GT_CurrencyType)((int)m_vCharData.a_eGrade + 8), -row.a_iReqValue1);
-        Store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold, -row.a_iReqValue2);
+        Store.UpdateUserCurrency((GT_CurrencyType)((int)m_vCharData.a_eGrade + 8), -next.a_iReqValue1);
+        Store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_Gold, -next.a_iReqValue2);
         G_CollectionLook.LogEvent("char_skill_levelup", "ID", row.a_iGroupID);
         for (int slot = 0; slot < 4; slot++)
             if (m_vCharData.GetSkillID(slot) == row.a_iGroupID)

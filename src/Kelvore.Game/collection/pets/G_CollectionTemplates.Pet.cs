@@ -25,8 +25,9 @@ public static partial class G_CollectionTemplates
         p.m_vLevelLabel = L(window, "Level", 120, 36, 4, 28, G_UIBuild.Text, 70, 0, NGUIText.Alignment.Left);
         p.m_vDescLabel = L(window, "Desc", 560, 90, 4, 24, G_UIBuild.Text, 0, -80);
         G_UIBuild.Sprite(window, "GaugeBg", G_UIBuild.SpriteWhite, 173, 28, 3, Dark, 0, -170);
-        var bar = G_UIBuild.Sprite(window, "Gauge", G_UIBuild.SpriteWhite, 16, 22, 4, Color.FromBytes(0x26, 0xC6, 0xDA), -82, -170);
+        var bar = G_UIBuild.Sprite(window, "Gauge", G_UIBuild.SpriteWhite, 16, 22, 4, Color.FromBytes(0x26, 0xC6, 0xDA));
         bar.pivot = UIWidget.Pivot.Left;
+        bar.transform.localPosition = new Vector3(-G_UIPetDetailInfoPopup.m_iMaxExpGaugeWidth / 2f, -170, 0);
         p.m_vExpBar = bar;
         p.m_vExpLabel = L(window, "Pieces", 200, 30, 5, 22, G_UIBuild.Text, 0, -210);
         var up = G_UIBuild.Node("Upgrade", window, 0, -260);

@@ -59,8 +59,7 @@ public class G_UIPetDetailInfoPopup : G_UIPopupBase
     {
         if (iLevel >= vRow.a_iMaxLevel) return m_iMaxExpGaugeWidth;
         if (vRow.a_iRequireCount <= 0) return m_iMinExpGaugeWidth;
-        int w = (int)((float)iPieces / vRow.a_iRequireCount * (m_iMaxExpGaugeWidth - m_iMinExpGaugeWidth)) + m_iMinExpGaugeWidth;
-        return Math.Clamp(w, m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
+        return G_UIGauge.Width(iPieces, vRow.a_iRequireCount, m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
     }
 
     public void ResetPetInfo()

@@ -25,7 +25,7 @@ public class G_BossRaidData : G_GlobalDataClass
         // Seconds of a fight, a whole number: read as an integer.
         m_fTimeLimit = I(row, "TIME_LIMIT");
         if (m_vBossRaidLevel.ContainsKey(m_iLevel))
-            Log.Warning("Boss Raid Level Duplicated ... ! LEVEL : " + m_iLevel);
+            G_LoadWarnings.Warning("Boss Raid Level Duplicated ... ! LEVEL : " + m_iLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         m_vBossRaidLevel[m_iLevel] = m_iID;
     }
 }

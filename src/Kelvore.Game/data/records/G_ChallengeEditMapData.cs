@@ -29,7 +29,7 @@ public class G_ChallengeEditMapData : G_GlobalDataClass
         m_vMapEditList = new List<int>();
         var text = G_JSONCtrl.GetString(row, "MAP_EDIT");
         if (text is null)
-            Log.Warning("Challenge Edit Map Data Has No MAP_EDIT ... ! ID : " + m_iID);
+            G_LoadWarnings.Warning("Challenge Edit Map Data Has No MAP_EDIT ... ! ID : " + m_iID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         else
             foreach (var part in text.Split(',')) m_vMapEditList.Add(G_JSONCtrl.ParseIntOrZero(part));
         AddTo(m_vEditMapList, m_eDifficulty, this);

@@ -28,8 +28,16 @@ public class G_CharacterLevelData : G_GlobalDataClass
         m_iTicketCost = I(row, "TICKET_COST");
 
         if (!m_vLevelStatusList.TryGetValue(m_iGroupID, out var list)) m_vLevelStatusList[m_iGroupID] = list = new();
-        int at = list.FindIndex(x => x.m_iLevel > m_iLevel);
-        if (at < 0) list.Add(this); else list.Insert(at, this);
+        // Sorted by LEVEL, equal levels in row order. Rows come in level order as a rule: appending is the
+        // common case, and a search (not a walk of the list) places the others, so a long sheet stays linear.
+        if (list.Count == 0 || list[^1].m_iLevel <= m_iLevel) { list.Add(this); return; }
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].m_iLevel > m_iLevel) hi = mid; else lo = mid + 1;
+        }
+        list.Insert(lo, this);
     }
 
     // A hero whose level group has no rows gets no bonus and no next step.

@@ -26,6 +26,11 @@ public class G_MapData : G_GlobalDataClass
     private bool m_bRebornFront, m_bClearOpen, m_bMoveOnceAll, m_bBattleMap;
     private G_TileData?[,] m_vTileData = new G_TileData?[0, 0];
     private List<Vector2Int> m_vSpawnableTiles = new();
+    // The grid is built when first used: many rows share few maps, and a grid per row at load would make
+    // the load cost rows times cells in time and memory.
+    private bool m_bGridBuilt = true;
+    private JsonElement m_vLineMap;
+    private int m_iLineMapDoc = -1;
 
     public int a_iGroupID { get => m_iGroupID; set => m_iGroupID = value; }
     public GT_MapType a_eType { get => m_eType; set => m_eType = value; }
@@ -42,8 +47,16 @@ public class G_MapData : G_GlobalDataClass
     public bool a_bMoveOnceAll { get => m_bMoveOnceAll; set => m_bMoveOnceAll = value; }
     public bool a_bBattleMap { get => m_bBattleMap; set => m_bBattleMap = value; }
     /// <summary>Cells by [column, row]; row 0 is the far end.</summary>
-    public G_TileData?[,] a_vTileData { get => m_vTileData; set => m_vTileData = value; }
-    public List<Vector2Int> a_vSpawnableTiles { get => m_vSpawnableTiles; set => m_vSpawnableTiles = value; }
+    public G_TileData?[,] a_vTileData
+    {
+        get { EnsureGrid(); return m_vTileData; }
+        set { m_vTileData = value; m_bGridBuilt = true; }
+    }
+    public List<Vector2Int> a_vSpawnableTiles
+    {
+        get { EnsureGrid(); return m_vSpawnableTiles; }
+        set { m_vSpawnableTiles = value; m_bGridBuilt = true; }
+    }
 
     public override void Load(JsonElement row)
     {
@@ -66,21 +79,20 @@ public class G_MapData : G_GlobalDataClass
     }
 
     /// <summary>The line map of this row: Adventure documents in order for types 0 to 3, the battle document for rooms and the arena.</summary>
-    private JsonElement FindLineMap()
+    private bool FindLineMap(out JsonElement vMap, out int iDoc)
     {
-        var docs = G_GlobalDataMGR.a_instance.a_vLineMapList;
-        IEnumerable<int> order = (int)m_eType switch
+        var mgr = G_GlobalDataMGR.a_instance;
+        (int first, int last) = (int)m_eType switch
         {
-            >= 0 and <= 3 => new[] { 0, 1, 2, 3, 4, 5 },
-            4 or 5 => new[] { 6 },
-            _ => new[] { 0 },
+            >= 0 and <= 3 => (0, 5),
+            4 or 5 => (6, 6),
+            _ => (0, 0),
         };
-        foreach (int i in order)
-        {
-            if (i >= docs.Count || docs[i] is not JsonDocument doc || doc.RootElement.ValueKind != JsonValueKind.Object) continue;
-            if (G_JSONCtrl.TryGetMember(doc.RootElement, m_strLineMapName, out var map) && map.ValueKind != JsonValueKind.Null) return map;
-        }
-        return default;
+        for (int i = first; i <= last; i++)
+            if (mgr.TryGetLineMap(i, m_strLineMapName, out vMap)) { iDoc = i; return true; }
+        vMap = default;
+        iDoc = -1;
+        return false;
     }
 
     /// <summary>A line set is never wider than the lane.</summary>
@@ -88,9 +100,14 @@ public class G_MapData : G_GlobalDataClass
     /// <summary>Rows of one line set: the longest maps have 30; far beyond that a row is a typo, not a map.</summary>
     public const int m_iMaxHeight = 256;
 
+    /// <summary>
+    /// Checks the row's size and line map at load (each map once per size, its warnings through the load's
+    /// counted path); the grid itself is built at its first use.
+    /// </summary>
     public void CreateTileMapData()
     {
         m_vSpawnableTiles = new List<Vector2Int>();
+        m_vTileData = new G_TileData?[0, 0];
         if (m_iWidth < 0 || m_iWidth > m_iMaxWidth || m_iHeight < 0 || m_iHeight > m_iMaxHeight)
         {
             // Refused whole, before any allocation: the grid of a size like that would not fit in memory.
@@ -100,33 +117,60 @@ public class G_MapData : G_GlobalDataClass
             m_iWidth = 0;
             m_iHeight = 0;
         }
-        // A size of 0 gives an empty grid.
-        m_vTileData = new G_TileData?[Math.Max(0, m_iWidth), Math.Max(0, m_iHeight)];
-        string strNull = "vTileMap is null ... !!! Line Map Name : " + m_strLineMapName;
-        var vMap = FindLineMap();
-        if (vMap.ValueKind == JsonValueKind.Undefined)
+        bool found = FindLineMap(out m_vLineMap, out m_iLineMapDoc);
+        m_bGridBuilt = false;
+        if (!G_GlobalDataMGR.a_instance.FirstCheckOfLineMap(m_iLineMapDoc, m_strLineMapName, m_iWidth, m_iHeight)) return;
+        if (!found)
         {
-            Log.Error(strNull);
+            G_LoadWarnings.Error("vTileMap is null ... !!! Line Map Name : " + m_strLineMapName, "vTileMap is null ... !!! Line Map Name : " + m_strLineMapName);
             return;
         }
+        WalkCells(bBuild: false);
+    }
+
+    private void EnsureGrid()
+    {
+        if (m_bGridBuilt) return;
+        m_bGridBuilt = true;
+        // A size of 0 gives an empty grid.
+        m_vTileData = new G_TileData?[Math.Max(0, m_iWidth), Math.Max(0, m_iHeight)];
+        m_vSpawnableTiles = new List<Vector2Int>();
+        if (m_vLineMap.ValueKind != JsonValueKind.Undefined) WalkCells(bBuild: true);
+    }
+
+    // The check at load and the build at first use read the cells alike; only the check says what it finds.
+    private void WalkCells(bool bBuild)
+    {
+        bool bWarn = !bBuild;
+        string strNull = "vTileMap is null ... !!! Line Map Name : " + m_strLineMapName;
+        var vMap = m_vLineMap;
         int rows = vMap.ValueKind == JsonValueKind.Array ? vMap.GetArrayLength() : 0;
         for (int y = 0; y < m_iHeight; y++)
         {
             JsonElement vRow = y < rows ? vMap[y] : default;
             for (int x = 0; x < m_iWidth; x++)
             {
-                string? text = G_JSONCtrl.GetString(vRow, (x + 1).ToString(CultureInfo.InvariantCulture));
+                string? text = G_JSONCtrl.GetString(vRow, G_GlobalDataMGR.ColumnKey(x + 1));
                 string[]? parts = text?.Split(';');
-                if (parts is not null && parts.Length != (int)GT_TileAttribute.Count)
+                if (bWarn && parts is not null && parts.Length != (int)GT_TileAttribute.Count)
                     G_LoadWarnings.Error("Tile Map Data Parsing ERROR ... ! " + m_strLineMapName,
                         string.Format(CultureInfo.InvariantCulture, "Tile Map Data Parsing ERROR ... ! {0}, [{1},{2}]", m_strLineMapName, x + 1, y + 1));
                 if (parts is null || parts.Length < (int)GT_TileAttribute.Count)
                 {
                     // The lane needs a full row of tiles: a cell that cannot be read becomes a hole.
-                    G_LoadWarnings.Error(strNull, strNull);
-                    m_vTileData[x, y] = new G_TileData(G_Constant_Tiles.m_iEmptyTile, x, y, GT_Direction.GT_Direction_Fixed, 0, 0, 0, false, 0, 0, 0, 0, "0");
+                    if (bWarn) G_LoadWarnings.Error(strNull, strNull);
+                    if (bBuild) m_vTileData[x, y] = new G_TileData(G_Constant_Tiles.m_iEmptyTile, x, y, GT_Direction.GT_Direction_Fixed, 0, 0, 0, false, 0, 0, 0, 0, "0");
                     continue;
                 }
+                if (bWarn)
+                {
+                    int dir = G_JSONCtrl.ParseIntOrZero(parts[(int)GT_TileAttribute.Direction]);
+                    if (dir < 0 || dir >= (int)GT_Direction.GT_Direction_Count)
+                        G_LoadWarnings.Warning("Tile Map Data Warning ... Direction Out Of Range ... File : " + G_GlobalDataMGR.LineMapPath(m_iLineMapDoc) + ", Map : " + m_strLineMapName,
+                            string.Format(CultureInfo.InvariantCulture, "Tile Map Data Warning ... Direction Out Of Range ... File : {0}, Map : {1}, Key : {2}, Row : {3}, Direction : {4} (0 to {5})",
+                                G_GlobalDataMGR.LineMapPath(m_iLineMapDoc), m_strLineMapName, x + 1, y + 1, dir, (int)GT_Direction.GT_Direction_Count - 1));
+                }
+                if (!bBuild) continue;
                 m_vTileData[x, y] = ParseCell(parts, x, y);
                 if (m_vTileData[x, y]!.a_iTileAttribute == G_Constant_Tiles.m_iFloorTile1) m_vSpawnableTiles.Add(new Vector2Int(x, y));
             }
@@ -153,8 +197,11 @@ public class G_MapData : G_GlobalDataClass
             parts[10]);
     }
 
-    public G_TileData? GetTile(int x, int y) =>
-        x >= 0 && y >= 0 && x < m_vTileData.GetLength(0) && y < m_vTileData.GetLength(1) ? m_vTileData[x, y] : null;
+    public G_TileData? GetTile(int x, int y)
+    {
+        var grid = a_vTileData;
+        return x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) ? grid[x, y] : null;
+    }
 
     /// <summary>Appends the sides of cell (x, y) whose neighbour calls for a margin: forward, back, left, right.</summary>
     public void GetTileMarginList(List<Vector3> vTileMargin, List<Vector3> vFallMargin, int iCurWidth, int iCurHeight, bool bWall)

@@ -34,7 +34,7 @@ public class G_MonsterShapeData : G_GlobalDataClass
         if (!m_vShapeList.TryGetValue(m_iMonsterID, out var bySkill)) m_vShapeList[m_iMonsterID] = bySkill = new();
         // One row per pair: a repeated pair keeps the later row, as the table does with a repeated id.
         if (bySkill.ContainsKey(m_iSkillID))
-            Log.Warning($"Monster Shape Data Duplicated ... ! MON_ID : {m_iMonsterID}, SKILL_ID : {m_iSkillID}");
+            G_LoadWarnings.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Monster Shape Data Duplicated ... ! MON_ID : {m_iMonsterID}, SKILL_ID : {m_iSkillID}"));
         bySkill[m_iSkillID] = this;
     }
 

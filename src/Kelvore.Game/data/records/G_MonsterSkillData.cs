@@ -71,10 +71,11 @@ public class G_MonsterSkillData : G_GlobalDataClass
                 string? text = G_SkillRangeReader.CellText(vRange, c, r);
                 string[]? parts = text?.Split(';');
                 if (parts is not null && parts.Length != 3)
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "Skill Range Data Parsing ERROR ... ! ID:{0}, [{1},{2}]", m_strRangeID, c + 1, r + 1));
+                    G_LoadWarnings.Error("Skill Range Data Parsing ERROR ... ! ID:" + m_strRangeID,
+                        string.Format(CultureInfo.InvariantCulture, "Skill Range Data Parsing ERROR ... ! ID:{0}, [{1},{2}]", m_strRangeID, c + 1, r + 1));
                 if (parts is null || parts.Length < 3)
                 {
-                    Log.Error("Create Skill Range Exception ...! : " + m_strRangeID + ", " + text);
+                    G_LoadWarnings.Error("Create Skill Range Exception ...! : " + m_strRangeID, "Create Skill Range Exception ...! : " + m_strRangeID + ", " + text);
                     continue;
                 }
                 m_vSkillRange[c, r] = G_JSONCtrl.ParseIntOrZero(parts[0]);

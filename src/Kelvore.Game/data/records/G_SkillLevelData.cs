@@ -114,10 +114,11 @@ public class G_SkillLevelData : G_GlobalDataClass
                 string? text = G_SkillRangeReader.CellText(vRange, c, r);
                 string[]? parts = text?.Split(';');
                 if (parts is not null && parts.Length != 3)
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "Skill Range Data Parsing ERROR ... ! ID:{0}, [{1},{2}]", m_iGroupID, c + 1, r + 1));
+                    G_LoadWarnings.Error("Skill Range Data Parsing ERROR ... ! ID:" + m_iGroupID.ToString(CultureInfo.InvariantCulture),
+                        string.Format(CultureInfo.InvariantCulture, "Skill Range Data Parsing ERROR ... ! ID:{0}, [{1},{2}]", m_iGroupID, c + 1, r + 1));
                 if (parts is null || parts.Length < 3)
                 {
-                    Log.Error("Create Skill Range Exception ... " + m_strRangeID + " "
+                    G_LoadWarnings.Error("Create Skill Range Exception ... " + m_strRangeID, "Create Skill Range Exception ... " + m_strRangeID + " "
                         + string.Format(CultureInfo.InvariantCulture, "{0},{1} /// {2} /// {3}", c, r, text, text is null ? "True" : "False"));
                     continue;
                 }
@@ -141,6 +142,13 @@ public class G_SkillLevelData : G_GlobalDataClass
         }
         return list[iLevel - 1];
     }
+
+    /// <summary>
+    /// The row a skill at <paramref name="iLevel"/> is raised to: its requirement columns are the cost of reaching
+    /// that level, so they are what an upgrade from here costs. None at the top level (or for a level below 1).
+    /// </summary>
+    public static G_SkillLevelData? GetSkillUpgradeData(int iSkillID, int iLevel)
+        => iLevel >= 1 && iLevel < GetSkillMaxLevel(iSkillID) ? GetSkillLevelData(iSkillID, iLevel + 1) : null;
 
     public static int GetSkillMaxLevel(int iSkillID) => m_vSkillLevelData.TryGetValue(iSkillID, out var list) ? list.Count : 0;
 }

@@ -176,6 +176,9 @@ public partial class G_TileObject
         m_bClearOpenDoorFlag = false;
         m_bMoveOnce = false;
         m_bMoved = false;
+        // A boss room's magic tile blocks the way; taken again for an ordinary lane it must not.
+        m_bMagicTile = false;
+        m_vMagic = null;
         m_iFixedValue = 0;
         m_iFixedMonsterID = 0;
         m_vFixedMoveList.Clear();

@@ -73,6 +73,6 @@ public class G_UIEventPackageItemSimple : G_UIBase
     {
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
         bool ad = m_vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
-        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : "text_key_user_purchase_error", true, 0f);
+        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : G_ShopMGR.a_instance.PurchaseFailTextKey(m_vShopData, "text_key_user_purchase_error"), true, 0f);
     }
 }

@@ -209,7 +209,7 @@ public class G_UIEventShopPopup : G_UIPopupBase
     public void NotifyMVPBuyFail()
     {
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
-        CreateMessageBox("text_key_guide", true, "text_key_user_purchase_error", true, 0f);
+        CreateMessageBox("text_key_guide", true, G_ShopMGR.a_instance.PurchaseFailTextKey(m_vMVPShopData, "text_key_user_purchase_error"), true, 0f);
     }
 
     public void OnBtnMVPRewardReceive()

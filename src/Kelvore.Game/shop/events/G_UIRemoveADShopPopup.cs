@@ -53,7 +53,8 @@ public class G_UIRemoveADShopPopup : G_UIPopupBase
         OnBtnClose();
     }
 
-    public void NotifyPurchaseFail() => CreateMessageBox("text_key_guide", true, "text_key_purchase_canceled", true, 0f);
+    public void NotifyPurchaseFail()
+        => CreateMessageBox("text_key_guide", true, G_ShopMGR.a_instance.PurchaseFailTextKey(m_vShopData, "text_key_purchase_canceled"), true, 0f);
 
     public void OnBtnClose()
     {

@@ -7,5 +7,7 @@ public sealed class G_NoStore : IG_PurchaseService
         vAnswer(GT_PurchaseResult.Canceled);
     }
 
+    public bool a_bHasStore => false;
+
     public string? GetPrice(string strProductKey) => G_LocalPrices.Get(strProductKey);
 }

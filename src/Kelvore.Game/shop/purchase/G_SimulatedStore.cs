@@ -11,5 +11,7 @@ public sealed class G_SimulatedStore : IG_PurchaseService
         vAnswer(m_eAnswer);
     }
 
+    public bool a_bHasStore => true;
+
     public string? GetPrice(string strProductKey) => G_LocalPrices.Get(strProductKey);
 }

@@ -12,7 +12,7 @@ public class G_UIPurchasePopup : G_UIPopupBase
         GT_MenuShopProductType.GT_MenuShopProductType_Cash => G_ShopText.Key("text_key_cash_purchase_message", iReward),
         GT_MenuShopProductType.GT_MenuShopProductType_UpgradeStone => G_ShopText.Key("text_key_upgradestone_purchase_message", iReward),
         GT_MenuShopProductType.GT_MenuShopProductType_ContinueTicket => G_ShopText.Key("text_key_continue_ticket_purchase_message", iReward),
-        GT_MenuShopProductType.GT_MenuShopProductType_MapPiece => G_ShopText.F("모든 지도조각 {0}개 구매!", iReward),
+        GT_MenuShopProductType.GT_MenuShopProductType_MapPiece => G_ShopText.Key("text_key_map_piece_purchase_message", iReward),
         _ => null,
     };
 

@@ -7,6 +7,9 @@ public interface IG_PurchaseService
     /// <summary>Starts a purchase; the callback runs exactly once, now or later on the main thread.</summary>
     void Purchase(string strProductKey, Action<GT_PurchaseResult> vAnswer);
 
+    /// <summary>False when there is no store at all, so a refusal is not the player's cancel.</summary>
+    bool a_bHasStore { get; }
+
     /// <summary>The price text of a product key, or null when the store has none.</summary>
     string? GetPrice(string strProductKey);
 }

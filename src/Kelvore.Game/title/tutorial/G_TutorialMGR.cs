@@ -10,7 +10,7 @@ public class G_TutorialMGR : G_SimpleMGR
     private static readonly G_Singleton<G_TutorialMGR> m_vInstance = new();
     public static G_TutorialMGR a_instance => m_vInstance.Instance;
 
-    public const string ErrorBoxMessage = "ERROR-1101\n치명적인 문제가 발생했습니다.\n개발자에게 문의해주세요.";
+    public const string ErrorBoxTitle = "text_key_error", ErrorBoxMessage = "text_key_tutorial_error_1101";
 
     public NotifyDelegate? m_vNotifyNextPage;
     public G_UITutorialCtrl? m_vTutorial;
@@ -78,7 +78,7 @@ public class G_TutorialMGR : G_SimpleMGR
         if (info is null)
         {
             var ctrl = GetCurrentSceneUI()?.GetComponent<G_UIBase>();
-            ctrl?.CreateMessageBox("Error", false, ErrorBoxMessage, true, 0f);
+            ctrl?.CreateMessageBox(ErrorBoxTitle, true, ErrorBoxMessage, true, 0f);
             return false;
         }
         var row = FindRow(eTrigger, eType, iCondition, info);
