@@ -64,9 +64,13 @@ public class ExPacket : G_Object, IG_PartnerPointLink
         self.StartCoroutine(self.Link());
     }
 
+    /// <summary>The exchange of the latest account link (tests wait on it instead of on a clock).</summary>
+    internal static Task LastLink { get; private set; } = Task.CompletedTask;
+
     private IEnumerator Link()
     {
         var task = Task.Run(() => LinkExchange(gameAccountID));
+        LastLink = task;
         yield return task;
         if (task.IsCompletedSuccessfully && task.Result)
             G_UserDataMGR.a_instance.a_strMarrowgateUserSN = dAccount.ToString(CultureInfo.InvariantCulture);
