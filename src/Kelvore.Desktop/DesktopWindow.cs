@@ -65,9 +65,10 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window and loads the frame drawers; null (with the reason printed or logged) when no window
     /// can be had. <paramref name="input"/> watches the real mouse and keyboard for <see cref="Feed"/>;
-    /// <paramref name="sound"/> opens the audio device as the world's output.
+    /// <paramref name="sound"/> opens the audio device as the world's output; <paramref name="cacheFolder"/> keeps
+    /// the display's renderer name for the next start.
     /// </summary>
-    public static DesktopWindow? Open(Multisampling multisampling, bool input, bool sound)
+    public static DesktopWindow? Open(Multisampling multisampling, bool input, bool sound, string? cacheFolder = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -77,10 +78,18 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = multisampling != Multisampling.Off;
         string? probed = null;
-        if (multisampling == Multisampling.Auto && (probed = GlInfo.ProbeRenderer()) is not null && GlInfo.IsSoftware(probed))
+        if (multisampling == Multisampling.Auto)
         {
-            msaa = false;
-            Log.Info($"Software renderer ({probed}): the window draws without multisampling.");
+            // The renderer this display gave last time, else a quick look at the X server; the slow probe (a GL
+            // context of its own, a second's work on a software rasterizer) only where neither can tell.
+            string? known = RendererMemo.Read(cacheFolder);
+            bool? software = known is not null ? GlInfo.IsSoftware(known) : GlInfo.GuessSoftware();
+            if (software is null && (probed = GlInfo.ProbeRenderer()) is not null) software = GlInfo.IsSoftware(probed);
+            if (software == true)
+            {
+                msaa = false;
+                Log.Info($"Software renderer ({known ?? probed ?? "no direct rendering"}): the window draws without multisampling.");
+            }
         }
         Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Kelvore");
@@ -90,9 +99,10 @@ internal sealed class DesktopWindow : IDisposable
             return null;
         }
         string? renderer = GlInfo.Renderer() ?? probed;
+        if (renderer is not null) RendererMemo.Write(cacheFolder, renderer);
         if (msaa && multisampling == Multisampling.Auto && renderer is not null && GlInfo.IsSoftware(renderer))
         {
-            // The probe could not tell: the samples stay, but drawing into them one at a time saves part of the cost.
+            // The guess was wrong: the samples stay, but drawing into them one at a time saves part of the cost.
             GlInfo.DisableMultisample();
             msaa = false;
             Log.Info($"Software renderer ({renderer}): multisampled drawing is off.");

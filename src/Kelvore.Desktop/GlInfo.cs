@@ -134,6 +134,42 @@ internal static unsafe class GlInfo
         }
     }
 
+    /// <summary>
+    /// A guess, in about a millisecond, whether the display's GL goes to a software rasterizer, from what the
+    /// X server offers: with neither direct rendering (DRI2, DRI3) nor NVIDIA's own GLX, Mesa draws on the CPU.
+    /// Null where it cannot tell (no X display, not Linux). The window reads the real renderer once open.
+    /// </summary>
+    public static bool? GuessSoftware()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is { } g && IsSoftware(g)) return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } && Environment.GetEnvironmentVariable("DISPLAY") is null) return null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out nint x11)) return null;
+        try
+        {
+            var open = (delegate* unmanaged<byte*, nint>)Export(x11, "XOpenDisplay");
+            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)Export(x11, "XQueryExtension");
+            var close = (delegate* unmanaged<nint, int>)Export(x11, "XCloseDisplay");
+            nint dpy = open(null);
+            if (dpy == 0) return null;
+            try
+            {
+                bool Has(ReadOnlySpan<byte> name)
+                {
+                    int op, ev, err;
+                    fixed (byte* n = name) return query(dpy, n, &op, &ev, &err) != 0;
+                }
+                return !(Has("DRI3\0"u8) || Has("DRI2\0"u8) || Has("NV-GLX\0"u8));
+            }
+            finally { close(dpy); }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private static nint Export(nint lib, string name)
         => NativeLibrary.TryGetExport(lib, name, out nint fn) ? fn : throw new EntryPointNotFoundException(name);
 }

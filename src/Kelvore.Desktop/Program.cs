@@ -67,7 +67,10 @@ if (options.ServerUrl is not null && GameBoot.UseServer(options.ServerUrl) is { 
     Console.Error.WriteLine($"Kelvore: --server: {refused}");
     return 2;
 }
-FrameDrawers.Register(new UiDrawer());
+// What the window learns about the display and the drawn icon atlas are kept beside the saves (never
+// in a folder the store could not open).
+string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
+FrameDrawers.Register(new UiDrawer(cacheDir));
 
 void BuildGame()
 {
@@ -91,7 +94,7 @@ static List<string> RelaunchArguments(LaunchOptions o)
 int code;
 try
 {
-    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options).Run(BuildGame);
+    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
 }
 finally
 {

@@ -18,14 +18,23 @@ internal sealed class WindowHost
     /// <summary>4x multisampling of the window (the render bench sets it to compare like with like).</summary>
     public Multisampling Multisample { get; init; } = Multisampling.Auto;
 
+    /// <summary>Where the window keeps what it learnt about the display and the drawn icon atlas (null: nowhere).</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>What the renderer drew in the last frame (the render bench reports it).</summary>
     public int LastShapesDrawn { get; private set; }
     public int LastDrawCalls { get; private set; }
 
+    // Start-up frames only fill the gauge: they tick uncapped, but never for longer than this should the game
+    // not say that start-up ended (a box left waiting for the player).
+    private const double StartUpUncappedSeconds = 10.0;
+
     public int Run(Action buildGame)
     {
-        using var window = DesktopWindow.Open(Multisample, input: true, sound: true);
+        var startUp = m_options.BenchStartup ? new StartUpTimes() : null;
+        using var window = DesktopWindow.Open(Multisample, input: true, sound: true, CacheFolder);
         if (window is null) return 1;
+        startUp?.WindowOpen();
 
         var world = World.Current;
         DesktopWindow.SyncScreen(world);
@@ -37,14 +46,18 @@ internal sealed class WindowHost
         bool focused = window.Focused, minimized = false;
         var watch = new Stopwatch();
         var clock = Stopwatch.StartNew();
-        double frameStart = 0;
+        double frameStart = 0, lastTickAt = 0;
+        bool playableDrawn = false;
+        int code = 0;
         // The tick runs on the window's preparing thread, with the time step the loop left here.
         Action tick = () => world.Tick(m_dt);
         while (!window.CloseRequested && !world.QuitRequested && !StopSignals.Requested)
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = frames == 0 ? 0f : (float)(now - frameStart);
+            // The time since the last tick (not the last frame: a start-up frame may tick more than once).
+            float dt = frames == 0 ? 0f : (float)(now - lastTickAt);
             frameStart = now;
+            lastTickAt = now;
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             frames++;
@@ -65,10 +78,36 @@ internal sealed class WindowHost
             m_dt = dt;
             window.Show(world, tick);
             window.Feed(world.Input);
+            // Start-up frames only fill the gauge: the world ticks on (each tick a whole frame of the game, its
+            // frame waits included) until the display's frame time is used, and the frame shows where it got.
+            bool startingUp = Application.isStartingUp && clock.Elapsed.TotalSeconds < StartUpUncappedSeconds;
+            if (startingUp && stats is null)
+            {
+                double until = frameStart + 1.0 / Math.Max(1, Application.frameRateCap);
+                bool ticked = false;
+                while (Application.isStartingUp && !world.QuitRequested && !StopSignals.Requested)
+                {
+                    double t = clock.Elapsed.TotalSeconds;
+                    if (t >= until) break;
+                    m_dt = (float)(t - lastTickAt);
+                    lastTickAt = t;
+                    world.Tick(m_dt);
+                    ticked = true;
+                }
+                if (ticked) window.Prepare(world);
+            }
             // The frame counts until it is shown: its drawing, the tick and the wait for the driver.
             stats?.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - alloc0 + window.LastTickAllocated);
+            if (startUp is not null)
+            {
+                // The frame just shown was drawn from the world before this tick: playable once the tick before it ended start-up.
+                if (startUp.FrameShown(playableDrawn)) { Console.WriteLine(startUp.Report()); break; }
+                playableDrawn = !Application.isStartingUp;
+                if (clock.Elapsed.TotalSeconds > 60) { Console.Error.WriteLine("startup: no playable frame within 60 s"); code = 1; break; }
+                continue;
+            }
             if (last) break;
-            if (stats is null) WaitForNextFrame(window, clock, frameStart, world.Input); // a bench runs uncapped
+            if (stats is null && !startingUp) WaitForNextFrame(window, clock, frameStart, world.Input); // a bench runs uncapped
         }
 
         LastShapesDrawn = window.LastCounts.Shapes;
@@ -77,7 +116,7 @@ internal sealed class WindowHost
         window.Dispose();
         world.Shutdown();
         if (stats is not null) Console.WriteLine(stats.Report());
-        return 0;
+        return code;
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public sealed class LaunchOptionsTests
         Assert.Equal((0, 0, false, false, false), (none.Frames, none.BenchFrames, none.Headless, none.Dev, none.UiDemo));
         Assert.Null(none.Seed);
         Assert.Null(none.DataDir);
+        Assert.False(none.BenchStartup);
+        Assert.True(LaunchOptions.Parse(new[] { "--bench-startup" }, out _)!.BenchStartup);
+        Assert.Null(LaunchOptions.Parse(new[] { "--bench-startup=1" }, out _));
     }
 
     [Theory]

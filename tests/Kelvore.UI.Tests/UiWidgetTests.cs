@@ -230,4 +230,63 @@ public sealed class UiWidgetTests
         foreach (var (x, y) in new[] { (s.x - 1, s.y), (s.x + s.width, s.y + 3), (s.x + 2, s.y - 1), (s.x + 2, s.y + s.height), (s.x - 1, s.y - 1) })
             Assert.Equal(255, px[(y * atlas.width + x) * 4 + 3]);
     }
+
+    [Fact]
+    public void Atlas_drawn_in_bands_with_its_shortcuts_matches_full_sampling_and_its_key_follows_the_shapes()
+    {
+        var atlas = UIAtlas.Default;
+        var px = atlas.Rasterize();
+        foreach (var name in atlas.GetListOfSprites())
+        {
+            var s = atlas.GetSprite(name)!;
+            Assert.True(UIIconRegistry.TryGet(name, out var def));
+            var alone = SampledEverywhere(def);
+            for (int y = 0; y < def.height; y++)
+                Assert.True(alone.AsSpan(y * def.width * 4, def.width * 4).SequenceEqual(px.AsSpan(((s.y + y) * atlas.width + s.x) * 4, def.width * 4)), $"{name} row {y}");
+        }
+
+        string key = atlas.PixelKey();
+        Assert.Equal(key, atlas.PixelKey());
+        // A new icon packs a new atlas with a new key (names the test owns; other tests never read them).
+        UIIconRegistry.Register("test_atlas_key", new UIIconDef(4, 4).Add(UIIconShape.Rect(0, 0, 4, 4, Color.white)));
+        string added = atlas.PixelKey();
+        Assert.NotEqual(key, added);
+        UIIconRegistry.Register("test_atlas_key", new UIIconDef(4, 4).Add(UIIconShape.Rect(0, 0, 4, 4, Color.red)));
+        Assert.NotEqual(added, atlas.PixelKey());
+    }
+
+    // Sixteen samples of every shape at every pixel: what the atlas's shortcuts must give exactly.
+    private static byte[] SampledEverywhere(UIIconDef def)
+    {
+        var px = new byte[def.width * def.height * 4];
+        for (int y = 0; y < def.height; y++)
+            for (int x = 0; x < def.width; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        float cr = 0, cg = 0, cb = 0, ca = 0;
+                        foreach (var s in def.shapes)
+                        {
+                            if (s.Distance(x + (sx + 0.5f) / 4, y + (sy + 0.5f) / 4) > 0f) continue;
+                            var c = s.color;
+                            float na = c.a + ca * (1f - c.a);
+                            if (na <= 0f) continue;
+                            cr = (c.r * c.a + cr * ca * (1f - c.a)) / na;
+                            cg = (c.g * c.a + cg * ca * (1f - c.a)) / na;
+                            cb = (c.b * c.a + cb * ca * (1f - c.a)) / na;
+                            ca = na;
+                        }
+                        r += cr * ca; g += cg * ca; b += cb * ca; a += ca;
+                    }
+                int i = (y * def.width + x) * 4;
+                float inv = a > 0 ? 1f / a : 0f;
+                px[i] = (byte)MathF.Round(Math.Clamp(r * inv, 0f, 1f) * 255f);
+                px[i + 1] = (byte)MathF.Round(Math.Clamp(g * inv, 0f, 1f) * 255f);
+                px[i + 2] = (byte)MathF.Round(Math.Clamp(b * inv, 0f, 1f) * 255f);
+                px[i + 3] = (byte)MathF.Round(Math.Clamp(a / 16, 0f, 1f) * 255f);
+            }
+        return px;
+    }
 }

@@ -23,13 +23,18 @@ public sealed class UiDrawer : IFrameDrawer
 
     public int Order => 100;
 
+    // Where the drawn atlas is kept between runs (null: drawn each run).
+    private readonly string? m_cacheFolder;
+
+    public UiDrawer(string? cacheFolder = null) { m_cacheFolder = cacheFolder; }
+
     /// <summary>Sprites and textures, and texts, drawn in the last frame (for the benches).</summary>
     public int QuadsDrawn { get; private set; }
     public int TextsDrawn { get; private set; }
 
     public void Load()
     {
-        UploadAtlas();
+        // The atlas is drawn at the first frame that shows UI, once the game has registered its icons.
         // --ui-demo: the toolkit's test screen over whatever scene the game starts with.
         if (LaunchOptions.Current.UiDemo) EngineObject.DontDestroyOnLoad(UIDemoScreen.Build());
     }
@@ -37,7 +42,8 @@ public sealed class UiDrawer : IFrameDrawer
     private unsafe void UploadAtlas()
     {
         var atlas = UIAtlas.Default;
-        var px = atlas.Rasterize();
+        var px = m_cacheFolder is null ? atlas.Rasterize()
+            : AtlasPixelCache.Pixels(m_cacheFolder, atlas.PixelKey(), atlas.width * atlas.height * 4, atlas.Rasterize);
         if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
         fixed (byte* p = px)
         {

@@ -21,6 +21,15 @@ public static class Application
 
     public static void Quit() => World.Current.QuitRequested = true;
 
+    /// <summary>
+    /// True from the start of the process until the game's first playable screen is up (or start-up stopped):
+    /// a window host draws these frames without the frame cap, as they only fill the loading gauge.
+    /// </summary>
+    public static bool isStartingUp { get; private set; } = true;
+
+    /// <summary>The game's first playable screen is up (or start-up stopped under a message): frames are capped again.</summary>
+    public static void EndStartUp() => isStartingUp = false;
+
     internal static void RaisePause(bool p) => Raise(Paused, p, "Pause");
     internal static void RaiseFocus(bool f) => Raise(FocusChanged, f, "Focus");
 

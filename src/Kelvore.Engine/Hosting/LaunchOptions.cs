@@ -33,6 +33,8 @@ public sealed class LaunchOptions
     public bool SimulateStore { get; private set; }
     /// <summary>The in-house service's address (https, or http to a loopback address); none: no network.</summary>
     public string? ServerUrl { get; private set; }
+    /// <summary>Run the start-up to the first playable frame, print its timings and quit.</summary>
+    public bool BenchStartup { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
@@ -44,6 +46,7 @@ public sealed class LaunchOptions
         "  --seed N             seed the random source\n" +
         "  --headless           no window: the game loop on real time\n" +
         "  --bench-frames N     run N frames, print frame-time median, 99th percentile and bytes per frame\n" +
+        "  --bench-startup      start to the first playable frame, print the start-up timings and quit\n" +
         "  --dev                developer tools\n" +
         "  --content DIR        content folder\n" +
         "  --ui-demo            show the UI toolkit's test screen\n" +
@@ -112,6 +115,7 @@ public sealed class LaunchOptions
                 case "--dev" when !inline: o.Dev = true; break;
                 case "--ui-demo" when !inline: o.UiDemo = true; break;
                 case "--simulate-store" when !inline: o.SimulateStore = true; break;
+                case "--bench-startup" when !inline: o.BenchStartup = true; break;
                 case "--help" when !inline:
                 case "-h" when !inline:
                     o.ShowHelp = true; break;

@@ -80,6 +80,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         Store.a_vUserAccountData.UpdateMailboxData(this, null);
         if (Online) G_PluginMGR.a_instance.ReportMonsterWaveScore(0);
         if (LaunchOptions.Current?.Dev == true) StartCoroutine(DevOpenScreens(Platform.Environment(DevOpenVariable)));
+        Application.EndStartUp(); // a returning player's first playable screen
     }
 
     public const string DevOpenVariable = "KELVORE_DEV_TITLE_OPEN";

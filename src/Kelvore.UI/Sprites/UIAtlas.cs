@@ -75,18 +75,59 @@ public sealed class UIAtlas
 
     public List<string> GetListOfSprites() { EnsurePacked(); return m_sprites.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
 
-    /// <summary>The atlas pixels (RGBA, rows from the top).</summary>
+    /// <summary>
+    /// The atlas pixels (RGBA, rows from the top). Bands of rows of every sprite are drawn side by side on the
+    /// thread pool: each pixel is worked out on its own, so the result is the same as drawn in one go.
+    /// </summary>
     public byte[] Rasterize()
     {
         EnsurePacked();
         var px = new byte[width * height * 4];
+        var bands = new List<(UIIconDef def, UISpriteData sprite, int y0, int y1)>();
         foreach (var s in m_sprites.Values)
-            if (UIIconRegistry.TryGet(s.name, out var d))
-            {
-                d.Rasterize(px, width, s.x, s.y);
-                Extrude(px, s);
-            }
+        {
+            if (!UIIconRegistry.TryGet(s.name, out var d)) continue;
+            for (int y = 0; y < d.height; y += RowsPerBand) bands.Add((d, s, y, Math.Min(d.height, y + RowsPerBand)));
+        }
+        Parallel.For(0, bands.Count, i =>
+        {
+            var (d, s, y0, y1) = bands[i];
+            d.RasterizeRows(px, width, s.x, s.y, y0, y1);
+        });
+        foreach (var s in m_sprites.Values)
+            if (UIIconRegistry.Has(s.name)) Extrude(px, s);
         return px;
+    }
+
+    private const int RowsPerBand = 8;
+
+    /// <summary>
+    /// A key for the pixels <see cref="Rasterize"/> gives now: the packing, every icon's shapes and the build of
+    /// the toolkit whose code draws them. Equal keys give equal pixels, so a drawer may keep them across runs.
+    /// </summary>
+    public string PixelKey()
+    {
+        EnsurePacked();
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        var b = new byte[4];
+        void Int(int v) { System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b, v); hash.AppendData(b); }
+        void Float(float v) => Int(BitConverter.SingleToInt32Bits(v));
+        hash.AppendData(typeof(UIAtlas).Module.ModuleVersionId.ToByteArray());
+        Int(width); Int(height);
+        foreach (var s in m_sprites.Values.OrderBy(x => x.name, StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(s.name));
+            Int(s.x); Int(s.y); Int(s.width); Int(s.height);
+            if (!UIIconRegistry.TryGet(s.name, out var d)) { Int(-1); continue; }
+            Int(d.width); Int(d.height); Int(d.shapes.Count);
+            foreach (var sh in d.shapes)
+            {
+                Int((int)sh.kind);
+                Float(sh.x0); Float(sh.y0); Float(sh.x1); Float(sh.y1); Float(sh.r); Float(sh.x2); Float(sh.y2);
+                Float(sh.color.r); Float(sh.color.g); Float(sh.color.b); Float(sh.color.a);
+            }
+        }
+        return Convert.ToHexString(hash.GetHashAndReset(), 0, 16).ToLowerInvariant();
     }
 
     /// <summary>

@@ -16,6 +16,26 @@ public readonly record struct UIIconShape(UIIconShape.Kind kind, float x0, float
     public static UIIconShape Line(float ax, float ay, float bx, float by, float width, Color c) => new(Kind.Line, ax, ay, bx, by, width * 0.5f, c);
     public static UIIconShape Diamond(float cx, float cy, float rx, float ry, Color c) => new(Kind.Diamond, cx, cy, rx, ry, 0, c);
 
+    /// <summary>A box the shape lies within (every point outside it is outside the shape).</summary>
+    public (float x0, float y0, float x1, float y1) Bounds()
+    {
+        switch (kind)
+        {
+            case Kind.Rect:
+            case Kind.RoundRect: return (MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+            case Kind.Circle:
+            case Kind.Ring: return (x0 - MathF.Abs(r), y0 - MathF.Abs(r), x0 + MathF.Abs(r), y0 + MathF.Abs(r));
+            case Kind.Diamond: return (x0 - MathF.Abs(x1), y0 - MathF.Abs(y1), x0 + MathF.Abs(x1), y0 + MathF.Abs(y1));
+            case Kind.Line:
+            {
+                float w = MathF.Abs(r);
+                return (MathF.Min(x0, x1) - w, MathF.Min(y0, y1) - w, MathF.Max(x0, x1) + w, MathF.Max(y0, y1) + w);
+            }
+            default:
+                return (MathF.Min(x0, MathF.Min(x1, x2)), MathF.Min(y0, MathF.Min(y1, y2)), MathF.Max(x0, MathF.Max(x1, x2)), MathF.Max(y0, MathF.Max(y1, y2)));
+        }
+    }
+
     /// <summary>Signed distance from a point to the shape's edge (negative inside).</summary>
     public float Distance(float px, float py)
     {
@@ -90,32 +110,61 @@ public sealed class UIIconDef
     public UIIconDef Border(float l, float b, float r, float t) { border = new Vector4(l, b, r, t); return this; }
 
     /// <summary>Rasterizes into RGBA bytes (premultiplied later by the drawer), 4x4 samples per pixel for smooth edges.</summary>
-    public void Rasterize(byte[] rgba, int stride, int ox, int oy)
+    public void Rasterize(byte[] rgba, int stride, int ox, int oy) => RasterizeRows(rgba, stride, ox, oy, 0, height);
+
+    /// <summary>As <see cref="Rasterize"/>, the rows from <paramref name="y0"/> up to (not including) <paramref name="y1"/> only.</summary>
+    public void RasterizeRows(byte[] rgba, int stride, int ox, int oy, int y0, int y1)
     {
         const int S = 4;
-        for (int y = 0; y < height; y++)
+        // Every shape's distance moves at most one unit per pixel moved, and no sample lies farther than this
+        // from its pixel's centre (0.375 * sqrt 2, with room for rounding): a shape whose edge is farther from
+        // the centre covers all the samples or none. Where that holds for every shape on a pixel, one sample
+        // gives all sixteen, added up the same way; shapes whose box misses the pixel are left out. The pixels
+        // come out exactly as sampling everything would give them, in a fraction of the time.
+        const float Reach = 0.6f;
+        int n = shapes.Count;
+        var boxes = new (float x0, float y0, float x1, float y1)[n];
+        for (int k = 0; k < n; k++) boxes[k] = shapes[k].Bounds();
+        var on = new int[n];
+        var whole = new bool[n];
+        for (int y = y0; y < y1; y++)
             for (int x = 0; x < width; x++)
             {
+                int m = 0;
+                bool mixed = false;
+                float cx = x + 0.5f, cy = y + 0.5f;
+                for (int k = 0; k < n; k++)
+                {
+                    var bb = boxes[k];
+                    if (x + 1 < bb.x0 || x > bb.x1 || y + 1 < bb.y0 || y > bb.y1) continue;
+                    float d = shapes[k].Distance(cx, cy);
+                    if (d > Reach) continue;
+                    whole[m] = d < -Reach;
+                    mixed |= !whole[m];
+                    on[m++] = k;
+                }
                 float r = 0, g = 0, b = 0, a = 0;
-                for (int sy = 0; sy < S; sy++)
-                    for (int sx = 0; sx < S; sx++)
-                    {
-                        float px = x + (sx + 0.5f) / S, py = y + (sy + 0.5f) / S;
-                        // Shapes paint over each other in order ("over" compositing per sample).
-                        float cr = 0, cg = 0, cb = 0, ca = 0;
-                        foreach (var s in shapes)
+                if (!mixed)
+                {
+                    float cr = 0, cg = 0, cb = 0, ca = 0;
+                    for (int j = 0; j < m; j++) Over(shapes[on[j]].color, ref cr, ref cg, ref cb, ref ca);
+                    for (int k = 0; k < S * S; k++) { r += cr * ca; g += cg * ca; b += cb * ca; a += ca; }
+                }
+                else
+                    for (int sy = 0; sy < S; sy++)
+                        for (int sx = 0; sx < S; sx++)
                         {
-                            if (s.Distance(px, py) > 0f) continue;
-                            var c = s.color;
-                            float na = c.a + ca * (1f - c.a);
-                            if (na <= 0f) continue;
-                            cr = (c.r * c.a + cr * ca * (1f - c.a)) / na;
-                            cg = (c.g * c.a + cg * ca * (1f - c.a)) / na;
-                            cb = (c.b * c.a + cb * ca * (1f - c.a)) / na;
-                            ca = na;
+                            float px = x + (sx + 0.5f) / S, py = y + (sy + 0.5f) / S;
+                            // Shapes paint over each other in order ("over" compositing per sample).
+                            float cr = 0, cg = 0, cb = 0, ca = 0;
+                            for (int j = 0; j < m; j++)
+                            {
+                                var s = shapes[on[j]];
+                                if (!whole[j] && s.Distance(px, py) > 0f) continue;
+                                Over(s.color, ref cr, ref cg, ref cb, ref ca);
+                            }
+                            r += cr * ca; g += cg * ca; b += cb * ca; a += ca;
                         }
-                        r += cr * ca; g += cg * ca; b += cb * ca; a += ca;
-                    }
                 int i = ((oy + y) * stride + ox + x) * 4;
                 float inv = a > 0 ? 1f / a : 0f;
                 rgba[i] = (byte)MathF.Round(Math.Clamp(r * inv, 0f, 1f) * 255f);
@@ -123,5 +172,15 @@ public sealed class UIIconDef
                 rgba[i + 2] = (byte)MathF.Round(Math.Clamp(b * inv, 0f, 1f) * 255f);
                 rgba[i + 3] = (byte)MathF.Round(Math.Clamp(a / (S * S), 0f, 1f) * 255f);
             }
+    }
+
+    private static void Over(Color c, ref float cr, ref float cg, ref float cb, ref float ca)
+    {
+        float na = c.a + ca * (1f - c.a);
+        if (na <= 0f) return;
+        cr = (c.r * c.a + cr * ca * (1f - c.a)) / na;
+        cg = (c.g * c.a + cg * ca * (1f - c.a)) / na;
+        cb = (c.b * c.a + cb * ca * (1f - c.a)) / na;
+        ca = na;
     }
 }

@@ -54,18 +54,22 @@ public partial class G_UIGameAdventure
         var user = G_UserDataMGR.a_instance;
         var party = Party().m_arrayLastChar;
         int section = mode.m_iTotalSectionExp - mode.m_iBookedSectionExp;
-        for (int i = 0; i < 3 && i < party.Length; i++)
+        // The party lands together, with the missions its levels count.
+        user.RunAsOneSave(() =>
         {
-            var rec = party[i] == 0 ? null : user.GetUserCharData(party[i]);
-            if (rec is null) continue;
-            G_LevelData.UpdateLevelAndEXP(rec, mode.m_arrayCharExpList[i] + section);
-            int score = mode.m_arrayCharScoreList[i];
-            if (rec.m_iBestScore < score) rec.m_iBestScore = score;
-            if (rec.m_iBestMeter < mode.m_arrayCharMeterList[i]) rec.m_iBestMeter = mode.m_arrayCharMeterList[i];
-            if (rec.m_iKillMonster < mode.m_arrayCharKillMonList[i]) rec.m_iKillMonster = mode.m_arrayCharKillMonList[i];
-            mode.m_arrayCharExpList[i] = 0;
-            user.SaveCharData(rec);
-        }
+            for (int i = 0; i < 3 && i < party.Length; i++)
+            {
+                var rec = party[i] == 0 ? null : user.GetUserCharData(party[i]);
+                if (rec is null) continue;
+                G_LevelData.UpdateLevelAndEXP(rec, mode.m_arrayCharExpList[i] + section);
+                int score = mode.m_arrayCharScoreList[i];
+                if (rec.m_iBestScore < score) rec.m_iBestScore = score;
+                if (rec.m_iBestMeter < mode.m_arrayCharMeterList[i]) rec.m_iBestMeter = mode.m_arrayCharMeterList[i];
+                if (rec.m_iKillMonster < mode.m_arrayCharKillMonList[i]) rec.m_iKillMonster = mode.m_arrayCharKillMonList[i];
+                mode.m_arrayCharExpList[i] = 0;
+                user.SaveCharData(rec);
+            }
+        });
         mode.m_iBookedSectionExp = mode.m_iTotalSectionExp;
     }
 

@@ -172,6 +172,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         if (a_bLoadFailed) return;
         a_bLoadFailed = true;
+        Application.EndStartUp(); // the box waits for the player: no more uncapped frames
         Log.Error("Start-up stopped : the game's data could not be loaded (" + strDetail + ")");
         string text = G_Text.Get(m_strLoadFailKey);
         if (string.IsNullOrEmpty(text) || text == m_strLoadFailKey) text = m_strLoadFailFallback;
@@ -195,6 +196,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
     {
         if (a_bLoadFailed) return;
         a_bLoadFailed = true;
+        Application.EndStartUp(); // the box waits for the player: no more uncapped frames
         Log.Error("Start-up stopped : " + vProblem.Message);
         var box = CreateBigMessageBox("text_key_guide", false, StoreProblemText(vProblem.Problem, vProblem.Folder), true, 0f);
         if (box is not null) box.m_vOkDelegate = CreateEventDelegate(this, nameof(OnQuitAfterLoadFailure));

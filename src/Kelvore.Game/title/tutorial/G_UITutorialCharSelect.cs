@@ -12,6 +12,9 @@ public class G_UITutorialCharSelect : G_UIBase
 
     public void ResetUI() { }
 
+    // A fresh player's first playable screen: the host's start-up ends here.
+    protected override void Start() => Application.EndStartUp();
+
     public void OnSelectLeft() => Select(0, m_vLeftCharObj);
     public void OnSelectRight() => Select(1, m_vRightCharObj);
 
