@@ -210,19 +210,20 @@ public static class G_ServiceTemplates
         var window = G_UIBuild.Node("Window", root.transform, 0, 360);
         G_UIBuild.Window(window.transform, 560, 200, 1, false);
         G_UIBuild.Label(window.transform, "Title", 500, 44, 4, 28, Gold, 0, 60).text = "Marrowgate";
-        GameObject View(string strName, string strText)
+        GameObject View(string strName, string strKey, string? strValue = null)
         {
             var l = G_UIBuild.Label(window.transform, strName, 500, 50, 4, 26, G_UIBuild.Text, 0, 0);
-            l.text = strText;
+            l.text = strValue is null ? G_Text.Get(strKey) : G_Text.Get(strKey).Replace("{0}", strValue, StringComparison.Ordinal);
             l.gameObject.SetActive(false);
             return l.gameObject;
         }
         p.m_arrayPointSprite = new GameObject?[100];
-        for (int i = 0; i < 100; i++) p.m_arrayPointSprite[i] = View("Point" + (i + 1), $"+{i + 1} MG 적립!");
-        p.m_vError10201 = View("Error10201", "오늘 받을 수 있는 포인트를 모두 받았습니다.");
-        p.m_vError10202 = View("Error10202", "게임에서 받을 수 있는 포인트가 모두 소진되었습니다.");
-        p.m_vErrorAccountNotConnected = View("ErrorNotConnected", "Marrowgate 계정이 연동되지 않았습니다.");
-        p.m_vErrorServerDie = View("ErrorServer", "Marrowgate 서버에 연결할 수 없습니다.");
+        for (int i = 0; i < 100; i++)
+            p.m_arrayPointSprite[i] = View("Point" + (i + 1), "text_key_marrowgate_point", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        p.m_vError10201 = View("Error10201", "text_key_marrowgate_error_10201");
+        p.m_vError10202 = View("Error10202", "text_key_marrowgate_error_10202");
+        p.m_vErrorAccountNotConnected = View("ErrorNotConnected", "text_key_marrowgate_not_linked");
+        p.m_vErrorServerDie = View("ErrorServer", "text_key_marrowgate_server_down");
         G_UIBuild.Button(window.transform, "BtnClose", "text_key_close", 160, 50, 6, G_UIBuild.SpriteButtonNo, p, nameof(G_UIMarrowgatePointPopup.OnBtnClose), 0, -62);
         return root;
     }

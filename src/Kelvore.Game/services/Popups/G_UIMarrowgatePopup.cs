@@ -7,10 +7,10 @@ using Kelvore.UI;
 /// </summary>
 public class G_UIMarrowgatePopup : G_UIServicePopup
 {
-    public const string TextConnect = "Marrowgate 연동하기";
-    public const string TextGoCheck = "Marrowgate 확인하러 가기";
-    public const string TextUnlinked = "유저 SN : 미연동 상태";
-    public const string TextLinked = "유저 SN : {0}";
+    public const string TextConnect = "text_key_marrowgate_connect";
+    public const string TextGoCheck = "text_key_marrowgate_go_check";
+    public const string TextUnlinked = "text_key_marrowgate_unlinked";
+    public const string TextLinked = "text_key_marrowgate_linked";
 
     public bool m_bConnectState;
     public string m_strUserSN = "";
@@ -21,8 +21,9 @@ public class G_UIMarrowgatePopup : G_UIServicePopup
         OpenWith(vCloseDelegate);
         string sn = G_UserDataMGR.a_instance.a_strMarrowgateUserSN;
         m_bConnectState = !string.IsNullOrEmpty(sn);
-        if (m_vBtnLabel) m_vBtnLabel!.text = m_bConnectState ? TextGoCheck : TextConnect;
-        if (m_vUserSNLabel) m_vUserSNLabel!.text = m_bConnectState ? TextLinked.Replace("{0}", NGUIText.EscapeSymbols(sn), StringComparison.Ordinal) : TextUnlinked;
+        if (m_vBtnLabel) m_vBtnLabel!.text = G_Text.Get(m_bConnectState ? TextGoCheck : TextConnect);
+        if (m_vUserSNLabel)
+            m_vUserSNLabel!.text = m_bConnectState ? G_Text.Get(TextLinked).Replace("{0}", NGUIText.EscapeSymbols(sn), StringComparison.Ordinal) : G_Text.Get(TextUnlinked);
     }
 
     public void OnBtnConnect()
