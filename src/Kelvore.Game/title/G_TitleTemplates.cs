@@ -414,7 +414,8 @@ public static class G_TitleTemplates
         G_UIBuild.KeyLabel(root.transform, "RewardTitle", "text_key_reward", 110, 32, 3, 20, G_UIBuild.TextDim, -60, -62);
         for (int i = 0; i < 3; i++)
             card.m_arrayRewardList[i] = G_UIScreenTemplates.BuildCurrency(root.transform, 20 + i * 64, -62, 48, 20, UIWidget.Pivot.Center);
-        var guide = G_UIBuild.Button(root.transform, "BtnGuide", "text_key_guide", 110, 50, 4, "btn_blue", card, nameof(G_UIBattleContent.OnBtnShowGuide), 250, -90);
+        // Above the lock cover: a locked mode's rules can still be read.
+        var guide = G_UIBuild.Button(root.transform, "BtnGuide", "text_key_guide", 110, 50, 14, "btn_blue", card, nameof(G_UIBattleContent.OnBtnShowGuide), 250, -90);
         guide.GetComponentInChildren<UILabel>()!.fontSize = 22;
         var lockGo = G_UIBuild.Node("Lock", root.transform);
         var cover = G_UIBuild.Sprite(lockGo.transform, "Cover", G_UIBuild.SpriteWhite, 640, 250, 10, new Color(0, 0, 0, 0.72f));

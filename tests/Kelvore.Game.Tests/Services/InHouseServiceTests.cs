@@ -23,7 +23,7 @@ public sealed class InHouseServiceTests : IDisposable
 
         title.OnShowMailBoxPopup();
         f.Settle();
-        var popup = title.m_vMailBoxPopup!;
+        var popup = ((G_UIMailboxPopup)title.m_vMailBoxPopup!);
         Assert.NotNull(popup);
         // It opened at once on the rows of the title's refresh; the tab shows the refreshed list.
         Assert.Empty(TitleFixture.All<G_UIMailItemCtrl>());
@@ -61,11 +61,11 @@ public sealed class InHouseServiceTests : IDisposable
         f.Store.AddMail(f.PlayerSeq, "", "0_1_0_40", Now - 5, Now + 3600);
         title.OnShowMailBoxPopup();
         f.Settle();
-        title.m_vMailBoxPopup!.OnSelectMailBtn();
+        ((G_UIMailboxPopup)title.m_vMailBoxPopup!).OnSelectMailBtn();
         Assert.Equal("System Mail", ServiceFixture.Account.a_vMyMailList[0].m_strText);
         int gold = ServiceFixture.Gold;
         TitleFixture.All<G_UIMailItemCtrl>()[0].OnReceiveBtn();
-        EngineObject.Destroy(title.m_vMailBoxPopup!.gameObject);
+        EngineObject.Destroy(((G_UIMailboxPopup)title.m_vMailBoxPopup!).gameObject);
         f.Settle();
         Assert.Equal(gold + 40, ServiceFixture.Gold);
         Assert.Empty(ServiceFixture.Account.m_vPendingMailRewards);
@@ -79,7 +79,7 @@ public sealed class InHouseServiceTests : IDisposable
         int gold = ServiceFixture.Gold;
 
         title.OnShowCouponCodePopup();
-        var popup = title.m_vCouponCodePopup!;
+        var popup = ((G_UICouponCodePopup)title.m_vCouponCodePopup!);
         popup.m_vInputField!.value = G_UICouponCodePopup.Placeholder;
         popup.OnConfirmBtn();
         Assert.Equal(0, ServiceFixture.Account.a_iWaitResultCount); // the placeholder sends nothing
@@ -93,8 +93,8 @@ public sealed class InHouseServiceTests : IDisposable
         // Another device knows nothing of the code locally: the server still says it was used.
         G_UserDataMGR.a_instance.a_vUserInstanceData!.m_vUsedCouponCodeList.Clear();
         title.OnShowCouponCodePopup();
-        title.m_vCouponCodePopup!.m_vInputField!.value = "WELCOME-27";
-        title.m_vCouponCodePopup.OnConfirmBtn();
+        ((G_UICouponCodePopup)title.m_vCouponCodePopup!).m_vInputField!.value = "WELCOME-27";
+        ((G_UICouponCodePopup)title.m_vCouponCodePopup!).OnConfirmBtn();
         f.Settle();
         Assert.Equal(gold + 300, ServiceFixture.Gold);
         Assert.True(ServiceFixture.Toasted("text_key_already_receive_reward"));
@@ -103,8 +103,8 @@ public sealed class InHouseServiceTests : IDisposable
 
         // An unknown code leaves the popup open with the text in place.
         title.OnShowCouponCodePopup();
-        title.m_vCouponCodePopup!.m_vInputField!.value = "NOPE-0000";
-        title.m_vCouponCodePopup.OnConfirmBtn();
+        ((G_UICouponCodePopup)title.m_vCouponCodePopup!).m_vInputField!.value = "NOPE-0000";
+        ((G_UICouponCodePopup)title.m_vCouponCodePopup!).OnConfirmBtn();
         f.Settle();
         Assert.True(ServiceFixture.Toasted("text_key_use_coupon_error"));
         f.Game.Host.StepSeconds(0.6f);
@@ -125,7 +125,7 @@ public sealed class InHouseServiceTests : IDisposable
 
         title.OnShowMailBoxPopup();
         f.Settle();
-        var popup = title.m_vMailBoxPopup!;
+        var popup = ((G_UIMailboxPopup)title.m_vMailBoxPopup!);
         popup.OnSelectNoticeBtn();
         f.Game.Host.StepFrames(3);
         var rows = TitleFixture.All<G_UINoticeItemCtrl>();

@@ -58,8 +58,8 @@ public sealed class ServiceFailureTests : IDisposable
         Assert.Null(title.m_vMailBoxPopup);
         Assert.Equal(0, account.a_iWaitResultCount);
         title.OnShowCouponCodePopup();
-        title.m_vCouponCodePopup!.m_vInputField!.value = "ANYCODE1";
-        title.m_vCouponCodePopup.OnConfirmBtn();
+        ((G_UICouponCodePopup)title.m_vCouponCodePopup!).m_vInputField!.value = "ANYCODE1";
+        ((G_UICouponCodePopup)title.m_vCouponCodePopup!).OnConfirmBtn();
         Assert.True(ServiceFixture.Toasted("text_key_use_coupon_error"));
         f.Host.StepSeconds(0.5f);
         Assert.NotNull(title.m_vCouponCodePopup);

@@ -5,7 +5,7 @@ using System.Globalization;
 /// and notice lists, coupons, the version check, the count of replies still awaited (the title's wait
 /// overlay) and the mailbox button's red dots.
 /// </summary>
-public class G_UserAccountData
+public class G_UserAccountData : IG_MailAccount
 {
     /// <summary>Games-service user id after sign-in; empty before, "OFFLINE" after signing out.</summary>
     public string m_strUserID = "";
@@ -37,7 +37,7 @@ public class G_UserAccountData
 
     // ------------------------------------------------------------------ mail sign-in and refresh
 
-    public void UpdateMailboxData(G_UITitleCtrl? vTitleCtrl, NotifyDelegate? vOnFinish)
+    public void UpdateMailboxData(G_UITitleCtrl vTitleCtrl, NotifyDelegate? vOnFinish)
     {
         if (Reachable) LoginMailServer(vTitleCtrl, vOnFinish);
     }

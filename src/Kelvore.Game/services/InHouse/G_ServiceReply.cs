@@ -17,6 +17,14 @@ public sealed class G_ServiceReply
 
     public static G_ServiceReply Failed(string strWhy) => new() { Error = strWhy };
 
+    /// <summary>Logs a failed step: without a server that is the normal offline state, not an error.</summary>
+    public static void LogFailure(string strPrefix, string strWhy)
+    {
+        string line = strPrefix + G_UIBase.SanitizeForLog(strWhy);
+        if (strWhy == G_ServiceHttp.NoNetwork) Log.Info(line);
+        else Log.Error(line);
+    }
+
     public string? Text(string strName)
         => Body.ValueKind == JsonValueKind.Object && Body.TryGetProperty(strName, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 

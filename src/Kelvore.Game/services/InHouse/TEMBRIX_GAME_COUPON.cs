@@ -43,7 +43,7 @@ public class TEMBRIX_GAME_COUPON : G_Object
         if (reply.IsOk && reply.Text("itemcode") is { } itemcode) { ok(itemcode); return; }
         if (reply.Error is null && reply.Result == 2) { fail(AlreadyUsed); return; }
         string why = reply.IsOk ? "coupon answer without a reward code" : reply.Problem;
-        Log.Error("UseCoupon Error: " + G_UIBase.SanitizeForLog(why));
+        G_ServiceReply.LogFailure("UseCoupon Error: ", why);
         fail(why);
     }
 

@@ -50,7 +50,7 @@ public class TEMBRIX_GAME_MAIL : G_UIBase
             reply = G_ServiceReply.Failed("sign-in answer without a usable key or token");
         if (!reply.IsOk)
         {
-            Log.Error("GetMailServerInfo Error: " + SanitizeForLog(reply.Problem));
+            G_ServiceReply.LogFailure("GetMailServerInfo Error: ", reply.Problem);
             callback(false, reply.Problem);
             return;
         }
@@ -78,7 +78,7 @@ public class TEMBRIX_GAME_MAIL : G_UIBase
         var rows = reply.IsOk ? reply.Array("mails") : null;
         if (rows is null)
         {
-            Log.Error("GetMailServerInfo Error: " + SanitizeForLog(reply.IsOk ? "mail answer without a list" : reply.Problem));
+            G_ServiceReply.LogFailure("GetMailServerInfo Error: ", reply.IsOk ? "mail answer without a list" : reply.Problem);
             fail(reply.IsOk ? "mail answer without a list" : reply.Problem);
             return;
         }
@@ -109,7 +109,7 @@ public class TEMBRIX_GAME_MAIL : G_UIBase
         request.Encode();
         G_ServiceSteps.Start(this, G_ServiceSteps.Exchange("api/mail/check", request, true, s => serverInfo = s, r =>
         {
-            if (!r.IsOk) Log.Error("GetMailServerInfo Error: " + SanitizeForLog(r.Problem));
+            if (!r.IsOk) G_ServiceReply.LogFailure("GetMailServerInfo Error: ", r.Problem);
             callback(r.IsOk, r.IsOk ? r.Msg : r.Problem);
         }), () => callback(false, "client not running"));
     }

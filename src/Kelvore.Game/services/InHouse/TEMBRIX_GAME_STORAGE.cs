@@ -43,7 +43,7 @@ public class TEMBRIX_GAME_STORAGE : G_UIBase
         var rows = reply.IsOk ? reply.Array("notices") : null;
         if (rows is null)
         {
-            Log.Error("GetServerInfo Error: " + SanitizeForLog(reply.IsOk ? "notice answer without a list" : reply.Problem));
+            G_ServiceReply.LogFailure("GetServerInfo Error: ", reply.IsOk ? "notice answer without a list" : reply.Problem);
             Account.a_iWaitResultCount--;
             return;
         }
@@ -80,7 +80,7 @@ public class TEMBRIX_GAME_STORAGE : G_UIBase
             var info = reply.IsOk ? new VersionInfo { version = reply.Text("version") ?? "", linkurl = reply.Text("linkurl") ?? "" } : null;
             if (info is null)
             {
-                Log.Error("GetServerInfo Error: " + SanitizeForLog(reply.Problem));
+                G_ServiceReply.LogFailure("GetServerInfo Error: ", reply.Problem);
                 G_GlobalDataMGR.a_instance.a_bVersionCheckComplete = true;
                 return;
             }
@@ -105,7 +105,7 @@ public class TEMBRIX_GAME_STORAGE : G_UIBase
         bool? exists = reply!.IsOk ? reply.Bool("exists") : null;
         if (exists is null)
         {
-            Log.Error("GetServerInfo Error: " + SanitizeForLog(reply.IsOk ? "answer without an exists flag" : reply.Problem));
+            G_ServiceReply.LogFailure("GetServerInfo Error: ", reply.IsOk ? "answer without an exists flag" : reply.Problem);
             m_bCheckExistSaveDataError = true;
             m_bCheckExistSaveDataState = true;
             yield break;

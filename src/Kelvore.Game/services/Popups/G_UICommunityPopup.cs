@@ -1,5 +1,5 @@
 /// <summary>The community popup: each button opens one of the game's configured pages and leaves the popup open.</summary>
-public class G_UICommunityPopup : G_UIServicePopup
+public class G_UICommunityPopup : G_UIServicePopup, IG_ClosePopup
 {
     public void ResetPopup(NotifyDelegate? vCloseDelegate) => OpenWith(vCloseDelegate);
     public void OnCloseBtn() => CloseWith();

@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The coupon popup: the typed code goes to the account as typed; any success answer closes it.</summary>
-public class G_UICouponCodePopup : G_UIServicePopup
+public class G_UICouponCodePopup : G_UIServicePopup, IG_ClosePopup
 {
     public const string Placeholder = "Input...";
     public UIInput? m_vInputField;

@@ -1,5 +1,5 @@
 /// <summary>The title's mailbox button: its red dot shows while a mail waits or an unread notice exists.</summary>
-public class G_UIMailboxBtnCtrl : G_UIBase
+public class G_UIMailboxBtnCtrl : G_UIBase, IG_MailboxBtn
 {
     public GameObject? m_vNoticeIcon;
 

@@ -5,7 +5,7 @@ using Kelvore.UI;
 /// the reader). Rewards of a received mail are granted only after the server has confirmed the receipt and
 /// the refreshed list has arrived; until then the account holds them.
 /// </summary>
-public class G_UIMailboxPopup : G_UIServicePopup
+public class G_UIMailboxPopup : G_UIServicePopup, IG_MailBoxPopup
 {
     public const string MailRowPath = "Prefebs/UI/Menu/ui_item_mailbox_mail";
     public const string NoticeRowPath = "Prefebs/UI/Menu/ui_item_mailbox_notice";

@@ -5,7 +5,7 @@ using Kelvore.UI;
 /// The partner link popup (Korean only, as the partner is): the account line and one button that opens the
 /// partner's app page when linked, or its linking page when not. Both links come from the configuration.
 /// </summary>
-public class G_UIMarrowgatePopup : G_UIServicePopup
+public class G_UIMarrowgatePopup : G_UIServicePopup, IG_ClosePopup
 {
     public const string TextConnect = "text_key_marrowgate_connect";
     public const string TextGoCheck = "text_key_marrowgate_go_check";

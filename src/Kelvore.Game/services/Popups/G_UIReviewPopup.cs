@@ -1,5 +1,5 @@
 /// <summary>The review request: the button opens the store page and closes; cancel only closes.</summary>
-public class G_UIReviewPopup : G_UIServicePopup
+public class G_UIReviewPopup : G_UIServicePopup, IG_ClosePopup
 {
     public void ResetPopup(NotifyDelegate? vCloseDelegate) => OpenWith(vCloseDelegate);
 
