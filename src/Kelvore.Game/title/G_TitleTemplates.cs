@@ -143,16 +143,6 @@ public static class G_TitleTemplates
         foreach (var w in vGo.GetComponentsInChildren<UIWidget>(true)) w.depth += iBy;
     }
 
-    internal static (GameObject root, GameObject window, TweenScale tween) Shell<T>(string strName, int iDepth, out T popup) where T : Component, new()
-    {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, iDepth);
-        popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        return (root, window, G_UIBuild.PopTween(window));
-    }
-
     private static UIButton Close(Transform vParent, Behaviour vTarget, string strMethod, float x, float y)
     {
         var b = G_UIBuild.Button(vParent, "BtnClose", "text_key_close", 160, 64, 8, G_UIBuild.SpriteButtonNo, vTarget, strMethod, x, y);
@@ -177,8 +167,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildReady()
     {
-        var (root, window, tween) = Shell<G_UIGameReadyPopup>("popup_game_ready", G_Constant.m_iDepthNormalPopup_BACK, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIGameReadyPopup>("popup_game_ready", G_Constant.m_iDepthNormalPopup_BACK);
         G_UIBuild.Window(window.transform, 660, 1060, 1, true);
         Title(window.transform, "text_key_adventure_ready_title", 478);
 
@@ -256,8 +245,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildSettings()
     {
-        var (root, window, tween) = Shell<G_UISettingPopup>("popup_option", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UISettingPopup>("popup_option", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 660, 1140, 1, true);
         Title(window.transform, "text_key_setting", 518);
 
@@ -316,8 +304,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildControlOption()
     {
-        var (root, window, tween) = Shell<G_UIControlOptionPopup>("popup_control_option", G_Constant.m_iDepthNormalPopup_FRONT + 10, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIControlOptionPopup>("popup_control_option", G_Constant.m_iDepthNormalPopup_FRONT + 10);
         G_UIBuild.Window(window.transform, 620, 760, 1, true);
         Title(window.transform, "text_key_control_option", 328);
         var mark = G_UIBuild.Sprite(window.transform, "SelectMark", G_UIBuild.SpriteWhite, 142, 142, 3, Gold, -210, 180);
@@ -353,8 +340,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildEnergyCharge()
     {
-        var (root, window, tween) = Shell<G_UIEnergyChargePopup>("popup_charge_energy", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIEnergyChargePopup>("popup_charge_energy", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 620, 640, 1, true);
         Title(window.transform, "text_key_charge_energy", 268);
         Offer(window.transform, "Purchase", -150, "text_key_energy_purchase_offer", p, nameof(G_UIEnergyChargePopup.OnPurchaseBtn), out p.m_vPurchaseItemInfo, out p.m_vPurchaseRewardCountLabel);
@@ -390,10 +376,7 @@ public static class G_TitleTemplates
         G_UIBuild.Panel(root, 20);
         var page = root.AddComponent<G_UIBattlePopup>();
         G_UIBuild.KeyLabel(root.transform, "Title", "text_key_battle", 600, 64, 2, 44, Gold, 0, 450);
-        var grid = G_UIBuild.Node("Grid", root.transform, 0, 300).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 270;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(root.transform, "Grid", 0, 300, 270);
         page.m_vGrid = grid;
         return root;
     }
@@ -433,8 +416,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildRanking()
     {
-        var (root, window, tween) = Shell<G_UIGlobalRankingPopup>("popup_global_ranking", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIGlobalRankingPopup>("popup_global_ranking", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 680, 1120, 1, true);
         Title(window.transform, "text_key_global_ranking", 508);
 
@@ -462,10 +444,7 @@ public static class G_TitleTemplates
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         p.m_vScrollView = scroll;
-        var grid = G_UIBuild.Node("Grid", listGo.transform, 0, 280).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 64;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(listGo.transform, "Grid", 0, 280, 64);
         p.m_vUIGrid = grid;
 
         var own = BuildRankingCell("PlayerRow");
@@ -507,8 +486,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildCurrencyBox()
     {
-        var (root, window, tween) = Shell<G_UICurrencyBoxPopup>("popup_currency_box", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UICurrencyBoxPopup>("popup_currency_box", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 660, 1000, 1, true);
         Title(window.transform, "text_key_currency_box", 448);
         var listGo = G_UIBuild.Node("List", window.transform, 0, -20);
