@@ -45,21 +45,14 @@ public static class G_ServiceTemplates
         panel.baseClipRegion = new Vector4(0, 0, w, h);
         var view = go.AddComponent<UIScrollView>();
         view.movement = UIScrollView.Movement.Vertical;
-        var grid = G_UIBuild.Node("Grid", go.transform, 0, h / 2f - fCell / 2f).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = fCell;
-        grid.pivot = UIWidget.Pivot.Top;
-        return (view, grid);
+        return (view, G_UIBuild.Column(go.transform, "Grid", 0, h / 2f - fCell / 2f, fCell));
     }
 
     // ------------------------------------------------------------------ mailbox
 
     private static GameObject BuildMailbox()
     {
-        var (root, window, tween) = G_TitleTemplates.Shell<G_UIMailboxPopup>("popup_mailbox", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
-        G_UIBuild.Window(window.transform, 660, 1060, 1, true);
-        Title(window.transform, "text_key_mailbox", 478);
+        var (root, window, p) = G_UIBuild.TitledPopup<G_UIMailboxPopup>("popup_mailbox", G_Constant.m_iDepthNormalPopup_FRONT, 660, 1060, "text_key_mailbox");
 
         var marker = G_UIBuild.Sprite(window.transform, "SelectedTab", G_UIBuild.SpriteWhite, 250, 70, 3, Gold, -140, 380);
         p.m_vBtnSelectObj = marker.gameObject;
@@ -137,10 +130,7 @@ public static class G_ServiceTemplates
 
     private static GameObject BuildCoupon()
     {
-        var (root, window, tween) = G_TitleTemplates.Shell<G_UICouponCodePopup>("popup_coupon_code", G_Constant.m_iDepthNormalPopup_FRONT + 20, out var p);
-        p.m_vPopupTween = tween;
-        G_UIBuild.Window(window.transform, 600, 460, 1, true);
-        Title(window.transform, "text_key_coupon", 178);
+        var (root, window, p) = G_UIBuild.TitledPopup<G_UICouponCodePopup>("popup_coupon_code", G_Constant.m_iDepthNormalPopup_FRONT + 20, 600, 460, "text_key_coupon");
         G_UIBuild.KeyLabel(window.transform, "Guide", "text_key_coupon_input", 520, 40, 4, 24, G_UIBuild.TextDim, 0, 90);
         var bg = G_UIBuild.Sprite(window.transform, "Input", G_UIBuild.SpriteWhite, 500, 70, 4, Color.FromBytes(0x26, 0x2E, 0x3E), 0, 10);
         bg.raycastTarget = true;
@@ -157,10 +147,7 @@ public static class G_ServiceTemplates
 
     private static GameObject BuildCommunity()
     {
-        var (root, window, tween) = G_TitleTemplates.Shell<G_UICommunityPopup>("popup_community", G_Constant.m_iDepthNormalPopup_FRONT + 20, out var p);
-        p.m_vPopupTween = tween;
-        G_UIBuild.Window(window.transform, 600, 620, 1, true);
-        Title(window.transform, "text_key_community", 258);
+        var (root, window, p) = G_UIBuild.TitledPopup<G_UICommunityPopup>("popup_community", G_Constant.m_iDepthNormalPopup_FRONT + 20, 600, 620, "text_key_community");
         (string key, string method)[] links =
         {
             ("text_key_community_cafe", nameof(G_UICommunityPopup.OnBtnNaverCafe)), ("text_key_community_forum", nameof(G_UICommunityPopup.OnBtnReddit)),
@@ -174,10 +161,7 @@ public static class G_ServiceTemplates
 
     private static GameObject BuildReview()
     {
-        var (root, window, tween) = G_TitleTemplates.Shell<G_UIReviewPopup>("popup_review_requset", G_Constant.m_iDepthNormalPopup_FRONT + 20, out var p);
-        p.m_vPopupTween = tween;
-        G_UIBuild.Window(window.transform, 600, 440, 1, true);
-        Title(window.transform, "text_key_review", 168);
+        var (root, window, p) = G_UIBuild.TitledPopup<G_UIReviewPopup>("popup_review_requset", G_Constant.m_iDepthNormalPopup_FRONT + 20, 600, 440, "text_key_review");
         var body = G_UIBuild.KeyLabel(window.transform, "Body", "text_key_review_request", 520, 120, 4, 26, G_UIBuild.Text, 0, 40);
         body.overflowMethod = UILabel.Overflow.ShrinkContent;
         G_UIBuild.Button(window.transform, "BtnReview", "text_key_review_btn", 220, 70, 5, G_UIBuild.SpriteButtonOk, p, nameof(G_UIReviewPopup.OnBtnReview), -125, -120);
@@ -189,8 +173,7 @@ public static class G_ServiceTemplates
 
     private static GameObject BuildMarrowgate()
     {
-        var (root, window, tween) = G_TitleTemplates.Shell<G_UIMarrowgatePopup>("popup_marrow_gate", G_Constant.m_iDepthNormalPopup_FRONT + 10, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIMarrowgatePopup>("popup_marrow_gate", G_Constant.m_iDepthNormalPopup_FRONT + 10);
         G_UIBuild.Window(window.transform, 600, 460, 1, true);
         G_UIBuild.Label(window.transform, "Title", 520, 56, 4, 36, G_UIBuild.Text, 0, 178).text = "Marrowgate";
         p.m_vUserSNLabel = G_UIBuild.Label(window.transform, "UserSN", 520, 50, 4, 28, G_UIBuild.Text, 0, 60);
