@@ -25,7 +25,18 @@ if (options.ContentDir is not null)
         Console.Error.WriteLine($"Kelvore: content folder '{options.ContentDir}' does not exist");
         return 2;
     }
+    if (!Content.HoldsTables(options.ContentDir))
+    {
+        Console.Error.WriteLine($"Kelvore: content folder '{options.ContentDir}' holds no {Content.TablesFolder} folder; point --content at the game's content folder");
+        return 2;
+    }
     Content.Root = options.ContentDir;
+}
+else if (Content.TryFindDefaultRoot(out var looked) is null)
+{
+    // Without its tables the game would start empty; better one line that says what to do.
+    Console.Error.WriteLine($"Kelvore: the game's content (a folder 'content' with {Content.TablesFolder} in it) was not found; looked in {string.Join(", ", looked)}; start with --content DIR");
+    return 2;
 }
 if (options.DataDir is not null)
 {

@@ -82,6 +82,46 @@ public sealed class UiScrollDispatchTests
         Assert.Equal(0, s.backScrolls);
     }
 
+    [Theory]
+    [InlineData(-1f, 80f, 80f)]   // a notch down the list moves it one row of its grid
+    [InlineData(-3f, 80f, 240f)]
+    [InlineData(-1f, 0f, 50f)]    // no grid: a quarter of the 200 window
+    [InlineData(-9f, 80f, 420f)]  // held at the end of the list (rows span 620, the window 200)
+    public void One_notch_of_the_wheel_moves_a_list_by_about_one_row(float notches, float cell, float moved)
+    {
+        using var s = Build(rows: 8);
+        if (cell > 0f)
+        {
+            var gridGo = new GameObject("Grid");
+            gridGo.transform.SetParent(s.list.transform, false);
+            var grid = gridGo.AddComponent<UIGrid>();
+            grid.cellHeight = cell;
+        }
+        s.host.Input.FeedPointerMove(Px(0, 30));
+        s.host.Step();
+        s.host.Input.FeedWheel(notches);
+        s.host.StepSeconds(3f);
+        Assert.Equal(moved, s.list.transform.localPosition.y, 0);
+        Assert.Equal(0f, s.list.transform.localPosition.y + s.list.clipOffset.y, 2);
+    }
+
+    [Fact]
+    public void A_tap_that_starts_in_the_frame_a_swipe_ends_still_clicks_and_the_swipe_ends()
+    {
+        using var s = Build(rows: 8);
+        Drag(s.host, new Vector2(0, 30), new Vector2(0, 15), 6, release: false);
+        // The swipe's release and the press of the next tap arrive between the same two frames.
+        s.host.Input.FeedPointerUp(Px(0, 120));
+        s.host.Input.FeedPointerDown(Px(0, -170));
+        s.host.Step();
+        s.host.Step();
+        s.host.Input.FeedPointerUp(Px(0, -170));
+        s.host.Step();
+        Assert.Equal(1, s.backClicks);
+        Assert.Equal(0, s.rowClicks);
+        Assert.False(s.view.isDragging, "the list still thinks it is held");
+    }
+
     [Fact]
     public void Outside_the_window_the_wheel_and_presses_stay_with_what_is_there()
     {

@@ -25,16 +25,36 @@ public static class Content
         set { s_root = Path.GetFullPath(value); lock (s_text) s_text.Clear(); }
     }
 
-    private static string FindDefaultRoot()
+    private static string FindDefaultRoot() => TryFindDefaultRoot(out _) ?? Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The folder that holds the design tables ("TableDatas").</summary>
+    public const string TablesFolder = "TableDatas";
+
+    /// <summary>Whether a folder is a content root: it holds the design tables.</summary>
+    public static bool HoldsTables(string folder) => Directory.Exists(Path.Combine(folder, TablesFolder));
+
+    /// <summary>
+    /// The content root the game finds by itself: KELVORE_CONTENT, else a "content" folder beside the program
+    /// or in a folder above it (a build in the source tree). Null when none holds the tables;
+    /// <paramref name="looked"/> says where it looked, for the player.
+    /// </summary>
+    public static string? TryFindDefaultRoot(out IReadOnlyList<string> looked)
     {
+        var places = new List<string>();
+        looked = places;
         var env = Environment.GetEnvironmentVariable("KELVORE_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        if (!string.IsNullOrEmpty(env))
+        {
+            places.Add(Path.GetFullPath(env) + " (KELVORE_CONTENT)");
+            if (HoldsTables(env)) return Path.GetFullPath(env);
+        }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var c = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(c, "TableDatas"))) return c;
+            places.Add(c);
+            if (HoldsTables(c)) return c;
         }
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return null;
     }
 
     /// <summary>The full path for a content path, or null when it is unsafe.</summary>

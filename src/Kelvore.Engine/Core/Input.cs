@@ -18,6 +18,8 @@ public enum KeyCode
 /// <summary>
 /// Input of one world. Hosts feed events between frames; at the start of a frame they become the
 /// frame's state with its "this frame" edges, so a click shorter than a frame still counts.
+/// A frame takes at most one press and the release after it: a release followed by a new press (or a
+/// second tap) waits for the next frame, so the last gesture ends before the next one begins.
 /// Pointer positions are window pixels with the origin at the bottom left (y up).
 /// </summary>
 public sealed class InputState
@@ -28,8 +30,10 @@ public sealed class InputState
     private readonly HashSet<KeyCode> m_pendingDown = new();
     private readonly HashSet<KeyCode> m_pendingUp = new();
     private readonly System.Text.StringBuilder m_pendingText = new();
-    private bool m_pendingPointerDown, m_pendingPointerUp, m_pointerHeldRaw;
+    private bool m_pointerHeldRaw;
     private Vector2 m_pointerRaw;
+    // Presses and releases in the order they came, with where they happened.
+    private readonly Queue<(bool down, Vector2 pos)> m_pointerEvents = new();
     private float m_pendingWheel;
 
     public Vector2 PointerPosition { get; private set; }
@@ -43,8 +47,8 @@ public sealed class InputState
 
     // --- feeding (hosts and tests) ---
     public void FeedPointerMove(Vector2 pos) => m_pointerRaw = pos;
-    public void FeedPointerDown(Vector2 pos) { m_pointerRaw = pos; m_pendingPointerDown = true; m_pointerHeldRaw = true; }
-    public void FeedPointerUp(Vector2 pos) { m_pointerRaw = pos; m_pendingPointerUp = true; m_pointerHeldRaw = false; }
+    public void FeedPointerDown(Vector2 pos) { m_pointerRaw = pos; m_pointerEvents.Enqueue((true, pos)); m_pointerHeldRaw = true; }
+    public void FeedPointerUp(Vector2 pos) { m_pointerRaw = pos; m_pointerEvents.Enqueue((false, pos)); m_pointerHeldRaw = false; }
     public void FeedKeyDown(KeyCode k) { m_pendingDown.Add(k); m_held.Add(k); }
     public void FeedKeyUp(KeyCode k) { m_pendingUp.Add(k); m_held.Remove(k); }
     public void FeedText(string s) => m_pendingText.Append(s);
@@ -52,11 +56,23 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        PointerPosition = m_pointerRaw;
-        PointerDown = m_pendingPointerDown;
-        PointerUp = m_pendingPointerUp;
-        PointerHeld = m_pointerHeldRaw || m_pendingPointerDown && !m_pendingPointerUp;
-        m_pendingPointerDown = m_pendingPointerUp = false;
+        bool down = false, up = false, held = false;
+        var pos = m_pointerRaw;
+        while (m_pointerEvents.Count > 0)
+        {
+            var (isDown, at) = m_pointerEvents.Peek();
+            // One press and its release a frame; what comes after waits for the next frame.
+            if (isDown ? down || up : up) break;
+            m_pointerEvents.Dequeue();
+            if (isDown) down = true; else up = true;
+            held = isDown;
+            pos = at;
+        }
+        bool more = m_pointerEvents.Count > 0;
+        PointerPosition = more ? pos : m_pointerRaw;
+        PointerDown = down;
+        PointerUp = up;
+        PointerHeld = more ? held : m_pointerHeldRaw || down && !up;
         // Copied by hand: UnionWith takes the set as an IEnumerable and boxes its enumerator every frame.
         m_down.Clear(); foreach (var k in m_pendingDown) m_down.Add(k); m_pendingDown.Clear();
         m_up.Clear(); foreach (var k in m_pendingUp) m_up.Add(k); m_pendingUp.Clear();

@@ -37,14 +37,10 @@ public static partial class G_CollectionTemplates
     }
 
     /// <summary>A root with its panel, a dimmer, the screen script and a window that pops open.</summary>
-    internal static (GameObject root, Transform window, TweenScale tween) Shell<T>(string strName, int iDepth, out T popup, bool bBackdrop = true) where T : Component, new()
+    internal static (GameObject root, Transform window, T popup) Shell<T>(string strName, int iDepth, bool bBackdrop = true) where T : Component, new()
     {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, iDepth);
-        popup = root.AddComponent<T>();
-        if (bBackdrop) G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        return (root, window.transform, G_UIBuild.PopTween(window));
+        var (root, window, popup) = G_UIBuild.PopupShell<T>(strName, iDepth, bBackdrop ? 0 : null);
+        return (root, window.transform, popup);
     }
 
     /// <summary>A clipped vertical scroll view; wheel and drag move it.</summary>
@@ -68,7 +64,7 @@ public static partial class G_CollectionTemplates
 
     // ------------------------------------------------------------------ cards
 
-    private static GameObject BuildCard<T>(string strName) where T : G_UIBase, new()
+    private static GameObject BuildCard<T>(string strName) where T : G_UICardBase, new()
     {
         var root = G_UIBuild.Node(strName, null);
         var card = root.AddComponent<T>();
@@ -109,23 +105,14 @@ public static partial class G_CollectionTemplates
         var detail = Sub("BtnDetail", "text_key_detail", "OnDetailBtn", 4, "btn_green");
         var cancel = Sub("BtnRelease", "text_key_release", release, -40, "btn_red");
 
+        (card.m_vCardOutline, card.m_vCardNameBox, card.m_vCardCharImage, card.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
+        (card.m_vNotifyIcon, card.m_vUsingIcon) = (notice.gameObject, usingMark);
+        (card.m_vChangeBtn, card.m_vDetailBtn, card.m_vCancelBtn) = (change, detail, cancel);
         switch (card)
         {
-            case G_UINewCharCard c:
-                (c.m_vCardOutline, c.m_vCardNameBox, c.m_vCardCharImage, c.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
-                (c.m_vCharLevelLabel, c.m_vNotifyIcon, c.m_vUsingIcon, c.m_vProductsCount) = (level, notice.gameObject, usingMark, count);
-                (c.m_vChangeBtn, c.m_vDetailBtn, c.m_vCancelBtn) = (change, detail, cancel);
-                break;
-            case G_UIPetCard c:
-                (c.m_vCardOutline, c.m_vCardNameBox, c.m_vCardCharImage, c.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
-                (c.m_vPetLevelLabel, c.m_vNotifyIcon, c.m_vUsingIcon) = (level, notice.gameObject, usingMark);
-                (c.m_vChangeBtn, c.m_vDetailBtn, c.m_vCancelBtn) = (change, detail, cancel);
-                break;
-            case G_UICharCard c:
-                (c.m_vCardOutline, c.m_vCardNameBox, c.m_vCardCharImage, c.m_vCardLockIcon) = (outline, nameBox, icon, lockIcon);
-                (c.m_vCharLevelLabel, c.m_vNotifyIcon, c.m_vUsingIcon) = (level, notice.gameObject, usingMark);
-                (c.m_vChangeBtn, c.m_vDetailBtn, c.m_vCancelBtn) = (change, detail, cancel);
-                break;
+            case G_UINewCharCard c: (c.m_vCharLevelLabel, c.m_vProductsCount) = (level, count); break;
+            case G_UIPetCard c: c.m_vPetLevelLabel = level; break;
+            case G_UICharCard c: c.m_vCharLevelLabel = level; break;
         }
         return root;
     }
@@ -135,8 +122,7 @@ public static partial class G_CollectionTemplates
     private static GameObject BuildRoster<T>(string strName, bool bPage) where T : G_UIRosterPopup, new()
     {
         int depth = bPage ? G_Constant.m_iDepthCollectionPage : G_Constant.m_iDepthCollectionPopup;
-        var (root, window, tween) = Shell<T>(strName, depth, out var p, !bPage);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<T>(strName, depth, !bPage);
         G_UIBuild.Window(window, 680, bPage ? 1040 : 1120, 1, true);
         float top = bPage ? 470 : 510;
         G_UIBuild.KeyLabel(window, "Title", "text_key_heroes", 520, 56, 4, 36, G_UIBuild.Text, 0, top);

@@ -217,7 +217,7 @@ public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
     {
         if (!m_bPetGaugeEnable || !m_vPetSkillGaugeBar) return;
         int cur = m_vPetSkillGaugeBar!.width;
-        m_vPetSkillGaugeBar.width = (int)SmoothDamp(cur, m_fTargetWidth, ref m_fVelocity, m_fPetGaugeSmoothTime, Time.fixedDeltaTime);
+        m_vPetSkillGaugeBar.width = (int)G_SmoothDamp.Step(cur, m_fTargetWidth, ref m_fVelocity, m_fPetGaugeSmoothTime, Time.fixedDeltaTime);
     }
 
     public void UpdatePetSkillGauge(float fCur, float fMax)
@@ -225,25 +225,6 @@ public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
         if (fCur >= fMax && fMax > 0f && m_vPetGaugeFX) m_vPetGaugeFX!.PlayParticle();
         float ratio = fMax <= 0f || float.IsNaN(fCur) ? 0f : fCur / fMax;
         m_fTargetWidth = m_iGaugeMin + (int)(ratio * (m_iGaugeMax - m_iGaugeMin));
-    }
-
-    /// <summary>Critically damped smoothing with no speed limit.</summary>
-    public static float SmoothDamp(float fCurrent, float fTarget, ref float fVelocity, float fSmoothTime, float fDelta)
-    {
-        fSmoothTime = MathF.Max(0.0001f, fSmoothTime);
-        float omega = 2f / fSmoothTime;
-        float x = omega * fDelta;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = fCurrent - fTarget;
-        float temp = (fVelocity + omega * change) * fDelta;
-        fVelocity = (fVelocity - omega * temp) * exp;
-        float result = fTarget + (change + temp) * exp;
-        if ((fTarget - fCurrent > 0f) == (result > fTarget))
-        {
-            result = fTarget;
-            fVelocity = (result - fTarget) / fDelta;
-        }
-        return result;
     }
 
     // ------------------------------------------------------------------ HUD relays

@@ -162,9 +162,10 @@ public class G_GlobalDataMGR : G_SimpleMGR
     }
 
     // Both raw formats are one object of members by name; anything else is kept but said.
-    private static JsonDocument? LoadRawObject(string strPath)
+    private JsonDocument? LoadRawObject(string strPath)
     {
         var vDoc = G_JSONCtrl.LoadFromTextFile(strPath);
+        if (vDoc is null) RequiredFileMissing(strPath);
         if (vDoc is not null && vDoc.RootElement.ValueKind != JsonValueKind.Object)
             G_LoadWarnings.Warning("Table Data Warning ... Not An Object, Nothing In It Is Read ... File : " + strPath);
         return vDoc;
@@ -286,6 +287,7 @@ public class G_GlobalDataMGR : G_SimpleMGR
             string strPath = m_strTableDataPath + vFile.a_strFileName;
             using (var vDoc = G_JSONCtrl.LoadFromTextFile(strPath))
             {
+                if (vDoc is null) RequiredFileMissing(strPath);
                 bool bSheets = vDoc is not null && vDoc.RootElement.ValueKind == JsonValueKind.Object;
                 if (vDoc is not null && !bSheets)
                     G_LoadWarnings.Warning("Table Data Warning ... Not An Object Of Sheets, Its Tables Left Empty ... File : " + strPath);
@@ -314,6 +316,16 @@ public class G_GlobalDataMGR : G_SimpleMGR
             yield return null;
         }
         G_LoadWarnings.End();
+    }
+
+    /// <summary>
+    /// Every file the game loads is one it needs: without it the game would start on empty tables. The load goes
+    /// on (so the log names every such file) and then counts as failed, so start-up stops under its box.
+    /// </summary>
+    private void RequiredFileMissing(string strPath)
+    {
+        m_bLoadFailed = true;
+        m_strLoadError = m_strLoadError.Length == 0 ? "missing or unreadable: " + strPath : m_strLoadError + ", " + strPath;
     }
 
     public virtual G_GlobalDataTable? GetTableData(GT_DataTable eType)

@@ -180,7 +180,16 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
         Games.SignOut();
     }
 
-    public void RequsetReview() => Platform.OpenURL(G_PluginConfig.ReviewLink);
+    public const string m_strReviewLinkToastKey = "text_key_review_link";
+
+    /// <summary>Opens the review page; without a system opener a toast gives the link to open by hand.</summary>
+    public void RequsetReview()
+    {
+        if (Platform.OpenURL(G_PluginConfig.ReviewLink)) return;
+        var toast = GetCurrentSceneCtrl<G_UIBase>()?.CreateToastMessage(m_strReviewLinkToastKey, G_PluginConfig.ReviewLink);
+        // Long enough to read and copy the link.
+        if (toast) toast!.m_fShowTime = 6f;
+    }
 
     public void QuitGame() => Application.Quit();
 

@@ -89,8 +89,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildGoldChestPopup()
     {
-        var (root, window, popup, tween) = Popup<G_UIGoldChestPopup>("popup_gold_chest", 620, 600, "");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIGoldChestPopup>("popup_gold_chest", 620, 600, "");
         var w = window.transform;
         G_UIBuild.Sprite(w, "TitleBand", G_UIBuild.SpriteFrame, 596, 72, 3, G_UIBuild.TitleBand, 0, 248);
         popup.m_vMineTitleLabel = Text(w, "Title", 560, 56, 34, 0, 248);
@@ -111,8 +110,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildGoldChestInfo()
     {
-        var (root, window, popup, tween) = Popup<G_UIGoldChestInfoPopup>("popup_gold_chest_detail_info", 620, 820, "text_key_time_reward");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIGoldChestInfoPopup>("popup_gold_chest_detail_info", 620, 820, "text_key_time_reward");
         var w = window.transform;
         Text(w, "HeadGold", 160, 34, 24, 40, 290, dim: true).text = G_Text.Get("text_key_max_gold");
         Text(w, "HeadCash", 160, 34, 24, 200, 290, dim: true).text = G_Text.Get("text_key_max_cash");
@@ -135,8 +133,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildRoulette()
     {
-        var (root, window, popup, tween) = Popup<G_UIRoulettePopup>("popup_event_roulette", 680, 1120, "text_key_roulette");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIRoulettePopup>("popup_event_roulette", 680, 1120, "text_key_roulette");
         var w = window.transform;
         var wheel = G_UIBuild.Node("Wheel", w, 0, 170);
         G_UIBuild.Sprite(wheel.transform, "Disc", "round_glow", 500, 500, -1, Color.FromBytes(0x46, 0x3C, 0x6E)).type = UIBasicSprite.Type.Simple;
@@ -175,9 +172,10 @@ public static partial class G_ShopTemplates
         popup.m_vGainMileageTween.duration = 0.3f;
         popup.m_vGainMileageTween.ignoreTimeScale = true;
         popup.m_vGainMileageTween.enabled = false;
-        Btn(w, "BtnOpen", "text_key_open", 200, 76, popup, nameof(G_UIRoulettePopup.OnBtnOpenMileageReward), -170, -420);
-        Btn(w, "BtnList", "text_key_reward_list", 200, 76, popup, nameof(G_UIRoulettePopup.OnBtnFeaturedRewardInfo), 50, -420);
-        Btn(w, "BtnClose", "text_key_close", 160, 76, popup, nameof(G_UIRoulettePopup.OnBtnClose), 250, -420, ok: false);
+        // Three buttons spread evenly well inside the window's border.
+        Btn(w, "BtnOpen", "text_key_open", 180, 76, popup, nameof(G_UIRoulettePopup.OnBtnOpenMileageReward), -200, -420);
+        Btn(w, "BtnList", "text_key_reward_list", 180, 76, popup, nameof(G_UIRoulettePopup.OnBtnFeaturedRewardInfo), 0, -420);
+        Btn(w, "BtnClose", "text_key_close", 180, 76, popup, nameof(G_UIRoulettePopup.OnBtnClose), 200, -420, ok: false);
 
         var listRoot = G_UIBuild.Node("RewardList", w);
         G_UIBuild.Panel(listRoot, m_iDepthPopup + 3);
@@ -205,8 +203,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildBattlePass()
     {
-        var (root, window, popup, tween) = Popup<G_UIBattlePassPopup>("popup_event_battle_pass", 680, 1160, "");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIBattlePassPopup>("popup_event_battle_pass", 680, 1160, "");
         var w = window.transform;
         G_UIBuild.Sprite(w, "TitleBand", G_UIBuild.SpriteFrame, 656, 72, 3, G_UIBuild.TitleBand, 0, 528);
         popup.m_vTitleLabel = Text(w, "Title", 600, 56, 34, 0, 528);

@@ -44,18 +44,8 @@ public static partial class G_ShopTemplates
     /// A popup's root panel with its script, backdrop and window. The backdrop and window lie below depth 0,
     /// so that every widget and item slot placed in the popup draws above them.
     /// </summary>
-    internal static (GameObject root, GameObject window, T popup, TweenScale tween) Popup<T>(string strName, int w, int h, string strTitleKey, int iDepth = m_iDepthPopup) where T : Component, new()
-    {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, iDepth);
-        var popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, -10);
-        var window = G_UIBuild.Node("Window", root.transform);
-        var tween = G_UIBuild.PopTween(window);
-        G_UIBuild.Window(window.transform, w, h, -6, strTitleKey.Length > 0);
-        if (strTitleKey.Length > 0) G_UIBuild.KeyLabel(window.transform, "Title", strTitleKey, w - 60, 56, 4, 34, G_UIBuild.Text, 0, h / 2f - 52);
-        return (root, window, popup, tween);
-    }
+    internal static (GameObject root, GameObject window, T popup) Popup<T>(string strName, int w, int h, string strTitleKey, int iDepth = m_iDepthPopup) where T : Component, new()
+        => G_UIBuild.TitledPopup<T>(strName, iDepth, w, h, strTitleKey, 34, -6, -10);
 
     internal static G_UICurrencyCtrl Price(Transform vParent, string strName, float x, float y, int iDepth)
     {
@@ -132,8 +122,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildOpenChest()
     {
-        var (root, window, popup, tween) = Popup<G_UIOpenChestPopup>("popup_open_chest", 600, 760, "text_key_chest");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIOpenChestPopup>("popup_open_chest", 600, 760, "text_key_chest");
         var w = window.transform;
         popup.m_vChestSprite = Icon(w, "Chest", "RandomBox1", 200, 0, 170);
         popup.m_vMVPEffectBtn = G_UIBuild.KeyLabel(w, "MVPEffect", "text_key_mvp_chest_effect", 400, 34, 4, 22, Color.FromBytes(0xFF, 0xD2, 0x3F), 0, 50).gameObject;

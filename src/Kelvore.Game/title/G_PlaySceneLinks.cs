@@ -32,7 +32,4 @@ internal static class G_PlaySceneLinks
     {
         if (Hero() is { } h) h.m_bGodMode = bOn;
     }
-
-    /// <summary>Runs a method by name; false when the target is gone or has no such method.</summary>
-    public static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_TitleCalls.Call(vTarget, strMethod, vValues);
 }

@@ -131,7 +131,8 @@ public static class G_TitleScene
         var energy = energyGo.AddComponent<G_UIEnergyView>();
         energy.m_vEnergyLabel = CurrencyBar(energyGo.transform, "EnergyBar", 0, 0, GT_CurrencyType.GT_CurrencyType_Energy);
         PlusButton(energyGo.transform, "BtnCharge", energy.m_vEnergyLabel, nameof(G_UICurrencyCtrl.OnBuyEnergy), 88, 0);
-        energy.m_vTimerLabel = G_UIBuild.Label(energyGo.transform, "Timer", 150, 30, 12, 22, G_UIBuild.TextDim, 10, -44);
+        // Under the bar's left part, clear of the Settings button below its right end.
+        energy.m_vTimerLabel = G_UIBuild.Label(energyGo.transform, "Timer", 120, 26, 12, 22, G_UIBuild.TextDim, -45, -42);
         vCtrl.m_vEnergyView = energy;
         PlusButton(vHome, "BtnGoldPlus", vCtrl.m_vGoldLabel, nameof(G_UICurrencyCtrl.OnBuyGold), -232 + 82, 592);
         PlusButton(vHome, "BtnCashPlus", vCtrl.m_vCashLabel, nameof(G_UICurrencyCtrl.OnBuyCash), -4 + 82, 592);

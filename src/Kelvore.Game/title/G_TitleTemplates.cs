@@ -136,16 +136,6 @@ public static class G_TitleTemplates
         foreach (var w in vGo.GetComponentsInChildren<UIWidget>(true)) w.depth += iBy;
     }
 
-    internal static (GameObject root, GameObject window, TweenScale tween) Shell<T>(string strName, int iDepth, out T popup) where T : Component, new()
-    {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, iDepth);
-        popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        return (root, window, G_UIBuild.PopTween(window));
-    }
-
     private static UIButton Close(Transform vParent, Behaviour vTarget, string strMethod, float x, float y)
     {
         var b = G_UIBuild.Button(vParent, "BtnClose", "text_key_close", 160, 64, 8, G_UIBuild.SpriteButtonNo, vTarget, strMethod, x, y);
@@ -170,8 +160,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildReady()
     {
-        var (root, window, tween) = Shell<G_UIGameReadyPopup>("popup_game_ready", G_Constant.m_iDepthNormalPopup_BACK, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIGameReadyPopup>("popup_game_ready", G_Constant.m_iDepthNormalPopup_BACK);
         G_UIBuild.Window(window.transform, 660, 1060, 1, true);
         Title(window.transform, "text_key_adventure_ready_title", 478);
 
@@ -249,8 +238,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildSettings()
     {
-        var (root, window, tween) = Shell<G_UISettingPopup>("popup_option", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UISettingPopup>("popup_option", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 660, 1140, 1, true);
         Title(window.transform, "text_key_setting", 518);
 
@@ -309,8 +297,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildControlOption()
     {
-        var (root, window, tween) = Shell<G_UIControlOptionPopup>("popup_control_option", G_Constant.m_iDepthNormalPopup_FRONT + 10, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIControlOptionPopup>("popup_control_option", G_Constant.m_iDepthNormalPopup_FRONT + 10);
         G_UIBuild.Window(window.transform, 620, 760, 1, true);
         Title(window.transform, "text_key_control_option", 328);
         var mark = G_UIBuild.Sprite(window.transform, "SelectMark", G_UIBuild.SpriteWhite, 142, 142, 3, Gold, -210, 180);
@@ -346,8 +333,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildEnergyCharge()
     {
-        var (root, window, tween) = Shell<G_UIEnergyChargePopup>("popup_charge_energy", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIEnergyChargePopup>("popup_charge_energy", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 620, 640, 1, true);
         Title(window.transform, "text_key_charge_energy", 268);
         Offer(window.transform, "Purchase", -150, "text_key_energy_purchase_offer", p, nameof(G_UIEnergyChargePopup.OnPurchaseBtn), out p.m_vPurchaseItemInfo, out p.m_vPurchaseRewardCountLabel);
@@ -383,10 +369,7 @@ public static class G_TitleTemplates
         G_UIBuild.Panel(root, 20);
         var page = root.AddComponent<G_UIBattlePopup>();
         G_UIBuild.KeyLabel(root.transform, "Title", "text_key_battle", 600, 64, 2, 44, Gold, 0, 450);
-        var grid = G_UIBuild.Node("Grid", root.transform, 0, 300).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 270;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(root.transform, "Grid", 0, 300, 270);
         page.m_vGrid = grid;
         return root;
     }
@@ -407,7 +390,8 @@ public static class G_TitleTemplates
         G_UIBuild.KeyLabel(root.transform, "RewardTitle", "text_key_reward", 110, 32, 3, 20, G_UIBuild.TextDim, -60, -62);
         for (int i = 0; i < 3; i++)
             card.m_arrayRewardList[i] = G_UIScreenTemplates.BuildCurrency(root.transform, 20 + i * 64, -62, 48, 20, UIWidget.Pivot.Center);
-        var guide = G_UIBuild.Button(root.transform, "BtnGuide", "text_key_guide", 110, 50, 4, "btn_blue", card, nameof(G_UIBattleContent.OnBtnShowGuide), 250, -90);
+        // Above the lock cover: a locked mode's rules can still be read.
+        var guide = G_UIBuild.Button(root.transform, "BtnGuide", "text_key_guide", 110, 50, 14, "btn_blue", card, nameof(G_UIBattleContent.OnBtnShowGuide), 250, -90);
         guide.GetComponentInChildren<UILabel>()!.fontSize = 22;
         var lockGo = G_UIBuild.Node("Lock", root.transform);
         var cover = G_UIBuild.Sprite(lockGo.transform, "Cover", G_UIBuild.SpriteWhite, 640, 250, 10, new Color(0, 0, 0, 0.72f));
@@ -425,8 +409,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildRanking()
     {
-        var (root, window, tween) = Shell<G_UIGlobalRankingPopup>("popup_global_ranking", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UIGlobalRankingPopup>("popup_global_ranking", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 680, 1120, 1, true);
         Title(window.transform, "text_key_global_ranking", 508);
 
@@ -454,10 +437,7 @@ public static class G_TitleTemplates
         var scroll = listGo.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         p.m_vScrollView = scroll;
-        var grid = G_UIBuild.Node("Grid", listGo.transform, 0, 280).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 64;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(listGo.transform, "Grid", 0, 280, 64);
         p.m_vUIGrid = grid;
 
         var own = BuildRankingCell("PlayerRow");
@@ -499,8 +479,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildCurrencyBox()
     {
-        var (root, window, tween) = Shell<G_UICurrencyBoxPopup>("popup_currency_box", G_Constant.m_iDepthNormalPopup_FRONT, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = G_UIBuild.PopupShell<G_UICurrencyBoxPopup>("popup_currency_box", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 660, 1000, 1, true);
         Title(window.transform, "text_key_currency_box", 448);
         var listGo = G_UIBuild.Node("List", window.transform, 0, -20);

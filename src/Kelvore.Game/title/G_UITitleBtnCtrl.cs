@@ -58,11 +58,12 @@ public class G_UITitleBtnCtrl : G_UIBase
 
         var hub = G_PluginMGR.a_instance;
         bool online = Platform.internetReachability != NetworkReachability.NotReachable;
-        bool mailServer = G_TitleCalls.Field(Store.a_vUserAccountData, "m_bConnectMailServerComplete") is true;
+        bool mailServer = (Store.a_vUserAccountData as IG_MailAccount)?.a_bConnectMailServerComplete == true;
         if (Done(G_Constant.m_iFirstCharMenuOpenTutorialID) && hub.a_bPlayGamesLogin && online && mailServer)
         {
-            (m_vMailBoxBtn, m_vMailboxBtnCtrl) = AddButton(G_Constant.m_strUI_BtnMailBox, nameof(OnMailBoxBtn), "G_UIMailboxBtnCtrl");
-            G_TitleCalls.Call(m_vMailboxBtnCtrl, "ResetBtn");
+            m_vMailBoxBtn = AddButton(G_Constant.m_strUI_BtnMailBox, nameof(OnMailBoxBtn));
+            m_vMailboxBtnCtrl = m_vMailBoxBtn ? m_vMailBoxBtn!.GetComponent<IG_MailboxBtn>() as G_UIBase : null;
+            MailboxBtn()?.ResetBtn();
         }
         if (Done(G_Constant.m_iFirstMonsterWaveTutorialID))
         {
@@ -98,8 +99,8 @@ public class G_UITitleBtnCtrl : G_UIBase
             if (korean && m_vMarrowgateBtn.GetComponentInChildren<UISprite>() is { } sprite)
                 sprite.spriteName = string.IsNullOrEmpty(Store.a_strMarrowgateUserSN) ? "Marrowgate_icon_BI_dis" : "Marrowgate_icon_BI_atv";
         }
-        if (!G_ShopMGR.a_instance.CheckRemoveRewardAD()) AddButton(G_Constant.m_strUI_BtnRemoveAd, null, "");
-        AddButton(G_Constant.m_strUI_BtnGatchaShortcut, null, "");
+        if (!G_ShopMGR.a_instance.CheckRemoveRewardAD()) AddButton(G_Constant.m_strUI_BtnRemoveAd, null);
+        AddButton(G_Constant.m_strUI_BtnGatchaShortcut, null);
 
         m_bUnlockBeginnerMissionFX = false;
         yield return null;
@@ -110,19 +111,22 @@ public class G_UITitleBtnCtrl : G_UIBase
 
     private GameObject? AddButton<T>(string strPath, string? strHandler, out T? vCtrl) where T : G_UIBase
     {
-        var (go, _) = AddButton(strPath, strHandler, "");
+        var go = AddButton(strPath, strHandler);
         vCtrl = go is null ? null : go.GetComponent<T>();
         return go;
     }
 
-    private (GameObject?, G_UIBase?) AddButton(string strPath, string? strHandler, string strClass)
+    private GameObject? AddButton(string strPath, string? strHandler)
     {
         var go = CreateUI(strPath, m_vBtnsGrid!.gameObject);
-        if (go is null) return (null, null);
+        if (go is null) return null;
         if (strHandler is not null && go.GetComponentInChildren<UIButton>() is { } button)
             EventDelegate.Add(button.onClick, this, strHandler);
-        return (go, strClass.Length == 0 ? null : G_UITitleCtrl.Script(go, strClass));
+        return go;
     }
+
+    /// <summary>The mail button's script while it lives (it comes with the mailbox).</summary>
+    private IG_MailboxBtn? MailboxBtn() => m_vMailboxBtnCtrl ? m_vMailboxBtnCtrl as IG_MailboxBtn : null;
 
     /// <summary>Whether the first incomplete beginner mission is ready to claim, by its count rule.</summary>
     public static bool BeginnerMissionMark()
@@ -153,7 +157,7 @@ public class G_UITitleBtnCtrl : G_UIBase
     }
 
     public void NotifyCloseMailboxPopup() => UpdateNoticeState();
-    public void UpdateNoticeState() => G_TitleCalls.Call(m_vMailboxBtnCtrl, "ResetBtn");
+    public void UpdateNoticeState() => MailboxBtn()?.ResetBtn();
 
     public void UpdateRouletteNoticeState()
     {

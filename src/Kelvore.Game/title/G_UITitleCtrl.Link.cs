@@ -25,10 +25,9 @@ public partial class G_UITitleCtrl : IG_TitleScreenLink
             () => { if (m_vCharProductPopup) m_vCharProductPopup!.OnOkBtn(); },
             () => { if (m_vCharDetailInfoPopup) m_vCharDetailInfoPopup!.OnCloseBtn(); },
             () => { if (m_vCharListPopup) m_vCharListPopup!.OnCloseBtn(true); },
-            // The expedition screen is not built yet: reached by name while it is missing.
-            () => { if (m_vAFKExpPopup) G_TitleCalls.Call(m_vAFKExpPopup, "OnClose"); },
+            () => Live<IG_AFKExpPopup>(m_vAFKExpPopup)?.OnClose(),
             () => { if (m_vSettingPopup) m_vSettingPopup!.OnBtnClose(); },
-            () => { if (m_vMailBoxPopup) G_TitleCalls.Call(m_vMailBoxPopup, "OnCloseBtn"); },
+            () => Live<IG_MailBoxPopup>(m_vMailBoxPopup)?.OnCloseBtn(),
             () => { if (m_vFirstBuyPackagePopup) m_vFirstBuyPackagePopup!.OnCloseBtn(); },
             () => { if (m_vFirstBuyUpPackagePopup) m_vFirstBuyUpPackagePopup!.OnCloseBtn(); },
             () => { if (m_vEventShopPopup) m_vEventShopPopup!.OnCloseBtn(); },

@@ -2,8 +2,8 @@ using Kelvore.UI;
 
 /// <summary>
 /// Every screen of the title scene opens here: one instance per kind, held in its field until its close
-/// notification forgets it. Screens of later features are created by their path and reached by their
-/// method names; a path without a template opens nothing.
+/// notification forgets it. Screens of other features are created by their path and reached through the
+/// interface their script answers; a path without a template opens nothing.
 /// </summary>
 public partial class G_UITitleCtrl
 {
@@ -29,7 +29,7 @@ public partial class G_UITitleCtrl
     public G_UIHomeDailyBonusAdPopup? m_vHomeDailyBonusAdPoup;
     public G_UICharStatUpgradePopup? m_vCharStatUpgradePopup;
     public G_UIRemoveADShopPopup? m_vRemoveADPopup;
-    // Screens of features not built yet: reached by their path and method names.
+    // Screens of other features: held by their script, called through its interface (see OpenAs).
     public G_UIBase? m_vAFKExpPopup, m_vAFKExpResultPopup;
     public G_UIBase? m_vChallengePage, m_vBossRaidPage, m_vBossRaidShopPopup, m_vMonsterWavePage, m_vWaveSeasonRankPopup;
     public G_UIBase? m_vCouponCodePopup, m_vMailBoxPopup, m_vMarrowgatePopup;
@@ -85,18 +85,30 @@ public partial class G_UITitleCtrl
         return popup;
     }
 
-    /// <summary>As <see cref="Open{T}"/> for a screen of another feature, found by its class name.</summary>
-    private G_UIBase? OpenNamed(G_UIBase? vOpen, string strPath, string strClass, GameObject? vParent = null)
+    /// <summary>
+    /// As <see cref="Open{T}"/> for a screen of another feature: the script that answers <typeparamref name="T"/>,
+    /// held as a screen and called through the interface.
+    /// </summary>
+    private (G_UIBase? vScript, T? vCalls) OpenAs<T>(G_UIBase? vOpen, string strPath, GameObject? vParent = null) where T : class
     {
-        if (vOpen) return null;
+        if (vOpen) return (null, null);
         var go = CreateUI(strPath, vParent ?? m_vUIRoot);
-        if (go is null) return null;
-        var popup = Script(go, strClass);
-        if (popup is null) Destroy(go);
-        return popup;
+        if (go is null) return (null, null);
+        var calls = go.GetComponent<T>();
+        if (calls is not G_UIBase script)
+        {
+            Log.Warning("Screen script missing ... Name : " + strPath);
+            Destroy(go);
+            return (null, null);
+        }
+        return (script, calls);
     }
 
-    private static bool Call(Behaviour? vTarget, string strMethod, params object?[] vValues) => G_TitleCalls.Call(vTarget, strMethod, vValues);
+    /// <summary>A held screen's calls while it lives; none once it is gone, or when its script does not answer them.</summary>
+    private static T? Live<T>(G_UIBase? vScreen) where T : class => vScreen ? vScreen as T : null;
+
+    /// <summary>The account's mail state, once the account data carries the mail client.</summary>
+    private static IG_MailAccount? MailAccount => Store.a_vUserAccountData as IG_MailAccount;
 
     // ------------------------------------------------------------------ hero and pet screens
 
@@ -209,8 +221,7 @@ public partial class G_UITitleCtrl
 
     public void OnBtnCommunity()
     {
-        var go = CreateUI(G_Constant.m_strUI_CommunityPopup, m_vUIRoot);
-        Call(Script(go, "G_UICommunityPopup"), "ResetPopup", Close(nameof(NotifyCloseCommunityPopup)));
+        OpenAs<IG_ClosePopup>(null, G_Constant.m_strUI_CommunityPopup).vCalls?.ResetPopup(Close(nameof(NotifyCloseCommunityPopup)));
     }
 
     public void OnBtnCurrencyBox()
@@ -237,8 +248,7 @@ public partial class G_UITitleCtrl
             instance.m_bReviewPopupShowState = true;
             Store.SaveUserInstanceData(instance);
         }
-        var go = CreateUI(G_Constant.m_strUI_ReviewPopup, m_vUIRoot);
-        Call(Script(go, "G_UIReviewPopup"), "ResetPopup", Close(nameof(NotifyReviewPopupClose)));
+        OpenAs<IG_ClosePopup>(null, G_Constant.m_strUI_ReviewPopup).vCalls?.ResetPopup(Close(nameof(NotifyReviewPopupClose)));
     }
 
     public void OnSettingBtn()
@@ -259,38 +269,38 @@ public partial class G_UITitleCtrl
 
     public void OnShowCouponCodePopup()
     {
-        var p = OpenNamed(m_vCouponCodePopup, G_Constant.m_strUI_CouponCodePopup, "G_UICouponCodePopup");
+        var (s, p) = OpenAs<IG_ClosePopup>(m_vCouponCodePopup, G_Constant.m_strUI_CouponCodePopup);
         if (p is null) return;
-        m_vCouponCodePopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseCouponCodePoup)));
+        m_vCouponCodePopup = s;
+        p.ResetPopup(Close(nameof(NotifyCloseCouponCodePoup)));
     }
 
     public void OnShowMailBoxPopup()
     {
         if (CheckNeedLoginContents()) return;
-        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, Close(nameof(NotifyShowMailBoxPopup)));
+        MailAccount?.UpdateMailboxData(this, Close(nameof(NotifyShowMailBoxPopup)));
     }
 
     public void NotifyShowMailBoxPopup()
     {
-        var p = OpenNamed(m_vMailBoxPopup, G_Constant.m_strUI_MailBoxPopup, "G_UIMailBoxPopup");
+        var (s, p) = OpenAs<IG_MailBoxPopup>(m_vMailBoxPopup, G_Constant.m_strUI_MailBoxPopup);
         if (p is null) return;
-        m_vMailBoxPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseMailBoxPopup)));
+        m_vMailBoxPopup = s;
+        p.ResetPopup(Close(nameof(NotifyCloseMailBoxPopup)));
     }
 
     public void OnShowMarrowgatePopup()
     {
         if (m_vMarrowgatePopup || CheckNeedLoginContents()) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_MarrowgatePopup, "G_UIMarrowgatePopup");
+        var (s, p) = OpenAs<IG_ClosePopup>(null, G_Constant.m_strUI_MarrowgatePopup);
         if (p is null) return;
-        m_vMarrowgatePopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseMarrowgatePopup)));
+        m_vMarrowgatePopup = s;
+        p.ResetPopup(Close(nameof(NotifyCloseMarrowgatePopup)));
     }
 
     public void OnShowWaitNetworkPopup()
     {
-        int count = G_TitleCalls.Member(Store.a_vUserAccountData, "m_iWaitResultCount") is int n ? n : 0;
+        int count = MailAccount?.a_iWaitResultCount ?? 0;
         if (count <= 0)
         {
             if (!m_vWaitNetworkPopup) return;
@@ -417,21 +427,21 @@ public partial class G_UITitleCtrl
         if (MissionLocked(G_Constant.m_iTutoAFKMissionID, "text_key_afk_content_name")) return;
         Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_MenuAFKBtnTouch);
         if (m_vAFKExpPopup) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_AfkExpPopup, "G_UIAFKExpPopup");
+        var (s, p) = OpenAs<IG_AFKExpPopup>(null, G_Constant.m_strUI_AfkExpPopup);
         if (p is not null)
         {
-            m_vAFKExpPopup = p;
-            Call(p, "ResetPopup", Close(nameof(NotifyCloseAFKExpPopup)), Close(nameof(Set3DRootActive), false));
+            m_vAFKExpPopup = s;
+            p.ResetPopup(Close(nameof(NotifyCloseAFKExpPopup)), Close(nameof(Set3DRootActive), false));
         }
         Store.a_vUserGameInfo?.UpdateAreaOpen();
     }
 
     public void OnShowAfkExpResultPopup()
     {
-        var p = OpenNamed(m_vAFKExpResultPopup, G_Constant.m_strUI_AfkExpResultPopup, "G_UIAFKExpResultPopup");
+        var (s, p) = OpenAs<IG_ClosePopup>(m_vAFKExpResultPopup, G_Constant.m_strUI_AfkExpResultPopup);
         if (p is null) return;
-        m_vAFKExpResultPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseAFKExpResultPopup)));
+        m_vAFKExpResultPopup = s;
+        p.ResetPopup(Close(nameof(NotifyCloseAFKExpResultPopup)));
     }
 
     // ------------------------------------------------------------------ mode pages over the Battle page
@@ -447,44 +457,44 @@ public partial class G_UITitleCtrl
     public void OnShowChallengePopup()
     {
         if (ModePageRefused(m_vChallengePage, G_Constant.m_iFirstChallengeTutorialID)) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_PageChallenge, "G_UIChallengePageCtrl", m_vBattlePopup!.gameObject);
+        var (s, p) = OpenAs<IG_ChallengePage>(null, G_Constant.m_strUI_PageChallenge, m_vBattlePopup!.gameObject);
         if (p is null) return;
-        m_vChallengePage = p;
+        m_vChallengePage = s;
         G_SoundManager.a_instance.Play("BGM_BattleContents", smoothly: true);
-        Call(p, "ResetChallenge", Close(nameof(NotifyCloseChallengePage)), Close(nameof(NotifyOnChallengeStart)));
+        p.ResetChallenge(Close(nameof(NotifyCloseChallengePage)), Close(nameof(NotifyOnChallengeStart)));
     }
 
     public void OnShowBossRaidPopup()
     {
         if (ModePageRefused(m_vBossRaidPage, G_Constant.m_iFirstBossraidTutorailID)) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_PageBossRaid, "G_UIBossRaidPopup", m_vBattlePopup!.gameObject);
+        var (s, p) = OpenAs<IG_BossRaidPage>(null, G_Constant.m_strUI_PageBossRaid, m_vBattlePopup!.gameObject);
         if (p is null) return;
-        m_vBossRaidPage = p;
+        m_vBossRaidPage = s;
         G_SoundManager.a_instance.Play("BGM_BattleContents", smoothly: true);
         Tutorial.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnOpenBossRaidMenu, GT_TutorialConditionType.GT_TutorialConditionType_None, 0);
         UpdateMenuBtnState();
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseBossRaidPopup)), Close(nameof(NotifyOnBossRaidStart)));
+        p.ResetPopup(Close(nameof(NotifyCloseBossRaidPopup)), Close(nameof(NotifyOnBossRaidStart)));
     }
 
     public void OnShowWaveSurvivePopup()
     {
         if (ModePageRefused(m_vMonsterWavePage, G_Constant.m_iFirstMonsterWaveTutorialID)) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_PageMonsterWave, "G_UIMonsterWavePopup", m_vBattlePopup!.gameObject);
+        var (s, p) = OpenAs<IG_MonsterWavePage>(null, G_Constant.m_strUI_PageMonsterWave, m_vBattlePopup!.gameObject);
         if (p is null) return;
-        m_vMonsterWavePage = p;
+        m_vMonsterWavePage = s;
         G_SoundManager.a_instance.Play("BGM_BattleContents", smoothly: true);
         Tutorial.CheckTutorialBegin(GT_TutorialStartTrigger.GT_TutorialStartTrigger_OnOpenMonsterWaveMenu, GT_TutorialConditionType.GT_TutorialConditionType_None, 0);
         UpdateMenuBtnState();
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseMonsterWavePopup)), Close(nameof(NotifyOnMonsterWaveStart)));
+        p.ResetPopup(Close(nameof(NotifyCloseMonsterWavePopup)), Close(nameof(NotifyOnMonsterWaveStart)));
     }
 
     public void OnShowBossRaidShop(int iRemainDay)
     {
         if (m_vBossRaidShopPopup || m_bIsPageTranslating || !m_vBattlePopup) return;
-        var p = OpenNamed(null, G_Constant.m_strUI_BossRaidShopPopup, "G_UIBossRaidShopPopup", m_vBattlePopup!.gameObject);
+        var (s, p) = OpenAs<IG_BossRaidShopPopup>(null, G_Constant.m_strUI_BossRaidShopPopup, m_vBattlePopup!.gameObject);
         if (p is null) return;
-        m_vBossRaidShopPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseBossRaidShop)), iRemainDay);
+        m_vBossRaidShopPopup = s;
+        p.ResetPopup(Close(nameof(NotifyCloseBossRaidShop)), iRemainDay);
     }
 
     public void OnShowWaveRankingPopup()
@@ -503,10 +513,10 @@ public partial class G_UITitleCtrl
             CreateMessageBox("text_key_guide", true, "text_key_need_google_play_login", true, 0f);
             return;
         }
-        var p = OpenNamed(null, G_Constant.m_strUI_WaveSeasonRankPopup, "G_UIWaveSeasonRankPopup");
+        var (s, p) = OpenAs<IG_ClosePopup>(null, G_Constant.m_strUI_WaveSeasonRankPopup);
         if (p is null) return;
-        m_vWaveSeasonRankPopup = p;
-        Call(p, "ResetPopup", Close(nameof(NotifyCloseWaveSessonRankPopup)));
+        m_vWaveSeasonRankPopup = s;
+        p.ResetPopup(Close(nameof(NotifyCloseWaveSessonRankPopup)));
     }
 
     // ------------------------------------------------------------------ close notifications
@@ -561,7 +571,7 @@ public partial class G_UITitleCtrl
     public void NotifyCloseBossRaidShop()
     {
         m_vBossRaidShopPopup = null;
-        if (m_vBossRaidPage) Call(m_vBossRaidPage, "OnCloseShop");
+        Live<IG_BossRaidPage>(m_vBossRaidPage)?.OnCloseShop();
     }
 
     public void NotifyCloseGoldChest()
@@ -578,11 +588,12 @@ public partial class G_UITitleCtrl
         UpdateNewUpgradeIconState();
         if (m_vAFKExpPopup)
         {
-            Call(m_vAFKAreaInfo, "ResetUI");
-            bool changes = G_TitleCalls.Field(m_vAFKExpPopup, "m_bChangesExist") is true;
+            Live<IG_AFKExpAreaInfo>(m_vAFKAreaInfo)?.ResetUI();
+            bool changes = Live<IG_AFKExpPopup>(m_vAFKExpPopup)?.a_bChangesExist == true;
             var state = Store.a_vUserGameInfo?.a_eAFKUserState;
-            bool differs = G_TitleCalls.Member(m_vAFKBattleView, "a_eCurState") is GT_AFKUserState cur && state is not null && cur != state;
-            if (changes || differs) Call(m_vAFKBattleView, "ResetUI");
+            var battle = Live<IG_AFKExpBattle>(m_vAFKBattleView);
+            bool differs = battle is not null && state is not null && battle.a_eCurState != state;
+            if (changes || differs) battle?.ResetUI();
         }
         UpdateTitleBtnCtrl();
         m_vAFKExpPopup = null;
@@ -590,7 +601,7 @@ public partial class G_UITitleCtrl
 
     public void NotifyCloseAFKExpResultPopup()
     {
-        if (m_vAFKExpPopup) Call(m_vAFKExpPopup, "OnFinishReceiveEXP");
+        Live<IG_AFKExpPopup>(m_vAFKExpPopup)?.OnFinishReceiveEXP();
         m_vAFKExpResultPopup = null;
     }
 
@@ -658,9 +669,9 @@ public partial class G_UITitleCtrl
         UpdateNewUpgradeIconState();
         if (m_vCharListPopup) m_vCharListPopup!.UpdateAllCharNoticeState();
         if (m_vGameReadyPopup) m_vGameReadyPopup!.UpdateAllCharNoticeState();
-        Call(m_vAFKExpPopup, "UpdateCharacter");
-        Call(m_vChallengePage, "UpdateCharSlots");
-        Call(m_vMonsterWavePage, "UpdateCharSlots");
+        Live<IG_AFKExpPopup>(m_vAFKExpPopup)?.UpdateCharacter();
+        Live<IG_ChallengePage>(m_vChallengePage)?.UpdateCharSlots();
+        Live<IG_MonsterWavePage>(m_vMonsterWavePage)?.UpdateCharSlots();
         if (m_vShopPage && !m_vCharProductPopup) m_vShopPage!.OnChange3DObjState(true);
         Apply3DRootRuleAfterDetail();
         m_vCharDetailInfoPopup = null;
@@ -671,8 +682,8 @@ public partial class G_UITitleCtrl
         UpdateNewUpgradeIconState();
         if (m_vCharListPopup) m_vCharListPopup!.UpdateAllPetNoticeState();
         if (m_vGameReadyPopup) m_vGameReadyPopup!.UpdateAllPetNoticeState();
-        Call(m_vChallengePage, "UpdateCharSlots");
-        Call(m_vMonsterWavePage, "UpdateCharSlots");
+        Live<IG_ChallengePage>(m_vChallengePage)?.UpdateCharSlots();
+        Live<IG_MonsterWavePage>(m_vMonsterWavePage)?.UpdateCharSlots();
         Apply3DRootRuleAfterDetail();
         m_vPetDetailInfoPopup = null;
     }

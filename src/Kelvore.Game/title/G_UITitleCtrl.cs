@@ -77,7 +77,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         ResetChattingInfo();
 
         Store.RegistMissionNotifyDelegate(this, CreateEventDelegate(this, nameof(UpdateNewRewardIconState)));
-        G_TitleCalls.Ask(Store.a_vUserAccountData, "UpdateMailboxData", this, null);
+        MailAccount?.UpdateMailboxData(this, null);
         if (Online) G_PluginMGR.a_instance.ReportMonsterWaveScore(0);
         if (LaunchOptions.Current?.Dev == true) StartCoroutine(DevOpenScreens(Platform.Environment(DevOpenVariable)));
         Application.EndStartUp(); // a returning player's first playable screen
@@ -329,7 +329,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
         if (m_vTweenAlpha)
         {
             FadeHome(true);
-            G_TitleCalls.Call(m_vAFKAreaInfo, "ResetUI");
+            Live<IG_AFKExpAreaInfo>(m_vAFKAreaInfo)?.ResetUI();
             if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ChangeBtnFXState(true);
         }
     }
@@ -464,29 +464,4 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
     public void OnNotifyQuitIgnore() => m_vGameQuitPopup = null;
 
     public void OnPlayTouchVibration() => Platform.Vibrate();
-
-    // ------------------------------------------------------------------ helpers
-
-    /// <summary>The screen script of a created template: the one of that class name, else the first.</summary>
-    internal static G_UIBase? Script(GameObject? vGo, string strClassName)
-    {
-        if (vGo is null || !vGo) return null;
-        var scripts = vGo.GetComponents<G_UIBase>();
-        foreach (var s in scripts)
-            for (var t = s.GetType(); t is not null && t != typeof(G_UIBase); t = t.BaseType)
-                if (t.Name == strClassName) return s;
-        return scripts.FirstOrDefault();
-    }
-
-    internal static void SetMember(object? vTarget, string strField, object? vValue)
-    {
-        for (var t = vTarget?.GetType(); t is not null; t = t.BaseType)
-        {
-            var f = t.GetField(strField, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
-                | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly);
-            if (f is null) continue;
-            if (vValue is null || f.FieldType.IsInstanceOfType(vValue)) f.SetValue(vTarget, vValue);
-            return;
-        }
-    }
 }

@@ -22,7 +22,11 @@ public sealed class UIScrollView : Behaviour
     public bool disableDragIfFits;
     public bool smoothDragStart = true;
     public bool iOSDragEmulation = true;
-    public float scrollWheelFactor = 0.25f;
+    /// <summary>
+    /// How far one notch of the wheel moves the content, in UI units; 0 takes a row of the content's grid (its
+    /// cell height, or width for a sideways list), else a quarter of the window, never more than most of the window.
+    /// </summary>
+    public float wheelStep;
     public float momentumAmount = 35f;
     public float dampenStrength = 9f;
     public Vector2 customMovement = new(1f, 0f);
@@ -241,7 +245,23 @@ public sealed class UIScrollView : Behaviour
         DisableSpring();
         m_moving = true;
         if (MathF.Sign(m_scroll) != MathF.Sign(delta)) m_scroll = 0f;
-        m_scroll += delta * scrollWheelFactor;
+        m_scroll += delta;
+    }
+
+    /// <summary>One notch of the wheel in UI units (see <see cref="wheelStep"/>).</summary>
+    public float WheelStep()
+    {
+        var clip = panel.finalClipRegion;
+        float window = canMoveVertically ? clip.w : clip.z;
+        if (window <= 0f) window = 400f;
+        float step = wheelStep;
+        if (step <= 0f)
+        {
+            var grid = GetComponentInChildren<UIGrid>();
+            step = grid is null ? 0f : canMoveVertically ? grid.cellHeight : grid.cellWidth;
+            if (step <= 0f) step = window * 0.25f;
+        }
+        return MathF.Min(step, window * 0.9f);
     }
 
     // Presses, drags and the wheel over the window between the items (the pointer dispatch sends them here).
@@ -260,8 +280,10 @@ public sealed class UIScrollView : Behaviour
         }
         if (m_scroll != 0f)
         {
-            var wheel = canMoveVertically ? new Vector3(0, -m_scroll * 0.05f * 100f, 0) : new Vector3(-m_scroll * 5f, 0, 0);
-            m_momentum += wheel;
+            // The momentum that carries the content exactly notches x step before it dies out.
+            float travel = m_scroll * WheelStep();
+            float kick = travel * -MathF.Log(1f - dampenStrength * 0.001f) / 0.06f;
+            m_momentum += canMoveVertically ? new Vector3(0, -kick, 0) : new Vector3(-kick, 0, 0);
             m_scroll = 0f;
         }
         if (m_momentum.sqrMagnitude > 0.0001f)

@@ -17,6 +17,8 @@ public sealed class CallbackTarget : CallbackBase
     public int WithResult() { Calls.Add("WithResult"); return 7; }
     public void Over() => Calls.Add("Over()");
     public void Over(int i) => Calls.Add($"Over({i})");
+    public void Pick(int i) => Calls.Add($"Pick(int {i})");
+    public void Pick(string s) => Calls.Add($"Pick(string {s})");
 }
 
 public sealed class NotifyDelegateTests : IDisposable
@@ -109,5 +111,26 @@ public sealed class NotifyDelegateTests : IDisposable
         EngineObject.DestroyImmediate(m_target.gameObject);
         later.Execute();
         Assert.Equal(3, m_target.Calls.Count);
+    }
+
+    [Fact]
+    public void TheOverloadIsChosenByTheValuesAndAMisfitReportsFailure()
+    {
+        using var log = Log.Capture();
+        Assert.True(G_Object.CreateEventDelegate(m_target, "Pick", "x").TryExecute());
+        Assert.True(G_Object.CreateEventDelegate(m_target, "Pick", 4).TryExecute());
+        Assert.Equal(new[] { "Pick(string x)", "Pick(int 4)" }, m_target.Calls);
+
+        // Two one-slot overloads and a value neither takes: nothing is guessed.
+        var neither = G_Object.CreateEventDelegate(m_target, "Pick", 2.5);
+        Assert.False(neither.a_bValid);
+        Assert.False(neither.TryExecute());
+        // One overload of that count: it keeps its slot for the receiver, and a run with the misfit fails with its error.
+        var misfit = G_Object.CreateEventDelegate(m_target, "Over", "nine");
+        Assert.False(misfit.TryExecute());
+        Assert.True(log.Contains("NotifyDelegate Param Type Error ... Method : Over, Expected : (Int32)"));
+        misfit[0] = 9;
+        Assert.True(misfit.TryExecute());
+        Assert.Equal("Over(9)", m_target.Calls[^1]);
     }
 }

@@ -148,6 +148,28 @@ public sealed class StartupFailureTests : IDisposable
         Assert.NotNull(G_GlobalDataMGR.a_instance.GetData<G_CurrencyData>(GT_DataTable.GT_DataTable_Currency, 0));
     }
 
+    [Theory]
+    [InlineData("TableDatas/Shop.json")]
+    [InlineData("TableDatas/LocalizeText.json")]
+    [InlineData("TableDatas/Map/BattleMapTable.json")]
+    public void AMissingTableFileStopsStartUpUnderTheBoxAndNamesTheFileInTheLog(string strFile)
+    {
+        m_content = Directory.CreateTempSubdirectory("kelvore-content-");
+        CopyTree(Path.Combine(m_savedRoot, "TableDatas"), Path.Combine(m_content.FullName, "TableDatas"));
+        File.Delete(Path.Combine(m_content.FullName, strFile));
+        Content.Root = m_content.FullName;
+        Platform.internetReachability = NetworkReachability.NotReachable;
+        f.SeedPlayer(1);
+        using var log = Log.Capture();
+
+        var box = BootToTheBox();
+
+        string path = strFile[..strFile.LastIndexOf('.')];
+        Assert.True(log.Contains("missing or unreadable: " + path), string.Join("\n", log.Entries.Select(e => e.Message).Where(m => m.Contains("Start-up", StringComparison.Ordinal))));
+        Assert.False(G_UserDataMGR.a_instance.a_bLoadComplete); // nothing of the player's is read over missing tables
+        AssertStopsUnderTheBoxAndQuits(box, log, path);
+    }
+
     private static void CopyTree(string from, string to)
     {
         Directory.CreateDirectory(to);

@@ -145,9 +145,47 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(new[] { "--data-dir", "/data/k" }, psi.ArgumentList.Skip(psi.ArgumentList.Count - 2));
     }
 
+    [Fact]
+    public void ATapRightAfterClosingAPopupReachesWhatLiesBelowIt()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        title.OnSettingBtn();
+        f.Host.StepSeconds(0.5f);
+        var settings = title.m_vSettingPopup!;
+        settings.OnBtnClose();
+        f.Host.Step();
+        Assert.True(settings, "the popup is still closing");
+        f.Press("BtnChat");
+        Assert.True(title.m_vChattingCtrl!.gameObject.activeSelf, "the tap on the chat button was eaten by the closing popup");
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // no system opener: a toast gives the link
+    public void ReviewOpensTheLinkOrSaysInAToastWhereItIs(bool bOpener, bool bToast)
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        var starter = new RecordingStarter { m_bAnswer = bOpener };
+        Platform.ProcessStarter = starter;
+        title.OnSettingBtn();
+        f.Host.StepSeconds(0.5f);
+        title.m_vSettingPopup!.OnRequsetReview();
+        f.Host.Step();
+        Assert.Equal(G_PluginConfig.ReviewLink, Assert.Single(starter.m_vStarted).ArgumentList.Last());
+        var toast = TitleFixture.All<G_UIToastMessage>().SingleOrDefault();
+        Assert.Equal(bToast, toast is not null);
+        if (toast is null) return;
+        Assert.Contains(G_PluginConfig.ReviewLink, toast.GetComponentInChildren<UILabel>()!.text, StringComparison.Ordinal);
+        f.Host.StepSeconds(3f);
+        Assert.True(toast, "the link stays long enough to read");
+    }
+
     private sealed class RecordingStarter : IProcessStarter
     {
         public readonly List<System.Diagnostics.ProcessStartInfo> m_vStarted = new();
-        public bool Start(System.Diagnostics.ProcessStartInfo psi) { m_vStarted.Add(psi); return true; }
+        public bool m_bAnswer = true;
+        public bool Start(System.Diagnostics.ProcessStartInfo psi) { m_vStarted.Add(psi); return m_bAnswer; }
     }
 }

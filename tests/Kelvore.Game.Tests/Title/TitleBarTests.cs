@@ -162,6 +162,21 @@ public sealed class TitleBarTests : IDisposable
         Assert.True(raid.m_vContentLock!.activeSelf);
         Assert.Equal(G_Text.Get("text_key_content_open_condition_3"), raid.m_vContentLockCondition!.text);
         Assert.True(raid.m_vLimitPlayCount!.gameObject.activeSelf);
+        // A tap on a locked card's Guide button shows the mode's rules, not the lock message.
+        var guide = raid.transform.Find("BtnGuide")!;
+        var root = Kelvore.UI.UIRoot.main!;
+        var at = root.transform.InverseTransformPoint(guide.position);
+        var px = root.UIToScreen(new Vector2(at.x, at.y));
+        f.Host.Input.FeedPointerMove(px);
+        f.Host.Step();
+        f.Host.Input.FeedPointerDown(px);
+        f.Host.Step();
+        f.Host.Input.FeedPointerUp(px);
+        f.Host.StepSeconds(0.5f);
+        var box = TitleFixture.OpenBox();
+        Assert.NotNull(box);
+        Assert.Equal(G_Text.Get("text_key_bossraid_guide_desc"), box!.m_vMessageLabel!.text);
+
         var challenge = cards.Single(c => c.m_vContentType == GT_ContentType.GT_ContentType_Challenge);
         Assert.False(challenge.m_vContentLock!.activeSelf);
         Assert.False(challenge.m_vLimitTime!.gameObject.activeSelf);

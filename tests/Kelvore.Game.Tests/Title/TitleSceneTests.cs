@@ -42,7 +42,7 @@ public sealed class TitleSceneTests : IDisposable
         GameBoot.Register();
         foreach (var page in new[] { "page_challenge", "page_bossraid", "page_monster_wave" })
             if (!Templates.IsRegistered("Prefebs/UI/Menu/" + page))
-                Templates.Register("Prefebs/UI/Menu/" + page, () => { var go = new GameObject(page); go.AddComponent<CallProbe>(); return go; });
+                Templates.Register("Prefebs/UI/Menu/" + page, () => { var go = new GameObject(page); go.AddComponent<ModePageStandIn>(); return go; });
         G_Object.ClearResourceCache();
         f.SeedVeteran();
         f.BootToTitle();
@@ -59,6 +59,8 @@ public sealed class TitleSceneTests : IDisposable
         Assert.Equal(strModePage is null ? Array.Empty<string>() : new[] { strModePage }, opened);
         // Opened over the Battle page, after its slide.
         if (strModePage is not null) Assert.Same(title.m_vBattlePopup!.transform, opened.Count == 1 ? PageOf(title, strModePage).transform.parent : null);
+        // Set up once through the calls its script answers (a real page counts nothing, and that is fine).
+        if (strModePage is not null && PageOf(title, strModePage) is ModePageStandIn standIn) Assert.Equal(1, standIn.m_iResets);
     }
 
     private static G_UIBase PageOf(G_UITitleCtrl t, string strPage) => strPage switch
@@ -186,6 +188,16 @@ public sealed class TitleSceneTests : IDisposable
 }
 
 /// <summary>Counts the callbacks it is given.</summary>
+/// <summary>Stands for a mode's entry page: answers the title's calls of every mode page and counts them.</summary>
+public class ModePageStandIn : G_UIBase, IG_ChallengePage, IG_BossRaidPage, IG_MonsterWavePage
+{
+    public int m_iResets;
+    public void ResetChallenge(NotifyDelegate? vCloseDelegate, NotifyDelegate? vChallengeBeginDelegate) => m_iResets++;
+    public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? vStartDelegate) => m_iResets++;
+    public void UpdateCharSlots() { }
+    public void OnCloseShop() { }
+}
+
 public class CallProbe : G_UIBase
 {
     public int m_iFirst, m_iSecond, m_iOk;

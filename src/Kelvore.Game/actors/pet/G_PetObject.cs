@@ -102,7 +102,7 @@ public class G_PetObject : G_Object
     {
         if (!m_bInit || m_vMoveAnchor is null || !m_vMoveAnchor) return;
         float dt = Time.fixedDeltaTime;
-        transform.position = SmoothDamp(transform.position, m_vMoveAnchor.transform.position, ref m_vVelocity, m_fFollowSmoothTime, dt);
+        transform.position = G_SmoothDamp.Step(transform.position, m_vMoveAnchor.transform.position, ref m_vVelocity, m_fFollowSmoothTime, dt);
 
         var hero = G_GameManager.a_instance.m_vPlayer;
         if (hero is null || !hero || m_vPetObj is null || !m_vPetObj) return;
@@ -118,27 +118,5 @@ public class G_PetObject : G_Object
         float step = 10f * dt;
         delta = Math.Clamp(delta, -step, step);
         model.rotation = Quaternion.Euler(0f, (cur + delta) * 180f / MathF.PI, 0f);
-    }
-
-    /// <summary>Critically damped smoothing towards a target, keeping its velocity between calls.</summary>
-    public static Vector3 SmoothDamp(Vector3 vCurrent, Vector3 vTarget, ref Vector3 vVelocity, float fSmoothTime, float fDeltaTime)
-    {
-        fSmoothTime = MathF.Max(0.0001f, fSmoothTime);
-        float omega = 2f / fSmoothTime;
-        float x = omega * fDeltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = vCurrent - vTarget;
-        var temp = (vVelocity + change * omega) * fDeltaTime;
-        vVelocity = (vVelocity - temp * omega) * exp;
-        var output = vTarget + (change + temp) * exp;
-        // Never overshoot the target.
-        var toTarget = vTarget - vCurrent;
-        var toOutput = output - vTarget;
-        if (Vector3.Dot(toTarget, toOutput) > 0f)
-        {
-            output = vTarget;
-            vVelocity = (output - vTarget) / fDeltaTime;
-        }
-        return output;
     }
 }

@@ -40,7 +40,7 @@ public partial class G_GameAdventureMode
         if (!m_vTimeLimit) return;
 
         var p = m_vTimeLimit!.transform.position;
-        p.z = G_GameManager.SmoothDamp(p.z, m_fTimeLimitStartPos, ref fTimeLimitVelocity, G_Constant.m_fTimeLimitSmoothTime, Time.fixedDeltaTime);
+        p.z = G_SmoothDamp.Step(p.z, m_fTimeLimitStartPos, ref fTimeLimitVelocity, G_Constant.m_fTimeLimitSmoothTime, Time.fixedDeltaTime);
         m_vTimeLimit.transform.position = p;
 
         float gap = m_fTimeLimitTargetPos - m_fTimeLimitStartPos;

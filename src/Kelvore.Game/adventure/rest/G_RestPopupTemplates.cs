@@ -30,17 +30,7 @@ public static class G_RestPopupTemplates
     // ------------------------------------------------------------------ shared pieces
 
     internal static (GameObject root, GameObject window, T popup) Shell<T>(string strName, int w, int h, string strTitleKey) where T : G_UIRestPopupBase, new()
-    {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, G_Constant.m_iDepthNormalPopup_FRONT);
-        var popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        popup.m_vPopupTween = G_UIBuild.PopTween(window);
-        G_UIBuild.Window(window.transform, w, h, 1, true);
-        G_UIBuild.KeyLabel(window.transform, "Title", strTitleKey, w - 60, 56, 4, 36, Text, 0, h / 2f - 52);
-        return (root, window, popup);
-    }
+        => G_UIBuild.TitledPopup<T>(strName, G_Constant.m_iDepthNormalPopup_FRONT, w, h, strTitleKey);
 
     /// <summary>The gold and cash amounts, side by side above the window.</summary>
     internal static void CurrencyBar(Transform vWindow, G_UIRestPopupBase vPopup, float y)

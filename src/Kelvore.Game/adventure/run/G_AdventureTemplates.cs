@@ -39,20 +39,6 @@ public static class G_AdventureTemplates
 
     // ------------------------------------------------------------------ shared pieces
 
-    private static (GameObject root, GameObject window, T popup, TweenScale tween) Shell<T>(string strName, int iDepth, int w, int h, string strTitleKey)
-        where T : Component, new()
-    {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, iDepth);
-        var popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        var tween = G_UIBuild.PopTween(window);
-        G_UIBuild.Window(window.transform, w, h, 1, true);
-        G_UIBuild.KeyLabel(window.transform, "Title", strTitleKey, w - 60, 56, 4, 36, Text, 0, h / 2f - 52);
-        return (root, window, popup, tween);
-    }
-
     private static UILabel Value(Transform vParent, string strName, float x, float y, int w = 300, int iSize = 30, Color? c = null)
         => G_UIBuild.Label(vParent, strName, w, 44, 5, iSize, c ?? Text, x, y);
 
@@ -66,22 +52,26 @@ public static class G_AdventureTemplates
         return l.gameObject;
     }
 
+    /// <summary>The 3-2-1 before play resumes; it sits outside the window, which shrinks away when the count begins.</summary>
+    private static UILabel Countdown(Transform vRoot)
+    {
+        var count = G_UIBuild.Label(vRoot, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
+        count.effectStyle = UILabel.Effect.Outline;
+        count.effectColor = new Color(0.2f, 0.1f, 0f);
+        count.gameObject.SetActive(false);
+        return count;
+    }
+
     // ------------------------------------------------------------------ pause
 
     private static GameObject BuildPausePopup()
     {
-        var (root, window, popup, tween) = Shell<G_UIPausePopup>("ui_popup_pause", G_Constant.m_iDepthNormalPopup_FRONT, 520, 560, "text_key_pause");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = G_UIBuild.TitledPopup<G_UIPausePopup>("ui_popup_pause", G_Constant.m_iDepthNormalPopup_FRONT, 520, 560, "text_key_pause");
         // The three choices stand in the middle of the room under the title band.
         G_UIBuild.Button(window.transform, "BtnContinue", "text_key_continue", 380, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIPausePopup.OnBtnContinue), 0, 75);
         G_UIBuild.Button(window.transform, "BtnControl", "text_key_run_controls", 380, 90, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIPausePopup.OnBtnChangeControl), 0, -45);
         G_UIBuild.Button(window.transform, "BtnGoMenu", "text_key_give_up", 380, 90, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIPausePopup.OnBtnGoMenu), 0, -165);
-        // The count sits outside the window, which shrinks away when the count begins.
-        var count = G_UIBuild.Label(root.transform, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
-        count.effectStyle = UILabel.Effect.Outline;
-        count.effectColor = new Color(0.2f, 0.1f, 0f);
-        count.gameObject.SetActive(false);
-        popup.m_vCountdownLabel = count;
+        popup.m_vCountdownLabel = Countdown(root.transform);
         return root;
     }
 
@@ -89,8 +79,7 @@ public static class G_AdventureTemplates
 
     private static GameObject BuildContinuePopup()
     {
-        var (root, window, popup, tween) = Shell<G_UIContinueRunPopup>("ui_popup_continue_run", G_Constant.m_iDepthNormalPopup_FRONT, 640, 900, "text_key_continue_run_title");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = G_UIBuild.TitledPopup<G_UIContinueRunPopup>("ui_popup_continue_run", G_Constant.m_iDepthNormalPopup_FRONT, 640, 900, "text_key_continue_run_title");
         var w = window.transform;
         popup.m_vDieCharAnchor = G_UIBuild.Node("DieCharAnchor", w, -150, 220).transform;
         popup.m_vNewCharAnchor = G_UIBuild.Node("NewCharAnchor", w, 150, 220).transform;
@@ -132,8 +121,7 @@ public static class G_AdventureTemplates
 
     private static GameObject BuildRebornPopup()
     {
-        var (root, window, popup, tween) = Shell<G_UIRebornPopup>("ui_popup_reborn", G_Constant.m_iDepthNormalPopup_FRONT, 600, 700, "text_key_reborn_title");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = G_UIBuild.TitledPopup<G_UIRebornPopup>("ui_popup_reborn", G_Constant.m_iDepthNormalPopup_FRONT, 600, 700, "text_key_reborn_title");
         var w = window.transform;
         G_UIBuild.KeyLabel(w, "Info", "text_key_reborn_info", 520, 80, 4, 28, Text, 0, 180);
         G_UIBuild.Sprite(w, "TimeFrame", G_UIBuild.SpriteWhite, 420, 28, 3, new Color(0.18f, 0.2f, 0.26f), 0, 100);
@@ -148,11 +136,7 @@ public static class G_AdventureTemplates
         popup.m_vCashCostLabel = Value(w, "CashCost", 240, -60, 90, 26, Gold);
         G_UIBuild.Button(w, "BtnAD", "text_key_reborn_ad", 400, 90, 5, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIRebornPopup.OnRebornAD), 0, -170);
         G_UIBuild.Button(w, "BtnPass", "text_key_pass", 260, 72, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIRebornPopup.OnPass), 0, -275);
-        var count = G_UIBuild.Label(root.transform, "Countdown", 300, 200, 8, 160, Gold, 0, 80);
-        count.effectStyle = UILabel.Effect.Outline;
-        count.effectColor = new Color(0.2f, 0.1f, 0f);
-        count.gameObject.SetActive(false);
-        popup.m_vCountdownLabel = count;
+        popup.m_vCountdownLabel = Countdown(root.transform);
         return root;
     }
 
@@ -160,7 +144,7 @@ public static class G_AdventureTemplates
 
     private static GameObject BuildGameOverPopup()
     {
-        var (root, window, popup, tween) = Shell<G_UIGameOverPopup>("ui_popup_gameover", G_Constant.m_iDepthNormalPopup_BACK, 680, 1180, "text_key_result_title");
+        var (root, window, popup) = G_UIBuild.TitledPopup<G_UIGameOverPopup>("ui_popup_gameover", G_Constant.m_iDepthNormalPopup_BACK, 680, 1180, "text_key_result_title");
         var w = window.transform;
         var ani = root.AddComponent<G_UIGameOverAniCtrl>();
         popup.m_vAniCtrl = ani;
@@ -221,7 +205,6 @@ public static class G_AdventureTemplates
         guideTween.enabled = false;
         guide.SetActive(false);
         popup.m_vAchieveGuideTutoObj = guideTween;
-        _ = tween;
         return root;
     }
 
@@ -291,8 +274,7 @@ public static class G_AdventureTemplates
 
     private static GameObject BuildSummaryPopup()
     {
-        var (root, window, popup, tween) = Shell<G_UISummaryPopup>("popup_summary", G_Constant.m_iDepthNormalPopup_FRONT, 520, 520, "text_key_summary");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = G_UIBuild.TitledPopup<G_UISummaryPopup>("popup_summary", G_Constant.m_iDepthNormalPopup_FRONT, 520, 520, "text_key_summary");
         var w = window.transform;
         Caption(w, "BestMCaption", "text_key_best_meter_caption", -100, 120, 260);
         popup.m_vTotalBestMLabel = Value(w, "BestM", 130, 120, 200);

@@ -17,8 +17,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildNewChar()
     {
-        var (root, window, tween) = Shell<G_UINewCharPopup>("popup_new_char", G_Constant.m_iDepthCollectionUpper, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UINewCharPopup>("popup_new_char", G_Constant.m_iDepthCollectionUpper);
         G_UIBuild.Window(window, 600, 900, 1, true);
         p.m_vTitleLabel = L(window, "Title", 520, 56, 4, 32, G_UIBuild.Text, 0, 398);
         p.m_vGradeLabel = L(window, "Grade", 200, 36, 4, 24, Gold, 0, 340);
@@ -54,8 +53,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildHeroDetail()
     {
-        var (root, window, tween) = Shell<G_UICharDetailInfoPopup>("popup_hero_detail_info", G_Constant.m_iDepthCollectionPopup, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UICharDetailInfoPopup>("popup_hero_detail_info", G_Constant.m_iDepthCollectionPopup);
         G_UIBuild.Window(window, 680, 1180, 1, true);
         var main = G_UIBuild.Node("MainView", window);
         var fade = main.AddComponent<TweenAlpha>();
@@ -200,8 +198,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildStatUpgrade()
     {
-        var (root, window, tween) = Shell<G_UICharStatUpgradePopup>("popup_char_stat_upgrade", G_Constant.m_iDepthCollectionUpper, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UICharStatUpgradePopup>("popup_char_stat_upgrade", G_Constant.m_iDepthCollectionUpper);
         G_UIBuild.Window(window, 560, 520, 1, true);
         K(window, "Title", "text_key_stat_upgrade", 460, 56, 4, 34, G_UIBuild.Text, 0, 208);
         K(window, "HpTitle", "text_key_hp", 160, 40, 4, 26, G_UIBuild.TextDim, -150, 110, NGUIText.Alignment.Left);
@@ -217,16 +214,12 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildSkillLevelInfo()
     {
-        var (root, window, tween) = Shell<G_UICharSkillLevelInfoPopup>("popup_char_skill_level_info", G_Constant.m_iDepthCollectionUpper, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UICharSkillLevelInfoPopup>("popup_char_skill_level_info", G_Constant.m_iDepthCollectionUpper);
         G_UIBuild.Window(window, 660, 1000, 1, true);
         K(window, "Title", "text_key_skill_level_info", 520, 56, 4, 34, G_UIBuild.Text, 0, 448);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 620, 800);
         p.m_vScrollView = view;
-        var grid = G_UIBuild.Node("Grid", view.transform, 0, 340).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 130;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(view.transform, "Grid", 0, 340, 130);
         p.m_vUIGrid = grid;
         Btn(window, "BtnClose", "text_key_close", 200, 60, 5, G_UIBuild.SpriteButtonNo, p, nameof(G_UICharSkillLevelInfoPopup.OnCloseButton), 0, -450);
         return root;
@@ -255,8 +248,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildSkin()
     {
-        var (root, window, tween) = Shell<G_UICharSkinPopup>("popup_char_skin", G_Constant.m_iDepthCollectionUpper, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UICharSkinPopup>("popup_char_skin", G_Constant.m_iDepthCollectionUpper);
         G_UIBuild.Window(window, 600, 600, 1, true);
         K(window, "Title", "text_key_skin", 460, 56, 4, 34, G_UIBuild.Text, 0, 248);
         p.m_vScrollView = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 20, 540, 360);

@@ -4,19 +4,17 @@ using Kelvore.UI;
 /// The older hero card of the heroes page and the Adventure ready popup. It edits the Adventure party itself:
 /// a select card puts its hero into a party slot, a ready card's sub-buttons change, show or release the slot.
 /// </summary>
-public class G_UICharCard : G_UIBase
+public class G_UICharCard : G_UICardBase
 {
     public GT_CharGrade m_eCardGrade;
     public G_CharacterData? m_vCharData;
     public G_UserCharacter? m_vUserCharData;
-    public bool m_bShowOnlyCard, m_bReadyCard, m_bSelectCard, m_bButtonsOpen;
+    public bool m_bShowOnlyCard, m_bReadyCard, m_bSelectCard;
     public int m_iReadySlotNum;
     public NotifyDelegate? m_vFromReadyDelegate, m_vUpdateReadyInfoDelegate, m_vRequestCloseDelegate;
     /// <summary>The ready popup sets the two callbacks under these names; they stand in when the others are unset.</summary>
     public NotifyDelegate? m_vReadyPopupDelegate, m_vUpdateDelegate;
-    public UISprite? m_vCardOutline, m_vCardNameBox, m_vCardCharImage, m_vCardLockIcon;
     public UILabel? m_vCharLevelLabel;
-    public GameObject? m_vNotifyIcon, m_vUsingIcon, m_vChangeBtn, m_vDetailBtn, m_vCancelBtn;
 
     public NotifyDelegate? a_vFromReadyDelegate { get => m_vFromReadyDelegate ?? m_vReadyPopupDelegate; set => m_vFromReadyDelegate = value; }
     public NotifyDelegate? a_vUpdateReadyInfoDelegate { get => m_vUpdateReadyInfoDelegate ?? m_vUpdateDelegate; set => m_vUpdateReadyInfoDelegate = value; }
@@ -60,8 +58,7 @@ public class G_UICharCard : G_UIBase
         G_TutorialMGR.a_instance.CheckTutorialNextKey("char_card_btn");
         if (m_bReadyCard)
         {
-            m_bButtonsOpen = !m_bButtonsOpen;
-            ShowSubButtons(m_bButtonsOpen);
+            ToggleSubButtons();
             return;
         }
         if (m_bSelectCard)
@@ -116,12 +113,4 @@ public class G_UICharCard : G_UIBase
         }
         OnCancelBtn();
     }
-
-    public void OnCancelBtn()
-    {
-        m_bButtonsOpen = false;
-        ShowSubButtons(false);
-    }
-
-    private void ShowSubButtons(bool bShow) => G_CollectionLook.ShowSubButtons(m_vChangeBtn, m_vDetailBtn, m_vCancelBtn, bShow);
 }

@@ -202,21 +202,25 @@ public partial class G_UICharDetailInfoPopup : G_UIPopupBase
         if (m_vUIAnimator)
         {
             m_vUIAnimator!.SetBool("ZoomSkill", true);
-            if (m_vDefaultTweenAlpha)
-            {
-                var t = m_vDefaultTweenAlpha!;
-                t.from = 1f;
-                t.to = 0f;
-                t.delay = 0f;
-                EventDelegate.Set(t.onFinished, CreateEventDelegate(this, nameof(OpenSkillZoom)).Execute);
-                t.ResetToBeginning();
-                t.PlayForward();
-            }
-            else OpenSkillZoom();
+            if (!FadeDefaultView(1f, 0f, 0f, OpenSkillZoom)) OpenSkillZoom();
             m_bSkillOpening = m_vDefaultTweenAlpha;
             PlayPanel(-500f, 0f);
         }
         ResetSkillInfo(vData);
+    }
+
+    /// <summary>Fades the hero view between the alphas, then runs <paramref name="vThen"/>; false without its tween.</summary>
+    private bool FadeDefaultView(float fFrom, float fTo, float fDelay, Action vThen)
+    {
+        if (!m_vDefaultTweenAlpha) return false;
+        var t = m_vDefaultTweenAlpha!;
+        t.from = fFrom;
+        t.to = fTo;
+        t.delay = fDelay;
+        EventDelegate.Set(t.onFinished, vThen);
+        t.ResetToBeginning();
+        t.PlayForward();
+        return true;
     }
 
     private void PlayPanel(float fFrom, float fTo)
@@ -384,16 +388,7 @@ public partial class G_UICharDetailInfoPopup : G_UIPopupBase
         if (m_vCharObjParent) m_vCharObjParent!.transform.localPosition = m_vViewResetPos;
         if (!m_vUIAnimator) return;
         m_vUIAnimator!.SetBool("ZoomSkill", false);
-        if (m_vDefaultTweenAlpha)
-        {
-            var t = m_vDefaultTweenAlpha!;
-            t.from = 0f;
-            t.to = 1f;
-            t.delay = 0.5f;
-            EventDelegate.Set(t.onFinished, CreateEventDelegate(this, nameof(CloseSkillZoom)).Execute);
-            t.ResetToBeginning();
-            t.PlayForward();
-        }
+        FadeDefaultView(0f, 1f, 0.5f, CloseSkillZoom);
         G_Links.Get<IG_TitleScreenLink>()?.ShowUpgradeStoneUI(false);
         m_bSkillClosing = m_vDefaultTweenAlpha;
         PlayPanel(0f, -500f);

@@ -5,32 +5,13 @@ using Kelvore.UI;
 /// lock, notice dot and in-use mark. A press reports SELECT to its owner, or opens the change, detail and
 /// release sub-buttons, which report their own events; the card itself goes into the event's first parameter.
 /// </summary>
-public class G_UINewCharCard : G_UIBase
+public class G_UINewCharCard : G_UIEventCardBase
 {
-    public enum UIEventType { SELECT = 0, SUB_CHANGE = 1, SUB_DETAIL = 2, SUB_RELEASE = 3 }
-
-    public readonly struct UIEvent
-    {
-        public readonly UIEventType m_eEventType;
-        public readonly NotifyDelegate? m_vDelegate;
-
-        public UIEvent(UIEventType eType, NotifyDelegate? vDelegate)
-        {
-            m_eEventType = eType;
-            m_vDelegate = vDelegate;
-        }
-    }
-
     public G_CharacterData? m_vCharData;
     public G_PetData? m_vPetData;
     public G_UserCharacter? m_vUserCharData;
-    public bool m_bUseSubButton, m_bButtonsOpen, m_bShowOnly, m_bProductsCard;
-    public Dictionary<UIEventType, NotifyDelegate>? m_vEvents;
-    public NotifyDelegate? m_vOnCardSelectDelegate, m_vOnSubChangeDelegate, m_vOnSubDetailDelegate, m_vOnSubReleaseDelegate;
-    public UISprite? m_vCardOutline, m_vCardNameBox, m_vCardCharImage, m_vCardLockIcon;
+    public bool m_bShowOnly, m_bProductsCard;
     public UILabel? m_vCharLevelLabel;
-    public GameObject? m_vNotifyIcon, m_vUsingIcon;
-    public GameObject? m_vChangeBtn, m_vDetailBtn, m_vCancelBtn;
     public UILabel? m_vProductsCount;
 
     public G_CharacterData? a_vCharData => m_vCharData;
@@ -41,10 +22,7 @@ public class G_UINewCharCard : G_UIBase
         m_vCharData = vData;
         m_vUserCharData = vUserCharData;
         m_bUseSubButton = bUseSubButton;
-        var events = G_CollectionLook.ClearEvents(ref m_vEvents);
-        if (vEvents is not null)
-            foreach (var e in vEvents)
-                if (e.m_vDelegate is not null) events[e.m_eEventType] = e.m_vDelegate;
+        ResetEvents(vEvents);
         if (vData is null) return;
 
         ShowSubButtons(m_bButtonsOpen);
@@ -76,8 +54,6 @@ public class G_UINewCharCard : G_UIBase
         G_CollectionLook.SetIcon(m_vCardCharImage, strIconID);
     }
 
-    public void SetUsing(bool bUsing) => G_CollectionLook.Show(m_vUsingIcon, bUsing);
-
     public void UpdateCharNoticeState()
     {
         if (!m_vNotifyIcon || m_vCharData is null) return;
@@ -107,29 +83,6 @@ public class G_UINewCharCard : G_UIBase
             CallEventDelegate(UIEventType.SELECT);
             return;
         }
-        m_bButtonsOpen = !m_bButtonsOpen;
-        ShowSubButtons(m_bButtonsOpen);
+        ToggleSubButtons();
     }
-
-    public void OnChangeBtn() { CallEventDelegate(UIEventType.SUB_CHANGE); OnCancelBtn(); }
-    public void OnDetailBtn() { CallEventDelegate(UIEventType.SUB_DETAIL); OnCancelBtn(); }
-    public void OnReleaseBtn() { CallEventDelegate(UIEventType.SUB_RELEASE); OnCancelBtn(); }
-
-    public void OnCancelBtn()
-    {
-        m_bButtonsOpen = false;
-        ShowSubButtons(false);
-    }
-
-    public void CallEventDelegate(UIEventType eType) => G_CollectionLook.CallCardEvent(m_vEvents, eType, this);
-
-    public void ResetEventDelegate(NotifyDelegate? vSelect, NotifyDelegate? vChange, NotifyDelegate? vDetail, NotifyDelegate? vRelease)
-    {
-        m_vOnCardSelectDelegate = vSelect;
-        m_vOnSubChangeDelegate = vChange;
-        m_vOnSubDetailDelegate = vDetail;
-        m_vOnSubReleaseDelegate = vRelease;
-    }
-
-    private void ShowSubButtons(bool bShow) => G_CollectionLook.ShowSubButtons(m_vChangeBtn, m_vDetailBtn, m_vCancelBtn, bShow);
 }

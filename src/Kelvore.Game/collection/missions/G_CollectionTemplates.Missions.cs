@@ -13,8 +13,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildMissionPage()
     {
-        var (root, window, tween) = Shell<G_UIMissionPopup>("page_mission", G_Constant.m_iDepthCollectionPage, out var p, false);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIMissionPopup>("page_mission", G_Constant.m_iDepthCollectionPage, false);
         G_UIBuild.Window(window, 680, 1040, 1, true);
         K(window, "Title", "text_key_mission", 520, 56, 4, 36, G_UIBuild.Text, 0, 470);
 
@@ -49,17 +48,7 @@ public static partial class G_CollectionTemplates
         a.m_vScrollView = view;
         var container = G_UIBuild.Node("Container", view.transform, -270, -10);
         a.m_vContainer = container;
-        var barGo = G_UIBuild.Node("Progress", container.transform, 0, -20);
-        var bg = G_UIBuild.Sprite(barGo.transform, "Bg", G_UIBuild.SpriteWhite, 100, 12, 3, Dark);
-        bg.pivot = UIWidget.Pivot.Left;
-        bg.transform.localPosition = Vector3.zero;
-        var fg = G_UIBuild.Sprite(barGo.transform, "Fg", G_UIBuild.SpriteWhite, 100, 12, 4, Gold);
-        fg.pivot = UIWidget.Pivot.Left;
-        fg.transform.localPosition = Vector3.zero;
-        var bar = barGo.AddComponent<UIProgressBar>();
-        bar.foregroundWidget = fg;
-        bar.backgroundWidget = bg;
-        a.m_vMissionProgress = bar;
+        a.m_vMissionProgress = Progress(container.transform, 0, -20, 100, 12, Gold);
 
         // Filters, then the list.
         Btn(window, "FilterAll", "text_key_filter_all", 150, 50, 5, "btn_gray", p, nameof(G_UIMissionPopup.OnFilterAll), -240, 150, 22);
@@ -139,8 +128,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildBeginner()
     {
-        var (root, window, tween) = Shell<G_UIBeginnerMissionPopup>("popup_beginner_mission", G_Constant.m_iDepthCollectionPopup, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIBeginnerMissionPopup>("popup_beginner_mission", G_Constant.m_iDepthCollectionPopup);
         G_UIBuild.Window(window, 660, 760, 1, true);
         K(window, "Title", "text_key_beginner_mission", 520, 56, 4, 36, G_UIBuild.Text, 0, 328);
         // Ten slots in two rows of five.
@@ -167,17 +155,7 @@ public static partial class G_CollectionTemplates
             p.m_arrayRewardItems[i] = item;
         }
         p.m_vMissionLabel = L(window, "Mission", 600, 70, 4, 26, G_UIBuild.Text, 0, -80);
-        var barGo = G_UIBuild.Node("Progress", window, -250, -140);
-        var bg = G_UIBuild.Sprite(barGo.transform, "Bg", G_UIBuild.SpriteWhite, 500, 24, 3, Dark);
-        bg.pivot = UIWidget.Pivot.Left;
-        bg.transform.localPosition = Vector3.zero;
-        var fg = G_UIBuild.Sprite(barGo.transform, "Fg", G_UIBuild.SpriteWhite, 500, 24, 4, Green);
-        fg.pivot = UIWidget.Pivot.Left;
-        fg.transform.localPosition = Vector3.zero;
-        var bar = barGo.AddComponent<UIProgressBar>();
-        bar.foregroundWidget = fg;
-        bar.backgroundWidget = bg;
-        p.m_vMissionProgress = bar;
+        p.m_vMissionProgress = Progress(window, -250, -140, 500, 24, Green);
         p.m_vMissionProgressLabel = L(window, "ProgressLabel", 200, 28, 5, 22, G_UIBuild.Text, 0, -140);
         p.m_vMissionProgressLabel.effectStyle = UILabel.Effect.Outline;
         p.m_vRewardBtnEnable = Btn(window, "BtnReceive", "text_key_receive", 200, 64, 5, G_UIBuild.SpriteButtonOk, p, nameof(G_UIBeginnerMissionPopup.OnReceiveButton), -115, -230).gameObject;
@@ -187,5 +165,21 @@ public static partial class G_CollectionTemplates
         Btn(window, "BtnShortcut", "text_key_shortcut", 200, 64, 5, "btn_blue", p, nameof(G_UIBeginnerMissionPopup.OnShortCutButton), 115, -230);
         Btn(window, "BtnClose", "text_key_close", 200, 60, 5, G_UIBuild.SpriteButtonNo, p, nameof(G_UIBeginnerMissionPopup.OnBtnClose), 0, -320);
         return root;
+    }
+
+    /// <summary>A mission progress bar filling rightwards from its left end at (x, y).</summary>
+    private static UIProgressBar Progress(Transform vParent, float x, float y, int w, int h, Color vFill)
+    {
+        var barGo = G_UIBuild.Node("Progress", vParent, x, y);
+        var bg = G_UIBuild.Sprite(barGo.transform, "Bg", G_UIBuild.SpriteWhite, w, h, 3, Dark);
+        bg.pivot = UIWidget.Pivot.Left;
+        bg.transform.localPosition = Vector3.zero;
+        var fg = G_UIBuild.Sprite(barGo.transform, "Fg", G_UIBuild.SpriteWhite, w, h, 4, vFill);
+        fg.pivot = UIWidget.Pivot.Left;
+        fg.transform.localPosition = Vector3.zero;
+        var bar = barGo.AddComponent<UIProgressBar>();
+        bar.foregroundWidget = fg;
+        bar.backgroundWidget = bg;
+        return bar;
     }
 }

@@ -11,8 +11,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildPetDetail()
     {
-        var (root, window, tween) = Shell<G_UIPetDetailInfoPopup>("popup_pet_detail_info", G_Constant.m_iDepthCollectionPopup, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIPetDetailInfoPopup>("popup_pet_detail_info", G_Constant.m_iDepthCollectionPopup);
         G_UIBuild.Window(window, 640, 1000, 1, true);
         p.m_vNameLabel = L(window, "Name", 440, 56, 4, 34, G_UIBuild.Text, 0, 450);
         p.m_vGradeLabel = L(window, "Grade", 200, 36, 4, 24, Gold, 0, 400);
@@ -45,16 +44,12 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildPetLevelInfo()
     {
-        var (root, window, tween) = Shell<G_UIPetLevelInfoPopup>("popup_pet_level_info", G_Constant.m_iDepthCollectionUpper, out var p);
-        p.m_vPopupTween = tween;
+        var (root, window, p) = Shell<G_UIPetLevelInfoPopup>("popup_pet_level_info", G_Constant.m_iDepthCollectionUpper);
         G_UIBuild.Window(window, 620, 900, 1, true);
         K(window, "Title", "text_key_level_info", 500, 56, 4, 34, G_UIBuild.Text, 0, 398);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 580, 700);
         p.m_vScrollView = view;
-        var grid = G_UIBuild.Node("Grid", view.transform, 0, 300).AddComponent<UIGrid>();
-        grid.arrangement = UIGrid.Arrangement.Vertical;
-        grid.cellHeight = 100;
-        grid.pivot = UIWidget.Pivot.Top;
+        var grid = G_UIBuild.Column(view.transform, "Grid", 0, 300, 100);
         p.m_vUIGrid = grid;
         Btn(window, "BtnClose", "text_key_close", 200, 60, 5, G_UIBuild.SpriteButtonNo, p, nameof(G_UIPetLevelInfoPopup.OnCloseButton), 0, -400);
         return root;

@@ -5,31 +5,11 @@ using Kelvore.UI;
 /// The pet card: icon in a grade frame, level or lock, notice dot and in-use mark. It reports SELECT for
 /// every pet, owned or not (its owner decides), or opens its sub-buttons, which report their own events.
 /// </summary>
-public class G_UIPetCard : G_UIBase
+public class G_UIPetCard : G_UIEventCardBase
 {
-    public enum UIEventType { SELECT = 0, SUB_CHANGE = 1, SUB_DETAIL = 2, SUB_RELEASE = 3 }
-
-    public readonly struct UIEvent
-    {
-        public readonly UIEventType m_eEventType;
-        public readonly NotifyDelegate? m_vDelegate;
-
-        public UIEvent(UIEventType eType, NotifyDelegate? vDelegate)
-        {
-            m_eEventType = eType;
-            m_vDelegate = vDelegate;
-        }
-    }
-
     public G_PetData? m_vPetData;
     public G_UserPet? m_vUserPetData;
-    public bool m_bUseSubButton, m_bButtonsOpen;
-    public Dictionary<UIEventType, NotifyDelegate>? m_vEvents;
-    public NotifyDelegate? m_vOnCardSelectDelegate, m_vOnSubChangeDelegate, m_vOnSubDetailDelegate, m_vOnSubReleaseDelegate;
-    public UISprite? m_vCardOutline, m_vCardNameBox, m_vCardCharImage, m_vCardLockIcon;
     public UILabel? m_vPetLevelLabel;
-    public GameObject? m_vNotifyIcon, m_vUsingIcon;
-    public GameObject? m_vChangeBtn, m_vDetailBtn, m_vCancelBtn;
 
     public G_PetData? a_vPetData => m_vPetData;
     public G_UserPet? a_vUserPetData => m_vUserPetData;
@@ -43,14 +23,7 @@ public class G_UIPetCard : G_UIBase
         m_vPetData = vData;
         m_vUserPetData = vUserPetData;
         m_bUseSubButton = bUseSubButton;
-        var events = G_CollectionLook.ClearEvents(ref m_vEvents);
-        if (vEvents is not null)
-            foreach (var o in vEvents)
-            {
-                if (o is UIEvent e && e.m_vDelegate is not null) events[e.m_eEventType] = e.m_vDelegate;
-                else if (o is KeyValuePair<string, NotifyDelegate> kv && kv.Value is not null && Enum.TryParse<UIEventType>(kv.Key, out var t))
-                    events[t] = kv.Value;
-            }
+        ResetEvents(vEvents);
         if (vData is null) return;
 
         ShowSubButtons(m_bButtonsOpen);
@@ -75,8 +48,6 @@ public class G_UIPetCard : G_UIBase
         G_CollectionLook.SetIcon(m_vCardCharImage, strIconID);
     }
 
-    public void SetUsing(bool bUsing) => G_CollectionLook.Show(m_vUsingIcon, bUsing);
-
     public void UpdatePetNoticeState()
     {
         if (!m_vNotifyIcon) return;
@@ -93,29 +64,6 @@ public class G_UIPetCard : G_UIBase
             CallEventDelegate(UIEventType.SELECT);
             return;
         }
-        m_bButtonsOpen = !m_bButtonsOpen;
-        ShowSubButtons(m_bButtonsOpen);
+        ToggleSubButtons();
     }
-
-    public void OnChangeBtn() { CallEventDelegate(UIEventType.SUB_CHANGE); OnCancelBtn(); }
-    public void OnDetailBtn() { CallEventDelegate(UIEventType.SUB_DETAIL); OnCancelBtn(); }
-    public void OnReleaseBtn() { CallEventDelegate(UIEventType.SUB_RELEASE); OnCancelBtn(); }
-
-    public void OnCancelBtn()
-    {
-        m_bButtonsOpen = false;
-        ShowSubButtons(false);
-    }
-
-    public void CallEventDelegate(UIEventType eType) => G_CollectionLook.CallCardEvent(m_vEvents, eType, this);
-
-    public void ResetEventDelegate(NotifyDelegate? vSelect, NotifyDelegate? vChange, NotifyDelegate? vDetail, NotifyDelegate? vRelease)
-    {
-        m_vOnCardSelectDelegate = vSelect;
-        m_vOnSubChangeDelegate = vChange;
-        m_vOnSubDetailDelegate = vDetail;
-        m_vOnSubReleaseDelegate = vRelease;
-    }
-
-    private void ShowSubButtons(bool bShow) => G_CollectionLook.ShowSubButtons(m_vChangeBtn, m_vDetailBtn, m_vCancelBtn, bShow);
 }

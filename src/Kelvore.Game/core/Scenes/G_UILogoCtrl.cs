@@ -117,6 +117,8 @@ public class G_UILogoCtrl : G_UIMasterCtrl
             if (data.a_bLoadFailed) { ShowLoadFailure(data.a_strLoadError); yield break; }
             yield return null;
         }
+        // A load that ran to its end without a file it needs has failed all the same.
+        if (data.a_bLoadFailed) { ShowLoadFailure(data.a_strLoadError); yield break; }
         G_UserDataMGR.a_instance.a_vUserAccountData?.OnVersionCheck();
         while (!data.a_bVersionCheckComplete) yield return null;
     }
@@ -150,6 +152,7 @@ public class G_UILogoCtrl : G_UIMasterCtrl
             if (data.a_iTotalTableCount > 0) m_fDataLoadingPercent = (float)data.a_iCurLoadedTableCount / data.a_iTotalTableCount;
             yield return null;
         }
+        if (data.a_bLoadFailed) ShowLoadFailure(data.a_strLoadError);
     }
 
     public IEnumerator LoadUserData()

@@ -59,15 +59,15 @@ public partial class G_UIBase : G_Object
         return CreateMessageBox(strTitleKey, true, strMessageKey, true, 0f);
     }
 
-    public void CreateToastMessage(string strKey)
+    public G_UIToastMessage? CreateToastMessage(string strKey, params object?[] vParams)
     {
         var root = GetSceneUIRoot();
-        if (root is null) return;
+        if (root is null) return null;
         var go = CreateUI(G_Constant.m_strUI_SimpleToastPopup, root);
-        if (go is null) return;
+        if (go is null) return null;
         var label = go.GetComponentInChildren<UILabel>(true);
-        if (label is null) return;
-        ResetUILabelText(label, strKey);
+        if (label is not null) ResetUILabelText(label, strKey, vParams);
+        return go.GetComponent<G_UIToastMessage>();
     }
 
     /// <summary>The partner reward-point popup; its screen script takes the value through ResetPopup.</summary>

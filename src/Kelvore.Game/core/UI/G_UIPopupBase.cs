@@ -69,6 +69,8 @@ public abstract class G_UIPopupBase : G_UIBase
     protected void PlayCloseTween(float fDestroyDelay, params NotifyDelegate?[] vCallbacks)
     {
         m_bClosing = true;
+        // A closing popup takes no more presses: a tap right after Close reaches what lies below it.
+        foreach (var w in GetComponentsInChildren<UIWidget>(true)) w.raycastTarget = false;
         vCallbacks ??= Array.Empty<NotifyDelegate?>();
         if (!m_vPopupTween)
         {

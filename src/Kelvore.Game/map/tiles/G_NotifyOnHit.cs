@@ -23,7 +23,7 @@ public class G_NotifyOnHit : G_Object
         {
             var col = GetComponent<Collider>();
             if (col) col!.enabled = false;
-            m_vUpdateObject!.a_vNotifyOnHitByUpdate = m_vHitProcess ??= CreateEventDelegate(this, nameof(OnHitProcess), 1);
+            m_vUpdateObject!.a_vNotifyOnHitByUpdate = m_vHitProcess ??= CreateEventDelegate(this, nameof(OnHitProcess), (object?)null);
         }
     }
 

@@ -103,7 +103,7 @@ public class G_ArrowTrapTileObject : G_Object
         m_vUpdateComp = arrow.GetComponent<G_UpdateObject>() ?? arrow.AddComponent<G_UpdateObject>();
         var mark = arrow.GetComponent<G_ArrowMark>() ?? arrow.AddComponent<G_ArrowMark>();
         mark.m_vTrap = this;
-        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_ArrowMark.OnHit), 1) };
+        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_ArrowMark.OnHit), (object?)null) };
         mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_ArrowMark.OnOut));
         mark.m_vHeroHit ??= new NotifyDelegate?[1];
         mark.m_vHeroHit[0] = m_vNotifyDelegate;

@@ -66,7 +66,7 @@ public class G_FallStoneTileObject : G_Object
         var mover = stone.GetComponent<G_UpdateObject>() ?? stone.AddComponent<G_UpdateObject>();
         var mark = stone.GetComponent<G_StoneMark>() ?? stone.AddComponent<G_StoneMark>();
         mark.m_vTrap = this;
-        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_StoneMark.OnHit), 1) };
+        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_StoneMark.OnHit), (object?)null) };
         mark.m_vHeroHit ??= new NotifyDelegate?[1];
         mark.m_vHeroHit[0] = m_vNotifyDelegate;
         mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, mark.m_vHit, null);

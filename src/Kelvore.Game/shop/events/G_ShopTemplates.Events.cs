@@ -53,8 +53,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildEventShop()
     {
-        var (root, window, popup, tween) = Popup<G_UIEventShopPopup>("popup_event_shop", 680, 1120, "text_key_event_shop");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIEventShopPopup>("popup_event_shop", 680, 1120, "text_key_event_shop");
         var w = window.transform;
         // Clear of the title band above and the first section's headline below.
         var tabs = G_UIBuild.Node("Tabs", w, 0, 420);
@@ -108,8 +107,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildFirstBuy()
     {
-        var (root, window, popup, tween) = Popup<G_UIFirstBuyPackagePopup>("popup_firstbuy_package", 620, 860, "text_key_first_buy");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIFirstBuyPackagePopup>("popup_firstbuy_package", 620, 860, "text_key_first_buy");
         var w = window.transform;
         popup.m_vPet3DAnchor = G_UIBuild.Node("Pet3DAnchor", w, 0, 170);
         popup.m_vRewardItemSlot = ItemSlot(w, "RewardSlot", 0, 170, 1.4f);
@@ -127,8 +125,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildFirstBuyUp()
     {
-        var (root, window, popup, tween) = Popup<G_UIFirstBuyUpPackagePopup>("popup_firstbuy_up_package", 640, 1000, "");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIFirstBuyUpPackagePopup>("popup_firstbuy_up_package", 640, 1000, "");
         var w = window.transform;
         G_UIBuild.Sprite(w, "TitleBand", G_UIBuild.SpriteFrame, 616, 72, 3, G_UIBuild.TitleBand, 0, 448);
         popup.m_vTitleLabel = Text(w, "Title", 580, 56, 32, 0, 448);
@@ -142,8 +139,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildRemoveAd()
     {
-        var (root, window, popup, tween) = Popup<G_UIRemoveADShopPopup>("popup_removead_shop", 620, 760, "text_key_remove_ad_title");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIRemoveADShopPopup>("popup_removead_shop", 620, 760, "text_key_remove_ad_title");
         var w = window.transform;
         G_UIBuild.KeyLabel(w, "RewardDesc", "text_key_remove_reward_ad_desc", 560, 70, 4, 24, G_UIBuild.Text, 0, 220);
         popup.m_vRewardGrid = Grid(w, "RewardGrid", 0, 110, 110, 110, 4);
@@ -160,8 +156,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildHomeBonusPopup()
     {
-        var (root, window, popup, tween) = Popup<G_UIHomeDailyBonusAdPopup>("popup_home_daily_bonus_ad", 620, 720, "text_key_home_bonus");
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = Popup<G_UIHomeDailyBonusAdPopup>("popup_home_daily_bonus_ad", 620, 720, "text_key_home_bonus");
         var w = window.transform;
         G_UIBuild.KeyLabel(w, "CurTitle", "text_key_home_bonus_now", 280, 40, 4, 24, G_UIBuild.Text, -150, 200);
         popup.m_vCurRewardGird = Grid(w, "CurGrid", -150, 90, 110, 110, 2);

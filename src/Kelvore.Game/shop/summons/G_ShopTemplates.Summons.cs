@@ -169,7 +169,7 @@ public static partial class G_ShopTemplates
 
     private static GameObject BuildResultPopup()
     {
-        var (root, window, popup, _) = Popup<G_UICharProductResultPopup>("popup_char_product_result", 680, 1000, "text_key_summon_result", m_iDepthPopup + 5);
+        var (root, window, popup) = Popup<G_UICharProductResultPopup>("popup_char_product_result", 680, 1000, "text_key_summon_result", m_iDepthPopup + 5);
         popup.m_vGrid = Grid(window.transform, "Grid", -240, 300, 160, 210, 4);
         popup.m_vGrid.pivot = UIWidget.Pivot.TopLeft;
         Btn(window.transform, "BtnOk", "text_key_ok", 240, 90, popup, nameof(G_UICharProductResultPopup.OnOkBtn), 0, -430);

@@ -239,7 +239,7 @@ public class G_TutorialMGR : G_SimpleMGR
                     G_UserDataMGR.a_instance.SaveUserGameInfo(info);
                     G_PluginMGR.a_instance.LogEvent("tutorial_complete", "id", id);
                 }
-                G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "HideRestPlaceTutorialObj");
+                G_PlaySceneLinks.AdventureUI()?.HideRestPlaceTutorialObj();
                 break;
             case G_Constant.m_iFirstCharMenuOpenTutorialID:
                 if (G_PlaySceneLinks.TitleCtrl() is { } title && title.m_vTitleBtnCtrl)
@@ -290,7 +290,7 @@ public class G_TutorialMGR : G_SimpleMGR
     {
         G_PlaySceneLinks.SetHeroInputLock(false);
         if (iTutorialID == G_Constant.m_iFirstCollectCharTutorialID)
-            G_PlaySceneLinks.Call(G_PlaySceneLinks.AdventureUI(), "ShowGoHomePrompt");
+            G_PlaySceneLinks.AdventureUI()?.ShowGoHomePrompt();
     }
 
     public void NotifySkipAllBasicTutorial()

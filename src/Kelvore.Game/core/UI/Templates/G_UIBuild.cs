@@ -96,6 +96,48 @@ internal static class G_UIBuild
         return body;
     }
 
+    /// <summary>
+    /// A popup's root: its panel at <paramref name="iDepth"/>, its script, a backdrop at
+    /// <paramref name="iBackdropDepth"/> (none when null) and the window that its scale tween pops open.
+    /// A popup script takes that tween as its opening and closing one.
+    /// </summary>
+    public static (GameObject root, GameObject window, T popup) PopupShell<T>(string strName, int iDepth, int? iBackdropDepth = 0)
+        where T : Component, new()
+    {
+        var root = Node(strName, null);
+        Panel(root, iDepth);
+        var popup = root.AddComponent<T>();
+        if (iBackdropDepth is int backdrop) Backdrop(root.transform, backdrop);
+        var window = Node("Window", root.transform);
+        var tween = PopTween(window);
+        if (popup is G_UIPopupBase p) p.m_vPopupTween = tween;
+        return (root, window, popup);
+    }
+
+    /// <summary>
+    /// <see cref="PopupShell"/> with the framed window drawn from <paramref name="iWindowDepth"/> up and, for
+    /// a title key, the title band with its title.
+    /// </summary>
+    public static (GameObject root, GameObject window, T popup) TitledPopup<T>(string strName, int iDepth, int w, int h, string strTitleKey,
+        int iTitleSize = 36, int iWindowDepth = 1, int iBackdropDepth = 0) where T : Component, new()
+    {
+        var shell = PopupShell<T>(strName, iDepth, iBackdropDepth);
+        bool title = strTitleKey.Length > 0;
+        Window(shell.window.transform, w, h, iWindowDepth, title);
+        if (title) KeyLabel(shell.window.transform, "Title", strTitleKey, w - 60, 56, 4, iTitleSize, Text, 0, h / 2f - 52);
+        return shell;
+    }
+
+    /// <summary>A grid that stacks its rows downwards from its top, one cell height apart.</summary>
+    public static UIGrid Column(Transform vParent, string strName, float x, float y, float fCellHeight)
+    {
+        var grid = Node(strName, vParent, x, y).AddComponent<UIGrid>();
+        grid.arrangement = UIGrid.Arrangement.Vertical;
+        grid.cellHeight = fCellHeight;
+        grid.pivot = UIWidget.Pivot.Top;
+        return grid;
+    }
+
     /// <summary>The opening pop of a popup: scale from small to full on real time.</summary>
     public static TweenScale PopTween(GameObject vGo, float fDuration = 0.2f)
     {

@@ -20,23 +20,11 @@ public static class G_UIScreenTemplates
         Templates.Register(G_Constant.m_strUI_SpecialRewardPopup, BuildSpecialReward);
     }
 
-    /// <summary>A popup's root panel with its script, a dimmed backdrop and the window that pops open.</summary>
-    private static (GameObject root, GameObject window, T popup, TweenScale tween) PopupShell<T>(string strName, int iDepth) where T : Component, new()
-    {
-        var root = G_UIBuild.Node(strName, null);
-        G_UIBuild.Panel(root, iDepth);
-        var popup = root.AddComponent<T>();
-        G_UIBuild.Backdrop(root.transform, 0);
-        var window = G_UIBuild.Node("Window", root.transform);
-        return (root, window, popup, G_UIBuild.PopTween(window));
-    }
-
     // ------------------------------------------------------------------ message boxes
 
     private static GameObject BuildMessageBox(string strName, int w, int h, int iMessageSize)
     {
-        var (root, window, box, tween) = PopupShell<G_UIMessagePopup>(strName, G_Constant.m_iDepthMessageBox);
-        box.m_vPopupTween = tween;
+        var (root, window, box) = G_UIBuild.PopupShell<G_UIMessagePopup>(strName, G_Constant.m_iDepthMessageBox);
         G_UIBuild.Window(window.transform, w, h, 1, true);
 
         float top = h / 2f;
@@ -185,8 +173,7 @@ public static class G_UIScreenTemplates
 
     private static GameObject BuildProductReceive()
     {
-        var (root, window, popup, tween) = PopupShell<G_UIProductReceivePopup>("popup_product_receive", G_Constant.m_iDepthNormalPopup_FRONT);
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = G_UIBuild.PopupShell<G_UIProductReceivePopup>("popup_product_receive", G_Constant.m_iDepthNormalPopup_FRONT);
 
         popup.m_vNormalTitle = G_UIBuild.KeyLabel(window.transform, "NormalTitle", "text_key_product_receive_title", 560, 64, 4, 40, G_UIBuild.TitleBand, 0, 300).gameObject;
         var mvp = G_UIBuild.Node("MVPTitle", window.transform, 0, 300);
@@ -222,8 +209,7 @@ public static class G_UIScreenTemplates
 
     private static GameObject BuildSpecialReward()
     {
-        var (root, window, popup, tween) = PopupShell<G_UISpecialRewardPopup>("popup_special_reward_receive", G_Constant.m_iDepthNormalPopup_FRONT);
-        popup.m_vPopupTween = tween;
+        var (root, window, popup) = G_UIBuild.PopupShell<G_UISpecialRewardPopup>("popup_special_reward_receive", G_Constant.m_iDepthNormalPopup_FRONT);
         G_UIBuild.Window(window.transform, 520, 460, 1, true);
 
         var time = G_UIBuild.Node("TimeRewardGroup", window.transform);
