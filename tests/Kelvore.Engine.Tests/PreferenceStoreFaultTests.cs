@@ -168,8 +168,9 @@ public sealed class PreferenceStoreFaultTests(Xunit.Abstractions.ITestOutputHelp
     {
         var failing = new List<string>();
         var recovered = new List<string>();
-        void OnFail(string where) => failing.Add(where);
-        void OnRecover(string where) => recovered.Add(where);
+        // Only this folder's store counts: another store's refusal is no part of this test.
+        void OnFail(string where) { if (where == m_dir.Path) failing.Add(where); }
+        void OnRecover(string where) { if (where == m_dir.Path) recovered.Add(where); }
         Prefs.SavesFailing += OnFail;
         Prefs.SavesRecovered += OnRecover;
         try

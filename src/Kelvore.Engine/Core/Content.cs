@@ -45,8 +45,9 @@ public static class Content
         var env = Environment.GetEnvironmentVariable("KELVORE_CONTENT");
         if (!string.IsNullOrEmpty(env))
         {
+            // Named on purpose: another folder found instead would hide the mistake.
             places.Add(Path.GetFullPath(env) + " (KELVORE_CONTENT)");
-            if (HoldsTables(env)) return Path.GetFullPath(env);
+            return HoldsTables(env) ? Path.GetFullPath(env) : null;
         }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -89,7 +89,8 @@ public static partial class G_MapTemplates
             case 5:
                 {
                     var go = Slab("RestBossAttack", C(0xD9C7A0), C(0x8F7B57), false);
-                    Solid(go, "Mark", Shape.Cylinder, new Vector3(0.6f, 0.02f, 0.6f), new Vector3(0, 0.035f, 0), C(0xC8402E), true);
+                    // Dim, so the bright warning that grows on it before a strike stands out.
+                    Solid(go, "Mark", Shape.Cylinder, new Vector3(0.5f, 0.02f, 0.5f), new Vector3(0, 0.035f, 0), C(0x8A6A5A), true);
                     G_BossRoomTemplates.AddAttack(go);
                     return go;
                 }

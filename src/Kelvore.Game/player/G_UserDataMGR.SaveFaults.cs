@@ -4,9 +4,10 @@ public partial class G_UserDataMGR
 {
     public const string m_strSaveWriteFailKey = "text_key_save_write_fail";
 
-    /// <summary>The box that told the player saves are failing (one at a time, until saves land again).</summary>
     private G_UIMessagePopup? m_vSaveFailBox;
     private Routine? m_vSaveFailNotice;
+    private string m_strSaveFailWhere = "";
+    private bool m_bSaveFailTold;
 
     private void ListenForSaveFaults()
     {
@@ -16,22 +17,37 @@ public partial class G_UserDataMGR
 
     private void StopListeningForSaveFaults() => Prefs.SavesFailing -= OnSavesFailing;
 
-    // The store keeps the refused writes and tries them again; the player is told once, on the next frame,
-    // so that the box never opens in the middle of the screen code that saved.
+    // The store keeps the refused writes and tries them again; the player is told once. The box waits for a
+    // screen of its own (not the loading screen, whose chain watches for boxes), and comes again on the next
+    // screen when a scene change took it away before it was read.
     private void OnSavesFailing(string strWhere)
     {
-        if (!this || m_vSaveFailNotice is not null || (m_vSaveFailBox is not null && m_vSaveFailBox)) return;
-        m_vSaveFailNotice = StartCoroutine(TellSavesFailing(strWhere));
+        if (!this) return;
+        m_strSaveFailWhere = strWhere;
+        m_bSaveFailTold = false;
+        m_vSaveFailNotice ??= StartCoroutine(TellSavesFailing());
     }
 
-    private IEnumerator TellSavesFailing(string strWhere)
+    private IEnumerator TellSavesFailing()
     {
-        yield return null;
+        yield return null; // never in the middle of the screen code that saved
+        while (!m_bSaveFailTold)
+        {
+            if (m_vSaveFailBox is null || !m_vSaveFailBox)
+            {
+                var ctrl = GetCurrentSceneCtrl<G_UIMasterCtrl>();
+                if (ctrl is not null && ctrl && ctrl is not G_UILogoCtrl)
+                {
+                    m_vSaveFailBox = ctrl.CreateBigMessageBox("text_key_guide", false, SaveWriteFailText(m_strSaveFailWhere), true, 0f);
+                    if (m_vSaveFailBox is not null) m_vSaveFailBox.m_vOkDelegate = CreateEventDelegate(this, nameof(OnSaveFailBoxRead));
+                }
+            }
+            yield return WaitForRealSeconds(0.5f);
+        }
         m_vSaveFailNotice = null;
-        var ctrl = GetCurrentSceneCtrl<G_UIMasterCtrl>();
-        if (ctrl is null || !ctrl) yield break;
-        m_vSaveFailBox = ctrl.CreateBigMessageBox("text_key_guide", false, SaveWriteFailText(strWhere), true, 0f);
     }
+
+    public void OnSaveFailBoxRead() => m_bSaveFailTold = true;
 
     public static string SaveWriteFailText(string strWhere)
     {

@@ -172,9 +172,10 @@ public static partial class G_ShopTemplates
         popup.m_vGainMileageTween.duration = 0.3f;
         popup.m_vGainMileageTween.ignoreTimeScale = true;
         popup.m_vGainMileageTween.enabled = false;
-        Btn(w, "BtnOpen", "text_key_open", 200, 76, popup, nameof(G_UIRoulettePopup.OnBtnOpenMileageReward), -170, -420);
-        Btn(w, "BtnList", "text_key_reward_list", 200, 76, popup, nameof(G_UIRoulettePopup.OnBtnFeaturedRewardInfo), 50, -420);
-        Btn(w, "BtnClose", "text_key_close", 160, 76, popup, nameof(G_UIRoulettePopup.OnBtnClose), 250, -420, ok: false);
+        // Three buttons spread evenly well inside the window's border.
+        Btn(w, "BtnOpen", "text_key_open", 180, 76, popup, nameof(G_UIRoulettePopup.OnBtnOpenMileageReward), -200, -420);
+        Btn(w, "BtnList", "text_key_reward_list", 180, 76, popup, nameof(G_UIRoulettePopup.OnBtnFeaturedRewardInfo), 0, -420);
+        Btn(w, "BtnClose", "text_key_close", 180, 76, popup, nameof(G_UIRoulettePopup.OnBtnClose), 200, -420, ok: false);
 
         var listRoot = G_UIBuild.Node("RewardList", w);
         G_UIBuild.Panel(listRoot, m_iDepthPopup + 3);

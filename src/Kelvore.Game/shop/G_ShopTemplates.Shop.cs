@@ -85,6 +85,9 @@ public static partial class G_ShopTemplates
         return root;
     }
 
+    /// <summary>The width of the package strip's window (the arrows sit just outside it).</summary>
+    private const int m_iPackageWindow = 576;
+
     private static G_UIMenuShopGroup Group(Transform p, string name, int tab, string titleKey, int cells, GT_ShopLimitType reset, bool rolling, bool package, bool summon)
     {
         var go = G_UIBuild.Node(name, p);
@@ -103,6 +106,15 @@ public static partial class G_ShopTemplates
             group.m_vResetTimeInfoLabel = Text(go.transform, "ResetTime", 260, 32, 20, 60, -26, dim: true);
         var strip = G_UIBuild.Node("Strip", go.transform, 0, -60 - CellH / 2f);
         if (!rolling) strip.transform.localPosition = new Vector3(0, -60 - rows * CellH / 2f, 0);
+        if (rolling)
+        {
+            // The packages slide in a window of their own between the arrows: a card is never cut by the list's
+            // edge, and one on its way never covers an arrow.
+            var window = G_UIBuild.Panel(strip, 12);
+            window.clipping = UIDrawCall.Clipping.SoftClip;
+            window.clipSoftness = Vector2.zero;
+            window.baseClipRegion = new Vector4(0, 0, m_iPackageWindow, CellH + 8);
+        }
         var grid = Grid(strip.transform, "Grid", 0, 0, rolling ? 680 : CellW + 10, CellH, rolling ? 0 : 3);
         if (rolling) grid.pivot = UIWidget.Pivot.Left; // the first package sits in view, the next ones to its right
         if (rolling)
@@ -125,7 +137,7 @@ public static partial class G_ShopTemplates
         for (int i = 0; i < cells; i++)
         {
             var cell = BuildCell(grid.transform, package, summon);
-            if (rolling) cell.transform.Find("Bg")!.GetComponent<UISprite>()!.width = 560;
+            if (rolling) cell.transform.Find("Bg")!.GetComponent<UISprite>()!.width = m_iPackageWindow - 20;
             group.m_arrayProducts[i] = cell.GetComponent<G_UIMenuShopProduct>();
         }
         grid.Reposition();

@@ -23,13 +23,27 @@ public static class G_TitleLook
 
     // ------------------------------------------------------------------ 2D figures
 
-    /// <summary>A hero drawn from UI sprites, standing at (x, y) with its feet at y − 60·scale.</summary>
+    /// <summary>
+    /// A hero drawn from UI sprites, standing at (x, y) with its feet at y − 60·scale: the front view of its model
+    /// (the same shapes and colours as in play); a hero without a model gets a figure in its grade's colour.
+    /// </summary>
     public static GameObject HeroFigure(Transform vParent, int iHeroID, float x, float y, float fScale, int iDepth)
     {
         var row = G_UIData.Character(iHeroID);
         var grade = row?.a_eGrade ?? GT_CharGrade.GT_CharGrade_Normal;
         var go = G_UIBuild.Node("Figure_" + iHeroID, vParent, x, y);
         go.transform.localScale = new Vector3(fScale, fScale, 1f);
+        var parts = G_CharFigure.Parts(iHeroID);
+        if (parts.Count > 0)
+        {
+            G_HeroIcons.Register();
+            foreach (var p in parts)
+            {
+                var s = G_UIBuild.Sprite(go.transform, p.Name, p.Round ? G_HeroIcons.m_strCircle : G_UIBuild.SpriteWhite, (int)p.W, (int)p.H, iDepth + p.Layer, p.Color, p.X, p.Y);
+                s.type = UIBasicSprite.Type.Simple;
+            }
+            return go;
+        }
         Round(go.transform, "Shadow", 90, 20, iDepth, new Color(0, 0, 0, 0.35f), 0, -62);
         G_UIBuild.Sprite(go.transform, "Body", G_UIBuild.SpriteWhite, 56, 70, iDepth + 1, GradeColor(grade), 0, -20);
         Round(go.transform, "Head", 48, 48, iDepth + 2, Skin, 0, 36);

@@ -95,8 +95,31 @@ public static class UIGeometry
         for (int i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i);
-            Accumulate(c, Local(c) * toRoot, inv, considerInactive, ref any, ref x0, ref y0, ref x1, ref y1);
+            var cm = Local(c) * toRoot;
+            var clip = c.GetComponent<UIPanel>();
+            if (clip is not null && clip.hasClipping) AccumulateClipped(c, clip, cm, inv, considerInactive, ref any, ref x0, ref y0, ref x1, ref y1);
+            else Accumulate(c, cm, inv, considerInactive, ref any, ref x0, ref y0, ref x1, ref y1);
         }
+    }
+
+    // A clipped panel inside the content shows only its window: what it holds counts only inside it (a strip
+    // of cards sliding in a window is as wide as the window, not as the strip).
+    private static void AccumulateClipped(Transform t, UIPanel panel, M4 toRoot, in M4 inv, bool considerInactive, ref bool any,
+        ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        bool inner = false;
+        float a0 = float.MaxValue, b0 = float.MaxValue, a1 = float.MinValue, b1 = float.MinValue;
+        Accumulate(t, toRoot, inv, considerInactive, ref inner, ref a0, ref b0, ref a1, ref b1);
+        if (!inner) return;
+        var r = panel.finalClipRegion;
+        var m = toRoot * inv;
+        var p = Apply(m, r.x - r.z * 0.5f, r.y - r.w * 0.5f);
+        var q = Apply(m, r.x + r.z * 0.5f, r.y + r.w * 0.5f);
+        a0 = MathF.Max(a0, MathF.Min(p.x, q.x)); a1 = MathF.Min(a1, MathF.Max(p.x, q.x));
+        b0 = MathF.Max(b0, MathF.Min(p.y, q.y)); b1 = MathF.Min(b1, MathF.Max(p.y, q.y));
+        if (a0 > a1 || b0 > b1) return;
+        x0 = MathF.Min(x0, a0); y0 = MathF.Min(y0, b0); x1 = MathF.Max(x1, a1); y1 = MathF.Max(y1, b1);
+        any = true;
     }
 
     /// <summary>Exponential spring: the share of the way covered in <paramref name="deltaTime"/> at a strength.</summary>

@@ -22,6 +22,30 @@ public sealed class CardAndStageTests : IDisposable
     private static GameObject Anchor(string strName) => new(strName);
 
     [Fact]
+    public void EveryScreenDrawsAHeroInTheColoursOfItsModel()
+    {
+        f.SeedVeteran();
+        f.BootToTitle();
+        foreach (var desc in G_CharModelCatalog.a_vModels)
+        {
+            var model = G_CharModelCatalog.BuildModel(desc);
+            Color Of(string part) => model.GetComponentsInChildren<ShapeRenderer>(true).First(r => r.gameObject.name == part).color;
+            // The popups' figure (tutorial card, ready popup, result, continue offer).
+            var figure = G_TitleLook.HeroFigure(Anchor("Slot").transform, desc.m_iID, 0, 0, 1f, 5);
+            Color Drawn(string part) => figure.transform.Find(part)!.GetComponent<Kelvore.UI.UISprite>()!.color;
+            foreach (var part in new[] { "Torso", "Head", "Hair", "Belt" })
+                Assert.Equal(Of(part), Drawn(part));
+            Assert.Equal(Of("LegL"), Drawn("LegL"));
+            // The portrait: the same colours in its icon.
+            string icon = "char_icon_" + desc.m_iID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            G_CollectionLook.SetIcon(new GameObject("Card").AddComponent<Kelvore.UI.UISprite>(), icon);
+            Assert.True(Kelvore.UI.UIIconRegistry.TryGet(icon, out var def));
+            foreach (var part in new[] { "Torso", "Hair", "Head" })
+                Assert.Contains(def.shapes, sh => sh.color == Of(part));
+        }
+    }
+
+    [Fact]
     public void PartyPanelCardsStandOnTheirAnchorsAndReportTheirEvents()
     {
         f.SeedVeteran();

@@ -54,6 +54,56 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(after, Amount(GT_CurrencyType.GT_CurrencyType_Gold));
     }
 
+    /// <summary>A widget's or a panel window's span across, in UI root units.</summary>
+    private static (float left, float right) Across(Transform vAt, float fCenter, float fWidth)
+    {
+        var root = Kelvore.UI.UIRoot.main!.transform;
+        float a = root.InverseTransformPoint(vAt.TransformPoint(new Vector3(fCenter - fWidth / 2f, 0, 0))).x;
+        float b = root.InverseTransformPoint(vAt.TransformPoint(new Vector3(fCenter + fWidth / 2f, 0, 0))).x;
+        return (Math.Min(a, b), Math.Max(a, b));
+    }
+
+    private static (float left, float right) Span(Vector3[] c)
+    {
+        var root = Kelvore.UI.UIRoot.main!.transform;
+        float a = root.InverseTransformPoint(c[0]).x, b = root.InverseTransformPoint(c[2]).x;
+        return (Math.Min(a, b), Math.Max(a, b));
+    }
+
+    private static (float left, float right) Window(Kelvore.UI.UIPanel p) { var r = p.finalClipRegion; return Across(p.transform, r.x, r.z); }
+
+    private static void Inside((float left, float right) a, (float left, float right) b, string what)
+        => Assert.True(a.left >= b.left - 0.5f && a.right <= b.right + 0.5f, $"{what}: {a} is not inside {b}");
+
+    [Fact]
+    public void ThePackageStripAndTheRouletteButtonsSitInsideTheirPanels()
+    {
+        Boot();
+        m_vTitle.OnShopBtn(4);
+        f.Host.StepSeconds(1f);
+        var group = TitleFixture.All<G_UIMenuShopGroup>().Single(g => g.m_bRollingView);
+        var list = Window(TitleFixture.All<G_UIShopPage>().Single().m_vScrollView!.panel);
+        var band = Span(group.transform.Find("Band")!.GetComponent<Kelvore.UI.UIWidget>()!.worldCorners);
+        Inside(band, list, "the package group's band");
+        Assert.True(Math.Abs(band.left + band.right) < 1f, $"the package group is off centre: {band}");
+        var window = Window(group.transform.Find("Strip")!.GetComponent<Kelvore.UI.UIPanel>()!);
+        Inside(window, band, "the packages' window");
+        foreach (Transform arrow in group.m_vArrowBtns!.transform)
+        {
+            var span = Span(arrow.GetComponent<Kelvore.UI.UIWidget>()!.worldCorners);
+            Inside(span, band, arrow.name + " arrow");
+            Assert.True(span.right <= window.left + 0.5f || span.left >= window.right - 0.5f, $"{arrow.name} arrow {span} lies under the sliding cards {window}");
+        }
+        var first = group.m_arrayProducts.First(c => c)!;
+        Inside(Span(first.transform.Find("Bg")!.GetComponent<Kelvore.UI.UIWidget>()!.worldCorners), window, "the first package");
+
+        var roulette = Open<G_UIRoulettePopup>(G_ShopTemplates.m_strRoulette);
+        f.Host.StepSeconds(1f);
+        var frame = Span(roulette.transform.Find("Window/Frame")!.GetComponent<Kelvore.UI.UIWidget>()!.worldCorners);
+        foreach (var name in new[] { "BtnOpen", "BtnList", "BtnClose", "BtnSpin" })
+            Inside(Span(roulette.transform.Find("Window/" + name)!.GetComponent<Kelvore.UI.UIWidget>()!.worldCorners), frame, "the roulette's " + name);
+    }
+
     [Fact]
     public void TheShopListScrollsByTheWheelAndByDraggingOverACellOrAGap()
     {

@@ -51,6 +51,10 @@ public sealed class SaveFolderFaultTests
         var box = Assert.Single(TitleFixture.All<G_UIMessagePopup>().Except(before));
         Assert.Contains("cannot be saved in " + store.Location, box.m_vMessageLabel!.text);
         Assert.False(Prefs.Store.HasKey("Corrupt_Big")); // memory holds what the disk holds
+        box.OnOk();
+        PrefStore.Backup("Biggest", new string('z', 64 * 1024));
+        f.Host.StepSeconds(2f);
+        Assert.DoesNotContain(TitleFixture.All<G_UIMessagePopup>().Except(before), b => !b.a_bClosing); // read once: not again
 
         store.LimitGrowth(false);
         PrefStore.Save(); // the next save point
@@ -58,5 +62,6 @@ public sealed class SaveFolderFaultTests
         f.RestartStore();
         Assert.True(Prefs.Store.HasKey("Corrupt_Big"));
         Assert.True(Prefs.Store.HasKey("Corrupt_Bigger"));
+        Assert.True(Prefs.Store.HasKey("Corrupt_Biggest"));
     }
 }

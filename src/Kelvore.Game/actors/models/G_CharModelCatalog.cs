@@ -227,7 +227,7 @@ public static class G_CharModelCatalog
         if (!string.IsNullOrEmpty(attack))
         {
             c.AddParameter(attack, AnimatorControllerParameterType.Trigger);
-            var st = c.AddState(attack, m_fAttackLength).AddEvent(0.5f, bBow ? "Shoot" : "Hit").ThenPlay(idle);
+            var st = c.AddState(attack, m_fAttackLength).AddEvent(0.5f, bBow ? nameof(G_CharInfo.Shoot) : nameof(G_CharInfo.Hit)).ThenPlay(idle);
             _ = st;
             c.baseLayer.AddAnyStateTransition(attack).When(AnimatorConditionMode.If, attack);
         }
@@ -237,9 +237,9 @@ public static class G_CharModelCatalog
             c.AddState(damage, m_fDamageLength).ThenPlay(idle);
             c.baseLayer.AddAnyStateTransition(damage).When(AnimatorConditionMode.If, damage);
         }
-        c.AddState("Attack", m_fAttackLength).AddEvent(0.5f, bBow ? "Shoot" : "Hit").ThenPlay(idle);
-        c.AddState("Skill1", m_fSkillLength).AddEvent(0.1f, "WeaponSwitch").AddEvent(0.5f, bBow ? "Shoot" : "Hit").ThenPlay(idle);
-        c.AddState("Skill2", m_fSkillLength).AddEvent(0.1f, "WeaponSwitch").AddEvent(0.5f, bBow ? "Shoot" : "Hit").ThenPlay(idle);
+        c.AddState("Attack", m_fAttackLength).AddEvent(0.5f, bBow ? nameof(G_CharInfo.Shoot) : nameof(G_CharInfo.Hit)).ThenPlay(idle);
+        c.AddState("Skill1", m_fSkillLength).AddEvent(0.1f, nameof(G_CharInfo.WeaponSwitch)).AddEvent(0.5f, bBow ? nameof(G_CharInfo.Shoot) : nameof(G_CharInfo.Hit)).ThenPlay(idle);
+        c.AddState("Skill2", m_fSkillLength).AddEvent(0.1f, nameof(G_CharInfo.WeaponSwitch)).AddEvent(0.5f, bBow ? nameof(G_CharInfo.Shoot) : nameof(G_CharInfo.Hit)).ThenPlay(idle);
         c.AddState("Die", m_fDieLength);
         c.AddState("Spawn Ground", 1.2f);
         c.AddState("Victory", 1.0f, loop: true);
@@ -248,7 +248,7 @@ public static class G_CharModelCatalog
         c.AddState("Relax", 1.5f, loop: true);
         c.AddState("Sitting", 1.5f, loop: true);
         c.AddState("Product_Next_Char", 0.8f).ThenPlay(idle);
-        c.AddState("Cut Half", 0.6f).AddEvent(0.4f, "CharCutHalf");
+        c.AddState("Cut Half", 0.6f).AddEvent(0.4f, nameof(G_CharInfo.CharCutHalf));
 
         foreach (var flag in new[] { "TH Sword Idle", "Spear Idle", "Dash", "TH Sword Dash", "Spear Dash", "Victory", "Swim 01", "Relax", "ResultWaveHand", "Sitting", "AFK Default", "AFK TH", "AFK Spear" })
             c.AddParameter(flag, AnimatorControllerParameterType.Bool);

@@ -60,9 +60,9 @@ public static class G_MonsterShapeCatalog
         layer.AddState(m_strStateDamaged, 0.3f).ThenPlay(m_strStateIdle);
         layer.AddState(m_strStateCasting, 0.5f, loop: true);
         layer.AddState(m_strStateDie, 1.0f);
-        layer.AddState(m_strStateAttack + "01", 0.5f).AddEvent(0.45f, "Hit").ThenPlay(m_strStateIdle);
-        layer.AddState(m_strStateAttack + "02", 0.6f).AddEvent(0.5f, "Shoot").ThenPlay(m_strStateIdle);
-        layer.AddState(m_strStateAttack + "03", 0.7f).AddEvent(0.3f, "WeaponSwitch").AddEvent(0.6f, "Hit").ThenPlay(m_strStateIdle);
+        layer.AddState(m_strStateAttack + "01", 0.5f).AddEvent(0.45f, nameof(G_MonShapeNotifyer.Hit)).ThenPlay(m_strStateIdle);
+        layer.AddState(m_strStateAttack + "02", 0.6f).AddEvent(0.5f, nameof(G_MonShapeNotifyer.Shoot)).ThenPlay(m_strStateIdle);
+        layer.AddState(m_strStateAttack + "03", 0.7f).AddEvent(0.3f, nameof(G_MonShapeNotifyer.WeaponSwitch)).AddEvent(0.6f, nameof(G_MonShapeNotifyer.Hit)).ThenPlay(m_strStateIdle);
         layer.AddState(m_strStateSelfDestruct, 0.6f);
         return ctrl;
     }

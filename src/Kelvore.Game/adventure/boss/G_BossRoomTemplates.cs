@@ -2,7 +2,7 @@
 /// The boss room's scenery and pieces, built from shapes: the room (boss dais, anchor, hit-point bar, coin
 /// burst, the gate seal and the trigger across the entry row), the boss looks under "BossShape/", the magic
 /// bolt a magic tile casts and the strike that follows a warning. Local z is the room's row counted from
-/// its entry (12 rows: field 0 to 2, gate 3, the boss at 6).
+/// its entry (12 rows: field 0 to 2, gate 3, the boss at 5).
 /// </summary>
 public static class G_BossRoomTemplates
 {
@@ -11,7 +11,7 @@ public static class G_BossRoomTemplates
     public const string m_strStrikePath = "Prefebs/GameObject/Effect/Boss/FX_BossStrike";
     public const int m_iBossMonsterID = 1100;
     public const float m_fCenterX = 6.5f;
-    public const float m_fBossZ = 6f;
+    public const float m_fBossZ = 5f;
     public const float m_fGateZ = 3f;
 
     private static readonly Color s_vSeal = new(0.95f, 0.2f, 0.15f, 0.7f);
@@ -21,7 +21,7 @@ public static class G_BossRoomTemplates
         Templates.Register(G_Constant.m_strMapEnvAdventurePath + m_strRoomName, BuildRoom);
         Templates.Register(m_strMagicBoltPath, BuildMagicBolt);
         Templates.Register(m_strStrikePath, BuildStrike);
-        // The boss looks are the monster models, twice as large.
+        // The boss looks are the monster models, half as large again.
         foreach (var key in G_MonsterShapeCatalog.a_vModels.Keys)
         {
             string k = key;
@@ -45,10 +45,11 @@ public static class G_BossRoomTemplates
         Part(t, "Ground", Shape.Plane, new Vector3(m_fCenterX, -0.24f, 5.5f), new Vector3(11f, 1f, 12f), new Color(0.55f, 0.08f, 0.1f, 0.16f), true);
 
         // The boss's dais, its anchor and its hit points above it.
-        Part(t, "Dais", Shape.Cylinder, new Vector3(m_fCenterX, 0.08f, m_fBossZ), new Vector3(3.2f, 0.16f, 3.2f), new Color(0.3f, 0.22f, 0.24f));
+        Part(t, "Dais", Shape.Cylinder, new Vector3(m_fCenterX, 0.08f, m_fBossZ), new Vector3(2.6f, 0.16f, 2.6f), new Color(0.3f, 0.22f, 0.24f));
         var anchor = G_RestPlaceTemplates.Node(t, "BossAnchor", new Vector3(m_fCenterX, 0.16f, m_fBossZ));
         boss.m_vBossAnchor = anchor;
-        var bar = G_RestPlaceTemplates.Node(anchor.transform, "HPBar", new Vector3(0, 4.2f, 0));
+        // Across the boss's front, where the lane camera keeps it in view under the HUD.
+        var bar = G_RestPlaceTemplates.Node(anchor.transform, "HPBar", new Vector3(0, 1.9f, -1.1f));
         Part(bar.transform, "Back", Shape.Box, Vector3.zero, new Vector3(2.1f, 0.22f, 0.06f), new Color(0.12f, 0.1f, 0.12f), true);
         var fill = G_RestPlaceTemplates.Node(bar.transform, "Fill", new Vector3(0, 0, -0.04f));
         Part(fill.transform, "Red", Shape.Box, Vector3.zero, new Vector3(2f, 0.16f, 0.06f), new Color(0.9f, 0.15f, 0.12f), true);
@@ -89,7 +90,7 @@ public static class G_BossRoomTemplates
         var root = new GameObject("Boss_" + strKey);
         var model = G_MonsterShapeCatalog.BuildModel(desc);
         model.transform.SetParent(root.transform, false);
-        model.transform.localScale = new Vector3(2f, 2f, 2f);
+        model.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
         // Faces the hero coming up the lane.
         model.transform.localRotation = Quaternion.Euler(0, 180, 0);
         return root;
@@ -103,7 +104,7 @@ public static class G_BossRoomTemplates
         Part(core.transform, "Glow", Shape.Sphere, Vector3.zero, new Vector3(0.8f, 0.8f, 0.8f), new Color(0.4f, 0.7f, 1f, 0.35f), true);
         var tween = go.AddComponent<TweenPosition>();
         tween.from = new Vector3(0, 0.6f, 0);
-        // From the field's middle row to the boss: five rows on, at its chest.
+        // From the field's middle row to the boss, at its chest.
         tween.to = new Vector3(0, 2.2f, m_fBossZ - 1f);
         tween.duration = 0.45f;
         tween.ignoreTimeScale = false;

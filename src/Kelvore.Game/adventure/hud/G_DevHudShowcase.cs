@@ -2,7 +2,8 @@ using Kelvore.UI;
 
 /// <summary>
 /// Developer tool (only with --dev): KELVORE_DEV_SHOWCASE names a rest-place popup or "hud", which this opens
-/// over the play scene a moment after it starts, with sample values, so its layout can be looked at.
+/// over the play scene a moment after it starts, with sample values, so its layout can be looked at; the
+/// result's offer too ("offer_ad", "offer_product", and "offer_ad_watch", which presses the ad button).
 /// </summary>
 public class G_DevHudShowcase : G_Object
 {
@@ -72,6 +73,16 @@ public class G_DevHudShowcase : G_Object
                 popup = hud.OnCreateAltarPopup();
                 Script<G_UIStartpointAltarPopup>(popup)?.ResetPopup(none);
                 break;
+            case "offer_ad":
+            case "offer_ad_watch":
+            case "offer_product":
+                popup = ShowResult(hud);
+                var offer = popup ? popup!.GetComponent<G_UIGameOverPopup>()!.m_vCustomEventCtrl : null;
+                if (offer is null || !offer) break;
+                if (m_strWhat == "offer_product") offer.ResetEventProduct();
+                else offer.ResetAdReward();
+                if (m_strWhat == "offer_ad_watch") offer.OnShowAdBtn();
+                break;
             case "hud":
                 hud.ChangeTutorialUIStep(2);
                 var gm = G_GameManager.a_instance;
@@ -108,6 +119,18 @@ public class G_DevHudShowcase : G_Object
                 break;
         }
         if (popup) Log.Info("Showcase opened " + m_strWhat);
+    }
+
+    /// <summary>The result popup over the run with sample totals, as a game over opens it.</summary>
+    private static GameObject? ShowResult(G_UIGameAdventure vHud)
+    {
+        var go = vHud.CreateUI(G_Constant.m_strUI_GameOverPopup, vHud.m_vUIRoot);
+        var result = go ? go!.GetComponent<G_UIGameOverPopup>() : null;
+        if (result is null) return go;
+        var levels = new[] { new G_LevelChange(), new G_LevelChange(), new G_LevelChange() };
+        result.ResetResultPopup(false, 12400, 20000, 0, false, 310, 420, 860, false, 14, 22, new int[3], levels,
+            new bool[3], new bool[3], new bool[3], false, false);
+        return go;
     }
 
     private static T? Script<T>(GameObject? vPopup) where T : G_UIBase => vPopup ? vPopup!.GetComponent<T>() : null;

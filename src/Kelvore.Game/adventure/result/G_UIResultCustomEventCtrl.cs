@@ -134,6 +134,9 @@ public class G_UIResultCustomEventCtrl : G_UIBase
         if (!GrantRows(vRows)) return;
         var rows = vRows ?? new List<G_ShopProductData>();
         var go = CreateUI(m_strUI_ProductReceive, gameObject);
+        // Held by the offer, but shown in the middle of the screen as every receive popup is, not over the offer's strip.
+        var root = GetSceneUIRoot();
+        if (go && root) go!.transform.position = root!.transform.position;
         var popup = go ? go!.GetComponent<G_UIProductReceivePopup>() : null;
         if (popup is not null && popup)
             popup.ResetPopup(CreateEventDelegate(this, nameof(NotifyCloseProductReceivePopup)), rows, false, GT_ProductReceivePopupType.GT_ProductReceivePopupType_Normal, 0, null);

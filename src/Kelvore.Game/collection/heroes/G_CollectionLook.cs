@@ -123,7 +123,19 @@ internal static class G_CollectionLook
         var skin = Color.FromHex("FFE0C4");
         var ink = Color.FromHex("1E2533");
         var def = new UIIconDef(96, 96).Add(S.Round(2, 2, 92, 92, 16, Color.FromBytes(0x30, 0x3A, 0x4E)));
-        if (hero)
+        var figure = hero ? G_CharFigure.Parts(id) : new List<G_CharFigure.Part>();
+        if (figure.Count > 0)
+        {
+            // The portrait is the hero as it looks in play, the whole figure fitted into the frame (icon pixels run y down).
+            const float k = 0.58f;
+            foreach (var p in figure)
+            {
+                if (p.Name == "Shadow") continue;
+                float x0 = 48 + (p.X - p.W / 2f) * k, y0 = 52 - (p.Y + p.H / 2f) * k, w = p.W * k, h = p.H * k;
+                def.Add(p.Round ? S.Round(x0, y0, w, h, MathF.Min(w, h) / 2f, p.Color) : S.Rect(x0, y0, w, h, p.Color));
+            }
+        }
+        else if (hero)
         {
             def.Add(S.Round(26, 50, 44, 40, 12, body)).Add(S.Circle(48, 36, 20, skin))
                .Add(S.Circle(41, 34, 3, ink)).Add(S.Circle(55, 34, 3, ink))
