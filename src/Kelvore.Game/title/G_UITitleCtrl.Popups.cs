@@ -441,6 +441,18 @@ public partial class G_UITitleCtrl
     public void OnShowWaveSurvivePopup()
     {
         if (ModePageRefused(m_vMonsterWavePage, G_Constant.m_iFirstMonsterWaveTutorialID)) return;
+        OpenWavePage();
+    }
+
+    /// <summary>The developer opener's look at the page, before its tutorial is done.</summary>
+    internal void DevOpenWavePage()
+    {
+        if (!m_vBattlePopup) OnShowBattlePopup();
+        if (!m_vMonsterWavePage && m_vBattlePopup) OpenWavePage();
+    }
+
+    private void OpenWavePage()
+    {
         var (s, p) = OpenAs<IG_MonsterWavePage>(null, G_Constant.m_strUI_PageMonsterWave, m_vBattlePopup!.gameObject);
         if (p is null) return;
         m_vMonsterWavePage = s;
