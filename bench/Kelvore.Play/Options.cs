@@ -13,12 +13,24 @@ internal sealed class PlayOptions
     public bool Window;
     public string? ScreenshotDir;
     public int ScreenshotEvery = 1200;
+    // The modes to play from the title; the Adventure alone unless --modes says otherwise.
+    public HashSet<string> Modes = new(StringComparer.Ordinal) { "adventure" };
+
+    /// <summary>Every mode the switch names, in the order the title offers them.</summary>
+    public static readonly string[] KnownModes = { "adventure", "challenge", "wave", "raid", "expedition" };
+
+    /// <summary>The modes the scripted player knows how to play; a mode joins when its screens and player script land.</summary>
+    public static readonly string[] BuiltModes = { "adventure" };
+
+    public bool Plays(string mode) => Modes.Contains(mode);
 
     public const string Usage =
-        "usage: Kelvore.Play [--runs N] [--seed S] [--minutes M] [--data-dir DIR] [--window [--screenshots DIR [--screenshot-every N]]] [--trace]\n" +
+        "usage: Kelvore.Play [--runs N] [--seed S] [--minutes M] [--data-dir DIR] [--modes LIST] [--window [--screenshots DIR [--screenshot-every N]]] [--trace]\n" +
         "  --runs N      Adventure runs to play after the first run (default 1)\n" +
         "  --seed S      seed of the game's random source (default 1)\n" +
         "  --minutes M   play runs until M minutes of real time have passed (soak)\n" +
+        "  --modes LIST  modes to play, comma-separated: adventure, challenge, wave, raid, expedition, or all for\n" +
+        "                every mode built (default adventure)\n" +
         "  --data-dir D  keep the saves in D (default: a fresh temporary folder, removed at the end)\n" +
         "  --window      draw the same play in the desktop window (on the same clock, uncapped) and add the drawn\n" +
         "                frame's time and counts to the last line\n" +
@@ -49,6 +61,9 @@ internal sealed class PlayOptions
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
                     break;
+                case "--modes":
+                    if (!ParseModes(Next(), o.Modes, out error)) return null;
+                    break;
                 case "--trace": o.Trace = true; break;
                 case "--window": o.Window = true; break;
                 case "--screenshots":
@@ -63,6 +78,25 @@ internal sealed class PlayOptions
             }
         }
         if (o.ScreenshotDir is not null && !o.Window) { error = "--screenshots needs --window"; return null; }
+        // --runs counts Adventure runs: without the Adventure in the list only the first run (the tutorial) is played.
+        if (!o.Plays("adventure")) o.Runs = 0;
         return o;
+    }
+
+    private static bool ParseModes(string? list, HashSet<string> modes, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(list)) { error = "--modes needs a list such as adventure,challenge or all"; return false; }
+        modes.Clear();
+        foreach (var raw in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string name = raw.ToLowerInvariant();
+            if (name == "all") { modes.UnionWith(BuiltModes); continue; }
+            if (Array.IndexOf(KnownModes, name) < 0) { error = $"--modes: unknown mode '{raw}' (known: {string.Join(", ", KnownModes)}, all)"; return false; }
+            if (Array.IndexOf(BuiltModes, name) < 0) { error = $"--modes: the scripted player does not play '{name}' yet (built: {string.Join(", ", BuiltModes)})"; return false; }
+            modes.Add(name);
+        }
+        if (modes.Count == 0) { error = "--modes needs at least one mode"; return false; }
+        return true;
     }
 }

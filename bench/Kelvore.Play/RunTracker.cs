@@ -41,6 +41,8 @@ internal sealed class RunTracker
     public bool AtTitle => !m_inRun && SceneManager.activeSceneName == G_Constant.m_strScene_Title;
     public bool InRun => m_inRun;
     public bool CurrentIsFirst => m_first;
+    /// <summary>The run under way has come to a rest place once (its pools are warm from then on).</summary>
+    public bool PastFirstRestPlace => m_inRun && m_rest > 0;
     public int RunFrames => m_inRun ? m_frames : 0;
 
     /// <summary>After each frame; returns the run that just came back to the title.</summary>

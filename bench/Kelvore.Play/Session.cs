@@ -26,6 +26,9 @@ internal sealed class Session
     private PlayWindow? m_window;
     // The lane alone: frames of an Adventure run with no popup up, before and after the tick.
     private readonly FrameFigures m_lane = new();
+    // The lane's frames once a run has passed its first rest place: what a warm lane allocates.
+    private long m_warmFrames, m_warmAllocating, m_warmBytes;
+    private RunTracker? m_tracker;
     private bool m_onLane;
     private int m_exceptions, m_errors, m_printedErrors;
 
@@ -53,6 +56,7 @@ internal sealed class Session
         host.World.Screen.height = 960;
         AudioSystem.Output = new SilentAudioOutput();
         var tracker = new RunTracker();
+        m_tracker = tracker;
         var player = new Player(host.Input, m_options, tracker, host.Clock);
         SceneManager.sceneLoaded += _ => player.ForgetScene();
         var wall = Stopwatch.StartNew();
@@ -136,7 +140,7 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}, {WarmReport()}"));
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             if (givenUp > 0) Console.WriteLine($"play: soak gave up {givenUp} runs that did not end");
@@ -202,7 +206,24 @@ internal sealed class Session
         long bytes = m_stepBytes;
         m_figures.Add(ms, bytes);
         m_onLane = LaneWatch.OnLane();
-        if (laneBefore && m_onLane) m_lane.Add(ms, bytes);
+        if (laneBefore && m_onLane)
+        {
+            m_lane.Add(ms, bytes);
+            if (m_tracker is { PastFirstRestPlace: true })
+            {
+                m_warmFrames++;
+                m_warmBytes += bytes;
+                if (bytes > 0) m_warmAllocating++;
+            }
+        }
+    }
+
+    /// <summary>Over the lane's frames after each run's first rest place: bytes a frame on average, and the share of frames that allocated at all.</summary>
+    private string WarmReport()
+    {
+        double mean = m_warmFrames == 0 ? 0 : (double)m_warmBytes / m_warmFrames;
+        double share = m_warmFrames == 0 ? 0 : 100.0 * m_warmAllocating / m_warmFrames;
+        return string.Create(CultureInfo.InvariantCulture, $"alloc B/frame mean {mean:0.#}, frames allocating {share:0.##}%");
     }
 
     private void OnLog(LogEntry e)

@@ -32,4 +32,31 @@ public sealed class FindTests : IDisposable
         Assert.Equal(3, filled.Count);
         Assert.Same(a.GetComponent<Marker>(), EngineObject.FindObjectOfType<Marker>());
     }
+
+    [Fact]
+    public void A_loop_over_a_transform_sees_the_children_as_it_began_and_allocates_nothing()
+    {
+        var parent = new GameObject("parent").transform;
+        var other = new GameObject("other").transform;
+        for (int i = 0; i < 5; i++) new GameObject("c" + i).transform.SetParent(parent, false);
+
+        // Moving every child away inside the loop still visits each once, in order.
+        var seen = new List<string>();
+        foreach (Transform child in parent)
+        {
+            seen.Add(child.name);
+            child.SetParent(other, false);
+            new GameObject("late").transform.SetParent(parent, false);
+        }
+        Assert.Equal(new[] { "c0", "c1", "c2", "c3", "c4" }, seen);
+        Assert.Equal(5, other.childCount);
+
+        int Count(Transform t) { int n = 0; foreach (var c in t) { n++; foreach (var _ in c) n += 0; } return n; }
+        Count(other);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int total = Count(other) + Count(parent);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10, total);
+        Assert.Equal(5, parent.Cast<Transform>().Count()); // still an IEnumerable for LINQ
+    }
 }

@@ -203,8 +203,38 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public void DetachChildren() { foreach (var c in m_children.ToArray()) c.SetParent(null, true); }
 
-    public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    /// <summary>
+    /// The children as they are when the loop starts (a loop may reparent or add them), in a rented array that
+    /// goes back when the loop ends: a foreach over a transform allocates nothing.
+    /// </summary>
+    public ChildEnumerator GetEnumerator() => new(m_children);
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => m_children.ToList().GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => m_children.ToList().GetEnumerator();
+
+    public struct ChildEnumerator : IDisposable
+    {
+        private Transform[]? m_items;
+        private readonly int m_count;
+        private int m_index;
+
+        internal ChildEnumerator(List<Transform> children)
+        {
+            m_count = children.Count;
+            m_index = -1;
+            m_items = m_count == 0 ? null : System.Buffers.ArrayPool<Transform>.Shared.Rent(m_count);
+            if (m_items is not null) children.CopyTo(m_items);
+        }
+
+        public readonly Transform Current => m_items![m_index];
+        public bool MoveNext() => ++m_index < m_count;
+
+        public void Dispose()
+        {
+            if (m_items is null) return;
+            System.Buffers.ArrayPool<Transform>.Shared.Return(m_items, clearArray: true);
+            m_items = null;
+        }
+    }
 }
 
 /// <summary>

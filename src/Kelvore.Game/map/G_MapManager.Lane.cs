@@ -466,6 +466,9 @@ public partial class G_MapManager
         if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
     }
 
+    private readonly Dictionary<Vector2Int, GT_ItemObjectType> m_vBuildPicks = new();
+    private readonly List<Vector2Int> m_vBuildCandidates = new();
+
     private IEnumerator BuildAdventureLineSet(G_MapData data, bool bForce, bool bCheckPoint)
     {
         var root = new GameObject(G_Constant.m_strLineSet);
@@ -486,7 +489,9 @@ public partial class G_MapManager
         int r = Rng.Range(0, 10000);
         int iPotionCount = Rng.Range(0, 2);
         int iCoolCount = Rng.Range(0, 2);
-        var vPicks = new Dictionary<Vector2Int, GT_ItemObjectType>();
+        // One build at a time (m_bMapCreating), so the pick lists are the manager's own, kept between builds.
+        var vPicks = m_vBuildPicks;
+        vPicks.Clear();
         if (data.a_eType is GT_MapType.GT_MapType_None or GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss)
         {
             SpawnEnvironment(ls, G_Constant.m_strMapEnvAdventurePath + data.a_strEnvPrefebName, new Vector3(0, 0, E),
@@ -494,7 +499,9 @@ public partial class G_MapManager
         }
         else
         {
-            var cand = new List<Vector2Int>(data.a_vSpawnableTiles);
+            var cand = m_vBuildCandidates;
+            cand.Clear();
+            cand.AddRange(data.a_vSpawnableTiles);
             if (r <= 2000) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Chest);
             for (int i = 0; i < iCoolCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_SkillCoolDown);
             for (int i = 0; i < iPotionCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Potion);

@@ -138,6 +138,45 @@ public sealed class PathFindTests
         grid.RefreshGrid(map, false);
         Assert.True(grid.nodes[2, 1].walkable);
     }
+    [Fact]
+    public void A_lane_grid_grown_with_the_lane_reads_as_a_new_grid_and_finds_the_same_paths()
+    {
+        using var host = new HeadlessHost();
+        Rng.Seed(5);
+        var map = new List<List<G_TileObject>>();
+        void AddRows(int n)
+        {
+            for (int k = 0; k < n; k++)
+            {
+                int r = map.Count;
+                var row = new List<G_TileObject>();
+                for (int c = 0; c < 14; c++)
+                {
+                    var t = new GameObject($"T{c}_{r}").AddComponent<G_TileObject>();
+                    t.m_vTilePos = new Vector2(c, r);
+                    t.m_eTileRangeType = Rng.Range(0, 5) == 0 ? GT_TileRangeType.GT_TileRangeType_Wall : GT_TileRangeType.GT_TileRangeType_Floor_Simple;
+                    row.Add(t);
+                }
+                map.Add(row);
+            }
+        }
+        AddRows(6);
+        var grown = new Grid(map, false);
+        foreach (int more in new[] { 3, 9, 40 }) // within the rows made ahead, then past them
+        {
+            AddRows(more);
+            grown.Grow(map, false);
+            var fresh = new Grid(map, false);
+            Assert.Equal(fresh.gridSizeY, grown.gridSizeY);
+            for (int r = 0; r < fresh.gridSizeY; r++)
+                for (int c = 0; c < 14; c++)
+                    Assert.Equal((fresh.nodes[c, r].walkable, fresh.nodes[c, r].price), (grown.nodes[c, r].walkable, grown.nodes[c, r].price));
+            var from = new Point(7, 0);
+            var to = new Point(7, map.Count - 1);
+            Assert.Equal(S(Pathfinding.FindPath(fresh, from, to, Pathfinding.DistanceType.Manhattan, true)),
+                S(Pathfinding.FindPath(grown, from, to, Pathfinding.DistanceType.Manhattan, true)));
+        }
+    }
 }
 
 /// <summary>The open list kept as the plain scan the rules describe, to check the fast search against.</summary>

@@ -8,6 +8,8 @@ public class G_ActiveEffect
     public int m_iStackCount;
     public Routine? m_vTimerCoroutine;
     public NotifyDelegate? m_vActiveDelegate;
+    /// <summary>The status's callback for this effect, kept so the conditions raised on every step make none.</summary>
+    internal NotifyDelegate? m_vAddAbilityDelegate;
 
     /// <summary>The behaviour the timer runs on (the play manager), so it can be stopped there.</summary>
     private Behaviour? m_vTimerOwner;

@@ -143,7 +143,7 @@ public class G_PlayerStatus : G_Object
         {
             case GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_Always:
             case GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_Time:
-                effect.CheckActivate(vData.a_eConditionID, iParam, CreateEventDelegate(this, m_strAddActiveAbility, effect));
+                effect.CheckActivate(vData.a_eConditionID, iParam, AddAbilityDelegate(effect));
                 break;
             case GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_HpUpperPercent:
             case GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_HPUnderPercent:
@@ -156,10 +156,22 @@ public class G_PlayerStatus : G_Object
     /// <summary>Raises a condition on every effect, in the order they were added.</summary>
     public void OnCheckActiveEffectCondition(GT_ActiveEffectConditionType eCondition, int iParam)
     {
-        // A fired effect may add or delete effects; walk a snapshot.
-        var snapshot = m_vActiveEffectList.ToArray();
-        foreach (var e in snapshot) e.CheckActivate(eCondition, iParam, CreateEventDelegate(this, m_strAddActiveAbility, e));
+        // A fired effect may add or delete effects (and raise conditions again): walk a snapshot of our own,
+        // rented, as this runs on every step and hit.
+        int n = m_vActiveEffectList.Count;
+        if (n == 0) return;
+        var snapshot = System.Buffers.ArrayPool<G_ActiveEffect>.Shared.Rent(n);
+        try
+        {
+            m_vActiveEffectList.CopyTo(snapshot);
+            for (int i = 0; i < n; i++) snapshot[i].CheckActivate(eCondition, iParam, AddAbilityDelegate(snapshot[i]));
+        }
+        finally { System.Buffers.ArrayPool<G_ActiveEffect>.Shared.Return(snapshot, true); }
     }
+
+    // Each effect's callback to AddActiveAbility, made once per effect: it only ever carries that effect.
+    private NotifyDelegate AddAbilityDelegate(G_ActiveEffect vEffect)
+        => vEffect.m_vAddAbilityDelegate ??= CreateEventDelegate(this, m_strAddActiveAbility, vEffect);
 
     /// <summary>The fired callback: grants the effect's abilities, stacking those already held.</summary>
     public void AddActiveAbility(G_ActiveEffect? vEffect)

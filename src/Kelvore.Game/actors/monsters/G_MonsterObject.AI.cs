@@ -359,10 +359,16 @@ public partial class G_MonsterObject
         int minRow = Math.Min(start.y, target.y) - m_iSearchRowMargin;
         int maxRow = Math.Max(start.y, target.y) + m_iSearchRowMargin;
         // The grid is refreshed in place while it still covers the goal and the monster; only a lane that grew past it is rebuilt.
-        if (m_vPathGrid is not null && target.y < m_vPathGrid.gridSizeY && start.y < m_vPathGrid.gridSizeY)
-            m_vPathGrid.RefreshGrid(mapList, bMobCheck, minRow, maxRow);
-        else
+        // A lane that grew past it grows the grid, and the rows searched are set as a new grid would have them.
+        if (m_vPathGrid is null)
             m_vPathGrid = new Grid(mapList, bMobCheck);
+        else if (target.y >= m_vPathGrid.gridSizeY || start.y >= m_vPathGrid.gridSizeY)
+        {
+            m_vPathGrid.Grow(mapList, bMobCheck);
+            m_vPathGrid.SetRowsAsNew(mapList, bMobCheck, minRow, maxRow);
+        }
+        else
+            m_vPathGrid.RefreshGrid(mapList, bMobCheck, minRow, maxRow);
         var grid = m_vPathGrid;
         if (!grid.IsInside(start)) return;
         grid.SetSearchWindow(minRow, maxRow);

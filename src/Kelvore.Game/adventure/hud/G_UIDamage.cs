@@ -12,11 +12,22 @@ public class G_UIDamage : G_UIBase
 
     public static string DamageText(GT_DamageType eType, float fValue) => eType switch
     {
-        GT_DamageType.GT_DamageType_Hit => "-" + ((int)fValue).ToString(CultureInfo.InvariantCulture),
-        GT_DamageType.GT_DamageType_Heal or GT_DamageType.GT_DamageType_GainGold => "+" + ((int)fValue).ToString(CultureInfo.InvariantCulture),
+        GT_DamageType.GT_DamageType_Hit => Cached(s_vMinus, "-", (int)fValue),
+        GT_DamageType.GT_DamageType_Heal or GT_DamageType.GT_DamageType_GainGold => Cached(s_vPlus, "+", (int)fValue),
         GT_DamageType.GT_DamageType_CoolDown => fValue.ToString("f1", CultureInfo.InvariantCulture),
-        _ => ((int)fValue).ToString(CultureInfo.InvariantCulture),
+        _ => Cached(s_vPlain, "", (int)fValue),
     };
+
+    // Numbers rise on every hit: the texts of the usual values are made once and kept.
+    private const int m_iCachedTexts = 10000;
+    private static readonly string?[] s_vPlain = new string?[m_iCachedTexts], s_vMinus = new string?[m_iCachedTexts],
+        s_vPlus = new string?[m_iCachedTexts];
+
+    private static string Cached(string?[] vTexts, string strSign, int iValue)
+    {
+        if ((uint)iValue >= m_iCachedTexts) return strSign + iValue.ToString(CultureInfo.InvariantCulture);
+        return vTexts[iValue] ??= strSign + iValue.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void ResetDamage(GT_DamageType eType, float fDamage)
     {

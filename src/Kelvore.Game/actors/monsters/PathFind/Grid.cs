@@ -26,9 +26,11 @@ namespace PathFind
         {
             get
             {
-                if (m_arrayFlat is not null && m_arrayFlat.Length == gridSizeX * gridSizeY) return m_arrayFlat;
-                var flat = new Node[gridSizeX * gridSizeY];
-                for (int r = 0; r < gridSizeY; r++)
+                // Rows made ahead of a lane grid's growth are in it too, so growing into them keeps it.
+                int rows = nodes.GetLength(1);
+                if (m_arrayFlat is not null && m_arrayFlat.Length == gridSizeX * rows) return m_arrayFlat;
+                var flat = new Node[gridSizeX * rows];
+                for (int r = 0; r < rows; r++)
                     for (int c = 0; c < gridSizeX; c++) flat[r * gridSizeX + c] = nodes[c, r];
                 return m_arrayFlat = flat;
             }
@@ -45,6 +47,45 @@ namespace PathFind
                 for (int c = 0; c < gridSizeX; c++)
                     nodes[c, r] = new Node(IsTileWalkable(vMapList, c, r, bMobCheck), c, r);
             ClearWindow();
+        }
+
+        /// <summary>
+        /// A lane grid grown to the rows the map has now, the new rows set from it. Nodes for twice the rows are
+        /// made when it runs out, so a lane that streams in rows does not make a new grid for every line set.
+        /// </summary>
+        public void Grow(List<List<G_TileObject>> vMapList, bool bMobCheck)
+        {
+            int rows = vMapList.Count;
+            if (rows <= gridSizeY) return;
+            int capacity = nodes.GetLength(1);
+            if (rows > capacity)
+            {
+                int grown = Math.Max(rows, capacity * 2);
+                var bigger = new Node[gridSizeX, grown];
+                for (int c = 0; c < gridSizeX; c++)
+                    for (int r = 0; r < grown; r++)
+                        bigger[c, r] = r < capacity ? nodes[c, r] : new Node(false, c, r);
+                nodes = bigger;
+                m_arrayFlat = null;
+            }
+            int from = gridSizeY;
+            gridSizeY = rows;
+            SetRowsAsNew(vMapList, bMobCheck, from, rows - 1);
+            ClearWindow();
+        }
+
+        /// <summary>Sets rows <paramref name="iMinRow"/>..<paramref name="iMaxRow"/> from the map as a new lane grid has them.</summary>
+        public void SetRowsAsNew(List<List<G_TileObject>> vMapList, bool bMobCheck, int iMinRow, int iMaxRow)
+        {
+            iMinRow = Math.Max(0, iMinRow);
+            iMaxRow = Math.Min(gridSizeY - 1, iMaxRow);
+            for (int r = iMinRow; r <= iMaxRow; r++)
+                for (int c = 0; c < gridSizeX; c++)
+                {
+                    var n = nodes[c, r];
+                    n.walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
+                    n.price = n.walkable ? 1f : 0f;
+                }
         }
 
         /// <summary>Tile records [column, row]: walkable where the record can be walked.</summary>
