@@ -73,6 +73,11 @@ if (storeProblem is not null)
     GameBoot.UseStoreProblem(storeProblem);
 }
 else GameBoot.UseDataFolder(dataDir);
+if (options.ServerUrl is not null && GameBoot.UseServer(options.ServerUrl) is { } refused)
+{
+    Console.Error.WriteLine($"Kelvore: --server: {refused}");
+    return 2;
+}
 // What the window learns about the display and the drawn icon atlas are kept beside the saves (never
 // in a folder the store could not open).
 string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
@@ -93,6 +98,7 @@ static List<string> RelaunchArguments(LaunchOptions o)
     if (o.Language is not null) { list.Add("--lang"); list.Add(o.Language); }
     if (o.Headless) list.Add("--headless");
     if (o.Dev) list.Add("--dev");
+    if (o.ServerUrl is not null) { list.Add("--server"); list.Add(o.ServerUrl); }
     return list;
 }
 

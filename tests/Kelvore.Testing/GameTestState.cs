@@ -19,6 +19,7 @@ public static class GameTestState
         G_DataLink.SetGameLanguage(G_SystemLanguage.m_iEnglish);
         G_PlatformServices.Analytics = new AnalyticsLog(null);
         G_PlatformServices.BackKeyEnabled = true;
+        G_PlatformServices.ResetServices();
         LaunchOptions.Current = new LaunchOptions();
         GameBoot.UseStoreProblem(null);
     }

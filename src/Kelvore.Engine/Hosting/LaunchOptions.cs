@@ -31,6 +31,8 @@ public sealed class LaunchOptions
     public bool UiDemo { get; private set; }
     /// <summary>Real-money purchases go to a simulated store that answers Success (the shop reads it).</summary>
     public bool SimulateStore { get; private set; }
+    /// <summary>The in-house service's address (https, or http to a loopback address); none: no network.</summary>
+    public string? ServerUrl { get; private set; }
     /// <summary>Run the start-up to the first playable frame, print its timings and quit.</summary>
     public bool BenchStartup { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -38,9 +40,9 @@ public sealed class LaunchOptions
     public const string Usage =
         "Usage: Kelvore [options]\n" +
         "  --frames N           quit after N frames (exit code 0)\n" +
-        "  --screenshot FILE    write a PNG of the last frame\n" +
+        "  --screenshot FILE    write a PNG of the last frame (ignored with --headless)\n" +
         "  --data-dir DIR       keep saves in DIR\n" +
-        "  --lang CODE          language code instead of the system language\n" +
+        "  --lang CODE          language of this run, over the saved one (ko en ja zh_TW zh_CN th de fr es ru id pt)\n" +
         "  --seed N             seed the random source\n" +
         "  --headless           no window: the game loop on real time\n" +
         "  --bench-frames N     run N frames, print frame-time median, 99th percentile and bytes per frame\n" +
@@ -49,6 +51,7 @@ public sealed class LaunchOptions
         "  --content DIR        content folder\n" +
         "  --ui-demo            show the UI toolkit's test screen\n" +
         "  --simulate-store     real-money purchases succeed through a simulated store\n" +
+        "  --server URL         the game's own server (mail, coupons, notices, cloud save)\n" +
         "  --help               this text\n";
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -94,6 +97,7 @@ public sealed class LaunchOptions
                 case "--data-dir":
                 case "--lang":
                 case "--content":
+                case "--server":
                 {
                     if (!Takes(out var v) || v.Length == 0 || (!inline && v.StartsWith("--", StringComparison.Ordinal)))
                     {
@@ -103,6 +107,7 @@ public sealed class LaunchOptions
                     if (name == "--screenshot") o.ScreenshotPath = v;
                     else if (name == "--data-dir") o.DataDir = v;
                     else if (name == "--lang") o.Language = v;
+                    else if (name == "--server") o.ServerUrl = v;
                     else o.ContentDir = v;
                     break;
                 }

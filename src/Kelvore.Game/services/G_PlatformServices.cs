@@ -16,7 +16,31 @@ public static class G_PlatformServices
     {
         PersistentDataPath = dataFolder;
         Platform.GamesService = LocalGamesService.FromProfileFile(Path.Combine(dataFolder, "games_profile.json"));
-        CloudStorage = new LocalFolderCloudStorage(Path.Combine(dataFolder, "cloud"));
         Analytics = new AnalyticsLog(Path.Combine(dataFolder, "analytics.jsonl"));
+        var config = G_ServiceConfig.Load(Path.Combine(dataFolder, G_ServiceConfig.FileName));
+        // Without a server the cloud save takes its "no network" path, as mail and coupons do.
+        CloudStorage = new ServerCloudStorage();
+        string? server = Environment.GetEnvironmentVariable(G_ServiceConfig.ServerVariable) is { Length: > 0 } env ? env : config.server;
+        if (G_ServiceAddress.Configure(server) is { } refused) Log.Error("Server address not used : " + refused);
+        G_PartnerConfig.Current = config.partner?.Checked();
+    }
+
+    /// <summary>No server, no partner, no session: the state of a fresh start without configuration.</summary>
+    public static void ResetServices()
+    {
+        G_ServiceAddress.Configure(null);
+        G_ServiceSession.Forget();
+        G_PartnerConfig.Current = null;
+        ExPacket.ResetState();
+        ExPacket.ExchangeTimeout = TimeSpan.FromSeconds(5);
+        G_ServiceHttp.RequestTimeout = TimeSpan.FromSeconds(10);
+        TEMBRIX_GAME_STORAGE.m_bCheckExistSaveDataState = TEMBRIX_GAME_STORAGE.m_bCheckExistSaveDataResult = TEMBRIX_GAME_STORAGE.m_bCheckExistSaveDataError = false;
+    }
+
+    /// <summary>The server address of the command line, over the configured one; answers why it is refused.</summary>
+    public static string? UseServer(string strUrl)
+    {
+        CloudStorage = new ServerCloudStorage();
+        return G_ServiceAddress.Configure(strUrl);
     }
 }

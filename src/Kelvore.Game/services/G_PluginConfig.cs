@@ -5,6 +5,10 @@ public static class G_PluginConfig
     public const string MonsterWaveBoard = "board_monster_wave_weekly";
     public const string StoreLink = "https://kelvore.example.org/download";
     public const string ReviewLink = "https://kelvore.example.org/review";
+    public const string CommunityFanCafe = "https://kelvore.example.org/community/cafe";
+    public const string CommunityForum = "https://kelvore.example.org/community/forum";
+    public const string CommunitySocialPage = "https://kelvore.example.org/community/social";
+    public const string CommunityStudioPage = "https://kelvore.example.org/community/studio";
 
     /// <summary>One board per global ranking type; null for a type without a board.</summary>
     public static string? GlobalBoard(GT_GlobalRankingType eType) => eType switch

@@ -145,9 +145,13 @@ public partial class G_PluginMGR
         RunReceiver(d, own, list, bFinished);
     }
 
+    public const double ProfileWaitLimitSeconds = 10.0;
+
     private IEnumerator FinishLoad(G_UserRankingData? own, List<G_UserRankingData>? list)
     {
-        while (m_iProfileLoadCount > 0 && !m_bLoadCanceld) yield return null;
+        // Pictures that never arrive must not hold the board: the desktop has no Back key to cancel with.
+        double end = Time.realtimeSinceStartupAsDouble + ProfileWaitLimitSeconds;
+        while (m_iProfileLoadCount > 0 && !m_bLoadCanceld && Time.realtimeSinceStartupAsDouble < end) yield return null;
         FinishNow(own, list);
     }
 

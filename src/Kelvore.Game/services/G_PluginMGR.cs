@@ -67,6 +67,8 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
         a_instance.m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         LoginPlayGameServices();
         InitAdvertisement();
+        // The partner client answers point updates only where it is configured.
+        if (G_PartnerConfig.Current is not null) _ = ExPacket.I;
         try { AttributionEvent("KELVORE START", "RESULT", "TRUE"); }
         catch (Exception ex) { Log.Error("Attribution SDK Init Error : " + ex.Message); }
         Log.Info("Analytics started");
@@ -130,6 +132,8 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
             m_strUserName = Games.UserName;
             var account = G_UserDataMGR.a_instance.a_vUserAccountData;
             if (account is not null) account.m_strUserID = Games.UserId;
+            ExPacket.gameAccountID = Games.UserId;
+            ExPacket.GameGetDAccountLwcryExec();
             AttributionEvent("KELVORE LOGIN", "RESULT", "TRUE");
             m_vBackendController.GoogleAuth(Games.IdToken, () =>
             {
@@ -246,11 +250,10 @@ public partial class G_PluginMGR : G_SimpleMGR, IG_PlatformLink
 
     // ------------------------------------------------------------------ partner reward points
 
-    // The partner reward-point service is not part of this build (no endpoint or key is configured), so its
-    // daily-login post and account request go nowhere; the log says so once per call.
-    public void PostDailyLogin() => Log.Debug("Partner service not configured : daily login not sent");
+    /// <summary>The partner's daily-login post (only where its endpoint is configured).</summary>
+    public void PostDailyLogin() => ExPacket.PostDailyLogin();
 
-    public void RequestPartnerAccount() => Log.Debug("Partner service not configured : account request not sent");
+    public void RequestPartnerAccount() => ExPacket.GameGetDAccountLwcryExec();
 
     private static void AttributionEvent(string name, string key, string value)
         => G_PlatformServices.Analytics.Write("attribution", name, new Dictionary<string, object?> { [key] = value });

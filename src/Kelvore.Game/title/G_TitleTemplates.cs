@@ -23,7 +23,7 @@ public static class G_TitleTemplates
         Templates.Register(G_Constant.m_strUI_CurrencyBoxPopup, BuildCurrencyBox);
         G_TutorialTemplates.Register();
         RegisterPreviews();
-        Templates.Register(G_Constant.m_strUI_BtnMailBox, () => BarButton("ui_item_btn_mail_box", "text_key_mail", "Cash"));
+        Templates.Register(G_Constant.m_strUI_BtnMailBox, BuildMailboxButton);
         Templates.Register(G_Constant.m_strUI_BtnBattlePass, BuildBattlePassButton);
         Templates.Register(G_Constant.m_strUI_BtnFirstBuy, BuildFirstBuyButton);
         Templates.Register(G_Constant.m_strUI_BtnEventPackage, BuildEventShopButton);
@@ -58,6 +58,13 @@ public static class G_TitleTemplates
         var root = BarButton(strName, strKey, strIcon);
         vCtrl = root.AddComponent<T>();
         if (strOwnHandler is not null) EventDelegate.Add(root.GetComponentInChildren<UIButton>()!.onClick, vCtrl, strOwnHandler);
+        return root;
+    }
+
+    private static GameObject BuildMailboxButton()
+    {
+        var root = BarButton<G_UIMailboxBtnCtrl>("ui_item_btn_mail_box", "text_key_mail", "Cash", null, out var ctrl);
+        ctrl.m_vNoticeIcon = Notice(root.transform.GetChild(0));
         return root;
     }
 

@@ -108,7 +108,7 @@ public partial class G_UITitleCtrl
     private static T? Live<T>(G_UIBase? vScreen) where T : class => vScreen ? vScreen as T : null;
 
     /// <summary>The account's mail state, once the account data carries the mail client.</summary>
-    private static IG_MailAccount? MailAccount => Store.a_vUserAccountData as IG_MailAccount;
+    private static G_UserAccountData? MailAccount => Store.a_vUserAccountData;
 
     // ------------------------------------------------------------------ hero and pet screens
 

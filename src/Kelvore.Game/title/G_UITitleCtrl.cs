@@ -98,6 +98,9 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
                 "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "ranking" => OnBtnGlobalRanking,
                 "currency" => OnBtnCurrencyBox, "chat" => OnBtnChatting, "quit" => OnShowGameQuitPopup,
                 "guide" => Tutorial.ShowControlGuideUI, "home" => OnHomeBtn,
+                "mail" => OnShowMailBoxPopup, "coupon" => OnShowCouponCodePopup, "community" => OnBtnCommunity,
+                "review" => OnShowReviewPopup, "partner" => OnShowMarrowgatePopup,
+                "lab" => () => SceneManager.LoadScene(G_DevTools.LabScene),
                 "tutorial1" => () => CreateUI(G_TutorialTemplates.PathOf(1), m_vUIRoot)
                     ?.GetComponent<G_UITutorialCtrl>()?.ResetTutorial(null),
                 _ => null,

@@ -282,8 +282,9 @@ public sealed class TitlePopupTests : IDisposable
     {
         var title = Title();
         using var log = Log.Capture();
-        title.OnShowCouponCodePopup();
-        Assert.Null(title.m_vCouponCodePopup);
+        // The expedition result is a screen of a later feature: no template yet.
+        title.OnShowAfkExpResultPopup();
+        Assert.Null(title.m_vAFKExpResultPopup);
         Assert.True(title.a_bIsMainPage);
         Assert.False(title.a_bIsPageTranslating);
         Assert.True(title.m_v3DRoot!.activeSelf);

@@ -18,6 +18,9 @@ public static class GameBoot
     /// <summary>Points the local services at the data folder (the save store itself is opened by the host).</summary>
     public static void UseDataFolder(string dataFolder) => G_PlatformServices.UseDataFolder(dataFolder);
 
+    /// <summary>Points the game at its server (the command line's --server); answers why an address is refused.</summary>
+    public static string? UseServer(string strUrl) => G_PlatformServices.UseServer(strUrl);
+
     /// <summary>Why the save store could not be opened, when it could not; start-up then only says so and quits.</summary>
     public static PreferenceStoreUnavailableException? a_vStoreProblem { get; private set; }
 

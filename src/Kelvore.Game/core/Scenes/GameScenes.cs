@@ -14,6 +14,7 @@ public static class GameScenes
         SceneManager.Register(G_Constant.m_strScene_Title, G_TitleScene.Build);
         SceneManager.Register(G_Constant.m_strScene_Game, G_PlayScene.Build);
         SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
+        G_LabScene.Register();
     }
 
     /// <summary>The UI root: the 720 x 1280 design space, its panel and the UI camera.</summary>

@@ -15,5 +15,6 @@ public static class GameTemplates
         G_TitleTemplates.Register();
         G_CollectionTemplates.Register();
         G_ShopTemplates.Register();
+        G_ServiceTemplates.Register();
     }
 }

@@ -215,6 +215,27 @@ public class G_UISettingPopup : G_UIPopupBase
 
     public void OnRequsetReview() => Hub.RequsetReview();
 
+    // ------------------------------------------------------------------ advertisement test buttons (developer runs only)
+
+    public void ShowMediationTestSuite()
+    {
+        if (!G_DevTools.Enabled) return;
+        Log.Info("Show Mediation Test Suite");
+        Log.Info("Network A's mediation test suite: the simulated networks have none to show");
+    }
+
+    public void OnShowTestNetworkA() => ShowTestNetwork("A", BaseClient.Advertisement.GT_AdPlatformType.GT_AdPlatformType_NetworkA);
+    public void OnShowTestNetworkB() => ShowTestNetwork("B", BaseClient.Advertisement.GT_AdPlatformType.GT_AdPlatformType_NetworkB);
+    public void OnShowTestNetworkC() => ShowTestNetwork("C", BaseClient.Advertisement.GT_AdPlatformType.GT_AdPlatformType_NetworkC);
+    public void OnShowTestNetworkD() { }
+
+    private static void ShowTestNetwork(string strName, BaseClient.Advertisement.GT_AdPlatformType eType)
+    {
+        if (!G_DevTools.Enabled) return;
+        BaseClient.Advertisement.AdManager.Instance.ShowRewardAD(false, "DailyShopReload",
+            s => Log.Warning($"Test network {strName} : {(s == BaseClient.Advertisement.AdState.Success ? "success" : "failed")}"), eType);
+    }
+
     public void OnSupport()
     {
         if (CheckNeedLoginContents()) return;

@@ -1,0 +1,4 @@
+/// <summary>An empty behaviour the developer scenes carry.</summary>
+public class Test : G_Object
+{
+}

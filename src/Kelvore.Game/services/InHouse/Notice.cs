@@ -1,0 +1,5 @@
+public class Notice
+{
+    public int seq;
+    public string content = "";
+}

@@ -1,0 +1,8 @@
+public class RequestGetNotice
+{
+    public string name = "";
+    public string store = "";
+    public int count;
+    public int page;
+    public int lang;
+}

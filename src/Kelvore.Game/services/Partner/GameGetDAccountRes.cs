@@ -1,0 +1,5 @@
+public class GameGetDAccountRes
+{
+    public long dAccountSN { get; set; }
+    public string? auk { get; set; }
+}
