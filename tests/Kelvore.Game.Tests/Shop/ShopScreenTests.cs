@@ -232,6 +232,24 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(10, Amount(GT_CurrencyType.GT_CurrencyType_RouletteMileage));
     }
 
+    [Theory]
+    [InlineData(AdState.Canceled, true)]
+    [InlineData(AdState.Failed, false)] // the ad layer's own box has told it: one failure, one box
+    public void TheRouletteTellsOfACancelAndLeavesAFailureToTheAdLayer(AdState answer, bool bBox)
+    {
+        Boot();
+        var popup = Open<G_UIRoulettePopup>(G_ShopTemplates.m_strRoulette);
+        popup.ResetPopup(null);
+        int spins = Amount(GT_CurrencyType.GT_CurrencyType_RouletteAdDailyCount);
+        var before = TitleFixture.All<G_UIMessagePopup>();
+        m_vAds.m_eAnswer = answer;
+        popup.OnBtnRouletteActive();
+        f.Host.StepFrames(3);
+        Assert.Equal(bBox ? 1 : 0, TitleFixture.All<G_UIMessagePopup>().Except(before).Count(b => b.m_vMessageLabel!.text == G_Text.Get("text_key_cancel_ad_watching")));
+        Assert.Equal(spins, Amount(GT_CurrencyType.GT_CurrencyType_RouletteAdDailyCount));
+        Assert.False(popup.m_bProcessing);
+    }
+
     [Fact]
     public void CollectingTheGoldMineGrantsThePileAndRestartsThePeriod()
     {

@@ -67,7 +67,8 @@ public class G_UIHomeDailyBonusAdPopup : G_UIPopupBase
         if (eState is AdState.Canceled or AdState.Failed or AdState.NoFill)
         {
             Log.Info("Home bonus AD Fail : " + eState);
-            if (this) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+            // A failed ad has been told by the ad layer's own box; only a cancel is told here.
+            if (this && eState == AdState.Canceled) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
         }
     }
 

@@ -104,7 +104,9 @@ public class G_UIRoulettePopup : G_UIPopupBase
     public void OnAdResult(AdState eState)
     {
         if (!this) return;
-        if (eState is AdState.Canceled or AdState.Failed or AdState.NoFill)
+        // A failed ad has been told by the ad layer's own box; a second one here would say it was cancelled.
+        if (eState is AdState.Failed or AdState.NoFill) return;
+        if (eState == AdState.Canceled)
         {
             CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
             return;
