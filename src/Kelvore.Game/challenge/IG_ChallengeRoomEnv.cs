@@ -3,4 +3,7 @@ public interface IG_ChallengeRoomEnv
 {
     /// <summary>Opens the room's shown doors with their tweens and portal effects.</summary>
     void ProcessDoorOpen();
+
+    /// <summary>This is the boss room.</summary>
+    bool a_bBoss { get; }
 }

@@ -52,16 +52,30 @@ public static class G_MapLinks
 
     public static void SetWaveGhost(G_MonsterObject vMob) { }
 
-    public static void MoveChallengeMap(int iDirection) { }
+    /// <summary>The play manager's Challenge run, or none.</summary>
+    public static G_GameChallengeMode? ChallengeMode()
+    {
+        var gm = G_GameManager.a_instance;
+        return gm.m_vChallengeMode is G_GameChallengeMode m && m ? m : null;
+    }
 
-    public static bool IsBossRoom(G_Object vEnv) => false;
+    public static void MoveChallengeMap(int iDirection) => ChallengeMode()?.MoveMap(iDirection);
 
-    public static void GiveRoomClearScoreAndEndBoss(int iChallengeMapIndex) { }
+    public static bool IsBossRoom(G_Object vEnv) => vEnv is IG_ChallengeRoomEnv env && env.a_bBoss;
+
+    public static void GiveRoomClearScoreAndEndBoss(int iChallengeMapIndex)
+    {
+        var mode = ChallengeMode();
+        if (mode is null) return;
+        mode.GiveRoomClearScore(iChallengeMapIndex);
+        mode.EndBossFight();
+    }
 
     /// <summary>Which sides of a Challenge piece have a door (up, down, left, right); all of them without a floor map.</summary>
-    public static bool[] GetMapPieceDoor(G_ChallengePieceInfo? vPiece) => new[] { true, true, true, true };
+    public static bool[] GetMapPieceDoor(G_ChallengePieceInfo? vPiece) =>
+        vPiece is null ? new[] { true, true, true, true } : G_GameChallengeMode.GetMapPieceDoors((GT_MapPieceType)vPiece.m_ePieceType);
 
-    public static void NotifyRoomClear(bool bReward, int iChallengeMapIndex) { }
+    public static void NotifyRoomClear(bool bReward, int iChallengeMapIndex) => ChallengeMode()?.OnNotifyRoomClear(bReward, iChallengeMapIndex);
 
     /// <summary>The pickup templates by kind (chest, potion, magic, Challenge reward, cool-down).</summary>
     public static Template?[] ItemTemplates() => new[]

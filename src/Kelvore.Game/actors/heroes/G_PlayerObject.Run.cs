@@ -80,6 +80,9 @@ public partial class G_PlayerObject
     {
         var hud = ChallengeHUD();
         if (hud is null) return;
+        // A cleared room has nothing to race: the next hero gets the timer only where monsters remain.
+        var mode = GM()?.m_vChallengeMode;
+        if (mode is not null && mode && !mode.RoomNeedsTimer()) return;
         hud.a_bRealTimerActive = true;
         hud.m_fRemainTimer = fSeconds;
         hud.UpdateTimer(fSeconds);
