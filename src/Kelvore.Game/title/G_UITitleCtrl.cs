@@ -95,7 +95,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
             Action? open = name.Trim() switch
             {
                 "ready" => OnGameStartBtn, "settings" => OnSettingBtn, "control" => OnShowControlModeOptionPopup,
-                "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "ranking" => OnBtnGlobalRanking,
+                "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "challenge" => OnShowChallengePopup, "ranking" => OnBtnGlobalRanking,
                 "currency" => OnBtnCurrencyBox, "chat" => OnBtnChatting, "quit" => OnShowGameQuitPopup,
                 "guide" => Tutorial.ShowControlGuideUI, "home" => OnHomeBtn,
                 "mail" => OnShowMailBoxPopup, "coupon" => OnShowCouponCodePopup, "community" => OnBtnCommunity,

@@ -16,5 +16,6 @@ public static class GameTemplates
         G_CollectionTemplates.Register();
         G_ShopTemplates.Register();
         G_ServiceTemplates.Register();
+        G_ChallengeLobbyTemplates.Register();
     }
 }
