@@ -14,7 +14,7 @@ public static class G_ChallengeLobbyTemplates
     private static readonly Color Red = Color.FromBytes(0xE0, 0x4A, 0x3A);
 
     public const int m_iPageDepth = 40;
-    public const int m_iCellSize = 88;
+    public const int m_iCellSize = 80;
 
     public static void Register()
     {
@@ -58,7 +58,7 @@ public static class G_ChallengeLobbyTemplates
         var root = G_UIBuild.Node("page_challenge", null);
         G_UIBuild.Panel(root, m_iPageDepth);
         var p = root.AddComponent<G_UIChallengePageCtrl>();
-        G_UIBuild.Backdrop(root.transform, 0).color = new Color(0.05f, 0.06f, 0.09f, 0.96f);
+        G_UIBuild.Backdrop(root.transform, 0).color = new Color(0.05f, 0.06f, 0.09f, 1f);
         var window = G_UIBuild.Node("Window", root.transform);
         p.m_vPopupTween = G_UIBuild.PopTween(window);
         var w = window.transform;
@@ -98,7 +98,7 @@ public static class G_ChallengeLobbyTemplates
 
         p.m_vCharSelection = BuildParty(n, 290);
 
-        p.m_vFloorLabel = Text(n, "FloorLabel", 600, 28, 0, 175, Gold);
+        p.m_vFloorLabel = Text(n, "FloorLabel", 600, 28, 0, 172, Gold);
         p.m_vFloorLabel.gameObject.SetActive(false);
 
         // The map zooms between the two modes; the editor sits inside it.
@@ -183,21 +183,21 @@ public static class G_ChallengeLobbyTemplates
         ctrl.m_vEasyMapGrid = Grid(node.transform, "EasyGrid", 3);
         ctrl.m_vNormalMapGrid = Grid(node.transform, "NormalGrid", 4);
         ctrl.m_vHardMapGrid = Grid(node.transform, "HardGrid", 5);
-        var hint = G_UIBuild.KeyLabel(node.transform, "EditHint", "text_key_ch_edit_hint", 560, 40, 30, 22, G_UIBuild.TextDim, 0, 262);
+        var hint = G_UIBuild.KeyLabel(node.transform, "EditHint", "text_key_ch_edit_hint", 600, 36, 30, 22, G_UIBuild.TextDim, 0, 232);
         ctrl.m_vEditMapLabel = hint.gameObject;
 
         // The inventory: one slot per piece kind, two rows under the map.
-        var inven = G_UIBuild.Node("Inventory", vSetting, 0, -430);
-        G_UIBuild.Sprite(inven.transform, "Back", G_UIBuild.SpriteFrame, 680, 250, 1, G_UIBuild.Frame, 0, -60);
-        G_UIBuild.KeyLabel(inven.transform, "Title", "text_key_ch_pieces", 400, 36, 3, 24, G_UIBuild.TextDim, 0, 40);
+        var inven = G_UIBuild.Node("Inventory", vSetting, 0, -388);
+        G_UIBuild.Sprite(inven.transform, "Back", G_UIBuild.SpriteFrame, 680, 200, 1, G_UIBuild.Frame, 0, -30);
+        G_UIBuild.KeyLabel(inven.transform, "Title", "text_key_ch_pieces", 400, 30, 3, 22, G_UIBuild.TextDim, 0, 52);
         for (int k = 0; k < 11; k++)
         {
             int row = k / 6, col = k % 6;
-            float x = row == 0 ? -275 + 110 * col : -220 + 110 * col;
+            float x = row == 0 ? -250 + 100 * col : -200 + 100 * col;
             var slot = BuildMapPiece();
             slot.transform.SetParent(inven.transform, false);
             slot.name = "Piece" + (k + 1);
-            slot.transform.localPosition = new Vector3(x, -20 - 108 * row, 0);
+            slot.transform.localPosition = new Vector3(x, -80 * row, 0);
             ctrl.m_arrayMapPiece[k] = slot.GetComponent<G_UIChallengeMapPieceItem>();
         }
         return ctrl;
@@ -235,7 +235,7 @@ public static class G_ChallengeLobbyTemplates
         var tryOrNot = Group(n, "StepTryOrNot", false);
         p.m_vStepTryOrNotObj = tryOrNot;
         Btn(tryOrNot.transform, "BtnTry", "text_key_ch_try", 260, p, nameof(G_UIChallengePageCtrl.OnTryChallengeBtn), -150, -340);
-        p.m_vTryFloorLabel = Text(tryOrNot.transform, "TryFloor", 260, 24, -150, -390, Gold);
+        p.m_vTryFloorLabel = Text(tryOrNot.transform, "TryFloor", 260, 24, -150, -385, Gold);
         Btn(tryOrNot.transform, "BtnReturn", "text_key_ch_return", 260, p, nameof(G_UIChallengePageCtrl.OnReturnAndGetRewardBtn), 150, -340, G_UIBuild.SpriteButtonNo);
 
         // Step 1, laid out: edit, reroll, begin.
@@ -253,32 +253,32 @@ public static class G_ChallengeLobbyTemplates
         // Step 2: the attempt is over.
         var end = Group(n, "StepEndGame", false);
         p.m_vStepEndGameObj = end;
-        p.m_vResultLabel = Text(end.transform, "Result", 600, 32, 0, -300, Gold);
+        p.m_vResultLabel = Text(end.transform, "Result", 600, 32, 0, -250, Gold);
         var clear = Group(end.transform, "Clear", false);
         p.m_vStepEndClearObj = clear;
-        Btn(clear.transform, "BtnReturn", "text_key_ch_return", 300, p, nameof(G_UIChallengePageCtrl.OnReturnAndGetRewardBtn), 0, -370);
+        Btn(clear.transform, "BtnReturn", "text_key_ch_return", 300, p, nameof(G_UIChallengePageCtrl.OnReturnAndGetRewardBtn), 0, -320);
         var fail = Group(end.transform, "Fail", false);
         p.m_vStepEndFailObj = fail;
-        Btn(fail.transform, "BtnRetry", "text_key_ch_retry", 240, p, nameof(G_UIChallengePageCtrl.OnRetryChallengeBtn), -150, -370);
-        p.m_vRetryCurrencyCtrl = G_UIScreenTemplates.BuildCurrency(fail.transform, -200, -420, 28, 22, UIWidget.Pivot.Left);
-        p.m_vRetryRemainCountLabel = Text(fail.transform, "RetryCount", 100, 22, -60, -420, G_UIBuild.TextDim);
-        Btn(fail.transform, "BtnReturn", "text_key_ch_return", 240, p, nameof(G_UIChallengePageCtrl.OnReturnAndGetRewardBtn), 150, -370, G_UIBuild.SpriteButtonNo);
+        Btn(fail.transform, "BtnRetry", "text_key_ch_retry", 240, p, nameof(G_UIChallengePageCtrl.OnRetryChallengeBtn), -150, -320);
+        p.m_vRetryCurrencyCtrl = G_UIScreenTemplates.BuildCurrency(fail.transform, -200, -370, 28, 22, UIWidget.Pivot.Left);
+        p.m_vRetryRemainCountLabel = Text(fail.transform, "RetryCount", 100, 22, -60, -370, G_UIBuild.TextDim);
+        Btn(fail.transform, "BtnReturn", "text_key_ch_return", 240, p, nameof(G_UIChallengePageCtrl.OnReturnAndGetRewardBtn), 150, -320, G_UIBuild.SpriteButtonNo);
 
         // Gems and keys carried into the next floor, or a plain band without an attempt.
         var active = Group(n, "ActiveEffect", false);
         p.m_vActiveEffectGroup = active;
-        var gem = G_UIBuild.Sprite(active.transform, "GemIcon", "challenge_gem", 40, 40, 12, Color.white, -300, -520);
+        var gem = G_UIBuild.Sprite(active.transform, "GemIcon", "challenge_gem", 40, 40, 12, Color.white, -300, -440);
         gem.type = UIBasicSprite.Type.Simple;
-        p.m_vGemCountLabel = Text(active.transform, "Gems", 100, 26, -230, -520);
-        var key = G_UIBuild.Sprite(active.transform, "KeyIcon", "challenge_key", 40, 40, 12, Color.white, -150, -520);
+        p.m_vGemCountLabel = Text(active.transform, "Gems", 100, 26, -230, -440);
+        var key = G_UIBuild.Sprite(active.transform, "KeyIcon", "challenge_key", 40, 40, 12, Color.white, -150, -440);
         key.type = UIBasicSprite.Type.Simple;
-        p.m_vKeyCount = Text(active.transform, "Keys", 100, 26, -80, -520);
+        p.m_vKeyCount = Text(active.transform, "Keys", 100, 26, -80, -440);
         var disable = Group(n, "DisableEffect", true);
         p.m_vDisableEffectGroup = disable;
-        G_UIBuild.Sprite(disable.transform, "Band", G_UIBuild.SpriteWhite, 680, 4, 2, G_UIBuild.FrameEdge, 0, -470);
+        G_UIBuild.Sprite(disable.transform, "Band", G_UIBuild.SpriteWhite, 680, 4, 2, G_UIBuild.FrameEdge, 0, -405);
 
-        Btn(n, "BtnFreePiece", "text_key_ch_free_piece", 220, p, nameof(G_UIChallengePageCtrl.OnShowAdBtn), 220, -520);
-        p.m_vShowAdRemainCount = Text(n, "AdRemain", 260, 20, 220, -570, G_UIBuild.TextDim);
+        Btn(n, "BtnFreePiece", "text_key_ch_free_piece", 220, p, nameof(G_UIChallengePageCtrl.OnShowAdBtn), 220, -440);
+        p.m_vShowAdRemainCount = Text(n, "AdRemain", 260, 20, 220, -485, G_UIBuild.TextDim);
     }
 
     private static readonly (string letter, string hex)[] RoomIcons =
