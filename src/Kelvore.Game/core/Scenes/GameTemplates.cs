@@ -15,6 +15,9 @@ public static class GameTemplates
         G_TitleTemplates.Register();
         G_CollectionTemplates.Register();
         G_ShopTemplates.Register();
+        G_BossRaidTemplates.Register();
         G_ServiceTemplates.Register();
+        G_AFKExpTemplates.Register();
+        G_MonsterWaveTemplates.Register();
     }
 }
