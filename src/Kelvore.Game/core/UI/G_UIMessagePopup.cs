@@ -37,7 +37,7 @@ public class G_UIMessagePopup : G_UIPopupBase
     public void OnNo() => Answer(m_vNoDelegate);
 
     /// <summary>Removes the box at once.</summary>
-    public void OnClose() => CloseWithoutTween(0f);
+    public void OnClose() => DestroySelf(0f);
 
     private void Answer(NotifyDelegate? vAnswer)
     {
