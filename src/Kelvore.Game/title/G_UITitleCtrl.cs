@@ -101,6 +101,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
                 "mail" => OnShowMailBoxPopup, "coupon" => OnShowCouponCodePopup, "community" => OnBtnCommunity,
                 "review" => OnShowReviewPopup, "partner" => OnShowMarrowgatePopup,
                 "lab" => () => SceneManager.LoadScene(G_DevTools.LabScene),
+                "raid" => G_BossRaidDevStart.Start,
                 "tutorial1" => () => CreateUI(G_TutorialTemplates.PathOf(1), m_vUIRoot)
                     ?.GetComponent<G_UITutorialCtrl>()?.ResetTutorial(null),
                 _ => null,

@@ -15,6 +15,7 @@ public static class G_BossRaidTemplates
     {
         var s = G_UIBuild.Sprite(vParent, strName, G_UIBuild.SpriteWhite, w, h, iDepth, vColor, x, y);
         s.pivot = UIWidget.Pivot.Left;
+        s.transform.localPosition = new Vector3(x, y, 0f); // after the pivot, which shifts the widget
         return s;
     }
 
@@ -56,7 +57,7 @@ public static class G_BossRaidTemplates
         LeftBar(t, "Time Back", G_UIBossRaidCtrl.m_iBarWidth, 10, 2, BarBack, -230, 430);
         ctrl.m_vTimerProgress = LeftBar(t, "Time Bar", G_UIBossRaidCtrl.m_iBarWidth, 8, 3, TimeColor, -230, 430);
 
-        G_UIBuild.Button(t, "Pause Button", "text_key_pause", 140, 70, 10, G_UIBuild.SpriteButtonNo, ctrl, nameof(G_UIBossRaidCtrl.OnPauseBtn), -270, -570);
+        G_UIBuild.Button(t, "Pause Button", "text_key_bossraid_pause", 140, 70, 10, G_UIBuild.SpriteButtonNo, ctrl, nameof(G_UIBossRaidCtrl.OnPauseBtn), -270, -570);
         var speed = G_UIBuild.Sprite(t, "Speed Button", G_UIBuild.SpriteButtonOk, 140, 70, 10, Color.white, 270, -570);
         speed.raycastTarget = true;
         var button = speed.gameObject.AddComponent<UIButton>();
