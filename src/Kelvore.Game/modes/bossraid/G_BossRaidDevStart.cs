@@ -11,4 +11,12 @@ public static class G_BossRaidDevStart
             raid.LoadBossRaidData(G_UserDesign.BossRaidLadder().First().Value);
         SceneManager.LoadScene(G_Constant.m_strScene_BossRaid);
     }
+
+    /// <summary>Opens the raid page past its first-visit lock (the lock is lifted for this session only, never saved by this).</summary>
+    public static void UnlockForLook()
+    {
+        var info = G_UserDataMGR.a_instance.a_vUserGameInfo;
+        if (info is not null && !info.IsTutorialComplete(G_Constant.m_iFirstBossraidTutorailID)) info.AddTutorialComplete(G_Constant.m_iFirstBossraidTutorailID);
+        G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>()?.OnShowBossRaidPopup();
+    }
 }
