@@ -87,6 +87,30 @@ public sealed class ResultOfferTests : IDisposable
         Assert.Equal(gold + 50, f.Gold);
     }
 
+    /// <summary>An ad that fails on every network: the ad layer shows its own box, then answers Failed.</summary>
+    private sealed class FailingAds : IG_RewardAdLink
+    {
+        public bool a_bIsADShow => false;
+        public void ShowRewardAD(bool bFromFail, string strNameKEY, AdResultCallback? vCallback, GT_AdPlatformType eForceType)
+        {
+            G_Object.GetCurrentSceneCtrl<G_UIMasterCtrl>()!.CreateMessageBox("text_key_guide", true, "text_key_ad_show_fail_info", true, 0f);
+            vCallback?.Invoke(AdState.Failed);
+        }
+    }
+
+    [Fact]
+    public void AFailedAdShowsOnlyTheAdLayersBox()
+    {
+        G_Links.Register<IG_RewardAdLink>(new FailingAds());
+        m_vOffer.ResetAdReward();
+        int gold = f.Gold;
+        m_vOffer.OnShowAdBtn();
+        f.Host.StepFrames(5);
+        Assert.Equal(new[] { "text_key_ad_show_fail_info" }, Boxes());
+        Assert.Equal(gold, f.Gold);
+        Assert.Same(m_vOffer.m_vADReward, m_vOffer.m_vShownPanel);
+    }
+
     [Fact]
     public void AFailedEventProductSaysThePurchaseFailedAndASoldOneGrantsItsRows()
     {

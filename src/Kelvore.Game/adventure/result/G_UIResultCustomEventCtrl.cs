@@ -150,15 +150,20 @@ public class G_UIResultCustomEventCtrl : G_UIBase
     public void NotifyShowAdFail()
     {
         m_bBuying = false;
-        CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+        if (G_ShopMGR.a_instance.WasAdCanceled(m_vADShopData)) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
     }
 
     public void NotifyBuyEventProductFail(G_ShopData? vRow)
     {
         m_bBuying = false;
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
-        bool ad = vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
-        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : G_ShopMGR.a_instance.PurchaseFailTextKey(vRow, "text_key_user_purchase_error"), true, 0f);
+        var shop = G_ShopMGR.a_instance;
+        if (vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad)
+        {
+            if (shop.WasAdCanceled(vRow)) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+            return;
+        }
+        CreateMessageBox("text_key_guide", true, shop.PurchaseFailTextKey(vRow, "text_key_user_purchase_error"), true, 0f);
     }
 
     public void NotifyCloseProductReceivePopup() { }
