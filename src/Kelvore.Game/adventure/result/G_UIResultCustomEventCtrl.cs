@@ -59,8 +59,36 @@ public class G_UIResultCustomEventCtrl : G_UIBase
         ResetUILabelText(m_vADProductName, m_vADShopData.a_strNameID);
         if (m_vADPurchaseCurrency) m_vADPurchaseCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Ad, GT_CurrencyType.GT_CurrencyType_Count, GT_CurrencyShowType.GT_CurrencyShowType_Cross, 0, 0, null);
         m_vADProducts = G_ShopData.GetProducts(m_vADShopData.a_iProductID, 1);
-        if (m_vADProducts.Count > 0 && m_vADProductCurrency)
-            m_vADProductCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)m_vADProducts[0].a_iValueID, GT_CurrencyShowType.GT_CurrencyShowType_Cross, m_vADProducts[0].a_iCount, 0, null);
+        if (m_vADProducts.Count > 0 && m_vADProductCurrency) ShowReward(m_vADProductCurrency!, m_vADProducts[0]);
+    }
+
+    /// <summary>
+    /// Shows a reward row by its type: only a currency row's value is a currency; a hero or pet shows its mark,
+    /// an effect its description.
+    /// </summary>
+    public static void ShowReward(G_UICurrencyCtrl vCtrl, G_ShopProductData vRow)
+    {
+        var cross = GT_CurrencyShowType.GT_CurrencyShowType_Cross;
+        switch ((GT_ShopProductType)vRow.a_iType)
+        {
+            case GT_ShopProductType.GT_ShopProductType_Currency:
+                vCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vRow.a_iValueID, cross, vRow.a_iCount, 0, null);
+                break;
+            case GT_ShopProductType.GT_ShopProductType_Character:
+            case GT_ShopProductType.GT_ShopProductType_Pet:
+                var mark = vRow.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Pet ? GT_CurrencyType.GT_CurrencyType_PetIcon : GT_CurrencyType.GT_CurrencyType_CharIcon;
+                vCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, mark, cross, vRow.a_iCount, 0, null);
+                vCtrl.ResetSpeicalIcon(mark);
+                break;
+            case GT_ShopProductType.GT_ShopProductType_ActiveEffect:
+                vCtrl.ResetActiveEffectType(vRow.a_iValueID, 0f);
+                break;
+            default:
+                // No icon of its own: the amount alone, never another currency's icon.
+                vCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, GT_CurrencyType.GT_CurrencyType_Count, cross, vRow.a_iCount, 0, null);
+                if (vCtrl.m_vIconSprite) vCtrl.m_vIconSprite!.gameObject.SetActive(false);
+                break;
+        }
     }
 
     public void ResetEventProduct()
