@@ -1,0 +1,63 @@
+using System.Collections;
+
+/// <summary>
+/// Developer runs only (--dev): KELVORE_DEV_CHALLENGE=easy|normal|hard lays out a floor from a template (every
+/// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title.
+/// </summary>
+public sealed class G_ChallengeDevOpen : Behaviour
+{
+    public const string DevOpenVariable = "KELVORE_DEV_CHALLENGE";
+    private static bool s_bInstalled;
+
+    public static void Install()
+    {
+        if (s_bInstalled) return;
+        s_bInstalled = true;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    private static void OnSceneLoaded(string strScene)
+    {
+        if (strScene != G_Constant.m_strScene_Title || LaunchOptions.Current?.Dev != true) return;
+        string? value = Platform.Environment(DevOpenVariable);
+        if (string.IsNullOrEmpty(value)) return;
+        var diff = value.Trim().ToLowerInvariant() switch
+        {
+            "normal" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal,
+            "hard" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard,
+            _ => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy,
+        };
+        new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_eDifficulty = diff;
+    }
+
+    private GT_ChallengeDifficulty m_eDifficulty;
+
+    protected override void Start() => StartCoroutine(Open());
+
+    private IEnumerator Open()
+    {
+        yield return new WaitForSeconds(1.5f);
+        var title = G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>();
+        var store = G_UserDataMGR.a_instance;
+        if (title is null || !title) yield break;
+        var info = store.a_vUserChallengeInfo;
+        var hero = store.GetHaveCharList().Keys.FirstOrDefault();
+        if (hero != 0 && info.m_arrayCharacters[0] is null) info.m_arrayCharacters[0] = new G_UserChallengeCharacter(hero);
+        var template = G_ChallengeFloorTemplate.PickTemplate(m_eDifficulty);
+        if (template is null)
+        {
+            Log.Warning("Challenge dev start : no floor template for " + m_eDifficulty);
+            yield break;
+        }
+        var cells = G_ChallengeFloorTemplate.Draw(template, m_eDifficulty);
+        foreach (var c in cells)
+            if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
+        foreach (var c in info.m_arrayCharacters) if (c is not null) c.m_bDead = false;
+        info.m_vLastDifficulty = m_eDifficulty;
+        info.SaveMapData(m_eDifficulty, cells);
+        info.m_iTryStep = 1;
+        info.m_bMapEditStart = true;
+        store.SaveUserChallengeInfo(info);
+        title.NotifyOnChallengeStart();
+    }
+}
