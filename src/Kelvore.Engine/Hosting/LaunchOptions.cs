@@ -40,9 +40,9 @@ public sealed class LaunchOptions
     public const string Usage =
         "Usage: Kelvore [options]\n" +
         "  --frames N           quit after N frames (exit code 0)\n" +
-        "  --screenshot FILE    write a PNG of the last frame\n" +
+        "  --screenshot FILE    write a PNG of the last frame (ignored with --headless)\n" +
         "  --data-dir DIR       keep saves in DIR\n" +
-        "  --lang CODE          language code instead of the system language\n" +
+        "  --lang CODE          language of this run, over the saved one (ko en ja zh_TW zh_CN th de fr es ru id pt)\n" +
         "  --seed N             seed the random source\n" +
         "  --headless           no window: the game loop on real time\n" +
         "  --bench-frames N     run N frames, print frame-time median, 99th percentile and bytes per frame\n" +

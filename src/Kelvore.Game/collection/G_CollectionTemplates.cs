@@ -43,6 +43,14 @@ public static partial class G_CollectionTemplates
         return (root, window.transform, popup);
     }
 
+    /// <summary>A collection popup with its window and the title across the band at the top.</summary>
+    internal static (GameObject root, Transform window, T popup) Titled<T>(string strName, int iDepth, int w, int h, string strTitleKey, int iTitleWidth, int iTitleSize)
+        where T : Component, new()
+    {
+        var (root, window, popup) = G_UIBuild.TitledPopup<T>(strName, iDepth, w, h, strTitleKey, iTitleSize, iTitleWidth: iTitleWidth);
+        return (root, window.transform, popup);
+    }
+
     /// <summary>A clipped vertical scroll view; wheel and drag move it.</summary>
     internal static UIScrollView ScrollView(Transform vParent, string strName, int iDepth, float x, float y, int w, int h, bool bHorizontal = false)
     {

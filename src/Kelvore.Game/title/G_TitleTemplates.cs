@@ -143,13 +143,15 @@ public static class G_TitleTemplates
         foreach (var w in vGo.GetComponentsInChildren<UIWidget>(true)) w.depth += iBy;
     }
 
+    /// <summary>A title-screen popup: its window and the title across the band at the top.</summary>
+    private static (GameObject root, GameObject window, T popup) Shell<T>(string strName, int iDepth, int w, int h, string strTitleKey) where T : Component, new()
+        => G_UIBuild.TitledPopup<T>(strName, iDepth, w, h, strTitleKey, iTitleWidth: 520);
+
     private static UIButton Close(Transform vParent, Behaviour vTarget, string strMethod, float x, float y)
     {
         var b = G_UIBuild.Button(vParent, "BtnClose", "text_key_close", 160, 64, 8, G_UIBuild.SpriteButtonNo, vTarget, strMethod, x, y);
         return b;
     }
-
-    private static UILabel Title(Transform vParent, string strKey, float y) => G_UIBuild.KeyLabel(vParent, "Title", strKey, 520, 56, 4, 36, G_UIBuild.Text, 0, y);
 
     /// <summary>An on and an off object on one button; the handler flips the option.</summary>
     private static (GameObject on, GameObject off) Toggle(Transform vParent, string strName, string strKey, float y, Behaviour vTarget, string strMethod)
@@ -167,9 +169,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildReady()
     {
-        var (root, window, p) = G_UIBuild.PopupShell<G_UIGameReadyPopup>("popup_game_ready", G_Constant.m_iDepthNormalPopup_BACK);
-        G_UIBuild.Window(window.transform, 660, 1060, 1, true);
-        Title(window.transform, "text_key_adventure_ready_title", 478);
+        var (root, window, p) = Shell<G_UIGameReadyPopup>("popup_game_ready", G_Constant.m_iDepthNormalPopup_BACK, 660, 1060, "text_key_adventure_ready_title");
 
         // Bests: three lines under the title band.
         var bests = G_UIBuild.Node("Bests", window.transform, 0, 370);
@@ -245,9 +245,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildSettings()
     {
-        var (root, window, p) = G_UIBuild.PopupShell<G_UISettingPopup>("popup_option", G_Constant.m_iDepthNormalPopup_FRONT);
-        G_UIBuild.Window(window.transform, 660, 1140, 1, true);
-        Title(window.transform, "text_key_setting", 518);
+        var (root, window, p) = Shell<G_UISettingPopup>("popup_option", G_Constant.m_iDepthNormalPopup_FRONT, 660, 1140, "text_key_setting");
 
         (p.m_vSEOnBtn, p.m_vSEOffBtn) = Toggle(window.transform, "SE", "text_key_sound_effect", 430, p, nameof(G_UISettingPopup.OnBtnChangeSE));
         (p.m_vBGMOnBtn, p.m_vBGMOffBtn) = Toggle(window.transform, "BGM", "text_key_music", 368, p, nameof(G_UISettingPopup.OnBtnChangeBGM));
@@ -304,9 +302,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildControlOption()
     {
-        var (root, window, p) = G_UIBuild.PopupShell<G_UIControlOptionPopup>("popup_control_option", G_Constant.m_iDepthNormalPopup_FRONT + 10);
-        G_UIBuild.Window(window.transform, 620, 760, 1, true);
-        Title(window.transform, "text_key_control_option", 328);
+        var (root, window, p) = Shell<G_UIControlOptionPopup>("popup_control_option", G_Constant.m_iDepthNormalPopup_FRONT + 10, 620, 760, "text_key_control_option");
         var mark = G_UIBuild.Sprite(window.transform, "SelectMark", G_UIBuild.SpriteWhite, 142, 142, 3, Gold, -210, 180);
         p.m_vBtnSelectObj = mark.gameObject;
         (string key, string method)[] modes =
@@ -340,9 +336,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildEnergyCharge()
     {
-        var (root, window, p) = G_UIBuild.PopupShell<G_UIEnergyChargePopup>("popup_charge_energy", G_Constant.m_iDepthNormalPopup_FRONT);
-        G_UIBuild.Window(window.transform, 620, 640, 1, true);
-        Title(window.transform, "text_key_charge_energy", 268);
+        var (root, window, p) = Shell<G_UIEnergyChargePopup>("popup_charge_energy", G_Constant.m_iDepthNormalPopup_FRONT, 620, 640, "text_key_charge_energy");
         Offer(window.transform, "Purchase", -150, "text_key_energy_purchase_offer", p, nameof(G_UIEnergyChargePopup.OnPurchaseBtn), out p.m_vPurchaseItemInfo, out p.m_vPurchaseRewardCountLabel);
         Offer(window.transform, "Ad", 150, "text_key_energy_ad_offer", p, nameof(G_UIEnergyChargePopup.OnADBtn), out p.m_vAdItemInfo, out p.m_vADEnergyRewardCountLabel);
         G_UIBuild.KeyLabel(window.transform, "AdFree", "text_key_free", 200, 44, 9, 28, G_UIBuild.Text, 150, -50);
@@ -416,9 +410,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildRanking()
     {
-        var (root, window, p) = G_UIBuild.PopupShell<G_UIGlobalRankingPopup>("popup_global_ranking", G_Constant.m_iDepthNormalPopup_FRONT);
-        G_UIBuild.Window(window.transform, 680, 1120, 1, true);
-        Title(window.transform, "text_key_global_ranking", 508);
+        var (root, window, p) = Shell<G_UIGlobalRankingPopup>("popup_global_ranking", G_Constant.m_iDepthNormalPopup_FRONT, 680, 1120, "text_key_global_ranking");
 
         // Tabs in two rows, tab i showing board i.
         string[] keys = { "text_key_ranking_damage", "text_key_ranking_total_level", "text_key_ranking_floor", "text_key_ranking_time",
@@ -486,9 +478,7 @@ public static class G_TitleTemplates
 
     private static GameObject BuildCurrencyBox()
     {
-        var (root, window, p) = G_UIBuild.PopupShell<G_UICurrencyBoxPopup>("popup_currency_box", G_Constant.m_iDepthNormalPopup_FRONT);
-        G_UIBuild.Window(window.transform, 660, 1000, 1, true);
-        Title(window.transform, "text_key_currency_box", 448);
+        var (root, window, p) = Shell<G_UICurrencyBoxPopup>("popup_currency_box", G_Constant.m_iDepthNormalPopup_FRONT, 660, 1000, "text_key_currency_box");
         var listGo = G_UIBuild.Node("List", window.transform, 0, -20);
         var panel = G_UIBuild.Panel(listGo, G_Constant.m_iDepthNormalPopup_FRONT + 1);
         panel.clipping = UIDrawCall.Clipping.SoftClip;

@@ -85,8 +85,16 @@ public partial class G_UITitleCtrl
         return popup;
     }
 
+    /// <summary>Opens a popup of a kind that is not open and holds it in <paramref name="vHeld"/>; none as <see cref="Open{T}(T, string, GameObject)"/>.</summary>
+    private T? Open<T>(ref T? vHeld, string strPath, GameObject? vParent = null) where T : G_UIBase
+    {
+        var popup = Open(vHeld, strPath, vParent);
+        if (popup is not null) vHeld = popup;
+        return popup;
+    }
+
     /// <summary>
-    /// As <see cref="Open{T}"/> for a screen of another feature: the script that answers <typeparamref name="T"/>,
+    /// As <see cref="Open{T}(T, string, GameObject)"/> for a screen of another feature: the script that answers <typeparamref name="T"/>,
     /// held as a screen and called through the interface.
     /// </summary>
     private (G_UIBase? vScript, T? vCalls) OpenAs<T>(G_UIBase? vOpen, string strPath, GameObject? vParent = null) where T : class
@@ -114,9 +122,7 @@ public partial class G_UITitleCtrl
 
     public void OnShowCharDetailInfoPopup(G_CharacterData? vData, G_UserCharacter? vUser, NotifyDelegate? vSubDelegate, bool bFromReadyPopup)
     {
-        var p = Open(m_vCharDetailInfoPopup, G_Constant.m_strUI_HeroDetailInfo);
-        if (p is null) return;
-        m_vCharDetailInfoPopup = p;
+        if (Open(ref m_vCharDetailInfoPopup, G_Constant.m_strUI_HeroDetailInfo) is not { } p) return;
         Set3DRootActive(false);
         p.ResetPopupUI(Close(nameof(NotifyCloseCharDetailInfo)), true, vData, vUser, bFromReadyPopup);
         if (vSubDelegate is not null) p.m_vFromReadyDelegate = vSubDelegate;
@@ -124,17 +130,13 @@ public partial class G_UITitleCtrl
 
     public void OnShowCharSkillLevelInfo(GT_CharGrade eGrade, G_SkillData? vSkill, bool bFromSimpleInfo, int iCharLevel)
     {
-        var p = Open(m_vCharSkillLevelInfoPopup, G_Constant.m_strUI_CharSkillLevelInfo);
-        if (p is null) return;
-        m_vCharSkillLevelInfoPopup = p;
+        if (Open(ref m_vCharSkillLevelInfoPopup, G_Constant.m_strUI_CharSkillLevelInfo) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseCharSkillLevelInfoPopup)), eGrade, vSkill, bFromSimpleInfo, iCharLevel);
     }
 
     public void OnShowPetDetailInfoPopup(G_PetData? vData, G_UserPet? vUser, NotifyDelegate? vSubDelegate, bool bFromReadyPopup)
     {
-        var p = Open(m_vPetDetailInfoPopup, G_Constant.m_strUI_PetDetailInfo);
-        if (p is null) return;
-        m_vPetDetailInfoPopup = p;
+        if (Open(ref m_vPetDetailInfoPopup, G_Constant.m_strUI_PetDetailInfo) is not { } p) return;
         Set3DRootActive(false);
         p.ResetPopup(Close(nameof(NotifyClosePetDetailInfo)), true, vData, vUser, bFromReadyPopup);
         if (vSubDelegate is not null) p.m_vFromReadyDelegate = vSubDelegate;
@@ -142,9 +144,7 @@ public partial class G_UITitleCtrl
 
     public void OnShowCharListPopup(bool bFromReadyPopup, NotifyDelegate? vSubDelegate, int iSlotNum, bool bTabMoveable)
     {
-        var p = Open(m_vCharListPopup, G_Constant.m_strUI_HerosInfoPopup);
-        if (p is null) return;
-        m_vCharListPopup = p;
+        if (Open(ref m_vCharListPopup, G_Constant.m_strUI_HerosInfoPopup) is not { } p) return;
         p.ResetPopupUI(Close(nameof(NotifyCloseCharList)), bFromReadyPopup, iSlotNum, bTabMoveable);
         if (vSubDelegate is not null) p.m_vFromReadyDelegate = vSubDelegate;
         if (!bFromReadyPopup) FadeHome(false);
@@ -152,17 +152,13 @@ public partial class G_UITitleCtrl
 
     public void OnShowCharListPopup(int[] arrayUsingCharID, int iUsingPetID, NotifyDelegate? vSelectDelegate, bool bIsCharList, bool bTabMoveable)
     {
-        var p = Open(m_vNewCharListPopup, G_Constant.m_strUI_NewHerosInfoPopup);
-        if (p is null) return;
-        m_vNewCharListPopup = p;
+        if (Open(ref m_vNewCharListPopup, G_Constant.m_strUI_NewHerosInfoPopup) is not { } p) return;
         p.ResetPopupUI(arrayUsingCharID, new[] { iUsingPetID }, Close(nameof(NotifyCloseNewCharList)), vSelectDelegate, bIsCharList, bTabMoveable);
     }
 
     public void OnShowCharStatUpgradePopup(NotifyDelegate? vSuccess, G_CharacterData? vData, G_CharacterLevelData? vLevel)
     {
-        var p = Open(m_vCharStatUpgradePopup, G_Constant.m_strUI_CharStatUpgrade);
-        if (p is null) return;
-        m_vCharStatUpgradePopup = p;
+        if (Open(ref m_vCharStatUpgradePopup, G_Constant.m_strUI_CharStatUpgrade) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseCharStatUpgradePopup)), vSuccess, vData, vLevel);
     }
 
@@ -170,9 +166,7 @@ public partial class G_UITitleCtrl
 
     public void OnShowSpecialRewardPopup(G_MissionAchievementData? vData, bool bMissionPoint)
     {
-        var p = Open(m_vSpecialRewardPopup, G_Constant.m_strUI_SpecialRewardPopup);
-        if (p is null) return;
-        m_vSpecialRewardPopup = p;
+        if (Open(ref m_vSpecialRewardPopup, G_Constant.m_strUI_SpecialRewardPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseSpecialRewardPopup)), vData, bMissionPoint);
     }
 
@@ -190,9 +184,7 @@ public partial class G_UITitleCtrl
 
     public void OnShowChargeEnergyPopup()
     {
-        var p = Open(m_vEnergyChargePopup, G_Constant.m_strUI_ChargeEnergyPopup);
-        if (p is null) return;
-        m_vEnergyChargePopup = p;
+        if (Open(ref m_vEnergyChargePopup, G_Constant.m_strUI_ChargeEnergyPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseEnergyChargePopup)));
     }
 
@@ -226,17 +218,13 @@ public partial class G_UITitleCtrl
 
     public void OnBtnCurrencyBox()
     {
-        var p = Open(m_vCurrencyBoxPopup, G_Constant.m_strUI_CurrencyBoxPopup);
-        if (p is null) return;
-        m_vCurrencyBoxPopup = p;
+        if (Open(ref m_vCurrencyBoxPopup, G_Constant.m_strUI_CurrencyBoxPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseCurrencyBoxPopup)));
     }
 
     public void OnBtnRemoveAdPopup()
     {
-        var p = Open(m_vRemoveADPopup, G_Constant.m_strUI_RemoveAdShop);
-        if (p is null) return;
-        m_vRemoveADPopup = p;
+        if (Open(ref m_vRemoveADPopup, G_Constant.m_strUI_RemoveAdShop) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseRemoveAdShopPopup)));
     }
 
@@ -253,17 +241,13 @@ public partial class G_UITitleCtrl
 
     public void OnSettingBtn()
     {
-        var p = Open(m_vSettingPopup, G_Constant.m_strUI_SettingPopup);
-        if (p is null) return;
-        m_vSettingPopup = p;
+        if (Open(ref m_vSettingPopup, G_Constant.m_strUI_SettingPopup) is not { } p) return;
         p.ResetSettingPopup(Close(nameof(NotifyCloseSettingPopup)));
     }
 
     public void OnShowControlModeOptionPopup()
     {
-        var p = Open(m_vControlOptionPopup, G_Constant.m_strUI_ControlModeOption);
-        if (p is null) return;
-        m_vControlOptionPopup = p;
+        if (Open(ref m_vControlOptionPopup, G_Constant.m_strUI_ControlModeOption) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseControlModeOptionPopup)));
     }
 
@@ -316,58 +300,44 @@ public partial class G_UITitleCtrl
 
     public void OnShowBattlePassPopup()
     {
-        var p = Open(m_vBattlePassPopup, G_Constant.m_strUI_BattlePassPopup);
-        if (p is null) return;
-        m_vBattlePassPopup = p;
+        if (Open(ref m_vBattlePassPopup, G_Constant.m_strUI_BattlePassPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseBattlePassPopup)), Close(nameof(Set3DRootActive), false));
     }
 
     public void OnShowFirstBuyPackagePopup()
     {
-        var p = Open(m_vFirstBuyPackagePopup, G_Constant.m_strUI_FirstBuyPackage);
-        if (p is null) return;
-        m_vFirstBuyPackagePopup = p;
+        if (Open(ref m_vFirstBuyPackagePopup, G_Constant.m_strUI_FirstBuyPackage) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseFirstBuyPackagePopup), false));
     }
 
     public void OnShowFirstBuyUpPackagePopup()
     {
-        var p = Open(m_vFirstBuyUpPackagePopup, G_Constant.m_strUI_FirstBuyUpPackage);
-        if (p is null) return;
-        m_vFirstBuyUpPackagePopup = p;
+        if (Open(ref m_vFirstBuyUpPackagePopup, G_Constant.m_strUI_FirstBuyUpPackage) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseFirstBuyUpPackagePopup)));
     }
 
     public void OnShowEventShopPopup()
     {
-        var p = Open(m_vEventShopPopup, G_Constant.m_strUI_EventShopPopup);
-        if (p is null) return;
-        m_vEventShopPopup = p;
+        if (Open(ref m_vEventShopPopup, G_Constant.m_strUI_EventShopPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseEventShopPopup)), Close(nameof(Set3DRootActive), false));
     }
 
     public void OnShowBeginnerMissionPopup()
     {
-        var p = Open(m_vBeginnerMissionPopup, G_Constant.m_strUI_BeginnerMissionPopup);
-        if (p is null) return;
-        m_vBeginnerMissionPopup = p;
+        if (Open(ref m_vBeginnerMissionPopup, G_Constant.m_strUI_BeginnerMissionPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseBeginnerMissionPopup)));
     }
 
     public void OnShowRoulettePopup()
     {
-        var p = Open(m_vRoulettePopup, G_Constant.m_strUI_RoulettePopup);
-        if (p is null) return;
-        m_vRoulettePopup = p;
+        if (Open(ref m_vRoulettePopup, G_Constant.m_strUI_RoulettePopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseRoulettePopup)));
         if (m_vTitleBtnCtrl) m_vTitleBtnCtrl!.ChangeBtnFXState(false);
     }
 
     public void OnShowHomeDailyBonusAdPopup()
     {
-        var p = Open(m_vHomeDailyBonusAdPoup, G_Constant.m_strUI_HomeDailyBonusAdPopup);
-        if (p is null) return;
-        m_vHomeDailyBonusAdPoup = p;
+        if (Open(ref m_vHomeDailyBonusAdPoup, G_Constant.m_strUI_HomeDailyBonusAdPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseHomeDailyBonusAdPopup)));
     }
 
@@ -384,9 +354,7 @@ public partial class G_UITitleCtrl
     public void OnGoldChest()
     {
         if (MissionLocked(G_Constant.m_iTutoGoldChestMissionID, "text_key_time_reward")) return;
-        var p = Open(m_vGoldChestPopup, G_Constant.m_strUI_GoldChestPopup);
-        if (p is null) return;
-        m_vGoldChestPopup = p;
+        if (Open(ref m_vGoldChestPopup, G_Constant.m_strUI_GoldChestPopup) is not { } p) return;
         Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_OpenTimeChest);
         if (m_vGoldChest)
             p.ResetPopup(m_vGoldChest!.m_vOfflineTimer, Close(nameof(NotifyCloseGoldChest)), Close(nameof(NotifyUpgradeGoldChest)));
@@ -394,17 +362,13 @@ public partial class G_UITitleCtrl
 
     public void OnGoldChestInfo()
     {
-        var p = Open(m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup);
-        if (p is null) return;
-        m_vGoldChestInfoPopup = p;
+        if (Open(ref m_vGoldChestInfoPopup, G_Constant.m_strUI_GoldChestInfoPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseGoldChestInfoPopup)), m_vGoldChestPopup ? CreateEventDelegate(m_vGoldChestPopup, nameof(G_UIGoldChestPopup.OnClose)) : null);
     }
 
     public void OnShowRandomBoxOpenPopup(int eGrade, NotifyDelegate? vReceive)
     {
-        var p = Open(m_vOpenChestPopup, G_Constant.m_strUI_OpenChestPopup);
-        if (p is null) return;
-        m_vOpenChestPopup = p;
+        if (Open(ref m_vOpenChestPopup, G_Constant.m_strUI_OpenChestPopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseRandomBoxOpenPopup)), vReceive, eGrade);
     }
 
@@ -416,9 +380,7 @@ public partial class G_UITitleCtrl
 
     public void OnPurchaseRequest(NotifyDelegate? vPurchase, G_UIIconContainer? vIcons, G_ShopData? vShop, bool bDisplayProduct, bool bDisaplyShopItemName, bool bPackage)
     {
-        var p = Open(m_vShopPurchasePopup, G_Constant.m_strUI_ShopPurchasePopup);
-        if (p is null) return;
-        m_vShopPurchasePopup = p;
+        if (Open(ref m_vShopPurchasePopup, G_Constant.m_strUI_ShopPurchasePopup) is not { } p) return;
         p.ResetPopup(Close(nameof(NotifyCloseShopPurchase)), vPurchase, vIcons, vShop, bDisplayProduct, bDisaplyShopItemName, bPackage);
     }
 

@@ -198,9 +198,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildStatUpgrade()
     {
-        var (root, window, p) = Shell<G_UICharStatUpgradePopup>("popup_char_stat_upgrade", G_Constant.m_iDepthCollectionUpper);
-        G_UIBuild.Window(window, 560, 520, 1, true);
-        K(window, "Title", "text_key_stat_upgrade", 460, 56, 4, 34, G_UIBuild.Text, 0, 208);
+        var (root, window, p) = Titled<G_UICharStatUpgradePopup>("popup_char_stat_upgrade", G_Constant.m_iDepthCollectionUpper, 560, 520, "text_key_stat_upgrade", 460, 34);
         K(window, "HpTitle", "text_key_hp", 160, 40, 4, 26, G_UIBuild.TextDim, -150, 110, NGUIText.Alignment.Left);
         p.m_vHpChangeLabel = L(window, "HpChange", 240, 40, 4, 28, G_UIBuild.Text, 90, 110);
         K(window, "PowerTitle", "text_key_power", 160, 40, 4, 26, G_UIBuild.TextDim, -150, 56, NGUIText.Alignment.Left);
@@ -214,9 +212,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildSkillLevelInfo()
     {
-        var (root, window, p) = Shell<G_UICharSkillLevelInfoPopup>("popup_char_skill_level_info", G_Constant.m_iDepthCollectionUpper);
-        G_UIBuild.Window(window, 660, 1000, 1, true);
-        K(window, "Title", "text_key_skill_level_info", 520, 56, 4, 34, G_UIBuild.Text, 0, 448);
+        var (root, window, p) = Titled<G_UICharSkillLevelInfoPopup>("popup_char_skill_level_info", G_Constant.m_iDepthCollectionUpper, 660, 1000, "text_key_skill_level_info", 520, 34);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 620, 800);
         p.m_vScrollView = view;
         var grid = G_UIBuild.Column(view.transform, "Grid", 0, 340, 130);
@@ -248,9 +244,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildSkin()
     {
-        var (root, window, p) = Shell<G_UICharSkinPopup>("popup_char_skin", G_Constant.m_iDepthCollectionUpper);
-        G_UIBuild.Window(window, 600, 600, 1, true);
-        K(window, "Title", "text_key_skin", 460, 56, 4, 34, G_UIBuild.Text, 0, 248);
+        var (root, window, p) = Titled<G_UICharSkinPopup>("popup_char_skin", G_Constant.m_iDepthCollectionUpper, 600, 600, "text_key_skin", 460, 34);
         p.m_vScrollView = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 20, 540, 360);
         p.m_vGrid = G_UIBuild.Node("Grid", p.m_vScrollView.transform).AddComponent<UIGrid>();
         p.m_vEmptyInfo = K(window, "EmptyInfo", "text_key_no_skin", 500, 80, 4, 26, G_UIBuild.TextDim, 0, 20).gameObject;

@@ -128,9 +128,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildBeginner()
     {
-        var (root, window, p) = Shell<G_UIBeginnerMissionPopup>("popup_beginner_mission", G_Constant.m_iDepthCollectionPopup);
-        G_UIBuild.Window(window, 660, 760, 1, true);
-        K(window, "Title", "text_key_beginner_mission", 520, 56, 4, 36, G_UIBuild.Text, 0, 328);
+        var (root, window, p) = Titled<G_UIBeginnerMissionPopup>("popup_beginner_mission", G_Constant.m_iDepthCollectionPopup, 660, 760, "text_key_beginner_mission", 520, 36);
         // Ten slots in two rows of five.
         const int slots = 10;
         p.m_arrayRewardItems = new G_UIBeginnerMissionRewardItem?[slots];

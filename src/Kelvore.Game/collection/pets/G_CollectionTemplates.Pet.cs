@@ -44,9 +44,7 @@ public static partial class G_CollectionTemplates
 
     private static GameObject BuildPetLevelInfo()
     {
-        var (root, window, p) = Shell<G_UIPetLevelInfoPopup>("popup_pet_level_info", G_Constant.m_iDepthCollectionUpper);
-        G_UIBuild.Window(window, 620, 900, 1, true);
-        K(window, "Title", "text_key_level_info", 500, 56, 4, 34, G_UIBuild.Text, 0, 398);
+        var (root, window, p) = Titled<G_UIPetLevelInfoPopup>("popup_pet_level_info", G_Constant.m_iDepthCollectionUpper, 620, 900, "text_key_level_info", 500, 34);
         var view = ScrollView(window, "ScrollView", G_Constant.m_iDepthCollectionUpper + 1, 0, 0, 580, 700);
         p.m_vScrollView = view;
         var grid = G_UIBuild.Column(view.transform, "Grid", 0, 300, 100);

@@ -116,15 +116,16 @@ internal static class G_UIBuild
 
     /// <summary>
     /// <see cref="PopupShell"/> with the framed window drawn from <paramref name="iWindowDepth"/> up and, for
-    /// a title key, the title band with its title.
+    /// a title key, the title band with its title (<paramref name="iTitleWidth"/> wide, or 60 less than the window).
     /// </summary>
     public static (GameObject root, GameObject window, T popup) TitledPopup<T>(string strName, int iDepth, int w, int h, string strTitleKey,
-        int iTitleSize = 36, int iWindowDepth = 1, int iBackdropDepth = 0) where T : Component, new()
+        int iTitleSize = 36, int iWindowDepth = 1, int iBackdropDepth = 0, int iTitleWidth = 0) where T : Component, new()
     {
         var shell = PopupShell<T>(strName, iDepth, iBackdropDepth);
         bool title = strTitleKey.Length > 0;
         Window(shell.window.transform, w, h, iWindowDepth, title);
-        if (title) KeyLabel(shell.window.transform, "Title", strTitleKey, w - 60, 56, 4, iTitleSize, Text, 0, h / 2f - 52);
+        if (title)
+            KeyLabel(shell.window.transform, "Title", strTitleKey, iTitleWidth > 0 ? iTitleWidth : w - 60, 56, 4, iTitleSize, Text, 0, h / 2f - 52);
         return shell;
     }
 
