@@ -44,9 +44,6 @@ public static class G_PlayerTemplates
         // about six columns at the hero's row and a dozen rows ahead.
         hero.m_vCameraOffsetAdventure = new Vector3(0.25f, 14f, -6f);
         hero.m_fCamFieldOfViewAdventure = 40f;
-        // A Challenge room is 9 rows deep from z 0: from this height and distance the whole room depth is in
-        // view while the follow keeps its clamps.
-        hero.m_vCameraOffsetChallenge = new Vector3(0.25f, 14f, -10f);
         hero.m_vTargetPos = root.transform.position;
         hero.m_vStartPos = root.transform.position;
 

@@ -122,9 +122,13 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
 
     // ------------------------------------------------------------------ floor start
 
+    /// <summary>The camera's offset in a room: the 9 rows of a room from z 0 stay in view under the follow's clamps.</summary>
+    public static readonly Vector3 m_vRoomCameraOffset = new(0.25f, 14f, -10f);
+
     public void StartGame(G_PlayerObject? vPlayer, G_PlayerStatus? vStatus)
     {
         m_vPlayer = vPlayer;
+        if (vPlayer) vPlayer!.m_vCameraOffsetChallenge = m_vRoomCameraOffset;
         m_vPlayerStatus = vStatus;
         m_vGameUI = GetCurrentSceneCtrl<G_UIGameCtrl>();
         G_Links.Register<IG_ChallengeRunLink>(this);
