@@ -37,13 +37,14 @@ public class LaneBench
         "# # 70 . 115 . 121;1;1;2;0;0;2;3 . . 70 . . # #",
     };
 
-    private static readonly string s_sWallRow = string.Join(' ', Enumerable.Repeat("#", 14));
-
     /// <summary>"traps": the trap rows above; "plain": the same lane of plain floors, for the engine's share.</summary>
     [Params("traps", "plain")]
     public string Lane = "traps";
 
-    /// <summary>Rows in the lane: the cost of a frame should grow in step with them.</summary>
+    /// <summary>
+    /// Rows in the lane. Stones and arrows sent along the lane fly until they leave it, so the trap lane holds
+    /// more shots per row the longer it is; the plain lane is the engine's share alone.
+    /// </summary>
     [Params(60, 120, 240)]
     public int Rows = 60;
 
@@ -59,10 +60,7 @@ public class LaneBench
         for (int r = 0; r < Rows; r++)
         {
             if (r > 0) sb.Append(',');
-            // Stones and arrows sent along the lane fly until they leave it, so a longer lane of traps would hold
-            // more shots per row; a wall across every 60 rows keeps each block of 60 the same work.
-            var row = Lane == "plain" ? s_vRows[0] : r > 0 && r % 60 == 0 ? s_sWallRow : s_vRows[r % s_vRows.Length];
-            var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var cells = (Lane == "plain" ? s_vRows[0] : s_vRows[r % s_vRows.Length]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
             sb.Append('{');
             for (int c = 0; c < cells.Length; c++) sb.Append(c > 0 ? "," : "").Append('"').Append(c + 1).Append("\":\"").Append(Cell(cells[c])).Append('"');
             sb.Append('}');

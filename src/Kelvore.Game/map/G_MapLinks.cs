@@ -50,7 +50,11 @@ public static class G_MapLinks
 
     public static int CurrentHP(G_MonsterObject vMob) => vMob.m_iCurHP;
 
-    public static void SetWaveGhost(G_MonsterObject vMob) { }
+    public static void SetWaveGhost(G_MonsterObject vMob)
+    {
+        var gm = G_GameManager.a_instance;
+        if (gm && gm.m_vMonsterWaveMove) gm.m_vMonsterWaveMove!.m_vGhostMonster = vMob;
+    }
 
     /// <summary>The play manager's Challenge run, or none.</summary>
     public static G_GameChallengeMode? ChallengeMode()
@@ -97,7 +101,14 @@ public static class G_MapLinks
 
     public static void SetUpSpecialEnv(GameObject vEnv, GT_ChallengeMapType eType) { }
 
-    public static void SetUpWaveEnv(GameObject vEnv) { }
+    public static void SetUpWaveEnv(GameObject vEnv)
+    {
+        var env = vEnv.GetComponentInChildren<G_MonsterWaveEnv>(true);
+        if (env is null) return;
+        env.ResetEvn();
+        var gm = G_GameManager.a_instance;
+        if (gm && gm.m_vMonsterWaveMove) gm.m_vMonsterWaveMove!.m_vWaveEnv = env;
+    }
 
     /// <summary>Monster ids of the Challenge spawn table by kind for a difficulty and floor.</summary>
     public static (List<int> normal, List<int> elite, List<int> boss) GetChallengeSpawnRows(GT_ChallengeDifficulty eDiff, int iFloor)

@@ -60,7 +60,7 @@ public sealed class MonsterDamageTests : MonsterFixture
         Assert.Equal(missions, Progress(GT_MissionType.GT_MissionType_KillTarget, 100));
         Assert.Equal(bp + missions, G_UserDataMGR.a_instance.a_vUserEventInfo.m_iBPKillCount);
         Assert.Equal(adventureKills, m_vGM.m_vAdventureMode!.m_iKillMonster);
-        Assert.Equal(waveKills, m_vGM.m_vMonsterWaveMove.m_iKillCount);
+        Assert.Equal(waveKills, m_vGM.m_vMonsterWaveMove.m_iKillMonsterCount);
         Assert.Equal(gems, m_vGM.m_vChallengeMode.m_iGainGemCount);
     }
 

@@ -44,7 +44,9 @@ public static class G_PlayScene
 
         var hud = BuildHud(uiRoot.transform, gm, mode);
         var challengeUI = G_ChallengeTemplates.BuildHud(uiRoot.transform);
-        var waveUI = G_UIBuild.Node("MonsterWaveUI", uiRoot.transform).AddComponent<G_UIGameMonsterWave>();
+        var waveUI = G_MonsterWaveTemplates.BuildHud(uiRoot.transform);
+        wave.m_vCamera = hero.m_vMainCamera;
+        wave.m_vRedZoneMonster = G_MonsterWaveTemplates.BuildRedZoneCaster();
         var tint = G_UIBuild.Node("FogTint", uiRoot.transform);
         G_UIBuild.Panel(tint, 5);
         var tintSprite = G_UIBuild.Sprite(tint.transform, "Tint", G_UIBuild.SpriteWhite, 4000, 4000, 0, new Color(FogColor.r, FogColor.g, FogColor.b, 0f));

@@ -17,5 +17,6 @@ public static class GameTemplates
         G_ChallengeTemplates.Register();
         G_ShopTemplates.Register();
         G_ServiceTemplates.Register();
+        G_MonsterWaveTemplates.Register();
     }
 }
