@@ -75,8 +75,14 @@ public sealed class PgCluster : IDisposable
         if (p.ExitCode != 0) throw new InvalidOperationException($"{exe} exited {p.ExitCode}: {err.Result}");
     }
 
+    /// <summary>A PostgreSQL program on PATH, else in the Debian and Ubuntu package folders (newest first).</summary>
     private static string? Which(string name)
-        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+    {
+        var dirs = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').ToList();
+        if (Directory.Exists("/usr/lib/postgresql"))
+            dirs.AddRange(Directory.GetDirectories("/usr/lib/postgresql").OrderByDescending(d => d, StringComparer.Ordinal).Select(d => Path.Combine(d, "bin")));
+        return dirs.Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+    }
 
     private static bool IsRoot() => Environment.UserName == "root";
 

@@ -21,6 +21,9 @@ public sealed class ServiceFailureTests : IDisposable
         {
             G_ServiceHttp.WhenIdle().Wait(TimeSpan.FromSeconds(30));
             f.Host.StepFrames(2);
+            if (!G_ServiceHttp.WhenIdle().IsCompleted) continue;
+            // An answer that came during those frames is handled on the next ones; they may ask again.
+            f.Host.StepFrames(2);
             if (G_ServiceHttp.WhenIdle().IsCompleted) return;
         }
     }

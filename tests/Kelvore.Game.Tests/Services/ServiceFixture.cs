@@ -38,9 +38,11 @@ public sealed class ServiceFixture : IDisposable
         for (int i = 0; i < 200; i++)
         {
             G_ServiceHttp.WhenIdle().Wait(TimeSpan.FromSeconds(30));
-            Game.Host.Step();
-            Game.Host.Step();
-            if (G_ServiceHttp.WhenIdle().IsCompleted) { Game.Host.Step(); if (G_ServiceHttp.WhenIdle().IsCompleted) return; }
+            Game.Host.StepFrames(2);
+            if (!G_ServiceHttp.WhenIdle().IsCompleted) continue;
+            // An answer that came during those frames is handled on the next ones; they may ask again.
+            Game.Host.StepFrames(2);
+            if (G_ServiceHttp.WhenIdle().IsCompleted) return;
         }
         Assert.Fail("the service clients never settled");
     }

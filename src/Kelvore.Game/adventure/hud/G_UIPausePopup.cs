@@ -86,6 +86,11 @@ public class G_UIPausePopup : G_UIPopupBase
                 DestroySelf(0.1f);
                 if (gm.m_vMonsterWaveMove) gm.m_vMonsterWaveMove!.MonsterWaveGameOver();
                 break;
+            case GT_GameMode.GT_GameMode_BossRaid:
+                m_vCloseDelegate?.Execute();
+                DestroySelf(0.1f);
+                G_BossRaidMGR.a_instance.GameOver(true);
+                break;
             case GT_GameMode.GT_GameMode_Challenge:
                 if (gm.m_vPlayer) gm.m_vPlayer!.m_bGodMode = true;
                 GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnBackToMenu();

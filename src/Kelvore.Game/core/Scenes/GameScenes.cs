@@ -13,7 +13,7 @@ public static class GameScenes
         SceneManager.Register(G_Constant.m_strScene_Logo, BuildLogo);
         SceneManager.Register(G_Constant.m_strScene_Title, G_TitleScene.Build);
         SceneManager.Register(G_Constant.m_strScene_Game, G_PlayScene.Build);
-        SceneManager.Register(G_Constant.m_strScene_BossRaid, () => BuildPlain<G_UIMasterCtrl>(new Color(0.14f, 0.07f, 0.08f), G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid"));
+        SceneManager.Register(G_Constant.m_strScene_BossRaid, BuildBossRaid);
         G_LabScene.Register();
     }
 
@@ -82,6 +82,17 @@ public static class GameScenes
         var mgr = new GameObject(G_Object.SceneManagerName);
         mgr.AddComponent<T>();
         AddMusic(eMusic, strMusicKey);
+    }
+
+    private static void BuildBossRaid()
+    {
+        var cam = BuildWorldCamera(new Color(0.14f, 0.07f, 0.08f));
+        cam.transform.position = new Vector3(0, 9, -14);
+        cam.transform.localEulerAngles = new Vector3(32, 0, 0);
+        var root = BuildUIRoot();
+        BuildDebugRoot(root);
+        G_BossRaidTemplates.BuildScene(root);
+        AddMusic(G_BGMControl.GT_SceneType.GT_SceneType_NONE, "BGM_BossRaid");
     }
 
     private static void AddMusic(G_BGMControl.GT_SceneType eType, string strKey)

@@ -16,6 +16,7 @@ public static class GameTemplates
         G_CollectionTemplates.Register();
         G_ChallengeTemplates.Register();
         G_ShopTemplates.Register();
+        G_BossRaidTemplates.Register();
         G_ServiceTemplates.Register();
         G_MonsterWaveTemplates.Register();
     }

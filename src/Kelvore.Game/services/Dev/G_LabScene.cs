@@ -109,6 +109,8 @@ public static class G_LabScene
         G_UIBuild.Sprite(scroll.transform, "Bg", G_UIBuild.SpriteWhite, 660, 360, 1, new Color(0f, 0f, 0f, 0.6f));
         var text = G_UIBuild.Label(scroll.transform, "Text", 620, 330, 2, 20, G_UIBuild.Text);
         text.alignment = NGUIText.Alignment.Left;
+        text.pivot = UIWidget.Pivot.TopLeft;
+        text.transform.localPosition = new Vector3(-310, 165, 0); // after the pivot, which shifts the widget
         text.overflowMethod = UILabel.Overflow.ClampContent;
         log.scrollLog = scroll;
         log.logView = text.gameObject;
