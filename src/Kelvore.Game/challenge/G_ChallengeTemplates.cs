@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The Challenge screens as templates by path, in the 720 x 1280 design space.</summary>
-public static class G_ChallengeTemplates
+public static partial class G_ChallengeTemplates
 {
     internal static readonly Color Gold = Color.FromBytes(0xFF, 0xD2, 0x4A);
     internal static readonly Color Band = new(0.05f, 0.06f, 0.09f, 0.72f);
@@ -11,6 +11,7 @@ public static class G_ChallengeTemplates
     public static void Register()
     {
         Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
+        Templates.Register(G_Constant.m_strUI_PageChallenge, BuildPage);
         G_ChallengeDevOpen.Install();
     }
 

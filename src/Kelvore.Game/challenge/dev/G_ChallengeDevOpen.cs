@@ -2,7 +2,8 @@ using System.Collections;
 
 /// <summary>
 /// Developer runs only (--dev): KELVORE_DEV_CHALLENGE=easy|normal|hard lays out a floor from a template (every
-/// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title.
+/// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title;
+/// "page" opens the lobby page instead, "edit" the lobby in editing mode.
 /// </summary>
 public sealed class G_ChallengeDevOpen : Behaviour
 {
@@ -21,7 +22,13 @@ public sealed class G_ChallengeDevOpen : Behaviour
         if (strScene != G_Constant.m_strScene_Title || LaunchOptions.Current?.Dev != true) return;
         string? value = Platform.Environment(DevOpenVariable);
         if (string.IsNullOrEmpty(value)) return;
-        var diff = value.Trim().ToLowerInvariant() switch
+        string v = value.Trim().ToLowerInvariant();
+        if (v is "page" or "edit")
+        {
+            new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_strPage = v;
+            return;
+        }
+        var diff = v switch
         {
             "normal" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal,
             "hard" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard,
@@ -31,6 +38,7 @@ public sealed class G_ChallengeDevOpen : Behaviour
     }
 
     private GT_ChallengeDifficulty m_eDifficulty;
+    private string m_strPage = "";
 
     protected override void Start() => StartCoroutine(Open());
 
@@ -41,6 +49,19 @@ public sealed class G_ChallengeDevOpen : Behaviour
         var store = G_UserDataMGR.a_instance;
         if (title is null || !title) yield break;
         var info = store.a_vUserChallengeInfo;
+        if (m_strPage.Length > 0)
+        {
+            title.OnShowBattlePopup();
+            yield return new WaitForSeconds(0.6f);
+            title.OnShowChallengePopup();
+            yield return new WaitForSeconds(0.6f);
+            if (m_strPage == "edit" && title.m_vChallengePage is G_UIChallengePageCtrl page)
+            {
+                if (info.m_iTryStep == 0) page.OnTryChallengeBtn();
+                page.OnMapSettingBtn();
+            }
+            yield break;
+        }
         var hero = store.GetHaveCharList().Keys.FirstOrDefault();
         if (hero != 0 && info.m_arrayCharacters[0] is null) info.m_arrayCharacters[0] = new G_UserChallengeCharacter(hero);
         var template = G_ChallengeFloorTemplate.PickTemplate(m_eDifficulty);
