@@ -388,6 +388,12 @@ public partial class G_UITitleCtrl
     {
         if (MissionLocked(G_Constant.m_iTutoAFKMissionID, "text_key_afk_content_name")) return;
         Tutorial.CheckTutorialNextKey(G_Constant.m_str_T_KEY_MenuAFKBtnTouch);
+        ShowAfkExpPopup();
+    }
+
+    /// <summary>The expedition popup once its mission is done (developer runs open it without).</summary>
+    public void ShowAfkExpPopup()
+    {
         if (m_vAFKExpPopup) return;
         var (s, p) = OpenAs<IG_AFKExpPopup>(null, G_Constant.m_strUI_AfkExpPopup);
         if (p is not null)

@@ -105,6 +105,8 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
                     ?.GetComponent<G_UITutorialCtrl>()?.ResetTutorial(null),
                 _ => null,
             };
+            string key = name.Trim();
+            if (open is null && G_AFKExpDev.Knows(key)) open = () => G_AFKExpDev.Open(this, key);
             if (open is null) Log.Warning("Unknown screen to open : " + SanitizeForLog(name));
             open?.Invoke();
         }

@@ -277,19 +277,6 @@ public sealed class TitlePopupTests : IDisposable
         Assert.False(popup);
     }
 
-    [Fact]
-    public void ScreensOfLaterFeaturesOpenNothingAndStayForgotten()
-    {
-        var title = Title();
-        using var log = Log.Capture();
-        // The expedition result is a screen of a later feature: no template yet.
-        title.OnShowAfkExpResultPopup();
-        Assert.Null(title.m_vAFKExpResultPopup);
-        Assert.True(title.a_bIsMainPage);
-        Assert.False(title.a_bIsPageTranslating);
-        Assert.True(title.m_v3DRoot!.activeSelf);
-    }
-
     [Theory]
     [InlineData(nameof(G_UITitleCtrl.OnShowAfkExpPopup), 10003, "text_key_afk_content_name")]
     [InlineData(nameof(G_UITitleCtrl.OnGoldChest), 10006, "text_key_time_reward")]

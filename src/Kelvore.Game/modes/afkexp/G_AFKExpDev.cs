@@ -1,0 +1,29 @@
+/// <summary>
+/// Developer runs only: opens the expedition's screens in a chosen state to look at them, without the
+/// mission that opens the expedition to players. Names: expedition (as stored), expedition_run (a 3-hour one
+/// with the first heroes), expedition_done, expedition_result.
+/// </summary>
+public static class G_AFKExpDev
+{
+    public static bool Knows(string strName) => strName is "expedition" or "expedition_run" or "expedition_done" or "expedition_result";
+
+    public static void Open(G_UITitleCtrl vTitle, string strName)
+    {
+        var store = G_UserDataMGR.a_instance;
+        var info = store.a_vUserGameInfo;
+        if (strName != "expedition" && G_AFKExpRules.IsReady(info))
+        {
+            int slot = 0;
+            foreach (var hero in store.GetHaveCharList().Values.Take(2)) G_AFKExpRules.SetSlot(slot++, hero);
+            G_AFKExpRules.Start(info.a_iAFKExpAreaID, 3);
+            G_AFKExpRules.UseTicket(1);
+        }
+        if (strName is "expedition_done" or "expedition_result")
+        {
+            info.a_vAFKProcessingEndTime = G_Object.GetUTC_M7_NOW();
+            G_AFKExpRules.CheckDone();
+        }
+        vTitle.ShowAfkExpPopup();
+        if (strName == "expedition_result") vTitle.OnShowAfkExpResultPopup();
+    }
+}

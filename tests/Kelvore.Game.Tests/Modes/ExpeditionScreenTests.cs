@@ -1,0 +1,184 @@
+using BaseClient.Advertisement;
+using Kelvore.Engine;
+using Kelvore.Game.Tests.Shop;
+using Kelvore.Game.Tests.Title;
+using Kelvore.UI;
+
+namespace Kelvore.Game.Tests.Modes;
+
+public sealed class ExpeditionScreenTests : IDisposable
+{
+    private readonly TitleFixture f = new();
+    private readonly FakeAds m_vAds = new();
+    public void Dispose() => f.Dispose();
+
+    private static G_UserDataMGR Store => TitleFixture.Store;
+    private static G_UserGameInfo Info => Store.a_vUserGameInfo;
+    private const int Left = G_Constant.m_iFirstInitCharIDLeft;
+
+    private G_UITitleCtrl Boot()
+    {
+        f.SeedVeteran();
+        var title = f.BootToTitle();
+        G_Links.Register<IG_RewardAdLink>(m_vAds);
+        return title;
+    }
+
+    private G_UIAFKExpPopup Open(G_UITitleCtrl vTitle)
+    {
+        vTitle.ShowAfkExpPopup();
+        f.Host.StepSeconds(1f);
+        return (G_UIAFKExpPopup)vTitle.m_vAFKExpPopup!;
+    }
+
+    private static string Text(GameObject vRoot, string strName) => vRoot.GetComponentsInChildren<UILabel>(true).First(l => l.name == strName).text;
+
+    [Fact]
+    public void APartySentForEightHoursWithATicketComesBackAndCollectsTripleByAd()
+    {
+        var title = Boot();
+        G_AFKExpRules.SetSlot(0, Store.GetUserCharData(Left));
+        var popup = Open(title);
+        Assert.Equal(3, popup.m_vAreaList.Count);
+        Assert.True(popup.m_vReadyGroup!.activeSelf);
+        Assert.Equal("8 " + G_Text.Get("text_key_time"), popup.m_arrayStartBtnLabel[2]!.text);
+        Assert.Single(popup.m_vCharSelection!.m_vCharCardList);
+        Assert.False(popup.m_vCharSelectLockObj!.activeSelf);
+
+        f.Press("BtnStart3");
+        f.Host.Step();
+        Assert.Equal(GT_AFKUserState.GT_AFKUserState_Processing, Info.a_eAFKUserState);
+        Assert.True(popup.m_vProcessingGroup!.activeSelf);
+        Assert.True(popup.m_vCharSelectLockObj.activeSelf);
+        Assert.StartsWith("07:59:5", popup.m_vRemainTimeLabel!.text);
+
+        Store.UpdateUserCurrency(GT_CurrencyType.GT_CurrencyType_TimeAccelTicket4, 1);
+        popup.m_vAccelCtrl!.ResetCtrl();
+        f.Press("BtnTicket4");
+        f.Host.Step();
+        Assert.StartsWith("04:59:5", popup.m_vRemainTimeLabel.text);
+        Assert.Equal("37%", popup.m_vRemainTimePercentLabel!.text);
+        f.Press("BtnTicket4"); // none left: a box, nothing changes
+        Assert.Equal(G_Text.Get("text_key_not_enough_currency"), TitleFixture.OpenBox()!.m_vMessageLabel!.text);
+        TitleFixture.OpenBox()!.OnOk();
+        f.Host.StepSeconds(0.5f);
+
+        f.Host.Clock.Advance(TimeSpan.FromHours(5));
+        f.Host.StepFrames(3);
+        Assert.Equal(GT_AFKUserState.GT_AFKUserState_Done, Info.a_eAFKUserState);
+        Assert.True(popup.m_vDoneGroup!.activeSelf);
+
+        var hero = Store.GetUserCharData(Left)!;
+        int level = hero.m_iLevel, exp = hero.m_iExp;
+        f.Press("BtnReceive");
+        f.Host.StepSeconds(1f);
+        var result = (G_UIAFKExpResultPopup)title.m_vAFKExpResultPopup!;
+        Assert.True(result.m_arrayCharacters[0]!.gameObject.activeSelf);
+        Assert.False(result.m_arrayCharacters[1]!.gameObject.activeSelf);
+        Assert.Equal("+816", result.m_arrayCharacters[0]!.m_vGainExpLabel!.text);
+
+        f.Press("BtnDoubleReward");
+        f.Host.StepSeconds(1f);
+        Assert.Equal(new[] { "MenuAFKExpBonus" }, m_vAds.m_vPlacements);
+        Assert.Equal(3, result.iMultiplier);
+        Assert.Equal("+1632", result.m_arrayCharacters[0]!.m_vGainExpLabel!.text);
+        Assert.False(result.m_vDoubleRewardBtn!.activeSelf);
+        Assert.Equal((level, exp), (hero.m_iLevel, hero.m_iExp)); // nothing granted before collecting
+
+        f.Press("BtnResultReceive");
+        f.Host.StepSeconds(1f);
+        Assert.Null(title.m_vAFKExpResultPopup);
+        Assert.Equal(GT_AFKUserState.GT_AFKUserState_Ready, Info.a_eAFKUserState);
+        Assert.True(hero.m_iLevel > level || hero.m_iExp == exp + 2448);
+        Assert.True(popup.m_vReadyGroup.activeSelf);
+        Assert.False(popup.m_vCharSelectLockObj.activeSelf);
+
+        popup.OnClose();
+        f.Host.StepSeconds(1f);
+        Assert.Null(title.m_vAFKExpPopup);
+        Assert.True(title.m_v3DRoot!.activeSelf);
+    }
+
+    [Fact]
+    public void AnAdClosedEarlyLeavesTheMultiplierAtOne()
+    {
+        var title = Boot();
+        G_AFKExpRules.SetSlot(0, Store.GetUserCharData(Left));
+        G_AFKExpRules.Start(1, 1);
+        f.Host.Clock.Advance(TimeSpan.FromHours(1));
+        G_AFKExpRules.CheckDone();
+        m_vAds.m_eAnswer = AdState.Canceled;
+        title.OnShowAfkExpResultPopup();
+        f.Host.StepSeconds(1f);
+        var result = (G_UIAFKExpResultPopup)title.m_vAFKExpResultPopup!;
+        result.OnDoubleReward();
+        f.Host.StepFrames(3);
+        Assert.Equal(G_Text.Get("text_key_cancel_ad_watching"), TitleFixture.OpenBox()!.m_vMessageLabel!.text);
+        Assert.Equal(1, result.iMultiplier);
+        Assert.Equal("+111", result.m_arrayCharacters[0]!.m_vGainExpLabel!.text);
+    }
+
+    [Fact]
+    public void TheBonusSlotOpensByAdAndTheSlotRowRefusesChangesWhileRunning()
+    {
+        var title = Boot();
+        var popup = Open(title);
+        Assert.True(popup.m_vADShowBtn!.activeSelf);
+        m_vAds.m_eAnswer = AdState.NoFill;
+        popup.OnShowBonusCharAD();
+        Assert.False(Info.a_bAFKEnableBonusChar);
+        m_vAds.m_eAnswer = AdState.Success;
+        f.Press("BtnBonusSlotAD");
+        f.Host.Step();
+        Assert.True(Info.a_bAFKEnableBonusChar);
+        Assert.False(popup.m_vADShowBtn.activeSelf);
+
+        // Unlocking slot 3 before slot 2 asks for the order and spends nothing.
+        f.Press("BtnUnlock2");
+        Assert.Equal(G_Text.Get("text_key_unlock_require_order"), TitleFixture.OpenBox()!.m_vMessageLabel!.text);
+        TitleFixture.OpenBox()!.OnOk();
+        f.Host.StepSeconds(0.5f);
+
+        popup.m_vCharSelection!.OnSelectEmptySlotWithOrder(new GameObject("i").AddComponent<G_SimpleIndex>());
+        f.Host.StepSeconds(1f);
+        Assert.True(title.m_vNewCharListPopup);
+        var card = TitleFixture.All<G_UINewCharCard>().First(c => c.a_vUserCharData?.m_iCharID == Left && c.transform.IsChildOf(title.m_vNewCharListPopup!.transform));
+        f.Press(card.transform.Find("Press")!.gameObject);
+        f.Host.StepSeconds(1f);
+        Assert.Equal(Left, Info.a_arrayAFKExpSlot[0]!.a_iCharID);
+        Assert.Single(popup.m_vCharSelection.m_vCharCardList);
+
+        f.Press("BtnStart1");
+        f.Host.Step();
+        Assert.False(Info.a_bAFKEnableBonusChar); // a start uses the bonus up
+        popup.m_vCharSelection.OnReleaseCharacter(popup.m_vCharSelection.m_vCharCardList[0]);
+        Assert.Equal(Left, Info.a_arrayAFKExpSlot[0]!.a_iCharID);
+    }
+
+    [Fact]
+    public void TheHomePanelCountsDownFromTheStoredEndAlsoAfterARestart()
+    {
+        var title = Boot();
+        var panel = (G_UIAFKExpAreaInfo)title.m_vAFKAreaInfo!;
+        // It rides on the expedition button, which shows once the expedition is open.
+        title.m_vTitleBtnCtrl!.m_vTuto_AFKGroup[0]!.SetActive(true);
+        panel.ResetUI();
+        Assert.True(panel.m_vStateReadyLabel!.gameObject.activeSelf);
+        Assert.Equal(G_Text.Get("text_key_afk_area_1"), panel.m_vAreaName!.text);
+
+        G_AFKExpRules.Start(1, 1);
+        f.Host.Clock.Advance(TimeSpan.FromMinutes(58) + TimeSpan.FromSeconds(55));
+        f.RestartStore();
+        Store.Init();
+        panel.ResetUI();
+        f.Host.Step();
+        Assert.True(panel.m_vStateProcessingLabel!.gameObject.activeSelf);
+        Assert.Contains("00:01:0", panel.m_vStateProcessingLabel.text);
+        Assert.False(panel.m_vNotify!.activeSelf);
+
+        f.Host.StepSeconds(66f);
+        Assert.True(panel.m_vStateDoneLabel!.gameObject.activeSelf);
+        Assert.True(panel.m_vNotify.activeSelf);
+        Assert.Equal(GT_AFKUserState.GT_AFKUserState_Done, Info.a_eAFKUserState);
+    }
+}
