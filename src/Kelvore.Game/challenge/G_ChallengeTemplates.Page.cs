@@ -38,12 +38,12 @@ public static partial class G_ChallengeTemplates
         var sel = party.AddComponent<G_UIChallengeCharSelection>();
         page.m_vCharSelection = sel;
         var anchors = new GameObject?[3];
-        string[] slotMethods = { nameof(G_UIChallengeCharSelection.OnHeroSlot0), nameof(G_UIChallengeCharSelection.OnHeroSlot1), nameof(G_UIChallengeCharSelection.OnHeroSlot2) };
+        Btn(party.transform, "Slot0", "text_key_ch_add_hero", 140, 170, G_UIBuild.SpriteSlot, sel, nameof(G_UIChallengeCharSelection.OnHeroSlot0), -240, 0, 22);
+        Btn(party.transform, "Slot1", "text_key_ch_add_hero", 140, 170, G_UIBuild.SpriteSlot, sel, nameof(G_UIChallengeCharSelection.OnHeroSlot1), -80, 0, 22);
+        Btn(party.transform, "Slot2", "text_key_ch_add_hero", 140, 170, G_UIBuild.SpriteSlot, sel, nameof(G_UIChallengeCharSelection.OnHeroSlot2), 80, 0, 22);
         for (int i = 0; i < 3; i++)
         {
-            float x = -240 + i * 160;
-            Btn(party.transform, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "text_key_ch_add_hero", 140, 170, G_UIBuild.SpriteSlot, sel, slotMethods[i], x, 0, 22);
-            var a = G_UIBuild.Node("Anchor" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), party.transform, x, 0);
+            var a = G_UIBuild.Node("Anchor" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), party.transform, -240 + i * 160, 0);
             a.transform.localScale = Vector3.one * 0.62f;
             G_UIBuild.Panel(a, 42);
             anchors[i] = a;

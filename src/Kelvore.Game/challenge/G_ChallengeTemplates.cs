@@ -12,6 +12,7 @@ public static partial class G_ChallengeTemplates
     {
         Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
         Templates.Register(G_Constant.m_strUI_PageChallenge, BuildPage);
+        G_ChallengeRoomTemplates.Register();
         G_ChallengeDevOpen.Install();
     }
 

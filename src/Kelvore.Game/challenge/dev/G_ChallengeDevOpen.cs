@@ -3,7 +3,8 @@ using System.Collections;
 /// <summary>
 /// Developer runs only (--dev): KELVORE_DEV_CHALLENGE=easy|normal|hard lays out a floor from a template (every
 /// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title;
-/// "page" opens the lobby page instead, "edit" the lobby in editing mode.
+/// "page" opens the lobby page instead, "edit" the lobby in editing mode; "boss" starts an Easy floor and walks
+/// through the exit gate at once, "result" also ends the boss fight after its introduction.
 /// </summary>
 public sealed class G_ChallengeDevOpen : Behaviour
 {
@@ -19,10 +20,16 @@ public sealed class G_ChallengeDevOpen : Behaviour
 
     private static void OnSceneLoaded(string strScene)
     {
-        if (strScene != G_Constant.m_strScene_Title || LaunchOptions.Current?.Dev != true) return;
+        if (LaunchOptions.Current?.Dev != true) return;
         string? value = Platform.Environment(DevOpenVariable);
         if (string.IsNullOrEmpty(value)) return;
         string v = value.Trim().ToLowerInvariant();
+        if (strScene == G_Constant.m_strScene_Game)
+        {
+            if (v is "boss" or "result") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = v;
+            return;
+        }
+        if (strScene != G_Constant.m_strScene_Title) return;
         if (v is "page" or "edit")
         {
             new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_strPage = v;
@@ -39,8 +46,24 @@ public sealed class G_ChallengeDevOpen : Behaviour
 
     private GT_ChallengeDifficulty m_eDifficulty;
     private string m_strPage = "";
+    private string m_strJump = "";
 
-    protected override void Start() => StartCoroutine(Open());
+    protected override void Start() => StartCoroutine(m_strJump.Length > 0 ? Jump() : Open());
+
+    // Straight to the boss room: the hero's cell becomes the exit and steps through its gate.
+    private IEnumerator Jump()
+    {
+        yield return new WaitForSeconds(3f);
+        var mode = G_MapLinks.ChallengeMode();
+        if (mode is null) yield break;
+        int exit = mode.m_vMapList.FindIndex(static c => c.m_bExit);
+        if (exit < 0) yield break;
+        mode.m_vPlayerPos = new Vector2(exit % mode.m_iMapSize, exit / mode.m_iMapSize);
+        mode.MoveMap(mode.m_vMapList[exit].m_iGateType);
+        if (m_strJump != "result") yield break;
+        yield return new WaitForSeconds(4f);
+        mode.EndBossFight();
+    }
 
     private IEnumerator Open()
     {

@@ -138,7 +138,12 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
         Hud()?.SetTimer(m_fRoomTimeLimit, m_fRoomTimeLimit);
         ResetChallenge();
         var mm = G_MapManager.a_instance;
-        if (mm) mm.m_eChallengeDifficulty = m_eDifficulty;
+        // The room builder draws each room's monsters for this difficulty and floor.
+        if (mm)
+        {
+            mm.m_eChallengeDifficulty = m_eDifficulty;
+            mm.m_iChallengeFloor = m_iCurFloor;
+        }
         var info = Progress()?.a_vUserChallengeInfo;
         m_vChallengeStatus = info?.m_vChallengeStatus is { } st ? st : new G_ChallengeStatus();
         StartCoroutine(InitChallenge());
