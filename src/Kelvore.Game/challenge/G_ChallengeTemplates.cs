@@ -11,7 +11,6 @@ public static partial class G_ChallengeTemplates
     public static void Register()
     {
         Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
-        Templates.Register(G_Constant.m_strUI_PageChallenge, BuildPage);
         G_ChallengeRoomTemplates.Register();
         G_ChallengeDevOpen.Install();
     }

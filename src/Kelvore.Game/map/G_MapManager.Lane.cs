@@ -466,6 +466,19 @@ public partial class G_MapManager
         if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
     }
 
+    private PathFind.Grid? m_vSharedPathGrid;
+
+    /// <summary>
+    /// The path grid the monsters of this lane search, grown with the lane (a grid of the whole lane for each
+    /// monster was most of what a walk allocated). Each search sets the rows it reads before it reads them.
+    /// </summary>
+    public PathFind.Grid SharedPathGrid(bool bMobCheck)
+    {
+        if (m_vSharedPathGrid is null) m_vSharedPathGrid = new PathFind.Grid(m_vMapList, bMobCheck);
+        else m_vSharedPathGrid.Grow(m_vMapList, bMobCheck);
+        return m_vSharedPathGrid;
+    }
+
     private readonly Dictionary<Vector2Int, GT_ItemObjectType> m_vBuildPicks = new();
     private readonly List<Vector2Int> m_vBuildCandidates = new();
 

@@ -95,7 +95,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
             Action? open = name.Trim() switch
             {
                 "ready" => OnGameStartBtn, "settings" => OnSettingBtn, "control" => OnShowControlModeOptionPopup,
-                "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "ranking" => OnBtnGlobalRanking,
+                "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "challenge" => OnShowChallengePopup, "challenge_edit" => DevChallengeEdit, "ranking" => OnBtnGlobalRanking,
                 "currency" => OnBtnCurrencyBox, "chat" => OnBtnChatting, "quit" => OnShowGameQuitPopup,
                 "guide" => Tutorial.ShowControlGuideUI, "home" => OnHomeBtn,
                 "mail" => OnShowMailBoxPopup, "coupon" => OnShowCouponCodePopup, "community" => OnBtnCommunity,
@@ -110,6 +110,11 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
             if (open is null) Log.Warning("Unknown screen to open : " + SanitizeForLog(name));
             open?.Invoke();
         }
+    }
+
+    private void DevChallengeEdit()
+    {
+        if (m_vChallengePage is G_UIChallengePageCtrl page && page) page.OnMapSettingBtn();
     }
 
     /// <summary>A reserved shortcut first, then the mode page the player came back from, else Home.</summary>

@@ -216,4 +216,27 @@ public sealed class MonsterAITests : MonsterFixture
         mob.NotifyPlayerMove();
         Assert.Same(grid, mob.m_vPathGrid);
     }
+
+    [Fact]
+    public void Monsters_of_a_lane_search_one_grid_and_plan_as_each_would_alone()
+    {
+        Draws(0, 0);
+        State(1, 0.2f, agroX: 9, agroY: 9, followX: 9, followY: 9);
+        Monster(100, 1);
+        for (int c = 3; c < 11; c++) T(c, 3).gameObject.SetActive(false); // a gap in row 3 to go round
+        PutHero(7, 6);
+        var alone = Spawn(100, 2, 1);
+        alone.NotifyPlayerMove();
+        var expected = alone.m_vMovePathList.Select(t => t.m_vTilePos).ToList();
+        Assert.NotEmpty(expected);
+
+        // Another monster searches first, from elsewhere; the first one's plan is the same again.
+        var other = Spawn(100, 12, 0);
+        alone.m_vMovePathList.Clear();
+        alone.m_vLastPlayerTargetTile = null;
+        other.NotifyPlayerMove();
+        alone.CheckResetPath(true, false);
+        Assert.Same(alone.m_vPathGrid, other.m_vPathGrid);
+        Assert.Equal(expected, alone.m_vMovePathList.Select(t => t.m_vTilePos));
+    }
 }

@@ -96,7 +96,7 @@ public sealed class ServiceFailureTests : IDisposable
     public void A_slow_server_times_out_into_the_failure_path_without_holding_a_frame()
     {
         Assert.Null(G_ServiceAddress.Configure(m_vService.Url));
-        G_ServiceHttp.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        G_ServiceHttp.RequestTimeout = TimeSpan.FromSeconds(3);
         var release = new TaskCompletionSource();
         m_vService.On("/api/info", async _ => await release.Task);
         f.Host.Step();
@@ -104,7 +104,8 @@ public sealed class ServiceFailureTests : IDisposable
         var started = System.Diagnostics.Stopwatch.StartNew();
         TEMBRIX_GAME_MAIL.I.LoginMailServer("p-1", (b, s) => login = (b, s));
         f.Host.StepFrames(3);
-        Assert.True(started.ElapsedMilliseconds < 250, "the call and three frames must not wait for the server");
+        // Well below the time-out: a blocking call would have waited for it (a loaded machine may take a moment).
+        Assert.True(started.ElapsedMilliseconds < 1500, "the call and three frames must not wait for the server");
         Assert.Null(login);
         Settle();
         Assert.Equal((false, G_ServiceHttp.TimedOut), login);

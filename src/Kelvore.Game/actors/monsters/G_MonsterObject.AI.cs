@@ -359,17 +359,22 @@ public partial class G_MonsterObject
         int minRow = Math.Min(start.y, target.y) - m_iSearchRowMargin;
         int maxRow = Math.Max(start.y, target.y) + m_iSearchRowMargin;
         // The grid is refreshed in place while it still covers the goal and the monster; only a lane that grew past it is rebuilt.
-        // A lane that grew past it grows the grid, and the rows searched are set as a new grid would have them.
-        if (m_vPathGrid is null)
-            m_vPathGrid = new Grid(mapList, bMobCheck);
-        else if (target.y >= m_vPathGrid.gridSizeY || start.y >= m_vPathGrid.gridSizeY)
+        // The lane's monsters search one grid of the map manager's: a search reads only the rows of its window,
+        // and sets them first, so each reads them as its own grid would have them. The monster keeps the rows
+        // its grid covers: a first search, or a goal past them, covers the lane as it is now (rows set as new),
+        // else the window's rows are refreshed, and the search never sees rows past the monster's.
+        var grid = m_vPathGrid = map.SharedPathGrid(bMobCheck);
+        if (m_iPathGridRows == 0 || target.y >= m_iPathGridRows || start.y >= m_iPathGridRows)
         {
-            m_vPathGrid.Grow(mapList, bMobCheck);
-            m_vPathGrid.SetRowsAsNew(mapList, bMobCheck, minRow, maxRow);
+            m_iPathGridRows = mapList.Count;
+            grid.gridSizeY = m_iPathGridRows;
+            grid.SetRowsAsNew(mapList, bMobCheck, minRow, maxRow);
         }
         else
-            m_vPathGrid.RefreshGrid(mapList, bMobCheck, minRow, maxRow);
-        var grid = m_vPathGrid;
+        {
+            grid.gridSizeY = m_iPathGridRows;
+            grid.RefreshGrid(mapList, bMobCheck, minRow, maxRow);
+        }
         if (!grid.IsInside(start)) return;
         grid.SetSearchWindow(minRow, maxRow);
         if (grid.IsInside(target)) grid.nodes[target.x, target.y].walkable = true;

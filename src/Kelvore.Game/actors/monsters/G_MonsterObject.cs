@@ -49,6 +49,8 @@ public partial class G_MonsterObject : G_UnitBase
     public G_TileObject? m_vStartTile;
     public G_TileObject? m_vTargetTile;
     public Grid? m_vPathGrid;
+    /// <summary>The lane rows this monster's searches cover (0: none yet); see CheckResetPath.</summary>
+    internal int m_iPathGridRows;
     public Vector3 m_vLastDir = new(0, 0, 1);
     public GT_Direction m_eCurDirection;
     public Vector3 m_vSpawnPos;

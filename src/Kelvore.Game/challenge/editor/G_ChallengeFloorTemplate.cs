@@ -1,29 +1,6 @@
 /// <summary>A new floor from one of the difficulty's templates: the gates, and the fixed rooms with their drawn kinds.</summary>
 public static class G_ChallengeFloorTemplate
 {
-    // Bounded: the draw as written never ends once every special kind reached its cap on a floor.
-    private const int m_iMaxRedraws = 32;
-
-    private static readonly GT_ChallengeMapType[] s_arraySpecial =
-    {
-        GT_ChallengeMapType.GT_ChallengeMapType_Shop, GT_ChallengeMapType.GT_ChallengeMapType_Random,
-        GT_ChallengeMapType.GT_ChallengeMapType_Combat, GT_ChallengeMapType.GT_ChallengeMapType_Sacrifice,
-        GT_ChallengeMapType.GT_ChallengeMapType_Gift, GT_ChallengeMapType.GT_ChallengeMapType_Key,
-        GT_ChallengeMapType.GT_ChallengeMapType_Bless,
-    };
-
-    /// <summary>The room kind of a draw c in 0..9999 at or above 3000.</summary>
-    public static GT_ChallengeMapType KindOf(int c) => c switch
-    {
-        < 3700 => GT_ChallengeMapType.GT_ChallengeMapType_Shop,
-        < 4500 => GT_ChallengeMapType.GT_ChallengeMapType_Random,
-        < 6500 => GT_ChallengeMapType.GT_ChallengeMapType_Combat,
-        < 8000 => GT_ChallengeMapType.GT_ChallengeMapType_Sacrifice,
-        < 8600 => GT_ChallengeMapType.GT_ChallengeMapType_Gift,
-        < 9400 => GT_ChallengeMapType.GT_ChallengeMapType_Key,
-        _ => GT_ChallengeMapType.GT_ChallengeMapType_Bless,
-    };
-
     /// <summary>A template of the difficulty picked uniformly, or none when the table holds none that fills the floor.</summary>
     public static G_ChallengeEditMapData? PickTemplate(GT_ChallengeDifficulty eDifficulty)
     {
@@ -44,7 +21,7 @@ public static class G_ChallengeFloorTemplate
             if (n > 0)
             {
                 cell.m_ePieceType = Math.Clamp(n - 1, 0, (int)GT_MapPieceType.GT_MapPieceType_Count);
-                cell.m_eMapType = (int)DrawKind(drawn, cap);
+                cell.m_eMapType = (int)G_UIChallengeTileMapCtrl.DrawRoomType(drawn, cap);
             }
             cells.Add(cell);
         }
@@ -60,39 +37,5 @@ public static class G_ChallengeFloorTemplate
             cells[vTemplate.a_iExitPos].m_iGateType = vTemplate.a_iExitWay;
         }
         return cells;
-    }
-
-    /// <summary>
-    /// Lock for 30 %; otherwise a special kind held at most difficulty + 1 - 1 times on the floor, redrawn while
-    /// over its cap (a redraw below 3000 keeps the rejected kind). After the bound, a kind not yet on the floor, else Lock.
-    /// </summary>
-    public static GT_ChallengeMapType DrawKind(List<GT_ChallengeMapType> vDrawn, int iCap)
-    {
-        int c = Rng.Range(0, 10000);
-        if (c < 3000) return GT_ChallengeMapType.GT_ChallengeMapType_Lock;
-        var kind = KindOf(c);
-        int counter = 0;
-        for (int redraw = 0; ; redraw++)
-        {
-            bool rejected = false;
-            foreach (var t in vDrawn)
-            {
-                if (t != kind) continue;
-                if (++counter >= iCap) { rejected = true; break; }
-            }
-            if (!rejected)
-            {
-                vDrawn.Add(kind);
-                return kind;
-            }
-            if (redraw >= m_iMaxRedraws) break;
-            c = Rng.Range(0, 10000);
-            if (c >= 3000) kind = KindOf(c);
-        }
-        var absent = s_arraySpecial.Where(k => !vDrawn.Contains(k)).ToList();
-        if (absent.Count == 0) return GT_ChallengeMapType.GT_ChallengeMapType_Lock;
-        var pick = absent[Rng.Range(0, absent.Count)];
-        vDrawn.Add(pick);
-        return pick;
     }
 }

@@ -1,117 +1,184 @@
 using Kelvore.UI;
 
 /// <summary>
-/// The floor editor of the Challenge page: the grid of the difficulty (3, 4 or 5 a side) and the inventory of the
-/// eleven map pieces. Every change of the layout is saved at once as the difficulty's floor.
+/// The floor editor of the Challenge lobby: the grid of the difficulty, its template, and the inventory of
+/// map pieces the player drags onto free cells. Every change is saved at once as the difficulty's layout.
 /// </summary>
 public class G_UIChallengeTileMapCtrl : G_UIBase
 {
-    public const int m_iGridPixels = 340;
-
-    public GT_ChallengeDifficulty m_eDifficulty;
     public List<G_UIChallengeMapPieceItem> m_vMapPieceList = new();
+    public GT_ChallengeDifficulty m_eDifficulty;
+    public UIGrid? m_vCurGrid;
+    public int m_iMapSize;
+    public UIGrid? m_vEasyMapGrid, m_vNormalMapGrid, m_vHardMapGrid;
+    public GameObject? m_vEditMapLabel;
     public G_UIChallengeMapPieceItem?[] m_arrayMapPiece = new G_UIChallengeMapPieceItem?[11];
-    public GameObject? m_vGrid, m_vInventory, m_vEditMapLabel;
 
     public List<G_UIChallengeMapPieceItem> a_vMapPieceList => m_vMapPieceList;
 
-    private static G_UserChallengeInfo Info => G_UserDataMGR.a_instance.a_vUserChallengeInfo;
+    /// <summary>Redraws of one cell's room type before it gives up and takes the least used type.</summary>
+    public const int m_iMaxRoomTypeRedraws = 64;
+
+    private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
+    private static G_UserChallengeInfo Record => Store.a_vUserChallengeInfo;
 
     public void ResetMap(GT_ChallengeDifficulty eDifficulty) => ChangeGrid(eDifficulty);
 
-    /// <summary>Shows the difficulty's grid with its saved layout when the floor is laid out; hidden otherwise.</summary>
     public void ChangeGrid(GT_ChallengeDifficulty eDifficulty)
     {
         m_eDifficulty = eDifficulty;
-        if (!m_vGrid) return;
-        bool shown = Info.m_bMapEditStart;
-        m_vGrid!.SetActive(shown);
-        if (shown) ResetMapView(false);
+        if (!m_vEasyMapGrid || !m_vNormalMapGrid || !m_vHardMapGrid) return;
+        m_vMapPieceList.Clear();
+        m_vEasyMapGrid!.gameObject.SetActive(false);
+        m_vNormalMapGrid!.gameObject.SetActive(false);
+        m_vHardMapGrid!.gameObject.SetActive(false);
+        m_vCurGrid = eDifficulty switch
+        {
+            GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy => m_vEasyMapGrid,
+            GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal => m_vNormalMapGrid,
+            GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard => m_vHardMapGrid,
+            _ => m_vCurGrid,
+        };
+        if (!Record.m_bMapEditStart || !m_vCurGrid) return;
+        m_vCurGrid!.gameObject.SetActive(true);
+        ResetMapView(false);
     }
 
-    /// <summary>Builds the cells; a new template when nothing is saved or when asked.</summary>
+    public static int MapSize(GT_ChallengeDifficulty eDifficulty) =>
+        eDifficulty is >= GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy and <= GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard ? (int)eDifficulty + 3 : 0;
+
+    private NotifyDelegate CountCallback() => new(this, nameof(NotfiyOnPieceCountChange));
+    private NotifyDelegate PieceCallback() => new(this, nameof(NotifyPieceUpdate));
+
     public void ResetMapView(bool bForceReset)
     {
-        if (!m_vGrid) return;
-        m_vGrid!.SetActive(true);
-        foreach (var c in m_vMapPieceList) if (c) Destroy(c.gameObject);
         m_vMapPieceList.Clear();
-        int size = G_GameChallengeMode.MapSizeOf(m_eDifficulty);
-        int cell = m_iGridPixels / size;
-        float half = (size - 1) * cell / 2f;
-        var countDelegate = CreateEventDelegate(this, nameof(NotfiyOnPieceCountChange));
-        var pieceDelegate = CreateEventDelegate(this, nameof(NotifyPieceUpdate));
-        for (int i = 0; i < size * size; i++)
+        m_iMapSize = MapSize(m_eDifficulty);
+        if (!m_vCurGrid || m_iMapSize == 0) return;
+        int x = 0, y = 0;
+        foreach (var t in m_vCurGrid!.GetChildList())
         {
-            int x = i % size, y = i / size;
-            var item = BuildPiece(m_vGrid.transform, "Cell" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), cell - 6, x * cell - half, half - y * cell, false);
-            item.ResetPiece(false, false, 0, x, y, countDelegate, pieceDelegate);
-            item.m_vPieceInfo = new G_ChallengePieceInfo { m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_Count };
-            m_vMapPieceList.Add(item);
+            var cell = t.GetComponent<G_UIChallengeMapPieceItem>();
+            if (cell is null) continue;
+            cell.ResetPiece(false, false, 0, x, y, CountCallback(), PieceCallback());
+            cell.UpdatePieceType(true, GT_MapPieceType.GT_MapPieceType_Count);
+            cell.ResetMapType(GT_ChallengeMapType.GT_ChallengeMapType_None);
+            cell.ResetEnter(true, false, 0, null);
+            cell.ResetExit(true, false, 0, null);
+            m_vMapPieceList.Add(cell);
+            if (++x >= m_iMapSize) { x = 0; y++; }
         }
-        var saved = Info.GetMapData(m_eDifficulty);
-        if (saved is null || saved.Count != m_vMapPieceList.Count || bForceReset) ResetMapEditPiecesFixed();
-        else
-            for (int i = 0; i < saved.Count; i++) m_vMapPieceList[i].m_vPieceInfo = new G_ChallengePieceInfo(saved[i]);
-        foreach (var c in m_vMapPieceList) c.Redraw();
+        var saved = Record.GetMapData(m_eDifficulty);
+        if (saved is null || saved.Count == 0 || bForceReset) ResetMapEditPiecesFixed();
+        else ResetLastMapData(saved);
+        UpdatePieceConnectedFX();
     }
 
-    /// <summary>A cell or slot widget: a raycast background that takes drops, a count and a room word.</summary>
-    public static G_UIChallengeMapPieceItem BuildPiece(Transform vParent, string strName, int iSize, float x, float y, bool bInven)
+    private void ResetMapEditPiecesFixed()
     {
-        var go = G_UIBuild.Node(strName, vParent, x, y);
-        var back = G_UIBuild.Sprite(go.transform, "Back", G_UIBuild.SpriteWhite, iSize, iSize, 2, G_UIBuild.Slot);
-        back.raycastTarget = true;
-        var item = go.AddComponent<G_UIChallengeMapPieceItem>();
-        item.m_iSize = iSize;
-        item.m_vBack = back;
-        if (!bInven)
+        var rows = G_ChallengeEditMapData.m_vEditMapList.TryGetValue(m_eDifficulty, out var list)
+            ? list.Where(static r => r.IsComplete()).ToList() : new List<G_ChallengeEditMapData>();
+        if (rows.Count == 0)
         {
-            item.m_vDropContainer = go.AddComponent<UIDragDropContainer>();
-            item.m_vKindLabel = G_UIBuild.Label(go.transform, "Kind", iSize - 16, 24, 8, 18, G_UIBuild.Text);
-            item.m_vKindLabel.effectStyle = UILabel.Effect.Outline;
-            var b = go.AddComponent<UIButton>();
-            b.tweenTarget = back.gameObject;
-            EventDelegate.Add(b.onClick, item, nameof(G_UIChallengeMapPieceItem.OnCellClick));
-        }
-        else
-        {
-            item.m_vCountLabel = G_UIBuild.Label(go.transform, "Count", iSize, 22, 7, 20, G_UIBuild.Text, 0, -iSize / 2f - 14);
-        }
-        return item;
-    }
-
-    /// <summary>A new template for the difficulty, saved at once.</summary>
-    public void ResetMapEditPiecesFixed()
-    {
-        var template = G_ChallengeFloorTemplate.PickTemplate(m_eDifficulty);
-        if (template is null)
-        {
-            Log.Warning("Challenge editor : no floor template for " + m_eDifficulty);
+            Log.Warning($"Challenge editor : no floor template for {m_eDifficulty}, the floor stays empty");
+            SaveCurMap();
             return;
         }
-        var cells = G_ChallengeFloorTemplate.Draw(template, m_eDifficulty);
-        for (int i = 0; i < cells.Count && i < m_vMapPieceList.Count; i++) m_vMapPieceList[i].m_vPieceInfo = cells[i];
+        var row = rows[Rng.Range(0, rows.Count)];
+        Cell(row.a_iEnterPos)?.ResetEnter(true, true, row.a_iEnterWay, null);
+        Cell(row.a_iExitPos)?.ResetExit(true, true, row.a_iExitWay, null);
+        var drawn = new List<GT_ChallengeMapType>();
+        for (int i = 0; i < row.a_vMapEditList.Count; i++)
+        {
+            int n = row.a_vMapEditList[i];
+            if (n <= 0) continue;
+            var type = DrawRoomType(drawn, (int)m_eDifficulty + 1);
+            var cell = Cell(i);
+            if (cell is null) continue;
+            cell.ResetMapType(type);
+            cell.UpdatePieceType(true, (GT_MapPieceType)(n - 1));
+        }
         SaveCurMap();
+    }
+
+    private G_UIChallengeMapPieceItem? Cell(int i) => i >= 0 && i < m_vMapPieceList.Count ? m_vMapPieceList[i] : null;
+
+    /// <summary>
+    /// The room type of one fixed cell. A type already on the floor <paramref name="iCap"/> times is drawn
+    /// again; the rejections count up for the cell, so after one only an absent type passes. When every
+    /// type is taken the redraws stop and the least used type stands, so the draw always ends.
+    /// </summary>
+    public static GT_ChallengeMapType DrawRoomType(List<GT_ChallengeMapType> vDrawn, int iCap)
+    {
+        int c = Rng.Range(0, 10000);
+        if (c < 3000) return GT_ChallengeMapType.GT_ChallengeMapType_Lock;
+        var type = MapRoomType(c);
+        int match = 0;
+        for (int redraw = 0; ; redraw++)
+        {
+            foreach (var t in vDrawn)
+                if (t == type) match++;
+            if (match < iCap) break;
+            if (redraw >= m_iMaxRoomTypeRedraws)
+            {
+                type = SpecialRoomTypes.OrderBy(t => vDrawn.Count(d => d == t)).First();
+                break;
+            }
+            c = Rng.Range(0, 10000);
+            if (c >= 3000) type = MapRoomType(c);
+        }
+        vDrawn.Add(type);
+        return type;
+    }
+
+    private static readonly GT_ChallengeMapType[] SpecialRoomTypes =
+    {
+        GT_ChallengeMapType.GT_ChallengeMapType_Shop, GT_ChallengeMapType.GT_ChallengeMapType_Random, GT_ChallengeMapType.GT_ChallengeMapType_Combat,
+        GT_ChallengeMapType.GT_ChallengeMapType_Sacrifice, GT_ChallengeMapType.GT_ChallengeMapType_Gift, GT_ChallengeMapType.GT_ChallengeMapType_Key,
+        GT_ChallengeMapType.GT_ChallengeMapType_Bless,
+    };
+
+    public static GT_ChallengeMapType MapRoomType(int c) => c switch
+    {
+        < 3700 => GT_ChallengeMapType.GT_ChallengeMapType_Shop,
+        < 4500 => GT_ChallengeMapType.GT_ChallengeMapType_Random,
+        < 6500 => GT_ChallengeMapType.GT_ChallengeMapType_Combat,
+        < 8000 => GT_ChallengeMapType.GT_ChallengeMapType_Sacrifice,
+        < 8600 => GT_ChallengeMapType.GT_ChallengeMapType_Gift,
+        < 9400 => GT_ChallengeMapType.GT_ChallengeMapType_Key,
+        _ => GT_ChallengeMapType.GT_ChallengeMapType_Bless,
+    };
+
+    private void ResetLastMapData(List<G_ChallengePieceInfo> vLastMapData)
+    {
+        int x = 0, y = 0;
+        for (int i = 0; i < vLastMapData.Count && i < m_vMapPieceList.Count; i++)
+        {
+            var saved = vLastMapData[i];
+            var cell = m_vMapPieceList[i];
+            cell.ResetPiece(false, false, 0, x, y, CountCallback(), PieceCallback());
+            cell.UpdatePieceType(true, (GT_MapPieceType)saved.m_ePieceType);
+            cell.ResetMapType((GT_ChallengeMapType)saved.m_eMapType);
+            cell.ResetEnter(true, saved.m_bEnter, saved.m_iGateType, saved);
+            cell.ResetExit(true, saved.m_bExit, saved.m_iGateType, saved);
+            if (++x >= m_iMapSize) { x = 0; y++; }
+        }
     }
 
     public void SaveCurMap()
     {
-        var info = Info;
-        info.SaveMapData(m_eDifficulty, m_vMapPieceList.Select(static c => c.m_vPieceInfo));
-        G_UserDataMGR.a_instance.SaveUserChallengeInfo(info);
+        Record.SaveMapData(m_eDifficulty, m_vMapPieceList.Select(static c => c.m_vPieceInfo));
+        Store.SaveUserChallengeInfo(Record);
     }
 
-    /// <summary>Every piece the player placed goes back to the inventory.</summary>
     public void ClearMap()
     {
-        foreach (var c in m_vMapPieceList) c.RemoveMapPiece();
+        foreach (var cell in m_vMapPieceList) cell.RemoveMapPiece();
     }
 
-    /// <summary>Reroll: the placed pieces come back and a new template is drawn.</summary>
     public void ChangeMap()
     {
-        G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_RerollMap, 1);
+        Store.PlusMissionProgress((GT_MissionType)30006, 1);
         ClearMap();
         ResetMapView(true);
     }
@@ -119,45 +186,57 @@ public class G_UIChallengeTileMapCtrl : G_UIBase
     public void OpenEditMode()
     {
         ResetMyPieces();
-        if (m_vInventory) m_vInventory!.SetActive(true);
         if (m_vEditMapLabel) m_vEditMapLabel!.SetActive(false);
     }
 
     public void CloseEditMode()
     {
-        if (m_vInventory) m_vInventory!.SetActive(false);
         if (m_vEditMapLabel) m_vEditMapLabel!.SetActive(true);
-        var info = Info;
-        info.m_vLastDifficulty = m_eDifficulty;
-        G_UserDataMGR.a_instance.SaveUserChallengeInfo(info);
+        Record.m_vLastDifficulty = m_eDifficulty;
+        Store.SaveUserChallengeInfo(Record);
     }
+
+    private static int PieceAmount(int k) => Store.LoadUserCurrency((GT_CurrencyType)((int)GT_CurrencyType.GT_CurrencyType_MapPiece_1 + k))?.a_iAmount ?? 0;
 
     public void ResetMyPieces()
     {
-        var store = G_UserDataMGR.a_instance;
-        var countDelegate = CreateEventDelegate(this, nameof(NotfiyOnPieceCountChange));
-        var pieceDelegate = CreateEventDelegate(this, nameof(NotifyPieceUpdate));
-        for (int k = 0; k < m_arrayMapPiece.Length; k++)
+        for (int k = 0; k < m_arrayMapPiece.Length && k < 11; k++)
         {
             var slot = m_arrayMapPiece[k];
-            if (slot is null || !slot) continue;
-            slot.ResetPiece(true, false, Amount(store, k), 0, 0, countDelegate, pieceDelegate);
-            slot.m_vPieceInfo.m_ePieceType = k;
-            slot.Redraw();
+            if (!slot) continue;
+            slot!.ResetPiece(true, false, PieceAmount(k), 0, 0, CountCallback(), PieceCallback());
+            slot.UpdatePieceType(true, (GT_MapPieceType)k);
         }
     }
 
-    private static int Amount(G_UserDataMGR store, int k) => store.LoadUserCurrency(G_UIChallengeMapPieceItem.PieceCurrency(k))?.a_iAmount ?? 0;
-
     public void NotfiyOnPieceCountChange()
     {
-        var store = G_UserDataMGR.a_instance;
-        for (int k = 0; k < m_arrayMapPiece.Length; k++)
-            if (m_arrayMapPiece[k] is { } slot && slot) slot.UpdatePieceCount(Amount(store, k));
+        for (int k = 0; k < m_arrayMapPiece.Length && k < 11; k++)
+            if (m_arrayMapPiece[k]) m_arrayMapPiece[k]!.UpdatePieceCount(PieceAmount(k));
+        UpdatePieceConnectedFX();
     }
 
     public void NotifyPieceUpdate() => SaveCurMap();
 
+    private void UpdatePieceConnectedFX()
+    {
+        int n = m_iMapSize;
+        for (int i = 0; i < m_vMapPieceList.Count && n > 0; i++)
+        {
+            int x = i % n, y = i / n;
+            var kind = (GT_MapPieceType)m_vMapPieceList[i].m_vPieceInfo.m_ePieceType;
+            G_GameChallengeMode.GetMapPieceDoor(kind, out bool u, out bool d, out bool l, out bool r);
+            bool Facing(int nx, int ny, GT_Direction eSide) =>
+                nx >= 0 && ny >= 0 && nx < n && ny < n && Cell(nx + n * ny) is { } c
+                && G_GameChallengeMode.HasDoor((GT_MapPieceType)c.m_vPieceInfo.m_ePieceType, (int)eSide);
+            m_vMapPieceList[i].UpdateConnectedFX(
+                u && Facing(x, y - 1, GT_Direction.GT_Direction_Down),
+                d && Facing(x, y + 1, GT_Direction.GT_Direction_Up),
+                l && Facing(x - 1, y, GT_Direction.GT_Direction_Right),
+                r && Facing(x + 1, y, GT_Direction.GT_Direction_Left));
+        }
+    }
+
     public bool CheckMapConnected() =>
-        G_ChallengeFloorCheck.CheckMapConnected(m_vMapPieceList.Select(static c => (G_ChallengePieceInfo?)c.m_vPieceInfo).ToList(), G_GameChallengeMode.MapSizeOf(m_eDifficulty));
+        G_ChallengeFloorCheck.CheckMapConnected(m_vMapPieceList.Select(static c => (G_ChallengePieceInfo?)c.m_vPieceInfo).ToList(), m_iMapSize);
 }

@@ -18,6 +18,7 @@ public static class GameTemplates
         G_ShopTemplates.Register();
         G_BossRaidTemplates.Register();
         G_ServiceTemplates.Register();
+        G_ChallengeLobbyTemplates.Register();
         G_AFKExpTemplates.Register();
         G_MonsterWaveTemplates.Register();
     }

@@ -71,7 +71,15 @@ public static class G_UIIcons
     {
         var d = new UIIconDef(64, 64);
         d.Add(S.Round(2, 4, 60, 58, 8, Shade)).Add(S.Round(2, 2, 60, 58, 8, H(fill))).Add(S.Round(6, 6, 52, 50, 6, new Color(1, 1, 1, 0.18f)));
-        Digits(d, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, 30, n >= 10 ? 4f : 5f, White);
+        // Map piece n is a room with the doors of piece kind n - 1; tile 0 is the empty cell.
+        if (n <= 0) return d;
+        var room = new Color(1f, 1f, 1f, 0.92f);
+        G_GameChallengeMode.GetMapPieceDoor((GT_MapPieceType)(n - 1), out bool up, out bool down, out bool left, out bool right);
+        d.Add(S.Round(19, 18, 26, 26, 5, room));
+        if (up) d.Add(S.Rect(26, 2, 12, 18, room));
+        if (down) d.Add(S.Rect(26, 42, 12, 18, room));
+        if (left) d.Add(S.Rect(2, 25, 19, 12, room));
+        if (right) d.Add(S.Rect(43, 25, 19, 12, room));
         return d;
     }
 

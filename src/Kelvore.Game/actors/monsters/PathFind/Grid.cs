@@ -41,7 +41,7 @@ namespace PathFind
         public Grid(List<List<G_TileObject>> vMapList, bool bMobCheck)
         {
             gridSizeX = LaneWidth;
-            gridSizeY = vMapList.Count;
+            gridSizeY = m_iBuiltRows = vMapList.Count;
             nodes = new Node[gridSizeX, gridSizeY];
             for (int r = 0; r < gridSizeY; r++)
                 for (int c = 0; c < gridSizeX; c++)
@@ -56,7 +56,7 @@ namespace PathFind
         public void Grow(List<List<G_TileObject>> vMapList, bool bMobCheck)
         {
             int rows = vMapList.Count;
-            if (rows <= gridSizeY) return;
+            if (rows <= m_iBuiltRows) { gridSizeY = rows; return; }
             int capacity = nodes.GetLength(1);
             if (rows > capacity)
             {
@@ -68,11 +68,14 @@ namespace PathFind
                 nodes = bigger;
                 m_arrayFlat = null;
             }
-            int from = gridSizeY;
-            gridSizeY = rows;
+            int from = m_iBuiltRows;
+            gridSizeY = m_iBuiltRows = rows;
             SetRowsAsNew(vMapList, bMobCheck, from, rows - 1);
             ClearWindow();
         }
+
+        // Rows whose nodes have been set from the map (a shared lane grid's searches narrow gridSizeY to their own).
+        private int m_iBuiltRows;
 
         /// <summary>Sets rows <paramref name="iMinRow"/>..<paramref name="iMaxRow"/> from the map as a new lane grid has them.</summary>
         public void SetRowsAsNew(List<List<G_TileObject>> vMapList, bool bMobCheck, int iMinRow, int iMaxRow)
