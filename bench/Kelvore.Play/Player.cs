@@ -65,6 +65,14 @@ internal sealed partial class Player
         m_errandWidget = null;
     }
 
+    /// <summary>Finishes a press begun before (its release), and nothing else; false when none waits.</summary>
+    public bool FinishPress()
+    {
+        if (m_queue.Count == 0) return false;
+        m_queue.Dequeue()();
+        return true;
+    }
+
     /// <summary>Called before every frame: finishes what was started, then maybe does something new.</summary>
     public void BeforeFrame()
     {

@@ -122,6 +122,13 @@ internal sealed class Session
                     break;
                 }
             }
+            int expeditions = 0;
+            if (!stuck && m_options.Plays("expedition"))
+            {
+                var expedition = new ExpeditionScript(host, player, () => Frame(host));
+                if (!expedition.Run()) stuck = true;
+                expeditions = expedition.Received;
+            }
             // The end is read as the start was: the title settled (no input), then a full compacting collection.
             for (int i = 0; i < SettleFrames; i++) host.Step();
             if (managedStart < 0) managedStart = ManagedAfterFullCollection();
@@ -137,6 +144,7 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
             if (m_window is not null) sb.Append(", ").Append(m_window.Report());
+            if (m_options.Plays("expedition")) sb.Append(CultureInfo.InvariantCulture, $", expeditions received {expeditions}");
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");

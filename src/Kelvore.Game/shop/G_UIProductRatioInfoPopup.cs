@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The odds text of the shop.</summary>
-public class G_UIProductRatioInfoPopup : G_UIBase
+public class G_UIProductRatioInfoPopup : G_UIPopupBase
 {
     public UILabel? m_vTextLabel;
     public UIScrollView? m_vScollView;
@@ -12,5 +12,5 @@ public class G_UIProductRatioInfoPopup : G_UIBase
         if (m_vScollView) m_vScollView!.ResetPosition();
     }
 
-    public void OnCloseBtn() => DestroySelf(0.1f);
+    public void OnCloseBtn() => CloseWithoutTween(m_fCloseDestroyDelay);
 }

@@ -447,6 +447,29 @@ public partial class G_UITitleCtrl
     public void OnShowWaveSurvivePopup()
     {
         if (ModePageRefused(m_vMonsterWavePage, G_Constant.m_iFirstMonsterWaveTutorialID)) return;
+        OpenWavePage();
+    }
+
+    /// <summary>The developer opener's look at the page, before its tutorial is done.</summary>
+    internal void DevOpenWavePage()
+    {
+        if (!m_vBattlePopup) OnShowBattlePopup();
+        if (!m_vMonsterWavePage && m_vBattlePopup) OpenWavePage();
+    }
+
+    /// <summary>The developer opener's wave start: the page, the first owned hero when the line-up has none, then Start.</summary>
+    internal void DevStartWave()
+    {
+        DevOpenWavePage();
+        var info = Store.a_vUserMonsterWaveInfo;
+        if (info.m_iLastCharID == 0)
+            foreach (var c in Store.GetHaveCharList().Values)
+                if (c.m_bUnlock) { info.m_iLastCharID = c.m_iCharID; Store.SaveUserMonsterWaveInfo(info); break; }
+        if (m_vMonsterWavePage && m_vMonsterWavePage!.GetComponent<G_UIMonsterWavePopup>() is { } page) page.OnStartBtn();
+    }
+
+    private void OpenWavePage()
+    {
         var (s, p) = OpenAs<IG_MonsterWavePage>(null, G_Constant.m_strUI_PageMonsterWave, m_vBattlePopup!.gameObject);
         if (p is null) return;
         m_vMonsterWavePage = s;

@@ -96,6 +96,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
             {
                 "ready" => OnGameStartBtn, "settings" => OnSettingBtn, "control" => OnShowControlModeOptionPopup,
                 "energy" => OnShowChargeEnergyPopup, "battle" => OnShowBattlePopup, "challenge" => OnShowChallengePopup, "challenge_edit" => DevChallengeEdit, "ranking" => OnBtnGlobalRanking,
+                "wave" => DevOpenWavePage, "wavestart" => DevStartWave,
                 "currency" => OnBtnCurrencyBox, "chat" => OnBtnChatting, "quit" => OnShowGameQuitPopup,
                 "guide" => Tutorial.ShowControlGuideUI, "home" => OnHomeBtn,
                 "mail" => OnShowMailBoxPopup, "coupon" => OnShowCouponCodePopup, "community" => OnBtnCommunity,

@@ -44,6 +44,9 @@ public static class G_PlayerTemplates
         // about six columns at the hero's row and a dozen rows ahead.
         hero.m_vCameraOffsetAdventure = new Vector3(0.25f, 14f, -6f);
         hero.m_fCamFieldOfViewAdventure = 40f;
+        // The wave arena: the hero in the middle of the view and most of the 14 columns in sight.
+        hero.m_vCameraOffsetMonWave = new Vector3(0.25f, 17f, -9f);
+        hero.m_fCamFieldOfViewMonWave = 48f;
         hero.m_vTargetPos = root.transform.position;
         hero.m_vStartPos = root.transform.position;
 

@@ -26,10 +26,11 @@ public class G_UIPausePopup : G_UIPopupBase
     public void OnBtnContinue()
     {
         if (m_bSelected) return;
-        if (m_vPopupTween) m_vPopupTween!.PlayReverse();
-        StartCoroutine(CountAndPlay());
+        // The window shrinks away during the count, and nothing takes a press until play resumes.
+        ClosePopupAfter(CountAndPlay(), m_fCloseDestroyDelay);
     }
 
+    /// <summary>The 3-2-1 count in real time; at its end play resumes and the popup goes.</summary>
     public IEnumerator CountAndPlay()
     {
         if (m_bSelected) yield break;
@@ -42,7 +43,6 @@ public class G_UIPausePopup : G_UIPopupBase
         }
         m_vCloseDelegate?.Execute();
         Time.timeScale = m_fPrevTimeScale;
-        DestroySelf(0.1f);
     }
 
     public void OnBtnChangeControl()
@@ -66,15 +66,14 @@ public class G_UIPausePopup : G_UIPopupBase
 
     public void OnBtnGoMenu()
     {
-        if (m_bSelected) return;
+        if (m_bSelected || a_bClosing) return;
         m_bSelected = true;
         Time.timeScale = 1f;
         var gm = G_GameManager.a_instance;
         switch (gm.m_eGameMode)
         {
             case GT_GameMode.GT_GameMode_Adventure:
-                m_vCloseDelegate?.Execute();
-                DestroySelf(0.1f);
+                CloseWithoutTween(m_fCloseDestroyDelay, m_vCloseDelegate);
                 if (gm.m_vPlayer) gm.m_vPlayer!.ProcessDieWithGiveUp();
                 if (gm.m_vAdventureMode) gm.m_vAdventureMode!.m_bGiveUp = true;
                 var hud = GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vAdventureUI;
@@ -82,8 +81,7 @@ public class G_UIPausePopup : G_UIPopupBase
                 if (hud is not null && hud) hud.StartCoroutine(hud.ProcessForceGiveUp());
                 break;
             case GT_GameMode.GT_GameMode_MonsterWave:
-                m_vCloseDelegate?.Execute();
-                DestroySelf(0.1f);
+                CloseWithoutTween(m_fCloseDestroyDelay, m_vCloseDelegate);
                 if (gm.m_vMonsterWaveMove) gm.m_vMonsterWaveMove!.MonsterWaveGameOver();
                 break;
             case GT_GameMode.GT_GameMode_BossRaid:
@@ -96,7 +94,7 @@ public class G_UIPausePopup : G_UIPopupBase
                 GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnBackToMenu();
                 break;
             default:
-                DestroySelf(0.1f);
+                CloseWithoutTween(m_fCloseDestroyDelay);
                 break;
         }
     }

@@ -93,8 +93,7 @@ public class G_UIContinueRunPopup : G_UIPopupBase
         if (t <= 0f)
         {
             m_bTimer = false;
-            RemainTimeEnd(false, false);
-            HideAndDestroy();
+            if (Answer(false, false)) CloseWithoutTween(0f);
         }
     }
 
@@ -122,15 +121,8 @@ public class G_UIContinueRunPopup : G_UIPopupBase
     {
         if (m_bAnswered) return;
         m_bTimer = false;
-        RemainTimeEnd(false, false);
-        HideAndDestroy();
-    }
-
-    // A hidden object runs no routines, so it goes at once rather than after its tween.
-    private void HideAndDestroy()
-    {
-        gameObject.SetActive(false);
-        Destroy(gameObject);
+        // Refused: the popup vanishes at once rather than after its tween.
+        if (Answer(false, false)) CloseWithoutTween(0f);
     }
 
     public void MessageBoxEnd() => ChangeTimerState(true);
@@ -142,7 +134,13 @@ public class G_UIContinueRunPopup : G_UIPopupBase
 
     public void RemainTimeEnd(bool bResult, bool bPremium)
     {
-        if (m_bAnswered) return;
+        if (Answer(bResult, bPremium)) ClosePopup();
+    }
+
+    // Tells the run the answer once; false when it was given already.
+    private bool Answer(bool bResult, bool bPremium)
+    {
+        if (m_bAnswered) return false;
         m_bAnswered = true;
         var hud = GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vAdventureUI;
         if (hud is not null && hud)
@@ -154,11 +152,6 @@ public class G_UIContinueRunPopup : G_UIPopupBase
         }
         m_bTimer = false;
         G_SoundManager.a_instance.StopBGM(m_iContinueRunChannel, false);
-        if (m_vPopupTween && gameObject.activeInHierarchy)
-        {
-            m_vPopupTween!.PlayReverse();
-            DestroySelf(m_vPopupTween.duration + 0.1f);
-        }
-        else DestroySelf(0.1f);
+        return true;
     }
 }

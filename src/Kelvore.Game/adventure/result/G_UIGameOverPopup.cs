@@ -3,7 +3,7 @@ using BaseClient.Advertisement;
 using Kelvore.UI;
 
 /// <summary>The Adventure result: the run's totals, the three hero slots, the gathered currencies and an offer.</summary>
-public class G_UIGameOverPopup : G_UIBase
+public class G_UIGameOverPopup : G_UIPopupBase
 {
     public const string m_strUI_CurrencyCard = "Prefebs/UI/ui_item_result_currency_card";
     public const string m_strUI_ControlOption = "Prefebs/UI/Menu/popup_control_option";
@@ -37,7 +37,6 @@ public class G_UIGameOverPopup : G_UIBase
     public UILabel? m_vAchieveGuideTutoLabel;
     /// <summary>The currency cards made, by currency type, in type order.</summary>
     public List<GT_CurrencyType> m_vShownCurrencies = new();
-    private bool m_bLeaving;
 
     public void ResetResultPopup(bool bNewScoreRecord, int iScore, int iBestScore, int iBestCharOrder, bool bNewMeterRecord, int iMeter, int iBestMeter,
         int iTotalGold, bool bNewKillMonRecord, int iKillMonster, int iBestKillMonster, int[] arrayCharExps, G_LevelChange[] arrayLevelChange,
@@ -187,11 +186,11 @@ public class G_UIGameOverPopup : G_UIBase
 
     public void OnNextBtn()
     {
-        if (m_bLeaving) return;
+        if (a_bClosing) return;
         AdManager.Instance.ShowInterstitialAD(() =>
         {
-            if (!this || !m_bBtnControl || m_bLeaving) return;
-            m_bLeaving = true;
+            // The scene change takes the result away; until then it is on its way out.
+            if (!this || !m_bBtnControl || !BeginClosing()) return;
             HideGuide();
             G_AdventureTutorialLink.CheckTutorialNextKey("gameover_go_home_btn");
             GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnBackToMenu();
@@ -200,15 +199,15 @@ public class G_UIGameOverPopup : G_UIBase
 
     public void OnReplayBtn()
     {
-        if (m_bLeaving) return;
+        if (a_bClosing) return;
         AdManager.Instance.ShowInterstitialAD(() =>
         {
-            if (!this || !m_bBtnControl || m_bLeaving) return;
+            if (!this || !m_bBtnControl || a_bClosing) return;
             HideGuide();
             var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
             if (ctrl is null || !ctrl) return;
             ctrl.OnReplay();
-            if (ctrl.m_bPassToMenu) m_bLeaving = true;
+            if (ctrl.m_bPassToMenu) BeginClosing();
         });
     }
 

@@ -45,8 +45,7 @@ public class G_UIRebornPopup : G_UIPopupBase
         if (m_fRebornTimer > 0f) return;
         m_bTimer = false;
         ReboneChangeEnd(false);
-        gameObject.SetActive(false);
-        Destroy(gameObject);
+        CloseWithoutTween(0f);
     }
 
     public void OnRebornCash()
@@ -101,8 +100,7 @@ public class G_UIRebornPopup : G_UIPopupBase
         if (m_bEnded) return;
         m_bTimer = false;
         ReboneChangeEnd(false);
-        gameObject.SetActive(false);
-        Destroy(gameObject);
+        CloseWithoutTween(0f);
     }
 
     public IEnumerator RebornByAdFinish()
@@ -119,17 +117,16 @@ public class G_UIRebornPopup : G_UIPopupBase
         m_bTimer = false;
         if (!bAdReborn)
         {
-            if (m_vPopupTween)
-            {
-                m_vPopupTween!.PlayReverse();
-                DestroySelf(m_vPopupTween.duration + 0.1f);
-            }
-            else DestroySelf(0.1f);
+            // The hero is back at the press; the window shrinks away meanwhile.
+            ClosePopup();
             Revive();
             ReboneChangeEnd(true);
             return;
         }
-        StartCoroutine(CountAndPlay());
+        // After an ad the window goes at once (a hidden tween does not play) and the count stands alone.
+        m_bEnded = true;
+        if (m_vPopupTween) m_vPopupTween!.gameObject.SetActive(false);
+        ClosePopupAfter(CountAndPlay(), m_fCloseDestroyDelay);
     }
 
     private static void Revive()
@@ -138,10 +135,10 @@ public class G_UIRebornPopup : G_UIPopupBase
         if (gm && gm.m_vPlayer) gm.m_vPlayer!.ActiveReborn(true, 0, true);
     }
 
+    /// <summary>The 3-2-1 count after an ad, the game standing still; at its end the hero is back and the popup goes.</summary>
     public IEnumerator CountAndPlay()
     {
         m_bEnded = true;
-        if (m_vPopupTween) m_vPopupTween!.gameObject.SetActive(false);
         yield return WaitForSeconds.Cached(0.5f);
         float prev = Time.timeScale > 0f ? Time.timeScale : 1f;
         Time.timeScale = 0f;
@@ -155,7 +152,6 @@ public class G_UIRebornPopup : G_UIPopupBase
         m_bEnded = false;
         ReboneChangeEnd(true);
         Time.timeScale = prev;
-        DestroySelf(0.1f);
     }
 
     public void ReboneChangeEnd(bool bState)

@@ -23,21 +23,12 @@ public class G_UISummaryPopup : G_UIPopupBase
     public void OnCloseBtn()
     {
         // Once: a second tap must not run the close callback twice.
-        if (!BeginClosing()) return;
         if (m_bExitDirectly || !m_vPopupTween)
         {
-            m_vCloseDelegate?.Execute();
-            Destroy(gameObject);
+            CloseWithoutTween(0f, m_vCloseDelegate);
             return;
         }
-        m_vPopupTween!.PlayReverse();
-        StartCoroutine(CloseAfter(m_vPopupTween.duration + 0.1f));
-    }
-
-    private IEnumerator CloseAfter(float fTime)
-    {
-        yield return WaitForSecondsRealtime.Cached(fTime);
-        m_vCloseDelegate?.Execute();
-        Destroy(gameObject);
+        // The callback comes with the removal, 0.1 s after the tween, not at the tween's end.
+        ClosePopupAfter(WaitForRealSeconds(m_vPopupTween!.duration + m_fCloseDestroyDelay), 0f, m_vCloseDelegate);
     }
 }

@@ -3,7 +3,7 @@ using Kelvore.UI;
 /// The achievement reward tooltip: one line per currency reward (or one special line), framed, placed
 /// next to the tapped node and kept inside the window. The next press anywhere closes it.
 /// </summary>
-public class G_UITooltipPopup : G_UIBase
+public class G_UITooltipPopup : G_UIPopupBase
 {
     public const float Margin = 20f;
 
@@ -113,8 +113,7 @@ public class G_UITooltipPopup : G_UIBase
         if (m_vCloseDelegate is null) return;
         var close = m_vCloseDelegate;
         m_vCloseDelegate = null;
-        close.Execute();
-        DestroySelf(0f);
+        CloseWithoutTween(0f, close);
     }
 
     protected override void Update()

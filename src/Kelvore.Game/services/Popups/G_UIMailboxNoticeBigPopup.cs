@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The notice reader; opening a notice newer than the last one read marks it read.</summary>
-public class G_UIMailboxNoticeBigPopup : G_UIBase
+public class G_UIMailboxNoticeBigPopup : G_UIPopupBase
 {
     public UILabel? m_vTextLabel;
     public UIScrollView? m_vScollView;
@@ -17,5 +17,5 @@ public class G_UIMailboxNoticeBigPopup : G_UIBase
         store.SaveLastUserNoticeSEQ();
     }
 
-    public void OnCloseBtn() => DestroySelf(0.1f);
+    public void OnCloseBtn() => CloseWithoutTween(m_fCloseDestroyDelay);
 }

@@ -2,7 +2,7 @@
 /// The outcome of one partner point update: the picture of 1 to 100 points, or the view of the failure code.
 /// Codes of 0 and below (the partner's own result) show the server view, never a picture.
 /// </summary>
-public class G_UIMarrowgatePointPopup : G_UIBase, IG_PartnerPointPopup
+public class G_UIMarrowgatePointPopup : G_UIPopupBase, IG_PartnerPointPopup
 {
     public GameObject?[] m_arrayPointSprite = Array.Empty<GameObject?>();
     public GameObject? m_vError10201, m_vError10202, m_vErrorAccountNotConnected, m_vErrorServerDie;
@@ -21,5 +21,5 @@ public class G_UIMarrowgatePointPopup : G_UIBase, IG_PartnerPointPopup
     }
 
     /// <summary>The close button of the template.</summary>
-    public void OnBtnClose() => DestroySelf(0.1f);
+    public void OnBtnClose() => CloseWithoutTween(m_fCloseDestroyDelay);
 }

@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The chest-opening animation; at its end the rewards are shown.</summary>
-public class G_UIOpenChestProductionPopup : G_UIBase
+public class G_UIOpenChestProductionPopup : G_UIPopupBase
 {
     public Animator? m_vAnimator;
     public List<G_ShopProductData> m_vProducts = new();
@@ -39,5 +39,5 @@ public class G_UIOpenChestProductionPopup : G_UIBase
         G_Links.Get<IG_TitleScreenLink>()?.OnShowProductReceivePopup(m_vProducts, false, (int)GT_ProductReceivePopupType.GT_ProductReceivePopupType_Normal, 0, null);
     }
 
-    public void OnCloseSelf() => DestroySelf(0.1f);
+    public void OnCloseSelf() => CloseWithoutTween(m_fCloseDestroyDelay);
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using Kelvore.UI;
 
 /// <summary>The list of every featured reward the roulette mileage can open.</summary>
-public class G_UIRouletteFeaturedRewardListPopup : G_UIBase
+public class G_UIRouletteFeaturedRewardListPopup : G_UIPopupBase
 {
     public G_UIRewardItemInfoCtrl? m_vRewardItemInfoCtrl;
     public UIScrollView? m_vScrollView;
@@ -10,6 +10,7 @@ public class G_UIRouletteFeaturedRewardListPopup : G_UIBase
 
     public void ResetPopup()
     {
+        PlayOpenTween();
         if (gameObject.activeInHierarchy) StartCoroutine(ResetScroll());
     }
 
@@ -31,5 +32,6 @@ public class G_UIRouletteFeaturedRewardListPopup : G_UIBase
         if (m_vScrollView) m_vScrollView!.ResetPosition();
     }
 
-    public void OnCloseBtn() => gameObject.SetActive(false);
+    // Hidden, not removed: the roulette shows the same list again.
+    public void OnCloseBtn() => HidePopup();
 }

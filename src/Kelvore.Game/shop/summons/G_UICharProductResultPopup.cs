@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The summon result grid: one card per summoned unit.</summary>
-public class G_UICharProductResultPopup : G_UIBase
+public class G_UICharProductResultPopup : G_UIPopupBase
 {
     public const string m_strCardPath = "Prefebs/UI/Menu/ui_item_char_product_card";
     public const int m_iPartnerPointCode = 3;
@@ -9,7 +9,6 @@ public class G_UICharProductResultPopup : G_UIBase
     public NotifyDelegate? m_vCloseDelegate;
     public bool m_bCharProduct;
     public UIGrid? m_vGrid;
-    private bool m_bClosed;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, bool bCharProduct, List<int> iCharIDs, List<bool> bNewChar, List<bool> bLucky, List<int> iPieceList)
     {
@@ -28,11 +27,6 @@ public class G_UICharProductResultPopup : G_UIBase
 
     private static bool At(List<bool> v, int i) => i < v.Count && v[i];
 
-    public void OnOkBtn()
-    {
-        if (m_bClosed) return;
-        m_bClosed = true;
-        m_vCloseDelegate?.Execute();
-        DestroySelf(0.1f);
-    }
+    // Once: the currency bar's close-all may reach it after its own OK.
+    public void OnOkBtn() => CloseWithoutTween(m_fCloseDestroyDelay, m_vCloseDelegate);
 }

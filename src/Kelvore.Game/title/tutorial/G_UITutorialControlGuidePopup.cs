@@ -1,7 +1,7 @@
 using Kelvore.UI;
 
 /// <summary>The three-page guide to the control modes, with a picture per page for the current mode.</summary>
-public class G_UITutorialControlGuidePopup : G_UIBase
+public class G_UITutorialControlGuidePopup : G_UIPopupBase
 {
     public const int PageCount = 3;
 
@@ -53,7 +53,7 @@ public class G_UITutorialControlGuidePopup : G_UIBase
         if (!m_bCoolTime) return;
         m_iPage++;
         if (m_iPage < PageCount) ResetGuide(G_UserDataMGR.a_instance.a_iControlMode, m_iPage);
-        else DestroySelf(0.1f);
+        else CloseWithoutTween(m_fCloseDestroyDelay);
         if (m_iPage == PageCount - 1 && m_vCloseBtn) m_vCloseBtn!.SetActive(true);
     }
 
@@ -64,5 +64,5 @@ public class G_UITutorialControlGuidePopup : G_UIBase
         ResetGuide(G_UserDataMGR.a_instance.a_iControlMode, m_iPage);
     }
 
-    public void OnClose() => DestroySelf(0.1f);
+    public void OnClose() => CloseWithoutTween(m_fCloseDestroyDelay);
 }
