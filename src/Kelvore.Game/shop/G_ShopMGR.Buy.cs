@@ -32,6 +32,16 @@ public partial class G_ShopMGR
         => vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Purchase && !a_vPurchaseService.a_bHasStore
             ? m_strNoStoreTextKey : strOtherwise;
 
+    /// <summary>How the ad of the last ad-paid buy ended (None when it never answered).</summary>
+    public AdState a_eLastAdResult { get; private set; }
+
+    /// <summary>
+    /// Whether a failed buy of <paramref name="vShopData"/> was an ad the player closed early. Only then does the
+    /// buying screen tell of a cancel: a failed ad comes with the ad layer's own box.
+    /// </summary>
+    public bool WasAdCanceled(G_ShopData? vShopData)
+        => vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad && a_eLastAdResult == AdState.Canceled;
+
     public GT_ShortcutType a_eReservationShortcut { get => m_eReservationShortcut; set => m_eReservationShortcut = value; }
 
     public void OnReservationShortCut(GT_ShortcutType eType) => m_eReservationShortcut = eType;
@@ -94,11 +104,13 @@ public partial class G_ShopMGR
                 Log.Info("Request AD Purchase :" + vShopData.a_iID);
                 var ads = AdLink();
                 // Offline or busy the ad layer never answers (offline it shows the connection message itself).
+                a_eLastAdResult = AdState.None;
                 bool noAnswer = !CheckRemoveRewardAD() && (!Online() || ads.a_bIsADShow);
                 AdState result = AdState.None;
                 ads.ShowRewardAD(false, AdPlacement(vShopData.a_iShopTabType), s => { if (result == AdState.None && IsAdEnd(s)) result = s; }, GT_AdPlatformType.GT_AdPlatformType_Count);
                 float deadline = Time.realtimeSinceStartup + m_fAnswerTimeout;
                 while (!noAnswer && result == AdState.None && Time.realtimeSinceStartup < deadline) yield return null;
+                a_eLastAdResult = result;
                 if (result == AdState.Success)
                 {
                     Log.Info("AD Purchase Success : " + vShopData.a_iID);

@@ -272,8 +272,10 @@ public class G_UIMenuShopProduct : G_UIBase
 
     public void NotifyPurchaseFail(G_ShopData? vShopData)
     {
-        string key = vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad ? "text_key_cancel_ad_watching" : "text_key_not_enough_currency";
-        ShowFail(key);
+        // A failed ad comes with the ad layer's own box: only a cancel is told here.
+        if (vShopData?.a_iPurchaseType != (int)GT_PurchaseType.GT_PurchaseType_Ad) ShowFail("text_key_not_enough_currency");
+        else if (G_ShopMGR.a_instance.WasAdCanceled(vShopData)) ShowFail("text_key_cancel_ad_watching");
+        else Give3DBack();
     }
 
     public void NotifyCashPurchaseFail()

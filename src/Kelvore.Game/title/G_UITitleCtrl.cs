@@ -102,6 +102,8 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
                 "mail" => OnShowMailBoxPopup, "coupon" => OnShowCouponCodePopup, "community" => OnBtnCommunity,
                 "review" => OnShowReviewPopup, "partner" => OnShowMarrowgatePopup,
                 "lab" => () => SceneManager.LoadScene(G_DevTools.LabScene),
+                "raid" => G_BossRaidDevStart.Start,
+                "raidpage" => G_BossRaidDevStart.UnlockForLook, "raidshop" => () => OnShowBossRaidShop(5),
                 "tutorial1" => () => CreateUI(G_TutorialTemplates.PathOf(1), m_vUIRoot)
                     ?.GetComponent<G_UITutorialCtrl>()?.ResetTutorial(null),
                 _ => null,

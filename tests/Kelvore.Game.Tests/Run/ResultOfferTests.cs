@@ -87,6 +87,56 @@ public sealed class ResultOfferTests : IDisposable
         Assert.Equal(gold + 50, f.Gold);
     }
 
+    public static TheoryData<GT_ShopProductType, int, string?> RewardRows() => new()
+    {
+        { GT_ShopProductType.GT_ShopProductType_Currency, (int)GT_CurrencyType.GT_CurrencyType_Gold, "Gold" },
+        { GT_ShopProductType.GT_ShopProductType_Currency, (int)GT_CurrencyType.GT_CurrencyType_Cash, "Cash" },
+        { GT_ShopProductType.GT_ShopProductType_Character, 112105, "btn_icon_helmet_1" },
+        { GT_ShopProductType.GT_ShopProductType_Pet, 1, "btn_icon_paw" },
+        { GT_ShopProductType.GT_ShopProductType_ActiveEffect, 10001, null },
+        { GT_ShopProductType.GT_ShopProductType_Item, 5, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardRows))]
+    public void TheRewardShowsTheIconOfItsRowTypeNeverTheValueReadAsACurrency(GT_ShopProductType eType, int iValueID, string? strIcon)
+    {
+        var ctrl = G_UIScreenTemplates.BuildCurrency(m_vOffer.transform, 0, 0, 32, 24, UIWidget.Pivot.Left);
+        G_UIResultCustomEventCtrl.ShowReward(ctrl, new G_ShopProductData { a_iType = (int)eType, a_iValueID = iValueID, a_iCount = 200 });
+        var icon = ctrl.m_vIconSprite!;
+        if (strIcon is null) Assert.False(icon.gameObject.activeSelf, eType + " shows an icon it does not have");
+        else
+        {
+            Assert.True(icon.gameObject.activeSelf);
+            Assert.Equal(strIcon, icon.spriteName);
+            Assert.True(icon.width > 0);
+        }
+    }
+
+    /// <summary>An ad that fails on every network: the ad layer shows its own box, then answers Failed.</summary>
+    private sealed class FailingAds : IG_RewardAdLink
+    {
+        public bool a_bIsADShow => false;
+        public void ShowRewardAD(bool bFromFail, string strNameKEY, AdResultCallback? vCallback, GT_AdPlatformType eForceType)
+        {
+            G_Object.GetCurrentSceneCtrl<G_UIMasterCtrl>()!.CreateMessageBox("text_key_guide", true, "text_key_ad_show_fail_info", true, 0f);
+            vCallback?.Invoke(AdState.Failed);
+        }
+    }
+
+    [Fact]
+    public void AFailedAdShowsOnlyTheAdLayersBox()
+    {
+        G_Links.Register<IG_RewardAdLink>(new FailingAds());
+        m_vOffer.ResetAdReward();
+        int gold = f.Gold;
+        m_vOffer.OnShowAdBtn();
+        f.Host.StepFrames(5);
+        Assert.Equal(new[] { "text_key_ad_show_fail_info" }, Boxes());
+        Assert.Equal(gold, f.Gold);
+        Assert.Same(m_vOffer.m_vADReward, m_vOffer.m_vShownPanel);
+    }
+
     [Fact]
     public void AFailedEventProductSaysThePurchaseFailedAndASoldOneGrantsItsRows()
     {

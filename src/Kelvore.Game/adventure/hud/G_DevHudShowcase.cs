@@ -3,7 +3,8 @@ using Kelvore.UI;
 /// <summary>
 /// Developer tool (only with --dev): KELVORE_DEV_SHOWCASE names a rest-place popup or "hud", which this opens
 /// over the play scene a moment after it starts, with sample values, so its layout can be looked at; the
-/// result's offer too ("offer_ad", "offer_product", and "offer_ad_watch", which presses the ad button).
+/// result's offer too ("offer_ad", "offer_product", and "offer_ad_watch", which presses the ad button), and
+/// "result": the result with the owned heroes in the slots, a level up and gathered currencies.
 /// </summary>
 public class G_DevHudShowcase : G_Object
 {
@@ -73,6 +74,9 @@ public class G_DevHudShowcase : G_Object
                 popup = hud.OnCreateAltarPopup();
                 Script<G_UIStartpointAltarPopup>(popup)?.ResetPopup(none);
                 break;
+            case "result":
+                ShowFullResult(hud);
+                break;
             case "offer_ad":
             case "offer_ad_watch":
             case "offer_product":
@@ -131,6 +135,44 @@ public class G_DevHudShowcase : G_Object
         result.ResetResultPopup(false, 12400, 20000, 0, false, 310, 420, 860, false, 14, 22, new int[3], levels,
             new bool[3], new bool[3], new bool[3], false, false);
         return go;
+    }
+
+    /// <summary>
+    /// Fills the party and the run's gathering in memory, then shows the result. A save with fewer than three
+    /// heroes is given the first heroes of the table (this one is saved: use a throw-away --data-dir).
+    /// </summary>
+    private static void ShowFullResult(G_UIGameAdventure vHud)
+    {
+        var user = G_UserDataMGR.a_instance;
+        G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Character, out var table);
+        foreach (var row in (table?.Values ?? Enumerable.Empty<G_GlobalDataClass>()).OfType<G_CharacterData>().Take(3))
+            if (user.GetHaveCharList().Count < 3 && user.GetUserCharData(row.a_iID) is null) user.AddNewCharacter(row, false);
+        var heroes = user.GetHaveCharList().Keys.Take(3).ToArray();
+        var party = user.a_vUserAdventureInfo.m_arrayLastChar;
+        for (int i = 0; i < party.Length; i++) party[i] = i < heroes.Length ? heroes[i] : 0;
+        var mode = G_GameManager.a_instance.m_vAdventureMode;
+        if (mode)
+        {
+            var gathered = mode!.m_vCurrencyRewardList;
+            gathered.Clear();
+            gathered.AddRange(new int[G_Constant.m_iRunCurrencyCount]);
+            gathered[(int)GT_CurrencyType.GT_CurrencyType_Gold] = 1193;
+            gathered[(int)GT_CurrencyType.GT_CurrencyType_Cash] = 15;
+            gathered[(int)GT_CurrencyType.GT_CurrencyType_Energy] = 3;
+        }
+        var go = vHud.CreateUI(G_Constant.m_strUI_GameOverPopup, vHud.m_vUIRoot);
+        var result = go ? go!.GetComponent<G_UIGameOverPopup>() : null;
+        if (result is null) return;
+        var levels = new[]
+        {
+            new G_LevelChange { m_iPrevLevel = 1, m_iResultLevel = 3, m_iPrevExp = 0, m_iResultExp = 10 },
+            new G_LevelChange { m_iPrevLevel = 1, m_iResultLevel = 1, m_iPrevExp = 0, m_iResultExp = 5 },
+            new G_LevelChange { m_iPrevLevel = 2, m_iResultLevel = 2, m_iPrevExp = 0, m_iResultExp = 5 },
+        };
+        int[] exps = { 5000, 5, 5 };
+        bool[] newScores = { true, false, false };
+        result.ResetResultPopup(true, 12400, 20000, 0, false, 310, 420, 860, false, 14, 22, exps, levels,
+            newScores, new bool[3], new bool[3], false, false);
     }
 
     private static T? Script<T>(GameObject? vPopup) where T : G_UIBase => vPopup ? vPopup!.GetComponent<T>() : null;

@@ -85,8 +85,7 @@ public class G_UIPausePopup : G_UIPopupBase
                 if (gm.m_vMonsterWaveMove) gm.m_vMonsterWaveMove!.MonsterWaveGameOver();
                 break;
             case GT_GameMode.GT_GameMode_BossRaid:
-                m_vCloseDelegate?.Execute();
-                DestroySelf(0.1f);
+                CloseWithoutTween(m_fCloseDestroyDelay, m_vCloseDelegate);
                 G_BossRaidMGR.a_instance.GameOver(true);
                 break;
             case GT_GameMode.GT_GameMode_Challenge:

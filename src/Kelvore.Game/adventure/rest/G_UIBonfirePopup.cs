@@ -84,8 +84,10 @@ public class G_UIBonfirePopup : G_UIRestPopupBase
 
     public void NotifyBuyFail(G_UIBonfireLogItem vLog)
     {
-        bool ad = vLog.m_vSelectShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
-        GuideBox(ad ? "text_key_cancel_ad_watching" : "text_key_not_enough_currency");
+        var row = vLog.m_vSelectShopData;
+        // A failed ad comes with the ad layer's own box: only a cancel is told here.
+        if (row?.a_iPurchaseType != (int)GT_PurchaseType.GT_PurchaseType_Ad) GuideBox("text_key_not_enough_currency");
+        else if (G_ShopMGR.a_instance.WasAdCanceled(row)) GuideBox("text_key_cancel_ad_watching");
         vLog.NotifyOnBuyResult(false);
     }
 

@@ -15,7 +15,6 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
     public G_UIStartPointRankingItemCtrl? m_vMyRanking;
     public GameObject? m_vPrivateObj;
     private bool m_bLoaded;
-    private bool m_bClosed;
     private float m_fWait;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate)
@@ -45,7 +44,7 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
 
     protected override void Update()
     {
-        if (m_bLoaded || m_bClosed || m_vCloseDelegate is null) return;
+        if (m_bLoaded || a_bClosing || m_vCloseDelegate is null) return;
         m_fWait += Time.unscaledDeltaTime;
         if (m_fWait < m_fLoadTimeOut) return;
         Log.Warning("Ranking load timed out");
@@ -53,17 +52,12 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
         CloseAtOnce();
     }
 
-    private void CloseAtOnce()
-    {
-        if (m_bClosed) return;
-        m_bClosed = true;
-        m_vCloseDelegate?.Execute();
-        DestroySelf(0.1f);
-    }
+    // The board was never shown, so there is no tween to play back.
+    private void CloseAtOnce() => CloseWithoutTween(m_fCloseDestroyDelay, m_vCloseDelegate);
 
     public void LoadCompleteAndResetData(G_UserRankingData? vPlayer, List<G_UserRankingData>? vList, bool bResult)
     {
-        if (m_bClosed) return;
+        if (a_bClosing) return;
         m_bLoaded = true;
         if (m_vPopupTween) m_vPopupTween!.gameObject.SetActive(true);
         PlayOpenTween();
@@ -111,10 +105,5 @@ public class G_UIStartpointRankingPopup : G_UIRestPopupBase
         if (m_vScrollView) m_vScrollView!.ResetPosition();
     }
 
-    public void OnCloseBtn()
-    {
-        if (m_bClosed) return;
-        m_bClosed = true;
-        ClosePopup(m_vCloseDelegate);
-    }
+    public void OnCloseBtn() => ClosePopup(m_vCloseDelegate);
 }

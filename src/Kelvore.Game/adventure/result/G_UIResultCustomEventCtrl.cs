@@ -59,8 +59,36 @@ public class G_UIResultCustomEventCtrl : G_UIBase
         ResetUILabelText(m_vADProductName, m_vADShopData.a_strNameID);
         if (m_vADPurchaseCurrency) m_vADPurchaseCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Ad, GT_CurrencyType.GT_CurrencyType_Count, GT_CurrencyShowType.GT_CurrencyShowType_Cross, 0, 0, null);
         m_vADProducts = G_ShopData.GetProducts(m_vADShopData.a_iProductID, 1);
-        if (m_vADProducts.Count > 0 && m_vADProductCurrency)
-            m_vADProductCurrency!.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)m_vADProducts[0].a_iValueID, GT_CurrencyShowType.GT_CurrencyShowType_Cross, m_vADProducts[0].a_iCount, 0, null);
+        if (m_vADProducts.Count > 0 && m_vADProductCurrency) ShowReward(m_vADProductCurrency!, m_vADProducts[0]);
+    }
+
+    /// <summary>
+    /// Shows a reward row by its type: only a currency row's value is a currency; a hero or pet shows its mark,
+    /// an effect its description.
+    /// </summary>
+    public static void ShowReward(G_UICurrencyCtrl vCtrl, G_ShopProductData vRow)
+    {
+        var cross = GT_CurrencyShowType.GT_CurrencyShowType_Cross;
+        switch ((GT_ShopProductType)vRow.a_iType)
+        {
+            case GT_ShopProductType.GT_ShopProductType_Currency:
+                vCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, (GT_CurrencyType)vRow.a_iValueID, cross, vRow.a_iCount, 0, null);
+                break;
+            case GT_ShopProductType.GT_ShopProductType_Character:
+            case GT_ShopProductType.GT_ShopProductType_Pet:
+                var mark = vRow.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Pet ? GT_CurrencyType.GT_CurrencyType_PetIcon : GT_CurrencyType.GT_CurrencyType_CharIcon;
+                vCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, mark, cross, vRow.a_iCount, 0, null);
+                vCtrl.ResetSpeicalIcon(mark);
+                break;
+            case GT_ShopProductType.GT_ShopProductType_ActiveEffect:
+                vCtrl.ResetActiveEffectType(vRow.a_iValueID, 0f);
+                break;
+            default:
+                // No icon of its own: the amount alone, never another currency's icon.
+                vCtrl.ResetCurrency(GT_PurchaseType.GT_PurchaseType_Currency, GT_CurrencyType.GT_CurrencyType_Count, cross, vRow.a_iCount, 0, null);
+                if (vCtrl.m_vIconSprite) vCtrl.m_vIconSprite!.gameObject.SetActive(false);
+                break;
+        }
     }
 
     public void ResetEventProduct()
@@ -150,15 +178,20 @@ public class G_UIResultCustomEventCtrl : G_UIBase
     public void NotifyShowAdFail()
     {
         m_bBuying = false;
-        CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+        if (G_ShopMGR.a_instance.WasAdCanceled(m_vADShopData)) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
     }
 
     public void NotifyBuyEventProductFail(G_ShopData? vRow)
     {
         m_bBuying = false;
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
-        bool ad = vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
-        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : G_ShopMGR.a_instance.PurchaseFailTextKey(vRow, "text_key_user_purchase_error"), true, 0f);
+        var shop = G_ShopMGR.a_instance;
+        if (vRow is not null && vRow.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad)
+        {
+            if (shop.WasAdCanceled(vRow)) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
+            return;
+        }
+        CreateMessageBox("text_key_guide", true, shop.PurchaseFailTextKey(vRow, "text_key_user_purchase_error"), true, 0f);
     }
 
     public void NotifyCloseProductReceivePopup() { }

@@ -233,7 +233,8 @@ public static class G_AdventureTemplates
         slot.m_vNewScoreFX = Mark(exist.transform, "NewScore", "text_key_new_record", 70, -4);
         slot.m_vNewMeterFX = Mark(exist.transform, "NewMeter", "text_key_new_record", 70, -34);
         slot.m_vNewKillFX = Mark(exist.transform, "NewKill", "text_key_new_record", 70, -62);
-        slot.m_vLevelUpFXAnchor = G_UIBuild.Node("LevelUpAnchor", exist.transform, 0, 100);
+        // Above the slot: inside it, the text would sit on the hero's figure.
+        slot.m_vLevelUpFXAnchor = G_UIBuild.Node("LevelUpAnchor", exist.transform, 0, 172);
         slot.m_vExistSlot = exist;
         var empty = G_UIBuild.Node("Empty", node.transform);
         G_UIBuild.Sprite(empty.transform, "Bg", G_UIBuild.SpriteSlot, 196, 290, 2, new Color(Slot.r, Slot.g, Slot.b, 0.5f));
@@ -257,7 +258,7 @@ public static class G_AdventureTemplates
         ctrl.m_vPlsRating = rating;
         var ad = G_UIBuild.Node("ADReward", node.transform);
         ctrl.m_vADProductName = G_UIBuild.Label(ad.transform, "Name", 340, 50, 4, 26, Text, -110, 20);
-        ctrl.m_vADProductCurrency = G_UIScreenTemplates.BuildCurrency(ad.transform, -110, -25, 0, 24, UIWidget.Pivot.Center);
+        ctrl.m_vADProductCurrency = G_UIScreenTemplates.BuildCurrency(ad.transform, -155, -25, 32, 24, UIWidget.Pivot.Left);
         G_UIBuild.Button(ad.transform, "BtnAd", "text_key_watch_ad", 200, 70, 5, G_UIBuild.SpriteButtonOk, ctrl, nameof(G_UIResultCustomEventCtrl.OnShowAdBtn), 180, 0);
         ctrl.m_vADReward = ad;
         var ev = G_UIBuild.Node("EventProduct", node.transform);
@@ -324,7 +325,10 @@ public static class G_AdventureTemplates
     {
         var root = G_UIBuild.Node("ui_item_result_currency_card", null);
         G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteSlot, 118, 52, 3, Slot);
-        G_UIScreenTemplates.BuildCurrency(root.transform, 0, 0, 0, 22, UIWidget.Pivot.Center);
+        var currency = G_UIScreenTemplates.BuildCurrency(root.transform, -50, 0, 30, 22, UIWidget.Pivot.Left);
+        // Over the card's background, which sits above the window.
+        currency.m_vIconSprite!.depth = 4;
+        currency.m_vAmountLabel!.depth = 4;
         return root;
     }
 

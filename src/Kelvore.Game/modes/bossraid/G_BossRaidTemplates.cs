@@ -6,15 +6,114 @@ public static class G_BossRaidTemplates
     private static readonly Color TimeColor = new(0.95f, 0.75f, 0.25f);
     private static readonly Color BarBack = new(0.12f, 0.12f, 0.16f, 0.85f);
 
+    public const int m_iPageBarWidth = 440;
+
     public static void Register()
     {
         Templates.Register(G_UIBossRaidCtrl.m_strUI_ResultPopup, BuildResult);
+        Templates.Register(G_Constant.m_strUI_PageBossRaid, BuildPage);
+        Templates.Register(G_Constant.m_strUI_BossRaidShopPopup, BuildShop);
+    }
+
+    /// <summary>A party card: the unit's name on a slot, with a mark lit while it is in the party.</summary>
+    public static UISprite BuildPartyCard(Transform vGrid, string strNameKey, Action vOnPress)
+    {
+        var bg = G_UIBuild.Sprite(vGrid, "Card", G_UIBuild.SpriteWhite, 200, 64, 4, G_UIBuild.Slot);
+        bg.raycastTarget = true;
+        var button = bg.gameObject.AddComponent<UIButton>();
+        button.tweenTarget = bg.gameObject;
+        EventDelegate.Add(button.onClick, vOnPress);
+        var mark = G_UIBuild.Sprite(bg.transform, "In Party", G_UIBuild.SpriteWhite, 200, 64, 5, new Color(0.3f, 0.75f, 0.4f, 0.55f));
+        mark.enabled = false;
+        G_UIBase.ResetUILabelText(G_UIBuild.Label(bg.transform, "Name", 188, 50, 6, 22, G_UIBuild.Text), strNameKey);
+        return mark;
+    }
+
+    private static GameObject BuildPage()
+    {
+        var (root, window, page) = G_UIBuild.TitledPopup<G_UIBossRaidPopup>("page_bossraid", 30, 660, 1000, "text_key_boss_raid_title");
+        var w = window.transform;
+        w.localPosition = new Vector3(0f, 50f, 0f); // clear of the menu tabs below
+        var raid = G_UIBuild.Node("Raid UI", w);
+        var r = raid.transform;
+        page.m_vRaidUI = raid;
+        page.m_vBossName = G_UIBuild.Label(r, "Boss Name", 560, 56, 4, 40, TimeColor, 0, 350);
+        page.m_vBossLevel = G_UIBuild.Label(r, "Stage Level", 560, 40, 4, 28, G_UIBuild.Text, 0, 300);
+        LeftBar(r, "Hp Back", m_iPageBarWidth, 30, 4, BarBack, -220, 270);
+        page.m_vHPProgress = LeftBar(r, "Hp Bar", m_iPageBarWidth, 26, 5, HpColor, -220, 270);
+        page.m_vHPText = G_UIBuild.Label(r, "Hp Text", 300, 34, 6, 26, G_UIBuild.Text, 0, 270);
+        page.m_vRemainTime = G_UIBuild.Label(r, "Remain Time", 560, 40, 4, 26, G_UIBuild.TextDim, 0, 210);
+        G_UIBuild.KeyLabel(r, "Progress Title", "text_key_bossraid_progress", 260, 40, 4, 26, G_UIBuild.TextDim, -140, 120);
+        page.m_vTotalRaidProgress = G_UIBuild.Label(r, "Progress", 260, 40, 4, 28, G_UIBuild.Text, 140, 120);
+        G_UIBuild.KeyLabel(r, "Plays Title", "text_key_bossraid_season_plays", 260, 40, 4, 26, G_UIBuild.TextDim, -140, 60);
+        page.m_vTotalPlayCount = G_UIBuild.Label(r, "Plays", 260, 40, 4, 28, G_UIBuild.Text, 140, 60);
+        G_UIBuild.KeyLabel(r, "Damage Title", "text_key_bossraid_season_damage", 260, 40, 4, 26, G_UIBuild.TextDim, -140, 0);
+        page.m_vTotalDamage = G_UIBuild.Label(r, "Damage", 260, 40, 4, 28, G_UIBuild.Text, 140, 0);
+        page.m_vLeftPlayCount = G_UIBuild.Label(r, "Left Plays", 560, 40, 4, 28, G_UIBuild.Text, 0, -120);
+        page.m_vEnterPrice = G_UIBuild.KeyLabel(r, "Enter Price", "text_key_bossraid_enter_price", 560, 40, 4, 28, TimeColor, 0, -120);
+        G_UIBuild.Button(r, "Shop Button", "text_key_bossraid_shop", 220, 76, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnShopBtn), -130, -250);
+        G_UIBuild.Button(r, "Guide Button", "text_key_guide", 220, 76, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnContentGuideBtn), 130, -250);
+
+        var sel = G_UIBuild.Node("Selection UI", w);
+        var s = sel.transform;
+        page.m_vSelectionUI = sel;
+        G_UIBuild.KeyLabel(s, "Heroes Title", "text_key_bossraid_party_heroes", 300, 40, 4, 28, G_UIBuild.Text, -120, 400);
+        page.m_vCharacterCount = G_UIBuild.Label(s, "Heroes Count", 140, 40, 4, 28, TimeColor, 200, 400);
+        page.m_vCharacterGrid = Grid(s, "Heroes", 350);
+        G_UIBuild.KeyLabel(s, "Pets Title", "text_key_bossraid_party_pets", 300, 40, 4, 28, G_UIBuild.Text, -120, -10);
+        page.m_vPetCount = G_UIBuild.Label(s, "Pets Count", 140, 40, 4, 28, TimeColor, 200, -10);
+        page.m_vPetGrid = Grid(s, "Pets", -60);
+        sel.SetActive(false);
+
+        G_UIBuild.Button(w, "Back Button", "text_key_bossraid_back", 240, 84, 6, G_UIBuild.SpriteButtonNo, page, nameof(G_UIBossRaidPopup.OnCloseBtn), -140, -410);
+        G_UIBuild.Button(w, "Start Button", "text_key_bossraid_start", 240, 84, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnStartBtn), 140, -410);
+        return root;
+    }
+
+    // Three cards a line, downwards.
+    private static UIGrid Grid(Transform vParent, string strName, float y)
+    {
+        var grid = G_UIBuild.Node(strName, vParent, -210, y).AddComponent<UIGrid>();
+        grid.arrangement = UIGrid.Arrangement.Horizontal;
+        grid.maxPerLine = 3;
+        grid.cellWidth = 210;
+        grid.cellHeight = 72;
+        return grid;
+    }
+
+    private static GameObject BuildShop()
+    {
+        var (root, window, shop) = G_UIBuild.TitledPopup<G_UIBossRaidShopPopup>("popup_boss_raid_shop", 45, 640, 900, "text_key_bossraid_shop");
+        var w = window.transform;
+        shop.m_vCoins = G_UIBuild.Label(w, "Coins", 560, 44, 4, 30, TimeColor, 0, 320);
+        shop.m_vResetRemainTimeLabel = G_UIBuild.Label(w, "Remain Time", 560, 40, 4, 24, G_UIBuild.TextDim, 0, 270);
+        shop.m_vProductGrid = G_UIBuild.Column(w, "Products", 0, 190, 120);
+        G_UIBuild.Button(w, "Close Button", "text_key_bossraid_back", 240, 84, 6, G_UIBuild.SpriteButtonNo, shop, nameof(G_UIBossRaidShopPopup.OnClose), 0, -370);
+        return root;
+    }
+
+    /// <summary>One offer of the raid shop: its reward, its price in raid coins, the buys left and a buy button.</summary>
+    public static UILabel BuildShopProduct(Transform vGrid, string strReward, string strPrice, Action vOnBuy)
+    {
+        var row = G_UIBuild.Node("Product", vGrid);
+        G_UIBuild.Sprite(row.transform, "Back", G_UIBuild.SpriteWhite, 560, 104, 4, G_UIBuild.Slot);
+        G_UIBuild.Label(row.transform, "Reward", 300, 44, 5, 26, G_UIBuild.Text, -110, 18).text = strReward;
+        G_UIBuild.Label(row.transform, "Price", 300, 36, 5, 24, TimeColor, -110, -24).text = strPrice;
+        var limit = G_UIBuild.Label(row.transform, "Limit", 140, 36, 5, 22, G_UIBuild.TextDim, 200, 30);
+        var buy = G_UIBuild.Sprite(row.transform, "Buy", G_UIBuild.SpriteButtonOk, 150, 56, 6, Color.white, 190, -18);
+        buy.raycastTarget = true;
+        var button = buy.gameObject.AddComponent<UIButton>();
+        button.tweenTarget = buy.gameObject;
+        EventDelegate.Add(button.onClick, vOnBuy);
+        G_UIBuild.KeyLabel(buy.transform, "Label", "text_key_bossraid_buy", 130, 44, 7, 26, G_UIBuild.Text);
+        return limit;
     }
 
     private static UISprite LeftBar(Transform vParent, string strName, int w, int h, int iDepth, Color vColor, float x, float y)
     {
         var s = G_UIBuild.Sprite(vParent, strName, G_UIBuild.SpriteWhite, w, h, iDepth, vColor, x, y);
         s.pivot = UIWidget.Pivot.Left;
+        s.transform.localPosition = new Vector3(x, y, 0f); // after the pivot, which shifts the widget
         return s;
     }
 
@@ -56,7 +155,7 @@ public static class G_BossRaidTemplates
         LeftBar(t, "Time Back", G_UIBossRaidCtrl.m_iBarWidth, 10, 2, BarBack, -230, 430);
         ctrl.m_vTimerProgress = LeftBar(t, "Time Bar", G_UIBossRaidCtrl.m_iBarWidth, 8, 3, TimeColor, -230, 430);
 
-        G_UIBuild.Button(t, "Pause Button", "text_key_pause", 140, 70, 10, G_UIBuild.SpriteButtonNo, ctrl, nameof(G_UIBossRaidCtrl.OnPauseBtn), -270, -570);
+        G_UIBuild.Button(t, "Pause Button", "text_key_bossraid_pause", 140, 70, 10, G_UIBuild.SpriteButtonNo, ctrl, nameof(G_UIBossRaidCtrl.OnPauseBtn), -270, -570);
         var speed = G_UIBuild.Sprite(t, "Speed Button", G_UIBuild.SpriteButtonOk, 140, 70, 10, Color.white, 270, -570);
         speed.raycastTarget = true;
         var button = speed.gameObject.AddComponent<UIButton>();

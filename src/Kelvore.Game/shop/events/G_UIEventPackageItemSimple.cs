@@ -72,7 +72,10 @@ public class G_UIEventPackageItemSimple : G_UIBase
     public void NotifyOnPurchaseFail()
     {
         if (Platform.internetReachability == NetworkReachability.NotReachable) return;
-        bool ad = m_vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad;
-        CreateMessageBox("text_key_guide", true, ad ? "text_key_cancel_ad_watching" : G_ShopMGR.a_instance.PurchaseFailTextKey(m_vShopData, "text_key_user_purchase_error"), true, 0f);
+        var shop = G_ShopMGR.a_instance;
+        // A failed ad comes with the ad layer's own box: only a cancel is told here.
+        if (m_vShopData?.a_iPurchaseType != (int)GT_PurchaseType.GT_PurchaseType_Ad)
+            CreateMessageBox("text_key_guide", true, shop.PurchaseFailTextKey(m_vShopData, "text_key_user_purchase_error"), true, 0f);
+        else if (shop.WasAdCanceled(m_vShopData)) CreateMessageBox("text_key_guide", true, "text_key_cancel_ad_watching", true, 0f);
     }
 }
