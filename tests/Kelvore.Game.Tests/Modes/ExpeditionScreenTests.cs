@@ -181,4 +181,52 @@ public sealed class ExpeditionScreenTests : IDisposable
         Assert.True(panel.m_vNotify.activeSelf);
         Assert.Equal(GT_AFKUserState.GT_AFKUserState_Done, Info.a_eAFKUserState);
     }
+
+    [Fact]
+    public void TheHomeBattleShowsTheHeroesFightingTheAreasMonstersAndTheCampWhenNoneRuns()
+    {
+        var title = Boot();
+        OpenExpedition();
+        var view = (G_UIAFKExpBattle)title.m_vAFKBattleView!;
+        Info.OnUnlockAreaSlot(1, 1);
+        G_AFKExpRules.SetSlot(0, Store.GetUserCharData(Left));
+        G_AFKExpRules.SetSlot(1, Store.GetUserCharData(G_Constant.m_iFirstInitCharIDRight));
+        view.ResetUI();
+        Assert.Equal(2, view.m_vHeroes.Count);
+        Assert.Empty(view.m_vMonsters);
+        Assert.True(view.m_vCampFire!.activeSelf);
+
+        G_AFKExpRules.Start(1, 1);
+        view.ResetUI();
+        var area = G_AFKExpRules.Area(1)!;
+        Assert.Equal(area.GetShowMonsterCount(2), view.m_vMonsters.Count);
+        Assert.All(view.m_vMonsters, m => Assert.Contains(m.m_iID, area.a_vSpawnMonsterIDList));
+        Assert.False(view.m_vCampFire.activeSelf);
+        // Monsters fall and stand up again at their place; nothing ends.
+        f.Host.StepSeconds(G_UIAFKExpBattle.m_fHeroAttackInterval * 4);
+        f.Host.StepSeconds(G_UIAFKExpBattle.m_fDeadSeconds + 0.1f);
+        Assert.Equal(area.GetShowMonsterCount(2), view.m_vMonsters.Count);
+        Assert.Contains(view.m_vMonsters, m => m.m_fHP < G_UIAFKExpBattle.m_fMonsterHP || m.m_fDead > 0f);
+    }
+
+    [Fact]
+    public void AnExpeditionSentWithNobodyShowsAnEmptyField()
+    {
+        var title = Boot();
+        OpenExpedition();
+        var view = (G_UIAFKExpBattle)title.m_vAFKBattleView!;
+        G_AFKExpRules.Start(1, 1);
+        view.ResetUI();
+        Assert.Empty(view.m_vHeroes);
+        Assert.Empty(view.m_vMonsters);
+        Assert.False(view.m_vCampFire!.activeSelf);
+    }
+
+    // The expedition's mission done, as the beginner missions leave it.
+    private static void OpenExpedition()
+    {
+        var row = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, G_Constant.m_iTutoAFKMissionID)!;
+        if (!Store.a_vCompleteMissionList.TryGetValue(row.a_eTabType, out var list)) Store.a_vCompleteMissionList[row.a_eTabType] = list = new List<int>();
+        list.Add(row.a_iID);
+    }
 }

@@ -68,6 +68,30 @@ public sealed class TutorialTests : IDisposable
         f.BootToTitle();
     }
 
+    [Fact]
+    public void ATitlePopupOpenedOverATutorialHidesItUntilItClosesAndTakesNoPageTurn()
+    {
+        Title();
+        var ready = TitleFixture.Title!;
+        UseRows((33, T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, 0, OnePage, 1));
+        Assert.True(Mgr.CheckTutorialBegin(T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0));
+        var screen = Mgr.m_vTutorial!;
+        ready.OnBtnCommunity();
+        f.Host.StepFrames(2);
+        var popup = TitleFixture.All<G_UICommunityPopup>().Single();
+        Assert.False(screen.gameObject.activeSelf); // never over the popup's Close
+        f.Host.Click(new Vector2(10, 10));
+        Assert.Same(screen, Mgr.m_vTutorial);
+        Assert.Equal(0, screen.a_iPage);
+
+        popup.OnCloseBtn();
+        f.Host.StepSeconds(1f);
+        Assert.True(screen.gameObject.activeSelf);
+        f.Host.Click(new Vector2(10, 10));
+        f.Host.StepSeconds(0.5f);
+        Assert.True(Info.IsTutorialComplete(33));
+    }
+
     private static readonly (int, T, C, int, int, string, int)[] s_arrayStartRows =
     {
         (20, T.GT_TutorialStartTrigger_OnOepnAdventureReadyMenu, C.GT_TutorialConditionType_CharCount, 3, 0, OnePage, 1),

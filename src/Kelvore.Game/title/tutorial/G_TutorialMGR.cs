@@ -31,6 +31,9 @@ public class G_TutorialMGR : G_SimpleMGR
     // The press that raised the start must not also turn the new screen's first page.
     private int m_iStartFrame = -1;
 
+    // The title's popups already open when the running tutorial started: a tutorial may speak of them.
+    private readonly HashSet<G_UIPopupBase> m_vPopupsAtStart = new();
+
     public bool a_bInitComplete => m_bInitComplete;
     public bool a_bFirstGameTutorial { get => m_bFirstGameTutorial; set => m_bFirstGameTutorial = value; }
 
@@ -95,6 +98,8 @@ public class G_TutorialMGR : G_SimpleMGR
             return false;
         }
         m_iStartFrame = Time.frameCount;
+        m_vPopupsAtStart.Clear();
+        foreach (var p in FindObjectsOfType<G_UIPopupBase>()) m_vPopupsAtStart.Add(p);
         if (row.a_iSaveOption == 0) MarkComplete(row.a_iID, info);
         if (InPlayScene()) G_PlaySceneLinks.SetHeroInputLock(true);
         return true;
@@ -160,13 +165,25 @@ public class G_TutorialMGR : G_SimpleMGR
     /// <summary>A plain press (or Space or Return, as at other waits) turns a JustClick page; runs after every object's frame work.</summary>
     protected override void LateUpdate()
     {
-        if (!IsTapToContinue() || Time.frameCount == m_iStartFrame) return;
         if (!m_vTutorial || m_vTutorialData is null) return;
+        // A title popup opened after the tutorial lies under the tutorial's depth; the tutorial waits
+        // hidden until it closes, so its message never covers that popup's Close.
+        bool covered = IsCoveringNewerTitlePopup();
+        if (m_vTutorial!.gameObject.activeSelf == covered) m_vTutorial.gameObject.SetActive(!covered);
+        if (covered || !IsTapToContinue() || Time.frameCount == m_iStartFrame) return;
         if (m_vTutorial!.GetCurrentPageInfo()?.m_eNextCondition != GT_TutorialNextConditionType.GT_TutorialNextConditionType_JustClick) return;
         int id = m_vTutorialData.a_iID;
         m_vTutorial.OnNextTutorial();
         if (m_vTutorial && (id == G_Constant.m_iFirstRestPlaceTutorialID || id == G_Constant.m_iFirstInitTutorialID)) CopyInputLock();
         if (m_vNotifyNextPage is not null && m_vTutorial) RunNextPage(m_vTutorial!.a_iPage);
+    }
+
+    private bool IsCoveringNewerTitlePopup()
+    {
+        if (GetCurrentSceneCtrl<G_UITitleCtrl>() is null) return false;
+        foreach (var p in FindObjectsOfType<G_UIPopupBase>())
+            if (p && !p.a_bClosing && p.gameObject.activeInHierarchy && !m_vPopupsAtStart.Contains(p)) return true;
+        return false;
     }
 
     private static bool IsTapToContinue()
