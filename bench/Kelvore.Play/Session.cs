@@ -129,6 +129,10 @@ internal sealed class Session
                 if (!expedition.Run()) stuck = true;
                 expeditions = expedition.Received;
             }
+            // The Boss Raid once the other modes are done, from the title they came back to.
+            int raids = 0, raidsWanted = m_options.Plays("raid") && !stuck ? 1 : 0;
+            for (int r = 0; r < raidsWanted; r++)
+                if (RaidPlay.PlayOne(() => Frame(host))) raids++;
             // The end is read as the start was: the title settled (no input), then a full compacting collection.
             for (int i = 0; i < SettleFrames; i++) host.Step();
             if (managedStart < 0) managedStart = ManagedAfterFullCollection();
@@ -148,11 +152,12 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
+            if (m_options.Plays("raid")) sb.Append(CultureInfo.InvariantCulture, $", raids finished {raids}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}, {WarmReport()}"));
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             if (givenUp > 0) Console.WriteLine($"play: soak gave up {givenUp} runs that did not end");
-            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && m_exceptions == 0 ? 0 : 1;
+            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && raids == raidsWanted && m_exceptions == 0 ? 0 : 1;
         }
         catch (Exception ex)
         {
