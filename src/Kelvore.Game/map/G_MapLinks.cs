@@ -97,7 +97,12 @@ public static class G_MapLinks
     public static void ResetRestPlace(G_RestPlaceEnv vRest, G_MapData? vData, bool bCheckPoint) => vRest.ResetRestPlace(vData, bCheckPoint);
 
     /// <summary>Sets a Challenge room's scenery up and gives its component (a G_ChallengeEnv), or none.</summary>
-    public static G_Object? SetUpChallengeEnv(GameObject vEnv, G_ChallengePieceInfo? vPiece, bool bBoss) => null;
+    public static G_Object? SetUpChallengeEnv(GameObject vEnv, G_ChallengePieceInfo? vPiece, bool bBoss)
+    {
+        var env = vEnv.GetComponent<G_ChallengeEnv>();
+        env?.ResetEnv(vPiece, bBoss);
+        return env;
+    }
 
     public static void SetUpSpecialEnv(GameObject vEnv, GT_ChallengeMapType eType) { }
 

@@ -87,6 +87,9 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
                 if (m_vAdventureUI)
                     m_vAdventureUI!.ResetAdventureUI(m_vUIRoot, m_v2DCam, m_v3DCam, CreateEventDelegate(this, nameof(DisableInputUI)));
                 break;
+            case GT_GameMode.GT_GameMode_Challenge:
+                if (m_vChallengeUI) m_vChallengeUI!.ResetChallengeUI(gm.m_vChallengeMode);
+                break;
             case GT_GameMode.GT_GameMode_MonsterWave:
                 if (m_vMonsterWaveUI) m_vMonsterWaveUI!.ResetMonsterWaveUI(m_vUIRoot, m_v2DCam, m_v3DCam);
                 break;

@@ -43,7 +43,7 @@ public static class G_PlayScene
         gm.m_vMonster = Templates.Load(G_MonsterObject.m_strTemplatePath);
 
         var hud = BuildHud(uiRoot.transform, gm, mode);
-        var challengeUI = G_UIBuild.Node("ChallengeUI", uiRoot.transform).AddComponent<G_UIGameChallenge>();
+        var challengeUI = G_ChallengeTemplates.BuildHud(uiRoot.transform);
         var waveUI = G_MonsterWaveTemplates.BuildHud(uiRoot.transform);
         wave.m_vCamera = hero.m_vMainCamera;
         wave.m_vRedZoneMonster = G_MonsterWaveTemplates.BuildRedZoneCaster();

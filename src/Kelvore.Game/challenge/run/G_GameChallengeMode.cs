@@ -122,9 +122,13 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
 
     // ------------------------------------------------------------------ floor start
 
+    /// <summary>The camera's offset in a room: the 9 rows of a room from z 0 stay in view under the follow's clamps.</summary>
+    public static readonly Vector3 m_vRoomCameraOffset = new(0.25f, 14f, -10f);
+
     public void StartGame(G_PlayerObject? vPlayer, G_PlayerStatus? vStatus)
     {
         m_vPlayer = vPlayer;
+        if (vPlayer) vPlayer!.m_vCameraOffsetChallenge = m_vRoomCameraOffset;
         m_vPlayerStatus = vStatus;
         m_vGameUI = GetCurrentSceneCtrl<G_UIGameCtrl>();
         G_Links.Register<IG_ChallengeRunLink>(this);
@@ -133,6 +137,13 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
         m_fPlayTimer = 0f;
         Hud()?.SetTimer(m_fRoomTimeLimit, m_fRoomTimeLimit);
         ResetChallenge();
+        var mm = G_MapManager.a_instance;
+        // The room builder draws each room's monsters for this difficulty and floor.
+        if (mm)
+        {
+            mm.m_eChallengeDifficulty = m_eDifficulty;
+            mm.m_iChallengeFloor = m_iCurFloor;
+        }
         var info = Progress()?.a_vUserChallengeInfo;
         m_vChallengeStatus = info?.m_vChallengeStatus is { } st ? st : new G_ChallengeStatus();
         StartCoroutine(InitChallenge());
@@ -214,6 +225,7 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
         {
             Log.Info("Enter Boss Gate");
             m_vPlayerPos = new Vector2(-1, -1);
+            Hud()?.OnNotifyCellChange();
             StartCoroutine(MoveMapProcess(iDirection, true));
             return;
         }
@@ -240,6 +252,7 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
             return;
         }
         m_vPlayerPos = new Vector2(x, y);
+        Hud()?.OnNotifyCellChange();
         StartCoroutine(MoveMapProcess(iDirection, false));
     }
 
@@ -267,8 +280,8 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
         var door = room?.GetDoorTile(side);
         if (door is not null && door && m_vPlayer && mm)
         {
-            var p = door.transform.position;
-            int col = (int)MathF.Round(p.x), row = (int)MathF.Round(p.z);
+            var p = door.m_vTilePos;
+            int col = (int)MathF.Round(p.x), row = (int)MathF.Round(p.y);
             switch (side)
             {
                 case (int)GT_Direction.GT_Direction_Up: row--; break;
@@ -280,6 +293,7 @@ public partial class G_GameChallengeMode : G_Object, IG_ChallengeRunLink
             m_vPlayer!.ActivePortal(inside.gameObject);
             m_vPlayer.UpdateCameraPosToDoor((GT_Direction)side);
         }
+        else if (!bBoss || iFromDirection != 0) Log.Warning($"Challenge room {pos} has no door on side {side} (map {mapID})");
         var gm = G_GameManager.a_instance;
         if (gm && gm.m_vPet) gm.m_vPet!.PositionForceReset();
 

@@ -14,6 +14,7 @@ public static class GameTemplates
         G_RestPopupTemplates.Register();
         G_TitleTemplates.Register();
         G_CollectionTemplates.Register();
+        G_ChallengeTemplates.Register();
         G_ShopTemplates.Register();
         G_BossRaidTemplates.Register();
         G_ServiceTemplates.Register();

@@ -202,9 +202,10 @@ public class G_UIMonsterWaveResultPopup : G_UIPopupBase
             return;
         }
         m_bAdPending = true;
-        AdManager.Instance.ShowRewardAD(false, m_strAdPlacement, OnBonusAdResult, GT_AdPlatformType.GT_AdPlatformType_Count);
+        var ads = G_Links.Get<IG_RewardAdLink>() ?? G_AdManagerLink.s_vDefault;
+        ads.ShowRewardAD(false, m_strAdPlacement, OnBonusAdResult, GT_AdPlatformType.GT_AdPlatformType_Count);
         // Refused on the spot without an answer: the offer stays.
-        if (!AdManager.Instance.a_bIsADShow) m_bAdPending = false;
+        if (!ads.a_bIsADShow) m_bAdPending = false;
     }
 
     private void OnBonusAdResult(AdState eState)

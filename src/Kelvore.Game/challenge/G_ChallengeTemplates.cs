@@ -1,0 +1,103 @@
+using Kelvore.UI;
+
+/// <summary>The Challenge screens as templates by path, in the 720 x 1280 design space.</summary>
+public static partial class G_ChallengeTemplates
+{
+    internal static readonly Color Gold = Color.FromBytes(0xFF, 0xD2, 0x4A);
+    internal static readonly Color Band = new(0.05f, 0.06f, 0.09f, 0.72f);
+    internal static readonly Color Red = Color.FromBytes(0xE5, 0x39, 0x35);
+    internal static readonly Color Green = Color.FromBytes(0x66, 0xBB, 0x6A);
+
+    public static void Register()
+    {
+        Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
+        G_ChallengeRoomTemplates.Register();
+        G_ChallengeDevOpen.Install();
+    }
+
+    /// <summary>The play scene's Challenge HUD: a top band with floor, timer, gems and keys; the toast; the minimap; the boss bar.</summary>
+    public static G_UIGameChallenge BuildHud(Transform vUIRoot)
+    {
+        var root = G_UIBuild.Node("ChallengeUI", vUIRoot);
+        G_UIBuild.Panel(root, 22);
+        var hud = root.AddComponent<G_UIGameChallenge>();
+        var t = root.transform;
+
+        var band = G_UIBuild.Node("TopBand", t, 0, 590);
+        G_UIBuild.Sprite(band.transform, "Band", G_UIBuild.SpriteWhite, 720, 100, 0, Band);
+        hud.m_vFloorLabel = G_UIBuild.Label(band.transform, "Floor", 250, 44, 2, 28, G_UIBuild.Text, -225, 0);
+        var gem = G_UIBuild.Node("Gem", band.transform, 195, 18);
+        G_UIBuild.Sprite(gem.transform, "Icon", G_UIBuild.SpriteWhite, 22, 22, 2, Color.FromBytes(0x4F, 0xC3, 0xF7)).transform.localEulerAngles = new Vector3(0, 0, 45);
+        hud.m_vGemLabel = G_UIBuild.Label(gem.transform, "Count", 110, 36, 2, 28, G_UIBuild.Text, 75, 0);
+        hud.m_vGemLabel.alignment = NGUIText.Alignment.Left;
+        var key = G_UIBuild.Node("Key", band.transform, 195, -20);
+        G_UIBuild.Sprite(key.transform, "Icon", G_UIBuild.SpriteWhite, 24, 12, 2, Gold);
+        hud.m_vKeyLabel = G_UIBuild.Label(key.transform, "Count", 110, 36, 2, 28, G_UIBuild.Text, 75, 0);
+        hud.m_vKeyLabel.alignment = NGUIText.Alignment.Left;
+
+        var timer = G_UIBuild.Node("Timer", band.transform, 0, 0);
+        hud.m_vTimerLabel = G_UIBuild.Label(timer.transform, "Time", 160, 50, 3, 40, G_UIBuild.Text, 0, 10);
+        G_UIBuild.Sprite(timer.transform, "GaugeBack", G_UIBuild.SpriteWhite, 204, 12, 2, new Color(0.18f, 0.2f, 0.26f), 0, -28);
+        var gauge = G_UIBuild.Sprite(timer.transform, "Gauge", G_UIBuild.SpriteWhite, 200, 8, 3, Color.FromBytes(0xFF, 0x8F, 0x00), -100, -28);
+        gauge.pivot = UIWidget.Pivot.Left;
+        gauge.transform.localPosition = new Vector3(-100, -28, 0);
+        hud.m_vTimerGauge = gauge;
+        hud.m_iTimerGaugeWidth = 200;
+        hud.m_vTimerGroup = timer;
+        timer.SetActive(false);
+
+        var toast = G_UIBuild.Node("Toast", t, 0, 250);
+        G_UIBuild.Sprite(toast.transform, "Band", G_UIBuild.SpriteWhite, 600, 70, 4, Band);
+        hud.m_vToastLabel = G_UIBuild.Label(toast.transform, "Text", 570, 56, 5, 30, G_UIBuild.Text);
+        hud.m_vToastGroup = toast;
+        toast.SetActive(false);
+
+        var mini = G_UIBuild.Node("Minimap", t, 250, 360);
+        G_UIBuild.Sprite(mini.transform, "Back", G_UIBuild.SpriteWhite, 236, 236, 1, new Color(0.05f, 0.06f, 0.09f, 0.55f));
+        hud.m_vMinimap = mini;
+
+        var boss = G_UIBuild.Node("BossHp", t, 0, 420);
+        G_UIBuild.KeyLabel(boss.transform, "Title", "text_key_ch_boss", 300, 34, 2, 24, Gold, 0, 30);
+        G_UIBuild.Sprite(boss.transform, "Back", G_UIBuild.SpriteWhite, G_UIChallengeBossHpCtrl.m_iGaugeMax + 8, 26, 2, new Color(0.18f, 0.2f, 0.26f));
+        var bar = G_UIBuild.Sprite(boss.transform, "Bar", G_UIBuild.SpriteWhite, G_UIChallengeBossHpCtrl.m_iGaugeMax, 18, 3, Red, -G_UIChallengeBossHpCtrl.m_iGaugeMax / 2f, 0);
+        bar.pivot = UIWidget.Pivot.Left;
+        bar.transform.localPosition = new Vector3(-G_UIChallengeBossHpCtrl.m_iGaugeMax / 2f, 0, 0);
+        hud.m_vBossHpBar = bar;
+        hud.m_vBossHpLabel = G_UIBuild.Label(boss.transform, "Hp", 300, 24, 4, 20, G_UIBuild.Text);
+        hud.m_vBossHpGroup = boss;
+        boss.SetActive(false);
+
+        hud.m_vPanel = root;
+        root.SetActive(false);
+        return hud;
+    }
+
+    private static GameObject BuildResult()
+    {
+        var (root, window, popup) = G_UIBuild.PopupShell<G_UIChallengeResultPopup>("ui_popup_challenge_result", 60, null);
+        var back = G_UIBuild.Backdrop(root.transform, 0);
+        popup.m_vPopupBack = back.gameObject;
+        back.gameObject.SetActive(false);
+
+        var clear = G_UIBuild.Node("Clear", root.transform, 0, 380);
+        G_UIBuild.KeyLabel(clear.transform, "Title", "text_key_challenge_success", 640, 90, 3, 60, Gold);
+        clear.SetActive(false);
+        popup.m_vClearObj = clear;
+        var fail = G_UIBuild.Node("Fail", root.transform, 0, 380);
+        G_UIBuild.KeyLabel(fail.transform, "Title", "text_key_challenge_fail", 640, 90, 3, 60, Red);
+        fail.SetActive(false);
+        popup.m_vFailObj = fail;
+        popup.m_vUnlockLabel = G_UIBuild.Label(root.transform, "Unlock", 620, 60, 4, 30, Gold, 0, 260);
+
+        var w = window.transform;
+        popup.m_vPanel = window;
+        G_UIBuild.Window(w, 560, 420, 1, false);
+        popup.m_vDifficultyLabel = G_UIBuild.Label(w, "Difficulty", 480, 50, 4, 36, G_UIBuild.Text, 0, 140);
+        popup.m_vFloorLabel = G_UIBuild.Label(w, "Floor", 480, 50, 4, 34, G_UIBuild.TextDim, 0, 80);
+        G_UIBuild.KeyLabel(w, "TimeTitle", "text_key_ch_play_time", 480, 40, 4, 26, G_UIBuild.TextDim, 0, 20);
+        popup.m_vTimeLabel = G_UIBuild.Label(w, "Time", 480, 50, 4, 40, G_UIBuild.Text, 0, -30);
+        G_UIBuild.Button(w, "BtnHome", "text_key_home", 240, 84, 4, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIChallengeResultPopup.OnHomeBtn), 0, -140);
+        window.SetActive(false);
+        return root;
+    }
+}

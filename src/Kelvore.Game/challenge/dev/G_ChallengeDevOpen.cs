@@ -1,0 +1,107 @@
+using System.Collections;
+
+/// <summary>
+/// Developer runs only (--dev): KELVORE_DEV_CHALLENGE=easy|normal|hard lays out a floor from a template (every
+/// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title;
+/// "page" opens the lobby page instead, "edit" the lobby in editing mode; "boss" starts an Easy floor and walks
+/// through the exit gate at once, "result" also ends the boss fight after its introduction.
+/// </summary>
+public sealed class G_ChallengeDevOpen : Behaviour
+{
+    public const string DevOpenVariable = "KELVORE_DEV_CHALLENGE";
+    private static bool s_bInstalled;
+
+    public static void Install()
+    {
+        if (s_bInstalled) return;
+        s_bInstalled = true;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    private static void OnSceneLoaded(string strScene)
+    {
+        if (LaunchOptions.Current?.Dev != true) return;
+        string? value = Platform.Environment(DevOpenVariable);
+        if (string.IsNullOrEmpty(value)) return;
+        string v = value.Trim().ToLowerInvariant();
+        if (strScene == G_Constant.m_strScene_Game)
+        {
+            if (v is "boss" or "result") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = v;
+            return;
+        }
+        if (strScene != G_Constant.m_strScene_Title) return;
+        if (v is "page" or "edit")
+        {
+            new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_strPage = v;
+            return;
+        }
+        var diff = v switch
+        {
+            "normal" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal,
+            "hard" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard,
+            _ => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy,
+        };
+        new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_eDifficulty = diff;
+    }
+
+    private GT_ChallengeDifficulty m_eDifficulty;
+    private string m_strPage = "";
+    private string m_strJump = "";
+
+    protected override void Start() => StartCoroutine(m_strJump.Length > 0 ? Jump() : Open());
+
+    // Straight to the boss room: the hero's cell becomes the exit and steps through its gate.
+    private IEnumerator Jump()
+    {
+        yield return new WaitForSeconds(3f);
+        var mode = G_MapLinks.ChallengeMode();
+        if (mode is null) yield break;
+        int exit = mode.m_vMapList.FindIndex(static c => c.m_bExit);
+        if (exit < 0) yield break;
+        mode.m_vPlayerPos = new Vector2(exit % mode.m_iMapSize, exit / mode.m_iMapSize);
+        mode.MoveMap(mode.m_vMapList[exit].m_iGateType);
+        if (m_strJump != "result") yield break;
+        yield return new WaitForSeconds(4f);
+        mode.EndBossFight();
+    }
+
+    private IEnumerator Open()
+    {
+        yield return new WaitForSeconds(1.5f);
+        var title = G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>();
+        var store = G_UserDataMGR.a_instance;
+        if (title is null || !title) yield break;
+        var info = store.a_vUserChallengeInfo;
+        if (m_strPage.Length > 0)
+        {
+            title.OnShowBattlePopup();
+            yield return new WaitForSeconds(0.6f);
+            title.OnShowChallengePopup();
+            yield return new WaitForSeconds(0.6f);
+            if (m_strPage == "edit" && title.m_vChallengePage is G_UIChallengePageCtrl page)
+            {
+                if (info.m_iTryStep == 0) page.OnTryChallengeBtn();
+                page.OnMapSettingBtn();
+            }
+            yield break;
+        }
+        var hero = store.GetHaveCharList().Keys.FirstOrDefault();
+        if (hero != 0 && info.m_arrayCharacters[0] is null) info.m_arrayCharacters[0] = new G_UserChallengeCharacter(hero);
+        var template = G_ChallengeFloorTemplate.PickTemplate(m_eDifficulty);
+        if (template is null)
+        {
+            Log.Warning("Challenge dev start : no floor template for " + m_eDifficulty);
+            yield break;
+        }
+        var cells = G_ChallengeFloorTemplate.Draw(template, m_eDifficulty);
+        foreach (var c in cells)
+            if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
+        foreach (var c in info.m_arrayCharacters) if (c is not null) c.m_bDead = false;
+        info.m_vLastDifficulty = m_eDifficulty;
+        info.SaveMapData(m_eDifficulty, cells);
+        info.m_iTryStep = 1;
+        info.m_bMapEditStart = true;
+        store.SaveUserChallengeInfo(info);
+        title.NotifyOnChallengeStart();
+    }
+}
