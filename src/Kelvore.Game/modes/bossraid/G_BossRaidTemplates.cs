@@ -105,7 +105,7 @@ public static class G_BossRaidTemplates
         var button = buy.gameObject.AddComponent<UIButton>();
         button.tweenTarget = buy.gameObject;
         EventDelegate.Add(button.onClick, vOnBuy);
-        G_UIBuild.KeyLabel(buy.transform, "Label", "text_key_bossraid_buy", 130, 44, 7, 26, G_UIBuild.Text);
+        G_UIBuild.Label(buy.transform, "Label", 130, 44, 7, 26, G_UIBuild.Text).text = G_Text.Get("text_key_bossraid_buy");
         return limit;
     }
 
