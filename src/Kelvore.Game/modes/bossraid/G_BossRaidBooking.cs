@@ -1,29 +1,3 @@
-/// <summary>What a raid battle hands the booking when it ends, copied from the manager.</summary>
-public sealed class G_BossRaidRunRecord
-{
-    /// <summary>The record's hit points left when the battle was loaded.</summary>
-    public int m_iInitBossHP;
-    /// <summary>Damage of the battle, already cut to the hit points left.</summary>
-    public int m_iTotalDamage;
-    /// <summary>The boss row's base hit points.</summary>
-    public int m_iBossMonsterHP;
-    public float m_fRewardCoinRate;
-    public bool m_bKilled;
-    /// <summary>Damage per hero id; pets have no entry.</summary>
-    public readonly Dictionary<int, int> m_vCharacterDamage = new();
-}
-
-/// <summary>What the result screen shows of a booked raid battle.</summary>
-public sealed class G_BossRaidResult
-{
-    public int m_iTotalDamage;
-    public int m_iCoins;
-    public int m_iResultBossHP;
-    public int m_iMaxHP;
-    public int m_iPercent;
-    public bool m_bKilled;
-    public readonly Dictionary<int, int> m_vCharacterDamage = new();
-}
 
 /// <summary>
 /// The raid's end-of-battle booking: coins, missions and the raid record written as one save, so a kill at

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Kelvore.UI;
+
+/// <summary>One offer of the raid shop.</summary>
+public class G_UIBossRaidShopProduct : G_UIBase
+{
+    public G_ShopData? m_vShopData;
+    public G_ShopProductData? m_vProductData;
+    public G_UIBossRaidShopPopup? m_vPopup;
+    public UILabel? m_vLimitCount;
+    private GameObject? m_vRow;
+    private bool m_bBuying;
+
+    private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
+
+    public void ResetProduct(int iShopID, G_ShopProductData vProductData, G_UIBossRaidShopPopup? vPopup)
+    {
+        m_vProductData = vProductData;
+        m_vPopup = vPopup;
+        m_vShopData = G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, iShopID);
+        if (m_vShopData is null) return;
+        if (m_vRow) Destroy(m_vRow!);
+        var holder = G_UIBuild.Node("Row", transform);
+        m_vRow = holder;
+        string reward = G_ShopText.RewardName(vProductData) + " x" + vProductData.a_iCount.ToString(CultureInfo.InvariantCulture);
+        m_vLimitCount = G_BossRaidTemplates.BuildShopProduct(holder.transform, reward, "", OnPurchase);
+        ShowLimit();
+        OnUpdateCurrency();
+    }
+
+    private void ShowLimit()
+    {
+        if (m_vShopData is null || m_vLimitCount is null || !m_vLimitCount) return;
+        bool limited = m_vShopData.a_eLimitType != 0;
+        m_vLimitCount.gameObject.SetActive(limited);
+        if (!limited) return;
+        int bought = Store.a_vUserShopData.TryGetValue(m_vShopData.a_iID, out var rec) ? rec.m_iBuyCount : 0;
+        ResetUILabelText(m_vLimitCount, "text_key_use_count", m_vShopData.a_iLimitCount - bought, m_vShopData.a_iLimitCount);
+    }
+
+    public void OnUpdateCurrency()
+    {
+        if (m_vShopData is null || !m_vRow) return;
+        var price = m_vRow!.transform.GetComponentsInChildren<UILabel>(true).FirstOrDefault(static l => l.name == "Price");
+        if (price is null) return;
+        int held = Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_BossRaidCoin)?.a_iAmount ?? 0;
+        price.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", held, m_vShopData.a_iPrice);
+        price.color = held < m_vShopData.a_iPrice ? new Color(0.95f, 0.3f, 0.3f) : new Color(0.95f, 0.75f, 0.25f);
+    }
+
+    public void OnPurchase()
+    {
+        if (m_vShopData is null || m_bBuying) return;
+        var shop = G_ShopMGR.a_instance;
+        if (!shop.CheckAvailable(m_vShopData))
+        {
+            CreateMessageBox("text_key_guide", true, "text_key_no_more_item_today", true, 0f);
+            return;
+        }
+        m_bBuying = true;
+        var product = m_vProductData;
+        shop.BuyItem(m_vShopData, CreateEventDelegate(this, nameof(OnPurchaseSuccess)), CreateEventDelegate(this, nameof(OnPurchaseFail)), false,
+            () => G_BossRaidShopGrant.Grant(product));
+    }
+
+    public void OnPurchaseSuccess()
+    {
+        m_bBuying = false;
+        if (m_vShopData is null) return;
+        var product = m_vProductData;
+        G_BossRaidShopGrant.Grant(product);
+        ResetProduct(m_vShopData.a_iID, product!, m_vPopup);
+        if (product is not null)
+            GetCurrentSceneCtrl<G_UITitleCtrl>()?.OnShowProductReceivePopup(G_ShopData.GetProducts(product.a_iProductID, 1), false, GT_ProductReceivePopupType.GT_ProductReceivePopupType_Normal, 0, null);
+        if (m_vPopup) m_vPopup!.UpdateCurrency();
+    }
+
+    public void OnPurchaseFail()
+    {
+        m_bBuying = false;
+        string key = m_vShopData?.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Ad ? "text_key_cancel_ad_watching" : "text_key_not_enough_currency";
+        CreateMessageBox("text_key_guide", true, key, true, 0f);
+    }
+}
