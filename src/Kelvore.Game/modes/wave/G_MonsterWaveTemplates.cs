@@ -91,7 +91,6 @@ public static class G_MonsterWaveTemplates
         hud.m_vScorePopup = pop;
         pop.SetActive(false);
 
-        G_UIBuild.Button(m, "BtnPause", "text_key_pause_short", 96, 72, 6, G_UIBuild.SpriteSlot, hud, nameof(G_UIGameMonsterWave.OnPauseBtn), 300, 440);
         root.SetActive(false);
         return hud;
     }

@@ -225,5 +225,4 @@ public class G_UIGameMonsterWave : G_UIBase
 
     public void NotifyShowResultPopupClose() { }
 
-    public void OnPauseBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnPauseBtn();
 }
