@@ -432,6 +432,7 @@ public sealed partial class World
         if (now != go.m_activeInHierarchy)
         {
             go.m_activeInHierarchy = now;
+            if (go.transform.m_watched) ChangeMarks.Mark();
             // Hooks may add or remove components, so they run over a snapshot (a rented buffer: pooled
             // objects switch on and off every frame).
             int n = go.m_components.Count;
@@ -547,6 +548,7 @@ public sealed partial class World
                 if (c is Behaviour b && !b.m_destroyed && b.m_awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
         }
         parts.Clear();
+        if (go.transform.m_watched) ChangeMarks.Mark();
         if (go.transform.m_parent is not null) go.transform.m_parent.m_children.Remove(go.transform);
         else UnregisterRoot(go);
         foreach (var g in all)
@@ -581,6 +583,7 @@ public sealed partial class World
         TryDetach(c);
         c.gameObject.m_components.Remove(c);
         c.m_destroyed = true;
+        if (c.gameObject.transform.m_watched) ChangeMarks.Mark();
     }
 
     private static void TryDetach(Component c)
