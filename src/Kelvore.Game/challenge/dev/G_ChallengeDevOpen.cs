@@ -4,7 +4,9 @@ using System.Collections;
 /// Developer runs only (--dev): KELVORE_DEV_CHALLENGE=easy|normal|hard lays out a floor from a template (every
 /// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title;
 /// "page" opens the lobby page instead, "edit" the lobby in editing mode; "boss" starts an Easy floor and walks
-/// through the exit gate at once, "result" also ends the boss fight after its introduction.
+/// through the exit gate at once, "result" also ends the boss fight after its introduction. A room kind (bless,
+/// gift, key, random, sacrifice, shop) starts an Easy floor whose entrance room is of that kind, with a few keys
+/// and gems carried in.
 /// </summary>
 public sealed class G_ChallengeDevOpen : Behaviour
 {
@@ -35,16 +37,29 @@ public sealed class G_ChallengeDevOpen : Behaviour
             new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_strPage = v;
             return;
         }
+        var room = v switch
+        {
+            "bless" => GT_ChallengeMapType.GT_ChallengeMapType_Bless,
+            "gift" => GT_ChallengeMapType.GT_ChallengeMapType_Gift,
+            "key" => GT_ChallengeMapType.GT_ChallengeMapType_Key,
+            "random" => GT_ChallengeMapType.GT_ChallengeMapType_Random,
+            "sacrifice" => GT_ChallengeMapType.GT_ChallengeMapType_Sacrifice,
+            "shop" => GT_ChallengeMapType.GT_ChallengeMapType_Shop,
+            _ => GT_ChallengeMapType.GT_ChallengeMapType_None,
+        };
         var diff = v switch
         {
             "normal" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal,
             "hard" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard,
             _ => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy,
         };
-        new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_eDifficulty = diff;
+        var open = new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>();
+        open.m_eDifficulty = diff;
+        open.m_eEntranceRoom = room;
     }
 
     private GT_ChallengeDifficulty m_eDifficulty;
+    private GT_ChallengeMapType m_eEntranceRoom = GT_ChallengeMapType.GT_ChallengeMapType_None;
     private string m_strPage = "";
     private string m_strJump = "";
 
@@ -96,6 +111,12 @@ public sealed class G_ChallengeDevOpen : Behaviour
         var cells = G_ChallengeFloorTemplate.Draw(template, m_eDifficulty);
         foreach (var c in cells)
             if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
+        if (m_eEntranceRoom != GT_ChallengeMapType.GT_ChallengeMapType_None)
+        {
+            foreach (var c in cells) if (c.m_bEnter) c.m_eMapType = (int)m_eEntranceRoom;
+            info.m_iKeyCount = Math.Max(info.m_iKeyCount, 2);
+            info.m_iGemCount = Math.Max(info.m_iGemCount, 120);
+        }
         foreach (var c in info.m_arrayCharacters) if (c is not null) c.m_bDead = false;
         info.m_vLastDifficulty = m_eDifficulty;
         info.SaveMapData(m_eDifficulty, cells);
