@@ -29,6 +29,7 @@ public sealed class G_ChallengeDevOpen : Behaviour
         if (strScene == G_Constant.m_strScene_Game)
         {
             if (v is "boss" or "result") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = v;
+            else if (v is "bless" or "gift" or "key" or "random" or "sacrifice" or "shop") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = "room";
             return;
         }
         if (strScene != G_Constant.m_strScene_Title) return;
@@ -71,6 +72,17 @@ public sealed class G_ChallengeDevOpen : Behaviour
         yield return new WaitForSeconds(3f);
         var mode = G_MapLinks.ChallengeMode();
         if (mode is null) yield break;
+        if (m_strJump == "room")
+        {
+            // The hero stands below the special object and walks into it.
+            var hero = G_MapLinks.Hero();
+            var below = G_MapManager.a_instance.GetTile((int)G_ChallengeSpecialRoomTemplates.m_vCenter.x, (int)G_ChallengeSpecialRoomTemplates.m_vCenter.z - 1);
+            if (hero is null || below is null) yield break;
+            hero.ActivePortal(below.gameObject);
+            yield return new WaitForSeconds(0.5f);
+            hero.UpdatePlayerInputEvent(Vector3.forward);
+            yield break;
+        }
         int exit = mode.m_vMapList.FindIndex(static c => c.m_bExit);
         if (exit < 0) yield break;
         mode.m_vPlayerPos = new Vector2(exit % mode.m_iMapSize, exit / mode.m_iMapSize);

@@ -101,11 +101,11 @@ public static class G_ChallengePopupTemplates
         var o = offer.transform;
         Body(o, "Desc", 580, 60, 0, 185, 24, G_UIBuild.TextDim).gameObject.AddComponent<G_UILocalize>().m_strLocalizeKey = "text_key_ch_sacrifice_desc";
         G_UIBuild.Sprite(o, "RiskBg", G_UIBuild.SpriteSlot, 250, 300, 3, new Color(1f, 0.8f, 0.8f), -140, 0);
-        G_UIBuild.KeyLabel(o, "RiskTitle", "text_key_ch_sacrifice_risk", 230, 36, 5, 24, Curse, -140, 120);
-        popup.m_vRiskItemCtrl = TallItem(o, "Risk", -140, 0, 230);
+        G_UIBuild.KeyLabel(o, "RiskTitle", "text_key_ch_sacrifice_risk", 230, 36, 5, 24, Curse, -140, 126);
+        popup.m_vRiskItemCtrl = TallItem(o, "Risk", -140, -16, 230);
         G_UIBuild.Sprite(o, "RewardBg", G_UIBuild.SpriteSlot, 250, 300, 3, Color.white, 140, 0);
-        G_UIBuild.KeyLabel(o, "RewardTitle", "text_key_ch_sacrifice_reward", 230, 36, 5, 24, Gold, 140, 120);
-        popup.m_vRewardItemCtrl = TallItem(o, "Reward", 140, 0, 230);
+        G_UIBuild.KeyLabel(o, "RewardTitle", "text_key_ch_sacrifice_reward", 230, 36, 5, 24, Gold, 140, 126);
+        popup.m_vRewardItemCtrl = TallItem(o, "Reward", 140, -16, 230);
         G_UIBuild.KeyLabel(o, "Plus", "text_key_ch_plus", 40, 40, 5, 36, G_UIBuild.Text, 0, 30);
         G_UIBuild.Button(o, "BtnAgree", "text_key_ch_sacrifice_agree", 250, 84, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIChallengeSacrificePopup.OnAgreeBtn), -140, -220);
         G_UIBuild.Button(o, "BtnDisagree", "text_key_ch_sacrifice_disagree", 250, 84, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIChallengeSacrificePopup.OnDisagreeBtn), 140, -220);
