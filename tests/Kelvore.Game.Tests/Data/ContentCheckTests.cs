@@ -273,7 +273,7 @@ public class ContentCheckTests : DataFixture
         foreach (var r in Rows<G_ChallengeRewardData>(GT_DataTable.GT_DataTable_ChallengeReward)) NeedRow(GT_DataTable.GT_DataTable_Shop, r.a_iShopID, $"challenge reward {r.a_iID}", false);
 
         // The special rooms: a blessing per order, both sides of a sacrifice, gifts, goods and a gem machine per difficulty.
-        G_ChallengeItemLook.RegisterIcons();
+        G_ChallengeItemIcons.RegisterAll();
         var items = Rows<G_ChallengeItemData>(GT_DataTable.GT_DataTable_ChallengeItem).ToList();
         for (int order = 1; order <= 3; order++)
             Need(items.Count(i => i.a_eType == GT_ChallengeItemType.GT_ChallengeItemType_Bless && i.a_iOrder == order) == 1, $"no single blessing of order {order}");

@@ -9,7 +9,7 @@ public static class G_ChallengePopupTemplates
 
     public static void Register()
     {
-        G_ChallengeItemLook.RegisterIcons();
+        G_ChallengeItemIcons.RegisterAll();
         Templates.Register(G_UIChallengeBlessPopup.m_strTemplatePath, BuildBless);
         Templates.Register(G_UIChallengeSacrificePopup.m_strTemplatePath, BuildSacrifice);
         Templates.Register(G_UIChallengeShopPopup.m_strTemplatePath, BuildShop);
@@ -25,10 +25,10 @@ public static class G_ChallengePopupTemplates
     }
 
     /// <summary>An item standing up: framed icon, name, and what it does below.</summary>
-    private static G_UIChallengeOfferItem TallItem(Transform p, string strName, float x, float y, int w)
+    private static G_UIChallengeItemSlotCtrl TallItem(Transform p, string strName, float x, float y, int w)
     {
         var go = G_UIBuild.Node(strName, p, x, y);
-        var item = go.AddComponent<G_UIChallengeOfferItem>();
+        var item = go.AddComponent<G_UIChallengeItemSlotCtrl>();
         item.m_vGradeSprite = G_UIBuild.Sprite(go.transform, "Grade", "item_frame_nomal", 112, 112, 4, Color.white, 0, 60);
         var icon = G_UIBuild.Sprite(go.transform, "Icon", "item_bless_power", 84, 84, 5, Color.white, 0, 60);
         icon.type = UIBasicSprite.Type.Simple;
@@ -41,10 +41,10 @@ public static class G_ChallengePopupTemplates
     }
 
     /// <summary>An item lying down: framed icon on the left, name and what it does on the right.</summary>
-    private static G_UIChallengeOfferItem WideItem(Transform p, string strName, float x, float y, int w)
+    private static G_UIChallengeItemSlotCtrl WideItem(Transform p, string strName, float x, float y, int w)
     {
         var go = G_UIBuild.Node(strName, p, x, y);
-        var item = go.AddComponent<G_UIChallengeOfferItem>();
+        var item = go.AddComponent<G_UIChallengeItemSlotCtrl>();
         item.m_vGradeSprite = G_UIBuild.Sprite(go.transform, "Grade", "item_frame_nomal", 96, 96, 4, Color.white, 0, 0);
         var icon = G_UIBuild.Sprite(go.transform, "Icon", "item_bless_power", 72, 72, 5, Color.white, 0, 0);
         icon.type = UIBasicSprite.Type.Simple;
@@ -71,7 +71,7 @@ public static class G_ChallengePopupTemplates
             (nameof(G_UIChallengeBlessPopup.OnSelectPowerUp), -210), (nameof(G_UIChallengeBlessPopup.OnSelectMaxHpUp), 0),
             (nameof(G_UIChallengeBlessPopup.OnSelectCoolDown), 210),
         };
-        var items = new G_UIChallengeOfferItem[3];
+        var items = new G_UIChallengeItemSlotCtrl[3];
         for (int i = 0; i < 3; i++)
         {
             var card = G_UIBuild.Sprite(w, "Card" + (i + 1), G_UIBuild.SpriteSlot, 196, 330, 3, Color.white, cards[i].x, 10);

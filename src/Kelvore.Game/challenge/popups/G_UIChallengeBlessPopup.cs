@@ -6,7 +6,7 @@ public class G_UIChallengeBlessPopup : G_UIPopupBase
     public bool m_bSelected;
     public NotifyDelegate? m_vCloseDelegate, m_vOnFinishDelegate;
     public G_ChallengeItemData? m_vPowerItem, m_vHpItem, m_vCoolDownItem;
-    public G_UIChallengeOfferItem? m_vPowerItemCtrl, m_vHpItemCtrl, m_vCoolDownItemCtrl;
+    public G_UIChallengeItemSlotCtrl? m_vPowerItemCtrl, m_vHpItemCtrl, m_vCoolDownItemCtrl;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, NotifyDelegate? vOnFinishDelegate)
     {
@@ -26,9 +26,9 @@ public class G_UIChallengeBlessPopup : G_UIPopupBase
                     case 3: m_vCoolDownItem = item; break;
                 }
             }
-        m_vPowerItemCtrl?.ResetItem(m_vPowerItem, 1);
-        m_vHpItemCtrl?.ResetItem(m_vHpItem, 1);
-        m_vCoolDownItemCtrl?.ResetItem(m_vCoolDownItem, 1);
+        G_ChallengePopupItems.Show(m_vPowerItemCtrl, m_vPowerItem, 1);
+        G_ChallengePopupItems.Show(m_vHpItemCtrl, m_vHpItem, 1);
+        G_ChallengePopupItems.Show(m_vCoolDownItemCtrl, m_vCoolDownItem, 1);
     }
 
     public void OnSelectPowerUp() => Select(m_vPowerItem);

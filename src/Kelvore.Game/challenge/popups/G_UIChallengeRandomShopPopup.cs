@@ -24,7 +24,7 @@ public class G_UIChallengeRandomShopPopup : G_UIPopupBase
     public UITweener? m_vActiveFX;
     public GameObject? m_vFailGroup, m_vCurrencyGroup, m_vItemGroup;
     public G_UICurrencyCtrl? m_vRewardCurrencyCtrl;
-    public G_UIChallengeOfferItem? m_vRewardItemCtrl;
+    public G_UIChallengeItemSlotCtrl? m_vRewardItemCtrl;
     private bool m_bRewardShown;
 
     /// <summary>The machine's shop row by difficulty.</summary>
@@ -145,7 +145,7 @@ public class G_UIChallengeRandomShopPopup : G_UIPopupBase
         {
             case GT_ShopProductType.GT_ShopProductType_Item:
                 if (m_vItemGroup) m_vItemGroup!.SetActive(true);
-                m_vRewardItemCtrl?.ResetItem(G_GameChallengeMode.ItemRow(m_vRewardData.a_iValueID), m_vRewardData.a_iCount);
+                G_ChallengePopupItems.Show(m_vRewardItemCtrl, G_GameChallengeMode.ItemRow(m_vRewardData.a_iValueID), m_vRewardData.a_iCount);
                 break;
             case GT_ShopProductType.GT_ShopProductType_Currency:
                 var c = (GT_CurrencyType)m_vRewardData.a_iValueID;

@@ -7,7 +7,7 @@ public class G_UIChallengeSacrificePopup : G_UIPopupBase
     public bool m_bState;
     public G_ChallengeItemData? m_vRiskItemData, m_vRewardItemData;
     public GameObject? m_vEnableGroup, m_vDisableGroup;
-    public G_UIChallengeOfferItem? m_vRiskItemCtrl, m_vRewardItemCtrl;
+    public G_UIChallengeItemSlotCtrl? m_vRiskItemCtrl, m_vRewardItemCtrl;
 
     public void ResetPopup(NotifyDelegate? vCloseDelegate, bool bState)
     {
@@ -32,8 +32,8 @@ public class G_UIChallengeSacrificePopup : G_UIPopupBase
         }
         m_vRiskItemData = G_GameChallengeMode.ItemRow(risk.a_iItemID);
         m_vRewardItemData = G_GameChallengeMode.ItemRow(reward.a_iItemID);
-        m_vRiskItemCtrl?.ResetItem(m_vRiskItemData, 1);
-        m_vRewardItemCtrl?.ResetItem(m_vRewardItemData, 1);
+        G_ChallengePopupItems.Show(m_vRiskItemCtrl, m_vRiskItemData, 1);
+        G_ChallengePopupItems.Show(m_vRewardItemCtrl, m_vRewardItemData, 1);
     }
 
     /// <summary>Each of the two is granted only when it still stacks.</summary>

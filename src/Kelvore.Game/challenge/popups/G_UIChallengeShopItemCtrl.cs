@@ -8,7 +8,7 @@ public class G_UIChallengeShopItemCtrl : G_UIBase
     public G_ShopProductData? m_vProductData;
     public G_ChallengeItemData? m_vItemData;
     public NotifyDelegate? m_vNotifyBuy;
-    public G_UIChallengeOfferItem? m_vItemCtrl;
+    public G_UIChallengeItemSlotCtrl? m_vItemCtrl;
     public G_UICurrencyCtrl? m_vCurrencyCtrl;
     public UILabel? m_vBuyLimitLabel;
     public GameObject? m_vBuyFX;
@@ -32,7 +32,7 @@ public class G_UIChallengeShopItemCtrl : G_UIBase
         }
         m_vItemData = vProduct is not null && vProduct.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Item
             ? G_GameChallengeMode.ItemRow(vProduct.a_iValueID) : null;
-        m_vItemCtrl?.ResetItem(m_vItemData, vProduct?.a_iCount ?? 0);
+        G_ChallengePopupItems.Show(m_vItemCtrl, m_vItemData, vProduct?.a_iCount ?? 0);
         UpdateLimitCount();
     }
 
