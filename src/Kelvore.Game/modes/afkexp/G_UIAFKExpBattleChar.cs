@@ -79,7 +79,7 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
         if (skill is null) yield break;
         SetAgentState(true);
         if (m_vCharInfo) m_vCharInfo!.ProcessSkillMotion(skill.a_strMotionID);
-        yield return new WaitForSeconds(skill.a_fActiveDelay);
+        yield return WaitForSeconds.Cached(skill.a_fActiveDelay);
         if (m_vAttackTarget)
         {
             float flight = FlightTime(skill.a_fSpeed);
@@ -92,7 +92,7 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
                 Launch(fx, skill.a_fSpeed, flight);
             }
             StartCoroutine(HitProcess(flight));
-            yield return new WaitForSeconds(skill.a_fEndDelay);
+            yield return WaitForSeconds.Cached(skill.a_fEndDelay);
         }
         SetAgentState(false);
     }
