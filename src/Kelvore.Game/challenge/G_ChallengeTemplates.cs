@@ -14,6 +14,7 @@ public static partial class G_ChallengeTemplates
         Templates.Register(G_UIChallengeUnlockItemCtrl.m_strTemplatePath, BuildUnlockNotice);
         G_ChallengeRoomTemplates.Register();
         G_ChallengeHudPopupTemplates.Register();
+        G_ChallengePopupTemplates.Register();
         G_ChallengeDevOpen.Install();
     }
 
