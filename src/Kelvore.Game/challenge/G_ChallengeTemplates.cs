@@ -13,6 +13,7 @@ public static partial class G_ChallengeTemplates
         Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
         G_ChallengeRoomTemplates.Register();
         G_ChallengeHudPopupTemplates.Register();
+        G_ChallengePopupTemplates.Register();
         G_ChallengeDevOpen.Install();
     }
 

@@ -175,7 +175,8 @@ public sealed class ChallengePopupTests : IDisposable
         book.OnAllItemInfoTab();
         f.Host.StepSeconds(0.2f);
         var all = Slots(book);
-        Assert.Equal(8, all.Count);
+        // Every displayed item of the shipped table (the eight finds and the three curses).
+        Assert.Equal(11, all.Count);
         Assert.False(book.m_vNoItemObj.activeSelf);
         Assert.True(book.m_vMyItemDisableObj!.activeSelf);
         var hammer = all.Single(s => s.a_vItemData!.a_iID == 8); // a lock item not yet unlocked
