@@ -176,7 +176,7 @@ internal sealed class RoomWalker
     {
         var env = room.GetComponentInChildren<G_ChallengeTypeMapEnv>();
         m_offerTile = null;
-        if (env is null || !env) return null;
+        if (env is null || !env || env.m_vCurEnv is null || !env.m_vCurEnv) return null;
         var c = room.transform.position + G_ChallengeSpecialRoomTemplates.m_vCenter;
         m_offerTile = ((int)MathF.Round(c.x), (int)MathF.Round(c.z));
         return m_offersSeen.Contains(room) ? null : m_offerTile;
