@@ -71,13 +71,11 @@ internal sealed class RoomWalker
             if (TrySkill(hero, x, z, monsters)) return;
             key = FirstStep(x, z, monsters);
         }
-        else if (SpecialGoal(mode, room) is { } special)
+        else if (Offer(room) is { } offer)
         {
-            var sp = special.transform.position;
-            var goal = new HashSet<(int, int)> { ((int)MathF.Round(sp.x), (int)MathF.Round(sp.z)) };
-            key = FirstStep(x, z, goal);
-            // One walk into it: its popup (or its refusal) pushes the hero back, and the room is done.
-            if (key == KeyCode.None || goal.Contains(Next(x, z, key)))
+            // A special room's offer is visited once on the way (its popup is closed as it comes), then walked round.
+            key = FirstStep(x, z, new HashSet<(int, int)> { offer });
+            if (Math.Abs(offer.x - x) + Math.Abs(offer.z - z) <= 1 && m_offersSeen.Add(room))
             {
                 m_specialDone.Add(mode.GetPlayerMapPos());
                 Special.Add((GT_ChallengeMapType)(mode.GetPlayerMapInfo()?.m_eMapType ?? 0));
@@ -115,26 +113,6 @@ internal sealed class RoomWalker
 
     /// <summary>The special rooms walked into, in order.</summary>
     public List<GT_ChallengeMapType> Special { get; } = new();
-
-    private static (int, int) Next(int x, int z, KeyCode key) => key switch
-    {
-        KeyCode.UpArrow => (x, z + 1), KeyCode.DownArrow => (x, z - 1), KeyCode.LeftArrow => (x - 1, z), _ => (x + 1, z),
-    };
-
-    /// <summary>A cleared special room's object, the first time the hero is in it; none elsewhere.</summary>
-    private GameObject? SpecialGoal(G_GameChallengeMode mode, G_LineSetObject room)
-    {
-        var cell = mode.GetPlayerMapInfo();
-        if (cell is null || !IsSpecial(cell) || m_specialDone.Contains(mode.GetPlayerMapPos())) return null;
-        var env = room.GetComponentInChildren<G_ChallengeTypeMapEnv>();
-        var target = env is not null && env ? env.m_vActiveCollider : null;
-        if (target is null || !target || !target.activeInHierarchy)
-        {
-            m_specialDone.Add(mode.GetPlayerMapPos());
-            return null;
-        }
-        return target;
-    }
 
     /// <summary>The door of the current room on the side that leads on towards the exit, or the exit's gate.</summary>
     private G_TileObject? NextDoor(G_GameChallengeMode mode, G_LineSetObject room)
@@ -208,8 +186,24 @@ internal sealed class RoomWalker
         return KeyCode.None;
     }
 
+    // The rooms whose offer the hero has stood on.
+    private readonly HashSet<G_LineSetObject> m_offersSeen = new();
+    private (int x, int z)? m_offerTile;
+
+    /// <summary>The tile of the room's special object while the hero has not yet stepped onto it.</summary>
+    private (int x, int z)? Offer(G_LineSetObject room)
+    {
+        var env = room.GetComponentInChildren<G_ChallengeTypeMapEnv>();
+        m_offerTile = null;
+        if (env is null || !env || env.m_vCurEnv is null || !env.m_vCurEnv) return null;
+        var c = room.transform.position + G_ChallengeSpecialRoomTemplates.m_vCenter;
+        m_offerTile = ((int)MathF.Round(c.x), (int)MathF.Round(c.z));
+        return m_offersSeen.Contains(room) ? null : m_offerTile;
+    }
+
     private bool Open((int x, int z) at)
     {
+        if (m_offerTile == at && m_room is not null && m_offersSeen.Contains(m_room)) return false;
         if (!m_tiles.TryGetValue(at, out var t)) return false;
         if (t.m_bMobSpawnTile) return false;
         if (!t.GetMoveResult(out _)) return false;
