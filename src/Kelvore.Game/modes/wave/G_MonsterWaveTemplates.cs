@@ -12,6 +12,7 @@ public static class G_MonsterWaveTemplates
         Templates.Register(G_UIGameMonsterWave.m_strResultPopupPath, BuildResultPopup);
         Templates.Register(G_Constant.m_strMapEnvMonsterWavePath + m_strWaveEnvName, BuildWaveEnv);
         Templates.Register(G_Constant.m_strUI_PageMonsterWave, BuildEntryPage);
+        G_WaveSeasonTemplates.Register();
     }
 
     private static TweenScale Pulse(GameObject vGo, float fFrom = 1.3f, float fDuration = 0.3f)
