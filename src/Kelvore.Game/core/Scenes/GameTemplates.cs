@@ -15,6 +15,7 @@ public static class GameTemplates
         G_TitleTemplates.Register();
         G_CollectionTemplates.Register();
         G_ChallengeTemplates.Register();
+        G_AchieveRewardTemplates.Register();
         G_ShopTemplates.Register();
         G_BossRaidTemplates.Register();
         G_ServiceTemplates.Register();
