@@ -122,6 +122,15 @@ internal sealed class Session
                     break;
                 }
             }
+            // One Challenge floor from the title the runs came back to.
+            int floors = 0, floorsCleared = 0, floorsWanted = m_options.Plays("challenge") && !stuck ? 1 : 0;
+            if (floorsWanted > 0)
+            {
+                var challenge = new ChallengeScript(host, player, () => Frame(host), m_options.Seed);
+                if (!challenge.Run()) stuck = true;
+                floors = challenge.Floors;
+                floorsCleared = challenge.Cleared;
+            }
             int expeditions = 0;
             if (!stuck && m_options.Plays("expedition"))
             {
@@ -148,6 +157,7 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $"play: runs {runs}, finished {finished}, back at title {back}, exceptions {m_exceptions}, errors logged {m_errors}, ");
             sb.Append(m_figures.Report());
             if (m_window is not null) sb.Append(", ").Append(m_window.Report());
+            if (m_options.Plays("challenge")) sb.Append(CultureInfo.InvariantCulture, $", challenge floors {floors} (cleared {floorsCleared})");
             if (m_options.Plays("expedition")) sb.Append(CultureInfo.InvariantCulture, $", expeditions received {expeditions}");
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
@@ -157,7 +167,7 @@ internal sealed class Session
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());
             if (givenUp > 0) Console.WriteLine($"play: soak gave up {givenUp} runs that did not end");
-            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && raids == raidsWanted && m_exceptions == 0 ? 0 : 1;
+            code = givenUp == 0 && !stuck && firstOk && finished == runs && back == runs && raids == raidsWanted && floors == floorsWanted && m_exceptions == 0 ? 0 : 1;
         }
         catch (Exception ex)
         {

@@ -170,7 +170,9 @@ public static class G_TitleScene
         // The expedition's status rides on its button, so it hides with it while the expedition is locked.
         if (vBtn.m_vTuto_AFKGroup[0] is { } afk)
             vCtrl.m_vAFKAreaInfo = Place(G_Constant.m_strUI_AfkExpAreaInfo, afk.transform, 0, 70, 1f)?.GetComponent<G_UIAFKExpAreaInfo>();
-        vCtrl.m_vAFKBattleView = Place(G_Constant.m_strUI_AfkExpBattle, vHome, 240, 40, 1f)?.GetComponent<G_UIAFKExpBattle>();
+        var battle = Place(G_Constant.m_strUI_AfkExpBattle, vHome, 226, 30, 1f)?.GetComponent<G_UIAFKExpBattle>();
+        if (battle is not null) battle.m_vWorldParent = vCtrl.m_v3DRoot;
+        vCtrl.m_vAFKBattleView = battle;
         vBtn.m_vTuto_TimeChestGroup = Twins(vHome, "TimeChest", "text_key_time_reward", 220, -252, vCtrl, nameof(G_UITitleCtrl.OnGoldChest), true);
 
         // The play button, with the price under its label.

@@ -247,7 +247,10 @@ public class ContentCheckTests : DataFixture
             Need(rooms.Any(r => r.a_iType == 0) && rooms.Any(r => r.a_iType == 1 && r.a_iPieceType == 0) && rooms.Any(r => r.a_iType == 2 && r.a_iGroupID == 0), $"difficulty {d} lacks a room kind");
             foreach (var r in rooms)
             {
-                Need(m_store.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, r.a_iMapID)?.a_eType == GT_MapType.GT_MapType_ChallengeRoom, $"room row {r.a_iID}: map {r.a_iMapID} is not a room");
+                var map = m_store.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, r.a_iMapID);
+                Need(map?.a_eType == GT_MapType.GT_MapType_ChallengeRoom, $"room row {r.a_iID}: map {r.a_iMapID} is not a room");
+                // Without it the last monster's death opens no door and the boss's ends no floor.
+                Need(map?.a_bClearOpen == true, $"room row {r.a_iID}: map {r.a_iMapID} is not IS_CLEAR_OPEN");
                 NeedText(r.a_strMapNameID, $"room row {r.a_iID}");
             }
             for (int floor = 1; floor <= 5; floor++)

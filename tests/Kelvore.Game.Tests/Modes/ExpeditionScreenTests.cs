@@ -182,31 +182,102 @@ public sealed class ExpeditionScreenTests : IDisposable
         Assert.Equal(GT_AFKUserState.GT_AFKUserState_Done, Info.a_eAFKUserState);
     }
 
-    [Fact]
-    public void TheHomeBattleShowsTheHeroesFightingTheAreasMonstersAndTheCampWhenNoneRuns()
+    private G_UIAFKExpBattle Battle(G_UITitleCtrl vTitle)
     {
-        var title = Boot();
         OpenExpedition();
-        var view = (G_UIAFKExpBattle)title.m_vAFKBattleView!;
+        var view = (G_UIAFKExpBattle)vTitle.m_vAFKBattleView!;
         Info.OnUnlockAreaSlot(1, 1);
         G_AFKExpRules.SetSlot(0, Store.GetUserCharData(Left));
         G_AFKExpRules.SetSlot(1, Store.GetUserCharData(G_Constant.m_iFirstInitCharIDRight));
+        return view;
+    }
+
+    [Fact]
+    public void TheHomeBattleFightsWhileOneRunsAndSitsRoundTheFireOtherwise()
+    {
+        var view = Battle(Boot());
         view.ResetUI();
-        Assert.Equal(2, view.m_vHeroes.Count);
-        Assert.Empty(view.m_vMonsters);
+        // Camp: the two slotted heroes seated, nobody fighting.
         Assert.True(view.m_vCampFire!.activeSelf);
+        Assert.Equal(2, view.m_vSittingCharList.Count);
+        Assert.Equal(new[] { true, true, false, false }, view.m_arrayCharAnchors.Select(a => a!.activeSelf));
+        Assert.Empty(view.m_vMonsters);
+        Assert.False(view.m_bTargeting);
+        // The stage hangs under the title's 3D root, so hiding that stops it too.
+        Assert.True(view.m_vStage!.transform.IsChildOf(TitleFixture.Title!.m_v3DRoot!.transform));
 
         G_AFKExpRules.Start(1, 1);
         view.ResetUI();
         var area = G_AFKExpRules.Area(1)!;
-        Assert.Equal(area.GetShowMonsterCount(2), view.m_vMonsters.Count);
-        Assert.All(view.m_vMonsters, m => Assert.Contains(m.m_iID, area.a_vSpawnMonsterIDList));
         Assert.False(view.m_vCampFire.activeSelf);
-        // Monsters fall and stand up again at their place; nothing ends.
-        f.Host.StepSeconds(G_UIAFKExpBattle.m_fHeroAttackInterval * 4);
-        f.Host.StepSeconds(G_UIAFKExpBattle.m_fDeadSeconds + 0.1f);
+        Assert.Empty(view.m_vSittingCharList);
+        Assert.Equal(new[] { Left, G_Constant.m_iFirstInitCharIDRight }, view.m_vCharacters.Select(c => c.m_iCharID));
         Assert.Equal(area.GetShowMonsterCount(2), view.m_vMonsters.Count);
-        Assert.Contains(view.m_vMonsters, m => m.m_fHP < G_UIAFKExpBattle.m_fMonsterHP || m.m_fDead > 0f);
+        Assert.All(view.m_vMonsters, m => Assert.Contains(m.m_iMobID, area.a_vSpawnMonsterIDList));
+
+        // They walk at each other and the heroes' strikes land; the fight never ends.
+        float gap = Vector3.Distance(view.m_vCharacters[0].transform.position, view.m_vMonsters[0].transform.position);
+        bool struck = false;
+        for (int i = 0; i < 60 * 8 && !struck; i++)
+        {
+            f.Host.Step(1f / 60f);
+            struck = view.m_vMonsters.Any(m => m.m_fLeftHP < m.m_fHP || m.a_bIsDead);
+        }
+        Assert.True(struck, "no monster was struck in 8 s");
+        Assert.True(Vector3.Distance(view.m_vCharacters[0].transform.position, view.m_vMonsters[0].transform.position) < gap);
+        Assert.Equal(area.GetShowMonsterCount(2), view.m_vMonsters.Count);
+
+        // Back from the expedition: the camp again, the same heroes seated.
+        Info.a_vAFKProcessingEndTime = G_Object.GetUTC_M7_NOW();
+        G_AFKExpRules.CheckDone();
+        view.ResetUI();
+        Assert.Equal(GT_AFKUserState.GT_AFKUserState_Done, view.a_eCurState);
+        Assert.True(view.m_vCampFire.activeSelf);
+        Assert.Equal(2, view.m_vSittingCharList.Count);
+        Assert.Empty(view.m_vMonsters);
+        Assert.All(view.m_vCharacters, c => Assert.False(c.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void AFallenMonsterStandsUpAgainAtItsStartWithFullHP()
+    {
+        var view = Battle(Boot());
+        G_AFKExpRules.Start(1, 1);
+        view.ResetUI();
+        f.Host.StepSeconds(1f);
+        var mob = view.m_vMonsters.First(m => !m.a_bIsDead && m.m_fLeftHP > 0f);
+        Assert.NotEqual(mob.m_vInitialPosition, mob.transform.localPosition);
+        Assert.True(mob.Damaged(mob.m_fLeftHP));
+        Assert.True(mob.a_bIsDead);
+        Assert.False(mob.Damaged(1f)); // nothing left to lose
+        f.Host.StepSeconds(0.5f);
+        Assert.True(mob.a_bIsDead); // still in its death motion
+        int frames = 0;
+        while (mob.a_bIsDead && frames++ < 180) f.Host.Step(1f / 60f);
+        Assert.False(mob.a_bIsDead);
+        Assert.Equal(mob.m_fHP, mob.m_fLeftHP);
+        Assert.Equal(mob.m_vInitialPosition, mob.transform.localPosition);
+    }
+
+    [Fact]
+    public void HeroesTakeNoDamageAndAttackAtTheirSkillsRate()
+    {
+        var view = Battle(Boot());
+        G_AFKExpRules.Start(1, 1);
+        view.ResetUI();
+        var hero = view.m_vCharacters[0];
+        var row = G_GlobalDataMGR.a_instance.GetData<G_CharacterData>(GT_DataTable.GT_DataTable_Character, Left)!;
+        var skill = G_SkillLevelData.GetSkillLevelData(row.a_iAFKBattleSkillID, 1)!;
+        Assert.Equal(1f / (skill.a_fCoolTime + skill.a_fActiveDelay + skill.a_fEndDelay), hero.m_fAttackSpeed, 4);
+        Assert.Equal(row.a_iPower * skill.a_fPower, hero.m_fAttackDamage, 4);
+        Assert.Equal(row.a_fAFKBattleRange, hero.a_vAgent!.stoppingDistance);
+        Assert.False(hero.Damaged(100f));
+        Assert.False(hero.a_bIsDead);
+
+        var mob = view.m_vMonsters[0];
+        var mobSkill = mob.m_vSkillData!;
+        Assert.Equal(1f / (mobSkill.a_fActiveDelays.Sum() + mobSkill.a_fCoolTime), mob.m_fAttackSpeed, 4);
+        Assert.Equal(G_UIAFKExpBattleMob.m_fMeleeReach, mob.a_vAgent!.stoppingDistance);
     }
 
     [Fact]
@@ -217,9 +288,11 @@ public sealed class ExpeditionScreenTests : IDisposable
         var view = (G_UIAFKExpBattle)title.m_vAFKBattleView!;
         G_AFKExpRules.Start(1, 1);
         view.ResetUI();
-        Assert.Empty(view.m_vHeroes);
+        Assert.Empty(view.m_vCharacters);
         Assert.Empty(view.m_vMonsters);
+        Assert.Empty(view.m_vSittingCharList);
         Assert.False(view.m_vCampFire!.activeSelf);
+        Assert.False(view.m_bTargeting);
     }
 
     // The expedition's mission done, as the beginner missions leave it.

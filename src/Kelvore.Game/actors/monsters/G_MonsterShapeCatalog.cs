@@ -391,6 +391,17 @@ public static class G_MonsterShapeCatalog
                 Box(0.26f, 0.4f, 0.28f, 0.2f, 0.2f, 0, C("4E525C")),
                 Box(0.3f, 0.1f, 0.1f, 0, 1.5f, 0.1f, C("FF7030")),
             }.Concat(Eyes(1.32f, 0.21f, 0.1f, 0.08f, C("FF7030")))),
+
+            // A coiled serpent: body rings stacked low, the neck rising to a hooded head.
+            M("Raid_Serpent", 2.1f, 1.6f, new[]
+            {
+                Cyl(1.3f, 0.3f, 0, 0.15f, -0.1f, C("2A6A8C")),
+                Cyl(1.0f, 0.28f, 0, 0.42f, -0.1f, C("3A82A8")),
+                Pill(0.42f, 1.0f, 0, 0.95f, 0.15f, C("3A82A8"), 12, 0, 0),
+                Box(0.6f, 0.3f, 0.55f, 0, 1.45f, 0.3f, C("4A9CC4")),
+                Box(0.9f, 0.5f, 0.06f, 0, 1.4f, 0.1f, C("1E4E6A")),
+                Box(0.06f, 0.06f, 0.3f, 0, 1.35f, 0.65f, C("E8F4FF")),
+            }.Concat(Eyes(1.52f, 0.58f, 0.14f, 0.08f, C("B8F0FF")))),
         };
         var dic = new Dictionary<string, G_MonsterModelDesc>(StringComparer.Ordinal);
         foreach (var m in list) dic[m.m_strKey] = m;

@@ -1,11 +1,12 @@
 /// <summary>
 /// Developer runs only: opens the expedition's screens in a chosen state to look at them, without the
 /// mission that opens the expedition to players. Names: expedition (as stored), expedition_run (a 3-hour one
-/// with the first heroes), expedition_done, expedition_result.
+/// with the first heroes), expedition_done, expedition_result; expedition_battle (a 3-hour one on the home
+/// page's battle view) and expedition_camp (the first heroes slotted, resting at the fire).
 /// </summary>
 public static class G_AFKExpDev
 {
-    public static bool Knows(string strName) => strName is "expedition" or "expedition_run" or "expedition_done" or "expedition_result";
+    public static bool Knows(string strName) => strName is "expedition" or "expedition_run" or "expedition_done" or "expedition_result" or "expedition_battle" or "expedition_camp";
 
     public static void Open(G_UITitleCtrl vTitle, string strName)
     {
@@ -13,10 +14,24 @@ public static class G_AFKExpDev
         var info = store.a_vUserGameInfo;
         if (strName != "expedition" && G_AFKExpRules.IsReady(info))
         {
+            // Slot 2 of the area opened too, so two heroes go.
+            if (G_AFKExpRules.UnlockOrder(info, info.a_iAFKExpAreaID) < 1) info.OnUnlockAreaSlot(info.a_iAFKExpAreaID, 1);
             int slot = 0;
             foreach (var hero in store.GetHaveCharList().Values.Take(2)) G_AFKExpRules.SetSlot(slot++, hero);
-            G_AFKExpRules.Start(info.a_iAFKExpAreaID, 3);
-            G_AFKExpRules.UseTicket(1);
+            if (strName != "expedition_camp")
+            {
+                G_AFKExpRules.Start(info.a_iAFKExpAreaID, 3);
+                G_AFKExpRules.UseTicket(1);
+            }
+        }
+        if (strName is "expedition_battle" or "expedition_camp")
+        {
+            if (vTitle.m_vAFKBattleView is G_UIAFKExpBattle view)
+            {
+                view.m_bDevShow = true;
+                view.ResetUI();
+            }
+            return;
         }
         if (strName is "expedition_done" or "expedition_result")
         {

@@ -171,4 +171,10 @@ public static class G_AFKExpRules
 
     /// <summary>Sum of the levels of every hero the player holds.</summary>
     public static int TotalLevel() => Store.GetTotalCharLevel();
+
+    /// <summary>Seconds between a battle-view hero's attacks: its skill's cool time, active and end delays.</summary>
+    public static float HeroAttackPeriod(G_SkillLevelData vSkill) => vSkill.a_fCoolTime + vSkill.a_fActiveDelay + vSkill.a_fEndDelay;
+
+    /// <summary>Seconds between a battle-view monster's attacks: all its skill's active delays and its cool time.</summary>
+    public static float MonsterAttackPeriod(G_MonsterSkillData vSkill) => vSkill.a_fTotalActiveDelay + vSkill.a_fCoolTime;
 }

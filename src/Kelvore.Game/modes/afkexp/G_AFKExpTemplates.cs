@@ -20,7 +20,7 @@ public static class G_AFKExpTemplates
         Templates.Register(G_Constant.m_strUI_AfkExpArea, BuildArea);
         Templates.Register(G_Constant.m_strUI_AfkExpResultPopup, BuildResult);
         Templates.Register(G_Constant.m_strUI_AfkExpAreaInfo, BuildAreaInfo);
-        Templates.Register(G_Constant.m_strUI_AfkExpBattle, BuildBattle);
+        G_AFKExpBattleTemplates.Register();
     }
 
     private static UIButton IndexButton(Transform vParent, string strName, string strKey, int w, int h, int iDepth, string strSprite,
@@ -233,33 +233,6 @@ public static class G_AFKExpTemplates
         dot.type = UIBasicSprite.Type.Simple;
         info.m_vNotify = dot.gameObject;
         dot.gameObject.SetActive(false);
-        return root;
-    }
-
-    // ------------------------------------------------------------------ the home battle view
-
-    private static GameObject BuildBattle()
-    {
-        var root = G_UIBuild.Node("ui_afkexp_battle", null);
-        var view = root.AddComponent<G_UIAFKExpBattle>();
-        var body = G_UIBuild.Node("Body", root.transform);
-        view.m_vBody = body;
-        G_UIBuild.Sprite(body.transform, "Frame", G_UIBuild.SpriteWhite, 208, 128, 10, G_UIBuild.FrameEdge);
-        G_UIBuild.Sprite(body.transform, "Sky", G_UIBuild.SpriteWhite, 200, 120, 11, Color.FromBytes(0x22, 0x2C, 0x40));
-        var ground = G_UIBuild.Sprite(body.transform, "Ground", G_UIBuild.SpriteWhite, 200, 70, 12, Color.white, 0, -25);
-        view.m_vGround = ground;
-        view.m_vField = G_UIBuild.Node("Field", body.transform, 0, -10).transform;
-        var fire = G_UIBuild.Node("CampFire", view.m_vField, 0, 0);
-        G_UIBuild.Sprite(fire.transform, "Glow", "round_glow", 90, 40, 13, new Color(1f, 0.6f, 0.2f, 0.35f), 0, -6).type = UIBasicSprite.Type.Simple;
-        G_UIBuild.Sprite(fire.transform, "Log1", G_UIBuild.SpriteWhite, 34, 7, 14, Color.FromBytes(0x6D, 0x45, 0x2A), -4, -12).transform.localRotation = Quaternion.Euler(0, 0, 18);
-        G_UIBuild.Sprite(fire.transform, "Log2", G_UIBuild.SpriteWhite, 34, 7, 14, Color.FromBytes(0x5A, 0x38, 0x22), 4, -12).transform.localRotation = Quaternion.Euler(0, 0, -18);
-        G_HeroIcons.Register();
-        var flame = G_UIBuild.Sprite(fire.transform, "Flame", G_HeroIcons.m_strCircle, 18, 24, 15, Color.FromBytes(0xFF, 0x9A, 0x2E), 0, -2);
-        flame.type = UIBasicSprite.Type.Simple;
-        flame.pivot = UIWidget.Pivot.Bottom;
-        G_UIBuild.Sprite(flame.transform, "Core", G_HeroIcons.m_strCircle, 9, 12, 16, Color.FromBytes(0xFF, 0xE0, 0x6A), 0, 4).type = UIBasicSprite.Type.Simple;
-        view.m_vFlame = flame;
-        view.m_vCampFire = fire;
         return root;
     }
 }

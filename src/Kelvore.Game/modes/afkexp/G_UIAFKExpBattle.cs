@@ -1,155 +1,232 @@
 using Kelvore.UI;
 
 /// <summary>
-/// The small fight on the home page that pictures a running expedition: the slotted heroes strike the area's
-/// monsters without end (heroes cannot be hurt, a fallen monster stands up again at its place). While none
-/// runs the slotted heroes rest around a camp fire; an expedition sent with nobody shows an empty field.
+/// The small fight on the home page that pictures a running expedition: a world stage of its own, filmed
+/// by its camera into the picture the page shows. The slotted heroes fight the area's monsters without end
+/// (heroes cannot be hurt, a fallen monster stands up again at its start point); while none runs they rest
+/// around a camp fire. The stage hangs under the title's 3D root, so it stops whenever that is hidden.
 /// </summary>
 public class G_UIAFKExpBattle : G_UIBase, IG_AFKExpBattle
 {
-    public const float m_fHeroAttackInterval = 1.2f;
-    public const float m_fMonsterHP = 3f;
-    public const float m_fDeadSeconds = 0.8f;
-
-    public GameObject? m_vBody;
-    public Transform? m_vField;
-    public UISprite? m_vGround;
-    public GameObject? m_vCampFire;
-    public UISprite? m_vFlame;
+    public readonly List<G_UIAFKExpBattleChar> m_vCharacters = new();
+    public readonly List<G_UIAFKExpBattleMob> m_vMonsters = new();
+    public G_UIAFKExpBattleUnit[] m_arrayCharacters = Array.Empty<G_UIAFKExpBattleUnit>();
+    public G_UIAFKExpBattleUnit[] m_arrayMonsters = Array.Empty<G_UIAFKExpBattleUnit>();
+    public readonly List<GameObject> m_vSittingCharList = new();
     public GT_AFKUserState m_eCurState = GT_AFKUserState.GT_AFKUserState_Count;
+    public GameObject?[] m_vCharSpawnPoints = Array.Empty<GameObject?>();
+    public GameObject?[] m_vMobSpawnPoints = Array.Empty<GameObject?>();
+    public GameObject?[] m_vAreaThemas = Array.Empty<GameObject?>();
+    public Color[] m_arrayThemaSky = Array.Empty<Color>();
+    public GameObject?[] m_arrayCharAnchors = Array.Empty<GameObject?>();
+    public GameObject? m_vCampFire;
 
-    /// <summary>The heroes and monsters now shown.</summary>
-    public readonly List<Unit> m_vHeroes = new();
-    public readonly List<Unit> m_vMonsters = new();
-
-    public sealed class Unit
-    {
-        public int m_iID;
-        public GameObject m_vGo = null!;
-        public Vector3 m_vHome;
-        public float m_fTimer, m_fHP, m_fDead;
-    }
+    /// <summary>The page's part: frame and picture, hidden while the expedition is not open to the player.</summary>
+    public GameObject? m_vBody;
+    public UITexture? m_vPicture;
+    public GameObject? m_vStage;
+    public Camera? m_vCamera;
+    public Transform? m_vFlame;
+    /// <summary>The title's 3D root: the stage hangs under it and is hidden with it.</summary>
+    public GameObject? m_vWorldParent;
+    /// <summary>Shows the view even before the expedition opens (developer looks).</summary>
+    public bool m_bDevShow;
+    public bool m_bTargeting;
 
     public GT_AFKUserState a_eCurState => m_eCurState;
 
-    private static G_UserGameInfo Info => G_UserDataMGR.a_instance.a_vUserGameInfo;
+    private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
+    private static G_UserGameInfo Info => Store.a_vUserGameInfo;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (m_eCurState != Info.a_eAFKUserState) ResetUI();
+        // Back on the home page after the expedition moved on elsewhere.
+        if (m_eCurState != GT_AFKUserState.GT_AFKUserState_Count && m_eCurState != Info.a_eAFKUserState) ResetUI();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (m_vStage)
+        {
+            m_vStage!.transform.SetParent(m_vWorldParent ? m_vWorldParent!.transform : null, false);
+            m_vStage.transform.localPosition = G_AFKExpBattleTemplates.m_vStagePosition;
+        }
+        // Twice the picture's size, so it stays sharp on a large window.
+        if (m_vCamera && m_vPicture)
+            m_vPicture!.mainTexture = UITextureRef.ForCamera(m_vCamera!, m_vPicture.width * 2, m_vPicture.height * 2);
+        ResetUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_vStage) Destroy(m_vStage!);
+        base.OnDestroy();
     }
 
     public void ResetUI()
     {
-        m_eCurState = Info.a_eAFKUserState;
-        Clear(m_vHeroes);
-        Clear(m_vMonsters);
         // Shown once the expedition is open to the player, as its button is.
         var mission = G_GlobalDataMGR.a_instance.GetData<G_MissionData>(GT_DataTable.GT_DataTable_Mission, G_Constant.m_iTutoAFKMissionID);
-        bool open = mission is null || G_UserDataMGR.a_instance.IsCompleteMission(mission);
+        bool open = m_bDevShow || mission is null || Store.IsCompleteMission(mission);
         if (m_vBody) m_vBody!.SetActive(open);
-        if (!m_vField || !open) return;
-        var heroes = Info.a_arrayAFKExpSlot.Where(s => s is not null && s.a_iCharID != 0 && G_UserDataMGR.a_instance.GetUserCharData(s.a_iCharID) is not null)
-            .Select(s => s!.a_iCharID).ToList();
+        if (m_vStage) m_vStage!.SetActive(open);
+        foreach (var t in m_vAreaThemas) if (t) t!.SetActive(false);
         var area = G_AFKExpRules.Area(Info.a_iAFKExpAreaID);
-        if (m_vGround) m_vGround!.color = G_UIAFKExpPopup.AreaColor(area?.a_iBGIndex ?? 0);
-        bool fight = m_eCurState == GT_AFKUserState.GT_AFKUserState_Processing;
-        if (m_vCampFire) m_vCampFire!.SetActive(!fight && heroes.Count > 0);
-        for (int i = 0; i < heroes.Count; i++)
+        if (area is not null)
         {
-            // In a fight they stand in a column on the left; at camp they sit round the fire.
-            var pos = fight ? new Vector3(-56 - (i % 2) * 30, 28 - i * 10, 0) : CampSeat(i, heroes.Count);
-            var go = G_TitleLook.HeroFigure(m_vField!, heroes[i], pos.x, pos.y, 0.34f, 20 + i * 10);
-            m_vHeroes.Add(new Unit { m_iID = heroes[i], m_vGo = go, m_vHome = pos, m_fTimer = 0.3f * i });
+            int bg = area.a_iBGIndex;
+            if (bg >= 0 && bg < m_vAreaThemas.Length && m_vAreaThemas[bg]) m_vAreaThemas[bg]!.SetActive(true);
+            if (m_vCamera && bg >= 0 && bg < m_arrayThemaSky.Length) m_vCamera!.backgroundColor = m_arrayThemaSky[bg];
+            Info.CheckEnabledSlots(area.a_iID);
+            Store.SaveUserGameInfo(Info);
         }
-        if (!fight || area is null || heroes.Count == 0) return;
-        int count = area.GetShowMonsterCount(heroes.Count);
-        for (int i = 0; i < count; i++)
+        ResetFieldState();
+    }
+
+    public void ResetFieldState()
+    {
+        foreach (var seat in m_arrayCharAnchors) if (seat) seat!.SetActive(false);
+        foreach (var go in m_vSittingCharList) if (go) Destroy(go);
+        m_vSittingCharList.Clear();
+        m_eCurState = Info.a_eAFKUserState;
+        if (m_eCurState != GT_AFKUserState.GT_AFKUserState_Processing)
         {
-            int id = area.GetSpawnMonsterID(Rng.Range(0, 10000));
-            if (id == 0) continue;
-            var pos = new Vector3(30 + (i % 3) * 32, 4 - (i / 3) * 18 + (i % 3) * 6, 0);
-            m_vMonsters.Add(new Unit { m_iID = id, m_vGo = MonsterFigure(m_vField!, id, pos, 60 + i * 4), m_vHome = pos, m_fHP = m_fMonsterHP });
+            foreach (var c in m_vCharacters) if (c) c.ResetUnit(0);
+            ClearMonsters();
+            m_bTargeting = false;
+            if (m_vCampFire) m_vCampFire!.SetActive(true);
+            var slots = Info.a_arrayAFKExpSlot;
+            for (int i = 0; i < slots.Length && i < m_arrayCharAnchors.Length; i++)
+            {
+                if (slots[i] is not { } slot || !m_arrayCharAnchors[i]) continue;
+                m_arrayCharAnchors[i]!.SetActive(true);
+                LoadSttingChar(slot.a_iCharID, m_arrayCharAnchors[i]!);
+            }
+            return;
+        }
+        if (m_vCampFire) m_vCampFire!.SetActive(false);
+        LoadCharacters();
+        if (m_vCharacters.Count > 0)
+        {
+            LoadMonsters(m_vCharacters.Count);
+            m_bTargeting = true;
+        }
+        else
+        {
+            ClearMonsters();
+            m_bTargeting = false;
         }
     }
 
-    // Beside and behind the fire, never in front of it.
-    private static Vector3 CampSeat(int i, int iCount)
+    public void LoadSttingChar(int iCharID, GameObject vAnchor)
     {
-        if (iCount == 1) return new Vector3(-48, 18, 0);
-        float t = i / (float)(iCount - 1);
-        float x = -64 + 128 * t;
-        return new Vector3(x, 18 + (1f - MathF.Abs(2f * t - 1f)) * 14f, 0);
+        var row = G_GlobalDataMGR.a_instance.GetData<G_CharacterData>(GT_DataTable.GT_DataTable_Character, iCharID);
+        if (row is null) return;
+        var template = LoadResource(G_Constant.m_strPath_Characters + row.a_strPrefebName);
+        if (template is null)
+        {
+            Log.Warning("Not found character prefebs ... ! " + row.a_strPrefebName);
+            return;
+        }
+        var go = template.Instantiate(vAnchor.transform);
+        m_vSittingCharList.Add(go);
+        var info = go.GetComponentInChildren<G_CharInfo>();
+        if (info)
+        {
+            info!.a_strFixedAniName = "Sitting";
+            info.ProcessSetting();
+        }
     }
 
-    private static GameObject MonsterFigure(Transform vParent, int iID, Vector3 vPos, int iDepth)
+    public void LoadCharacters()
     {
-        var go = G_UIBuild.Node("Monster_" + iID, vParent, vPos.x, vPos.y);
-        var body = Color.FromHex(new[] { "8BC34A", "AB47BC", "EF5350", "FFA726", "26A69A" }[Math.Abs(iID) % 5]);
-        Dot(go.transform, "Shadow", 34, 8, iDepth, new Color(0, 0, 0, 0.35f), 0, -14);
-        Dot(go.transform, "Body", 30, 26, iDepth + 1, body, 0, 0);
-        Dot(go.transform, "EyeL", 6, 6, iDepth + 2, Color.FromHex("1E2533"), -6, 3);
-        Dot(go.transform, "EyeR", 6, 6, iDepth + 2, Color.FromHex("1E2533"), 2, 3);
-        return go;
+        var ids = new List<int>(4);
+        foreach (var slot in Info.a_arrayAFKExpSlot)
+            if (slot is not null && slot.a_iCharID != 0) ids.Add(slot.a_iCharID);
+        Resize(m_vCharacters, ids.Count, m_vCharSpawnPoints, G_Constant.m_strUI_AfkExpBattleChar);
+        for (int i = 0; i < m_vCharacters.Count; i++) m_vCharacters[i].ResetUnit(ids[i]);
+        m_arrayCharacters = m_vCharacters.ToArray();
     }
 
-    private static void Dot(Transform vParent, string strName, int w, int h, int iDepth, Color vColor, float x, float y)
+    public void LoadMonsters(int iCharCount)
     {
-        G_HeroIcons.Register();
-        G_UIBuild.Sprite(vParent, strName, G_HeroIcons.m_strCircle, w, h, iDepth, vColor, x, y).type = UIBasicSprite.Type.Simple;
+        var area = G_AFKExpRules.Area(Info.a_iAFKExpAreaID);
+        if (area is null) return;
+        Resize(m_vMonsters, area.GetShowMonsterCount(iCharCount), m_vMobSpawnPoints, G_Constant.m_strUI_AfkExpBattleMob);
+        foreach (var m in m_vMonsters) m.ResetUnit(area.GetSpawnMonsterID(Rng.Range(0, 10000)));
+        m_arrayMonsters = m_vMonsters.ToArray();
     }
 
-    private static void Clear(List<Unit> vList)
+    public void ClearMonsters()
     {
-        foreach (var u in vList) if (u.m_vGo) Destroy(u.m_vGo);
-        vList.Clear();
+        foreach (var m in m_vMonsters) if (m) Destroy(m.gameObject);
+        m_vMonsters.Clear();
+        m_arrayMonsters = Array.Empty<G_UIAFKExpBattleUnit>();
     }
+
+    // Units are reused: the list only loses or gains at its end, the n-th new one under spawn point n in turn.
+    private static void Resize<T>(List<T> vList, int iCount, GameObject?[] vPoints, string strTemplate) where T : G_UIAFKExpBattleUnit
+    {
+        while (vList.Count > iCount)
+        {
+            var last = vList[^1];
+            vList.RemoveAt(vList.Count - 1);
+            if (last) Destroy(last.gameObject);
+        }
+        while (vList.Count < iCount && vPoints.Length > 0)
+        {
+            var point = vPoints[vList.Count % vPoints.Length];
+            var go = point ? CreateObject(strTemplate, point) : null;
+            var unit = go is null ? null : go.GetComponent<T>();
+            if (unit is null)
+            {
+                Log.Warning("Template missing ... Path : " + strTemplate);
+                return;
+            }
+            unit.m_vInitialPosition = unit.transform.localPosition;
+            vList.Add(unit);
+        }
+    }
+
+    private static GameObject? CreateObject(string strPath, GameObject vParent) => LoadResource(strPath)?.Instantiate(vParent.transform);
 
     protected override void Update()
     {
-        float dt = Time.deltaTime;
+        base.Update();
         if (m_vFlame && m_vCampFire && m_vCampFire!.activeSelf)
         {
             float k = 1f + 0.12f * MathF.Sin(Time.time * 9f) + 0.06f * MathF.Sin(Time.time * 23f);
-            m_vFlame!.transform.localScale = new Vector3(k, 2f - k, 1f);
+            m_vFlame!.localScale = new Vector3(2f - k, k, 2f - k);
         }
-        if (m_eCurState != GT_AFKUserState.GT_AFKUserState_Processing || m_vMonsters.Count == 0) return;
-        for (int i = 0; i < m_vHeroes.Count; i++)
+        if (!m_bTargeting) return;
+        UpdateAttackTarget(m_arrayCharacters, m_arrayMonsters);
+        UpdateAttackTarget(m_arrayMonsters, m_arrayCharacters);
+    }
+
+    /// <summary>Every active attacker takes the nearest active, living defender.</summary>
+    public static void UpdateAttackTarget(G_UIAFKExpBattleUnit[] arrayAttackers, G_UIAFKExpBattleUnit[] arrayDefenders)
+    {
+        for (int i = 0; i < arrayAttackers.Length; i++)
         {
-            var h = m_vHeroes[i];
-            h.m_fTimer -= dt;
-            float lunge = Math.Max(0f, h.m_fTimer - (m_fHeroAttackInterval - 0.2f)) * 40f;
-            h.m_vGo.transform.localPosition = h.m_vHome + new Vector3(lunge, 0, 0);
-            if (h.m_fTimer > 0f) continue;
-            h.m_fTimer = m_fHeroAttackInterval;
-            // Each hero strikes the first monster standing from its own row on.
-            for (int k = 0; k < m_vMonsters.Count; k++)
+            var a = arrayAttackers[i];
+            if (!a || !a.isActiveAndEnabled) continue;
+            G_UIAFKExpBattleUnit? best = null;
+            float bestDistance = 0f;
+            var from = a.transform.position;
+            for (int k = 0; k < arrayDefenders.Length; k++)
             {
-                var m = m_vMonsters[(i + k) % m_vMonsters.Count];
-                if (m.m_fDead > 0f) continue;
-                m.m_fHP -= 1f;
-                if (m.m_fHP <= 0f) m.m_fDead = m_fDeadSeconds;
-                break;
-            }
-        }
-        foreach (var m in m_vMonsters)
-        {
-            if (m.m_fDead > 0f)
-            {
-                m.m_fDead -= dt;
-                float s = Math.Max(0.05f, m.m_fDead / m_fDeadSeconds);
-                m.m_vGo.transform.localScale = new Vector3(1f + (1f - s) * 0.4f, s, 1f);
-                if (m.m_fDead <= 0f)
+                var d = arrayDefenders[k];
+                if (!d || !d.isActiveAndEnabled || d.a_bIsDead) continue;
+                float distance = Vector3.Distance(from, d.transform.position);
+                if (distance < bestDistance || bestDistance == 0f)
                 {
-                    // Up again at its place with full strength.
-                    m.m_fHP = m_fMonsterHP;
-                    m.m_vGo.transform.localScale = Vector3.one;
-                    m.m_vGo.transform.localPosition = m.m_vHome;
+                    best = d;
+                    bestDistance = distance;
                 }
-                continue;
             }
-            m.m_vGo.transform.localPosition = m.m_vHome + new Vector3(0, MathF.Abs(MathF.Sin(Time.time * 5f + m.m_vHome.x)) * 4f, 0);
+            a.UpdateAttackTarget(best, bestDistance);
         }
     }
 }

@@ -99,10 +99,12 @@ public static class G_BossRaidRules
     /// <summary>A hero row of the result: its share of the total and its bar against the best; nothing dealt reads 0.00% and empty.</summary>
     public static (string text, float bar) ResultRow(int iDamage, int iTotal, int iBest)
     {
-        float percent = iTotal > 0 ? iDamage * 100f / iTotal : 0f;
-        float bar = iBest > 0 ? (float)iDamage / iBest : 0f;
+        var (percent, bar) = ResultShare(iDamage, iTotal, iBest);
         return (string.Format(CultureInfo.InvariantCulture, "{0:F2}%", percent), bar);
     }
+
+    public static (float percent, float bar) ResultShare(int iDamage, int iTotal, int iBest) =>
+        (iTotal > 0 ? iDamage * 100f / iTotal : 0f, iBest > 0 ? (float)iDamage / iBest : 0f);
 
     /// <summary>Whole days left of the season until its update day, never below 0.</summary>
     public static int RemainDays(DateTime vUpdateDay, DateTime vNow) =>

@@ -7,10 +7,14 @@ public static class G_BossRaidTemplates
     private static readonly Color BarBack = new(0.12f, 0.12f, 0.16f, 0.85f);
 
     public const int m_iPageBarWidth = 440;
+    public const int m_iRowBarWidth = 150;
+    public const string m_strUI_ResultDamageRow = "Prefebs/UI/ui_item_raid_result_damage";
+    private const int m_iResultDepth = 40;
 
     public static void Register()
     {
         Templates.Register(G_UIBossRaidCtrl.m_strUI_ResultPopup, BuildResult);
+        Templates.Register(m_strUI_ResultDamageRow, BuildDamageRow);
         Templates.Register(G_Constant.m_strUI_PageBossRaid, BuildPage);
         Templates.Register(G_Constant.m_strUI_BossRaidShopPopup, BuildShop);
     }
@@ -179,27 +183,39 @@ public static class G_BossRaidTemplates
 
     private static GameObject BuildResult()
     {
-        var (root, window, popup) = G_UIBuild.TitledPopup<G_UIBossRaidResultPopup>("ui_popup_boss_raid_result", 40, 620, 980, "text_key_bossraid_result");
+        var (root, window, popup) = G_UIBuild.TitledPopup<G_UIBossRaidResultPopup>("ui_popup_boss_raid_result", m_iResultDepth, 640, 1040, "text_key_bossraid_result");
         var w = window.transform;
-        G_UIBuild.KeyLabel(w, "Damage Title", "text_key_bossraid_total_damage", 500, 40, 4, 28, G_UIBuild.TextDim, 0, 350);
-        popup.m_vTotalDamage = G_UIBuild.Label(w, "Total Damage", 500, 56, 4, 46, TimeColor, 0, 300);
-        G_UIBuild.KeyLabel(w, "Reward Title", "text_key_bossraid_reward_coin", 500, 40, 4, 28, G_UIBuild.TextDim, 0, 240);
-        popup.m_vRewardCoins = G_UIBuild.Label(w, "Reward Coins", 300, 50, 5, 38, G_UIBuild.Text, 0, 190);
-        popup.m_vLocalDamageGrid = G_UIBuild.Column(w, "Damage Rows", 0, 120, 66);
-        G_UIBuild.Button(w, "Home Button", "text_key_bossraid_home", 260, 80, 6, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIBossRaidResultPopup.OnHomeBtn), 0, -420);
+        G_UIBuild.KeyLabel(w, "Damage Title", "text_key_bossraid_total_damage", 500, 40, 4, 28, G_UIBuild.TextDim, 0, 390);
+        popup.m_vTotalDamage = G_UIBuild.Label(w, "Total Damage", 500, 56, 4, 46, TimeColor, 0, 340);
+        G_UIBuild.KeyLabel(w, "Reward Title", "text_key_bossraid_reward_coin", 500, 40, 4, 28, G_UIBuild.TextDim, 0, 280);
+        popup.m_vRewardCurrency = G_UIScreenTemplates.BuildCurrency(w, -40, 232, 44, 34, UIWidget.Pivot.Left);
+        // Two columns of five: ten heroes fit without a scroll.
+        var grid = G_UIBuild.Node("Damage Rows", w, -150, 140).AddComponent<UIGrid>();
+        grid.arrangement = UIGrid.Arrangement.Horizontal;
+        grid.maxPerLine = 2;
+        grid.cellWidth = 300;
+        grid.cellHeight = 100;
+        popup.m_vLocalDamageGrid = grid;
+        G_UIBuild.Button(w, "Home Button", "text_key_bossraid_home", 260, 80, 6, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIBossRaidResultPopup.OnHomeBtn), 0, -450);
         return root;
     }
 
-    /// <summary>One hero row of the result: portrait, name, share of the damage and its bar.</summary>
-    public static void BuildDamageRow(Transform vGrid, int iCharID, string strPercent, float fBar)
+    /// <summary>One hero row of the result: the hero's card on the left, the share and its bar beside it.</summary>
+    private static GameObject BuildDamageRow()
     {
-        var row = G_UIBuild.Node("Row " + iCharID, vGrid);
-        var data = G_UserDesign.Character(iCharID);
-        G_UIBuild.Sprite(row.transform, "Back", G_UIBuild.SpriteWhite, 540, 60, 4, G_UIBuild.Slot);
-        if (data is not null) G_UIBase.ResetUILabelText(G_UIBuild.Label(row.transform, "Name", 180, 40, 5, 24, G_UIBuild.Text, -170, 0), data.a_strNameID);
-        LeftBar(row.transform, "Bar Back", 200, 18, 5, BarBack, -60, 0);
-        var bar = LeftBar(row.transform, "Bar", Math.Max(1, (int)(200 * fBar)), 18, 6, HpColor, -60, 0);
-        bar.enabled = fBar > 0f;
-        G_UIBuild.Label(row.transform, "Percent", 120, 40, 6, 24, G_UIBuild.Text, 210, 0).text = strPercent;
+        var root = G_UIBuild.Node("ui_item_raid_result_damage", null);
+        var row = root.AddComponent<G_UIBossRaidLocalDamage>();
+        var t = root.transform;
+        G_UIBuild.Sprite(t, "Back", G_UIBuild.SpriteWhite, 290, 94, 4, G_UIBuild.Slot);
+        // The card draws in a panel of its own, over the row's back.
+        var anchor = G_UIBuild.Node("Slot Anchor", t, -100, 0);
+        G_UIBuild.Panel(anchor, m_iResultDepth + 1);
+        anchor.transform.localScale = new Vector3(0.58f, 0.58f, 1f);
+        row.m_vSlotAnchor = anchor;
+        row.m_vDamagePercent = G_UIBuild.Label(t, "Percent", 160, 36, 6, 26, G_UIBuild.Text, 55, 18);
+        LeftBar(t, "Bar Back", m_iRowBarWidth, 16, 5, BarBack, -30, -20);
+        row.m_vDamageProgress = LeftBar(t, "Bar", m_iRowBarWidth, 16, 6, HpColor, -30, -20);
+        row.m_iBarWidth = m_iRowBarWidth;
+        return root;
     }
 }

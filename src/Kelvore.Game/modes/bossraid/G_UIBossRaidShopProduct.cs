@@ -59,8 +59,23 @@ public class G_UIBossRaidShopProduct : G_UIBase
         }
         m_bBuying = true;
         var product = m_vProductData;
-        shop.BuyItem(m_vShopData, CreateEventDelegate(this, nameof(OnPurchaseSuccess)), CreateEventDelegate(this, nameof(OnPurchaseFail)), false,
-            () => G_BossRaidShopGrant.Grant(product));
+        var row = m_vShopData;
+        var success = CreateEventDelegate(this, nameof(OnPurchaseSuccess));
+        var fail = CreateEventDelegate(this, nameof(OnPurchaseFail));
+        Action grant = () => G_BossRaidShopGrant.Grant(product);
+        var type = (GT_PurchaseType)row.a_iPurchaseType;
+        if (type is not (GT_PurchaseType.GT_PurchaseType_Currency or GT_PurchaseType.GT_PurchaseType_Free))
+        {
+            shop.BuyItem(row, success, fail, false, grant);
+            return;
+        }
+        // A coin-paid buy never waits: run it here, inside one save, so the price, the buy count and the goods
+        // land together, and a write that breaks half-way takes the whole buy back with it.
+        Store.RunAsOneSave(() =>
+        {
+            var buy = shop.OnBuyItem(row, success, fail, false, grant);
+            while (buy.MoveNext()) { }
+        });
     }
 
     public void OnPurchaseSuccess()
