@@ -26,6 +26,7 @@ public sealed class AudioSystem : IEngineSystem
     private static IAudioOutput s_output = new SilentAudioOutput();
 
     private readonly List<AudioVoice> m_voices = new();
+    private readonly Stack<AudioVoice> m_free = new();
     private readonly List<AudioListener> m_listeners = new();
     private readonly HashSet<AudioClip> m_loaded = new(ReferenceEqualityComparer.Instance);
     private int m_nextId;
@@ -54,18 +55,19 @@ public sealed class AudioSystem : IEngineSystem
 
     internal AudioVoice Begin(AudioSource src, AudioClip clip, float from, float delay, bool loop, float volumeScale, bool oneShot)
     {
-        var v = new AudioVoice
-        {
-            id = ++m_nextId,
-            source = src,
-            clip = clip,
-            position = from,
-            delay = delay,
-            loop = loop,
-            oneShot = oneShot,
-            volumeScale = volumeScale,
-            startFrame = World.Current.Time.frameCount,
-        };
+        var v = m_free.Count > 0 ? m_free.Pop() : new AudioVoice();
+        v.id = ++m_nextId;
+        v.source = src;
+        v.clip = clip;
+        v.position = from;
+        v.delay = delay;
+        v.loop = loop;
+        v.oneShot = oneShot;
+        v.paused = false;
+        v.started = false;
+        v.volumeScale = volumeScale;
+        v.startFrame = World.Current.Time.frameCount;
+        v.sentVolume = -1f; v.sentPitch = -1f; v.sentPan = float.NaN;
         if (oneShot) src.m_oneShots++;
         m_voices.Add(v);
         if (delay <= 0f) StartOnOutput(v, Listener);
@@ -102,6 +104,10 @@ public sealed class AudioSystem : IEngineSystem
         if (v.started) Output.StopVoice(v.id);
         if (v.oneShot) v.source.m_oneShots--;
         else if (ReferenceEquals(v.source.m_voice, v)) v.source.m_voice = null;
+        // Nothing holds an ended voice (its source let go of it above), so it serves the next sound.
+        v.source = null!;
+        v.clip = null!;
+        m_free.Push(v);
     }
 
     internal void Seek(AudioVoice v, float t)

@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
         {
             if (m_enabled == value) return;
             m_enabled = value;
+            if (m_gameObject is { } go && go.transform.m_watched) ChangeMarks.Mark();
             World.Current.OnBehaviourStateChanged(this);
         }
     }

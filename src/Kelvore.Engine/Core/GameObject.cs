@@ -73,6 +73,7 @@ public sealed class GameObject : EngineObject
         var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         c.m_gameObject = this;
         m_components.Add(c);
+        if (transform.m_watched) ChangeMarks.Mark();
         if (c is Behaviour b) m_world.OnBehaviourAdded(b);
         else m_world.OnComponentAdded(c);
         return c;

@@ -13,6 +13,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Vector3 m_localScale = Vector3.one;
     // Registered colliders on this object and below it: a moved transform re-bins only the branches that hold one.
     internal int m_ownColliders, m_subtreeColliders;
+    // Under a watched root (the UI): its changes are counted in ChangeMarks. Never cleared; a tree moved out
+    // stays watched, which costs a reader a walk at most.
+    internal bool m_watched;
 
     public Transform? parent
     {
@@ -30,6 +33,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (m_parent is null) return;
         m_parent.m_children.Remove(this);
         m_parent.m_children.Insert(Math.Clamp(index, 0, m_parent.m_children.Count), this);
+        if (m_watched) ChangeMarks.Mark();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -47,6 +51,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private void Touch()
     {
         m_stamp = Interlocked.Increment(ref s_stampSerial);
+        if (m_watched) ChangeMarks.Mark();
         if (!m_touchQueued) TransformTouches.Add(this);
         if (RenderTouches.Enabled && !m_renderTouchQueued) RenderTouches.Add(this);
     }
@@ -156,6 +161,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         else world.RegisterRoot(gameObject);
         if (colliders != 0) AddChainColliders(newParent, colliders);
         gameObject.m_persistent = newParent is null && persistent;
+        if (newParent is not null && newParent.m_watched && !m_watched) SetWatched();
         Touch();
         if (worldPositionStays)
         {
@@ -165,6 +171,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
             Touch();
         }
         world.RefreshActive(gameObject);
+    }
+
+    internal void SetWatched()
+    {
+        m_watched = true;
+        foreach (var c in m_children) if (!c.m_watched) c.SetWatched();
     }
 
     /// <summary>A collider registered (+1) or let go (-1) on this object.</summary>

@@ -432,6 +432,7 @@ public sealed partial class World
         if (now != go.m_activeInHierarchy)
         {
             go.m_activeInHierarchy = now;
+            if (go.transform.m_watched) ChangeMarks.Mark();
             // Hooks may add or remove components, so they run over a snapshot (a rented buffer: pooled
             // objects switch on and off every frame).
             int n = go.m_components.Count;
@@ -503,10 +504,27 @@ public sealed partial class World
         }
     }
 
+    // Lists for destroying a tree, reused; a destroy hook may destroy another tree inside one, so there is a stack of them.
+    private readonly Stack<List<GameObject>> m_destroyTrees = new();
+    private readonly Stack<List<Component>> m_destroyParts = new();
+
     private void DestroyGameObject(GameObject go)
     {
+        var all = m_destroyTrees.Count > 0 ? m_destroyTrees.Pop() : new List<GameObject>();
+        var parts = m_destroyParts.Count > 0 ? m_destroyParts.Pop() : new List<Component>();
+        try { DestroyTree(go, all, parts); }
+        finally
+        {
+            all.Clear();
+            parts.Clear();
+            m_destroyTrees.Push(all);
+            m_destroyParts.Push(parts);
+        }
+    }
+
+    private void DestroyTree(GameObject go, List<GameObject> all, List<Component> parts)
+    {
         // Hooks first, for the whole subtree, while references are still alive.
-        var all = new List<GameObject>();
         Collect(go, all);
         // A destroy hook that destroys this tree again (a child destroying its parent) finds it already going.
         foreach (var g in all)
@@ -514,12 +532,23 @@ public sealed partial class World
             g.m_dying = true;
             foreach (var c in g.m_components) c.m_dying = true;
         }
+        // The hooks walk a copy of each object's components: a hook may add or remove some.
         foreach (var g in all)
-            foreach (var c in g.m_components.ToArray())
+        {
+            parts.Clear();
+            parts.AddRange(g.m_components);
+            foreach (var c in parts)
                 if (c is Behaviour b && !b.m_destroyed) Disable(b);
+        }
         foreach (var g in all)
-            foreach (var c in g.m_components.ToArray())
+        {
+            parts.Clear();
+            parts.AddRange(g.m_components);
+            foreach (var c in parts)
                 if (c is Behaviour b && !b.m_destroyed && b.m_awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
+        }
+        parts.Clear();
+        if (go.transform.m_watched) ChangeMarks.Mark();
         if (go.transform.m_parent is not null) go.transform.m_parent.m_children.Remove(go.transform);
         else UnregisterRoot(go);
         foreach (var g in all)
@@ -554,6 +583,7 @@ public sealed partial class World
         TryDetach(c);
         c.gameObject.m_components.Remove(c);
         c.m_destroyed = true;
+        if (c.gameObject.transform.m_watched) ChangeMarks.Mark();
     }
 
     private static void TryDetach(Component c)

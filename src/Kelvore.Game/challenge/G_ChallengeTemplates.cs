@@ -12,6 +12,7 @@ public static partial class G_ChallengeTemplates
     {
         Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
         G_ChallengeRoomTemplates.Register();
+        G_ChallengeHudPopupTemplates.Register();
         G_ChallengeDevOpen.Install();
     }
 
@@ -45,6 +46,10 @@ public static partial class G_ChallengeTemplates
         hud.m_iTimerGaugeWidth = 200;
         hud.m_vTimerGroup = timer;
         timer.SetActive(false);
+
+        var pause = G_UIBuild.Button(t, "BtnPause", "text_key_ch_pause", 120, 56, 3, "btn_blue", hud, nameof(G_UIGameChallenge.OnPauseBtn), 290, 510);
+        var pauseLabel = pause.GetComponentInChildren<UILabel>();
+        if (pauseLabel is not null) pauseLabel.fontSize = 22;
 
         var toast = G_UIBuild.Node("Toast", t, 0, 250);
         G_UIBuild.Sprite(toast.transform, "Band", G_UIBuild.SpriteWhite, 600, 70, 4, Band);
@@ -91,12 +96,14 @@ public static partial class G_ChallengeTemplates
 
         var w = window.transform;
         popup.m_vPanel = window;
-        G_UIBuild.Window(w, 560, 420, 1, false);
-        popup.m_vDifficultyLabel = G_UIBuild.Label(w, "Difficulty", 480, 50, 4, 36, G_UIBuild.Text, 0, 140);
-        popup.m_vFloorLabel = G_UIBuild.Label(w, "Floor", 480, 50, 4, 34, G_UIBuild.TextDim, 0, 80);
-        G_UIBuild.KeyLabel(w, "TimeTitle", "text_key_ch_play_time", 480, 40, 4, 26, G_UIBuild.TextDim, 0, 20);
-        popup.m_vTimeLabel = G_UIBuild.Label(w, "Time", 480, 50, 4, 40, G_UIBuild.Text, 0, -30);
-        G_UIBuild.Button(w, "BtnHome", "text_key_home", 240, 84, 4, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIChallengeResultPopup.OnHomeBtn), 0, -140);
+        G_UIBuild.Window(w, 640, 660, 1, false);
+        popup.m_vDifficultyLabel = G_UIBuild.Label(w, "Difficulty", 480, 50, 4, 36, G_UIBuild.Text, 0, 270);
+        popup.m_vFloorLabel = G_UIBuild.Label(w, "Floor", 480, 50, 4, 34, G_UIBuild.TextDim, 0, 215);
+        G_UIBuild.KeyLabel(w, "TimeTitle", "text_key_ch_play_time", 480, 40, 4, 26, G_UIBuild.TextDim, 0, 160);
+        popup.m_vTimeLabel = G_UIBuild.Label(w, "Time", 480, 50, 4, 40, G_UIBuild.Text, 0, 112);
+        popup.m_vAchieveRewardList = G_AchieveRewardTemplates.BuildTrack(w, 0, -60, 600, 62, false);
+        G_UIBuild.Button(w, "BtnStatus", "text_key_ch_status", 240, 84, 4, "btn_blue", popup, nameof(G_UIChallengeResultPopup.OnShowStatusBtn), -140, -250);
+        G_UIBuild.Button(w, "BtnHome", "text_key_home", 240, 84, 4, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIChallengeResultPopup.OnHomeBtn), 140, -250);
         window.SetActive(false);
         return root;
     }

@@ -9,7 +9,9 @@ public sealed class NotifyDelegate
     private readonly Behaviour? m_vTarget;
     private readonly string m_strMethodName;
     private MethodInfo? m_vMethod;
-    private ParameterInfo[] m_arrayParamInfos = Array.Empty<ParameterInfo>();
+    // Parameter types per method, read once: GetParameters copies its array on every call, and tiles make
+    // their callbacks again each time they are set up.
+    private static readonly Dictionary<MethodInfo, Type[]> s_vParamTypes = new();
     private object?[] m_arrayParams = Array.Empty<object?>();
     private object?[] m_arrayArgs = Array.Empty<object?>();
     private Type[] m_arrayTypes = Type.EmptyTypes;
@@ -75,11 +77,25 @@ public sealed class NotifyDelegate
             Log.Error($"NotifyDelegate Method is Not Exist ... Method : {m_strMethodName}, Type : {m_vTarget.GetType().Name}");
             return;
         }
-        m_arrayParamInfos = m_vMethod.GetParameters();
-        m_arrayParams = new object?[m_arrayParamInfos.Length];
-        m_arrayArgs = new object?[m_arrayParamInfos.Length];
-        m_arrayTypes = m_arrayParamInfos.Select(p => p.ParameterType).ToArray();
+        m_arrayTypes = ParamTypes(m_vMethod);
+        m_arrayParams = m_arrayTypes.Length == 0 ? Array.Empty<object?>() : new object?[m_arrayTypes.Length];
+        m_arrayArgs = m_arrayTypes.Length == 0 ? Array.Empty<object?>() : new object?[m_arrayTypes.Length];
         m_vCall = BoundMethods.Bind(m_vMethod);
+    }
+
+    private static Type[] ParamTypes(MethodInfo m)
+    {
+        lock (s_vParamTypes)
+        {
+            if (!s_vParamTypes.TryGetValue(m, out var types))
+            {
+                var ps = m.GetParameters();
+                types = ps.Length == 0 ? Type.EmptyTypes : new Type[ps.Length];
+                for (int i = 0; i < ps.Length; i++) types[i] = ps[i].ParameterType;
+                s_vParamTypes[m] = types;
+            }
+            return types;
+        }
     }
 
     /// <summary>Calls the method with the slot values; empty slots pass the parameter's default.</summary>

@@ -16,6 +16,25 @@ public static class G_MapLinks
         return hero ? G_Object.CreateEventDelegate(hero, nameof(G_PlayerObject.NotifyTileState), vTile, false) : null;
     }
 
+    private static readonly object s_vFalse = false;
+
+    /// <summary>
+    /// As <see cref="CreateHeroTileCallback"/>, but keeps <paramref name="vKept"/> when it already is this tile's
+    /// callback on the same hero (its force flag cleared), so a row build makes no new callbacks.
+    /// </summary>
+    public static NotifyDelegate? HeroTileCallback(G_TileObject vTile, NotifyDelegate? vKept)
+    {
+        var hero = Hero();
+        if (!hero) return null;
+        if (vKept is not null && ReferenceEquals(vKept.a_vTarget, hero) && vKept.a_strMethodName == nameof(G_PlayerObject.NotifyTileState)
+            && vKept.a_iParamCount == 2 && ReferenceEquals(vKept[0], vTile))
+        {
+            vKept.SetParam(1, s_vFalse);
+            return vKept;
+        }
+        return G_Object.CreateEventDelegate(hero, nameof(G_PlayerObject.NotifyTileState), vTile, false);
+    }
+
     public static G_TileObject? HeroLastMoveTile(G_PlayerObject? vHero) => vHero ? vHero!.m_vLastMoveObject : null;
 
     public static bool IsHeroOnMovingFloor(G_PlayerObject? vHero) => vHero && vHero!.m_bOnMovingFloor;

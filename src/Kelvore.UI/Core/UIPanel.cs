@@ -15,11 +15,16 @@ public sealed class UIPanel : Behaviour
     private float m_alpha = 1f;
     private Vector2 m_clipOffset;
 
-    public UIDrawCall.Clipping clipping = UIDrawCall.Clipping.None;
+    private UIDrawCall.Clipping m_clipping = UIDrawCall.Clipping.None;
+    private Vector4 m_baseClipRegion = new(0, 0, 300, 200);
+    private int m_sortingOrder;
+
+    // What the UI system's walk reads is set through these, so that a change tells it to walk again.
+    public UIDrawCall.Clipping clipping { get => m_clipping; set { if (m_clipping == value) return; m_clipping = value; ChangeMarks.Mark(); } }
     /// <summary>Centre x, centre y, width, height in the panel's local space.</summary>
-    public Vector4 baseClipRegion = new(0, 0, 300, 200);
+    public Vector4 baseClipRegion { get => m_baseClipRegion; set { if (m_baseClipRegion == value) return; m_baseClipRegion = value; ChangeMarks.Mark(); } }
     public Vector2 clipSoftness = new(4, 4);
-    public int sortingOrder;
+    public int sortingOrder { get => m_sortingOrder; set { if (m_sortingOrder == value) return; m_sortingOrder = value; ChangeMarks.Mark(); } }
     public bool widgetsAreStatic;
     public bool cullWhileDragging = true;
     public Action<UIPanel>? onClipMove;
@@ -33,12 +38,16 @@ public sealed class UIPanel : Behaviour
     internal int m_order;
     internal readonly List<UIWidget> m_widgets = new();
 
-    public int depth { get => m_depth; set => m_depth = value; }
-    public float alpha { get => m_alpha; set => m_alpha = Mathf.Clamp01(value); }
+    public int depth { get => m_depth; set { if (m_depth == value) return; m_depth = value; ChangeMarks.Mark(); } }
+    public float alpha
+    {
+        get => m_alpha;
+        set { float v = Mathf.Clamp01(value); if (m_alpha == v) return; m_alpha = v; ChangeMarks.Mark(); }
+    }
     public Vector2 clipOffset
     {
         get => m_clipOffset;
-        set { if (m_clipOffset == value) return; m_clipOffset = value; onClipMove?.Invoke(this); }
+        set { if (m_clipOffset == value) return; m_clipOffset = value; ChangeMarks.Mark(); onClipMove?.Invoke(this); }
     }
 
     public bool hasClipping => clipping == UIDrawCall.Clipping.SoftClip || clipping == UIDrawCall.Clipping.TextureMask;

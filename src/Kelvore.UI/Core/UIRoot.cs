@@ -49,6 +49,8 @@ public sealed class UIRoot : Behaviour
     protected override void Awake()
     {
         if (GetComponent<UIPanel>() is null) gameObject.AddComponent<UIPanel>();
+        // The UI system walks this tree again only when something in it changed.
+        ChangeMarks.Watch(transform);
         World.Current.GetSystem<UISystem>();
     }
 

@@ -52,6 +52,7 @@ public sealed class UISystem : IEngineSystem
         UIDragDropItem.draggedItems.Clear();
         m_panels.Clear();
         m_widgets.Clear();
+        m_walkedAt = -1;
     }
 
     /// <summary>Lays out and rebuilds the draw list now (tests and benchmarks read it straight after).</summary>
@@ -59,8 +60,23 @@ public sealed class UISystem : IEngineSystem
 
     // ------------------------------------------------------------------ collecting
 
+    // What the last walk saw: the change count of the watched trees and the window size. While both hold,
+    // the panels and widgets it listed, their order, matrices and alphas all still hold.
+    private long m_walkedAt = -1;
+    private int m_walkedW, m_walkedH;
+
+    /// <summary>Walks of the UI trees so far (a frame where nothing changed walks none).</summary>
+    public int walkCount { get; private set; }
+
     internal void Collect()
     {
+        long serial = ChangeMarks.Serial;
+        if (serial == m_walkedAt && Screen.width == m_walkedW && Screen.height == m_walkedH) return;
+        // Read before the walk: a change the walk itself makes (none should) is seen next time.
+        m_walkedAt = serial;
+        m_walkedW = Screen.width;
+        m_walkedH = Screen.height;
+        walkCount++;
         m_panels.Clear();
         m_widgets.Clear();
         m_order = 0;

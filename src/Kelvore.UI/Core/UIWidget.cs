@@ -74,7 +74,7 @@ public class UIWidget : Behaviour
     public Color color
     {
         get => mColor;
-        set { if (mColor == value) return; mColor = value; mChanged = true; }
+        set { if (mColor == value) return; if (mColor.a != value.a) ChangeMarks.Mark(); mColor = value; mChanged = true; }
     }
 
     public float alpha
@@ -142,7 +142,7 @@ public class UIWidget : Behaviour
     public int depth
     {
         get => mDepth;
-        set { if (mDepth == value) return; mDepth = value; mChanged = true; }
+        set { if (mDepth == value) return; mDepth = value; mChanged = true; ChangeMarks.Mark(); }
     }
 
     public Vector2 localSize => new(mWidth, mHeight);

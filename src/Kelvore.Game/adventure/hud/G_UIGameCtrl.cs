@@ -129,6 +129,12 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
     public void OnPauseBtn()
     {
         if (!CanPause()) return;
+        // The Challenge pauses on its status popup, whose give-up books the floor.
+        if (m_eGameMode == GT_GameMode.GT_GameMode_Challenge && m_vChallengeUI)
+        {
+            m_vChallengeUI!.OnShowChallengeStatusPopup(false);
+            return;
+        }
         OpenPausePopup();
     }
 

@@ -89,8 +89,8 @@ public class G_UIPausePopup : G_UIPopupBase
                 G_BossRaidMGR.a_instance.GameOver(true);
                 break;
             case GT_GameMode.GT_GameMode_Challenge:
-                if (gm.m_vPlayer) gm.m_vPlayer!.m_bGodMode = true;
-                GetCurrentSceneCtrl<G_UIGameCtrl>()?.OnBackToMenu();
+                // Leaving a floor books it as given up, as the status popup's give-up does.
+                G_ChallengeGiveUp.Run();
                 break;
             default:
                 CloseWithoutTween(m_fCloseDestroyDelay);

@@ -4,7 +4,10 @@ using System.Collections;
 /// Developer runs only (--dev): KELVORE_DEV_CHALLENGE=easy|normal|hard lays out a floor from a template (every
 /// free cell a four-door piece), puts the first owned hero in the party and starts the floor from the title;
 /// "page" opens the lobby page instead, "edit" the lobby in editing mode; "boss" starts an Easy floor and walks
-/// through the exit gate at once, "result" also ends the boss fight after its introduction.
+/// through the exit gate at once, "result" also ends the boss fight after its introduction; "status" and
+/// "newitem" start an Easy floor, give its first gainable item and open the status popup or the item banner;
+/// "rewards", "items", "allitems" and "return" open the lobby with its reward information, item book (either
+/// tab) or return popup.
 /// </summary>
 public sealed class G_ChallengeDevOpen : Behaviour
 {
@@ -26,11 +29,11 @@ public sealed class G_ChallengeDevOpen : Behaviour
         string v = value.Trim().ToLowerInvariant();
         if (strScene == G_Constant.m_strScene_Game)
         {
-            if (v is "boss" or "result") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = v;
+            if (v is "boss" or "result" or "status" or "newitem") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = v;
             return;
         }
         if (strScene != G_Constant.m_strScene_Title) return;
-        if (v is "page" or "edit")
+        if (v is "page" or "edit" or "rewards" or "items" or "allitems" or "return")
         {
             new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_strPage = v;
             return;
@@ -56,6 +59,15 @@ public sealed class G_ChallengeDevOpen : Behaviour
         yield return new WaitForSeconds(3f);
         var mode = G_MapLinks.ChallengeMode();
         if (mode is null) yield break;
+        var hud = G_Object.GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vChallengeUI;
+        if (m_strJump is "status" or "newitem")
+        {
+            var item = G_GameChallengeMode.ItemRow(4);
+            if (item is not null && mode.CheckGetItem(item.a_iID)) mode.GetNewChallengeItem(item);
+            if (m_strJump == "status") hud?.OnShowChallengeStatusPopup(false);
+            else hud?.OnShowGetNewGiftInfo(item);
+            yield break;
+        }
         int exit = mode.m_vMapList.FindIndex(static c => c.m_bExit);
         if (exit < 0) yield break;
         mode.m_vPlayerPos = new Vector2(exit % mode.m_iMapSize, exit / mode.m_iMapSize);
@@ -78,10 +90,25 @@ public sealed class G_ChallengeDevOpen : Behaviour
             yield return new WaitForSeconds(0.6f);
             title.OnShowChallengePopup();
             yield return new WaitForSeconds(0.6f);
-            if (m_strPage == "edit" && title.m_vChallengePage is G_UIChallengePageCtrl page)
+            if (title.m_vChallengePage is not G_UIChallengePageCtrl page) yield break;
+            if (m_strPage == "edit")
             {
                 if (info.m_iTryStep == 0) page.OnTryChallengeBtn();
                 page.OnMapSettingBtn();
+            }
+            else if (m_strPage is "rewards" or "return")
+            {
+                // Some progress, so the track has something to show.
+                var d = info.m_vLastDifficulty;
+                if (!info.m_vAchieveRewardList.TryGetValue(d, out var rewards) || rewards.Count == 0) info.ResetReward(d);
+                if (!info.m_vAchieveProgress.TryGetValue(d, out int p) || p == 0) info.m_vAchieveProgress[d] = 1100;
+                if (m_strPage == "rewards") page.OnShowRewardInfoBtn();
+                else page.OnReturnAndGetRewardBtn();
+            }
+            else if (m_strPage is "items" or "allitems")
+            {
+                page.OnShowItemList();
+                if (m_strPage == "allitems") G_Object.FindObjectOfType<G_UIChallengeItemListPopup>()?.OnAllItemInfoTab();
             }
             yield break;
         }

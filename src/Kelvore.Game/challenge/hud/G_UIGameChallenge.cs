@@ -60,7 +60,38 @@ public class G_UIGameChallenge : G_UIBase
         RefreshMinimap();
     }
 
-    public void OnShowChallengeStatusPopup(bool bState) { }
+    // ------------------------------------------------------------------ popups
+
+    public G_UIChallengeStatusPopup? m_vChallengeStatusPopup;
+
+    /// <summary>The status popup, one at a time: from the pause it stops time, from the result it does not.</summary>
+    public void OnShowChallengeStatusPopup(bool bFromResult)
+    {
+        if (m_vChallengeStatusPopup) return;
+        var go = CreateUI(G_UIChallengeStatusPopup.m_strTemplatePath, GetSceneUIRoot());
+        var popup = go is null ? null : go.GetComponent<G_UIChallengeStatusPopup>();
+        if (popup is null) return;
+        m_vChallengeStatusPopup = popup;
+        popup.ResetPopupUI(CreateEventDelegate(this, nameof(NotifyStatusPopupClose)), bFromResult);
+    }
+
+    public void NotifyStatusPopupClose() => m_vChallengeStatusPopup = null;
+
+    /// <summary>The HUD's pause button: the Challenge pauses on its status popup.</summary>
+    public void OnPauseBtn()
+    {
+        var hero = G_GameManager.a_instance.m_vPlayer;
+        if (hero is null || !hero || !hero.m_bAlive) return;
+        OnShowChallengeStatusPopup(false);
+    }
+
+    /// <summary>The banner of an item just gained; several may show at once.</summary>
+    public void OnShowGetNewGiftInfo(G_ChallengeItemData? vItemData)
+    {
+        if (vItemData is null) return;
+        var go = CreateUI(G_UIChallengeNewItemPopup.m_strTemplatePath, GetSceneUIRoot());
+        go?.GetComponent<G_UIChallengeNewItemPopup>()?.ResetPopup(vItemData);
+    }
 
     private bool m_bRealTimerActive;
 
@@ -138,11 +169,18 @@ public class G_UIGameChallenge : G_UIBase
 
     public void OnShowStartBossFight(int iChallengeIndex)
     {
+        var mode = G_GameManager.a_instance.m_vChallengeMode;
+        var go = CreateUI(G_UIChallengeBossStartPopup.m_strTemplatePath, GetSceneUIRoot());
+        var intro = go is null ? null : go.GetComponent<G_UIChallengeBossStartPopup>();
+        var row = G_GlobalDataMGR.a_instance.GetData<G_MapChallengeData>(GT_DataTable.GT_DataTable_MapChallenge, iChallengeIndex);
+        // Without its room row the introduction still plays (and goes), only without texts.
+        bool live = mode is not null && mode;
+        if (intro is not null)
+            intro.ResetPopup(live ? mode!.m_eDifficulty : GT_ChallengeDifficulty.GT_ChallengeDifficulty_Count, live ? mode!.m_iCurFloor : 0,
+                row is null ? "" : G_Text.Get(row.a_strMapNameID));
         var mm = G_MapManager.a_instance;
         var room = mm ? mm.m_vCurChallengeMapSet : null;
         m_vBossHPCtrl.ResetCtrl(room is not null && room ? room.GetTotalMonHP() : 0);
-        var row = G_GlobalDataMGR.a_instance.GetData<G_MapChallengeData>(GT_DataTable.GT_DataTable_MapChallenge, iChallengeIndex);
-        if (row is not null && row.a_strMapNameID.Length > 0) ShowToast(G_Text.Get(row.a_strMapNameID));
         if (m_vBossHpGroup) m_vBossHpGroup!.SetActive(true);
         RefreshBossBar();
     }

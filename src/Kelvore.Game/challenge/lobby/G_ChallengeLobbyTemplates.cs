@@ -22,6 +22,7 @@ public static class G_ChallengeLobbyTemplates
         Templates.Register(G_UIChallengeMapPieceItem.m_strTemplatePath, BuildMapPiece);
         Templates.Register(G_UIChallengePageCtrl.m_strTryFxPath, BuildTryFx);
         Templates.Register(G_UIChallengePageCtrl.m_strReturnPopupPath, BuildReturnPopup);
+        G_ChallengeLobbyPopupTemplates.Register();
     }
 
     private static UIButton Btn(Transform vParent, string strName, string strKey, int w, Behaviour vTarget, string strMethod, float x, float y, string strSprite = G_UIBuild.SpriteButtonOk)
@@ -140,7 +141,7 @@ public static class G_ChallengeLobbyTemplates
         return t;
     }
 
-    private static G_UIChallengeCharSelection BuildParty(Transform vParent, float y)
+    internal static G_UIChallengeCharSelection BuildParty(Transform vParent, float y)
     {
         var node = G_UIBuild.Node("Party", vParent, 0, y);
         var sel = node.AddComponent<G_UIChallengeCharSelection>();
@@ -267,18 +268,21 @@ public static class G_ChallengeLobbyTemplates
         // Gems and keys carried into the next floor, or a plain band without an attempt.
         var active = Group(n, "ActiveEffect", false);
         p.m_vActiveEffectGroup = active;
-        var gem = G_UIBuild.Sprite(active.transform, "GemIcon", "challenge_gem", 40, 40, 12, Color.white, -300, -440);
+        var gem = G_UIBuild.Sprite(active.transform, "GemIcon", "challenge_gem", 34, 34, 12, Color.white, -300, -392);
         gem.type = UIBasicSprite.Type.Simple;
-        p.m_vGemCountLabel = Text(active.transform, "Gems", 100, 26, -230, -440);
-        var key = G_UIBuild.Sprite(active.transform, "KeyIcon", "challenge_key", 40, 40, 12, Color.white, -150, -440);
+        p.m_vGemCountLabel = Text(active.transform, "Gems", 100, 24, -240, -392);
+        var key = G_UIBuild.Sprite(active.transform, "KeyIcon", "challenge_key", 34, 34, 12, Color.white, -180, -392);
         key.type = UIBasicSprite.Type.Simple;
-        p.m_vKeyCount = Text(active.transform, "Keys", 100, 26, -80, -440);
+        p.m_vKeyCount = Text(active.transform, "Keys", 100, 24, -120, -392);
         var disable = Group(n, "DisableEffect", true);
         p.m_vDisableEffectGroup = disable;
         G_UIBuild.Sprite(disable.transform, "Band", G_UIBuild.SpriteWhite, 680, 4, 2, G_UIBuild.FrameEdge, 0, -405);
 
         Btn(n, "BtnFreePiece", "text_key_ch_free_piece", 220, p, nameof(G_UIChallengePageCtrl.OnShowAdBtn), 220, -440);
         p.m_vShowAdRemainCount = Text(n, "AdRemain", 260, 20, 220, -485, G_UIBuild.TextDim);
+
+        Btn(n, "BtnRewardInfo", "text_key_ch_rewards_btn", 190, p, nameof(G_UIChallengePageCtrl.OnShowRewardInfoBtn), -235, -440, "btn_blue");
+        Btn(n, "BtnItemList", "text_key_ch_items_btn", 190, p, nameof(G_UIChallengePageCtrl.OnShowItemList), -35, -440, "btn_blue");
     }
 
     private static readonly (string letter, string hex)[] RoomIcons =
@@ -388,10 +392,11 @@ public static class G_ChallengeLobbyTemplates
 
     private static GameObject BuildReturnPopup()
     {
-        var (root, window, p) = G_UIBuild.TitledPopup<G_UIChallengeReturnPopup>("ui_popup_challenge_return", m_iPageDepth + 20, 600, 360, "text_key_ch_return");
-        G_UIBuild.KeyLabel(window.transform, "Desc", "text_key_ch_return_desc", 520, 120, 4, 26, G_UIBuild.Text, 0, 20);
-        Btn(window.transform, "BtnConfirm", "text_key_ok", 200, p, nameof(G_UIChallengeReturnPopup.OnConfirmBtn), -120, -110);
-        Btn(window.transform, "BtnCancel", "text_key_close", 200, p, nameof(G_UIChallengeReturnPopup.OnCancelBtn), 120, -110, G_UIBuild.SpriteButtonNo);
+        var (root, window, p) = G_UIBuild.TitledPopup<G_UIChallengeReturnPopup>("ui_popup_challenge_return", m_iPageDepth + 20, 660, 560, "text_key_ch_return");
+        G_UIBuild.KeyLabel(window.transform, "Desc", "text_key_ch_return_desc", 580, 80, 4, 26, G_UIBuild.Text, 0, 150);
+        p.m_vRewardList = G_AchieveRewardTemplates.BuildTrack(window.transform, 0, -20, 620, m_iPageDepth + 22, false);
+        Btn(window.transform, "BtnConfirm", "text_key_ok", 200, p, nameof(G_UIChallengeReturnPopup.OnConfirmBtn), -120, -210);
+        Btn(window.transform, "BtnCancel", "text_key_close", 200, p, nameof(G_UIChallengeReturnPopup.OnCancelBtn), 120, -210, G_UIBuild.SpriteButtonNo);
         return root;
     }
 }

@@ -525,6 +525,18 @@ public class G_UIChallengePageCtrl : G_UIPopupBase, IG_ChallengePage
 
     public void OnContentGuideBtn() => CreateBigMessageBox("text_key_challenge", true, "text_key_challenge_guide_desc", true, 0f);
 
+    public void OnShowRewardInfoBtn()
+    {
+        var go = CreateUI(G_UIChallengeRewardInfoPopup.m_strTemplatePath, gameObject);
+        go?.GetComponent<G_UIChallengeRewardInfoPopup>()?.ResetPopup();
+    }
+
+    public void OnShowItemList()
+    {
+        var go = CreateUI(G_UIChallengeItemListPopup.m_strTemplatePath, gameObject);
+        go?.GetComponent<G_UIChallengeItemListPopup>()?.ResetPopup();
+    }
+
     public void OnSetting()
     {
         var title = Title;

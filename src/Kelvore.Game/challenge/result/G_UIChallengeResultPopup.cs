@@ -19,6 +19,7 @@ public class G_UIChallengeResultPopup : G_UIPopupBase
 
     public GameObject? m_vPopupBack, m_vClearObj, m_vFailObj, m_vPanel;
     public UILabel? m_vDifficultyLabel, m_vFloorLabel, m_vTimeLabel, m_vUnlockLabel;
+    public G_UIAchieveRewardList? m_vAchieveRewardList;
 
     public void ResetPopup(bool bResult, GT_ChallengeDifficulty eDifficulty, int iFloor, float fTime)
     {
@@ -30,6 +31,8 @@ public class G_UIChallengeResultPopup : G_UIPopupBase
         if (m_vDifficultyLabel) m_vDifficultyLabel!.text = GetChallengeDifficultyText(eDifficulty);
         if (m_vFloorLabel) m_vFloorLabel!.text = G_ShopText.Key("text_key_floor_format", iFloor);
         if (m_vTimeLabel) m_vTimeLabel!.text = TimeText(fTime);
+        if (m_vAchieveRewardList)
+            m_vAchieveRewardList!.ResetChallengeUI(G_UserDataMGR.a_instance.a_vUserChallengeInfo.m_vLastDifficulty, false, false);
         ItemUnlockProcess();
         StartCoroutine(ProductProcess(bResult));
     }
@@ -78,6 +81,8 @@ public class G_UIChallengeResultPopup : G_UIPopupBase
         if (m_vPanel) m_vPanel!.SetActive(true);
         PlayOpenTween();
     }
+
+    public void OnShowStatusBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vChallengeUI?.OnShowChallengeStatusPopup(true);
 
     public void OnHomeBtn()
     {

@@ -13,8 +13,10 @@ public static class G_AchieveRewardTemplates
 
     /// <summary>Distance between two nodes.</summary>
     public const int m_iCellWidth = 112;
-    /// <summary>Height of a track: the reward boxes, the bar with its values, and the claim buttons.</summary>
+    /// <summary>Height of a track with claims: the reward boxes, the bar with its values, and the claim buttons.</summary>
     public const int m_iTrackHeight = 200;
+    /// <summary>Height of a track without claims (the Challenge's).</summary>
+    public const int m_iCompactTrackHeight = 156;
     private const float RewardY = 48f, BarY = -16f, ValueY = -42f, ButtonY = -80f;
 
     public static void Register()
@@ -26,20 +28,24 @@ public static class G_AchieveRewardTemplates
     /// <summary>
     /// A track <paramref name="iWidth"/> wide centred at (x, y): a clipped row that scrolls sideways with the bar
     /// inside it, and the "progress / last" label over its top right corner. Its panel draws at
-    /// <paramref name="iDepth"/>, so pick one above the screen's own.
+    /// <paramref name="iDepth"/>, so pick one above the screen's own. Without <paramref name="bClaims"/> the
+    /// track leaves out the room of the claim buttons.
     /// </summary>
-    public static G_UIAchieveRewardList BuildTrack(Transform vParent, float x, float y, int iWidth, int iDepth)
+    public static G_UIAchieveRewardList BuildTrack(Transform vParent, float x, float y, int iWidth, int iDepth, bool bClaims = true)
     {
+        int h = bClaims ? m_iTrackHeight : m_iCompactTrackHeight;
+        // The nodes sit high in a track with claims, their buttons under them.
+        float yOff = bClaims ? 0f : -20f;
         var root = G_UIBuild.Node("AchieveRewardList", vParent, x, y);
         var list = root.AddComponent<G_UIAchieveRewardList>();
-        G_UIBuild.Sprite(root.transform, "Back", G_UIBuild.SpriteWhite, iWidth, m_iTrackHeight, 2, new Color(0.07f, 0.09f, 0.13f, 0.85f));
-        list.m_vAchieveProgressLabel = G_UIBuild.Label(root.transform, "ProgressLabel", 200, 32, 4, 22, Gold, iWidth / 2f - 110, m_iTrackHeight / 2f + 18);
+        G_UIBuild.Sprite(root.transform, "Back", G_UIBuild.SpriteWhite, iWidth, h, 2, new Color(0.07f, 0.09f, 0.13f, 0.85f));
+        list.m_vAchieveProgressLabel = G_UIBuild.Label(root.transform, "ProgressLabel", 200, 32, 4, 22, Gold, iWidth / 2f - 110, h / 2f + 18);
         list.m_vAchieveProgressLabel.alignment = NGUIText.Alignment.Right;
 
-        var view = G_CollectionTemplates.ScrollView(root.transform, "ScrollView", iDepth, 0, 0, iWidth - 8, m_iTrackHeight - 8, true);
+        var view = G_CollectionTemplates.ScrollView(root.transform, "ScrollView", iDepth, 0, 0, iWidth - 8, h - 8, true);
         list.m_vScrollView = view;
         float start = -iWidth / 2f + 24f;
-        var barGo = G_UIBuild.Node("Progress", view.transform, start, BarY);
+        var barGo = G_UIBuild.Node("Progress", view.transform, start, BarY + yOff);
         var bg = G_UIBuild.Sprite(barGo.transform, "Bg", G_UIBuild.SpriteWhite, 100, 12, 3, BarBack);
         bg.pivot = UIWidget.Pivot.Left;
         bg.transform.localPosition = Vector3.zero;
@@ -52,10 +58,10 @@ public static class G_AchieveRewardTemplates
         list.m_vAchieveProgress = bar;
 
         // The first node one cell after the bar's start: the bar fills towards it from 0.
-        var grid = G_UIBuild.Node("Grid", view.transform, start + m_iCellWidth - 20, 0).AddComponent<UIGrid>();
+        var grid = G_UIBuild.Node("Grid", view.transform, start + m_iCellWidth - 20, yOff).AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Horizontal;
         grid.cellWidth = m_iCellWidth;
-        grid.cellHeight = m_iTrackHeight;
+        grid.cellHeight = h;
         grid.pivot = UIWidget.Pivot.TopLeft;
         list.m_vRewardGrid = grid;
         return list;
@@ -66,7 +72,7 @@ public static class G_AchieveRewardTemplates
         var root = G_UIBuild.Node(strName, null);
         var item = root.AddComponent<G_UIAchieveRewardItem>();
         var t = root.transform;
-        var box = G_UIBuild.Sprite(t, "Bg", G_UIBuild.SpriteSlot, 96, 96, 5, Color.white, 0, RewardY);
+        var box = G_UIBuild.Sprite(t, "Bg", G_UIBuild.SpriteSlot, 96, 96, 1, Color.white, 0, RewardY);
         box.raycastTarget = true;
         G_CollectionTemplates.DragScroll(box.gameObject);
 

@@ -12,11 +12,8 @@ public partial class G_TileObject
         m_vFadeBase.Clear();
         m_fFade = 0f;
         if (!m_vFormObject) return;
-        foreach (var r in m_vFormObject!.GetComponentsInChildren<ShapeRenderer>(true))
-        {
-            m_vFadeRenderers.Add(r);
-            m_vFadeBase.Add(r.color);
-        }
+        m_vFormObject!.GetComponentsInChildren(true, m_vFadeRenderers);
+        for (int i = 0; i < m_vFadeRenderers.Count; i++) m_vFadeBase.Add(m_vFadeRenderers[i].color);
     }
 
     public void ApplyFade(float fFade, Color vBackground)

@@ -1,9 +1,6 @@
 /// <summary>What a tile asks of the hero, the monsters, the pickups and the modes, gathered in one place.</summary>
 public partial class G_TileObject
 {
-    /// <summary>The hero's "NotifyTileState" callback with this tile as its first argument.</summary>
-    private NotifyDelegate? CreateHeroTileCallback() => G_MapLinks.CreateHeroTileCallback(this);
-
     internal static G_PlayerObject? FindHero() => G_MapLinks.Hero();
 
     /// <summary>The cell the hero occupies or is stepping into.</summary>

@@ -63,7 +63,7 @@ public partial class G_TileObject
 
     public virtual void ResetDetail()
     {
-        m_vNotifyDelegate = CreateHeroTileCallback();
+        m_vNotifyDelegate = G_MapLinks.HeroTileCallback(this, m_vNotifyDelegate);
         if (m_vDebugText) m_vDebugText!.text = m_eTileRangeType.ToString();
         int code = a_iTileAttribute;
         switch (m_eTileRangeType)
@@ -88,7 +88,7 @@ public partial class G_TileObject
                 break;
             case GT_TileRangeType.GT_TileRangeType_Floor_Fall:
                 var fall = GetComponent<G_FallTileObject>() ?? gameObject.AddComponent<G_FallTileObject>();
-                fall.ResetFallTile(m_vTileData, CreateEventDelegate(this, nameof(NotifyTileTypeChange), GT_TileRangeType.GT_TileRangeType_Hole));
+                fall.ResetFallTile(m_vTileData, m_vFallDelegate ??= CreateEventDelegate(this, nameof(NotifyTileTypeChange), GT_TileRangeType.GT_TileRangeType_Hole));
                 break;
             case GT_TileRangeType.GT_TileRangeType_Trap_Random_Fixed:
                 switch (code)
