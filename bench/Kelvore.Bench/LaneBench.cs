@@ -33,7 +33,7 @@ public class LaneBench
         "# # . . 117;2;3;0;0;0;2 . . . . . . . # #",
         "# # _ _ _ _ _ _ _ _ _ _ 60;3;1;1;0;0;2 #",
         "# # . 118;0;2;0;2 . . . . 114;3;1;0;0;0;3 . . . # #",
-        "# # . . . . . . . . . . 113;3;1;0;0;0;2 #",
+        "# # . . # . . . . . . . 113;3;1;0;0;0;2 #",
         "# # 70 . 115 . 121;1;1;2;0;0;2;3 . . 70 . . # #",
     };
 
@@ -42,8 +42,9 @@ public class LaneBench
     public string Lane = "traps";
 
     /// <summary>
-    /// Rows in the lane. Stones and arrows sent along the lane fly until they leave it, so the trap lane holds
-    /// more shots per row the longer it is; the plain lane is the engine's share alone.
+    /// Rows in the lane. Stones and arrows fly until a wall or a blocking trap stops them (a wall every seven
+    /// rows in the stones' column, the side walls for the arrows), so the shots in flight grow with the rows;
+    /// the plain lane is the engine's share alone.
     /// </summary>
     [Params(60, 120, 240)]
     public int Rows = 60;
@@ -102,11 +103,13 @@ public class LaneBench
                 b.Frame();
                 times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             }
+            // Shots in flight: a lane whose shots outlive a fixed stretch of rows grows faster than its rows.
+            int shots = Object.FindObjectsOfType<G_LaneShot>().Count(sh => sh.m_vMover && sh.m_vMover!.m_bMove);
             b.Cleanup();
             Array.Sort(times);
             med[k] = times[frames / 2];
             if (k == 0) continue;
-            Console.WriteLine(FormattableString.Invariant($"rows {rows[k]}: median {med[k]:F1} us, p99 {times[frames * 99 / 100]:F1} us"));
+            Console.WriteLine(FormattableString.Invariant($"rows {rows[k]}: median {med[k]:F1} us, p99 {times[frames * 99 / 100]:F1} us, shots in flight {shots}"));
         }
         Console.WriteLine(FormattableString.Invariant($"{lane}: 1 : {med[2] / med[1]:F2} : {med[3] / med[1]:F2}"));
     }

@@ -84,6 +84,32 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void CollidersSwitchedOffWhileTheyMoveAreFoundWhereTheyAreOnceBackOn()
+    {
+        // Shots fly with their own box switched off; a box switched on again must be filed where it now is.
+        Rng.Seed(11);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 300; i++)
+            boxes.Add(Box("b" + i, new Vector3(Rng.Range(-20f, 20f), 0, Rng.Range(-20f, 20f))));
+        for (int round = 0; round < 6; round++)
+        {
+            foreach (var b in boxes.Take(150))
+            {
+                if (Rng.Range(0, 3) == 0) b.enabled = !b.enabled;
+                if (Rng.Range(0, 2) == 0) b.transform.position += new Vector3(Rng.Range(-6f, 6f), 0, Rng.Range(-6f, 6f));
+                if (Rng.Range(0, 4) == 0) b.enabled = !b.enabled; // off and on again before any query
+            }
+            for (int q = 0; q < 30; q++)
+            {
+                var c = new Vector3(Rng.Range(-20f, 20f), 0, Rng.Range(-20f, 20f));
+                var h = new Vector3(Rng.Range(0.5f, 5f), 1, Rng.Range(0.5f, 5f));
+                var expected = boxes.Where(b => b.enabled && Overlap(b.bounds, new Bounds(c, h * 2f))).Select(b => b.name).ToArray();
+                Assert.Equal(expected, Physics.OverlapBox(c, h).Select(x => x.name).ToArray());
+            }
+        }
+    }
+
+    [Fact]
     public void QueriesSeeMovedParentsAndLargeBatchesOfMoves()
     {
         var raft = new GameObject("raft");

@@ -2,7 +2,8 @@ namespace Kelvore.Engine;
 
 /// <summary>
 /// Base of colliders. The physics system keeps every attached collider; queries and contacts skip
-/// inactive or disabled ones, while <see cref="bounds"/> stays readable for them.
+/// inactive or disabled ones, while <see cref="bounds"/> stays readable for them. A switched-off collider
+/// leaves the grid until it is switched on again.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -26,7 +27,13 @@ public abstract class Collider : Component
     public bool enabled
     {
         get => m_enabled;
-        set { if (m_enabled == value) return; m_enabled = value; OnEnabledChanged(); }
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            m_system?.Switched(this);
+            OnEnabledChanged();
+        }
     }
 
     public bool isTrigger

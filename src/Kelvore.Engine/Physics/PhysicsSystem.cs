@@ -12,7 +12,7 @@ public sealed class PhysicsSystem : IEngineSystem
     private const int MaxCellsPerQuery = 1024;
 
     private readonly List<Collider> m_all = new();
-    private readonly Dictionary<long, GridCell> m_cells = new();
+    private readonly Dictionary<long, GridCell> m_cells = new(CellKeyComparer.Instance);
     private readonly Stack<GridCell> m_cellPool = new();
     private readonly List<Collider> m_large = new();
     private readonly List<Collider> m_scratch = new();
@@ -47,6 +47,16 @@ public sealed class PhysicsSystem : IEngineSystem
         if (c.m_pendingSync) return;
         c.m_pendingSync = true;
         m_pending.Add(c);
+    }
+
+    /// <summary>
+    /// A collider switched off leaves the grid, so a mover's own switched-off box (every shot in flight) is
+    /// neither re-binned as it flies nor a candidate of every other query; switched on, it is filed again.
+    /// </summary>
+    internal void Switched(Collider c)
+    {
+        if (c.enabled) MarkForSync(c);
+        else Unbin(c);
     }
 
     internal void Register(Collider c)
@@ -127,6 +137,7 @@ public sealed class PhysicsSystem : IEngineSystem
 
     private void Rebin(Collider c)
     {
+        if (!c.enabled) { Unbin(c); return; }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
         int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
@@ -143,6 +154,17 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>
+    /// A long's own hash folds x into z by xor, so a lane of a dozen columns and a few hundred rows packs its
+    /// cells into a few hundred hash values; a multiplicative mix spreads them.
+    /// </summary>
+    private sealed class CellKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly CellKeyComparer Instance = new();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long k) => (int)((ulong)k * 0x9E3779B97F4A7C15UL >> 32);
+    }
 
     /// <summary>
     /// The colliders filed in one grid cell, in the order they were filed. Leaving empties a slot (each collider

@@ -77,7 +77,9 @@ public static partial class G_MapTemplates
         var shape = Child(go, "Shape");
         Part(shape, Shape.Box, new Vector3(0.035f, 0.035f, 0.25f), Vector3.zero, C(0xD8CFB8), true);
         Solid(shape, "Head", Shape.Box, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(0, 0, 0.14f), C(0x9AA0A8), true);
-        Box(go, new Vector3(0.3f, 0.6f, 0.5f), new Vector3(0, 0.5f, 0));
+        // Flies at the bow's height, 0.35 over the tile; the box reaches down into the tiles it crosses, so a
+        // wall or a blocking trap in its way stops it.
+        Box(go, new Vector3(0.3f, 1.2f, 0.5f), new Vector3(0, 0.2f, 0));
         go.AddComponent<G_NotifyOnHit>();
         return go;
     }
@@ -131,7 +133,8 @@ public static partial class G_MapTemplates
         grow.tweenGroup = 50;
         grow.ignoreTimeScale = false;
         grow.enabled = false;
-        Box(go, new Vector3(0.6f, 0.6f, 0.6f), new Vector3(0, 0.35f, 0));
+        // Down to just under the tile's top: the stone touches the tiles it rolls over, and walls stop it.
+        Box(go, new Vector3(0.6f, 0.7f, 0.6f), new Vector3(0, 0.3f, 0));
         go.AddComponent<G_NotifyOnHit>();
         return go;
     }
