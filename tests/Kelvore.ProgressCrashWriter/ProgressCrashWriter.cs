@@ -39,10 +39,11 @@ public static class ProgressCrashWriter
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: Kelvore.ProgressCrashWriter <data folder> [booking prepare|<kill at>]");
+            Console.Error.WriteLine("usage: Kelvore.ProgressCrashWriter <data folder> [booking|challenge-booking prepare|<kill at>]");
             return 2;
         }
         if (args.Length >= 3 && args[1] == "booking") return BookingKill.Run(args[0], args[2]);
+        if (args.Length >= 3 && args[1] == "challenge-booking") return ChallengeBookingKill.Run(args[0], args[2]);
         var host = Start(args[0], out _);
         var mgr = G_UserDataMGR.a_instance;
         var output = Console.Out;

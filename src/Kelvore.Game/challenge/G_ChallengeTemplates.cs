@@ -11,8 +11,10 @@ public static partial class G_ChallengeTemplates
     public static void Register()
     {
         Templates.Register(G_UIChallengeResultPopup.m_strTemplatePath, BuildResult);
+        Templates.Register(G_UIChallengeUnlockItemCtrl.m_strTemplatePath, BuildUnlockNotice);
         G_ChallengeRoomTemplates.Register();
         G_ChallengeHudPopupTemplates.Register();
+        G_ChallengePopupTemplates.Register();
         G_ChallengeDevOpen.Install();
     }
 
@@ -92,7 +94,15 @@ public static partial class G_ChallengeTemplates
         G_UIBuild.KeyLabel(fail.transform, "Title", "text_key_challenge_fail", 640, 90, 3, 60, Red);
         fail.SetActive(false);
         popup.m_vFailObj = fail;
-        popup.m_vUnlockLabel = G_UIBuild.Label(root.transform, "Unlock", 620, 60, 4, 30, Gold, 0, 260);
+        var unlockBack = G_UIBuild.Sprite(root.transform, "UnlockBack", G_UIBuild.SpriteWhite, 4000, 4000, 5, new Color(0f, 0f, 0f, 0.5f));
+        var unlockFade = unlockBack.gameObject.AddComponent<TweenAlpha>();
+        unlockFade.from = 0f;
+        unlockFade.to = 1f;
+        unlockFade.duration = 0.3f;
+        unlockFade.ignoreTimeScale = true;
+        unlockFade.enabled = false;
+        unlockBack.gameObject.SetActive(false);
+        popup.m_vItemUnlockBackTween = unlockFade;
 
         var w = window.transform;
         popup.m_vPanel = window;
@@ -105,6 +115,33 @@ public static partial class G_ChallengeTemplates
         G_UIBuild.Button(w, "BtnStatus", "text_key_ch_status", 240, 84, 4, "btn_blue", popup, nameof(G_UIChallengeResultPopup.OnShowStatusBtn), -140, -250);
         G_UIBuild.Button(w, "BtnHome", "text_key_home", 240, 84, 4, G_UIBuild.SpriteButtonOk, popup, nameof(G_UIChallengeResultPopup.OnHomeBtn), 140, -250);
         window.SetActive(false);
+        return root;
+    }
+
+    /// <summary>One unlocked item over the result: a tap anywhere passes it.</summary>
+    private static GameObject BuildUnlockNotice()
+    {
+        var root = G_UIBuild.Node("ui_item_challenge_unlockinfo", null);
+        G_UIBuild.Panel(root, 61);
+        var n = root.AddComponent<G_UIChallengeUnlockItemCtrl>();
+        var tap = G_UIBuild.Sprite(root.transform, "Tap", G_UIBuild.SpriteWhite, 4000, 4000, 0, new Color(0f, 0f, 0f, 0.01f));
+        tap.raycastTarget = true;
+        EventDelegate.Add(tap.gameObject.AddComponent<UIButton>().onClick, n, nameof(G_UIChallengeUnlockItemCtrl.OnUnlockPass));
+        var body = G_UIBuild.Node("Body", root.transform, 0, 120);
+        var t = body.transform;
+        G_UIBuild.Sprite(t, "Edge", G_UIBuild.SpriteWhite, 628, 268, 1, Gold);
+        G_UIBuild.Sprite(t, "Back", G_UIBuild.SpriteWhite, 620, 260, 2, Band);
+        n.m_vItemGradeSprite = G_UIBuild.Sprite(t, "Grade", "item_frame_nomal", 132, 132, 3, Color.white, 0, 40);
+        var icon = G_UIBuild.Sprite(t, "Icon", "white", 100, 100, 4, Color.white, 0, 40);
+        icon.type = UIBasicSprite.Type.Simple;
+        n.m_vItemIconSprite = icon;
+        n.m_vTitleLabel = G_UIBuild.Label(t, "Title", 580, 60, 4, 28, G_UIBuild.Text, 0, -74);
+        var pop = body.AddComponent<TweenScale>();
+        pop.from = new Vector3(0.6f, 0.6f, 1f);
+        pop.to = Vector3.one;
+        pop.duration = 0.2f;
+        pop.ignoreTimeScale = true;
+        EventDelegate.Add(pop.onFinished, n, nameof(G_UIChallengeUnlockItemCtrl.OnShowEnd));
         return root;
     }
 }

@@ -123,7 +123,11 @@ public static class G_MapLinks
         return env;
     }
 
-    public static void SetUpSpecialEnv(GameObject vEnv, GT_ChallengeMapType eType) { }
+    public static void SetUpSpecialEnv(GameObject vEnv, GT_ChallengeMapType eType)
+    {
+        var env = vEnv.GetComponent<G_ChallengeTypeMapEnv>();
+        if (env) env!.ResetMapTypeEnv(eType);
+    }
 
     public static void SetUpWaveEnv(GameObject vEnv)
     {

@@ -185,6 +185,34 @@ public sealed class ChallengeLobbyTests : IDisposable
         Assert.True(page.m_vStepBeginObj!.activeSelf);
     }
 
+    [Theory]
+    // progress, Gold granted, map pieces granted: the Easy track's rows at 300 (300 Gold) and 800 (3 pieces)
+    [InlineData(299, 0, 0)]
+    [InlineData(300, 300, 0)]
+    [InlineData(800, 300, 3)]
+    public void Return_grants_only_the_track_rows_the_progress_reached_and_draws_the_track_anew(int iProgress, int iGold, int iPieces)
+    {
+        var page = OpenPage();
+        var d = GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy;
+        Record.m_vLastDifficulty = d;
+        Record.m_iTryStep = 2;
+        Record.m_vAchieveProgress[d] = iProgress;
+        Record.m_vAchieveRewardList[d] = new Dictionary<int, int> { [1] = 9701, [2] = 9702 };
+        int gold = Amount(GT_CurrencyType.GT_CurrencyType_Gold), pieces = Amount(GT_CurrencyType.GT_CurrencyType_MapPiece_1);
+
+        page.OnReturnAndGetRewardBtn();
+        f.Host.StepSeconds(0.5f);
+        TitleFixture.All<G_UIChallengeReturnPopup>().Single().OnConfirmBtn();
+        f.Host.StepSeconds(1f);
+
+        Assert.Equal(gold + iGold, Amount(GT_CurrencyType.GT_CurrencyType_Gold));
+        Assert.Equal(pieces + iPieces, Amount(GT_CurrencyType.GT_CurrencyType_MapPiece_1));
+        Assert.Equal(0, Record.m_vAchieveProgress[d]);
+        // A new draw holds one product for every row of the track, the rows above the old progress too.
+        Assert.Equal(G_UserDesign.ChallengeRewards(d).Count(), Record.m_vAchieveRewardList[d].Count);
+        Assert.Equal(0, Record.m_iTryStep);
+    }
+
     [Fact]
     public void Difficulty_arrows_stay_inside_Easy_to_Hard_and_the_lock_shows_only_on_the_first_look()
     {

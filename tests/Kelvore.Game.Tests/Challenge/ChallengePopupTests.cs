@@ -145,6 +145,35 @@ public sealed class ChallengePopupTests : IDisposable
         Assert.True(hud.m_vBossHpGroup!.activeSelf); // the bar is armed all the same
     }
 
+    [Fact]
+    public void An_unlock_notice_stays_up_to_its_time_unless_a_tap_passes_it()
+    {
+        f.SeedVeteran();
+        f.BootToTitle();
+        var go = G_Object.LoadResource(G_UIChallengeResultPopup.m_strTemplatePath)!.Instantiate(G_UIBase.GetSceneUIRoot()!.transform);
+        var popup = go.GetComponent<G_UIChallengeResultPopup>()!;
+        var notice = G_Object.LoadResource(G_UIChallengeUnlockItemCtrl.m_strTemplatePath)!.Instantiate(go.transform).GetComponent<G_UIChallengeUnlockItemCtrl>()!;
+        notice.ResetItem(G_GameChallengeMode.ItemRow(8), G_Object.CreateEventDelegate(popup, nameof(G_UIChallengeResultPopup.OnUnlockPass)));
+        Assert.Contains(G_Text.Get("text_key_ch_item_name_8"), notice.m_vTitleLabel!.text);
+        Assert.Equal("item_frame_legend", notice.m_vItemGradeSprite!.spriteName);
+        popup.m_vCurUnlockItem = notice;
+
+        var tapped = popup.StartCoroutine(popup.Countdown(G_UIChallengeResultPopup.m_fUnlockNoticeTime));
+        f.Host.StepSeconds(0.5f);
+        Assert.False(tapped.IsDone);
+        notice.OnUnlockPass();
+        f.Host.StepSeconds(0.2f);
+        Assert.True(tapped.IsDone);
+        Assert.False(notice.gameObject.activeSelf);
+
+        popup.m_bUnlockPass = false;
+        var timed = popup.StartCoroutine(popup.Countdown(G_UIChallengeResultPopup.m_fUnlockNoticeTime));
+        f.Host.StepSeconds(2.2f);
+        Assert.False(timed.IsDone);
+        f.Host.StepSeconds(0.4f);
+        Assert.True(timed.IsDone);
+    }
+
     // ------------------------------------------------------------------ lobby
 
     private G_UIChallengeItemListPopup OpenItemBook()
@@ -175,7 +204,8 @@ public sealed class ChallengePopupTests : IDisposable
         book.OnAllItemInfoTab();
         f.Host.StepSeconds(0.2f);
         var all = Slots(book);
-        Assert.Equal(8, all.Count);
+        // Every displayed item of the shipped table (the eight finds and the three curses).
+        Assert.Equal(11, all.Count);
         Assert.False(book.m_vNoItemObj.activeSelf);
         Assert.True(book.m_vMyItemDisableObj!.activeSelf);
         var hammer = all.Single(s => s.a_vItemData!.a_iID == 8); // a lock item not yet unlocked

@@ -121,6 +121,23 @@ public sealed class RewardTrackTests : IDisposable
         Assert.Equal(5, TitleFixture.All<G_UIAchieveRewardItem>().Count);
     }
 
+    [Fact]
+    public void A_track_built_while_hidden_builds_and_fills_when_it_shows()
+    {
+        var t = Track();
+        Challenge.m_vAchieveProgress[GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy] = 900;
+        t.gameObject.SetActive(false);
+        t.ResetChallengeUI(GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy, true, false);
+        f.Host.StepSeconds(0.5f);
+        Assert.Empty(t.m_vRewardItems);
+
+        t.gameObject.SetActive(true);
+        f.Host.StepSeconds(2f);
+        Assert.Equal(5, t.m_vRewardItems.Count);
+        Assert.Equal("900/4000", t.m_vAchieveProgressLabel!.text);
+        Assert.Equal(new[] { true, true, false, false, false }, t.m_vRewardItems.Select(r => r!.m_bComplete));
+    }
+
     // ------------------------------------------------------------------ Monster Wave
 
     // Season 1's group in the content: 10, 25, 45, 70, 100 for products 103..107 (10..50 Cash).

@@ -272,6 +272,39 @@ public class ContentCheckTests : DataFixture
         foreach (var s in Rows<G_ChallengeSacrificeData>(GT_DataTable.GT_DataTable_ChallengeSacrifice)) NeedRow(GT_DataTable.GT_DataTable_ChallengeItem, s.a_iItemID, $"sacrifice {s.a_iID}", false);
         foreach (var r in Rows<G_ChallengeRewardData>(GT_DataTable.GT_DataTable_ChallengeReward)) NeedRow(GT_DataTable.GT_DataTable_Shop, r.a_iShopID, $"challenge reward {r.a_iID}", false);
 
+        // The special rooms: a blessing per order, both sides of a sacrifice, gifts, goods and a gem machine per difficulty.
+        G_ChallengeItemIcons.RegisterAll();
+        var items = Rows<G_ChallengeItemData>(GT_DataTable.GT_DataTable_ChallengeItem).ToList();
+        for (int order = 1; order <= 3; order++)
+            Need(items.Count(i => i.a_eType == GT_ChallengeItemType.GT_ChallengeItemType_Bless && i.a_iOrder == order) == 1, $"no single blessing of order {order}");
+        foreach (var i in items)
+        {
+            Need(Kelvore.UI.UIIconRegistry.Has(i.a_strDisplayKey), $"item {i.a_iID}: no icon for display key {i.a_strDisplayKey}");
+            Need(G_ChallengeItemLook.s_arrayLooks.Any(l => l.strKey == i.a_strDisplayKey), $"item {i.a_iID}: no room shape for display key {i.a_strDisplayKey}");
+            NeedText(i.a_strDescID, $"item {i.a_iID}");
+        }
+        var sacrifice = Rows<G_ChallengeSacrificeData>(GT_DataTable.GT_DataTable_ChallengeSacrifice).ToList();
+        Need(sacrifice.Any(x => x.a_iType == 0 && x.a_iRatio > 0) && sacrifice.Any(x => x.a_iType == 1 && x.a_iRatio > 0), "the sacrifice lacks a curse or a reward");
+        for (int d = 0; d < 3; d++)
+        {
+            var diff = (GT_ChallengeDifficulty)d;
+            Need(G_ChallengeGiftData.m_vChallengeGiftList.TryGetValue(diff, out var gifts) && gifts.Any(g => g.a_iRatio > 0), $"difficulty {d}: no gift");
+            var goods = G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_ChallengeShop, G_UIChallengeShopPopup.m_iShopTab).Where(r => r.a_iFlag == d).ToList();
+            Need(goods.Count > 0, $"difficulty {d}: the shop room sells nothing");
+            foreach (var row in goods)
+            {
+                Need(row.a_iLimitCount > 0, $"challenge shop {row.a_iID}: no buy limit");
+                Need(row.a_iPurchaseType is 1 or 2, $"challenge shop {row.a_iID}: neither a price nor an ad");
+                Need(row.a_iProductID == row.a_iID, $"challenge shop {row.a_iID}: its product id is not its own");
+                if (G_ShopProductData.m_vProductList.TryGetValue(row.a_iProductID, out var groups))
+                    foreach (var (_, rows) in groups)
+                        Need(rows.All(r => r.a_iType == (int)GT_ShopProductType.GT_ShopProductType_Item), $"challenge shop {row.a_iID}: a good that is not an item");
+            }
+            var machine = m_store.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, G_UIChallengeRandomShopPopup.ShopRowID(diff));
+            Need(machine is not null && machine.a_iPurchaseType == (int)GT_PurchaseType.GT_PurchaseType_Currency
+                && machine.a_iBuyType == (int)GT_CurrencyType.GT_CurrencyType_ChallengeGem && machine.a_iPrice > 0, $"difficulty {d}: the machine is not priced in gems");
+        }
+
         Need(G_MonsterWaveLevelData.m_vWaveLevelList.ContainsKey(0), "no wave 0 rows");
         foreach (var l in Rows<G_MonsterWaveLevelData>(GT_DataTable.GT_DataTable_MonsterWaveLevel))
             Need(G_MonsterWaveSpawnData.m_vWaveSpawnList.ContainsKey(l.a_iSpawnGroup), $"wave level {l.a_iID}: spawn group {l.a_iSpawnGroup} has no monsters");
@@ -326,7 +359,9 @@ public class ContentCheckTests : DataFixture
                 5 => GT_DataTable.GT_DataTable_ChallengeItem,
                 _ => GT_DataTable.GT_DataTable_Count,
             };
-            Need(table != GT_DataTable.GT_DataTable_Count, $"{at}: type {p.a_iType}");
+            // A row of type 0 is an explicit "nothing" (the machine's miss): it names nothing.
+            bool nothing = p.a_iType == (int)GT_ShopProductType.GT_ShopProductType_None && p.a_iValueID == 0 && p.a_iCount == 0;
+            Need(table != GT_DataTable.GT_DataTable_Count || nothing, $"{at}: type {p.a_iType}");
             if (table != GT_DataTable.GT_DataTable_Count) NeedRow(table, p.a_iValueID, at, false);
         }
         foreach (var (_, groups) in G_ShopProductData.m_vProductList)

@@ -182,6 +182,74 @@ public sealed class ExpeditionScreenTests : IDisposable
         Assert.Equal(GT_AFKUserState.GT_AFKUserState_Done, Info.a_eAFKUserState);
     }
 
+    private static Vector2 ScreenOf(GameObject vGo)
+    {
+        var p = G_UIBase.GetUIWorldPosition(vGo);
+        return new Vector2(p.x + 360, p.y + 640);
+    }
+
+    // How far the area sits from the middle of the window (the strip itself moves as it scrolls), in design pixels.
+    private static float OffCentre(G_UIAFKExpPopup vPopup, G_UIAFKExpArea vArea) =>
+        MathF.Abs(G_UIBase.GetUIWorldPosition(vArea.gameObject).x - G_UIBase.GetUIWorldPosition(vPopup.m_vAreaScroll!.transform.parent!.gameObject).x);
+
+    [Fact]
+    public void TheAreaStripCentresTheAreaItWasDraggedOrSteppedTo()
+    {
+        var popup = Open(Boot());
+        var areas = popup.m_vAreaList;
+        Assert.True(areas.Count >= 3);
+        Assert.Same(areas[0], popup.m_vSelectArea);
+        Assert.True(OffCentre(popup, areas[0]) < 2f);
+
+        // The arrow keys step the strip, stopping at its ends.
+        f.Host.Input.FeedKeyDown(KeyCode.RightArrow);
+        f.Host.StepSeconds(1f);
+        f.Host.Input.FeedKeyUp(KeyCode.RightArrow);
+        Assert.Same(areas[1], popup.m_vSelectArea);
+        Assert.True(OffCentre(popup, areas[1]) < 2f);
+        Assert.Equal(Text(popup.gameObject, "AreaName"), G_Text.Get(areas[1].m_vData!.a_strNameID));
+        f.Host.Input.FeedKeyDown(KeyCode.LeftArrow);
+        f.Host.Step();
+        f.Host.Input.FeedKeyUp(KeyCode.LeftArrow);
+        f.Host.StepSeconds(0.2f);
+        f.Host.Input.FeedKeyDown(KeyCode.LeftArrow);
+        f.Host.StepSeconds(1f);
+        f.Host.Input.FeedKeyUp(KeyCode.LeftArrow);
+        Assert.Same(areas[0], popup.m_vSelectArea);
+
+        // A drag of about one area to the left settles on the next one, in the middle.
+        var from = ScreenOf(areas[0].gameObject);
+        f.Host.Input.FeedPointerDown(from);
+        f.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Host.Input.FeedPointerMove(from - new Vector2(24 * i, 0));
+            f.Host.Step();
+        }
+        f.Host.Input.FeedPointerUp(from - new Vector2(240, 0));
+        f.Host.StepSeconds(1.5f);
+        Assert.Same(areas[1], popup.m_vSelectArea);
+        Assert.True(OffCentre(popup, areas[1]) < 2f);
+
+        // A tap on an area centres it too.
+        f.Host.Input.FeedPointerDown(ScreenOf(areas[2].gameObject));
+        f.Host.Step();
+        f.Host.Input.FeedPointerUp(ScreenOf(areas[2].gameObject));
+        f.Host.StepSeconds(1f);
+        Assert.Same(areas[2], popup.m_vSelectArea);
+        Assert.True(OffCentre(popup, areas[2]) < 2f);
+    }
+
+    [Fact]
+    public void ReopeningCentresTheStoredArea()
+    {
+        var title = Boot();
+        Info.a_iAFKExpAreaID = G_AFKExpRules.Areas()[1].a_iID;
+        var popup = Open(title);
+        Assert.Same(popup.m_vAreaList[1], popup.m_vSelectArea);
+        Assert.True(OffCentre(popup, popup.m_vAreaList[1]) < 2f);
+    }
+
     private G_UIAFKExpBattle Battle(G_UITitleCtrl vTitle)
     {
         OpenExpedition();

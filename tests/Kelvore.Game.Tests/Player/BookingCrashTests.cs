@@ -5,13 +5,15 @@ using Kelvore.Engine;
 namespace Kelvore.Game.Tests.Player;
 
 /// <summary>
-/// A child process books one Adventure run and is killed with SIGKILL before each of the booking's store
+/// A child process books one run (an Adventure game over, a Challenge floor) and is killed with SIGKILL before each of the booking's store
 /// calls in turn, and once just after it; the file then holds all of the booking or none of it.
 /// </summary>
 public sealed class BookingCrashTests : IDisposable
 {
     private readonly string m_strRoot = Path.Combine(Path.GetTempPath(), "kelvore-booking-" + Guid.NewGuid().ToString("N"));
     private readonly string m_strWriter = Path.Combine(AppContext.BaseDirectory, "Kelvore.ProgressCrashWriter.dll");
+
+    private string m_strBooking = "booking";
 
     public BookingCrashTests() => Directory.CreateDirectory(m_strRoot);
 
@@ -21,9 +23,14 @@ public sealed class BookingCrashTests : IDisposable
         catch (IOException) { }
     }
 
-    [Fact]
-    public void A_kill_at_any_write_of_the_booking_leaves_all_of_it_or_none()
+    [Theory]
+    // the Adventure's game over: the hero, the gold and the missions
+    [InlineData("booking", "Char_101,UserCurrency_0,MissionProgressList")]
+    // the Challenge's fifth floor cleared: the attempt, the event record and the missions
+    [InlineData("challenge-booking", "ChallengeInfo,UserEventInfo,MissionProgressList")]
+    public void A_kill_at_any_write_of_the_booking_leaves_all_of_it_or_none(string strBooking, string strKeys)
     {
+        m_strBooking = strBooking;
         Assert.True(File.Exists(m_strWriter), m_strWriter);
         var (exit, lines) = Child("none", "prepare");
         Assert.Equal(0, exit);
@@ -31,9 +38,7 @@ public sealed class BookingCrashTests : IDisposable
         Assert.Equal(0, fullExit);
         int calls = int.Parse(full[0]["writes ".Length..], CultureInfo.InvariantCulture);
         var keys = full.Skip(1).ToList();
-        Assert.Contains("Char_" + G_SaveCodec.IntToText(101), keys);
-        Assert.Contains("UserCurrency_0", keys);
-        Assert.Contains("MissionProgressList", keys);
+        foreach (string key in strKeys.Split(',')) Assert.Contains(key, keys);
         var none = Snapshot("none", keys);
         var all = Snapshot("all", keys);
         Assert.NotEqual(none, all);
@@ -56,7 +61,7 @@ public sealed class BookingCrashTests : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(m_strWriter);
         psi.ArgumentList.Add(Path.Combine(m_strRoot, strDir));
-        psi.ArgumentList.Add("booking");
+        psi.ArgumentList.Add(m_strBooking);
         psi.ArgumentList.Add(strWhat);
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };

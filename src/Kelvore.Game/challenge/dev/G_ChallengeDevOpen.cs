@@ -7,7 +7,8 @@ using System.Collections;
 /// through the exit gate at once, "result" also ends the boss fight after its introduction; "status" and
 /// "newitem" start an Easy floor, give its first gainable item and open the status popup or the item banner;
 /// "rewards", "items", "allitems" and "return" open the lobby with its reward information, item book (either
-/// tab) or return popup.
+/// tab) or return popup. A room kind (bless, gift, key, random, sacrifice, shop) starts an Easy floor whose
+/// entrance room is of that kind, with a few keys and gems carried in, and walks the hero into its object.
 /// </summary>
 public sealed class G_ChallengeDevOpen : Behaviour
 {
@@ -30,6 +31,7 @@ public sealed class G_ChallengeDevOpen : Behaviour
         if (strScene == G_Constant.m_strScene_Game)
         {
             if (v is "boss" or "result" or "status" or "newitem") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = v;
+            else if (v is "bless" or "gift" or "key" or "random" or "sacrifice" or "shop") new GameObject("ChallengeDevJump").AddComponent<G_ChallengeDevOpen>().m_strJump = "room";
             return;
         }
         if (strScene != G_Constant.m_strScene_Title) return;
@@ -38,16 +40,29 @@ public sealed class G_ChallengeDevOpen : Behaviour
             new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_strPage = v;
             return;
         }
+        var room = v switch
+        {
+            "bless" => GT_ChallengeMapType.GT_ChallengeMapType_Bless,
+            "gift" => GT_ChallengeMapType.GT_ChallengeMapType_Gift,
+            "key" => GT_ChallengeMapType.GT_ChallengeMapType_Key,
+            "random" => GT_ChallengeMapType.GT_ChallengeMapType_Random,
+            "sacrifice" => GT_ChallengeMapType.GT_ChallengeMapType_Sacrifice,
+            "shop" => GT_ChallengeMapType.GT_ChallengeMapType_Shop,
+            _ => GT_ChallengeMapType.GT_ChallengeMapType_None,
+        };
         var diff = v switch
         {
             "normal" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Normal,
             "hard" => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard,
             _ => GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy,
         };
-        new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>().m_eDifficulty = diff;
+        var open = new GameObject("ChallengeDevOpen").AddComponent<G_ChallengeDevOpen>();
+        open.m_eDifficulty = diff;
+        open.m_eEntranceRoom = room;
     }
 
     private GT_ChallengeDifficulty m_eDifficulty;
+    private GT_ChallengeMapType m_eEntranceRoom = GT_ChallengeMapType.GT_ChallengeMapType_None;
     private string m_strPage = "";
     private string m_strJump = "";
 
@@ -59,6 +74,17 @@ public sealed class G_ChallengeDevOpen : Behaviour
         yield return new WaitForSeconds(3f);
         var mode = G_MapLinks.ChallengeMode();
         if (mode is null) yield break;
+        if (m_strJump == "room")
+        {
+            // The hero stands below the special object and walks into it.
+            var hero = G_MapLinks.Hero();
+            var below = G_MapManager.a_instance.GetTile((int)G_ChallengeSpecialRoomTemplates.m_vCenter.x, (int)G_ChallengeSpecialRoomTemplates.m_vCenter.z - 1);
+            if (hero is null || below is null) yield break;
+            hero.ActivePortal(below.gameObject);
+            yield return new WaitForSeconds(0.5f);
+            hero.UpdatePlayerInputEvent(Vector3.forward);
+            yield break;
+        }
         var hud = G_Object.GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vChallengeUI;
         if (m_strJump is "status" or "newitem")
         {
@@ -123,6 +149,12 @@ public sealed class G_ChallengeDevOpen : Behaviour
         var cells = G_ChallengeFloorTemplate.Draw(template, m_eDifficulty);
         foreach (var c in cells)
             if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
+        if (m_eEntranceRoom != GT_ChallengeMapType.GT_ChallengeMapType_None)
+        {
+            foreach (var c in cells) if (c.m_bEnter) c.m_eMapType = (int)m_eEntranceRoom;
+            info.m_iKeyCount = Math.Max(info.m_iKeyCount, 2);
+            info.m_iGemCount = Math.Max(info.m_iGemCount, 120);
+        }
         foreach (var c in info.m_arrayCharacters) if (c is not null) c.m_bDead = false;
         info.m_vLastDifficulty = m_eDifficulty;
         info.SaveMapData(m_eDifficulty, cells);

@@ -9,6 +9,21 @@ public static class G_ChallengeFloorTemplate
         return usable.Count == 0 ? null : usable[Rng.Range(0, usable.Count)];
     }
 
+    /// <summary>
+    /// The piece a template number fixes (n - 1), or none for a free cell (0). A number past the last piece
+    /// is logged and leaves the cell free, so the floor can still be laid out.
+    /// </summary>
+    public static GT_MapPieceType? FixedPiece(G_ChallengeEditMapData vTemplate, int n)
+    {
+        if (n <= 0) return null;
+        if (n > (int)GT_MapPieceType.GT_MapPieceType_Count)
+        {
+            Log.Warning($"Challenge floor template {vTemplate.a_iID} names piece {n}, which does not exist: the cell stays free");
+            return null;
+        }
+        return (GT_MapPieceType)(n - 1);
+    }
+
     /// <summary>The cells of a new floor in cell order: free cells empty, fixed cells with their piece and drawn kind.</summary>
     public static List<G_ChallengePieceInfo> Draw(G_ChallengeEditMapData vTemplate, GT_ChallengeDifficulty eDifficulty)
     {
@@ -18,9 +33,9 @@ public static class G_ChallengeFloorTemplate
         foreach (int n in vTemplate.a_vMapEditList)
         {
             var cell = new G_ChallengePieceInfo { m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_Count };
-            if (n > 0)
+            if (FixedPiece(vTemplate, n) is { } kind)
             {
-                cell.m_ePieceType = Math.Clamp(n - 1, 0, (int)GT_MapPieceType.GT_MapPieceType_Count);
+                cell.m_ePieceType = (int)kind;
                 cell.m_eMapType = (int)G_UIChallengeTileMapCtrl.DrawRoomType(drawn, cap);
             }
             cells.Add(cell);

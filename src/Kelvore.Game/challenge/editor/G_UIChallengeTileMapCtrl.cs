@@ -76,27 +76,24 @@ public class G_UIChallengeTileMapCtrl : G_UIBase
 
     private void ResetMapEditPiecesFixed()
     {
-        var rows = G_ChallengeEditMapData.m_vEditMapList.TryGetValue(m_eDifficulty, out var list)
-            ? list.Where(static r => r.IsComplete()).ToList() : new List<G_ChallengeEditMapData>();
-        if (rows.Count == 0)
+        var row = G_ChallengeFloorTemplate.PickTemplate(m_eDifficulty);
+        if (row is null)
         {
             Log.Warning($"Challenge editor : no floor template for {m_eDifficulty}, the floor stays empty");
             SaveCurMap();
             return;
         }
-        var row = rows[Rng.Range(0, rows.Count)];
         Cell(row.a_iEnterPos)?.ResetEnter(true, true, row.a_iEnterWay, null);
         Cell(row.a_iExitPos)?.ResetExit(true, true, row.a_iExitWay, null);
         var drawn = new List<GT_ChallengeMapType>();
         for (int i = 0; i < row.a_vMapEditList.Count; i++)
         {
-            int n = row.a_vMapEditList[i];
-            if (n <= 0) continue;
+            if (G_ChallengeFloorTemplate.FixedPiece(row, row.a_vMapEditList[i]) is not { } kind) continue;
             var type = DrawRoomType(drawn, (int)m_eDifficulty + 1);
             var cell = Cell(i);
             if (cell is null) continue;
             cell.ResetMapType(type);
-            cell.UpdatePieceType(true, (GT_MapPieceType)(n - 1));
+            cell.UpdatePieceType(true, kind);
         }
         SaveCurMap();
     }

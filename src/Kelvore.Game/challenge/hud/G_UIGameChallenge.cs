@@ -93,6 +93,21 @@ public class G_UIGameChallenge : G_UIBase
         go?.GetComponent<G_UIChallengeNewItemPopup>()?.ResetPopup(vItemData);
     }
 
+    /// <summary>The open bless popup; a second request while it is open is ignored.</summary>
+    public G_UIChallengeBlessPopup? m_vChallengeBlessPopup;
+
+    public void OnShowChallengeBlessPopup(NotifyDelegate? vBlessEndDelegate)
+    {
+        if (m_vChallengeBlessPopup is not null && m_vChallengeBlessPopup) return;
+        var go = CreateUI(G_UIChallengeBlessPopup.m_strTemplatePath, GetSceneUIRoot());
+        var popup = go is null ? null : go.GetComponent<G_UIChallengeBlessPopup>();
+        if (popup is null) return;
+        m_vChallengeBlessPopup = popup;
+        popup.ResetPopup(CreateEventDelegate(this, nameof(NotifyChallengeBlessPopupClose)), vBlessEndDelegate);
+    }
+
+    public void NotifyChallengeBlessPopupClose() => m_vChallengeBlessPopup = null;
+
     private bool m_bRealTimerActive;
 
     /// <summary>The room's timer runs; its group shows while it does.</summary>

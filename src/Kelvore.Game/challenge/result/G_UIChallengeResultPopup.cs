@@ -15,10 +15,13 @@ public class G_UIChallengeResultPopup : G_UIPopupBase
     public int m_iFloor;
     public float m_fTime;
     public bool m_bLeaving;
+    public bool m_bUnlockPass;
+    public G_UIChallengeUnlockItemCtrl? m_vCurUnlockItem;
+    public TweenAlpha? m_vItemUnlockBackTween;
     public List<G_MissionData> m_vUnlockMissionList = new();
 
     public GameObject? m_vPopupBack, m_vClearObj, m_vFailObj, m_vPanel;
-    public UILabel? m_vDifficultyLabel, m_vFloorLabel, m_vTimeLabel, m_vUnlockLabel;
+    public UILabel? m_vDifficultyLabel, m_vFloorLabel, m_vTimeLabel;
     public G_UIAchieveRewardList? m_vAchieveRewardList;
 
     public void ResetPopup(bool bResult, GT_ChallengeDifficulty eDifficulty, int iFloor, float fTime)
@@ -69,18 +72,56 @@ public class G_UIChallengeResultPopup : G_UIPopupBase
         if (m_vClearObj) m_vClearObj!.SetActive(bResult);
         if (m_vFailObj) m_vFailObj!.SetActive(!bResult);
         yield return WaitForSeconds.Cached(1.4f);
+        bool unlocks = m_vUnlockMissionList.Count > 0;
+        if (m_vItemUnlockBackTween)
+        {
+            m_vItemUnlockBackTween!.gameObject.SetActive(unlocks);
+            if (unlocks)
+            {
+                m_vItemUnlockBackTween.ResetToBeginning();
+                m_vItemUnlockBackTween.PlayForward();
+            }
+        }
         foreach (var m in m_vUnlockMissionList)
         {
             G_SoundManager.a_instance.Play("ch_new_item_unlock");
-            var item = G_GameChallengeMode.ItemRow(m.a_iRewardShopID);
-            if (m_vUnlockLabel && item is not null)
-                m_vUnlockLabel!.text = G_ShopText.Key("text_key_new_challenge_item_unlock", G_Text.Get(item.a_strNameID));
-            yield return WaitForSeconds.Cached(2.4f);
+            var go = CreateUI(G_UIChallengeUnlockItemCtrl.m_strTemplatePath, gameObject);
+            var notice = go is null ? null : go.GetComponent<G_UIChallengeUnlockItemCtrl>();
+            if (notice is not null)
+            {
+                notice.ResetItem(G_GameChallengeMode.ItemRow(m.a_iRewardShopID), CreateEventDelegate(this, nameof(OnUnlockPass)));
+                m_vCurUnlockItem = notice;
+            }
+            m_bUnlockPass = false;
+            yield return StartCoroutine(Countdown(m_fUnlockNoticeTime));
+            // The next notice takes its place; one that timed out goes with it.
+            if (m_vCurUnlockItem) Destroy(m_vCurUnlockItem!.gameObject);
         }
-        if (m_vUnlockLabel) m_vUnlockLabel!.text = "";
+        if (unlocks && m_vItemUnlockBackTween) m_vItemUnlockBackTween!.PlayReverse();
         if (m_vPanel) m_vPanel!.SetActive(true);
         PlayOpenTween();
     }
+
+    /// <summary>Longest a notice stays unless tapped away.</summary>
+    public const float m_fUnlockNoticeTime = 2.4f;
+
+    /// <summary>Waits up to <paramref name="fSec"/> in 0.1 s steps; a tap hides the current notice and ends it.</summary>
+    public System.Collections.IEnumerator Countdown(float fSec)
+    {
+        float left = fSec;
+        while (left > 0f)
+        {
+            if (m_bUnlockPass)
+            {
+                if (m_vCurUnlockItem) m_vCurUnlockItem!.gameObject.SetActive(false);
+                yield break;
+            }
+            yield return WaitForSeconds.Cached(0.1f);
+            left -= 0.1f;
+        }
+    }
+
+    public void OnUnlockPass() => m_bUnlockPass = true;
 
     public void OnShowStatusBtn() => GetCurrentSceneCtrl<G_UIGameCtrl>()?.m_vChallengeUI?.OnShowChallengeStatusPopup(true);
 

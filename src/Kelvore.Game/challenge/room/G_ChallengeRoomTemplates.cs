@@ -9,6 +9,7 @@ public static class G_ChallengeRoomTemplates
         Templates.Register(G_Constant.m_strMapEnvChallengePath + "ChallengeEnv_001", () => Build(Color.FromBytes(0x6B, 0x8F, 0x5E)));
         Templates.Register(G_Constant.m_strMapEnvChallengePath + "ChallengeEnv_002", () => Build(Color.FromBytes(0x8F, 0x7A, 0x52)));
         Templates.Register(G_Constant.m_strMapEnvChallengePath + "ChallengeEnv_003", () => Build(Color.FromBytes(0x8A, 0x4B, 0x52)));
+        G_ChallengeSpecialRoomTemplates.Register();
     }
 
     private static ShapeRenderer Box(Transform vParent, string strName, Vector3 vPos, Vector3 vSize, Color vColor, bool bUnlit = false)

@@ -47,6 +47,8 @@ public class G_UIAchieveRewardList : G_UIBase
     // The running fill, so that a new animated rebuild can stop it.
     private Routine? m_vFillRoutine;
     private Routine? m_vBuildRoutine;
+    private (List<G_Achievement> nodes, int progress, bool claims)? m_vPendingBuild;
+    private int m_iPendingFill = -1;
 
     public int a_iMaxProgress => m_iMaxProgress;
 
@@ -101,9 +103,18 @@ public class G_UIAchieveRewardList : G_UIBase
         var nodes = ChallengeAchievements(info, eDifficulty);
         progress = ClampProgress(nodes, progress);
         StartBuild(nodes, progress, false);
+        if (m_vFillRoutine is not null) StopCoroutine(m_vFillRoutine);
+        m_vFillRoutine = null;
+        m_iPendingFill = bAnimated ? progress : -1;
         if (!bAnimated) return;
         m_iAniLastRewardIndex = 0;
-        if (m_vFillRoutine is not null) StopCoroutine(m_vFillRoutine);
+        if (gameObject.activeInHierarchy) StartFill();
+    }
+
+    private void StartFill()
+    {
+        int progress = m_iPendingFill;
+        m_iPendingFill = -1;
         m_vFillRoutine = StartCoroutine(FillAnimation(progress));
     }
 
@@ -121,7 +132,22 @@ public class G_UIAchieveRewardList : G_UIBase
     private void StartBuild(List<G_Achievement> vNodes, int iProgress, bool bShowGetBtn)
     {
         if (m_vBuildRoutine is not null) StopCoroutine(m_vBuildRoutine);
+        m_vBuildRoutine = null;
+        // A hidden track (a result panel before its entrance) builds when it shows.
+        if (!gameObject.activeInHierarchy)
+        {
+            m_vPendingBuild = (vNodes, iProgress, bShowGetBtn);
+            return;
+        }
+        m_vPendingBuild = null;
         m_vBuildRoutine = StartCoroutine(ResetUI(vNodes, iProgress, bShowGetBtn));
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_vPendingBuild is { } b) StartBuild(b.nodes, b.progress, b.claims);
+        if (m_iPendingFill >= 0) StartFill();
     }
 
     // ------------------------------------------------------------------ building

@@ -38,6 +38,14 @@ public class G_ChallengeEditMapData : G_GlobalDataClass
     /// <summary>The floor side of a difficulty: 3, 4 or 5 cells.</summary>
     public static int GetFloorSize(GT_ChallengeDifficulty eDifficulty) => 3 + (int)eDifficulty;
 
-    /// <summary>Whether the template fills its floor (size² cells); the editor skips those that do not.</summary>
-    public bool IsComplete() { int n = GetFloorSize(m_eDifficulty); return m_vMapEditList.Count == n * n; }
+    /// <summary>
+    /// Whether the template fills its floor (size² cells) and puts both gates on it, each with a side (1 to 4);
+    /// the editor skips those that do not.
+    /// </summary>
+    public bool IsComplete()
+    {
+        int n = GetFloorSize(m_eDifficulty);
+        return m_vMapEditList.Count == n * n && m_iEnterPos >= 0 && m_iEnterPos < n * n && m_iExitPos >= 0 && m_iExitPos < n * n
+            && m_iEnterWay is >= 1 and <= 4 && m_iExitWay is >= 1 and <= 4;
+    }
 }

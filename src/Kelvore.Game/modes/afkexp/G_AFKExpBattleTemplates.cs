@@ -49,7 +49,7 @@ public static class G_AFKExpBattleTemplates
         camGo.transform.localPosition = new Vector3(0f, 3.3f, -5.4f);
         camGo.transform.localRotation = Quaternion.LookRotation(new Vector3(0f, 0.5f, 0.7f) - camGo.transform.localPosition);
         var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 32f;
+        cam.fieldOfView = 29f;
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 40f;
         cam.cullingMask = ~(1 << G_RenderLayers.UI);
@@ -93,8 +93,8 @@ public static class G_AFKExpBattleTemplates
         }
 
         // Heroes come in from the left, monsters from the right.
-        view.m_vCharSpawnPoints = Points(stage.transform, "CharSpawn", 90f, (-2.2f, 0.6f), (-2.5f, 1.5f), (-2.5f, -0.3f), (-2.9f, 0.7f));
-        view.m_vMobSpawnPoints = Points(stage.transform, "MobSpawn", -90f, (2.2f, 0.7f), (2.6f, -0.2f), (2.6f, 1.7f), (3.1f, 0.5f), (2.2f, -0.9f), (3.1f, 1.4f));
+        view.m_vCharSpawnPoints = Points(stage.transform, "CharSpawn", 90f, (-1.9f, 0.6f), (-2.2f, 1.5f), (-2.2f, -0.3f), (-2.6f, 0.8f));
+        view.m_vMobSpawnPoints = Points(stage.transform, "MobSpawn", -90f, (1.9f, 0.7f), (2.3f, -0.2f), (2.3f, 1.6f), (2.8f, 0.5f), (1.9f, -0.8f), (2.8f, 1.3f));
     }
 
     private static GameObject?[] Points(Transform vParent, string strName, float fYaw, params (float x, float z)[] list)

@@ -13,6 +13,7 @@ public static class G_AFKExpTemplates
     private static readonly Color Cover = new(0.08f, 0.1f, 0.14f, 0.78f);
 
     public const float SlotSpacing = 150f;
+    public const float AreaCellWidth = 236f;
 
     public static void Register()
     {
@@ -47,12 +48,26 @@ public static class G_AFKExpTemplates
         var (root, window, p) = G_UIBuild.TitledPopup<G_UIAFKExpPopup>("popup_afk_exp", G_Constant.m_iDepthNormalPopup_BACK, 690, 1180, "text_key_afk_content_name");
         var w = window.transform;
 
-        // The area strip.
-        var grid = G_UIBuild.Node("AreaGrid", w, 0, 420).AddComponent<UIGrid>();
+        // The area strip: dragged sideways, it settles with the nearest area in the middle.
+        var strip = G_UIBuild.Node("AreaScroll", w, 0, 420);
+        var clip = G_UIBuild.Panel(strip, G_Constant.m_iDepthNormalPopup_BACK + 1);
+        clip.clipping = UIDrawCall.Clipping.SoftClip;
+        clip.baseClipRegion = new Vector4(0, 0, 640, 150);
+        clip.clipSoftness = new Vector2(24, 0);
+        var scroll = strip.AddComponent<UIScrollView>();
+        scroll.movement = UIScrollView.Movement.Horizontal;
+        scroll.dragEffect = UIScrollView.DragEffect.Momentum;
+        scroll.restrictWithinPanel = false;
+        p.m_vAreaScroll = scroll;
+        var dragArea = G_UIBuild.Sprite(strip.transform, "DragArea", G_UIBuild.SpriteWhite, 640, 150, 0, new Color(0, 0, 0, 0.01f));
+        dragArea.raycastTarget = true;
+        dragArea.gameObject.AddComponent<UIDragScrollView>().scrollView = scroll;
+        var grid = G_UIBuild.Node("AreaGrid", strip.transform, 0, 0).AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Horizontal;
-        grid.cellWidth = 212;
-        grid.pivot = UIWidget.Pivot.Center;
+        grid.cellWidth = AreaCellWidth;
+        grid.pivot = UIWidget.Pivot.Left;
         p.m_vAreaGrid = grid;
+        p.m_vAreaOnCenter = grid.gameObject.AddComponent<UICenterOnChild>();
 
         p.m_vTitle = Text(w, "AreaName", 600, 50, 5, 34, Gold, 0, 320);
         p.m_vExpPerHour = Text(w, "ExpPerHour", 300, 40, 5, 26, G_UIBuild.Text, -150, 276);
@@ -84,6 +99,7 @@ public static class G_AFKExpTemplates
         G_UIBuild.Sprite(run.transform, "BarBg", G_UIBuild.SpriteWhite, 408, 30, 5, Panel, 0, -44);
         var bar = G_UIBuild.Sprite(run.transform, "Bar", G_UIBuild.SpriteWhite, 400, 22, 6, Bar, -200, -44);
         bar.pivot = UIWidget.Pivot.Left;
+        bar.transform.localPosition = new Vector3(-200, -44, 0);
         p.m_vRemainTimeProgress = bar;
         p.m_iProgressWidth = 400;
         p.m_vRemainTimePercentLabel = Text(run.transform, "Percent", 120, 30, 7, 22, G_UIBuild.Text, 0, -44);
@@ -154,7 +170,7 @@ public static class G_AFKExpTemplates
         // While one runs or waits for receipt the row takes no presses.
         var cover = G_UIBuild.Sprite(party.transform, "LockCover", G_UIBuild.SpriteWhite, 640, 230, 20, new Color(0, 0, 0, 0.6f));
         cover.raycastTarget = true;
-        G_UIBuild.Sprite(cover.transform, "Lock", "icon_lock", 40, 40, 21, Color.white, 0, 86).type = UIBasicSprite.Type.Simple;
+        G_UIBuild.Sprite(cover.transform, "Lock", "icon_lock", 40, 40, 21, Color.white, 290, 86).type = UIBasicSprite.Type.Simple;
         p.m_vCharSelectLockObj = cover.gameObject;
     }
 
@@ -170,6 +186,7 @@ public static class G_AFKExpTemplates
         var button = pic.gameObject.AddComponent<UIButton>();
         button.tweenTarget = pic.gameObject;
         EventDelegate.Add(button.onClick, item, nameof(G_UIAFKExpArea.OnPress));
+        pic.gameObject.AddComponent<UIDragScrollView>();
         item.m_vPicture = pic;
         // A few hills as the area's landscape.
         G_UIBuild.Sprite(root.transform, "Hill1", "round_glow", 120, 60, 3, new Color(0, 0, 0, 0.25f), -40, -40).type = UIBasicSprite.Type.Simple;
@@ -188,6 +205,11 @@ public static class G_AFKExpTemplates
         var (root, window, p) = G_UIBuild.TitledPopup<G_UIAFKExpResultPopup>("popup_afk_exp_result", G_Constant.m_iDepthNormalPopup_FRONT + 30, 640, 1000, "text_key_afk_result_title");
         var w = window.transform;
         p.m_vAreaName = Text(w, "AreaName", 560, 44, 5, 30, Gold, 0, 380);
+        UIWidget? Part(string strName) => window.GetComponentsInChildren<UIWidget>(true).FirstOrDefault(x => x.name == strName);
+        p.m_vFrameEdge = Part("FrameEdge");
+        p.m_vFrame = Part("Frame");
+        p.m_vTitleBand = Part("TitleBand");
+        p.m_vTitle = Part("Title");
         for (int i = 0; i < 4; i++)
         {
             var rowGo = G_UIBuild.Node("Char" + i, w, 0, 270 - i * 150);
@@ -200,6 +222,7 @@ public static class G_AFKExpTemplates
             G_UIBuild.Sprite(rowGo.transform, "BarBg", G_UIBuild.SpriteWhite, 308, 26, 4, Color.FromBytes(0x0E, 0x12, 0x1A), 60, -4);
             var bar = G_UIBuild.Sprite(rowGo.transform, "Bar", G_UIBuild.SpriteWhite, 300, 18, 5, Bar, -90, -4);
             bar.pivot = UIWidget.Pivot.Left;
+            bar.transform.localPosition = new Vector3(-90, -4, 0);
             row.m_vExpBar = bar;
             row.m_iBarWidth = 300;
             row.m_vExp = Text(rowGo.transform, "Exp", 300, 26, 6, 18, G_UIBuild.Text, 60, -4);

@@ -36,6 +36,6 @@ public class G_UIAFKExpArea : G_UIBase
 
     public void OnPress()
     {
-        if (m_vOwner) m_vOwner!.OnSelectArea(this);
+        if (m_vOwner) m_vOwner!.CenterOn(this);
     }
 }

@@ -12,6 +12,7 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
     public Transform? m_vUseFXParent, m_vHitFXParent;
     public ParticleSystem? m_vHitEffect;
     public GameObject? m_vShadow;
+    private float m_fStepPhase;
 
     public void ResetUnit(int iCharID)
     {
@@ -78,7 +79,7 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
         if (skill is null) yield break;
         SetAgentState(true);
         if (m_vCharInfo) m_vCharInfo!.ProcessSkillMotion(skill.a_strMotionID);
-        yield return new WaitForSeconds(skill.a_fActiveDelay);
+        yield return WaitForSeconds.Cached(skill.a_fActiveDelay);
         if (m_vAttackTarget)
         {
             float flight = FlightTime(skill.a_fSpeed);
@@ -91,7 +92,7 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
                 Launch(fx, skill.a_fSpeed, flight);
             }
             StartCoroutine(HitProcess(flight));
-            yield return new WaitForSeconds(skill.a_fEndDelay);
+            yield return WaitForSeconds.Cached(skill.a_fEndDelay);
         }
         SetAgentState(false);
     }
@@ -105,7 +106,13 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
 
     public override void UpdateSpeed(float fSpeed)
     {
-        if (m_vCharInfo) m_vCharInfo!.UpdateAFKMoveSpeed(fSpeed);
+        if (m_vCharInfo)
+        {
+            m_vCharInfo!.UpdateAFKMoveSpeed(fSpeed);
+            // The shape models have no walk cycle: a hop in step with the speed reads as one.
+            m_fStepPhase = fSpeed > 0.05f ? m_fStepPhase + Time.deltaTime * 14f * fSpeed : 0f;
+            m_vCharInfo.transform.localPosition = new Vector3(0f, 0.08f * MathF.Abs(MathF.Sin(m_fStepPhase)), 0f);
+        }
         FaceTarget(fSpeed);
     }
 }

@@ -92,7 +92,7 @@ public class G_UIAFKExpBattleMob : G_UIAFKExpBattleUnit
         foreach (float delay in skill.a_fActiveDelays)
         {
             if (delay <= 0f) continue;
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Cached(delay);
             if (!m_vAttackTarget || m_bIsDead) continue;
             if (skill.a_bProjectile)
             {

@@ -16,7 +16,9 @@ public class G_UIAFKExpPopup : G_UIPopupBase, IG_AFKExpPopup
     public GT_AFKUserState m_eUserAFKState;
     public DateTime m_vAFKEndTime = DateTime.MinValue;
 
+    public UIScrollView? m_vAreaScroll;
     public UIGrid? m_vAreaGrid;
+    public UICenterOnChild? m_vAreaOnCenter;
     public UILabel? m_vTitle, m_vRecvMultiplier, m_vExpPerHour, m_vReqLevel;
     public G_UIAFKExpCharSelection? m_vCharSelection;
     public GameObject? m_vReadyGroup, m_vProcessingGroup, m_vDoneGroup, m_vCharSelectLockObj, m_vADShowBtn;
@@ -38,6 +40,7 @@ public class G_UIAFKExpPopup : G_UIPopupBase, IG_AFKExpPopup
         // The scenery behind goes once the window has grown over it; without a tween at once.
         if (!PlayOpenTween(() => v3DRootDelegate?.Execute())) v3DRootDelegate?.Execute();
         ResetAFKState();
+        if (m_vAreaOnCenter) m_vAreaOnCenter!.onCenter += OnCenterArea;
         ResetUILabelText(m_vRecvMultiplier, "text_key_multiplier", G_AFKExpRules.m_iMultiplierAD);
         m_iTotalCharacterLevel = G_AFKExpRules.TotalLevel();
 
@@ -64,9 +67,22 @@ public class G_UIAFKExpPopup : G_UIPopupBase, IG_AFKExpPopup
             m_vAreaList.Add(item);
             if (row.a_iID == Info.a_iAFKExpAreaID) target = item;
         }
-        if (m_vAreaGrid) m_vAreaGrid!.Reposition();
+        if (m_vAreaGrid)
+        {
+            m_vAreaGrid!.Reposition();
+            // Opens with the stored area already in the middle; the centring then only settles it.
+            if (m_vAreaScroll && target is not null)
+            {
+                m_vAreaScroll!.MoveRelative(new Vector3(-m_vAreaGrid.cellWidth * target.transform.GetSiblingIndex(), 0, 0));
+                m_vAreaScroll.UpdatePosition();
+            }
+        }
         target ??= m_vAreaList.Count > 0 ? m_vAreaList[0] : null;
-        if (target is not null) OnSelectArea(target);
+        if (target is not null)
+        {
+            OnSelectArea(target);
+            StartCoroutine(CenterOnCoroutine(target));
+        }
         m_bChangesExist = false;
     }
 
@@ -264,6 +280,49 @@ public class G_UIAFKExpPopup : G_UIPopupBase, IG_AFKExpPopup
     public IEnumerator CenterOnCoroutine(G_UIAFKExpArea vTarget)
     {
         yield return null;
-        OnSelectArea(vTarget);
+        CenterOn(vTarget);
+    }
+
+    /// <summary>Springs the strip to the area; the centring reports it back, which selects it.</summary>
+    public void CenterOn(G_UIAFKExpArea? vArea)
+    {
+        if (vArea is null || !vArea) return;
+        if (m_vAreaOnCenter) m_vAreaOnCenter!.CenterOn(vArea.transform);
+        else OnSelectArea(vArea);
+    }
+
+    private void OnCenterArea(GameObject vCentered)
+    {
+        if (vCentered) OnSelectArea(vCentered.GetComponent<G_UIAFKExpArea>());
+    }
+
+    /// <summary>The next area to the left (-1) or right (+1) of the centred one, centred.</summary>
+    public void StepArea(int iStep)
+    {
+        int i = m_vSelectArea ? m_vAreaList.IndexOf(m_vSelectArea!) : -1;
+        int next = Math.Clamp(i + iStep, 0, m_vAreaList.Count - 1);
+        if (next != i && next >= 0) CenterOn(m_vAreaList[next]);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (a_bClosing || IsCovered()) return;
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A)) StepArea(-1);
+        else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D)) StepArea(1);
+    }
+
+    // Another window over this one (the result, the roster, a box) keeps the keys.
+    private bool IsCovered()
+    {
+        var own = UIPanel.Find(transform);
+        int depth = own is null ? 0 : own.depth;
+        var panels = UIPanel.list;
+        for (int i = 0; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            if (p.depth > depth && p.gameObject.activeInHierarchy && !p.transform.IsChildOf(transform)) return true;
+        }
+        return false;
     }
 }

@@ -14,6 +14,10 @@ public class G_UIAFKExpResultPopup : G_UIPopupBase, IG_ClosePopup
     public UIGrid? m_vButtonGrid;
     public GameObject? m_vDoubleRewardBtn;
     public G_UIAFKExpResultChar?[] m_arrayCharacters = new G_UIAFKExpResultChar?[4];
+    /// <summary>The window's parts, fitted to the rows shown.</summary>
+    public UIWidget? m_vFrameEdge, m_vFrame, m_vTitleBand, m_vTitle;
+
+    public const int m_iRowStep = 150, m_iWindowBase = 390;
     private bool m_bAdPending, m_bTripled;
 
     private static G_UserGameInfo Info => G_UserDataMGR.a_instance.a_vUserGameInfo;
@@ -39,6 +43,32 @@ public class G_UIAFKExpResultPopup : G_UIPopupBase, IG_ClosePopup
             row!.ResetUI(slot, iDefaultMultiplier, iMultiplierNow);
             row.gameObject.SetActive(slot is not null);
         }
+        FitWindow();
+    }
+
+    // The window holds the shown rows and no empty space: rows stack under the area name, the buttons below.
+    private void FitWindow()
+    {
+        int shown = 0;
+        foreach (var row in m_arrayCharacters) if (row && row!.gameObject.activeSelf) shown++;
+        int h = m_iWindowBase + Math.Max(1, shown) * m_iRowStep;
+        float top = h / 2f;
+        if (m_vFrameEdge) m_vFrameEdge!.height = h + 8;
+        if (m_vFrame) m_vFrame!.height = h;
+        Place(m_vTitleBand, top - 52);
+        Place(m_vTitle, top - 52);
+        Place(m_vAreaName, top - 130);
+        int k = 0;
+        foreach (var row in m_arrayCharacters)
+            if (row && row!.gameObject.activeSelf) Place(row, top - 240 - m_iRowStep * k++);
+        Place(m_vButtonGrid, -top + 80);
+    }
+
+    private static void Place(Component? vPart, float y)
+    {
+        if (vPart is null || !vPart) return;
+        var p = vPart.transform.localPosition;
+        vPart.transform.localPosition = new Vector3(p.x, y, p.z);
     }
 
     public void OnReceive()
