@@ -22,7 +22,7 @@ internal static class RaidPlay
         for (int i = 0; i < 30; i++) vFrame();
         page!.OnStartBtn();
         var party = G_UserDataMGR.a_instance.a_vUserBossRaidData.a_vUsingCharList;
-        if (party.Count == 0 && G_UserDataMGR.a_instance.GetHaveCharList().Keys.FirstOrDefault() is int hero and not 0) page.OnSelectCharCard(hero);
+        if (party.Count == 0 && G_UserDataMGR.a_instance.GetHaveCharList().Keys.FirstOrDefault() is int hero and not 0) page.ToggleCharacter(hero);
         page.OnStartBtn();
         if (!Until(vFrame, () => SceneManager.activeSceneName == G_Constant.m_strScene_BossRaid, 600)) return Fail("the raid scene did not load");
         G_UIBossRaidResultPopup? result = null;

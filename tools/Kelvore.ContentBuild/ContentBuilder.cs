@@ -13,7 +13,7 @@ namespace Kelvore.ContentBuild;
 public sealed partial class ContentBuilder
 {
     public static readonly string[] TextSheets =
-        { "Text", "Word", "Char", "Skill", "Challenge", "AFKExp", "ShopProduct", "Mission", "Currency", "Pet", "Tutorial", "Altar", "MonsterWave" };
+        { "Text", "Word", "Char", "Skill", "Challenge", "AFKExp", "ShopProduct", "Mission", "Currency", "Pet", "Tutorial", "Altar", "MonsterWave", "BossRaid" };
 
     public static readonly string[] LanguageColumns = { "KR", "EN", "JP", "TW", "CN", "TH", "DE", "FR", "SP", "RU", "IDN", "PT" };
 

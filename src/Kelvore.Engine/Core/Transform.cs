@@ -13,6 +13,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Vector3 m_localScale = Vector3.one;
     // Registered colliders on this object and below it: a moved transform re-bins only the branches that hold one.
     internal int m_ownColliders, m_subtreeColliders;
+    // The registered colliders on this object, in the order they came: re-binning reads them without
+    // looking through every component.
+    internal List<Collider>? m_colliders;
     // Under a watched root (the UI): its changes are counted in ChangeMarks. Never cleared; a tree moved out
     // stays watched, which costs a reader a walk at most.
     internal bool m_watched;
@@ -39,10 +42,24 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    public Vector3 localPosition { get => m_localPosition; set { m_localPosition = value; Touch(); } }
-    public Quaternion localRotation { get => m_localRotation; set { m_localRotation = value; Touch(); } }
-    public Vector3 localScale { get => m_localScale; set { m_localScale = value; Touch(); } }
-    public Vector3 localEulerAngles { get => m_localRotation.eulerAngles; set { m_localRotation = Quaternion.Euler(value); Touch(); } }
+    // A tween or mover that writes the value it already has (a trap at rest, a curve on a flat stretch) moves
+    // nothing: it leaves the caches and the physics and render change lists alone.
+    public Vector3 localPosition { get => m_localPosition; set { if (Same(m_localPosition, value)) return; m_localPosition = value; Touch(); } }
+    public Quaternion localRotation { get => m_localRotation; set { if (Same(m_localRotation, value)) return; m_localRotation = value; Touch(); } }
+    public Vector3 localScale { get => m_localScale; set { if (Same(m_localScale, value)) return; m_localScale = value; Touch(); } }
+    public Vector3 localEulerAngles { get => m_localRotation.eulerAngles; set => localRotation = Quaternion.Euler(value); }
+
+    // To the bit: -0 and 0 differ, so a stored value is always the one last written.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z)
+        && BitConverter.SingleToInt32Bits(a.w) == BitConverter.SingleToInt32Bits(b.w);
 
     // Change stamps let colliders keep cached world bounds until something on their parent chain moves.
     private static long s_stampSerial;
@@ -99,13 +116,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Vector3 position
     {
         get => m_parent is null ? m_localPosition : m_parent.TransformPoint(m_localPosition);
-        set { m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value); Touch(); }
+        set => localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
         get => m_parent is null ? m_localRotation : m_parent.rotation * m_localRotation;
-        set { m_localRotation = m_parent is null ? value : Quaternion.Inverse(m_parent.rotation) * value; Touch(); }
+        set => localRotation = m_parent is null ? value : Quaternion.Inverse(m_parent.rotation) * value;
     }
 
     public Vector3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quaternion.Euler(value); }
@@ -179,9 +196,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
         foreach (var c in m_children) if (!c.m_watched) c.SetWatched();
     }
 
-    /// <summary>A collider registered (+1) or let go (-1) on this object.</summary>
-    internal void CountOwnCollider(int delta)
+    /// <summary>A collider registered on this object (or let go of).</summary>
+    internal void AddOwnCollider(Collider c, bool add)
     {
+        if (add) (m_colliders ??= new List<Collider>(1)).Add(c);
+        else m_colliders?.Remove(c);
+        int delta = add ? 1 : -1;
         m_ownColliders += delta;
         AddChainColliders(this, delta);
     }

@@ -635,7 +635,7 @@ internal sealed class BehaviourList
 
     public void Run(Action<Behaviour> call)
     {
-        if (m_iterating == 0 && m_holes > 0) Pack();
+        if (m_iterating == 0 && NeedsPack) Pack();
         m_iterating++;
         try
         {
@@ -648,8 +648,11 @@ internal sealed class BehaviourList
             }
         }
         finally { m_iterating--; }
-        if (m_iterating == 0 && m_holes > 0) Pack();
     }
+
+    // Packing rewrites the whole list and its index, so a lane where a few shots come and go each frame would
+    // pay for every behaviour twice a frame; holes cost only a skip, so they wait until they are an eighth.
+    private bool NeedsPack => m_holes > 0 && m_holes * 8 >= m_items.Count;
 
     private string KindName => m_kind switch { 0 => "Update", 1 => "FixedUpdate", _ => "LateUpdate" };
 

@@ -39,7 +39,12 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => m_isTrigger;
-        set => m_isTrigger = value;
+        set
+        {
+            if (m_isTrigger == value) return;
+            m_isTrigger = value;
+            m_system?.TriggerChanged(this);
+        }
     }
 
     /// <summary>World-space axis-aligned bounds, current with the transform (also for switched-off colliders).</summary>

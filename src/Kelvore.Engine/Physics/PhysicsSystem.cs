@@ -12,6 +12,9 @@ public sealed class PhysicsSystem : IEngineSystem
     private const int MaxCellsPerQuery = 1024;
 
     private readonly List<Collider> m_all = new();
+    // Beside m_all, index for index: which are triggers. The contact step reads this instead of every
+    // collider of a lane, most of them plain boxes, at every fixed step.
+    private bool[] m_isTrigger = new bool[64];
     private readonly Dictionary<long, GridCell> m_cells = new(CellKeyComparer.Instance);
     private readonly Stack<GridCell> m_cellPool = new();
     private readonly List<Collider> m_large = new();
@@ -59,6 +62,12 @@ public sealed class PhysicsSystem : IEngineSystem
         else Unbin(c);
     }
 
+    internal void TriggerChanged(Collider c)
+    {
+        int i = c.m_index;
+        if (i >= 0 && i < m_all.Count && ReferenceEquals(m_all[i], c)) m_isTrigger[i] = c.isTrigger;
+    }
+
     internal void Register(Collider c)
     {
         // A cloned collider arrives with the copied fields of its original.
@@ -72,7 +81,9 @@ public sealed class PhysicsSystem : IEngineSystem
         c.m_cellSlots = Array.Empty<int>();
         c.m_index = m_all.Count;
         m_all.Add(c);
-        c.transform.CountOwnCollider(1);
+        if (m_isTrigger.Length < m_all.Count) Array.Resize(ref m_isTrigger, m_isTrigger.Length * 2);
+        m_isTrigger[c.m_index] = c.isTrigger;
+        c.transform.AddOwnCollider(c, true);
         MarkForSync(c);
     }
 
@@ -86,10 +97,17 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             m_all[i] = m_all[last];
             m_all[i].m_index = i;
+            m_isTrigger[i] = m_isTrigger[last];
+            m_isTrigger[last] = false;
             m_all.RemoveAt(last);
         }
-        else m_all.Remove(c);
-        c.transform.CountOwnCollider(-1);
+        else
+        {
+            m_all.Remove(c);
+            for (int k = 0; k < m_all.Count; k++) { m_all[k].m_index = k; m_isTrigger[k] = m_all[k].isTrigger; }
+            m_isTrigger[m_all.Count] = false;
+        }
+        c.transform.AddOwnCollider(c, false);
         c.m_system = null;
     }
 
@@ -126,9 +144,9 @@ public sealed class PhysicsSystem : IEngineSystem
         if (t.m_subtreeColliders <= 0) return;
         if (t.m_ownColliders > 0)
         {
-            var comps = t.gameObject.m_components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Collider c && ReferenceEquals(c.m_system, this)) Rebin(c);
+            var own = t.m_colliders!;
+            for (int i = 0; i < own.Count; i++)
+                if (ReferenceEquals(own[i].m_system, this)) Rebin(own[i]);
         }
         if (t.m_subtreeColliders == t.m_ownColliders) return;
         var kids = t.m_children;
@@ -345,10 +363,12 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         SyncTransforms();
         m_nextContacts.Clear();
+        var isTrigger = m_isTrigger;
         for (int i = 0; i < m_all.Count; i++)
         {
+            if (!isTrigger[i]) continue;
             var t = m_all[i];
-            if (!t.isTrigger || !t.IsLive || !t.m_binned) continue;
+            if (!t.IsLive || !t.m_binned) continue;
             Candidates(t.m_cached, m_pairScratch);
             foreach (var o in m_pairScratch)
             {
@@ -417,6 +437,7 @@ public sealed class PhysicsSystem : IEngineSystem
         m_nextContacts.Clear();
         foreach (var c in m_all) c.m_system = null;
         m_all.Clear();
+        Array.Clear(m_isTrigger);
         m_pending.Clear();
         m_cells.Clear();
         m_large.Clear();

@@ -37,9 +37,12 @@ public static partial class G_ChallengeTemplates
         G_UIBuild.Sprite(key.transform, "Icon", G_UIBuild.SpriteWhite, 24, 12, 2, Gold);
         hud.m_vKeyLabel = G_UIBuild.Label(key.transform, "Count", 110, 36, 2, 28, G_UIBuild.Text, 75, 0);
         hud.m_vKeyLabel.alignment = NGUIText.Alignment.Left;
+        hud.m_vGemGainTween = PopTween(gem);
+        hud.m_vKeyGainTween = PopTween(key);
 
         var timer = G_UIBuild.Node("Timer", band.transform, 0, 0);
         hud.m_vTimerLabel = G_UIBuild.Label(timer.transform, "Time", 160, 50, 3, 40, G_UIBuild.Text, 0, 10);
+        hud.m_vTimerTween = PopTween(hud.m_vTimerLabel.gameObject);
         G_UIBuild.Sprite(timer.transform, "GaugeBack", G_UIBuild.SpriteWhite, 204, 12, 2, new Color(0.18f, 0.2f, 0.26f), 0, -28);
         var gauge = G_UIBuild.Sprite(timer.transform, "Gauge", G_UIBuild.SpriteWhite, 200, 8, 3, Color.FromBytes(0xFF, 0x8F, 0x00), -100, -28);
         gauge.pivot = UIWidget.Pivot.Left;
@@ -143,5 +146,17 @@ public static partial class G_ChallengeTemplates
         pop.ignoreTimeScale = true;
         EventDelegate.Add(pop.onFinished, n, nameof(G_UIChallengeUnlockItemCtrl.OnShowEnd));
         return root;
+    }
+
+    // A short swell and back, on real time like the rest of the HUD.
+    private static TweenScale PopTween(GameObject vGo)
+    {
+        var t = vGo.AddComponent<TweenScale>();
+        t.from = new Vector3(1.3f, 1.3f, 1f);
+        t.to = Vector3.one;
+        t.duration = 0.25f;
+        t.ignoreTimeScale = true;
+        t.enabled = false;
+        return t;
     }
 }

@@ -171,7 +171,7 @@ public static partial class G_CollectionTemplates
     }
 
     /// <summary>One tab page: the counts over a scroll view holding the owned grid and the not-owned grid in a table.</summary>
-    private static (GameObject, UIScrollView, UITable, UIGrid, UIGrid, UILabel, UILabel) TabPage(Transform vParent, string strName, int iDepth, float y, int h)
+    internal static (GameObject, UIScrollView, UITable, UIGrid, UIGrid, UILabel, UILabel) TabPage(Transform vParent, string strName, int iDepth, float y, int h)
     {
         var page = G_UIBuild.Node(strName, vParent);
         var heroCount = G_UIBuild.Label(page.transform, "CharCount", 220, 36, 5, 22, G_UIBuild.TextDim, -200, y + h / 2f + 4);

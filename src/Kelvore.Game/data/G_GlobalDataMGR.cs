@@ -53,7 +53,7 @@ public class G_GlobalDataMGR : G_SimpleMGR
 
     public static readonly string[] s_strTextSheets =
     {
-        "Text", "Word", "Char", "Skill", "Challenge", "AFKExp", "ShopProduct", "Mission", "Currency", "Pet", "Tutorial", "Altar", "MonsterWave",
+        "Text", "Word", "Char", "Skill", "Challenge", "AFKExp", "ShopProduct", "Mission", "Currency", "Pet", "Tutorial", "Altar", "MonsterWave", "BossRaid",
     };
 
     public override void Initalize()

@@ -169,7 +169,7 @@ public static class G_TitleScene
         vBtn.m_vTuto_AFKGroup = Twins(vHome, "AFK", "text_key_afk_content_name", -220, -252, vCtrl, nameof(G_UITitleCtrl.OnShowAfkExpPopup));
         // The expedition's status rides on its button, so it hides with it while the expedition is locked.
         if (vBtn.m_vTuto_AFKGroup[0] is { } afk)
-            vCtrl.m_vAFKAreaInfo = Place(G_Constant.m_strUI_AfkExpAreaInfo, afk.transform, 0, 70, 1f)?.GetComponent<G_UIAFKExpAreaInfo>();
+            vCtrl.m_vAFKAreaInfo = Place(G_Constant.m_strUI_AfkExpAreaInfo, afk.transform, 0, 62, 1f)?.GetComponent<G_UIAFKExpAreaInfo>();
         var battle = Place(G_Constant.m_strUI_AfkExpBattle, vHome, 226, 30, 1f)?.GetComponent<G_UIAFKExpBattle>();
         if (battle is not null) battle.m_vWorldParent = vCtrl.m_v3DRoot;
         vCtrl.m_vAFKBattleView = battle;

@@ -103,7 +103,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
                 "review" => OnShowReviewPopup, "partner" => OnShowMarrowgatePopup,
                 "lab" => () => SceneManager.LoadScene(G_DevTools.LabScene),
                 "raid" => G_BossRaidDevStart.Start,
-                "raidpage" => G_BossRaidDevStart.UnlockForLook, "raidshop" => () => OnShowBossRaidShop(5),
+                "raidpage" => G_BossRaidDevStart.UnlockForLook, "raidparty" => G_BossRaidDevStart.OpenParty, "raidshop" => () => OnShowBossRaidShop(5),
                 "tutorial1" => () => CreateUI(G_TutorialTemplates.PathOf(1), m_vUIRoot)
                     ?.GetComponent<G_UITutorialCtrl>()?.ResetTutorial(null),
                 _ => null,

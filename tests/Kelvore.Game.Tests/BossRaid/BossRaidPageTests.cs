@@ -56,7 +56,7 @@ public sealed class BossRaidPageTests : IDisposable
         Assert.False(page.OnStart());
         Assert.Equal(1, Amount(GT_CurrencyType.GT_CurrencyType_BossRaidPlayCount));
 
-        Assert.True(page.OnSelectCharCard(101));
+        Assert.True(page.ToggleCharacter(101));
         Assert.True(page.OnStart());
         Assert.Equal((0, 1), (Amount(GT_CurrencyType.GT_CurrencyType_BossRaidPlayCount), probe.m_iStarts));
 
@@ -76,13 +76,13 @@ public sealed class BossRaidPageTests : IDisposable
         var page = new GameObject("Page").AddComponent<G_UIBossRaidPopup>();
         var party = m_vUser.a_vUserBossRaidData.a_vUsingCharList;
         for (int id = 1; id <= 11; id++) m_vUser.SaveCharData(new G_UserCharacter { m_iCharID = 1000 + id, m_bUnlock = true, m_iLevel = 1 });
-        for (int id = 1; id <= 10; id++) Assert.True(page.OnSelectCharCard(1000 + id));
-        Assert.False(page.OnSelectCharCard(1011));
+        for (int id = 1; id <= 10; id++) Assert.True(page.ToggleCharacter(1000 + id));
+        Assert.False(page.ToggleCharacter(1011));
         Assert.Equal(10, party.Count);
-        Assert.True(page.OnSelectCharCard(1003));
+        Assert.True(page.ToggleCharacter(1003));
         Assert.DoesNotContain(1003, party);
-        Assert.True(page.OnSelectCharCard(1011));
+        Assert.True(page.ToggleCharacter(1011));
         // A unit the player does not hold is refused.
-        Assert.False(page.OnSelectPetCard(777));
+        Assert.False(page.TogglePet(777));
     }
 }

@@ -27,9 +27,7 @@ public sealed class ChallengePopupTests : IDisposable
         var title = f.BootToTitle();
         Record.m_arrayCharacters[0] = new G_UserChallengeCharacter(G_Constant.m_iFirstInitCharIDLeft);
         var d = GT_ChallengeDifficulty.GT_ChallengeDifficulty_Easy;
-        var cells = G_ChallengeFloorTemplate.Draw(G_ChallengeFloorTemplate.PickTemplate(d)!, d);
-        foreach (var c in cells)
-            if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
+        var cells = G_ChallengeDevOpen.OpenFloor(d)!;
         Record.m_vLastDifficulty = d;
         Record.SaveMapData(d, cells);
         Record.m_iTryStep = 1;

@@ -103,6 +103,17 @@ public sealed class G_ChallengeDevOpen : Behaviour
         mode.EndBossFight();
     }
 
+    /// <summary>A floor drawn from a template of the difficulty, every free cell a four-door piece; none without a template.</summary>
+    public static List<G_ChallengePieceInfo>? OpenFloor(GT_ChallengeDifficulty eDifficulty)
+    {
+        var template = G_ChallengeFloorTemplate.PickTemplate(eDifficulty);
+        if (template is null) return null;
+        var cells = G_ChallengeFloorTemplate.Draw(template, eDifficulty);
+        foreach (var c in cells)
+            if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
+        return cells;
+    }
+
     private IEnumerator Open()
     {
         yield return new WaitForSeconds(1.5f);
@@ -140,15 +151,12 @@ public sealed class G_ChallengeDevOpen : Behaviour
         }
         var hero = store.GetHaveCharList().Keys.FirstOrDefault();
         if (hero != 0 && info.m_arrayCharacters[0] is null) info.m_arrayCharacters[0] = new G_UserChallengeCharacter(hero);
-        var template = G_ChallengeFloorTemplate.PickTemplate(m_eDifficulty);
-        if (template is null)
+        var cells = OpenFloor(m_eDifficulty);
+        if (cells is null)
         {
             Log.Warning("Challenge dev start : no floor template for " + m_eDifficulty);
             yield break;
         }
-        var cells = G_ChallengeFloorTemplate.Draw(template, m_eDifficulty);
-        foreach (var c in cells)
-            if (c.m_ePieceType == (int)GT_MapPieceType.GT_MapPieceType_Count) c.m_ePieceType = (int)GT_MapPieceType.GT_MapPieceType_MapPiece_1;
         if (m_eEntranceRoom != GT_ChallengeMapType.GT_ChallengeMapType_None)
         {
             foreach (var c in cells) if (c.m_bEnter) c.m_eMapType = (int)m_eEntranceRoom;

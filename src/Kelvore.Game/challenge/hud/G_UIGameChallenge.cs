@@ -21,6 +21,7 @@ public class G_UIGameChallenge : G_UIBase
     public UISprite? m_vTimerGauge, m_vBossHpBar;
     public GameObject? m_vTimerGroup, m_vBossHpGroup, m_vToastGroup, m_vMinimap;
     public int m_iTimerGaugeWidth = 300;
+    public TweenScale? m_vTimerTween, m_vGemGainTween, m_vKeyGainTween;
     private float m_fToastLeft;
     private readonly List<UISprite> m_vMinimapCells = new();
     private UISprite? m_vMinimapMarker;
@@ -145,6 +146,7 @@ public class G_UIGameChallenge : G_UIBase
     {
         m_strTimerText = TimerText(fSeconds);
         if (m_vTimerLabel) m_vTimerLabel!.text = m_strTimerText;
+        if (fSeconds <= 10f) Pop(m_vTimerTween);
     }
 
     public static string TimerText(float fSeconds)
@@ -164,13 +166,23 @@ public class G_UIGameChallenge : G_UIBase
     public void UpdateGemCount(int iCount)
     {
         m_iGemCount = iCount;
-        if (m_vGemLabel) m_vGemLabel!.text = iCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ResetUILabelText(m_vGemLabel, G_UICurrencyCtrl.HpFormatKey, iCount);
+        Pop(m_vGemGainTween);
     }
 
     public void UpdateKeyCount(int iCount)
     {
         m_iKeyCount = iCount;
-        if (m_vKeyLabel) m_vKeyLabel!.text = iCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ResetUILabelText(m_vKeyLabel, G_UICurrencyCtrl.HpFormatKey, iCount);
+        Pop(m_vKeyGainTween);
+    }
+
+    // A counter or the running-out timer pops each time it changes.
+    private static void Pop(UITweener? vTween)
+    {
+        if (!vTween || !vTween!.gameObject.activeInHierarchy) return;
+        vTween.ResetToBeginning();
+        vTween.PlayForward();
     }
 
     /// <summary>A short line over the room (a refused door, a refused offer).</summary>

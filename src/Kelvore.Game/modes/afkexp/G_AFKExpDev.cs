@@ -31,6 +31,7 @@ public static class G_AFKExpDev
                 view.m_bDevShow = true;
                 view.ResetUI();
             }
+            if (vTitle.m_vAFKAreaInfo is G_UIAFKExpAreaInfo panel) panel.ResetUI();
             return;
         }
         if (strName is "expedition_done" or "expedition_result")

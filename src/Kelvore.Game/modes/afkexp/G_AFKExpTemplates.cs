@@ -247,12 +247,12 @@ public static class G_AFKExpTemplates
     {
         var root = G_UIBuild.Node("ui_item_afkexp_area_info", null);
         var info = root.AddComponent<G_UIAFKExpAreaInfo>();
-        G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteWhite, 200, 56, 15, new Color(0, 0, 0, 0.55f));
-        info.m_vAreaName = Text(root.transform, "AreaName", 190, 26, 16, 18, Gold, 0, 13);
-        info.m_vStateReadyLabel = G_UIBuild.KeyLabel(root.transform, "StateReady", "text_key_afk_state_ready", 190, 26, 16, 18, G_UIBuild.Text, 0, -13);
-        info.m_vStateProcessingLabel = Text(root.transform, "StateProcessing", 190, 26, 16, 18, G_UIBuild.Text, 0, -13);
-        info.m_vStateDoneLabel = G_UIBuild.KeyLabel(root.transform, "StateDone", "text_key_afk_state_done_short", 190, 26, 16, 18, Bar, 0, -13);
-        var dot = G_UIBuild.Sprite(root.transform, "Notify", "round_glow", 26, 26, 17, Color.FromBytes(0xFF, 0x44, 0x44), 92, 22);
+        G_UIBuild.Sprite(root.transform, "Bg", G_UIBuild.SpriteWhite, 200, 44, 15, new Color(0, 0, 0, 0.55f));
+        info.m_vAreaName = Text(root.transform, "AreaName", 190, 22, 16, 16, Gold, 0, 10);
+        info.m_vStateReadyLabel = G_UIBuild.KeyLabel(root.transform, "StateReady", "text_key_afk_state_ready", 190, 22, 16, 16, G_UIBuild.Text, 0, -11);
+        info.m_vStateProcessingLabel = Text(root.transform, "StateProcessing", 190, 22, 16, 16, G_UIBuild.Text, 0, -11);
+        info.m_vStateDoneLabel = G_UIBuild.KeyLabel(root.transform, "StateDone", "text_key_afk_state_done_short", 190, 22, 16, 16, Bar, 0, -11);
+        var dot = G_UIBuild.Sprite(root.transform, "Notify", "round_glow", 22, 22, 17, Color.FromBytes(0xFF, 0x44, 0x44), 94, 18);
         dot.type = UIBasicSprite.Type.Simple;
         info.m_vNotify = dot.gameObject;
         dot.gameObject.SetActive(false);

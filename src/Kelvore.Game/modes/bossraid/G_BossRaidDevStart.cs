@@ -19,4 +19,12 @@ public static class G_BossRaidDevStart
         if (info is not null && !info.IsTutorialComplete(G_Constant.m_iFirstBossraidTutorailID)) info.AddTutorialComplete(G_Constant.m_iFirstBossraidTutorailID);
         G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>()?.OnShowBossRaidPopup();
     }
+
+    /// <summary>The raid page opened on its party view.</summary>
+    public static void OpenParty()
+    {
+        UnlockForLook();
+        if (G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>()?.m_vBossRaidPage is G_UIBossRaidPopup page && page)
+            page.SetUIDepth((int)G_UIBossRaidPopup.UIDepth.SelectionUI);
+    }
 }

@@ -19,54 +19,45 @@ public static class G_BossRaidTemplates
         Templates.Register(G_Constant.m_strUI_BossRaidShopPopup, BuildShop);
     }
 
-    /// <summary>A party card: the unit's name on a slot, with a mark lit while it is in the party.</summary>
-    public static UISprite BuildPartyCard(Transform vGrid, string strNameKey, Action vOnPress)
-    {
-        var bg = G_UIBuild.Sprite(vGrid, "Card", G_UIBuild.SpriteWhite, 200, 64, 4, G_UIBuild.Slot);
-        bg.raycastTarget = true;
-        var button = bg.gameObject.AddComponent<UIButton>();
-        button.tweenTarget = bg.gameObject;
-        EventDelegate.Add(button.onClick, vOnPress);
-        var mark = G_UIBuild.Sprite(bg.transform, "In Party", G_UIBuild.SpriteWhite, 200, 64, 5, new Color(0.3f, 0.75f, 0.4f, 0.55f));
-        mark.enabled = false;
-        G_UIBase.ResetUILabelText(G_UIBuild.Label(bg.transform, "Name", 188, 50, 6, 22, G_UIBuild.Text), strNameKey);
-        return mark;
-    }
-
     private static GameObject BuildPage()
     {
-        var (root, window, page) = G_UIBuild.TitledPopup<G_UIBossRaidPopup>("page_bossraid", 30, 660, 1000, "text_key_boss_raid_title");
+        var (root, window, page) = G_UIBuild.TitledPopup<G_UIBossRaidPopup>("page_bossraid", m_iPageDepth, 660, 1000, "text_key_boss_raid_title");
         var w = window.transform;
         w.localPosition = new Vector3(0f, 50f, 0f); // clear of the menu tabs below
         var raid = G_UIBuild.Node("Raid UI", w);
         var r = raid.transform;
         page.m_vRaidUI = raid;
-        page.m_vBossName = G_UIBuild.Label(r, "Boss Name", 560, 56, 4, 40, TimeColor, 0, 350);
-        page.m_vBossLevel = G_UIBuild.Label(r, "Stage Level", 560, 40, 4, 28, G_UIBuild.Text, 0, 300);
-        LeftBar(r, "Hp Back", m_iPageBarWidth, 30, 4, BarBack, -220, 270);
-        page.m_vHPProgress = LeftBar(r, "Hp Bar", m_iPageBarWidth, 26, 5, HpColor, -220, 270);
-        page.m_vHPText = G_UIBuild.Label(r, "Hp Text", 300, 34, 6, 26, G_UIBuild.Text, 0, 270);
-        page.m_vRemainTime = G_UIBuild.Label(r, "Remain Time", 560, 40, 4, 26, G_UIBuild.TextDim, 0, 210);
-        G_UIBuild.KeyLabel(r, "Progress Title", "text_key_bossraid_progress", 260, 40, 4, 26, G_UIBuild.TextDim, -140, 120);
-        page.m_vTotalRaidProgress = G_UIBuild.Label(r, "Progress", 260, 40, 4, 28, G_UIBuild.Text, 140, 120);
-        G_UIBuild.KeyLabel(r, "Plays Title", "text_key_bossraid_season_plays", 260, 40, 4, 26, G_UIBuild.TextDim, -140, 60);
-        page.m_vTotalPlayCount = G_UIBuild.Label(r, "Plays", 260, 40, 4, 28, G_UIBuild.Text, 140, 60);
-        G_UIBuild.KeyLabel(r, "Damage Title", "text_key_bossraid_season_damage", 260, 40, 4, 26, G_UIBuild.TextDim, -140, 0);
-        page.m_vTotalDamage = G_UIBuild.Label(r, "Damage", 260, 40, 4, 28, G_UIBuild.Text, 140, 0);
-        page.m_vLeftPlayCount = G_UIBuild.Label(r, "Left Plays", 560, 40, 4, 28, G_UIBuild.Text, 0, -120);
-        page.m_vEnterPrice = G_UIBuild.KeyLabel(r, "Enter Price", "text_key_bossraid_enter_price", 560, 40, 4, 28, TimeColor, 0, -120);
-        G_UIBuild.Button(r, "Shop Button", "text_key_bossraid_shop", 220, 76, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnShopBtn), -130, -250);
-        G_UIBuild.Button(r, "Guide Button", "text_key_guide", 220, 76, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnContentGuideBtn), 130, -250);
+        page.m_vBossName = G_UIBuild.Label(r, "Boss Name", 560, 56, 4, 40, TimeColor, 0, 400);
+        page.m_vBossLevel = G_UIBuild.Label(r, "Stage Level", 560, 40, 4, 28, G_UIBuild.Text, 0, 356);
+        // The boss stands on a stage of its own, filmed into this picture; it hides whenever something covers the page.
+        var model = G_UIBuild.Node("Boss Anchor", w, 0, 190).AddComponent<UITexture>();
+        model.width = 420; model.height = 300; model.depth = 3;
+        page.m_vBossAnchor = model.gameObject;
+        LeftBar(r, "Hp Back", m_iPageBarWidth, 30, 4, BarBack, -220, 15);
+        page.m_vHPProgress = LeftBar(r, "Hp Bar", m_iPageBarWidth, 26, 5, HpColor, -220, 15);
+        page.m_vHPText = G_UIBuild.Label(r, "Hp Text", 300, 34, 6, 26, G_UIBuild.Text, 0, 15);
+        page.m_vRemainTime = G_UIBuild.Label(r, "Remain Time", 560, 40, 4, 26, G_UIBuild.TextDim, 0, -30);
+        G_UIBuild.KeyLabel(r, "Progress Title", "text_key_bossraid_progress", 260, 40, 4, 26, G_UIBuild.TextDim, -140, -85);
+        page.m_vTotalRaidProgress = G_UIBuild.Label(r, "Progress", 260, 40, 4, 28, G_UIBuild.Text, 140, -85);
+        G_UIBuild.KeyLabel(r, "Plays Title", "text_key_bossraid_season_plays", 260, 40, 4, 26, G_UIBuild.TextDim, -140, -130);
+        page.m_vTotalPlayCount = G_UIBuild.Label(r, "Plays", 260, 40, 4, 28, G_UIBuild.Text, 140, -130);
+        G_UIBuild.KeyLabel(r, "Damage Title", "text_key_bossraid_season_damage", 260, 40, 4, 26, G_UIBuild.TextDim, -140, -175);
+        page.m_vTotalDamage = G_UIBuild.Label(r, "Damage", 260, 40, 4, 28, G_UIBuild.Text, 140, -175);
+        page.m_vLeftPlayCount = G_UIBuild.Label(r, "Left Plays", 560, 40, 4, 28, G_UIBuild.Text, 0, -235);
+        page.m_vEnterPrice = G_UIBuild.KeyLabel(r, "Enter Price", "text_key_bossraid_enter_price", 560, 40, 4, 28, TimeColor, 0, -235);
+        G_UIBuild.Button(r, "Shop Button", "text_key_bossraid_shop", 220, 70, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnShopBtn), -130, -315);
+        G_UIBuild.Button(r, "Guide Button", "text_key_guide", 220, 70, 6, G_UIBuild.SpriteButtonOk, page, nameof(G_UIBossRaidPopup.OnContentGuideBtn), 130, -315);
 
         var sel = G_UIBuild.Node("Selection UI", w);
         var s = sel.transform;
         page.m_vSelectionUI = sel;
-        G_UIBuild.KeyLabel(s, "Heroes Title", "text_key_bossraid_party_heroes", 300, 40, 4, 28, G_UIBuild.Text, -120, 400);
-        page.m_vCharacterCount = G_UIBuild.Label(s, "Heroes Count", 140, 40, 4, 28, TimeColor, 200, 400);
-        page.m_vCharacterGrid = Grid(s, "Heroes", 350);
-        G_UIBuild.KeyLabel(s, "Pets Title", "text_key_bossraid_party_pets", 300, 40, 4, 28, G_UIBuild.Text, -120, -10);
-        page.m_vPetCount = G_UIBuild.Label(s, "Pets Count", 140, 40, 4, 28, TimeColor, 200, -10);
-        page.m_vPetGrid = Grid(s, "Pets", -60);
+        G_UIBuild.KeyLabel(s, "Heroes Title", "text_key_bossraid_party_heroes", 300, 36, 4, 26, G_UIBuild.Text, -150, 400);
+        page.m_vCharacterCount = G_UIBuild.Label(s, "Heroes Count", 140, 36, 4, 26, TimeColor, 230, 400);
+        (page.m_vCharacterScroll, page.m_vCharacterGrid, page.m_vCharListEmpthObj) = PartyRow(s, "Heroes", 322, "text_key_bossraid_empty_heroes");
+        G_UIBuild.KeyLabel(s, "Pets Title", "text_key_bossraid_party_pets", 300, 36, 4, 26, G_UIBuild.Text, -150, 245);
+        page.m_vPetCount = G_UIBuild.Label(s, "Pets Count", 140, 36, 4, 26, TimeColor, 230, 245);
+        (page.m_vPetScroll, page.m_vPetGrid, page.m_vPetListEmpthObj) = PartyRow(s, "Pets", 167, "text_key_bossraid_empty_pets");
+        page.m_vCharList = EmbeddedRoster(s);
         sel.SetActive(false);
 
         G_UIBuild.Button(w, "Back Button", "text_key_bossraid_back", 240, 84, 6, G_UIBuild.SpriteButtonNo, page, nameof(G_UIBossRaidPopup.OnCloseBtn), -140, -410);
@@ -74,15 +65,41 @@ public static class G_BossRaidTemplates
         return root;
     }
 
-    // Three cards a line, downwards.
-    private static UIGrid Grid(Transform vParent, string strName, float y)
+    private const int m_iPageDepth = 30;
+    public const float m_fPartyCardScale = 0.68f;
+
+    /// <summary>One party row: a clipped horizontal strip of small cards, with its marker while it is empty.</summary>
+    private static (UIScrollView, UIGrid, GameObject) PartyRow(Transform vParent, string strName, float y, string strEmptyKey)
     {
-        var grid = G_UIBuild.Node(strName, vParent, -210, y).AddComponent<UIGrid>();
+        const int width = 620, height = 112;
+        G_UIBuild.Sprite(vParent, strName + " Back", G_UIBuild.SpriteWhite, width + 8, height + 6, 3, G_UIBuild.Slot, 0, y);
+        var view = G_CollectionTemplates.ScrollView(vParent, strName + " Row", m_iPageDepth + 1, 0, y, width, height, true);
+        float cell = 128 * m_fPartyCardScale;
+        var grid = G_UIBuild.Node("Grid", view.transform, -width / 2f + cell / 2f + 4, 6).AddComponent<UIGrid>();
         grid.arrangement = UIGrid.Arrangement.Horizontal;
-        grid.maxPerLine = 3;
-        grid.cellWidth = 210;
-        grid.cellHeight = 72;
-        return grid;
+        grid.cellWidth = 128;
+        grid.cellHeight = 160;
+        grid.transform.localScale = new Vector3(m_fPartyCardScale, m_fPartyCardScale, 1f);
+        var empty = G_UIBuild.KeyLabel(vParent, strName + " Empty", strEmptyKey, width - 40, 40, 5, 24, G_UIBuild.TextDim, 0, y).gameObject;
+        return (view, grid, empty);
+    }
+
+    /// <summary>The roster the party is picked from, laid into the lower half of the party view.</summary>
+    private static G_UINewCharListPopup EmbeddedRoster(Transform vParent)
+    {
+        var node = G_UIBuild.Node("Roster", vParent);
+        var p = node.AddComponent<G_UINewCharListPopup>();
+        var t = node.transform;
+        G_CollectionTemplates.Btn(t, "TabCharacter", "text_key_hero_tab", 200, 50, 5, "btn_blue", p, nameof(G_UIRosterPopup.OnTabCharacter), -110, 78);
+        G_CollectionTemplates.Btn(t, "TabPet", "text_key_pet_tab", 200, 50, 5, "btn_blue", p, nameof(G_UIRosterPopup.OnTabPet), 110, 78);
+        const float y = -160f;
+        const int h = 380;
+        (p.m_vCharTabGroup, p.m_vScrollView, p.m_vUITable, p.m_vHaveGrid, p.m_vNoHaveGrid, p.m_vCharCountLabel1, p.m_vPetCountLabel1)
+            = G_CollectionTemplates.TabPage(t, "CharTabGroup", m_iPageDepth, y, h);
+        (p.m_vPetTabGroup, p.m_vPetScrollView, p.m_vPetUITable, p.m_vPetHaveGrid, p.m_vPetNoHaveGrid, p.m_vCharCountLabel2, p.m_vPetCountLabel2)
+            = G_CollectionTemplates.TabPage(t, "PetTabGroup", m_iPageDepth, y, h);
+        p.m_vPetTabGroup!.SetActive(false);
+        return p;
     }
 
     private static GameObject BuildShop()

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Kelvore.UI;
 
@@ -19,8 +20,15 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
     public UILabel? m_vBossLevel, m_vBossName, m_vHPText, m_vRemainTime, m_vTotalRaidProgress, m_vTotalPlayCount, m_vTotalDamage, m_vLeftPlayCount, m_vEnterPrice;
     public UISprite? m_vHPProgress;
     public UILabel? m_vCharacterCount, m_vPetCount;
+    public UIScrollView? m_vCharacterScroll, m_vPetScroll;
     public UIGrid? m_vCharacterGrid, m_vPetGrid;
-    private readonly Dictionary<int, UISprite> m_vCharMarks = new(), m_vPetMarks = new();
+    public G_UINewCharListPopup? m_vCharList;
+    public GameObject? m_vCharListEmpthObj, m_vPetListEmpthObj;
+    public GameObject? m_vBossAnchor;
+    public GameObject? m_vMobObject;
+    public Routine? m_vUpdateTimer;
+    public DateTime m_vUIOpenDate;
+    private GameObject? m_vModelParent;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
     private static G_UserBossRaidData Record => Store.a_vUserBossRaidData;
@@ -32,7 +40,13 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
         m_vStartDelegate = vStartDelegate;
         PlayOpenTween();
         Record.CheckSeasonPlayInfo();
-        BuildPartyRows();
+        var record = Record;
+        if (m_vCharList)
+            m_vCharList!.ResetPopupUI(record.a_vUsingCharList.ToArray(), record.a_vUsingPetList.ToArray(), null,
+                CreateEventDelegate(this, nameof(OnSelectCard)), true, true);
+        foreach (int id in record.a_vUsingCharList.ToArray()) AddCharCard(id, false);
+        foreach (int id in record.a_vUsingPetList.ToArray()) AddPetCard(id, false);
+        ShowCounts();
         SetUIDepth((int)UIDepth.RaidUI);
         ResetUI();
     }
@@ -50,6 +64,7 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
         var row = G_GlobalDataMGR.a_instance.GetData<G_BossRaidData>(GT_DataTable.GT_DataTable_BossRaid, record.a_iBossRaidID);
         var monster = row is null ? null : G_GlobalDataMGR.a_instance.GetData<G_MonsterData>(GT_DataTable.GT_DataTable_Monster, row.a_iRaidMonsterID);
         if (row is null || monster is null) return;
+        if (!ShowBossModel(monster)) return;
         var ladder = G_UserDesign.BossRaidLadder();
         int stage = StageLevel(row.a_iLevel, record.a_iBossRaidRepeat, ladder.Count);
         ResetUILabelText(m_vBossLevel, "text_key_stage_level", stage);
@@ -68,24 +83,66 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
         if (m_iRemainDay != 0) ResetUILabelText(m_vRemainTime, "text_key_reset_after_time", m_iRemainDay);
         else
         {
-            var left = GetRemainTimeOfToday();
-            ResetUILabelText(m_vRemainTime, "text_key_update_after_hour", left.Hours, left.Minutes, left.Seconds);
+            StopCoroutine(m_vUpdateTimer);
+            m_vUpdateTimer = StartCoroutine(UpdateTimer());
         }
         int last = ladder.Count > 0 ? ladder.Keys.Last() : 0;
         if (m_vTotalRaidProgress) m_vTotalRaidProgress!.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", row.a_iLevel, last);
         ResetUILabelText(m_vTotalPlayCount, "text_key_playcount", record.a_iBossRaidTotalPlayCount);
         if (m_vTotalDamage) m_vTotalDamage!.text = record.a_iBossRaidTotalDamage.ToString("N0", CultureInfo.InvariantCulture);
         UpdateLeftPlayCount();
+        // The page redraws over a shop left open: close it, so the two never stand on each other.
+        if (GetCurrentSceneCtrl<G_UITitleCtrl>() is { } title && title.m_vBossRaidShopPopup is G_UIBossRaidShopPopup shop && shop)
+            shop.OnClose();
     }
 
-    protected override void Update()
+    /// <summary>The season's last day counts its hours down to the game clock's midnight, then the page redraws.</summary>
+    public IEnumerator UpdateTimer()
     {
-        base.Update();
-        // The last day of a season counts its hours down to the game clock's midnight.
-        if (m_iRemainDay != 0 || m_iUIDepth != (int)UIDepth.RaidUI || Time.frameCount % 30 != 0) return;
-        if (RemainDays(GetUTC_M7_NOW()) != 0) { ResetUI(); return; }
-        var left = GetRemainTimeOfToday();
-        ResetUILabelText(m_vRemainTime, "text_key_update_after_hour", left.Hours, left.Minutes, left.Seconds);
+        m_vUIOpenDate = GetUTC_M7_NOW();
+        while (true)
+        {
+            if (GetUTC_M7_NOW().Day != m_vUIOpenDate.Day)
+            {
+                m_vUpdateTimer = null;
+                ResetUI();
+                yield break;
+            }
+            var left = GetRemainTimeOfToday();
+            ResetUILabelText(m_vRemainTime, "text_key_update_after_hour", left.Hours, left.Minutes, left.Seconds);
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>The boss as the world draws it, on a small stage of its own; false when there is no model.</summary>
+    private bool ShowBossModel(G_MonsterData vMonster)
+    {
+        DestroyBossModel();
+        if (!m_vBossAnchor) return true;
+        var shape = G_MonResMGR.a_instance.GetShape(vMonster.a_strShapePrefebName);
+        if (shape is null) return false;
+        if (!m_vModelParent)
+            m_vModelParent = m_vBossAnchor!.GetComponent<UITexture>() is { } view ? G_UIModelStage.Attach(view, m_fModelCameraDistance) : m_vBossAnchor;
+        var go = shape.Instantiate(m_vModelParent!.transform);
+        if (go is null) return false;
+        // Bosses stand taller than heroes: lowered so the whole body is in the picture.
+        go.transform.localPosition = new Vector3(0f, -0.45f, 0f);
+        m_vMobObject = go;
+        G_CharInfo.SetLayerRecursive(go.transform, m_vModelParent == m_vBossAnchor ? m_vBossAnchor!.layer : G_RenderLayers.UIModel);
+        return true;
+    }
+
+    private void DestroyBossModel()
+    {
+        if (m_vMobObject) Destroy(m_vMobObject!);
+        m_vMobObject = null;
+    }
+
+    private const float m_fModelCameraDistance = 6.5f;
+
+    private void ShowBoss(bool bShow)
+    {
+        if (m_vBossAnchor) m_vBossAnchor!.SetActive(bShow);
     }
 
     public void UpdateLeftPlayCount()
@@ -110,12 +167,15 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
                 OnClose();
                 break;
             case UIDepth.RaidUI:
+                ShowBoss(true);
                 if (m_vRaidUI) m_vRaidUI!.SetActive(true);
                 if (m_vSelectionUI) m_vSelectionUI!.SetActive(false);
                 break;
             case UIDepth.SelectionUI:
+                ShowBoss(false);
                 if (m_vRaidUI) m_vRaidUI!.SetActive(false);
                 if (m_vSelectionUI) m_vSelectionUI!.SetActive(true);
+                if (m_vCharList) m_vCharList!.ResetTab(G_UIRosterPopup.GT_TabType.Character);
                 break;
             case UIDepth.Start:
                 if (!OnStart()) return;
@@ -134,6 +194,7 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
             CreateMessageBox("text_key_guide", true, "text_key_must_one_char", true, 0f);
             return false;
         }
+        ShowBoss(false);
         if (Store.IsEnoughCurrency(GT_CurrencyType.GT_CurrencyType_BossRaidPlayCount, 1, true))
         {
             Begin();
@@ -169,68 +230,103 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
         m_vStartDelegate?.Execute();
     }
 
-    public void OnClose() => ClosePopup(m_vCloseDelegate);
+    public void OnClose()
+    {
+        DestroyBossModel();
+        ClosePopup(m_vCloseDelegate);
+    }
 
-    public void OnShopBtn() => GetCurrentSceneCtrl<G_UITitleCtrl>()?.OnShowBossRaidShop(m_iRemainDay);
+    public void OnShopBtn()
+    {
+        ShowBoss(false);
+        GetCurrentSceneCtrl<G_UITitleCtrl>()?.OnShowBossRaidShop(m_iRemainDay);
+    }
 
-    public void OnCloseShop() => UpdateLeftPlayCount();
+    public void OnCloseShop()
+    {
+        if (m_iUIDepth == (int)UIDepth.RaidUI) ShowBoss(true);
+        UpdateLeftPlayCount();
+    }
 
-    public void OnContentGuideBtn() =>
-        CreateMessageBox("text_key_boss_raid_title", true, "text_key_bossraid_guide_desc", true, 0f);
+    public void OnContentGuideBtn()
+    {
+        ShowBoss(false);
+        var box = CreateBigMessageBox("text_key_boss_raid_title", true, "text_key_bossraid_guide_desc", true, 0f);
+        if (box is null) { ShowBoss(true); return; }
+        box.m_bDelegateOnTweenEnd = true;
+        box.m_vOkDelegate = CreateEventDelegate(this, nameof(OnCloseShop));
+    }
 
     // ------------------------------------------------------------------ party
 
-    private void BuildPartyRows()
+    /// <summary>The embedded roster's pick: a hero card or a pet card; anything else is ignored.</summary>
+    public void OnSelectCard(G_UIEventCardBase? vCard)
     {
-        m_vCharMarks.Clear();
-        m_vPetMarks.Clear();
-        if (m_vCharacterGrid)
-        {
-            foreach (var (id, _) in Store.GetHaveCharList().OrderBy(static kv => kv.Key))
-            {
-                var data = G_UserDesign.Character(id);
-                if (data is null) continue;
-                int charID = id;
-                m_vCharMarks[id] = G_BossRaidTemplates.BuildPartyCard(m_vCharacterGrid!.transform, data.a_strNameID, () => OnSelectCharCard(charID));
-            }
-            m_vCharacterGrid!.Reposition();
-        }
-        if (m_vPetGrid)
-        {
-            foreach (var (id, _) in Store.GetHavePetList().OrderBy(static kv => kv.Key))
-            {
-                var data = G_GlobalDataMGR.a_instance.GetData<G_PetData>(GT_DataTable.GT_DataTable_Pet, id);
-                if (data is null) continue;
-                int petID = id;
-                m_vPetMarks[id] = G_BossRaidTemplates.BuildPartyCard(m_vPetGrid!.transform, data.a_strNameID, () => OnSelectPetCard(petID));
-            }
-            m_vPetGrid!.Reposition();
-        }
-        ShowParty();
+        if (vCard is G_UINewCharCard hero) OnSelectCharCard(hero);
+        else if (vCard is G_UIPetCard pet) OnSelectPetCard(pet);
     }
 
-    private void ShowParty()
+    public void OnSelectCharCard(G_UINewCharCard? vChar)
     {
-        var record = Record;
-        foreach (var (id, mark) in m_vCharMarks) if (mark) mark.enabled = record.a_vUsingCharList.Contains(id);
-        foreach (var (id, mark) in m_vPetMarks) if (mark) mark.enabled = record.a_vUsingPetList.Contains(id);
-        if (m_vCharacterCount) m_vCharacterCount!.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", record.a_vUsingCharList.Count, m_iMaxPartySize);
-        if (m_vPetCount) m_vPetCount!.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", record.a_vUsingPetList.Count, m_iMaxPartySize);
+        if (vChar?.a_vCharData is { } row) ToggleCharacter(row.a_iID, vChar.a_vUserCharData is not null || Store.GetUserCharData(row.a_iID) is not null);
     }
 
-    /// <summary>Adds or removes a hero; false when the party is full.</summary>
-    public bool OnSelectCharCard(int iCharID) => Toggle(Record.a_vUsingCharList, iCharID, Store.GetUserCharData(iCharID) is not null, "text_key_bossraid_limit_character");
-
-    public bool OnSelectPetCard(int iPetID) => Toggle(Record.a_vUsingPetList, iPetID, Store.GetUserPetData(iPetID) is not null, "text_key_bossraid_limit_pet");
-
-    private bool Toggle(List<int> vList, int iID, bool bHeld, string strLimitKey)
+    public void OnSelectPetCard(G_UIPetCard? vPet)
     {
-        if (vList.Remove(iID))
+        if (vPet?.a_vPetData is { } row) TogglePet(row.a_iID, vPet.a_vUserPetData is not null);
+    }
+
+    /// <summary>Adds or removes a hero; false when nothing changed (a full party, a hero not held).</summary>
+    public bool ToggleCharacter(int iCharID) => ToggleCharacter(iCharID, Store.GetUserCharData(iCharID) is not null);
+
+    public bool TogglePet(int iPetID) => TogglePet(iPetID, Store.GetUserPetData(iPetID) is not null);
+
+    private bool ToggleCharacter(int iCharID, bool bHeld)
+    {
+        var list = Record.a_vUsingCharList;
+        if (FindRowCard(m_vCharacterGrid, iCharID, false) is not null || list.Contains(iCharID))
         {
+            list.Remove(iCharID);
             Store.SaveBossRaidData();
-            ShowParty();
+            if (m_vCharList)
+            {
+                m_vCharList!.a_arrayUsingCharID = list.ToArray();
+                m_vCharList.FindCharCard(iCharID)?.SetUsing(false);
+            }
+            RemoveRowCard(FindRowCard(m_vCharacterGrid, iCharID, false));
+            ShowCounts();
+            ScrollToEnd(m_vCharacterScroll, m_vCharacterGrid, true);
             return true;
         }
+        if (!CanAdd(list, bHeld, "text_key_bossraid_limit_character")) return false;
+        AddCharCard(iCharID, true);
+        return true;
+    }
+
+    private bool TogglePet(int iPetID, bool bHeld)
+    {
+        var list = Record.a_vUsingPetList;
+        if (FindRowCard(m_vPetGrid, iPetID, true) is not null || list.Contains(iPetID))
+        {
+            list.Remove(iPetID);
+            Store.SaveBossRaidData();
+            if (m_vCharList)
+            {
+                m_vCharList!.a_arrayUsingPetID = list.ToArray();
+                m_vCharList.FindPetCard(iPetID)?.SetUsing(false);
+            }
+            RemoveRowCard(FindRowCard(m_vPetGrid, iPetID, true));
+            ShowCounts();
+            ScrollToEnd(m_vPetScroll, m_vPetGrid, true);
+            return true;
+        }
+        if (!CanAdd(list, bHeld, "text_key_bossraid_limit_pet")) return false;
+        AddPetCard(iPetID, true);
+        return true;
+    }
+
+    private bool CanAdd(List<int> vList, bool bHeld, string strLimitKey)
+    {
         if (!bHeld)
         {
             CreateMessageBox("text_key_guide", true, "text_key_only_have_char_to_play", true, 0f);
@@ -241,9 +337,102 @@ public class G_UIBossRaidPopup : G_UIPopupBase, IG_BossRaidPage
             CreateMessageBox("text_key_guide", false, G_HudText.Format(strLimitKey, m_iMaxPartySize), true, 0f);
             return false;
         }
-        vList.Add(iID);
-        Store.SaveBossRaidData();
-        ShowParty();
         return true;
+    }
+
+    public void AddCharCard(int iCharID, bool bSaveData)
+    {
+        var list = Record.a_vUsingCharList;
+        if (bSaveData)
+        {
+            if (!list.Contains(iCharID)) list.Add(iCharID);
+            Store.SaveBossRaidData();
+        }
+        if (m_vCharList)
+        {
+            m_vCharList!.a_arrayUsingCharID = list.ToArray();
+            m_vCharList.FindCharCard(iCharID)?.SetUsing(true);
+        }
+        var row = G_UserDesign.Character(iCharID);
+        if (m_vCharacterGrid && row is not null && CreateUI(G_Constant.m_strUI_NewCharCard, m_vCharacterGrid!.gameObject) is { } go
+            && go.GetComponent<G_UINewCharCard>() is { } card)
+            card.ResetCard(row, Store.GetUserCharData(iCharID), false, false, false,
+                new[] { new G_UINewCharCard.UIEvent(G_UINewCharCard.UIEventType.SELECT, CreateEventDelegate(this, nameof(OnSelectCharCard))) });
+        ShowCounts();
+        ScrollToEnd(m_vCharacterScroll, m_vCharacterGrid, false);
+    }
+
+    public void AddPetCard(int iPetID, bool bSaveData)
+    {
+        var list = Record.a_vUsingPetList;
+        if (bSaveData)
+        {
+            if (!list.Contains(iPetID)) list.Add(iPetID);
+            Store.SaveBossRaidData();
+        }
+        if (m_vCharList)
+        {
+            m_vCharList!.a_arrayUsingPetID = list.ToArray();
+            m_vCharList.FindPetCard(iPetID)?.SetUsing(true);
+        }
+        var row = G_GlobalDataMGR.a_instance.GetData<G_PetData>(GT_DataTable.GT_DataTable_Pet, iPetID);
+        if (m_vPetGrid && row is not null && CreateUI(G_Constant.m_strUI_PetCard, m_vPetGrid!.gameObject) is { } go
+            && go.GetComponent<G_UIPetCard>() is { } card)
+            card.ResetCard(row, Store.GetUserPetData(iPetID), false, false, false,
+                new[] { new G_UIPetCard.UIEvent(G_UIPetCard.UIEventType.SELECT, CreateEventDelegate(this, nameof(OnSelectPetCard))) });
+        ShowCounts();
+        ScrollToEnd(m_vPetScroll, m_vPetGrid, false);
+    }
+
+    private static GameObject? FindRowCard(UIGrid? vGrid, int iID, bool bPet)
+    {
+        if (!vGrid) return null;
+        foreach (Transform t in vGrid!.transform)
+        {
+            if (bPet ? t.GetComponent<G_UIPetCard>()?.a_vPetData?.a_iID == iID : t.GetComponent<G_UINewCharCard>()?.a_vCharData?.a_iID == iID)
+                return t.gameObject;
+        }
+        return null;
+    }
+
+    private static void RemoveRowCard(GameObject? vCard)
+    {
+        if (!vCard) return;
+        vCard!.SetActive(false);
+        vCard.transform.SetParent(null, false);
+        Destroy(vCard);
+    }
+
+    private void ShowCounts()
+    {
+        var record = Record;
+        if (m_vCharacterCount) m_vCharacterCount!.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", record.a_vUsingCharList.Count, m_iMaxPartySize);
+        if (m_vPetCount) m_vPetCount!.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", record.a_vUsingPetList.Count, m_iMaxPartySize);
+        ShowEmptyMarks();
+    }
+
+    private void ShowEmptyMarks()
+    {
+        if (m_vCharListEmpthObj) m_vCharListEmpthObj!.SetActive(Record.a_vUsingCharList.Count == 0);
+        if (m_vPetListEmpthObj) m_vPetListEmpthObj!.SetActive(Record.a_vUsingPetList.Count == 0);
+    }
+
+    /// <summary>Lays a party row out and scrolls it so that its last card is in view.</summary>
+    public void ScrollToEnd(UIScrollView? vScrollView, UIGrid? vGrid, bool bIgnoreOnInside)
+    {
+        if (vGrid) vGrid!.Reposition();
+        if (!vScrollView || !vGrid) return;
+        var panel = vScrollView!.panel;
+        if (!panel) return;
+        int count = 0;
+        foreach (Transform _ in vGrid!.transform) count++;
+        // The row's cards are drawn small: measure them as the panel sees them.
+        float content = vGrid.cellWidth * vGrid.transform.localScale.x * count;
+        float width = panel.width;
+        // After a removal a row that still overflows keeps where it was scrolled to.
+        if (bIgnoreOnInside && content + vGrid.cellWidth + vScrollView.transform.localPosition.x > width) return;
+        vScrollView.SetDragAmount(0f, 0f, false);
+        vScrollView.MoveRelative(new Vector3(-Math.Max(0f, content - width), 0f, 0f));
+        ShowEmptyMarks();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Kelvore.UI;
 
@@ -10,6 +11,8 @@ public class G_UIBossRaidShopPopup : G_UIPopupBase, IG_BossRaidShopPopup
     public UILabel? m_vResetRemainTimeLabel;
     public UILabel? m_vCoins;
     private int m_iRemainDay;
+    public Routine? m_vUpdateTimer;
+    public DateTime m_vUIOpenDate;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
 
@@ -41,14 +44,21 @@ public class G_UIBossRaidShopPopup : G_UIPopupBase, IG_BossRaidShopPopup
     private void ShowRemain()
     {
         if (m_iRemainDay != 0) { ResetUILabelText(m_vResetRemainTimeLabel, "text_key_reset_after_time", m_iRemainDay); return; }
-        var left = GetRemainTimeOfToday();
-        ResetUILabelText(m_vResetRemainTimeLabel, "text_key_update_after_hour", left.Hours, left.Minutes, left.Seconds);
+        StopCoroutine(m_vUpdateTimer);
+        m_vUpdateTimer = StartCoroutine(UpdateTimer());
     }
 
-    protected override void Update()
+    /// <summary>The season's last day counts down to the game clock's midnight and stops there.</summary>
+    public IEnumerator UpdateTimer()
     {
-        base.Update();
-        if (m_iRemainDay == 0 && Time.frameCount % 30 == 0) ShowRemain();
+        m_vUIOpenDate = GetUTC_M7_NOW();
+        while (GetUTC_M7_NOW().Day == m_vUIOpenDate.Day)
+        {
+            var left = GetRemainTimeOfToday();
+            ResetUILabelText(m_vResetRemainTimeLabel, "text_key_update_after_hour", left.Hours, left.Minutes, left.Seconds);
+            yield return new WaitForSeconds(1f);
+        }
+        m_vUpdateTimer = null;
     }
 
     public void UpdateCurrency()
