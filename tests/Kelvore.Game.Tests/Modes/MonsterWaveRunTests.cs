@@ -77,6 +77,24 @@ public sealed class MonsterWaveRunTests : RunFixture
     }
 
     [Fact]
+    public void A_corner_tries_its_tiles_in_order_and_skips_the_hero_and_monsters()
+    {
+        StartWave();
+        var map = G_MapManager.a_instance;
+        Assert.True(Wave.CheckPivotSpawnable(2, out var first));
+        Assert.Equal(new Vector2Int(0, 0), first);
+        Hero.m_vTargetPos = new Vector3(0, 0, 0); // the hero stands in the corner
+        Assert.True(Wave.CheckPivotSpawnable(2, out var next));
+        Assert.Equal(new Vector2Int(1, 0), next);
+        map.GetTile(1, 0)!.m_bMobSpawnTile = true;
+        map.GetTile(0, 1)!.m_bMobSpawnTile = true;
+        Assert.False(Wave.CheckPivotSpawnable(2, out _));
+        Assert.False(Wave.CheckPivotSpawnable(4, out _));
+        Assert.True(Wave.CheckPivotSpawnable(1, out var other));
+        Assert.Equal(new Vector2Int(13, 29), other);
+    }
+
+    [Fact]
     public void The_timer_running_out_brings_one_ghost_and_stops_the_clocks()
     {
         StartWave();

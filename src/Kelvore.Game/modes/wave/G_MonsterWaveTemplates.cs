@@ -185,19 +185,25 @@ public static class G_MonsterWaveTemplates
         // The line-up: one hero slot and one pet slot; an empty slot is a button that opens the list.
         var sel = G_UIBuild.Node("CharSelection", w, 0, -60);
         var list = sel.AddComponent<G_UIMonsterWaveCharSelection>();
-        GameObject Slot(string name, string key, float x, string method)
+        (GameObject anchor, GameObject mark) Slot(string name, string key, float x, string method)
         {
             var bg = G_UIBuild.Sprite(sel.transform, name + "Empty", G_UIBuild.SpriteSlot, 220, 300, 3, Color.white, x, 0);
             bg.raycastTarget = true;
             var b = bg.gameObject.AddComponent<UIButton>();
             b.tweenTarget = bg.gameObject;
             EventDelegate.Add(b.onClick, list, method);
-            G_UIBuild.Label(bg.transform, "Plus", 100, 100, 4, 80, G_UIBuild.TextDim, 0, 30).text = "+";
-            G_UIBuild.KeyLabel(bg.transform, "Text", key, 200, 40, 4, 24, G_UIBuild.TextDim, 0, -90);
-            return G_UIBuild.Node(name + "Anchor", sel.transform, x, 0);
+            // The "+" and its hint show only while the slot is empty: a card stands over it otherwise.
+            var mark = G_UIBuild.Node("EmptyMark", bg.transform);
+            G_UIBuild.Label(mark.transform, "Plus", 100, 100, 4, 80, G_UIBuild.TextDim, 0, 30).text = "+";
+            G_UIBuild.KeyLabel(mark.transform, "Text", key, 200, 40, 4, 24, G_UIBuild.TextDim, 0, -90);
+            return (G_UIBuild.Node(name + "Anchor", sel.transform, x, 0), mark);
         }
-        list.m_vCharSlotAnchors = new GameObject?[] { Slot("Hero", "text_key_monsterwave_add_hero", -130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptySlot)) };
-        list.m_vPetSlotAnchor = Slot("Pet", "text_key_monsterwave_add_pet", 130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptyPetSlot));
+        var hero = Slot("Hero", "text_key_monsterwave_add_hero", -130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptySlot));
+        var pet = Slot("Pet", "text_key_monsterwave_add_pet", 130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptyPetSlot));
+        list.m_vCharSlotAnchors = new GameObject?[] { hero.anchor };
+        list.m_vPetSlotAnchor = pet.anchor;
+        list.m_vHeroEmptyMark = hero.mark;
+        list.m_vPetEmptyMark = pet.mark;
         page.m_vCharList = list;
 
         page.m_vEntryCostCurrency = G_UIScreenTemplates.BuildCurrency(w, -40, -262, 40, 30, UIWidget.Pivot.Left);
