@@ -167,6 +167,27 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void AnEndedVoiceCarriesNothingIntoTheNextSound()
+    {
+        // A paused, delayed, quiet voice of one source is stopped; the next sound of another starts as its own.
+        var a = Source(Clip(1f));
+        a.volume = 0.2f;
+        a.PlayDelayed(0.5f);
+        a.Pause();
+        a.Stop();
+        var b = Source(Clip(0.5f));
+        b.Play();
+        Assert.Single(m_out.Starts);
+        Assert.Equal(1f, m_out.Starts[0].Volume);
+        Assert.Equal(0, m_out.Pauses);
+        int frames = 0;
+        while (b.isPlaying && frames < 100) { m_host.Step(0.01f); frames++; }
+        Assert.InRange(frames, 49, 51);
+        Assert.False(a.isPlaying);
+        Assert.Equal(0, m_host.World.GetSystem<AudioSystem>().VoiceCount);
+    }
+
+    [Fact]
     public void PlacedSoundPansToItsSideAndFollowsMovement()
     {
         var listener = new GameObject("ears").AddComponent<AudioListener>();

@@ -68,6 +68,17 @@ public abstract class Behaviour : Component
         return World.Current.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// As <see cref="StartCoroutine(IEnumerator)"/>, but runs the body in <paramref name="reuse"/> when that is an
+    /// ended routine of this behaviour, so a routine started again and again allocates no new handle. Only for a
+    /// handle that nothing else keeps to stop later; routines that waited on its earlier run see that run ended.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator routine, Routine? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return World.Current.Routines.Start(this, routine, reuse);
+    }
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines()

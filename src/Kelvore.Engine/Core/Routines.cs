@@ -76,6 +76,10 @@ public sealed class Routine : IWaitable
     internal enum Wait { None, Frame, Scaled, Real, EndOfFrame, Fixed, Waitable, Routine, Task }
 
     internal readonly Behaviour m_owner;
+    // Counts the runs of this object: a routine that waits on it waits on the run it saw, so a handle
+    // started again (see Behaviour.StartCoroutine with a handle to reuse) never holds up an old waiter.
+    internal int m_generation;
+    internal int m_waitGeneration;
     internal IEnumerator? m_top;                // the body running now
     internal Stack<IEnumerator>? m_outer;        // bodies waiting on a nested one, made only when one nests
     internal Wait m_wait;
@@ -85,11 +89,26 @@ public sealed class Routine : IWaitable
     internal Task? m_task;
     internal long m_pass;
     internal int m_waitFrame; // the frame a frame-phase wait was set in
+    internal bool m_listed;   // in the scheduler's list (a restarted handle may still be there)
 
     internal Routine(Behaviour owner, IEnumerator body) { m_owner = owner; m_top = body; }
 
     public bool IsDone { get; private set; }
     public bool IsPaused { get; private set; }
+
+    /// <summary>Makes this ended routine run <paramref name="body"/> as a new run.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        m_generation++;
+        m_top = body;
+        m_outer?.Clear();
+        m_wait = Wait.None;
+        m_waitable = null;
+        m_waitRoutine = null;
+        m_task = null;
+        IsDone = false;
+        IsPaused = false;
+    }
     public Behaviour Owner => m_owner;
     bool IWaitable.keepWaiting => !IsDone;
 
@@ -120,9 +139,11 @@ public sealed class RoutineScheduler
 
     public int Count => m_active.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine(owner, body);
+        Routine r;
+        if (reuse is not null && reuse.IsDone && ReferenceEquals(reuse.m_owner, owner)) { reuse.Restart(body); r = reuse; }
+        else r = new Routine(owner, body);
         if (!EngineObject.IsAlive(owner) || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Routine could not start: '{owner.name}' is inactive or destroyed");
@@ -131,7 +152,7 @@ public sealed class RoutineScheduler
         }
         (owner.m_routines ??= new List<Routine>()).Add(r);
         r.m_pass = m_pass; // a routine is not resumed twice in the pass that started it
-        m_active.Add(r);
+        if (!r.m_listed) { r.m_listed = true; m_active.Add(r); }
         Advance(r);
         return r;
     }
@@ -153,7 +174,12 @@ public sealed class RoutineScheduler
             r.m_pass = pass;
             Advance(r);
         }
-        m_active.RemoveAll(static r => r.IsDone);
+        m_active.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            r.m_listed = false;
+            return true;
+        });
     }
 
     private bool Ready(Routine r)
@@ -169,7 +195,7 @@ public sealed class RoutineScheduler
             case Routine.Wait.Waitable:
                 try { return !r.m_waitable!.keepWaiting; }
                 catch (Exception ex) { Log.Error($"Routine wait condition failed: {ex}"); r.Finish(); return false; }
-            case Routine.Wait.Routine: return r.m_waitRoutine!.IsDone;
+            case Routine.Wait.Routine: return r.m_waitRoutine!.IsDone || r.m_waitRoutine.m_generation != r.m_waitGeneration;
             case Routine.Wait.Task: return r.m_task!.IsCompleted;
             default: return true;
         }
@@ -208,7 +234,7 @@ public sealed class RoutineScheduler
             case WaitForSecondsRealtime s: r.m_wait = Routine.Wait.Real; r.m_until = t.RealtimeSinceStartup + s.seconds; return true;
             case WaitForEndOfFrame: r.m_wait = Routine.Wait.EndOfFrame; return true;
             case WaitForFixedUpdate: r.m_wait = Routine.Wait.Fixed; return true;
-            case Routine other: r.m_wait = Routine.Wait.Routine; r.m_waitRoutine = other; return true;
+            case Routine other: r.m_wait = Routine.Wait.Routine; r.m_waitRoutine = other; r.m_waitGeneration = other.m_generation; return true;
             case IWaitable w: r.m_wait = Routine.Wait.Waitable; r.m_waitable = w; return true;
             case Task task: r.m_wait = Routine.Wait.Task; r.m_task = task; return true;
             case IEnumerator nested: (r.m_outer ??= new Stack<IEnumerator>(2)).Push(r.m_top!); r.m_top = nested; return false;

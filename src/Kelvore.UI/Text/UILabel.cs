@@ -36,6 +36,7 @@ public sealed class UILabel : UIWidget
     private Vector2 m_printed;
     private bool m_dirty = true;
     private string m_processed = "";
+    private bool m_processedDirty;
 
     public UILabel() { mWidth = 200; mHeight = 40; }
 
@@ -60,7 +61,16 @@ public sealed class UILabel : UIWidget
     public Vector2 printedSize { get { ProcessText(); return m_printed; } }
 
     /// <summary>The text as laid out: markup gone, line breaks where it wrapped, clamped lines dropped.</summary>
-    public string processedText { get { ProcessText(); return m_processed; } }
+    public string processedText
+    {
+        get
+        {
+            ProcessText();
+            // Made when asked for: a label whose text changes every step would otherwise build it each time.
+            if (m_processedDirty) { m_processed = BuildProcessed(); m_processedDirty = false; }
+            return m_processed;
+        }
+    }
 
     /// <summary>The font size after shrinking to fit.</summary>
     public float finalFontSize { get { ProcessText(); return m_drawSize; } }
@@ -171,23 +181,33 @@ public sealed class UILabel : UIWidget
         foreach (var l in m_lines) total += l.count;
         if (m_glyphs.Length < total) m_glyphs = new UIGlyph[Math.Max(total, m_glyphs.Length * 2)];
         m_glyphCount = 0;
-        var sb = new System.Text.StringBuilder();
         for (int li = 0; li < m_lines.Count; li++)
         {
             var line = m_lines[li];
             float x = left + (mWidth - line.width) * alignFactor;
             float y = top - vOffset - li * (size + m_spacingY);
-            if (li > 0) sb.Append('\n');
             for (int k = 0; k < line.count; k++)
             {
                 var ch = m_chars[line.start + k];
-                sb.Append(char.ConvertFromUtf32(ch.cp));
                 if (ch.cp != ' ' && ch.cp != '\t')
                     m_glyphs[m_glyphCount++] = new UIGlyph { codepoint = ch.cp, x = x, y = y, color = ch.color };
                 x += f.GetAdvance(ch.cp) * size + m_spacingX;
             }
         }
-        m_processed = sb.ToString();
+        m_processedDirty = true;
+    }
+
+    /// <summary>The laid-out text: its lines joined by line breaks, markup gone.</summary>
+    private string BuildProcessed()
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int li = 0; li < m_lines.Count; li++)
+        {
+            var line = m_lines[li];
+            if (li > 0) sb.Append('\n');
+            for (int k = 0; k < line.count; k++) sb.Append(char.ConvertFromUtf32(m_chars[line.start + k].cp));
+        }
+        return sb.ToString();
     }
 
     internal override void Fill(UIDrawListBuilder b)

@@ -415,12 +415,15 @@ public partial class G_PlayerObject : G_UnitBase
         ProcessAfterMove();
         if (m_vLastMoveObject) m_vLastMoveObject!.ActiveTile();
         if (m_vStopMoveRoutine is not null) m_vStopMoveRoutine.Stop();
-        m_vStopMoveRoutine = StartCoroutine(StopMoveMotion(m_iStepSerial));
+        // One wait and one handle serve every step: a step allocates nothing.
+        m_vStopMoveRoutine = StartCoroutine(m_vStopMoveCall.Set(0.2f, m_vOnStopMove ??= StopMoveMotion, m_iStepSerial), m_vStopMoveRoutine);
     }
 
-    private IEnumerator StopMoveMotion(int iSerial)
+    private readonly DelayedCall m_vStopMoveCall = new();
+    private Action<int>? m_vOnStopMove;
+
+    private void StopMoveMotion(int iSerial)
     {
-        yield return WaitForSeconds.Cached(0.2f);
         if (iSerial == m_iStepSerial && m_bMoveable && m_vCharInfo) m_vCharInfo!.ProcessMove(false, false, "");
     }
 

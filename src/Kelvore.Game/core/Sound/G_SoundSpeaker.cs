@@ -61,6 +61,7 @@ public class G_SoundSpeaker : Behaviour
             src.time = clip.front; // before Play, so the voice starts there rather than seeking
             src.Play();
         }
+        else if (KnownLength(clip, src)) playRoutine = m_vPlayHandle = Owner.StartCoroutine(m_vPlayTimer.Set(this, clip, clip.delay, clip.front, clip.duration, clip.loop || asset.bgm), m_vPlayHandle);
         else playRoutine = Owner.StartCoroutine(PlayRoutine(clip, clip.delay, clip.front, clip.duration, clip.loop || asset.bgm));
 
         StopRoutine(ref fadeRoutine);
@@ -73,6 +74,25 @@ public class G_SoundSpeaker : Behaviour
         if (clip.duration == 0f) return true;
         float length = clip.audioClip is null ? 0f : clip.audioClip.length;
         return MathF.Abs(clip.duration - length) < 0.001f;
+    }
+
+    // The play timer and its handle are this speaker's own: a sound played on every step allocates nothing.
+    private readonly G_SoundPlayTimer m_vPlayTimer = new();
+    private Routine? m_vPlayHandle;
+
+    /// <summary>Whether the play routine knows how long the clip plays (then the reusable play timer runs it).</summary>
+    private static bool KnownLength(G_SoundClip clip, AudioSource src)
+    {
+        float length = clip.audioClip is null ? 0f : clip.audioClip.length;
+        float rest = src.pitch > 0f ? (length - clip.front) / src.pitch : 0f;
+        return !(clip.duration == 0f && rest <= 0f);
+    }
+
+    /// <summary>The end of a timed play: the speaker stops and, if pooled, goes back.</summary>
+    internal void EndTimedPlay()
+    {
+        playRoutine = null;
+        Stop();
     }
 
     private IEnumerator PlayRoutine(G_SoundClip clip, float delay, float front, float duration, bool repeat)

@@ -1,0 +1,80 @@
+using System.Collections;
+using Kelvore.Engine;
+
+namespace Kelvore.Engine.Tests;
+
+/// <summary>A routine handle started again: the same object runs the new body, and nothing that knew its old run is fooled.</summary>
+public sealed class RoutineReuseTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new();
+    public void Dispose() => m_host.Dispose();
+
+    private sealed class Runner : Behaviour
+    {
+        public readonly List<string> Marks = new();
+        public IEnumerator Wait(string mark, float seconds) { yield return WaitForSeconds.Cached(seconds); Marks.Add(mark); }
+        public IEnumerator WaitOn(Routine other, string mark) { yield return other; Marks.Add(mark); }
+    }
+
+    [Fact]
+    public void An_ended_handle_runs_the_new_body_and_a_running_or_foreign_one_is_not_taken()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        var b = new GameObject("b").AddComponent<Runner>();
+        var first = a.StartCoroutine(a.Wait("first", 0.1f));
+
+        // Still running: a new handle, the first run goes on.
+        var second = a.StartCoroutine(a.Wait("second", 0.1f), first);
+        Assert.NotSame(first, second);
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "first", "second" }, a.Marks);
+
+        // Ended: the same object, running the new body once.
+        var again = a.StartCoroutine(a.Wait("again", 0.1f), first);
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        m_host.StepSeconds(0.2f);
+        Assert.True(again.IsDone);
+        Assert.Equal(new[] { "first", "second", "again" }, a.Marks);
+
+        // Another behaviour's handle is never taken over.
+        var other = b.StartCoroutine(b.Wait("b", 0.05f), first);
+        Assert.NotSame(first, other);
+        m_host.StepSeconds(0.1f);
+        Assert.Equal(new[] { "b" }, b.Marks);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_the_old_run_is_not_held_by_the_new_one()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        var handle = a.StartCoroutine(a.Wait("one", 0.1f));
+        a.StartCoroutine(a.WaitOn(handle, "waiter"));
+        handle.Stop();
+        // Started again in the same frame, before the waiter looked: it waited on the run that was stopped.
+        var again = a.StartCoroutine(a.Wait("two", 5f), handle);
+        Assert.Same(handle, again);
+        m_host.StepFrames(2, 0.02f);
+        Assert.Equal(new[] { "waiter" }, a.Marks);
+        a.StopCoroutine(again);
+        m_host.StepSeconds(6f);
+        Assert.Equal(new[] { "waiter" }, a.Marks);
+    }
+
+    [Fact]
+    public void A_delayed_call_serves_run_after_run()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        var call = new DelayedCall();
+        Routine? handle = null;
+        var got = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            handle = a.StartCoroutine(call.Set(0.1f, got.Add, i), handle);
+            m_host.StepSeconds(0.05f);
+            if (i == 1) { handle.Stop(); continue; } // a stopped run never calls back
+            m_host.StepSeconds(0.1f);
+        }
+        Assert.Equal(new[] { 0, 2 }, got);
+    }
+}
