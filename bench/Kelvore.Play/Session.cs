@@ -139,9 +139,15 @@ internal sealed class Session
                 expeditions = expedition.Received;
             }
             // The Boss Raid once the other modes are done, from the title they came back to.
-            int raids = 0, raidsWanted = m_options.Plays("raid") && !stuck ? 1 : 0;
-            for (int r = 0; r < raidsWanted; r++)
-                if (RaidPlay.PlayOne(() => Frame(host))) raids++;
+            int raids = 0, raidsWanted = m_options.Plays("raid") && !stuck ? 1 : 0, raidBuys = 0;
+            if (raidsWanted > 0)
+            {
+                var raid = new RaidPlay(player, () => Frame(host));
+                for (int r = 0; r < raidsWanted; r++)
+                    if (!raid.PlayOne()) stuck = true;
+                raids = raid.Finished;
+                raidBuys = raid.Bought;
+            }
             // The end is read as the start was: the title settled (no input), then a full compacting collection.
             for (int i = 0; i < SettleFrames; i++) host.Step();
             if (managedStart < 0) managedStart = ManagedAfterFullCollection();
@@ -162,7 +168,7 @@ internal sealed class Session
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)
                 sb.Append(CultureInfo.InvariantCulture, $", rest places median {Median(adventure.Select(l => l.RestPlaces))}");
-            if (m_options.Plays("raid")) sb.Append(CultureInfo.InvariantCulture, $", raids finished {raids}");
+            if (m_options.Plays("raid")) sb.Append(CultureInfo.InvariantCulture, $", raids finished {raids} (raid shop buys {raidBuys})");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lane: frames {m_lane.Count}, {m_lane.Report()}, {WarmReport()}"));
             if (m_window is not null) Console.WriteLine(m_window.Detail());
             Console.WriteLine(sb.ToString());

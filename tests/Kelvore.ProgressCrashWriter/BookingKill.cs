@@ -33,9 +33,15 @@ public static class BookingKill
         run.m_arrayCharExpList[0] = 15;
         run.m_vCurrencyRewardList.AddRange(new[] { 140, 2, 1 });
         G_AdventureBooking.Book(run, user);
-        if (killAt == counting.Calls + 1) counting.Kill(); // just after the booking returned
-        Console.Out.WriteLine("writes " + counting.Calls.ToString(CultureInfo.InvariantCulture));
-        foreach (string k in counting.KeysSet) Console.Out.WriteLine(k);
+        return Report(counting, killAt);
+    }
+
+    /// <summary>After a booking that returned: the kill just after it when that is the one asked for, else what it wrote.</summary>
+    internal static int Report(KillingStore vCounting, int iKillAt)
+    {
+        if (iKillAt == vCounting.Calls + 1) vCounting.Kill(); // just after the booking returned
+        Console.Out.WriteLine("writes " + vCounting.Calls.ToString(CultureInfo.InvariantCulture));
+        foreach (string k in vCounting.KeysSet) Console.Out.WriteLine(k);
         Console.Out.Flush();
         return 0;
     }

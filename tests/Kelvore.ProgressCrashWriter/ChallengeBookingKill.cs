@@ -40,10 +40,6 @@ public static class ChallengeBookingKill
         };
         run.m_vChallengeStatus.AddItem(4);
         G_ChallengeBooking.Book(run, user);
-        if (killAt == counting.Calls + 1) counting.Kill(); // just after the booking returned
-        Console.Out.WriteLine("writes " + counting.Calls.ToString(CultureInfo.InvariantCulture));
-        foreach (string k in counting.KeysSet) Console.Out.WriteLine(k);
-        Console.Out.Flush();
-        return 0;
+        return BookingKill.Report(counting, killAt);
     }
 }

@@ -468,6 +468,12 @@ public class ContentCheckTests : DataFixture
             NeedSound(t.a_strSoundAwake, $"trap sound {t.a_iID}");
             NeedSound(t.a_strSoundActive, $"trap sound {t.a_iID}");
         }
+        // The sounds the game code plays by their id.
+        var src = Path.Combine(Path.GetDirectoryName(root)!, "src", "Kelvore.Game");
+        var played = new System.Text.RegularExpressions.Regex(@"G_SoundManager\.a_instance\.Play\(""([A-Za-z0-9_]+)""");
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+            foreach (System.Text.RegularExpressions.Match m in played.Matches(File.ReadAllText(file)))
+                NeedSound(m.Groups[1].Value, Path.GetFileName(file));
         AssertNoProblems();
     }
 

@@ -349,6 +349,34 @@ public sealed class ExpeditionScreenTests : IDisposable
     }
 
     [Fact]
+    public void ARangedHerosShotFliesToTheMonsterAndStrikesWhenItArrives()
+    {
+        var view = Battle(Boot());
+        G_AFKExpRules.Start(1, 1);
+        view.ResetUI();
+        view.m_bTargeting = false; // the test aims by hand
+        var archer = view.m_vCharacters.Single(c => c.m_iCharID == G_Constant.m_iFirstInitCharIDRight);
+        var skill = archer.m_vSkillData!;
+        Assert.Equal(GT_SkillType.GT_SkillType_Shoot, skill.a_eSkillType);
+        Assert.True(skill.a_fSpeed > 0f);
+        var mob = view.m_vMonsters[0];
+        mob.transform.position = archer.transform.position + archer.transform.forward * 3f;
+        archer.a_vAttackTarget = mob;
+        archer.OnAttack();
+
+        f.Host.StepSeconds(skill.a_fActiveDelay + 0.05f);
+        var shot = archer.transform.parent!.GetComponentsInChildren<G_UpdateObject>();
+        Assert.Single(shot);
+        Assert.Equal(mob.m_fHP, mob.m_fLeftHP); // still in the air
+        float gap = Vector3.Distance(shot[0].transform.position, mob.transform.position);
+        f.Host.StepSeconds(1f / skill.a_fSpeed);
+        Assert.True(shot[0] && Vector3.Distance(shot[0].transform.position, mob.transform.position) < gap - 0.5f, "the shot did not fly at the monster");
+        Assert.Equal(mob.m_fHP, mob.m_fLeftHP);
+        f.Host.StepSeconds(2f / skill.a_fSpeed + 0.05f);
+        Assert.Equal(Math.Max(0f, mob.m_fHP - archer.m_fAttackDamage), mob.m_fLeftHP, 3);
+    }
+
+    [Fact]
     public void AnExpeditionSentWithNobodyShowsAnEmptyField()
     {
         var title = Boot();

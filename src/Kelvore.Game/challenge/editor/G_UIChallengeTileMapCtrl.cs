@@ -39,7 +39,10 @@ public class G_UIChallengeTileMapCtrl : G_UIBase
             GT_ChallengeDifficulty.GT_ChallengeDifficulty_Hard => m_vHardMapGrid,
             _ => m_vCurGrid,
         };
-        if (!Record.m_bMapEditStart || !m_vCurGrid) return;
+        // The hint to edit speaks of the grid: without a laid-out floor there is none to edit.
+        bool laidOut = Record.m_bMapEditStart && m_vCurGrid;
+        if (m_vEditMapLabel) m_vEditMapLabel!.SetActive(laidOut);
+        if (!laidOut) return;
         m_vCurGrid!.gameObject.SetActive(true);
         ResetMapView(false);
     }

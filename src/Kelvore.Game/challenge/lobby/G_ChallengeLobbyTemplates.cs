@@ -167,9 +167,10 @@ public static class G_ChallengeLobbyTemplates
         var paw = G_UIBuild.Sprite(petEmpty.transform, "Paw", "btn_icon_paw", 56, 56, 3, Color.white);
         paw.type = UIBasicSprite.Type.Simple;
         sel.m_vPetSlotAnchor = G_UIBuild.Node("PetAnchor", node.transform, 200, 0);
-        var marker = G_UIBuild.Sprite(node.transform, "SelectIcon", "btnIconDown", 36, 36, 40, Gold, xs[0], 92);
-        marker.type = UIBasicSprite.Type.Simple;
-        sel.m_vSelectIcon = marker.gameObject;
+        // The panel moves the marker onto the anchor of the hero who plays next; its arrow stands above the card.
+        var marker = G_UIBuild.Node("SelectIcon", node.transform, xs[0], 0);
+        G_UIBuild.Sprite(marker.transform, "Arrow", "btnIconDown", 36, 36, 40, Gold, 0, 92).type = UIBasicSprite.Type.Simple;
+        sel.m_vSelectIcon = marker;
         var lockIcon = G_UIBuild.Sprite(node.transform, "ChangeLock", "icon_lock", 48, 48, 40, Color.white, 300, 60);
         lockIcon.type = UIBasicSprite.Type.Simple;
         lockIcon.gameObject.SetActive(false);
@@ -236,7 +237,8 @@ public static class G_ChallengeLobbyTemplates
         var tryOrNot = Group(n, "StepTryOrNot", false);
         p.m_vStepTryOrNotObj = tryOrNot;
         Btn(tryOrNot.transform, "BtnTry", "text_key_ch_try", 260, p, nameof(G_UIChallengePageCtrl.OnTryChallengeBtn), -150, -340);
-        p.m_vTryFloorLabel = Text(tryOrNot.transform, "TryFloor", 260, 24, -150, -385, Gold);
+        // Above its button: the carried gems and keys take the row below the buttons.
+        p.m_vTryFloorLabel = Text(tryOrNot.transform, "TryFloor", 260, 24, -150, -288, Gold);
         Btn(tryOrNot.transform, "BtnReturn", "text_key_ch_return", 260, p, nameof(G_UIChallengePageCtrl.OnReturnAndGetRewardBtn), 150, -340, G_UIBuild.SpriteButtonNo);
 
         // Step 1, laid out: edit, reroll, begin.

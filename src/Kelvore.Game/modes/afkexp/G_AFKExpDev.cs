@@ -1,7 +1,7 @@
 /// <summary>
 /// Developer runs only: opens the expedition's screens in a chosen state to look at them, without the
 /// mission that opens the expedition to players. Names: expedition (as stored), expedition_run (a 3-hour one
-/// with the first heroes), expedition_done, expedition_result; expedition_battle (a 3-hour one on the home
+/// with the first three heroes), expedition_done, expedition_result; expedition_battle (a 3-hour one on the home
 /// page's battle view) and expedition_camp (the first heroes slotted, resting at the fire).
 /// </summary>
 public static class G_AFKExpDev
@@ -14,10 +14,10 @@ public static class G_AFKExpDev
         var info = store.a_vUserGameInfo;
         if (strName != "expedition" && G_AFKExpRules.IsReady(info))
         {
-            // Slot 2 of the area opened too, so two heroes go.
-            if (G_AFKExpRules.UnlockOrder(info, info.a_iAFKExpAreaID) < 1) info.OnUnlockAreaSlot(info.a_iAFKExpAreaID, 1);
+            // Slots 2 and 3 of the area opened too, so up to three heroes go.
+            if (G_AFKExpRules.UnlockOrder(info, info.a_iAFKExpAreaID) < 2) info.OnUnlockAreaSlot(info.a_iAFKExpAreaID, 2);
             int slot = 0;
-            foreach (var hero in store.GetHaveCharList().Values.Take(2)) G_AFKExpRules.SetSlot(slot++, hero);
+            foreach (var hero in store.GetHaveCharList().Values.Take(3)) G_AFKExpRules.SetSlot(slot++, hero);
             if (strName != "expedition_camp")
             {
                 G_AFKExpRules.Start(info.a_iAFKExpAreaID, 3);
