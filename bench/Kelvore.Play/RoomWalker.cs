@@ -71,6 +71,12 @@ internal sealed class RoomWalker
             if (TrySkill(hero, x, z, monsters)) return;
             key = FirstStep(x, z, monsters);
         }
+        else if (Offer(room) is { } offer)
+        {
+            // A special room's offer is visited once on the way (its popup is closed as it comes), then walked round.
+            key = FirstStep(x, z, new HashSet<(int, int)> { offer });
+            if (Math.Abs(offer.x - x) + Math.Abs(offer.z - z) <= 1) m_offersSeen.Add(room);
+        }
         else
         {
             var door = NextDoor(mode, room);
@@ -161,8 +167,24 @@ internal sealed class RoomWalker
         return KeyCode.None;
     }
 
+    // The rooms whose offer the hero has stood on.
+    private readonly HashSet<G_LineSetObject> m_offersSeen = new();
+    private (int x, int z)? m_offerTile;
+
+    /// <summary>The tile of the room's special object while the hero has not yet stepped onto it.</summary>
+    private (int x, int z)? Offer(G_LineSetObject room)
+    {
+        var env = room.GetComponentInChildren<G_ChallengeTypeMapEnv>();
+        m_offerTile = null;
+        if (env is null || !env || env.m_vCurEnv is null || !env.m_vCurEnv) return null;
+        var c = room.transform.position + G_ChallengeSpecialRoomTemplates.m_vCenter;
+        m_offerTile = ((int)MathF.Round(c.x), (int)MathF.Round(c.z));
+        return m_offersSeen.Contains(room) ? null : m_offerTile;
+    }
+
     private bool Open((int x, int z) at)
     {
+        if (m_offerTile == at && m_room is not null && m_offersSeen.Contains(m_room)) return false;
         if (!m_tiles.TryGetValue(at, out var t)) return false;
         if (t.m_bMobSpawnTile) return false;
         if (!t.GetMoveResult(out _)) return false;

@@ -109,6 +109,8 @@ public static class G_ChallengePopupTemplates
         G_UIBuild.KeyLabel(o, "Plus", "text_key_ch_plus", 40, 40, 5, 36, G_UIBuild.Text, 0, 30);
         G_UIBuild.Button(o, "BtnAgree", "text_key_ch_sacrifice_agree", 250, 84, 5, G_UIBuild.SpriteButtonNo, popup, nameof(G_UIChallengeSacrificePopup.OnAgreeBtn), -140, -220);
         G_UIBuild.Button(o, "BtnDisagree", "text_key_ch_sacrifice_disagree", 250, 84, 5, G_UIBuild.SpriteSlot, popup, nameof(G_UIChallengeSacrificePopup.OnDisagreeBtn), 140, -220);
+        var close = G_UIBuild.Button(o, "BtnClose", "text_key_ch_close_mark", 56, 56, 6, G_UIBuild.SpriteSlot, popup, nameof(G_UIChallengeSacrificePopup.OnCloseBtn), 280, 268);
+        close.GetComponentInChildren<UILabel>()!.fontSize = 30;
 
         var used = G_UIBuild.Node("Used", w);
         popup.m_vDisableGroup = used;
@@ -126,18 +128,19 @@ public static class G_ChallengePopupTemplates
     {
         var (root, window, popup) = G_UIBuild.TitledPopup<G_UIChallengeShopPopup>("ui_popup_challenge_shop", Depth, 660, 900, "text_key_ch_shop_title");
         var w = window.transform;
-        G_UIBuild.Sprite(w, "CurrencyBand", G_UIBuild.SpriteSlot, 460, 60, 2, Color.white, 0, 320);
-        popup.m_vCurrencyGem = G_UIScreenTemplates.BuildCurrency(w, -200, 320, 40, 28, UIWidget.Pivot.Left);
-        popup.m_vCurrencyCash = G_UIScreenTemplates.BuildCurrency(w, 30, 320, 40, 28, UIWidget.Pivot.Left);
+        G_UIBuild.Sprite(w, "CurrencyBand", G_UIBuild.SpriteSlot, 460, 56, 2, Color.white, 0, 332);
+        popup.m_vCurrencyGem = G_UIScreenTemplates.BuildCurrency(w, -200, 332, 40, 28, UIWidget.Pivot.Left);
+        popup.m_vCurrencyCash = G_UIScreenTemplates.BuildCurrency(w, 30, 332, 40, 28, UIWidget.Pivot.Left);
 
         var view = G_UIBuild.Node("Scroll", w, 0, 10);
         var panel = G_UIBuild.Panel(view, Depth + 1);
         panel.clipping = UIDrawCall.Clipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, 620, 540);
+        panel.baseClipRegion = new Vector4(0, 0, 620, 570);
         var scroll = view.AddComponent<UIScrollView>();
         scroll.movement = UIScrollView.Movement.Vertical;
         popup.m_vScrollView = scroll;
-        var grid = G_UIBuild.Column(view.transform, "Grid", 0, 200, 150);
+        // Four goods fit the window; more scroll.
+        var grid = G_UIBuild.Column(view.transform, "Grid", 0, 205, 135);
         popup.m_vGrid = grid;
         var empty = G_UIBuild.KeyLabel(w, "Empty", "text_key_ch_shop_empty", 560, 60, 5, 28, G_UIBuild.TextDim, 0, 10);
         popup.m_vEmptyLabel = empty.gameObject;
@@ -151,10 +154,10 @@ public static class G_ChallengePopupTemplates
         var root = G_UIBuild.Node("ui_item_challenge_shop_item", null);
         var good = root.AddComponent<G_UIChallengeShopItemCtrl>();
         var t = root.transform;
-        G_UIBuild.Sprite(t, "Bg", G_UIBuild.SpriteSlot, 600, 140, 3, Color.white);
+        G_UIBuild.Sprite(t, "Bg", G_UIBuild.SpriteSlot, 600, 126, 3, Color.white);
         good.m_vItemCtrl = WideItem(t, "Item", -240, 0, 260);
-        good.m_vBuyLimitLabel = Body(t, "Limit", 160, 30, 190, 44, 20, G_UIBuild.TextDim);
-        var buy = G_UIBuild.Sprite(t, "BtnBuy", "btn_yellow", 170, 72, 5, Color.white, 190, -14);
+        good.m_vBuyLimitLabel = Body(t, "Limit", 160, 28, 190, 40, 20, G_UIBuild.TextDim);
+        var buy = G_UIBuild.Sprite(t, "BtnBuy", "btn_yellow", 170, 64, 5, Color.white, 190, -14);
         buy.raycastTarget = true;
         var button = buy.gameObject.AddComponent<UIButton>();
         button.tweenTarget = buy.gameObject;
