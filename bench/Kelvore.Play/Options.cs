@@ -20,7 +20,7 @@ internal sealed class PlayOptions
     public static readonly string[] KnownModes = { "adventure", "challenge", "wave", "raid", "expedition" };
 
     /// <summary>The modes the scripted player knows how to play; a mode joins when its screens and player script land.</summary>
-    public static readonly string[] BuiltModes = { "adventure", "challenge", "expedition", "raid" };
+    public static readonly string[] BuiltModes = { "adventure", "challenge", "wave", "expedition", "raid" };
 
     public bool Plays(string mode) => Modes.Contains(mode);
 

@@ -131,6 +131,14 @@ internal sealed class Session
                 floors = challenge.Floors;
                 floorsCleared = challenge.Cleared;
             }
+            // One Monster Wave run, from the title again.
+            int wavesSurvived = 0;
+            if (!stuck && m_options.Plays("wave"))
+            {
+                var wave = new WaveScript(player, () => Frame(host), m_options.Seed);
+                if (!wave.Run()) stuck = true;
+                wavesSurvived = wave.WavesSurvived;
+            }
             int expeditions = 0;
             if (!stuck && m_options.Plays("expedition"))
             {
@@ -164,6 +172,7 @@ internal sealed class Session
             sb.Append(m_figures.Report());
             if (m_window is not null) sb.Append(", ").Append(m_window.Report());
             if (m_options.Plays("challenge")) sb.Append(CultureInfo.InvariantCulture, $", challenge floors {floors} (cleared {floorsCleared})");
+            if (m_options.Plays("wave")) sb.Append(CultureInfo.InvariantCulture, $", waves survived {wavesSurvived}");
             if (m_options.Plays("expedition")) sb.Append(CultureInfo.InvariantCulture, $", expeditions received {expeditions}");
             sb.Append(CultureInfo.InvariantCulture, $", managed MB start {managedStart / 1048576.0:0.0} end {managedEnd / 1048576.0:0.0}");
             if (adventure.Count > 0)

@@ -47,7 +47,11 @@ public sealed partial class LocalGamesService : IGamesService
         public string Name { get; set; } = "";
         public Dictionary<string, long> Bests { get; set; } = new();
         public Dictionary<string, double> Achievements { get; set; } = new();
+        /// <summary>For a weekly board, the week its best was made in.</summary>
+        public Dictionary<string, long> Weeks { get; set; } = new();
     }
+
+    private readonly Dictionary<string, DateTime> m_weekly = new();
 
     private readonly List<TaskCompletionSource<GamesSignInStatus>> m_pending = new();
     private readonly Profile m_profile;
@@ -78,6 +82,7 @@ public sealed partial class LocalGamesService : IGamesService
             }
         }
         p ??= new Profile();
+        p.Weeks ??= new();
         if (string.IsNullOrEmpty(p.Id)) p.Id = "L" + Guid.NewGuid().ToString("N")[..16].ToUpperInvariant();
         if (string.IsNullOrEmpty(p.Name)) p.Name = "Player";
         var s = new LocalGamesService(file, p);
@@ -129,16 +134,38 @@ public sealed partial class LocalGamesService : IGamesService
 
     public void SignOut() => IsAuthenticated = false;
 
+    /// <summary>
+    /// Makes a board weekly: it starts empty every 7 days from <paramref name="firstWeekStartUtc"/>, as the
+    /// store's weekly boards do; a best of an earlier week no longer counts.
+    /// </summary>
+    public void SetWeekly(string boardId, DateTime firstWeekStartUtc) => m_weekly[boardId] = firstWeekStartUtc;
+
+    private long? WeekOf(string boardId)
+    {
+        if (!m_weekly.TryGetValue(boardId, out var start)) return null;
+        return (long)Math.Floor((WallClock.UtcNow - start).TotalDays / 7.0);
+    }
+
+    /// <summary>The board's best, when it has one for the current week.</summary>
+    private bool TryBest(string boardId, out long best)
+    {
+        if (!m_profile.Bests.TryGetValue(boardId, out best)) return false;
+        if (WeekOf(boardId) is not long week) return true;
+        return m_profile.Weeks.TryGetValue(boardId, out long made) && made == week;
+    }
+
     public Task<bool> ReportScore(string boardId, long score)
     {
         if (!IsAuthenticated || FailBoards) return Task.FromResult(false);
         // A recorder for tests and the log; damage reports come with every hit, so it keeps only the latest.
         if (Reports.Count >= MaxRecordedReports) Reports.RemoveAt(0);
         Reports.Add((boardId, score));
-        // The profile file is written only when a best improves, not on every report.
-        if (!m_profile.Bests.TryGetValue(boardId, out long best) || score > best)
+        bool had = TryBest(boardId, out long best);
+        // A 0 only asks for the rank: it makes no entry. The profile file is written only when a best improves.
+        if ((!had && score > 0) || (had && score > best))
         {
             m_profile.Bests[boardId] = score;
+            if (WeekOf(boardId) is long week) m_profile.Weeks[boardId] = week;
             Store();
         }
         return Task.FromResult(true);
@@ -147,7 +174,7 @@ public sealed partial class LocalGamesService : IGamesService
     public Task<GamesScorePage?> LoadScores(string boardId, int rowCount, bool centredOnPlayer)
     {
         if (!IsAuthenticated || FailBoards) return Task.FromResult<GamesScorePage?>(null);
-        GamesScore? own = m_profile.Bests.TryGetValue(boardId, out long s)
+        GamesScore? own = TryBest(boardId, out long s)
             ? new GamesScore(m_profile.Id, m_profile.Name, s, 1, s.ToString(System.Globalization.CultureInfo.InvariantCulture))
             : null;
         IReadOnlyList<GamesScore> rows = own is null ? Array.Empty<GamesScore>() : new[] { own };

@@ -58,14 +58,19 @@ public static class G_JSONCtrl
         switch (e.ValueKind)
         {
             case JsonValueKind.Object:
-                var seen = new HashSet<string>(StringComparer.Ordinal);
-                foreach (var p in e.EnumerateObject())
+                if (!NamesPlainAndDistinct(e))
                 {
-                    string name;
-                    try { name = p.Name; }
-                    catch (InvalidOperationException) { return true; }
-                    if (!seen.Add(name) || NeedsMending(p.Value)) return true;
+                    var seen = new HashSet<string>(StringComparer.Ordinal);
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        string name;
+                        try { name = p.Name; }
+                        catch (InvalidOperationException) { return true; }
+                        if (!seen.Add(name)) return true;
+                    }
                 }
+                foreach (var p in e.EnumerateObject())
+                    if (NeedsMending(p.Value)) return true;
                 return false;
             case JsonValueKind.Array:
                 foreach (var item in e.EnumerateArray())
@@ -74,6 +79,28 @@ public static class G_JSONCtrl
             default:
                 return false;
         }
+    }
+
+    [ThreadStatic] private static HashSet<int>? t_vNameHashes;
+
+    /// <summary>
+    /// True when the object's names are written without escapes and none repeats, told by a hash of the bytes
+    /// they are written in: a table row, read without turning each name into a string and a set per row. An
+    /// escaped name (the only kind that may not read) or two equal hashes go the long way.
+    /// </summary>
+    private static bool NamesPlainAndDistinct(JsonElement e)
+    {
+        var seen = t_vNameHashes ??= new HashSet<int>();
+        seen.Clear();
+        foreach (var p in e.EnumerateObject())
+        {
+            var raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8PropertyName(p);
+            if (raw.IndexOf((byte)'\\') >= 0) return false;
+            var h = new HashCode();
+            h.AddBytes(raw);
+            if (!seen.Add(h.ToHashCode())) return false;
+        }
+        return true;
     }
 
     private static void WriteFirstWins(Utf8JsonWriter w, JsonElement e, string strPath, string strAt)

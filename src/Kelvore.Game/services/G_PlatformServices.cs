@@ -15,7 +15,9 @@ public static class G_PlatformServices
     public static void UseDataFolder(string dataFolder)
     {
         PersistentDataPath = dataFolder;
-        Platform.GamesService = LocalGamesService.FromProfileFile(Path.Combine(dataFolder, "games_profile.json"));
+        var games = LocalGamesService.FromProfileFile(Path.Combine(dataFolder, "games_profile.json"));
+        games.SetWeekly(G_PluginConfig.MonsterWaveBoard, G_PluginConfig.MonsterWaveWeekStartUtc);
+        Platform.GamesService = games;
         Analytics = new AnalyticsLog(Path.Combine(dataFolder, "analytics.jsonl"));
         var config = G_ServiceConfig.Load(Path.Combine(dataFolder, G_ServiceConfig.FileName));
         // Without a server the cloud save takes its "no network" path, as mail and coupons do.

@@ -3,6 +3,11 @@ public static class G_PluginConfig
 {
     public const string AdventureBoard = "board_adventure_score";
     public const string MonsterWaveBoard = "board_monster_wave_weekly";
+    /// <summary>
+    /// The first week of the wave board, in UTC: it turns over with the wave record's season, one day after
+    /// the season grid's boundary, at the game clock's midnight (07:00 UTC).
+    /// </summary>
+    public static readonly DateTime MonsterWaveWeekStartUtc = DateTime.SpecifyKind(G_SeasonCalendar.m_vRaidAndWaveEpoch.AddDays(1).AddHours(7), DateTimeKind.Utc);
     public const string StoreLink = "https://kelvore.example.org/download";
     public const string ReviewLink = "https://kelvore.example.org/review";
     public const string CommunityFanCafe = "https://kelvore.example.org/community/cafe";

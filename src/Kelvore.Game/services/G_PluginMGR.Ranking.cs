@@ -55,8 +55,12 @@ public partial class G_PluginMGR
             if (page is null) return;
             string id = UserID;
             var mine = page.Rows.FirstOrDefault(r => r.UserId == id);
-            var wave = G_UserDataMGR.a_instance.a_vUserMonsterWaveInfo;
-            if (mine is not null && wave is not null) wave.m_iLatestRanking = mine.Rank;
+            var store = G_UserDataMGR.a_instance;
+            var wave = store.a_vUserMonsterWaveInfo;
+            if (mine is null || wave is null || wave.m_iLatestRanking == mine.Rank) return;
+            wave.m_iLatestRanking = mine.Rank;
+            // Kept at once: the season's rank decides its reward, and the last run's rank comes after its save.
+            store.SaveUserMonsterWaveInfo(wave);
         }, null);
     }
 

@@ -110,6 +110,7 @@ public partial class G_UITitleCtrl : G_UIMasterCtrl
             };
             string key = name.Trim();
             if (open is null && G_AFKExpDev.Knows(key)) open = () => G_AFKExpDev.Open(this, key);
+            if (open is null && G_WaveSeasonDev.Knows(key)) open = () => G_WaveSeasonDev.Open(this, key);
             if (open is null) Log.Warning("Unknown screen to open : " + SanitizeForLog(name));
             open?.Invoke();
         }

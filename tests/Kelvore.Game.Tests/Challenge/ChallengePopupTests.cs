@@ -229,6 +229,32 @@ public sealed class ChallengePopupTests : IDisposable
     }
 
     [Fact]
+    public void Popups_without_their_tween_still_close_and_tell_their_opener()
+    {
+        var (_, hud) = StartFloor();
+        hud.OnShowChallengeStatusPopup(false);
+        var status = TitleFixture.All<G_UIChallengeStatusPopup>().Single();
+        status.m_vPopupTween = null;
+        status.OnBtnClose();
+        f.Host.Step();
+        Assert.True(status == null);
+        Assert.True(hud.m_vChallengeStatusPopup == null); // the HUD may open the next one
+        Assert.Equal(1f, Time.timeScale);
+
+        var root = G_UIBase.GetSceneUIRoot()!.transform;
+        var book = G_Object.LoadResource(G_UIChallengeItemListPopup.m_strTemplatePath)!.Instantiate(root).GetComponent<G_UIChallengeItemListPopup>()!;
+        var info = G_Object.LoadResource(G_UIChallengeRewardInfoPopup.m_strTemplatePath)!.Instantiate(root).GetComponent<G_UIChallengeRewardInfoPopup>()!;
+        book.m_vPopupTween = null;
+        info.m_vPopupTween = null;
+        book.ResetPopup();
+        info.ResetPopup();
+        book.OnCloseBtn();
+        info.OnCloseBtn();
+        f.Host.Step();
+        Assert.True(book == null && info == null);
+    }
+
+    [Fact]
     public void An_item_count_turns_yellow_only_when_it_can_grow_no_further()
     {
         var stack = new G_ChallengeItemData { a_bOverlap = true, a_iOverlapLimit = 0 };

@@ -93,7 +93,22 @@ public class MonsterWaveRuleTests
     [InlineData(30f, 60, 203)]
     [InlineData(60f, 60, 390)]
     [InlineData(12f, 0, 390)]   // the last level: full
+    [InlineData(-5f, 60, 16)]   // a bar never runs outside its frame
+    [InlineData(90f, 60, 390)]
     public void Result_bar_width(float exp, int need, int width) => Assert.Equal(width, G_UIMonsterWaveResultPopup.BarWidth(exp, need));
+
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(4500, 3, true)]   // 4501 draws of 10000 show it
+    [InlineData(4501, 3, false)]
+    [InlineData(0, 0, false)]     // no bonus left, no offer
+    public void Result_offer_draw(int draw, int left, bool shown) => Assert.Equal(shown, G_UIMonsterWaveResultPopup.ShowsOffer(draw, left));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(37, 74)]
+    [InlineData(int.MaxValue / 2 + 1, int.MaxValue)] // doubled past the int range it stays the most, never negative
+    public void Result_bonus_doubles_the_run_experience(int exp, int bonus) => Assert.Equal(bonus, G_UIMonsterWaveResultPopup.BonusExp(exp));
 
     [Fact]
     public void Play_time_drops_the_fraction() => Assert.Equal(95, G_GameMonsterWaveMode.PlaySeconds(95.7f));

@@ -77,6 +77,24 @@ public sealed class MonsterWaveRunTests : RunFixture
     }
 
     [Fact]
+    public void A_corner_tries_its_tiles_in_order_and_skips_the_hero_and_monsters()
+    {
+        StartWave();
+        var map = G_MapManager.a_instance;
+        Assert.True(Wave.CheckPivotSpawnable(2, out var first));
+        Assert.Equal(new Vector2Int(0, 0), first);
+        Hero.m_vTargetPos = new Vector3(0, 0, 0); // the hero stands in the corner
+        Assert.True(Wave.CheckPivotSpawnable(2, out var next));
+        Assert.Equal(new Vector2Int(1, 0), next);
+        map.GetTile(1, 0)!.m_bMobSpawnTile = true;
+        map.GetTile(0, 1)!.m_bMobSpawnTile = true;
+        Assert.False(Wave.CheckPivotSpawnable(2, out _));
+        Assert.False(Wave.CheckPivotSpawnable(4, out _));
+        Assert.True(Wave.CheckPivotSpawnable(1, out var other));
+        Assert.Equal(new Vector2Int(13, 29), other);
+    }
+
+    [Fact]
     public void The_timer_running_out_brings_one_ghost_and_stops_the_clocks()
     {
         StartWave();
@@ -113,5 +131,43 @@ public sealed class MonsterWaveRunTests : RunFixture
         Assert.Equal(season + 1, info.m_iScore);
         Assert.Equal(plays + 1, info.m_iCurSeasonPlayCount);
         Assert.True(Hero.m_bGodMode);
+    }
+
+    [Fact]
+    public void A_pass_places_half_of_what_is_left_and_each_full_burst_waits_for_the_respawn()
+    {
+        // Wave 1 as one row: 12 normal spawns, bursts of 3, 0.5 s apart, 4 s more after a burst.
+        using var doc = System.Text.Json.JsonDocument.Parse("""
+            { "ID": 9001, "WAVE": 1, "SPAWN_GROUP": 1, "MAP_LEVEL": 1, "ONCE_SPAWN_LIMIT": 3, "SPAWN_DELAY": 0.5, "RESPAWN_DELAY": 4,
+              "SPAWN_COUNT": 12, "RED_ZONE": 0, "MIN_INTERVAL": 8, "MAX_INTERVAL": 12, "ELITE_COUNT": 0 }
+            """);
+        var row = new G_MonsterWaveLevelData();
+        row.Load(doc.RootElement);
+        StartWave(); // the tables load with the game, so wave 1's rows are swapped after, during the count-down
+        var table = G_MonsterWaveLevelData.m_vWaveLevelList;
+        var kept = table[1];
+        table[1] = new List<G_MonsterWaveLevelData> { row };
+        try
+        {
+            Hero.m_bGodMode = true;
+            var at = new List<float>();
+            float t = 0f;
+            int seen = 0;
+            Assert.True(Host.StepUntil(() =>
+            {
+                t += HeadlessHost.DefaultFrame;
+                if (Wave.m_iCurSpawnCount > seen) { seen = Wave.m_iCurSpawnCount; at.Add(t); }
+                return seen >= 12;
+            }, 60 * 50), $"spawned {seen} of 12");
+            Assert.Equal(12, at.Count); // one at a time
+            // Passes of 6, 3, 2 and 1: a pass ends after the 6th, 9th and 11th spawn with the 0.2 s between passes.
+            float[] gaps = { 0.5f, 0.5f, 4.5f, 0.5f, 0.5f, 4.7f, 0.5f, 0.5f, 4.7f, 0.5f, 0.7f };
+            for (int k = 0; k < gaps.Length; k++)
+                Assert.True(Math.Abs(at[k + 1] - at[k] - gaps[k]) < 0.06f, $"gap after spawn {k + 1}: {at[k + 1] - at[k]:0.000}, not {gaps[k]}");
+        }
+        finally
+        {
+            table[1] = kept;
+        }
     }
 }

@@ -88,6 +88,8 @@ public static class G_AchieveRewardTemplates
             var currency = G_UIScreenTemplates.BuildCurrency(t, 0, RewardY + 12, 50, 20, UIWidget.Pivot.Center);
             currency.m_vAmountLabel!.transform.localPosition = new Vector3(0, -38, 0);
             currency.m_vAmountLabel.effectStyle = UILabel.Effect.Outline;
+            // Over the box it sits in, which would hide it.
+            foreach (var w in currency.GetComponentsInChildren<UIWidget>(true)) w.depth += 4;
             item.m_vCurrencyCtrl = currency;
         }
 

@@ -225,6 +225,14 @@ public partial class G_GameMonsterWaveMode
         if (bNormal) m_iCurNormalMobCount++;
     }
 
+    // A hero standing in a corner takes that tile: a monster placed on it would share the hero's tile.
+    private bool IsHeroTile(int iColumn, int iRow)
+    {
+        if (!m_vPlayer) return false;
+        var p = m_vPlayer!.m_vTargetPos;
+        return (int)MathF.Round(p.x) == iColumn && (int)MathF.Round(p.z) == iRow;
+    }
+
     public bool CheckPivotSpawnable(int iPivot, out Vector2Int vPos)
     {
         vPos = default;
@@ -234,7 +242,7 @@ public partial class G_GameMonsterWaveMode
         foreach (var (x, y) in m_arrayPivotTiles[iPivot])
         {
             var t = map.GetTile(x, y);
-            if (t is null || t.m_bMobSpawnTile) continue;
+            if (t is null || t.m_bMobSpawnTile || IsHeroTile(x, y)) continue;
             vPos = new Vector2Int(x, y);
             return true;
         }

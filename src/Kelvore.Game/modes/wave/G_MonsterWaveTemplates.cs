@@ -12,6 +12,7 @@ public static class G_MonsterWaveTemplates
         Templates.Register(G_UIGameMonsterWave.m_strResultPopupPath, BuildResultPopup);
         Templates.Register(G_Constant.m_strMapEnvMonsterWavePath + m_strWaveEnvName, BuildWaveEnv);
         Templates.Register(G_Constant.m_strUI_PageMonsterWave, BuildEntryPage);
+        G_WaveSeasonTemplates.Register();
     }
 
     private static TweenScale Pulse(GameObject vGo, float fFrom = 1.3f, float fDuration = 0.3f)
@@ -172,33 +173,41 @@ public static class G_MonsterWaveTemplates
         var w = window.transform;
         G_UIBuild.Button(w, "BtnClose", "text_key_close", 130, 64, 6, G_UIBuild.SpriteSlot, page, nameof(G_UIMonsterWavePopup.OnCloseBtn), 250, 528);
 
-        var season = G_UIBuild.Sprite(w, "SeasonBand", G_UIBuild.SpriteWhite, 620, 70, 2, G_UIBuild.Slot, 0, 420);
+        var season = G_UIBuild.Sprite(w, "SeasonBand", G_UIBuild.SpriteWhite, 620, 70, 2, G_UIBuild.Slot, 0, 462);
         page.m_vSeasonProgressLabel = G_UIBuild.Label(season.transform, "Season", 590, 56, 3, 28, Gold);
+        // The season's reward track, its panel just above the page's own.
+        page.m_vRewardList = G_AchieveRewardTemplates.BuildTrack(w, 0, 290, 620, G_Constant.m_iDepthNormalPopup_BACK + 5);
 
-        G_UIBuild.KeyLabel(w, "BestCaption", "text_key_monsterwave_best", 600, 36, 4, 24, G_UIBuild.TextDim, 0, 350);
-        page.m_vBestWave = G_UIBuild.Label(w, "BestWave", 280, 46, 4, 34, G_UIBuild.Text, -150, 305);
-        page.m_vBestScore = G_UIBuild.Label(w, "BestScore", 280, 46, 4, 34, G_UIBuild.Text, 150, 305);
+        G_UIBuild.KeyLabel(w, "BestCaption", "text_key_monsterwave_best", 600, 36, 4, 24, G_UIBuild.TextDim, 0, 165);
+        page.m_vBestWave = G_UIBuild.Label(w, "BestWave", 280, 46, 4, 34, G_UIBuild.Text, -150, 125);
+        page.m_vBestScore = G_UIBuild.Label(w, "BestScore", 280, 46, 4, 34, G_UIBuild.Text, 150, 125);
 
         // The line-up: one hero slot and one pet slot; an empty slot is a button that opens the list.
-        var sel = G_UIBuild.Node("CharSelection", w, 0, 40);
+        var sel = G_UIBuild.Node("CharSelection", w, 0, -60);
         var list = sel.AddComponent<G_UIMonsterWaveCharSelection>();
-        GameObject Slot(string name, string key, float x, string method)
+        (GameObject anchor, GameObject mark) Slot(string name, string key, float x, string method)
         {
             var bg = G_UIBuild.Sprite(sel.transform, name + "Empty", G_UIBuild.SpriteSlot, 220, 300, 3, Color.white, x, 0);
             bg.raycastTarget = true;
             var b = bg.gameObject.AddComponent<UIButton>();
             b.tweenTarget = bg.gameObject;
             EventDelegate.Add(b.onClick, list, method);
-            G_UIBuild.Label(bg.transform, "Plus", 100, 100, 4, 80, G_UIBuild.TextDim, 0, 30).text = "+";
-            G_UIBuild.KeyLabel(bg.transform, "Text", key, 200, 40, 4, 24, G_UIBuild.TextDim, 0, -90);
-            return G_UIBuild.Node(name + "Anchor", sel.transform, x, 0);
+            // The "+" and its hint show only while the slot is empty: a card stands over it otherwise.
+            var mark = G_UIBuild.Node("EmptyMark", bg.transform);
+            G_UIBuild.Label(mark.transform, "Plus", 100, 100, 4, 80, G_UIBuild.TextDim, 0, 30).text = "+";
+            G_UIBuild.KeyLabel(mark.transform, "Text", key, 200, 40, 4, 24, G_UIBuild.TextDim, 0, -90);
+            return (G_UIBuild.Node(name + "Anchor", sel.transform, x, 0), mark);
         }
-        list.m_vCharSlotAnchors = new GameObject?[] { Slot("Hero", "text_key_monsterwave_add_hero", -130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptySlot)) };
-        list.m_vPetSlotAnchor = Slot("Pet", "text_key_monsterwave_add_pet", 130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptyPetSlot));
+        var hero = Slot("Hero", "text_key_monsterwave_add_hero", -130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptySlot));
+        var pet = Slot("Pet", "text_key_monsterwave_add_pet", 130, nameof(G_UIMonsterWaveCharSelection.OnSelectEmptyPetSlot));
+        list.m_vCharSlotAnchors = new GameObject?[] { hero.anchor };
+        list.m_vPetSlotAnchor = pet.anchor;
+        list.m_vHeroEmptyMark = hero.mark;
+        list.m_vPetEmptyMark = pet.mark;
         page.m_vCharList = list;
 
-        page.m_vEntryCostCurrency = G_UIScreenTemplates.BuildCurrency(w, -40, -250, 40, 30, UIWidget.Pivot.Left);
-        G_UIBuild.Button(w, "BtnStart", "text_key_game_start", 340, 100, 6, G_UIBuild.SpriteSlot, page, nameof(G_UIMonsterWavePopup.OnStart), 0, -350);
+        page.m_vEntryCostCurrency = G_UIScreenTemplates.BuildCurrency(w, -40, -262, 40, 30, UIWidget.Pivot.Left);
+        G_UIBuild.Button(w, "BtnStart", "text_key_game_start", 340, 100, 6, G_UIBuild.SpriteSlot, page, nameof(G_UIMonsterWavePopup.OnStart), 0, -356);
         G_UIBuild.Button(w, "BtnRanking", "text_key_ranking", 190, 76, 6, G_UIBuild.SpriteSlot, page, nameof(G_UIMonsterWavePopup.OnShowRankingBtn), -210, -480);
         G_UIBuild.Button(w, "BtnGuide", "text_key_info", 190, 76, 6, G_UIBuild.SpriteSlot, page, nameof(G_UIMonsterWavePopup.OnContentGuideBtn), 0, -480);
         G_UIBuild.Button(w, "BtnSetting", "text_key_setting", 190, 76, 6, G_UIBuild.SpriteSlot, page, nameof(G_UIMonsterWavePopup.OnSetting), 210, -480);

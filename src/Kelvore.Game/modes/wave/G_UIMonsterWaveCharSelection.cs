@@ -4,6 +4,7 @@ public class G_UIMonsterWaveCharSelection : G_UICharSelection
     public int[] m_arrayUsingCharID = new int[1];
     public int m_iUsingPetID;
     public G_UINewCharCard? m_vSelectCard;
+    public GameObject? m_vHeroEmptyMark, m_vPetEmptyMark;
 
     private static G_UITitleCtrl? Title => G_PlaySceneLinks.TitleCtrl();
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
@@ -18,6 +19,8 @@ public class G_UIMonsterWaveCharSelection : G_UICharSelection
         var hero = info.m_iLastCharID == 0 ? null : Store.GetUserCharData(info.m_iLastCharID);
         var pet = info.m_iLastPetID == 0 ? null : Store.GetUserPetData(info.m_iLastPetID);
         ResetCharacters(new[] { hero }, pet, true);
+        if (m_vHeroEmptyMark) m_vHeroEmptyMark!.SetActive(m_vCharCardList.Count == 0);
+        if (m_vPetEmptyMark) m_vPetEmptyMark!.SetActive(!m_vPetCard);
     }
 
     private void Save(Action<G_UserMonsterWaveInfo> vChange)

@@ -3,8 +3,8 @@ using System.Collections;
 using System.Globalization;
 
 /// <summary>
-/// The Monster Wave page of the battle contents: the season line with its days left, the bests, the one-hero
-/// one-pet line-up and the start for 6 Energy.
+/// The Monster Wave page of the battle contents: the season line with its days left, the season's reward
+/// track, the bests, the one-hero one-pet line-up and the start for 6 Energy.
 /// </summary>
 public class G_UIMonsterWavePopup : G_UIPopupBase, IG_MonsterWavePage
 {
@@ -18,6 +18,7 @@ public class G_UIMonsterWavePopup : G_UIPopupBase, IG_MonsterWavePage
     public bool m_bUpdateToday;
     public UILabel? m_vSeasonProgressLabel, m_vBestWave, m_vBestScore;
     public G_UIMonsterWaveCharSelection? m_vCharList;
+    public G_UIAchieveRewardList? m_vRewardList;
     public G_UICurrencyCtrl? m_vEntryCostCurrency;
     /// <summary>The top of the season's reward track.</summary>
     public int m_iMaxProgress;
@@ -62,7 +63,12 @@ public class G_UIMonsterWavePopup : G_UIPopupBase, IG_MonsterWavePage
     public void ResetInfo()
     {
         var info = Store.a_vUserMonsterWaveInfo;
-        m_iMaxProgress = MaxProgress(info.GetSeasonRewardGroup());
+        if (m_vRewardList)
+        {
+            m_vRewardList!.ResetWaveUI();
+            m_iMaxProgress = m_vRewardList.a_iMaxProgress;
+        }
+        else m_iMaxProgress = MaxProgress(info.GetSeasonRewardGroup());
         ResetUILabelText(m_vSeasonProgressLabel, "text_key_season_progress", info.m_iScore, m_iMaxProgress, m_iSeasonEndDay);
         ResetUILabelText(m_vBestWave, "text_key_wave", info.m_iBestWave);
         ResetUILabelText(m_vBestScore, "text_key_score", info.m_iBestScore.ToString("N0", CultureInfo.InvariantCulture));

@@ -72,7 +72,7 @@ public class G_UIMonsterWaveResultPopup : G_UIPopupBase
         var count = G_UserDataMGR.a_instance.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_MonsterWaveBonusExpCount);
         count?.UpdateCurrency(0);
         int left = count?.a_iAmount ?? 0;
-        if (r <= m_iOfferChance && left > 0)
+        if (ShowsOffer(r, left))
         {
             m_bShowEventBtn = true;
             m_fEventBtnTimer = m_fOfferTime;
@@ -136,7 +136,7 @@ public class G_UIMonsterWaveResultPopup : G_UIPopupBase
 
     /// <summary>The bar's width for experience within a level of the given need (0: the last level).</summary>
     public static int BarWidth(float fExp, int iNeed) =>
-        iNeed == 0 ? m_iMaxExpGaugeWidth : Math.Min((int)(fExp / iNeed * 374f) + m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
+        iNeed == 0 ? m_iMaxExpGaugeWidth : Math.Clamp((int)(fExp / iNeed * 374f) + m_iMinExpGaugeWidth, m_iMinExpGaugeWidth, m_iMaxExpGaugeWidth);
 
     protected override void FixedUpdate() => Tick(Time.fixedDeltaTime);
 
@@ -216,7 +216,10 @@ public class G_UIMonsterWaveResultPopup : G_UIPopupBase
         else StartCoroutine(OnFailShowAD());
     }
 
-    public static int BonusExp(int iTotalExp) => (int)(2L * iTotalExp);
+    public static int BonusExp(int iTotalExp) => (int)Math.Clamp(2L * iTotalExp, 0, int.MaxValue);
+
+    /// <summary>The bonus offer comes with a draw of 0..9999 up to 4500 (45.01 %), and only while bonus counts are left.</summary>
+    public static bool ShowsOffer(int iDraw, int iBonusLeft) => iDraw <= m_iOfferChance && iBonusLeft > 0;
 
     public IEnumerator NotifyGiveADExp(int iAdditionalEXp)
     {
