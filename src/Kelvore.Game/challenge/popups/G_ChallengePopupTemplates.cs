@@ -24,36 +24,36 @@ public static class G_ChallengePopupTemplates
         return l;
     }
 
-    /// <summary>An item standing up: framed icon, name, and what it does below.</summary>
-    private static G_UIChallengeItemSlotCtrl TallItem(Transform p, string strName, float x, float y, int w)
+    /// <summary>An item slot's frame, icon and count at (x, y); the caller places its name and description.</summary>
+    private static G_UIChallengeItemSlotCtrl Slot(Transform p, string strName, float x, float y, int iFrame, int iIcon, float fIconY)
     {
         var go = G_UIBuild.Node(strName, p, x, y);
         var item = go.AddComponent<G_UIChallengeItemSlotCtrl>();
-        item.m_vGradeSprite = G_UIBuild.Sprite(go.transform, "Grade", "item_frame_nomal", 112, 112, 4, Color.white, 0, 60);
-        var icon = G_UIBuild.Sprite(go.transform, "Icon", "item_bless_power", 84, 84, 5, Color.white, 0, 60);
+        item.m_vGradeSprite = G_UIBuild.Sprite(go.transform, "Grade", "item_frame_nomal", iFrame, iFrame, 4, Color.white, 0, fIconY);
+        var icon = G_UIBuild.Sprite(go.transform, "Icon", "item_bless_power", iIcon, iIcon, 5, Color.white, 0, fIconY);
         icon.type = UIBasicSprite.Type.Simple;
         item.m_vIconSprite = icon;
-        item.m_vCountLabel = Body(go.transform, "Count", 60, 30, 36, 20, 22, G_UIBuild.Text);
-        item.m_vNameLabel = Body(go.transform, "Name", w, 40, 0, -18, 26, G_UIBuild.Text);
-        item.m_vDescLabel = Body(go.transform, "Desc", w, 80, 0, -80, 21, G_UIBuild.TextDim);
-        item.m_vDescLabel.overflowMethod = UILabel.Overflow.ShrinkContent;
+        item.m_vCountLabel = Body(go.transform, "Count", 60, 30, iFrame / 3f, fIconY - iFrame / 3f, 21, G_UIBuild.Text);
+        return item;
+    }
+
+    /// <summary>An item standing up: framed icon, name, and what it does below.</summary>
+    private static G_UIChallengeItemSlotCtrl TallItem(Transform p, string strName, float x, float y, int w)
+    {
+        var item = Slot(p, strName, x, y, 112, 84, 60);
+        item.m_vNameLabel = Body(item.transform, "Name", w, 40, 0, -18, 26, G_UIBuild.Text);
+        item.m_vDescLabel = Body(item.transform, "Desc", w, 80, 0, -80, 21, G_UIBuild.TextDim);
         return item;
     }
 
     /// <summary>An item lying down: framed icon on the left, name and what it does on the right.</summary>
     private static G_UIChallengeItemSlotCtrl WideItem(Transform p, string strName, float x, float y, int w)
     {
-        var go = G_UIBuild.Node(strName, p, x, y);
-        var item = go.AddComponent<G_UIChallengeItemSlotCtrl>();
-        item.m_vGradeSprite = G_UIBuild.Sprite(go.transform, "Grade", "item_frame_nomal", 96, 96, 4, Color.white, 0, 0);
-        var icon = G_UIBuild.Sprite(go.transform, "Icon", "item_bless_power", 72, 72, 5, Color.white, 0, 0);
-        icon.type = UIBasicSprite.Type.Simple;
-        item.m_vIconSprite = icon;
-        item.m_vCountLabel = Body(go.transform, "Count", 50, 28, 30, -32, 20, G_UIBuild.Text);
-        var name = Body(go.transform, "Name", w, 36, 64 + w / 2f, 20, 26, G_UIBuild.Text);
+        var item = Slot(p, strName, x, y, 96, 72, 0);
+        var name = Body(item.transform, "Name", w, 36, 64 + w / 2f, 20, 26, G_UIBuild.Text);
         name.alignment = NGUIText.Alignment.Left;
         item.m_vNameLabel = name;
-        var desc = Body(go.transform, "Desc", w, 40, 64 + w / 2f, -20, 20, G_UIBuild.TextDim);
+        var desc = Body(item.transform, "Desc", w, 40, 64 + w / 2f, -20, 20, G_UIBuild.TextDim);
         desc.alignment = NGUIText.Alignment.Left;
         item.m_vDescLabel = desc;
         return item;
