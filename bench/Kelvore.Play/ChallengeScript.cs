@@ -259,8 +259,9 @@ internal sealed class ChallengeScript
             m_frame();
         }
         cleared = result.m_bResult;
+        string special = walker.Special.Count == 0 ? "none" : string.Join(" ", walker.Special.Select(static t => t.ToString().Replace("GT_ChallengeMapType_", "", StringComparison.Ordinal)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play: challenge: floor {(cleared ? "cleared" : "lost")} after {walker.Rooms} rooms, {frames} frames"));
+            $"play: challenge: floor {(cleared ? "cleared" : "lost")} after {walker.Rooms} rooms (special rooms walked into: {special}), {frames} frames"));
         if (WaitFor(() => Find("BtnHome", "ui_popup_challenge_result"), 60 * 30) is not { } home) return Fail("no Home button on the result");
         Press(home, "home from the Challenge result");
         if (!WaitUntil(() => SceneManager.activeSceneName == G_Constant.m_strScene_Title && G_Object.GetCurrentSceneCtrl<G_UITitleCtrl>() is not null, 60 * 30))
@@ -268,10 +269,18 @@ internal sealed class ChallengeScript
         return true;
     }
 
-    // A room's popup (a special room's offer, a message) is closed as it comes, unless it is the pause's.
+    // A special room's offer is taken once (the power blessing, the sacrifice); any other popup (the shops, a
+    // message) is closed as it comes, unless it is the pause's.
     private bool DismissPopup()
     {
         var widgets = Screens.Pressable();
+        foreach (var (name, under) in s_takers)
+        {
+            var w = widgets.Find(g => g.name == name && Screens.Under(g, under));
+            if (w is null) continue;
+            Press(w, "take the room's offer");
+            return true;
+        }
         foreach (string name in s_closers)
         {
             var w = widgets.Find(g => g.name == name && !Screens.Under(g, "ui_popup_pause") && !Screens.Under(g, "ui_popup_challenge_result")
@@ -284,6 +293,7 @@ internal sealed class ChallengeScript
     }
 
     private static readonly string[] s_closers = { "BtnOk", "BtnClose", "BtnCancel", "BtnSkip" };
+    private static readonly (string name, string under)[] s_takers = { ("Card1", "ui_popup_challenge_bless"), ("BtnAgree", "ui_popup_challenge_sacrifice") };
 
     // ------------------------------------------------------------------ helpers
 

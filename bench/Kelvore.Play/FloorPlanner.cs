@@ -22,17 +22,21 @@ internal static class FloorPlanner
         var path = new List<int> { enter };
         var seen = new HashSet<int> { enter };
         List<(int, int)>? best = null;
-        Walk(cells, size, enter, exit, path, seen, held, ref best);
+        // A walk through a special room first, so the floor offers one on the way; else any walk.
+        Walk(cells, size, enter, exit, path, seen, held, true, ref best);
+        if (best is null) Walk(cells, size, enter, exit, path, seen, held, false, ref best);
         return best;
     }
 
+
+
     // Depth first over simple walks; the first one that the pieces held can make is taken (grids are at most 5 x 5).
-    private static void Walk(List<G_ChallengePieceInfo> cells, int size, int at, int exit, List<int> path, HashSet<int> seen, int[] held, ref List<(int, int)>? best)
+    private static void Walk(List<G_ChallengePieceInfo> cells, int size, int at, int exit, List<int> path, HashSet<int> seen, int[] held, bool special, ref List<(int, int)>? best)
     {
         if (best is not null) return;
         if (at == exit)
         {
-            best = Pieces(cells, size, path, held);
+            if (!special || path.Any(i => RoomWalker.IsSpecial(cells[i]))) best = Pieces(cells, size, path, held);
             return;
         }
         int x = at % size, y = at / size;
@@ -43,7 +47,7 @@ internal static class FloorPlanner
             int next = nx + size * ny;
             if (!seen.Add(next)) continue;
             path.Add(next);
-            Walk(cells, size, next, exit, path, seen, held, ref best);
+            Walk(cells, size, next, exit, path, seen, held, special, ref best);
             path.RemoveAt(path.Count - 1);
             seen.Remove(next);
             if (best is not null) return;

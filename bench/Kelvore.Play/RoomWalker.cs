@@ -75,7 +75,12 @@ internal sealed class RoomWalker
         {
             // A special room's offer is visited once on the way (its popup is closed as it comes), then walked round.
             key = FirstStep(x, z, new HashSet<(int, int)> { offer });
-            if (Math.Abs(offer.x - x) + Math.Abs(offer.z - z) <= 1) m_offersSeen.Add(room);
+            if (Math.Abs(offer.x - x) + Math.Abs(offer.z - z) <= 1 && m_offersSeen.Add(room))
+            {
+                m_specialDone.Add(mode.GetPlayerMapPos());
+                Special.Add((GT_ChallengeMapType)(mode.GetPlayerMapInfo()?.m_eMapType ?? 0));
+                m_player.Trace($"challenge: into the special room's object ({Special[^1]})");
+            }
         }
         else
         {
@@ -101,23 +106,37 @@ internal sealed class RoomWalker
         if (++m_waited % 60 == 0) m_player.Trace("challenge: waiting; " + Describe());
     }
 
+    private readonly HashSet<int> m_specialDone = new();
+
+    /// <summary>A room with an object to walk into (the strong-monster room has none).</summary>
+    public static bool IsSpecial(G_ChallengePieceInfo c) => c.m_eMapType >= (int)GT_ChallengeMapType.GT_ChallengeMapType_Bless && c.m_eMapType != (int)GT_ChallengeMapType.GT_ChallengeMapType_Combat;
+
+    /// <summary>The special rooms walked into, in order.</summary>
+    public List<GT_ChallengeMapType> Special { get; } = new();
+
     /// <summary>The door of the current room on the side that leads on towards the exit, or the exit's gate.</summary>
-    private static G_TileObject? NextDoor(G_GameChallengeMode mode, G_LineSetObject room)
+    private G_TileObject? NextDoor(G_GameChallengeMode mode, G_LineSetObject room)
     {
         if (mode.m_vPlayerPos.x < 0) return null; // the boss room: the boss is the way out
-        int side = NextSide(mode);
+        var cells = mode.m_vMapList;
+        int exit = cells.FindLastIndex(static c => c.m_bExit);
+        // A special room not yet seen comes first when the doors lead there; then the exit.
+        int side = 0;
+        for (int i = 0; i < cells.Count && side == 0; i++)
+            if (IsSpecial(cells[i]) && !m_specialDone.Contains(i) && i != mode.GetPlayerMapPos())
+                side = NextSide(mode, i);
+        if (side == 0) side = NextSide(mode, exit);
         return side == 0 ? null : room.GetDoorTile(side);
     }
 
-    /// <summary>Breadth first over cells joined by facing doors, from the hero's cell to the exit cell.</summary>
-    private static int NextSide(G_GameChallengeMode mode)
+    /// <summary>Breadth first over cells joined by facing doors, from the hero's cell to the goal cell (the exit: out through its gate).</summary>
+    private static int NextSide(G_GameChallengeMode mode, int exit)
     {
         var cells = mode.m_vMapList;
         int size = mode.m_iMapSize;
         int start = mode.GetPlayerMapPos();
-        int exit = cells.FindLastIndex(static c => c.m_bExit);
         if (start < 0 || start >= cells.Count || exit < 0) return 0;
-        if (start == exit) return cells[exit].m_iGateType;
+        if (start == exit) return cells[exit].m_bExit ? cells[exit].m_iGateType : 0;
         var from = new Dictionary<int, (int prev, int side)> { [start] = (-1, 0) };
         var queue = new Queue<int>();
         queue.Enqueue(start);

@@ -28,6 +28,7 @@ public sealed class ChallengeFloorPlayTests : IDisposable
         f.SeedVeteran();
         var title = f.BootToTitle();
         Record.m_arrayCharacters[0] = new G_UserChallengeCharacter(G_Constant.m_iFirstInitCharIDLeft);
+        Record.m_arrayCharacters[1] = new G_UserChallengeCharacter(G_Constant.m_iFirstInitCharIDRight);
         title.OnShowBattlePopup();
         f.Host.StepSeconds(1f);
         title.OnShowChallengePopup();
@@ -106,6 +107,31 @@ public sealed class ChallengeFloorPlayTests : IDisposable
         Assert.False(hud.a_bRealTimerActive);
         Assert.True(hud.m_bMinimapShown);
         Assert.All(room.m_vChallengeDoorList, d => Assert.False(d.m_bClosedDoor));
+    }
+
+    [Theory]
+    // entrance room type, whether the next hero races the room timer
+    [InlineData(Gift, false)]
+    [InlineData(Free, true)]
+    public void The_next_hero_gets_the_room_timer_only_where_monsters_are_left(int iRoom, bool bTimer)
+    {
+        var mode = Begin((7, iRoom));
+        var hud = Hud(mode);
+        f.Host.StepSeconds(3f);
+        Assert.Equal(bTimer, hud.a_bRealTimerActive);
+        var first = mode.m_vPlayer!;
+        first.ProcessDie(false, false); // a trap, say
+        f.Host.StepSeconds(4f); // 1.25 s at half speed, then the next hero
+        Assert.True(Record.m_arrayCharacters[0]!.m_bDead);
+        Assert.True(mode.m_vPlayer!.m_bAlive);
+        Assert.Equal(bTimer, hud.a_bRealTimerActive);
+        if (bTimer) Assert.InRange(hud.a_fRemainTimer, 58f, 60f);
+        else
+        {
+            f.Host.StepSeconds(65f);
+            Assert.True(mode.m_vPlayer!.m_bAlive); // nothing runs out in a cleared room
+            Assert.False(mode.m_bEnded);
+        }
     }
 
     [Fact]
