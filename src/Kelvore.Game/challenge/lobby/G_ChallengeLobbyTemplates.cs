@@ -272,10 +272,10 @@ public static class G_ChallengeLobbyTemplates
         p.m_vActiveEffectGroup = active;
         var gem = G_UIBuild.Sprite(active.transform, "GemIcon", "challenge_gem", 34, 34, 12, Color.white, -300, -392);
         gem.type = UIBasicSprite.Type.Simple;
-        p.m_vGemCountLabel = Text(active.transform, "Gems", 100, 24, -240, -392);
+        p.m_vGemCountLabel = Text(active.transform, "Gems", 100, 24, -255, -392);
         var key = G_UIBuild.Sprite(active.transform, "KeyIcon", "challenge_key", 34, 34, 12, Color.white, -180, -392);
         key.type = UIBasicSprite.Type.Simple;
-        p.m_vKeyCount = Text(active.transform, "Keys", 100, 24, -120, -392);
+        p.m_vKeyCount = Text(active.transform, "Keys", 100, 24, -135, -392);
         var disable = Group(n, "DisableEffect", true);
         p.m_vDisableEffectGroup = disable;
         G_UIBuild.Sprite(disable.transform, "Band", G_UIBuild.SpriteWhite, 680, 4, 2, G_UIBuild.FrameEdge, 0, -405);

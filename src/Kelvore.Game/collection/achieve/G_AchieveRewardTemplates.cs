@@ -101,9 +101,10 @@ public static class G_AchieveRewardTemplates
         var lockIcon = G_UIBuild.Sprite(t, "Lock", "icon_lock", 30, 30, 9, Color.white, 34, RewardY + 34);
         lockIcon.type = UIBasicSprite.Type.Simple;
         item.m_vLockIcon = lockIcon.gameObject;
-        var done = G_UIBuild.Node("Complete", t, 0, RewardY);
-        G_UIBuild.Sprite(done.transform, "Band", G_UIBuild.SpriteWhite, 96, 30, 10, DoneBand);
-        G_UIBuild.KeyLabel(done.transform, "Label", "text_key_complete", 92, 28, 11, 20, G_UIBuild.Text);
+        // A ribbon along the box's top, over the edge of the reward only.
+        var done = G_UIBuild.Node("Complete", t, 0, RewardY + 36);
+        G_UIBuild.Sprite(done.transform, "Band", G_UIBuild.SpriteWhite, 88, 22, 10, DoneBand);
+        G_UIBuild.KeyLabel(done.transform, "Label", "text_key_complete", 80, 22, 11, 18, G_UIBuild.Text);
         done.SetActive(false);
         item.m_vComplete = done;
 
