@@ -14,16 +14,14 @@ internal sealed class RaidPlay
     // A raid at x1 lasts its time limit (at most a few minutes) plus the lead-in and the result's wait.
     private const int MaxFightFrames = 60 * 60 * 6;
 
-    private readonly Player m_player;
-    private readonly Action m_frame;
+    private readonly ScriptSteps m_steps;
 
     public int Finished { get; private set; }
     public int Bought { get; private set; }
 
     public RaidPlay(Player player, Action frame)
     {
-        m_player = player;
-        m_frame = frame;
+        m_steps = new ScriptSteps(player, frame, MaxWaitFrames);
     }
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
@@ -144,42 +142,8 @@ internal sealed class RaidPlay
         return false;
     }
 
-    private void Press(GameObject vWidget, string strWhy)
-    {
-        Settle(10); // what opened last has settled
-        if (!vWidget.activeInHierarchy) return;
-        m_player.Press(vWidget, strWhy);
-        Settle(2);
-    }
-
-    private void Settle(int iFrames)
-    {
-        for (int i = 0; i < iFrames; i++) Step();
-    }
-
-    private void Step()
-    {
-        m_player.FinishPress();
-        m_frame();
-    }
-
-    private GameObject? WaitFor(Func<GameObject?> vFind, int iFrames = MaxWaitFrames)
-    {
-        for (int i = 0; i < iFrames; i++)
-        {
-            if (vFind() is { } go) return go;
-            Step();
-        }
-        return null;
-    }
-
-    private bool WaitUntil(Func<bool> vDone, int iFrames = MaxWaitFrames)
-    {
-        for (int i = 0; i < iFrames; i++)
-        {
-            if (vDone()) return true;
-            Step();
-        }
-        return vDone();
-    }
+    private void Press(GameObject vWidget, string strWhy) => m_steps.Press(vWidget, strWhy);
+    private void Settle(int iFrames) => m_steps.Settle(iFrames);
+    private GameObject? WaitFor(Func<GameObject?> vFind, int iFrames = MaxWaitFrames) => m_steps.WaitFor(vFind, iFrames);
+    private bool WaitUntil(Func<bool> vDone, int iFrames = MaxWaitFrames) => m_steps.WaitUntil(vDone, iFrames);
 }

@@ -173,7 +173,8 @@ internal sealed class WaveScript
         float best = float.MaxValue;
         foreach (var mob in EngineObject.FindObjectsOfType<G_MonsterObject>())
         {
-            if (!mob || !mob.m_bAlive || !mob.gameObject.activeInHierarchy) continue;
+            // The red zone's caster is a monster too, but an unseen one with no state of its own.
+            if (!mob || !mob.m_bAlive || !mob.gameObject.activeInHierarchy || mob.m_vMonsterStateData is null) continue;
             var p = mob.transform.position;
             float d = (p.x - at.x) * (p.x - at.x) + (p.z - at.z) * (p.z - at.z);
             if (d < best) { best = d; near = p; }

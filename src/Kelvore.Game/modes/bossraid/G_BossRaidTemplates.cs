@@ -9,12 +9,14 @@ public static class G_BossRaidTemplates
     public const int m_iPageBarWidth = 440;
     public const int m_iRowBarWidth = 150;
     public const string m_strUI_ResultDamageRow = "Prefebs/UI/ui_item_raid_result_damage";
+    public const string m_strUI_ShopProduct = "Prefebs/UI/Menu/ui_item_boss_raid_shop_product";
     private const int m_iResultDepth = 40;
 
     public static void Register()
     {
         Templates.Register(G_UIBossRaidCtrl.m_strUI_ResultPopup, BuildResult);
         Templates.Register(m_strUI_ResultDamageRow, BuildDamageRow);
+        Templates.Register(m_strUI_ShopProduct, BuildShopProduct);
         Templates.Register(G_Constant.m_strUI_PageBossRaid, BuildPage);
         Templates.Register(G_Constant.m_strUI_BossRaidShopPopup, BuildShop);
     }
@@ -108,27 +110,42 @@ public static class G_BossRaidTemplates
         var w = window.transform;
         shop.m_vCoins = G_UIBuild.Label(w, "Coins", 560, 44, 4, 30, TimeColor, 0, 320);
         shop.m_vResetRemainTimeLabel = G_UIBuild.Label(w, "Remain Time", 560, 40, 4, 24, G_UIBuild.TextDim, 0, 270);
-        shop.m_vProductGrid = G_UIBuild.Column(w, "Products", 0, 190, 120);
+        shop.m_vProductGrid = G_UIBuild.Column(w, "Products", 0, 190, 122);
         G_UIBuild.Button(w, "Close Button", "text_key_bossraid_back", 240, 84, 6, G_UIBuild.SpriteButtonNo, shop, nameof(G_UIBossRaidShopPopup.OnClose), 0, -370);
         return root;
     }
 
-    /// <summary>One offer of the raid shop: its reward, its price in raid coins, the buys left and a buy button.</summary>
-    public static UILabel BuildShopProduct(Transform vGrid, string strReward, string strPrice, Action vOnBuy)
+    /// <summary>One offer of the raid shop: the reward's picture and name, its price in raid coins, the buys left and a buy button.</summary>
+    private static GameObject BuildShopProduct()
     {
-        var row = G_UIBuild.Node("Product", vGrid);
-        G_UIBuild.Sprite(row.transform, "Back", G_UIBuild.SpriteWhite, 560, 104, 4, G_UIBuild.Slot);
-        G_UIBuild.Label(row.transform, "Reward", 300, 44, 5, 26, G_UIBuild.Text, -110, 18).text = strReward;
-        G_UIBuild.Label(row.transform, "Price", 300, 36, 5, 24, TimeColor, -110, -24).text = strPrice;
-        var limit = G_UIBuild.Label(row.transform, "Limit", 140, 36, 5, 22, G_UIBuild.TextDim, 200, 30);
-        var buy = G_UIBuild.Sprite(row.transform, "Buy", G_UIBuild.SpriteButtonOk, 150, 56, 6, Color.white, 190, -18);
+        var root = G_UIBuild.Node("ui_item_boss_raid_shop_product", null);
+        var item = root.AddComponent<G_UIBossRaidShopProduct>();
+        var t = root.transform;
+        G_UIBuild.Sprite(t, "Back", G_UIBuild.SpriteWhite, 560, 110, 4, G_UIBuild.Slot);
+        var slot = CreateTemplate(G_Constant.m_strUI_PublicItemSlot, t);
+        if (slot is not null)
+        {
+            slot.transform.localPosition = new Vector3(-220f, 0f, 0f);
+            slot.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
+            item.m_vPublicItemSlot = slot.GetComponent<G_UIPublicItemSlotCtrl>();
+            G_TitleTemplates.Raise(slot, 4); // over the row's back
+        }
+        var name = G_UIBuild.Label(t, "Reward", 250, 40, 5, 24, G_UIBuild.Text, -30, 22);
+        name.alignment = NGUIText.Alignment.Left;
+        item.m_vRewardName = name;
+        item.m_vPrice = G_UIScreenTemplates.BuildCurrency(t, -150, -24, 32, 24, UIWidget.Pivot.Left);
+        G_TitleTemplates.Raise(item.m_vPrice.gameObject, 4);
+        item.m_vLimitCount = G_UIBuild.Label(t, "Limit", 140, 36, 5, 22, G_UIBuild.TextDim, 195, 30);
+        var buy = G_UIBuild.Sprite(t, "Buy", G_UIBuild.SpriteButtonOk, 150, 56, 6, Color.white, 190, -18);
         buy.raycastTarget = true;
         var button = buy.gameObject.AddComponent<UIButton>();
         button.tweenTarget = buy.gameObject;
-        EventDelegate.Add(button.onClick, vOnBuy);
-        G_UIBuild.Label(buy.transform, "Label", 130, 44, 7, 26, G_UIBuild.Text).text = G_Text.Get("text_key_bossraid_buy");
-        return limit;
+        EventDelegate.Add(button.onClick, item, nameof(G_UIBossRaidShopProduct.OnPurchase));
+        G_UIBuild.KeyLabel(buy.transform, "Label", "text_key_bossraid_buy", 130, 44, 7, 26, G_UIBuild.Text);
+        return root;
     }
+
+    private static GameObject? CreateTemplate(string strPath, Transform vParent) => Templates.Load(strPath)?.Instantiate(vParent);
 
     private static UISprite LeftBar(Transform vParent, string strName, int w, int h, int iDepth, Color vColor, float x, float y)
     {

@@ -29,10 +29,13 @@ public class G_UIBossRaidShopPopup : G_UIPopupBase, IG_BossRaidShopPopup
         if (m_vProductGrid is null || !m_vProductGrid) return;
         foreach (var p in m_vProductList) if (p) Destroy(p.gameObject);
         m_vProductList.Clear();
+        if (Templates.Load(G_BossRaidTemplates.m_strUI_ShopProduct) is null) return;
         foreach (var (shopID, product) in Store.a_vBossRaidShopList)
         {
             if (product is null) continue;
-            var item = G_UIBuild.Node("Product " + shopID, m_vProductGrid.transform).AddComponent<G_UIBossRaidShopProduct>();
+            var go = CreateUI(G_BossRaidTemplates.m_strUI_ShopProduct, m_vProductGrid.gameObject);
+            var item = go is null ? null : go.GetComponent<G_UIBossRaidShopProduct>();
+            if (item is null) continue;
             item.ResetProduct(shopID, product, this);
             m_vProductList.Add(item);
         }

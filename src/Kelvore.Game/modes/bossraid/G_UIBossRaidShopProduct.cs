@@ -7,8 +7,10 @@ public class G_UIBossRaidShopProduct : G_UIBase
     public G_ShopData? m_vShopData;
     public G_ShopProductData? m_vProductData;
     public G_UIBossRaidShopPopup? m_vPopup;
+    public G_UICurrencyCtrl? m_vPrice;
     public UILabel? m_vLimitCount;
-    private GameObject? m_vRow;
+    public G_UIPublicItemSlotCtrl? m_vPublicItemSlot;
+    public UILabel? m_vRewardName;
     private bool m_bBuying;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
@@ -19,13 +21,10 @@ public class G_UIBossRaidShopProduct : G_UIBase
         m_vPopup = vPopup;
         m_vShopData = G_GlobalDataMGR.a_instance.GetData<G_ShopData>(GT_DataTable.GT_DataTable_Shop, iShopID);
         if (m_vShopData is null) return;
-        if (m_vRow) Destroy(m_vRow!);
-        var holder = G_UIBuild.Node("Row", transform);
-        m_vRow = holder;
-        string reward = G_ShopText.RewardName(vProductData) + " x" + vProductData.a_iCount.ToString(CultureInfo.InvariantCulture);
-        m_vLimitCount = G_BossRaidTemplates.BuildShopProduct(holder.transform, reward, "", OnPurchase);
-        ShowLimit();
         OnUpdateCurrency();
+        ShowLimit();
+        if (m_vPublicItemSlot) m_vPublicItemSlot!.ResetItemSlot(iShopID, vProductData, true, false, false, 1);
+        if (m_vRewardName) m_vRewardName!.text = G_ShopText.RewardName(vProductData) + " x" + vProductData.a_iCount.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowLimit()
@@ -38,14 +37,13 @@ public class G_UIBossRaidShopProduct : G_UIBase
         ResetUILabelText(m_vLimitCount, "text_key_use_count", m_vShopData.a_iLimitCount - bought, m_vShopData.a_iLimitCount);
     }
 
+    /// <summary>The price against the raid coins held, whatever the row's paying currency, in red while short.</summary>
     public void OnUpdateCurrency()
     {
-        if (m_vShopData is null || !m_vRow) return;
-        var price = m_vRow!.transform.GetComponentsInChildren<UILabel>(true).FirstOrDefault(static l => l.name == "Price");
-        if (price is null) return;
+        if (m_vShopData is null || !m_vPrice) return;
         int held = Store.LoadUserCurrency(GT_CurrencyType.GT_CurrencyType_BossRaidCoin)?.a_iAmount ?? 0;
-        price.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", held, m_vShopData.a_iPrice);
-        price.color = held < m_vShopData.a_iPrice ? new Color(0.95f, 0.3f, 0.3f) : new Color(0.95f, 0.75f, 0.25f);
+        m_vPrice!.ResetCurrency((GT_PurchaseType)m_vShopData.a_iPurchaseType, (GT_CurrencyType)m_vShopData.a_iBuyType,
+            GT_CurrencyShowType.GT_CurrencyShowType_FractionRed, held, m_vShopData.a_iPrice, "");
     }
 
     public void OnPurchase()
