@@ -29,6 +29,17 @@ public sealed class WaitForSeconds(float seconds)
     }
 }
 
+/// <summary>
+/// A scaled wait that a routine keeps and sets again before each yield, for lengths that change every time
+/// (a shared <see cref="WaitForSeconds.Cached"/> would fill with them). The length is read when it is yielded.
+/// </summary>
+public sealed class ScaledWait
+{
+    public float seconds;
+
+    public ScaledWait For(float s) { seconds = s; return this; }
+}
+
 /// <summary>Wait N real seconds (runs while paused).</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
@@ -231,6 +242,7 @@ public sealed class RoutineScheduler
         {
             case null: r.m_wait = Routine.Wait.Frame; return true;
             case WaitForSeconds s: r.m_wait = Routine.Wait.Scaled; r.m_until = t.Time + s.seconds; return true;
+            case ScaledWait s: r.m_wait = Routine.Wait.Scaled; r.m_until = t.Time + s.seconds; return true;
             case WaitForSecondsRealtime s: r.m_wait = Routine.Wait.Real; r.m_until = t.RealtimeSinceStartup + s.seconds; return true;
             case WaitForEndOfFrame: r.m_wait = Routine.Wait.EndOfFrame; return true;
             case WaitForFixedUpdate: r.m_wait = Routine.Wait.Fixed; return true;

@@ -32,7 +32,7 @@ public sealed partial class World
     private readonly BehaviourList m_lateUpdaters = new(2);
     private readonly List<Behaviour> m_startQueue = new();
     private readonly List<Behaviour> m_startBatch = new();
-    private readonly List<EngineObject> m_destroyQueue = new();
+    private List<EngineObject> m_destroyQueue = new(), m_destroyBatch = new();
     private readonly List<(EngineObject obj, double due)> m_delayedDestroys = new();
     private readonly List<Behaviour> m_pendingBuild = new();
     private readonly List<IEngineSystem> m_systems = new();
@@ -485,11 +485,13 @@ public sealed partial class World
             if (obj.m_destroyed) { m_delayedDestroys.RemoveAt(i--); continue; }
             if (Time.timeD + 1e-9 >= due) { m_delayedDestroys.RemoveAt(i--); QueueDestroy(obj, 0f); }
         }
+        // Destroy hooks may queue more: each round takes what is queued now, in a list kept for the purpose.
         while (m_destroyQueue.Count > 0)
         {
-            var batch = m_destroyQueue.ToArray();
+            (m_destroyBatch, m_destroyQueue) = (m_destroyQueue, m_destroyBatch);
             m_destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            try { foreach (var o in m_destroyBatch) DestroyNow(o); }
+            finally { m_destroyBatch.Clear(); }
         }
     }
 

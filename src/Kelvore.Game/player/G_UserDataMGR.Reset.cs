@@ -33,6 +33,9 @@ public partial class G_UserDataMGR
     /// start drifts from the wall clock, and a reset a moment before midnight would run a second one after it.
     /// The waits run on scaled time, so the count rests while the game is paused and is right again after.
     /// </summary>
+    // The daily timer's wait, set again each second.
+    private readonly ScaledWait m_vDailyWait = new();
+
     public IEnumerator UpdateDailyContentResetTime()
     {
         while (true)
@@ -50,7 +53,7 @@ public partial class G_UserDataMGR
                     yield return null;
                     break;
                 }
-                yield return new WaitForSeconds((float)(left + 1 - remaining));
+                yield return m_vDailyWait.For((float)(left + 1 - remaining));
             }
         }
     }

@@ -229,7 +229,17 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
 
     private void SetMeterLabel(int iMeter)
     {
-        if (m_vMeterLabel) m_vMeterLabel!.text = iMeter.ToString(CultureInfo.InvariantCulture) + " M";
+        if (m_vMeterLabel) m_vMeterLabel!.text = MeterText(iMeter);
+    }
+
+    // The meter moves on nearly every step; its texts are made once per value and kept for later runs.
+    private const int m_iCachedMeterTexts = 10000;
+    private static readonly string?[] s_vMeterTexts = new string?[m_iCachedMeterTexts];
+
+    public static string MeterText(int iMeter)
+    {
+        if ((uint)iMeter >= m_iCachedMeterTexts) return iMeter.ToString(CultureInfo.InvariantCulture) + " M";
+        return s_vMeterTexts[iMeter] ??= iMeter.ToString(CultureInfo.InvariantCulture) + " M";
     }
 
     // ------------------------------------------------------------------ amounts
