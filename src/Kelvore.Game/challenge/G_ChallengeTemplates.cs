@@ -52,10 +52,6 @@ public static partial class G_ChallengeTemplates
         hud.m_vTimerGroup = timer;
         timer.SetActive(false);
 
-        var pause = G_UIBuild.Button(t, "BtnPause", "text_key_ch_pause", 120, 56, 3, "btn_blue", hud, nameof(G_UIGameChallenge.OnPauseBtn), 290, 510);
-        var pauseLabel = pause.GetComponentInChildren<UILabel>();
-        if (pauseLabel is not null) pauseLabel.fontSize = 22;
-
         var toast = G_UIBuild.Node("Toast", t, 0, 250);
         G_UIBuild.Sprite(toast.transform, "Band", G_UIBuild.SpriteWhite, 600, 70, 4, Band);
         hud.m_vToastLabel = G_UIBuild.Label(toast.transform, "Text", 570, 56, 5, 30, G_UIBuild.Text);
