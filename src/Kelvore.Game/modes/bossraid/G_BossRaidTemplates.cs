@@ -173,6 +173,11 @@ public static class G_BossRaidTemplates
         var ctrlGo = new GameObject(G_Object.SceneManagerName);
         var ctrl = ctrlGo.AddComponent<G_UIBossRaidCtrl>();
         mgr.m_vBossRaidCtrl = ctrl;
+        // Sparks off the boss at every hit.
+        var sparks = G_MonsterTemplates.Burst(mgr.m_vBossAnchor, "Boss Damaged FX", new Vector3(0f, 1.4f, 0f), new Color(1f, 0.8f, 0.35f), 10, 3f, 0.12f, 0.35f, 0.5f);
+        var fx = sparks.gameObject.AddComponent<G_PlayParticle>();
+        fx.m_vParticle = sparks;
+        ctrl.m_vBossDamagedFX = fx;
         BuildHud(vUIRoot.transform, ctrl);
     }
 

@@ -22,6 +22,7 @@ public class G_UIBossRaidCtrl : G_UIMasterCtrl
     public GameObject? m_vSpeedUpDisable, m_vSpeedUpEnable;
     public UILabel? m_vSpeedUpRate;
     public GameObject? m_vDamageRoot;
+    public G_PlayParticle? m_vBossDamagedFX;
 
     private static G_UserDataMGR Store => G_UserDataMGR.a_instance;
     private static bool HasPass => Store.a_vUserEventInfo?.a_bBuyBattlePass ?? false;
@@ -129,6 +130,7 @@ public class G_UIBossRaidCtrl : G_UIMasterCtrl
         ctrl.ResetDamageItem(iDamage);
         var p = Rng.insideUnitCircle * 150f;
         item.transform.localPosition = new Vector3(p.x, p.y, 0f);
+        if (m_vBossDamagedFX) m_vBossDamagedFX!.PlayParticle();
     }
 
     public void OnShowBossRaidResult(G_BossRaidResult vResult)
