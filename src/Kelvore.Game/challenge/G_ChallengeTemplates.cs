@@ -30,11 +30,12 @@ public static partial class G_ChallengeTemplates
         G_UIBuild.Sprite(band.transform, "Band", G_UIBuild.SpriteWhite, 720, 100, 0, Band);
         hud.m_vFloorLabel = G_UIBuild.Label(band.transform, "Floor", 250, 44, 2, 28, G_UIBuild.Text, -225, 0);
         var gem = G_UIBuild.Node("Gem", band.transform, 195, 18);
-        G_UIBuild.Sprite(gem.transform, "Icon", G_UIBuild.SpriteWhite, 22, 22, 2, Color.FromBytes(0x4F, 0xC3, 0xF7)).transform.localEulerAngles = new Vector3(0, 0, 45);
+        // The same icons as the lobby and the room popups, so the counters read as the same gems and keys.
+        G_UIBuild.Sprite(gem.transform, "Icon", "challenge_gem", 32, 32, 2, Color.white);
         hud.m_vGemLabel = G_UIBuild.Label(gem.transform, "Count", 110, 36, 2, 28, G_UIBuild.Text, 75, 0);
         hud.m_vGemLabel.alignment = NGUIText.Alignment.Left;
         var key = G_UIBuild.Node("Key", band.transform, 195, -20);
-        G_UIBuild.Sprite(key.transform, "Icon", G_UIBuild.SpriteWhite, 24, 12, 2, Gold);
+        G_UIBuild.Sprite(key.transform, "Icon", "challenge_key", 32, 32, 2, Color.white);
         hud.m_vKeyLabel = G_UIBuild.Label(key.transform, "Count", 110, 36, 2, 28, G_UIBuild.Text, 75, 0);
         hud.m_vKeyLabel.alignment = NGUIText.Alignment.Left;
         hud.m_vGemGainTween = PopTween(gem);
