@@ -18,6 +18,7 @@ internal sealed class ChallengeScript
     private readonly HeadlessHost m_host;
     private readonly Player m_player;
     private readonly Action m_frame;
+    private readonly ScriptSteps m_steps;
     private readonly Random m_random;
 
     /// <summary>Floors played to their result and back at the title.</summary>
@@ -31,6 +32,7 @@ internal sealed class ChallengeScript
         m_host = host;
         m_player = player;
         m_frame = frame;
+        m_steps = new ScriptSteps(player, frame, MaxWaitFrames);
         m_random = new Random(seed * 17 + 3);
     }
 
@@ -307,42 +309,13 @@ internal sealed class ChallengeScript
     private static GameObject? Find(string strName, string? strUnder = null)
         => Screens.Pressable().Find(w => w.name == strName && (strUnder is null || Screens.Under(w, strUnder)));
 
-    private void Press(GameObject vWidget, string strWhy)
-    {
-        Settle(10);
-        if (!vWidget.activeInHierarchy) return;
-        m_player.Press(vWidget, strWhy);
-        Settle(2);
-    }
+    private void Press(GameObject vWidget, string strWhy) => m_steps.Press(vWidget, strWhy);
 
-    private void Settle(int iFrames)
-    {
-        for (int i = 0; i < iFrames; i++) Step();
-    }
+    private void Settle(int iFrames) => m_steps.Settle(iFrames);
 
-    private void Step()
-    {
-        m_player.FinishPress();
-        m_frame();
-    }
+    private void Step() => m_steps.Step();
 
-    private GameObject? WaitFor(Func<GameObject?> vFind, int iFrames = MaxWaitFrames)
-    {
-        for (int i = 0; i < iFrames; i++)
-        {
-            if (vFind() is { } go) return go;
-            Step();
-        }
-        return null;
-    }
+    private GameObject? WaitFor(Func<GameObject?> vFind, int iFrames = MaxWaitFrames) => m_steps.WaitFor(vFind, iFrames);
 
-    private bool WaitUntil(Func<bool> vDone, int iFrames = MaxWaitFrames)
-    {
-        for (int i = 0; i < iFrames; i++)
-        {
-            if (vDone()) return true;
-            Step();
-        }
-        return vDone();
-    }
+    private bool WaitUntil(Func<bool> vDone, int iFrames = MaxWaitFrames) => m_steps.WaitUntil(vDone, iFrames);
 }

@@ -15,6 +15,7 @@ internal sealed class WaveScript
     private const int StepEvery = 14;
     private readonly Player m_player;
     private readonly Action m_frame;
+    private readonly ScriptSteps m_steps;
     private readonly Random m_random;
 
     /// <summary>Waves cleared in the run.</summary>
@@ -25,6 +26,7 @@ internal sealed class WaveScript
     {
         m_player = player;
         m_frame = frame;
+        m_steps = new ScriptSteps(player, frame, MaxWaitFrames);
         m_random = new Random(iSeed);
     }
 
@@ -196,42 +198,13 @@ internal sealed class WaveScript
     private static GameObject? Find(string strName, Transform? vUnder = null) =>
         Screens.Pressable().Find(w => w.name == strName && (vUnder is null || w.transform.IsChildOf(vUnder)));
 
-    private void Press(GameObject vWidget, string strWhy)
-    {
-        Settle(10);
-        if (!vWidget.activeInHierarchy) return;
-        m_player.Press(vWidget, strWhy);
-        Settle(2);
-    }
+    private void Press(GameObject vWidget, string strWhy) => m_steps.Press(vWidget, strWhy);
 
-    private void Settle(int iFrames)
-    {
-        for (int i = 0; i < iFrames; i++) Step();
-    }
+    private void Settle(int iFrames) => m_steps.Settle(iFrames);
 
-    private void Step()
-    {
-        m_player.FinishPress();
-        m_frame();
-    }
+    private void Step() => m_steps.Step();
 
-    private GameObject? WaitFor(Func<GameObject?> vFind)
-    {
-        for (int i = 0; i < MaxWaitFrames; i++)
-        {
-            if (vFind() is { } go) return go;
-            Step();
-        }
-        return null;
-    }
+    private GameObject? WaitFor(Func<GameObject?> vFind, int iFrames = MaxWaitFrames) => m_steps.WaitFor(vFind, iFrames);
 
-    private bool WaitUntil(Func<bool> vDone, int iFrames = MaxWaitFrames)
-    {
-        for (int i = 0; i < iFrames; i++)
-        {
-            if (vDone()) return true;
-            Step();
-        }
-        return vDone();
-    }
+    private bool WaitUntil(Func<bool> vDone, int iFrames = MaxWaitFrames) => m_steps.WaitUntil(vDone, iFrames);
 }
