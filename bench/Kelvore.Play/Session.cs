@@ -126,6 +126,7 @@ internal sealed class Session
             int floors = 0, floorsCleared = 0, floorsWanted = m_options.Plays("challenge") && !stuck ? 1 : 0;
             if (floorsWanted > 0)
             {
+                CloseReviewRequest(host, player);
                 var challenge = new ChallengeScript(host, player, () => Frame(host), m_options.Seed);
                 if (!challenge.Run()) stuck = true;
                 floors = challenge.Floors;
@@ -135,6 +136,7 @@ internal sealed class Session
             int wavesSurvived = 0;
             if (!stuck && m_options.Plays("wave"))
             {
+                CloseReviewRequest(host, player);
                 var wave = new WaveScript(player, () => Frame(host), m_options.Seed);
                 if (!wave.Run()) stuck = true;
                 wavesSurvived = wave.WavesSurvived;
@@ -142,6 +144,7 @@ internal sealed class Session
             int expeditions = 0;
             if (!stuck && m_options.Plays("expedition"))
             {
+                CloseReviewRequest(host, player);
                 var expedition = new ExpeditionScript(host, player, () => Frame(host));
                 if (!expedition.Run()) stuck = true;
                 expeditions = expedition.Received;
@@ -150,6 +153,7 @@ internal sealed class Session
             int raids = 0, raidsWanted = m_options.Plays("raid") && !stuck ? 1 : 0, raidBuys = 0;
             if (raidsWanted > 0)
             {
+                CloseReviewRequest(host, player);
                 var raid = new RaidPlay(player, () => Frame(host));
                 for (int r = 0; r < raidsWanted; r++)
                     if (!raid.PlayOne()) stuck = true;
@@ -224,6 +228,19 @@ internal sealed class Session
         m_host!.Step();
         m_stepTicks = Stopwatch.GetTimestamp() - t0;
         m_stepBytes = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+    }
+
+    /// <summary>After enough plays the title asks for a review over everything; a player answers it before going on.</summary>
+    private void CloseReviewRequest(HeadlessHost host, Player player)
+    {
+        var cancel = Screens.Pressable().Find(w => w.name == "BtnCancel" && Screens.Under(w, "popup_review_requset"));
+        if (cancel is null) return;
+        player.Press(cancel, "close the review request");
+        for (int i = 0; i < 60; i++)
+        {
+            player.FinishPress();
+            Frame(host);
+        }
     }
 
     private void Frame(HeadlessHost host)
