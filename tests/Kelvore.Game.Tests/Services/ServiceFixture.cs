@@ -38,11 +38,13 @@ public sealed class ServiceFixture : IDisposable
         for (int i = 0; i < 200; i++)
         {
             G_ServiceHttp.WhenIdle().Wait(TimeSpan.FromSeconds(30));
+            // An answer is handled on the next frames, which may ask again; a fast server can answer that
+            // before we look, so settled means nothing pending and nothing asked during the frames.
+            long posts = G_ServiceHttp.PostCount;
             Game.Host.StepFrames(2);
-            if (!G_ServiceHttp.WhenIdle().IsCompleted) continue;
-            // An answer that came during those frames is handled on the next ones; they may ask again.
+            if (!G_ServiceHttp.WhenIdle().IsCompleted || G_ServiceHttp.PostCount != posts) continue;
             Game.Host.StepFrames(2);
-            if (G_ServiceHttp.WhenIdle().IsCompleted) return;
+            if (G_ServiceHttp.WhenIdle().IsCompleted && G_ServiceHttp.PostCount == posts) return;
         }
         Assert.Fail("the service clients never settled");
     }

@@ -20,12 +20,17 @@ public static class G_ServiceHttp
     };
 
     private static readonly List<Task> s_vPending = new();
+    private static long s_lPosts;
     private static readonly JsonSerializerOptions s_vJson = new() { IncludeFields = true };
 
     /// <summary>How long a request may take before it counts as failed.</summary>
     public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Completes when every request started so far has its answer (tests wait on this, not on a clock).</summary>
+    /// <summary>Requests sent so far: with <see cref="WhenIdle"/> it tells "nothing was asked meanwhile" from
+    /// "what was asked meanwhile has already been answered".</summary>
+    public static long PostCount => Interlocked.Read(ref s_lPosts);
+
     public static Task WhenIdle()
     {
         lock (s_vPending) return Task.WhenAll(s_vPending.ToArray());
@@ -38,6 +43,7 @@ public static class G_ServiceHttp
         string json;
         try { json = JsonSerializer.Serialize(vBody, vBody.GetType(), s_vJson); }
         catch (NotSupportedException ex) { return Task.FromResult(G_ServiceReply.Failed("request not serializable: " + ex.Message)); }
+        Interlocked.Increment(ref s_lPosts);
         var task = Task.Run(() => Send(new Uri(address, strPath.TrimStart('/')), json, strToken, RequestTimeout));
         lock (s_vPending)
         {
