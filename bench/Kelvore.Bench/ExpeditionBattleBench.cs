@@ -23,26 +23,7 @@ public class ExpeditionBattleBench
     [GlobalSetup]
     public void Setup()
     {
-        m_dir = Path.Combine(Path.GetTempPath(), "kelvore-afk-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_dir);
-        Log.WriteToConsole = false;
-        GameTestState.Reset();
-        Rng.Seed(1);
-        Prefs.Store = SqlitePreferenceStore.Open(m_dir);
-        GameBoot.UseDataFolder(m_dir);
-        m_host = new HeadlessHost(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
-        m_host.World.Screen.width = 540;
-        m_host.World.Screen.height = 960;
-        AudioSystem.Output = new SilentAudioOutput();
-        GameBoot.Register();
-
-        var info = new G_UserGameInfo();
-        for (int id = 1; id <= 19; id++) info.AddTutorialComplete(id);
-        Prefs.Store.SetInt(G_Constant.m_strSaveKEY_First, 1);
-        Prefs.Store.SetString(G_Constant.m_strSaveKEY_GameInfo, G_SaveCodec.EncodeRecord(info));
-        GameBoot.Start();
-        for (int i = 0; i < 3000 && SceneManager.activeSceneName != G_Constant.m_strScene_Title; i++) m_host.Step(1f / 60f);
-        if (SceneManager.activeSceneName != G_Constant.m_strScene_Title) throw new InvalidOperationException("the title did not come");
+        m_host = ReturningPlayerBoot.ToTitle("kelvore-afk-bench-", out m_dir);
         m_host.StepSeconds(1f);
 
         var user = G_UserDataMGR.a_instance;
@@ -65,10 +46,7 @@ public class ExpeditionBattleBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        m_host.Dispose();
-        Prefs.Store.Dispose();
-        try { Directory.Delete(m_dir, true); }
-        catch (IOException) { }
+        ReturningPlayerBoot.TearDown(m_host, m_dir);
     }
 
     [Benchmark]

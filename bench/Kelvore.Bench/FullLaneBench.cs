@@ -34,26 +34,7 @@ public class FullLaneBench
     [GlobalSetup]
     public void Setup()
     {
-        m_dir = Path.Combine(Path.GetTempPath(), "kelvore-lane-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_dir);
-        Log.WriteToConsole = false;
-        GameTestState.Reset();
-        Rng.Seed(1);
-        Prefs.Store = SqlitePreferenceStore.Open(m_dir);
-        GameBoot.UseDataFolder(m_dir);
-        m_host = new HeadlessHost(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
-        m_host.World.Screen.width = 540;
-        m_host.World.Screen.height = 960;
-        AudioSystem.Output = new SilentAudioOutput();
-        GameBoot.Register();
-
-        // A returning player past every tutorial.
-        var info = new G_UserGameInfo();
-        for (int id = 1; id <= 19; id++) info.AddTutorialComplete(id);
-        Prefs.Store.SetInt(G_Constant.m_strSaveKEY_First, 1);
-        Prefs.Store.SetString(G_Constant.m_strSaveKEY_GameInfo, G_SaveCodec.EncodeRecord(info));
-        GameBoot.Start();
-        Until(() => SceneManager.activeSceneName == G_Constant.m_strScene_Title, 3000, "the title");
+        m_host = ReturningPlayerBoot.ToTitle("kelvore-lane-bench-", out m_dir);
 
         var user = G_UserDataMGR.a_instance;
         var adventure = user.a_vUserAdventureInfo;
@@ -89,10 +70,7 @@ public class FullLaneBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        m_host.Dispose();
-        Prefs.Store.Dispose();
-        try { Directory.Delete(m_dir, true); }
-        catch (IOException) { }
+        ReturningPlayerBoot.TearDown(m_host, m_dir);
     }
 
     /// <summary>A 60 Hz frame; every half second the hero presses left or right (released the next frame).</summary>
