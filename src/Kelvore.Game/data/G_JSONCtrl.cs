@@ -56,51 +56,91 @@ public static class G_JSONCtrl
 
     private static bool NeedsMending(JsonElement e)
     {
+        var names = t_vCheckedNames ??= new List<List<byte[]>>();
+        return NeedsMending(e, 0, names);
+    }
+
+    // One walk: each object's names are checked as its members are passed, and the members' values entered.
+    private static bool NeedsMending(JsonElement e, int iDepth, List<List<byte[]>> vChecked)
+    {
         switch (e.ValueKind)
         {
             case JsonValueKind.Object:
-                if (!NamesPlainAndDistinct(e))
-                {
-                    var seen = new HashSet<string>(StringComparer.Ordinal);
-                    foreach (var p in e.EnumerateObject())
-                    {
-                        string name;
-                        try { name = p.Name; }
-                        catch (InvalidOperationException) { return true; }
-                        if (!seen.Add(name)) return true;
-                    }
-                }
+                while (vChecked.Count <= iDepth) vChecked.Add(new List<byte[]>());
+                var known = vChecked[iDepth];
+                int i = 0;
+                bool bKnown = true;
                 foreach (var p in e.EnumerateObject())
-                    if (NeedsMending(p.Value)) return true;
+                {
+                    // The rows of a sheet repeat the names of the row before: names equal, in order, to a set
+                    // already found plain and distinct are so too.
+                    if (bKnown && (i >= known.Count || !System.Runtime.InteropServices.JsonMarshal.GetRawUtf8PropertyName(p).SequenceEqual(known[i])))
+                    {
+                        bKnown = false;
+                        if (!NamesPlainAndDistinct(e, known) && HasBadNames(e)) return true;
+                    }
+                    i++;
+                    var kind = p.Value.ValueKind;
+                    if ((kind is JsonValueKind.Object or JsonValueKind.Array) && NeedsMending(p.Value, iDepth + 1, vChecked)) return true;
+                }
                 return false;
             case JsonValueKind.Array:
                 foreach (var item in e.EnumerateArray())
-                    if (NeedsMending(item)) return true;
+                {
+                    var kind = item.ValueKind;
+                    if ((kind is JsonValueKind.Object or JsonValueKind.Array) && NeedsMending(item, iDepth + 1, vChecked)) return true;
+                }
                 return false;
             default:
                 return false;
         }
     }
 
+    // Whether an object's names hold one that cannot be read or one written twice, decoded and compared as text.
+    private static bool HasBadNames(JsonElement e)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            string name;
+            try { name = p.Name; }
+            catch (InvalidOperationException) { return true; }
+            if (!seen.Add(name)) return true;
+        }
+        return false;
+    }
+
     [ThreadStatic] private static HashSet<int>? t_vNameHashes;
+    [ThreadStatic] private static List<List<byte[]>>? t_vCheckedNames;
 
     /// <summary>
     /// True when the object's names are written without escapes and none repeats, told by a hash of the bytes
     /// they are written in: a table row, read without turning each name into a string and a set per row. An
-    /// escaped name (the only kind that may not read) or two equal hashes go the long way.
+    /// escaped name (the only kind that may not read) or two equal hashes go the long way. When true, the
+    /// names are kept in <paramref name="vKnown"/> for the objects that follow.
     /// </summary>
-    private static bool NamesPlainAndDistinct(JsonElement e)
+    private static bool NamesPlainAndDistinct(JsonElement e, List<byte[]> vKnown)
     {
         var seen = t_vNameHashes ??= new HashSet<int>();
         seen.Clear();
         foreach (var p in e.EnumerateObject())
         {
             var raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8PropertyName(p);
-            if (raw.IndexOf((byte)'\\') >= 0) return false;
+            if (raw.IndexOf((byte)'\\') >= 0) { vKnown.Clear(); return false; }
             var h = new HashCode();
             h.AddBytes(raw);
-            if (!seen.Add(h.ToHashCode())) return false;
+            if (!seen.Add(h.ToHashCode())) { vKnown.Clear(); return false; }
         }
+        int i = 0;
+        foreach (var p in e.EnumerateObject())
+        {
+            var raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8PropertyName(p);
+            if (i < vKnown.Count && raw.SequenceEqual(vKnown[i])) { i++; continue; }
+            if (i < vKnown.Count) vKnown.RemoveRange(i, vKnown.Count - i);
+            vKnown.Add(raw.ToArray());
+            i++;
+        }
+        if (i < vKnown.Count) vKnown.RemoveRange(i, vKnown.Count - i);
         return true;
     }
 

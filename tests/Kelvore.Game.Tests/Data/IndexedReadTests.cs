@@ -61,6 +61,29 @@ public class IndexedReadTests : DataFixture
         AssertSameRecords(plain, fast);
     }
 
+    // The check for repeated names passes quickly over rows that repeat the names of the row before; a repeat
+    // after such rows, in a shorter or longer row or a nested object, is still found and mended.
+    [Theory]
+    [InlineData("""{"S": [{"A": 1, "B": 2}, {"A": 3, "A": 4}]}""", "S[1].A", "S[1]", "A", "3")]
+    [InlineData("""{"S": [{"A": 1, "B": 2}, {"A": 1, "B": 2, "B": 5}]}""", "S[1].B", "S[1]", "B", "2")]
+    [InlineData("""{"S": [{"A": 1, "B": 2}, {"A": 1}, {"A": 1, "B": {"C": 1, "C": 2}}]}""", "S[2].B.C", "S[2].B", "C", "1")]
+    [InlineData("""{"S": [{"A": 1, "B": 2}, {"B": 7, "A": 1, "B": 2}]}""", "S[1].B", "S[1]", "B", "7")]
+    public void A_name_repeated_after_rows_of_the_same_names_is_mended(string json, string at, string objectPath, string name, string kept)
+    {
+        using var log = Log.Capture();
+        using var doc = G_JSONCtrl.ParseText(json, "T");
+        Assert.NotNull(doc);
+        Assert.Equal(1, log.Count("Repeated Key, The First Kept ... File : T, Key : " + at));
+        var obj = doc!.RootElement;
+        foreach (var part in objectPath.Split('.'))
+        {
+            int open = part.IndexOf('[');
+            obj = open < 0 ? obj.GetProperty(part) : obj.GetProperty(part[..open])[int.Parse(part[(open + 1)..^1], CultureInfo.InvariantCulture)];
+        }
+        Assert.Equal(kept, obj.GetProperty(name).GetRawText());
+        Assert.Equal(1, obj.EnumerateObject().Count(p => p.Name == name));
+    }
+
     [Fact]
     public void A_row_read_outside_the_load_of_its_sheet_is_found_by_name()
     {
