@@ -190,7 +190,8 @@ public sealed class PhysicsSystem : IEngineSystem
     /// </summary>
     private sealed class GridCell
     {
-        public Collider?[] Items = new Collider?[4];
+        // Room for a tile, its form, a pickup and a passing monster or two without growing on the lane.
+        public Collider?[] Items = new Collider?[8];
         public int Count, Live;
     }
 
@@ -209,7 +210,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 long k = Key(x, z);
                 if (!m_cells.TryGetValue(k, out var cell))
                 {
-                    cell = m_cellPool.Count > 0 ? m_cellPool.Pop() : new GridCell();
+                    cell = TakeCell();
                     m_cells[k] = cell;
                 }
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
@@ -217,6 +218,17 @@ public sealed class PhysicsSystem : IEngineSystem
                 cell.Items[cell.Count++] = c;
                 cell.Live++;
             }
+    }
+
+    // The grid grows with the lane's working set; its cells are made a batch at a time, so that growth
+    // touches a few frames instead of every frame that reaches a new cell.
+    private const int CellBatch = 64;
+
+    private GridCell TakeCell()
+    {
+        if (m_cellPool.Count == 0)
+            for (int i = 0; i < CellBatch; i++) m_cellPool.Push(new GridCell());
+        return m_cellPool.Pop();
     }
 
     private void Unbin(Collider c)
