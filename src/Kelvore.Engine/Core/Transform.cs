@@ -14,8 +14,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     // Registered colliders on this object and below it: a moved transform re-bins only the branches that hold one.
     internal int m_ownColliders, m_subtreeColliders;
     // The registered colliders on this object, in the order they came: re-binning reads them without
-    // looking through every component.
-    internal List<Collider>? m_colliders;
+    // looking through every component. The first sits in a field, so the usual one collider costs no list.
+    internal Collider? m_collider;
+    internal List<Collider>? m_moreColliders;
     // Under a watched root (the UI): its changes are counted in ChangeMarks. Never cleared; a tree moved out
     // stays watched, which costs a reader a walk at most.
     internal bool m_watched;
@@ -199,8 +200,17 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>A collider registered on this object (or let go of).</summary>
     internal void AddOwnCollider(Collider c, bool add)
     {
-        if (add) (m_colliders ??= new List<Collider>(1)).Add(c);
-        else m_colliders?.Remove(c);
+        if (add)
+        {
+            if (m_collider is null) m_collider = c;
+            else (m_moreColliders ??= new List<Collider>(1)).Add(c);
+        }
+        else if (ReferenceEquals(m_collider, c))
+        {
+            m_collider = null;
+            if (m_moreColliders is { Count: > 0 }) { m_collider = m_moreColliders[0]; m_moreColliders.RemoveAt(0); }
+        }
+        else m_moreColliders?.Remove(c);
         int delta = add ? 1 : -1;
         m_ownColliders += delta;
         AddChainColliders(this, delta);

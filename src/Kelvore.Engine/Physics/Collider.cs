@@ -14,7 +14,6 @@ public abstract class Collider : Component
     internal PhysicsSystem? m_system;
     internal int m_id;
     internal int m_index;
-    internal int m_queryMark;
     internal Bounds m_cached;
     internal long m_cachedChainStamp = -1;
     internal int m_cachedShapeVersion = -1;

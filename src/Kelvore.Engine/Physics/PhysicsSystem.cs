@@ -15,6 +15,11 @@ public sealed class PhysicsSystem : IEngineSystem
     // Beside m_all, index for index: which are triggers. The contact step reads this instead of every
     // collider of a lane, most of them plain boxes, at every fixed step.
     private bool[] m_isTrigger = new bool[64];
+    // Also beside m_all: the bounds each collider was filed with and the query it was last met in. A query
+    // reads these small arrays for every candidate and the collider itself only for the boxes it meets, so
+    // its cost stays flat however many colliders a lane holds.
+    private Bounds[] m_box = new Bounds[64];
+    private int[] m_seen = new int[64];
     private readonly Dictionary<long, GridCell> m_cells = new(CellKeyComparer.Instance);
     private readonly Stack<GridCell> m_cellPool = new();
     private readonly List<Collider> m_large = new();
@@ -73,7 +78,6 @@ public sealed class PhysicsSystem : IEngineSystem
         // A cloned collider arrives with the copied fields of its original.
         c.m_system = this;
         c.m_id = ++m_nextId;
-        c.m_queryMark = 0;
         c.m_binned = false;
         c.m_large = false;
         c.m_cachedChainStamp = -1;
@@ -81,8 +85,15 @@ public sealed class PhysicsSystem : IEngineSystem
         c.m_cellSlots = Array.Empty<int>();
         c.m_index = m_all.Count;
         m_all.Add(c);
-        if (m_isTrigger.Length < m_all.Count) Array.Resize(ref m_isTrigger, m_isTrigger.Length * 2);
+        if (m_isTrigger.Length < m_all.Count)
+        {
+            int n = m_isTrigger.Length * 2;
+            Array.Resize(ref m_isTrigger, n);
+            Array.Resize(ref m_box, n);
+            Array.Resize(ref m_seen, n);
+        }
         m_isTrigger[c.m_index] = c.isTrigger;
+        m_seen[c.m_index] = 0;
         c.transform.AddOwnCollider(c, true);
         MarkForSync(c);
     }
@@ -95,20 +106,42 @@ public sealed class PhysicsSystem : IEngineSystem
         int i = c.m_index, last = m_all.Count - 1;
         if (i >= 0 && i <= last && ReferenceEquals(m_all[i], c))
         {
-            m_all[i] = m_all[last];
-            m_all[i].m_index = i;
-            m_isTrigger[i] = m_isTrigger[last];
+            if (i != last) MoveIndex(last, i);
             m_isTrigger[last] = false;
             m_all.RemoveAt(last);
         }
         else
         {
             m_all.Remove(c);
-            for (int k = 0; k < m_all.Count; k++) { m_all[k].m_index = k; m_isTrigger[k] = m_all[k].isTrigger; }
+            for (int k = 0; k < m_all.Count; k++)
+            {
+                var o = m_all[k];
+                if (o.m_index != k) { Unbin(o); o.m_index = k; MarkForSync(o); }
+                m_isTrigger[k] = o.isTrigger;
+            }
             m_isTrigger[m_all.Count] = false;
         }
         c.transform.AddOwnCollider(c, false);
         c.m_system = null;
+    }
+
+    /// <summary>The collider at index <paramref name="from"/> takes index <paramref name="to"/>, in its cells too.</summary>
+    private void MoveIndex(int from, int to)
+    {
+        var o = m_all[from];
+        m_all[to] = o;
+        o.m_index = to;
+        m_isTrigger[to] = m_isTrigger[from];
+        m_box[to] = m_box[from];
+        m_seen[to] = m_seen[from];
+        if (!o.m_binned || o.m_large) return;
+        int slotIndex = 0;
+        for (int x = o.m_cellMinX; x <= o.m_cellMaxX; x++)
+            for (int z = o.m_cellMinZ; z <= o.m_cellMaxZ; z++)
+            {
+                int slot = o.m_cellSlots[slotIndex++];
+                if (m_cells.TryGetValue(Key(x, z), out var cell) && slot < cell.Count && cell.Items[slot] == from) cell.Items[slot] = to;
+            }
     }
 
     /// <summary>Brings the bounds and cells of every collider that moved or changed shape up to date.</summary>
@@ -144,9 +177,12 @@ public sealed class PhysicsSystem : IEngineSystem
         if (t.m_subtreeColliders <= 0) return;
         if (t.m_ownColliders > 0)
         {
-            var own = t.m_colliders!;
-            for (int i = 0; i < own.Count; i++)
-                if (ReferenceEquals(own[i].m_system, this)) Rebin(own[i]);
+            var first = t.m_collider!;
+            if (ReferenceEquals(first.m_system, this)) Rebin(first);
+            var more = t.m_moreColliders;
+            if (more is not null)
+                for (int i = 0; i < more.Count; i++)
+                    if (ReferenceEquals(more[i].m_system, this)) Rebin(more[i]);
         }
         if (t.m_subtreeColliders == t.m_ownColliders) return;
         var kids = t.m_children;
@@ -158,6 +194,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (!c.enabled) { Unbin(c); return; }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
+        m_box[c.m_index] = b;
         int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
         int z0 = Cell(b.center.z - b.extents.z), z1 = Cell(b.center.z + b.extents.z);
         if (c.m_binned && x0 == c.m_cellMinX && x1 == c.m_cellMaxX && z0 == c.m_cellMinZ && z1 == c.m_cellMaxZ) return;
@@ -185,12 +222,13 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>
-    /// The colliders filed in one grid cell, in the order they were filed. Leaving empties a slot (each collider
-    /// knows its slot), and the slots close up once half are empty, so order holds and removal stays O(1).
+    /// The colliders filed in one grid cell (their indices in m_all, -1 for a gap), in the order they were filed.
+    /// Leaving empties a slot (each collider knows its slot), and the slots close up once half are empty, so
+    /// order holds and removal stays O(1).
     /// </summary>
     private sealed class GridCell
     {
-        public Collider?[] Items = new Collider?[4];
+        public int[] Items = new int[4];
         public int Count, Live;
     }
 
@@ -214,7 +252,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 }
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
                 c.m_cellSlots[slotIndex++] = cell.Count;
-                cell.Items[cell.Count++] = c;
+                cell.Items[cell.Count++] = c.m_index;
                 cell.Live++;
             }
     }
@@ -230,11 +268,10 @@ public sealed class PhysicsSystem : IEngineSystem
             {
                 int slot = c.m_cellSlots[slotIndex++];
                 long k = Key(x, z);
-                if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || !ReferenceEquals(cell.Items[slot], c)) continue;
-                cell.Items[slot] = null;
+                if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || cell.Items[slot] != c.m_index) continue;
+                cell.Items[slot] = -1;
                 if (--cell.Live == 0)
                 {
-                    Array.Clear(cell.Items, 0, cell.Count);
                     cell.Count = 0;
                     m_cells.Remove(k);
                     m_cellPool.Push(cell);
@@ -244,34 +281,40 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>Closes the empty slots of a cell, keeping the order, and tells each collider its new slot.</summary>
-    private static void Pack(GridCell cell, int x, int z)
+    private void Pack(GridCell cell, int x, int z)
     {
         int n = 0;
         for (int i = 0; i < cell.Count; i++)
         {
-            var o = cell.Items[i];
-            if (o is null) continue;
-            cell.Items[n] = o;
+            int idx = cell.Items[i];
+            if (idx < 0) continue;
+            cell.Items[n] = idx;
+            var o = m_all[idx];
             o.m_cellSlots[(x - o.m_cellMinX) * (o.m_cellMaxZ - o.m_cellMinZ + 1) + (z - o.m_cellMinZ)] = n;
             n++;
         }
-        Array.Clear(cell.Items, n, cell.Count - n);
         cell.Count = n;
     }
 
     // ------------------------------------------------------------------ queries
 
-    /// <summary>Live colliders whose bounds may meet <paramref name="area"/>, each once, in no set order.</summary>
-    private void Candidates(in Bounds area, List<Collider> into)
+    /// <summary>
+    /// Filed colliders whose cells meet <paramref name="area"/>, each once, in the order of the cells and their
+    /// filing. With <paramref name="overlapping"/> only those whose filed bounds overlap the area: that test reads
+    /// the bounds array, not the colliders.
+    /// </summary>
+    private void Candidates(in Bounds area, List<Collider> into, bool overlapping)
     {
         SyncTransforms();
         into.Clear();
         int mark = ++m_mark;
-        if (!PhysicsMath.IsFinite(area)) { AddAll(into, mark); return; }
+        if (!PhysicsMath.IsFinite(area)) { AddAll(area, into, overlapping); return; }
         int x0 = Cell(area.center.x - area.extents.x), x1 = Cell(area.center.x + area.extents.x);
         int z0 = Cell(area.center.z - area.extents.z), z1 = Cell(area.center.z + area.extents.z);
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
-        if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(into, mark); return; }
+        if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(area, into, overlapping); return; }
+        var seen = m_seen;
+        var box = m_box;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -279,19 +322,24 @@ public sealed class PhysicsSystem : IEngineSystem
                 var items = cell.Items;
                 for (int i = 0, n = cell.Count; i < n; i++)
                 {
-                    var c = items[i];
-                    if (c is null || c.m_queryMark == mark) continue;
-                    c.m_queryMark = mark;
-                    into.Add(c);
+                    int idx = items[i];
+                    if (idx < 0 || seen[idx] == mark) continue;
+                    seen[idx] = mark;
+                    if (overlapping && !PhysicsMath.Overlaps(box[idx], area)) continue;
+                    into.Add(m_all[idx]);
                 }
             }
-        foreach (var c in m_large) into.Add(c);
+        foreach (var c in m_large)
+            if (!overlapping || PhysicsMath.Overlaps(box[c.m_index], area)) into.Add(c);
     }
 
-    private void AddAll(List<Collider> into, int mark)
+    private void AddAll(in Bounds area, List<Collider> into, bool overlapping)
     {
-        foreach (var c in m_all)
-            if (c.m_binned) { c.m_queryMark = mark; into.Add(c); }
+        for (int i = 0; i < m_all.Count; i++)
+        {
+            var c = m_all[i];
+            if (c.m_binned && (!overlapping || PhysicsMath.Overlaps(m_box[i], area))) into.Add(c);
+        }
     }
 
     private static bool Passes(Collider c, int layerMask) => c.IsLive && (layerMask & (1 << (c.gameObject.layer & 31))) != 0;
@@ -300,7 +348,7 @@ public sealed class PhysicsSystem : IEngineSystem
     public int OverlapBox(in Bounds box, int layerMask, List<Collider> results)
     {
         results.Clear();
-        Candidates(box, m_scratch);
+        Candidates(box, m_scratch, true);
         foreach (var c in m_scratch)
             if (Passes(c, layerMask) && PhysicsMath.Overlaps(c.m_cached, box)) results.Add(c);
         m_scratch.Clear();
@@ -312,7 +360,7 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         results.Clear();
         radius = MathF.Abs(radius);
-        Candidates(new Bounds(center, Vector3.one * (radius * 2f)), m_scratch);
+        Candidates(new Bounds(center, Vector3.one * (radius * 2f)), m_scratch, false);
         foreach (var c in m_scratch)
             if (Passes(c, layerMask) && c.OverlapsSphere(center, radius)) results.Add(c);
         m_scratch.Clear();
@@ -329,7 +377,7 @@ public sealed class PhysicsSystem : IEngineSystem
         var area = float.IsFinite(maxDistance)
             ? Enclose(origin, origin + d * maxDistance)
             : new Bounds(Vector3.zero, new Vector3(float.PositiveInfinity, 0, 0));
-        Candidates(area, m_scratch);
+        Candidates(area, m_scratch, false);
         foreach (var c in m_scratch)
         {
             if (!Passes(c, layerMask)) continue;
@@ -369,11 +417,10 @@ public sealed class PhysicsSystem : IEngineSystem
             if (!isTrigger[i]) continue;
             var t = m_all[i];
             if (!t.IsLive || !t.m_binned) continue;
-            Candidates(t.m_cached, m_pairScratch);
+            Candidates(t.m_cached, m_pairScratch, true);
             foreach (var o in m_pairScratch)
             {
                 if (ReferenceEquals(o, t) || !o.IsLive || ReferenceEquals(o.gameObject, t.gameObject)) continue;
-                if (!PhysicsMath.Overlaps(t.m_cached, o.m_cached)) continue;
                 var (a, b) = t.m_id < o.m_id ? (t, o) : (o, t);
                 m_nextContacts[Key(a.m_id, b.m_id)] = new ContactPair(a, b);
             }
