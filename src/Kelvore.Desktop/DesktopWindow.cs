@@ -55,6 +55,9 @@ internal sealed class DesktopWindow : IDisposable
 
     public DrawnCounts LastCounts { get; private set; }
 
+    /// <summary>When the window itself was open (the game's build may have gone on after).</summary>
+    public DateTime OpenedUtc { get; private init; }
+
     /// <summary>Bytes the last <see cref="Show(World, Action)"/> allocated on the preparing thread: its tick and the preparing.</summary>
     public long LastTickAllocated { get; private set; }
 
@@ -66,15 +69,37 @@ internal sealed class DesktopWindow : IDisposable
     /// Opens the window and loads the frame drawers; null (with the reason printed or logged) when no window
     /// can be had. <paramref name="input"/> watches the real mouse and keyboard for <see cref="Feed"/>;
     /// <paramref name="sound"/> opens the audio device as the world's output; <paramref name="cacheFolder"/> keeps
-    /// the display's renderer name for the next start.
+    /// the display's renderer name for the next start. <paramref name="beside"/> runs on a thread of its own while
+    /// the window opens (the game's build: it touches no GL, and the sound output is set before it starts); Open
+    /// returns once it is done, and throws what it threw.
     /// </summary>
-    public static DesktopWindow? Open(Multisampling multisampling, bool input, bool sound, string? cacheFolder = null)
+    public static DesktopWindow? Open(Multisampling multisampling, bool input, bool sound, string? cacheFolder = null, Action? beside = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return null;
         }
+        if (sound)
+        {
+            var audio = RaylibAudioOutput.TryOpen();
+            AudioSystem.Output = audio is null ? new SilentAudioOutput() : audio;
+        }
+        // Opening the window is the driver's work on this thread for a good part of a start; the build needs none of it.
+        var build = beside is null ? null : Task.Factory.StartNew(beside, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            return OpenWindow(multisampling, input, sound, cacheFolder, build);
+        }
+        catch
+        {
+            build?.Wait();
+            throw;
+        }
+    }
+
+    private static DesktopWindow? OpenWindow(Multisampling multisampling, bool input, bool sound, string? cacheFolder, Task? build)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = multisampling != Multisampling.Off;
         string? probed = null;
@@ -96,8 +121,15 @@ internal sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display?). Use --headless to run without one.");
+            build?.GetAwaiter().GetResult();
+            if (sound)
+            {
+                AudioSystem.Output.Shutdown();
+                AudioSystem.Output = new SilentAudioOutput();
+            }
             return null;
         }
+        var opened = DateTime.UtcNow;
         string? renderer = GlInfo.Renderer() ?? probed;
         if (renderer is not null) RendererMemo.Write(cacheFolder, renderer);
         if (msaa && multisampling == Multisampling.Auto && renderer is not null && GlInfo.IsSoftware(renderer))
@@ -111,12 +143,14 @@ internal sealed class DesktopWindow : IDisposable
         // Frames are paced by the loop, not by the window: the wait between frames keeps reading input.
         Raylib.SetTargetFPS(0);
         if (input) RaylibInput.Open();
-        if (sound)
+        var window = new DesktopWindow(msaa, renderer, input, sound) { OpenedUtc = opened };
+        try { build?.GetAwaiter().GetResult(); }
+        catch
         {
-            var audio = RaylibAudioOutput.TryOpen();
-            AudioSystem.Output = audio is null ? new SilentAudioOutput() : audio;
+            window.Dispose();
+            throw;
         }
-        var window = new DesktopWindow(msaa, renderer, input, sound);
+        // After the build: a drawer may add to the world (the toolkit's demo screen).
         foreach (var d in FrameDrawers.All) d.Load();
         return window;
     }

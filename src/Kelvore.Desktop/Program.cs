@@ -60,7 +60,10 @@ if (options.Language is not null)
     Platform.SetLanguageOverride(language);
 }
 Platform.RelaunchArguments = RelaunchArguments(options);
-string dataDir = options.DataDir ?? DataFolder.Default();
+// The atlas step plays a fresh start: on an empty folder of its own, removed after.
+string? stepDir = options.WriteAtlasesDir is not null && options.DataDir is null ? Directory.CreateTempSubdirectory("kelvore-atlas-").FullName : null;
+if (options.WriteAtlasesDir is not null) Log.MinimumLevel = LogLevel.Error;
+string dataDir = options.DataDir ?? stepDir ?? DataFolder.Default();
 PreferenceStoreUnavailableException? storeProblem = null;
 // A relaunch starts the new game a moment before the old one has let go of the folder: wait that long.
 try { Prefs.Store = SqlitePreferenceStore.Open(dataDir, TimeSpan.FromSeconds(5)); }
@@ -69,7 +72,7 @@ if (storeProblem is not null)
 {
     // Nothing of the folder is touched: the player is told why and where, in the window too, and the game quits.
     Console.Error.WriteLine($"Kelvore: {storeProblem.Message}");
-    if (options.Headless) return 1;
+    if (options.Headless || options.WriteAtlasesDir is not null) return 1;
     GameBoot.UseStoreProblem(storeProblem);
 }
 else GameBoot.UseDataFolder(dataDir);
@@ -81,7 +84,7 @@ if (options.ServerUrl is not null && GameBoot.UseServer(options.ServerUrl) is { 
 // What the window learns about the display and the drawn icon atlas are kept beside the saves (never
 // in a folder the store could not open).
 string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
-FrameDrawers.Register(new UiDrawer(cacheDir));
+FrameDrawers.Register(new UiDrawer(cacheDir, Path.Combine(AppContext.BaseDirectory, AtlasBuildRunner.Folder)));
 
 void BuildGame()
 {
@@ -105,11 +108,18 @@ static List<string> RelaunchArguments(LaunchOptions o)
 int code;
 try
 {
-    code = options.Headless ? HeadlessRunner.Run(options, BuildGame) : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
+    code = options.WriteAtlasesDir is { } atlases ? AtlasBuildRunner.Run(atlases, BuildGame)
+        : options.Headless ? HeadlessRunner.Run(options, BuildGame)
+        : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
 }
 finally
 {
     Prefs.Store.Save();
     Prefs.Store.Dispose();
+    if (stepDir is not null)
+    {
+        try { Directory.Delete(stepDir, true); }
+        catch (IOException ex) { Console.Error.WriteLine($"Kelvore: the atlas step's data folder {stepDir} stays: {ex.Message}"); }
+    }
 }
 return storeProblem is not null ? 1 : code;

@@ -20,7 +20,7 @@ internal sealed class StartUpTimes
 
     private double Now => (DateTime.UtcNow - m_processStart).TotalMilliseconds;
 
-    public void WindowOpen() => m_window = Now;
+    public void WindowOpen(DateTime atUtc) => m_window = (atUtc - m_processStart).TotalMilliseconds;
 
     /// <summary>A frame was shown; true once it showed the playable screen.</summary>
     public bool FrameShown(bool playable)

@@ -32,13 +32,14 @@ internal sealed class WindowHost
     public int Run(Action buildGame)
     {
         var startUp = m_options.BenchStartup ? new StartUpTimes() : null;
-        using var window = DesktopWindow.Open(Multisample, input: true, sound: true, CacheFolder);
-        if (window is null) return 1;
-        startUp?.WindowOpen();
-
+        // The game is built while the window opens, at the window's first size.
         var world = World.Current;
+        world.Screen.width = DesktopWindow.StartWidth;
+        world.Screen.height = DesktopWindow.StartHeight;
+        using var window = DesktopWindow.Open(Multisample, input: true, sound: true, CacheFolder, buildGame);
+        if (window is null) return 1;
+        startUp?.WindowOpen(window.OpenedUtc);
         DesktopWindow.SyncScreen(world);
-        buildGame();
 
         int frames = 0;
         int target = m_options.BenchFrames > 0 ? m_options.BenchFrames : m_options.Frames;

@@ -92,4 +92,19 @@ public sealed class GameStartTests : IDisposable
         first.WaitForExit();
         Assert.True(File.Exists(Path.Combine(data, "kelvore.db")));
     }
+
+    [Fact]
+    public void TheBuildShipsTheAtlasesItsFreshStartDraws()
+    {
+        // What the step writes now is what the build left beside the game: a fresh start finds every atlas it draws.
+        string game = GameFolder(), written = Path.Combine(m_dir, "atlas");
+        var (code, err) = Run(Path.Combine(game, "Kelvore.dll"), "--write-atlases", written);
+        Assert.True(code == 0, err);
+        static string[] Names(string dir) => Directory.GetFiles(dir, "ui-atlas-*.rgba").Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
+        var names = Names(written);
+        Assert.True(names.Length >= 2, "the toolkit's atlas and the one with the game's icons");
+        Assert.Equal(names, Names(Path.Combine(game, "atlas")));
+        foreach (var n in names)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(written, n)), File.ReadAllBytes(Path.Combine(game, "atlas", n)));
+    }
 }

@@ -31,6 +31,28 @@ public sealed class StartUpCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_shipped_atlas_is_read_before_the_kept_ones_and_never_copied()
+    {
+        string shipped = Path.Combine(m_dir, "shipped"), kept = Path.Combine(m_dir, "kept");
+        AtlasPixelCache.Write(shipped, "a", Enumerable.Repeat((byte)6, 16).ToArray());
+        int drawn = 0;
+        byte[] Draw(byte v) { drawn++; return Enumerable.Repeat(v, 16).ToArray(); }
+
+        Assert.Equal(6, AtlasPixelCache.Pixels(shipped, kept, "a", 16, () => Draw(1))[0]);
+        Assert.Equal(0, drawn);
+        Assert.False(Directory.Exists(kept));
+
+        // A key the build did not ship is drawn and kept; a shipped file of the wrong size is passed over.
+        Assert.Equal(2, AtlasPixelCache.Pixels(shipped, kept, "b", 16, () => Draw(2))[0]);
+        Assert.Equal(2, AtlasPixelCache.Pixels(shipped, kept, "b", 16, () => Draw(9))[0]);
+        File.WriteAllBytes(Path.Combine(shipped, "ui-atlas-c.rgba"), new byte[3]);
+        Assert.Equal(3, AtlasPixelCache.Pixels(shipped, null, "c", 16, () => Draw(3))[0]);
+        Assert.Equal(2, drawn);
+        Assert.Equal(new[] { "ui-atlas-b.rgba" }, Directory.GetFiles(kept).Select(Path.GetFileName));
+        Assert.Equal(("a", ""), (AtlasPixelCache.KeyOf(Path.Combine(shipped, "ui-atlas-a.rgba")), AtlasPixelCache.KeyOf("ui-atlas-a.rgba.tmp")));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_the_pixels()
     {
         // A file where the folder should be: nothing can be kept there.

@@ -31,6 +31,8 @@ public sealed class LaunchOptionsTests
         Assert.False(none.BenchStartup);
         Assert.True(LaunchOptions.Parse(new[] { "--bench-startup" }, out _)!.BenchStartup);
         Assert.Null(LaunchOptions.Parse(new[] { "--bench-startup=1" }, out _));
+        Assert.Equal("bin/atlas", LaunchOptions.Parse(new[] { "--write-atlases", "bin/atlas" }, out _)!.WriteAtlasesDir);
+        Assert.Null(LaunchOptions.Parse(new[] { "--write-atlases" }, out _));
     }
 
     [Theory]

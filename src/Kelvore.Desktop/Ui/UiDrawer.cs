@@ -23,10 +23,11 @@ public sealed class UiDrawer : IFrameDrawer
 
     public int Order => 100;
 
-    // Where the drawn atlas is kept between runs (null: drawn each run).
-    private readonly string? m_cacheFolder;
+    // Where the drawn atlas is kept between runs (null: drawn each run), and where the build left the atlases a
+    // fresh start draws (null: none).
+    private readonly string? m_cacheFolder, m_shippedFolder;
 
-    public UiDrawer(string? cacheFolder = null) { m_cacheFolder = cacheFolder; }
+    public UiDrawer(string? cacheFolder = null, string? shippedFolder = null) { m_cacheFolder = cacheFolder; m_shippedFolder = shippedFolder; }
 
     /// <summary>Sprites and textures, and texts, drawn in the last frame (for the benches).</summary>
     public int QuadsDrawn { get; private set; }
@@ -42,8 +43,8 @@ public sealed class UiDrawer : IFrameDrawer
     private unsafe void UploadAtlas()
     {
         var atlas = UIAtlas.Default;
-        var px = m_cacheFolder is null ? atlas.Rasterize()
-            : AtlasPixelCache.Pixels(m_cacheFolder, atlas.PixelKey(), atlas.width * atlas.height * 4, atlas.Rasterize);
+        var px = m_cacheFolder is null && m_shippedFolder is null ? atlas.Rasterize()
+            : AtlasPixelCache.Pixels(m_shippedFolder, m_cacheFolder, atlas.PixelKey(), atlas.width * atlas.height * 4, atlas.Rasterize);
         if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
         fixed (byte* p = px)
         {

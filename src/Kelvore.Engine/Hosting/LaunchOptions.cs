@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     public string? ServerUrl { get; private set; }
     /// <summary>Run the start-up to the first playable frame, print its timings and quit.</summary>
     public bool BenchStartup { get; private set; }
+    /// <summary>The build's step: write the icon atlases a fresh start draws into this folder and quit.</summary>
+    public string? WriteAtlasesDir { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
@@ -52,6 +54,7 @@ public sealed class LaunchOptions
         "  --ui-demo            show the UI toolkit's test screen\n" +
         "  --simulate-store     real-money purchases succeed through a simulated store\n" +
         "  --server URL         the game's own server (mail, coupons, notices, cloud save)\n" +
+        "  --write-atlases DIR  (build step) write the icon atlases a fresh start draws into DIR and quit\n" +
         "  --help               this text\n";
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -98,6 +101,7 @@ public sealed class LaunchOptions
                 case "--lang":
                 case "--content":
                 case "--server":
+                case "--write-atlases":
                 {
                     if (!Takes(out var v) || v.Length == 0 || (!inline && v.StartsWith("--", StringComparison.Ordinal)))
                     {
@@ -108,6 +112,7 @@ public sealed class LaunchOptions
                     else if (name == "--data-dir") o.DataDir = v;
                     else if (name == "--lang") o.Language = v;
                     else if (name == "--server") o.ServerUrl = v;
+                    else if (name == "--write-atlases") o.WriteAtlasesDir = v;
                     else o.ContentDir = v;
                     break;
                 }

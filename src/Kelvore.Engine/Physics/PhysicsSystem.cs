@@ -389,7 +389,8 @@ public sealed class PhysicsSystem : IEngineSystem
     /// </summary>
     private sealed class GridCell
     {
-        public int[] Items = new int[4];
+        // Room for a tile, its form, a pickup and a passing monster or two without growing on the lane.
+        public int[] Items = new int[8];
         public int Count, Live;
     }
 
@@ -409,7 +410,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 long k = Key(x, z);
                 if (!m_cells.TryGetValue(k, out var cell))
                 {
-                    cell = m_cellPool.Count > 0 ? m_cellPool.Pop() : new GridCell();
+                    cell = TakeCell();
                     m_cells[k] = cell;
                 }
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
@@ -417,6 +418,17 @@ public sealed class PhysicsSystem : IEngineSystem
                 cell.Items[cell.Count++] = c.m_index;
                 cell.Live++;
             }
+    }
+
+    // The grid grows with the lane's working set; its cells are made a batch at a time, so that growth
+    // touches a few frames instead of every frame that reaches a new cell.
+    private const int CellBatch = 64;
+
+    private GridCell TakeCell()
+    {
+        if (m_cellPool.Count == 0)
+            for (int i = 0; i < CellBatch; i++) m_cellPool.Push(new GridCell());
+        return m_cellPool.Pop();
     }
 
     private void Unbin(Collider c)

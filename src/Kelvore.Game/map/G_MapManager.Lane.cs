@@ -108,12 +108,63 @@ public partial class G_MapManager
         foreach (var (code, count) in s_vPoolPrewarm) TilePool(code).Prewarm(count);
     }
 
+    private G_LaneTileStore? m_vPoolStore;
+    private bool m_bPoolsBound;
+
+    // The pools outlive this manager's scene: the next run takes the tiles and forms this one built.
+    // Bound at the first use, before any pool is made, to the tile template in force then.
+    private void BindPools()
+    {
+        if (m_bPoolsBound) return;
+        m_bPoolsBound = true;
+        if (m_vTile is null) return;
+        m_vPoolStore = G_LaneTileStore.For(m_vTile);
+        m_vTilePool = m_vPoolStore.m_vTiles;
+        m_vFormPool = m_vPoolStore.m_vForms;
+        m_vArrowPool = m_vPoolStore.m_vArrows;
+    }
+
+    private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue)
+    {
+        BindPools();
+        var pool = new TemplatePool(t, iMaxParked);
+        if (m_vPoolStore is not null) m_vPoolStore.Adopt(pool);
+        else pool.Root.transform.SetParent(transform, false);
+        return pool;
+    }
+
     /// <summary>The pool of idle tiles of one code; every tile is a copy of the one tile template.</summary>
     private TemplatePool TilePool(int iTileType)
     {
+        BindPools();
         if (!m_vTilePool.TryGetValue(iTileType, out var pool))
-            m_vTilePool[iTileType] = pool = new TemplatePool(m_vTile ?? Templates.Load(G_MapTemplates.m_strTilePath)!);
+            m_vTilePool[iTileType] = pool = NewPool(m_vTile ?? Templates.Load(G_MapTemplates.m_strTilePath)!);
         return pool;
+    }
+
+    // Before the scene goes, its lane's tiles go back to the pools that outlive it (with their forms).
+    private void OnSceneUnloading(string strScene)
+    {
+        ReturnRecycledTiles(-1);
+        foreach (var go in m_vLineSetList)
+        {
+            var ls = go ? go.GetComponent<G_LineSetObject>() : null;
+            if (ls is null) continue;
+            foreach (var tile in ls.m_vTileList)
+                if (tile && tile.GetComponent<PooledInstance>() is { Pool: not null }) ReturnTile(tile);
+            ls.m_vTileList.Clear();
+        }
+        m_vMapList.Clear();
+    }
+
+    private void ReturnTile(G_TileObject tile)
+    {
+        if (tile.m_vTileData is not null)
+        {
+            tile.NotifyTileReturn();
+            ReturnNewTile(tile.m_vTileData.a_iTileAttribute, tile.gameObject);
+        }
+        else Destroy(tile.gameObject);
     }
 
     public GameObject CreateNewTile(Transform? parent)
@@ -146,10 +197,10 @@ public partial class G_MapManager
     /// <summary>A form of the template from its pool, under the parent at the template's local place.</summary>
     public GameObject TakeForm(Template vForm, Transform parent)
     {
+        BindPools();
         if (!m_vFormPool.TryGetValue(vForm, out var pool))
         {
-            m_vFormPool[vForm] = pool = new TemplatePool(vForm, m_iFormPoolMax);
-            pool.Root.transform.SetParent(transform, false);
+            m_vFormPool[vForm] = pool = NewPool(vForm, m_iFormPoolMax);
         }
         return pool.Take(parent);
     }
@@ -189,7 +240,8 @@ public partial class G_MapManager
     public GameObject? GetNewArrow(Template? vArrow, Transform? parent)
     {
         if (vArrow is null) return null;
-        if (!m_vArrowPool.TryGetValue(vArrow, out var pool)) m_vArrowPool[vArrow] = pool = new TemplatePool(vArrow);
+        BindPools();
+        if (!m_vArrowPool.TryGetValue(vArrow, out var pool)) m_vArrowPool[vArrow] = pool = NewPool(vArrow);
         return pool.Take(parent);
     }
 
@@ -396,13 +448,7 @@ public partial class G_MapManager
                 {
                     var tile = tiles[m_iRecycleCursor++];
                     iBudget--;
-                    if (!tile) continue;
-                    if (tile.m_vTileData is not null)
-                    {
-                        tile.NotifyTileReturn();
-                        ReturnNewTile(tile.m_vTileData.a_iTileAttribute, tile.gameObject);
-                    }
-                    else Destroy(tile.gameObject);
+                    if (tile) ReturnTile(tile);
                 }
                 if (m_iRecycleCursor < tiles.Count) return;
                 tiles.Clear();
@@ -466,7 +512,7 @@ public partial class G_MapManager
         if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
     }
 
-    private PathFind.Grid? m_vSharedPathGrid;
+    internal PathFind.Grid? m_vSharedPathGrid;
 
     /// <summary>
     /// The path grid the monsters of this lane search, grown with the lane (a grid of the whole lane for each

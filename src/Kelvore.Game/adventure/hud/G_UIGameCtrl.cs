@@ -286,8 +286,12 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         if (!m_v3DCam) return;
         var shake = m_v3DCam!.GetComponent<G_CameraShake>() ?? m_v3DCam.GetComponentInParent<G_CameraShake>();
         if (shake is null || !shake) return;
-        StartCoroutine(shake.Shake(fAmount, fTime, fDelay));
+        var runs = RoutineSet<G_CameraShake.ShakeRun>.Of(ref m_vShakeRuns, this);
+        runs.Start(runs.Take().Set(shake, fAmount, fTime, fDelay));
     }
+
+    // Hits shake the camera all through a run: the shakes' bodies and handles are kept.
+    private RoutineSet<G_CameraShake.ShakeRun>? m_vShakeRuns;
 
     public void DisableInputUI()
     {
