@@ -180,6 +180,42 @@ public sealed class LifecycleEdgeTests : IDisposable
         Assert.True(scene == null);
     }
 
+    [Fact]
+    public void TheUnloadingSceneCanMoveItsObjectsToAPersistentRootBeforeTheyGo()
+    {
+        SceneManager.Register("lifecycle-unload-a", () => new GameObject("tile").transform.SetParent(new GameObject("row").transform));
+        SceneManager.Register("lifecycle-unload-b", () => { });
+        SceneManager.LoadScene("lifecycle-unload-a");
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var row = m_host.World.Find("row")!;
+        var tile = row.transform.GetChild(0).gameObject;
+        var seen = new List<string>();
+        Action<string> unloading = name =>
+        {
+            seen.Add(name);
+            Assert.True(row != null); // still alive here
+            tile.transform.SetParent(keeper.transform, false);
+        };
+        Action<string> throwing = _ => throw new InvalidOperationException("unloading handler");
+        SceneManager.sceneUnloading += throwing;
+        SceneManager.sceneUnloading += unloading;
+        try
+        {
+            using var log = Log.Capture();
+            SceneManager.LoadScene("lifecycle-unload-b");
+            Assert.Equal(new[] { "lifecycle-unload-a" }, seen);
+            Assert.True(row == null);
+            Assert.True(tile != null); // a throwing handler before it did not stop this one
+            Assert.Equal(1, log.Count("unloading handler"));
+        }
+        finally
+        {
+            SceneManager.sceneUnloading -= throwing;
+            SceneManager.sceneUnloading -= unloading;
+        }
+    }
+
     private sealed class LateCounter : Behaviour
     {
         public int Lates;

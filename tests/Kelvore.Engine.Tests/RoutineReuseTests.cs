@@ -77,4 +77,37 @@ public sealed class RoutineReuseTests : IDisposable
         }
         Assert.Equal(new[] { 0, 2 }, got);
     }
+
+    [Fact]
+    public void A_routine_set_runs_its_bodies_side_by_side_and_takes_an_ended_or_stopped_one_again()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        RoutineSet<WaitThen>? field = null;
+        var set = RoutineSet<WaitThen>.Of(ref field, a);
+        Assert.Same(set, RoutineSet<WaitThen>.Of(ref field, a));
+
+        var one = set.Take();
+        var h1 = set.Start(one.Set(0.1f, a, static b => ((Runner)b).Marks.Add("one")));
+        var two = set.Take();
+        Assert.NotSame(one, two); // the first still runs
+        var h2 = set.Start(two.Set(0.3f, a, static b => ((Runner)b).Marks.Add("two")));
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "one" }, a.Marks);
+
+        // Ended: the same body and handle run again; the other goes on meanwhile.
+        Assert.Same(one, set.Take());
+        Assert.Same(h1, set.Start(one.Set(0.05f, a, static b => ((Runner)b).Marks.Add("again"))));
+        h2.Stop(); // a stopped run never calls back, and frees its body
+        m_host.StepSeconds(0.3f);
+        Assert.Equal(new[] { "one", "again" }, a.Marks);
+        Assert.Same(one, set.Take());
+        Assert.Equal(2, set.Count);
+
+        // A set copied into another behaviour (a clone copies its fields) is not shared.
+        var b2 = new GameObject("b").AddComponent<Runner>();
+        var copied = field;
+        var other = RoutineSet<WaitThen>.Of(ref copied, b2);
+        Assert.NotSame(set, other);
+        Assert.Throws<ArgumentException>(() => other.Start(one));
+    }
 }

@@ -25,6 +25,8 @@ public sealed class SceneState
 
     public string ActiveScene { get; private set; } = "";
     public event Action<string>? SceneLoaded;
+    /// <summary>Raised with the scene that is about to go, while all of its objects are still alive.</summary>
+    public event Action<string>? SceneUnloading;
 
     internal void Process()
     {
@@ -58,6 +60,7 @@ public sealed class SceneState
             catch (Exception ex) { Log.Error($"Scene '{op.sceneName}' completion handler failed: {ex}"); }
             return;
         }
+        NotifyUnloading();
         m_world.DestroySceneObjects();
         ActiveScene = op.sceneName;
         using (m_world.BuildScope())
@@ -68,6 +71,16 @@ public sealed class SceneState
         op.progress = 1f;
         op.isDone = true;
         Notify(op);
+    }
+
+    private void NotifyUnloading()
+    {
+        if (SceneUnloading is null) return;
+        foreach (var h in SceneUnloading.GetInvocationList())
+        {
+            try { ((Action<string>)h)(ActiveScene); }
+            catch (Exception ex) { Log.Error($"Scene '{ActiveScene}' unloading handler failed: {ex}"); }
+        }
     }
 
     // Handlers are game code: one that throws is logged and the frame goes on.
@@ -108,5 +121,12 @@ public static class SceneManager
     {
         add => World.Current.Scenes.SceneLoaded += value;
         remove => World.Current.Scenes.SceneLoaded -= value;
+    }
+
+    /// <summary>Raised before a scene change destroys the old scene's objects (they are still alive in the handler).</summary>
+    public static event Action<string>? sceneUnloading
+    {
+        add => World.Current.Scenes.SceneUnloading += value;
+        remove => World.Current.Scenes.SceneUnloading -= value;
     }
 }

@@ -24,11 +24,19 @@ public class G_GlobalDataTable
             G_LoadWarnings.Warning("Table Data Warning ... Sheet Is Not An Array, Left Empty ... " + strWhere);
             return;
         }
+        var vPrevious = G_JSONCtrl.BeginSheet(out var vIndex);
+        try { LoadRows(sheet, eType, strWhere, vIndex); }
+        finally { G_JSONCtrl.EndSheet(vIndex, vPrevious); }
+    }
+
+    private void LoadRows(JsonElement sheet, GT_DataTable eType, string strWhere, G_RowIndex? vIndex)
+    {
         bool bText = eType == GT_DataTable.GT_DataTable_Text;
         int iRow = -1;
         foreach (var row in sheet.EnumerateArray())
         {
             iRow++;
+            vIndex?.BeginRow(row);
             if (row.ValueKind != JsonValueKind.Object)
             {
                 G_LoadWarnings.Warning("Table Data Warning ... Row Is Not An Object ... " + strWhere,
@@ -63,6 +71,7 @@ public class G_GlobalDataTable
                 CheckEnumFields(vRecord, G_JSONCtrl.StopNotingReads(), strWhere, iRow);
             }
         }
+        vIndex?.EndRow();
     }
 
     private static string Num(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);

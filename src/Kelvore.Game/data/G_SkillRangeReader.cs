@@ -13,6 +13,10 @@ public static class G_SkillRangeReader
         return G_JSONCtrl.TryGetMember(doc.RootElement, strRangeID, out var vRange) ? vRange : default;
     }
 
+    /// <summary>Row <paramref name="r"/> of a range; none (no cells) when the range is short or not an array.</summary>
+    public static JsonElement RowOf(JsonElement vRange, int r) =>
+        vRange.ValueKind == JsonValueKind.Array && r < vRange.GetArrayLength() ? vRange[r] : default;
+
     /// <summary>The text of cell (c, r); null when the range is short, the row is not an object or the key is missing.</summary>
     public static string? CellText(JsonElement vRange, int c, int r)
     {

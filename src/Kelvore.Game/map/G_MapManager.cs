@@ -79,6 +79,13 @@ public partial class G_MapManager : G_SimpleMGR
         m_iLineSetSpawnPos = 0;
         m_iCurMapLevel = 0;
         G_MapTemplates.FillDefaults(this);
+        SceneManager.sceneUnloading += OnSceneUnloading;
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.sceneUnloading -= OnSceneUnloading;
+        base.OnDestroy();
     }
 
     public override void Initalize() => base.Initalize();

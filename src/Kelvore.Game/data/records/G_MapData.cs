@@ -150,12 +150,27 @@ public class G_MapData : G_GlobalDataClass
             JsonElement vRow = y < rows ? vMap[y] : default;
             for (int x = 0; x < m_iWidth; x++)
             {
-                string? text = G_JSONCtrl.GetString(vRow, G_GlobalDataMGR.ColumnKey(x + 1));
-                string[]? parts = text?.Split(';');
-                if (bWarn && parts is not null && parts.Length != (int)GT_TileAttribute.Count)
+                string strKey = G_GlobalDataMGR.ColumnKey(x + 1);
+                string[]? parts = null;
+                bool bHasText;
+                int iFields, iDir = 0;
+                if (!bBuild && G_JSONCtrl.TryGetPlainText(vRow, strKey, out var cell, out bHasText))
+                {
+                    // The check reads the cell's bytes: no strings for a grid that is not built yet.
+                    iFields = bHasText ? G_JSONCtrl.CountFields(cell) : 0;
+                    if (iFields >= (int)GT_TileAttribute.Count) iDir = G_JSONCtrl.ParseIntOrZero(G_JSONCtrl.Field(cell, (int)GT_TileAttribute.Direction));
+                }
+                else
+                {
+                    parts = G_JSONCtrl.GetString(vRow, strKey)?.Split(';');
+                    bHasText = parts is not null;
+                    iFields = parts?.Length ?? 0;
+                    if (bWarn && iFields >= (int)GT_TileAttribute.Count) iDir = G_JSONCtrl.ParseIntOrZero(parts![(int)GT_TileAttribute.Direction]);
+                }
+                if (bWarn && bHasText && iFields != (int)GT_TileAttribute.Count)
                     G_LoadWarnings.Error("Tile Map Data Parsing ERROR ... ! " + m_strLineMapName,
                         string.Format(CultureInfo.InvariantCulture, "Tile Map Data Parsing ERROR ... ! {0}, [{1},{2}]", m_strLineMapName, x + 1, y + 1));
-                if (parts is null || parts.Length < (int)GT_TileAttribute.Count)
+                if (!bHasText || iFields < (int)GT_TileAttribute.Count)
                 {
                     // The lane needs a full row of tiles: a cell that cannot be read becomes a hole.
                     if (bWarn) G_LoadWarnings.Error(strNull, strNull);
@@ -164,14 +179,13 @@ public class G_MapData : G_GlobalDataClass
                 }
                 if (bWarn)
                 {
-                    int dir = G_JSONCtrl.ParseIntOrZero(parts[(int)GT_TileAttribute.Direction]);
-                    if (dir < 0 || dir >= (int)GT_Direction.GT_Direction_Count)
+                    if (iDir < 0 || iDir >= (int)GT_Direction.GT_Direction_Count)
                         G_LoadWarnings.Warning("Tile Map Data Warning ... Direction Out Of Range ... File : " + G_GlobalDataMGR.LineMapPath(m_iLineMapDoc) + ", Map : " + m_strLineMapName,
                             string.Format(CultureInfo.InvariantCulture, "Tile Map Data Warning ... Direction Out Of Range ... File : {0}, Map : {1}, Key : {2}, Row : {3}, Direction : {4} (0 to {5})",
-                                G_GlobalDataMGR.LineMapPath(m_iLineMapDoc), m_strLineMapName, x + 1, y + 1, dir, (int)GT_Direction.GT_Direction_Count - 1));
+                                G_GlobalDataMGR.LineMapPath(m_iLineMapDoc), m_strLineMapName, x + 1, y + 1, iDir, (int)GT_Direction.GT_Direction_Count - 1));
                 }
                 if (!bBuild) continue;
-                m_vTileData[x, y] = ParseCell(parts, x, y);
+                m_vTileData[x, y] = ParseCell(parts!, x, y);
                 if (m_vTileData[x, y]!.a_iTileAttribute == G_Constant_Tiles.m_iFloorTile1) m_vSpawnableTiles.Add(new Vector2Int(x, y));
             }
         }

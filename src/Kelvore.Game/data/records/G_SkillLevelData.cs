@@ -109,8 +109,17 @@ public class G_SkillLevelData : G_GlobalDataClass
         if (vRange.ValueKind == JsonValueKind.Null) return;
         for (int r = 0; r < 7; r++)
         {
+            var vRow = G_SkillRangeReader.RowOf(vRange, r);
             for (int c = 0; c < 7; c++)
             {
+                // A well-formed cell is read from its bytes; anything else the long way, with its messages.
+                if (G_JSONCtrl.TryGetPlainText(vRow, G_GlobalDataMGR.ColumnKey(c + 1), out var cell, out bool bHasText)
+                    && bHasText && G_JSONCtrl.CountFields(cell) == 3)
+                {
+                    SetCell(c, r, G_JSONCtrl.ParseIntOrZero(G_JSONCtrl.Field(cell, 0)), G_JSONCtrl.ParseIntOrZero(G_JSONCtrl.Field(cell, 1)),
+                        G_JSONCtrl.ParseFloatOrZero(G_JSONCtrl.Field(cell, 2)));
+                    continue;
+                }
                 string? text = G_SkillRangeReader.CellText(vRange, c, r);
                 string[]? parts = text?.Split(';');
                 if (parts is not null && parts.Length != 3)
@@ -122,13 +131,18 @@ public class G_SkillLevelData : G_GlobalDataClass
                         + string.Format(CultureInfo.InvariantCulture, "{0},{1} /// {2} /// {3}", c, r, text, text is null ? "True" : "False"));
                     continue;
                 }
-                m_vSkillRange[c, r] = G_JSONCtrl.ParseIntOrZero(parts[0]);
-                m_vScarecrowRange[c, r] = G_JSONCtrl.ParseIntOrZero(parts[1]);
-                m_vTimeDelayRange[c, r] = G_JSONCtrl.ParseFloatOrZero(parts[2]);
-                if (m_eSkillType == GT_SkillType.GT_SkillType_Flash && m_vSkillRange[c, r] == (int)GT_SkillRangeAttribute.GT_SkillRangeAttribute_TargetPos)
-                    m_vSkillTargetPos = new Vector2Int(c, r);
+                SetCell(c, r, G_JSONCtrl.ParseIntOrZero(parts[0]), G_JSONCtrl.ParseIntOrZero(parts[1]), G_JSONCtrl.ParseFloatOrZero(parts[2]));
             }
         }
+    }
+
+    private void SetCell(int c, int r, int iValue, int iScarecrow, float fDelay)
+    {
+        m_vSkillRange[c, r] = iValue;
+        m_vScarecrowRange[c, r] = iScarecrow;
+        m_vTimeDelayRange[c, r] = fDelay;
+        if (m_eSkillType == GT_SkillType.GT_SkillType_Flash && iValue == (int)GT_SkillRangeAttribute.GT_SkillRangeAttribute_TargetPos)
+            m_vSkillTargetPos = new Vector2Int(c, r);
     }
 
     /// <summary>The row of a skill level (from 1); none for a level outside 1 to the skill's row count.</summary>

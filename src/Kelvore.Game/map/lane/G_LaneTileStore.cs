@@ -1,0 +1,72 @@
+/// <summary>
+/// The lane's tile, form and arrow pools, kept from one game scene to the next: a run's working set of tiles
+/// is built once, not again for every run. Parked instances wait under a persistent root. A new world starts
+/// afresh; a tile template registered again empties every pool, and a form or arrow template registered again
+/// empties its own.
+/// </summary>
+public sealed class G_LaneTileStore
+{
+    private static G_LaneTileStore? s_vCurrent;
+
+    private readonly World m_vWorld;
+    private readonly Template m_vTileTemplate;
+    private readonly GameObject m_vRoot;
+
+    public readonly Dictionary<int, TemplatePool> m_vTiles = new();
+    public readonly Dictionary<Template, TemplatePool> m_vForms = new();
+    public readonly Dictionary<Template, TemplatePool> m_vArrows = new();
+
+    private G_LaneTileStore(World vWorld, Template vTile)
+    {
+        m_vWorld = vWorld;
+        m_vTileTemplate = vTile;
+        m_vRoot = new GameObject("[Lane pools]");
+        EngineObject.DontDestroyOnLoad(m_vRoot);
+    }
+
+    /// <summary>The pools of the current world for lanes built of <paramref name="vTile"/>.</summary>
+    public static G_LaneTileStore For(Template vTile)
+    {
+        var s = s_vCurrent;
+        if (s is not null && ReferenceEquals(s.m_vWorld, World.Current) && s.m_vRoot)
+        {
+            if (ReferenceEquals(s.m_vTileTemplate, vTile))
+            {
+                DropStale(s.m_vForms);
+                DropStale(s.m_vArrows);
+                return s;
+            }
+            s.Clear();
+        }
+        return s_vCurrent = new G_LaneTileStore(World.Current, vTile);
+    }
+
+    /// <summary>Parks a new pool's instances under the persistent root.</summary>
+    public TemplatePool Adopt(TemplatePool vPool)
+    {
+        vPool.Root.transform.SetParent(m_vRoot.transform, false);
+        return vPool;
+    }
+
+    private void Clear()
+    {
+        foreach (var p in m_vTiles.Values) p.Clear();
+        foreach (var p in m_vForms.Values) p.Clear();
+        foreach (var p in m_vArrows.Values) p.Clear();
+        EngineObject.Destroy(m_vRoot);
+    }
+
+    // A template registered again builds other objects: what its old pool keeps must not be handed out.
+    private static void DropStale(Dictionary<Template, TemplatePool> vPools)
+    {
+        List<Template>? stale = null;
+        foreach (var t in vPools.Keys)
+            if (!Templates.IsRegistered(t.Path) || !ReferenceEquals(Templates.Load(t.Path), t)) (stale ??= new()).Add(t);
+        if (stale is null) return;
+        foreach (var t in stale)
+        {
+            vPools[t].Clear();
+            vPools.Remove(t);
+        }
+    }
+}
