@@ -512,7 +512,7 @@ public partial class G_MapManager
         if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
     }
 
-    private PathFind.Grid? m_vSharedPathGrid;
+    internal PathFind.Grid? m_vSharedPathGrid;
 
     /// <summary>
     /// The path grid the monsters of this lane search, grown with the lane (a grid of the whole lane for each
