@@ -73,6 +73,9 @@ public class FullLaneBench
         ReturningPlayerBoot.TearDown(m_host, m_dir);
     }
 
+    /// <summary>Whether the next <see cref="Frame"/> presses a key.</summary>
+    public bool PressesNext => m_held == KeyCode.None && (m_frame + 1) % StepEvery == 0;
+
     /// <summary>A 60 Hz frame; every half second the hero presses left or right (released the next frame).</summary>
     [Benchmark]
     public void Frame()
@@ -168,17 +171,25 @@ public class FullLaneBench
         Console.WriteLine($"lane: {StreamedRows(G_MapManager.a_instance)} rows, {LiveMonsters()} monsters, party {G_UserDataMGR.a_instance.a_vUserAdventureInfo.m_arrayLastChar.Count(id => id != 0)}, pet {(G_GameManager.a_instance.m_vPet is { } pet && pet && pet.m_vPetData is not null ? "yes" : "no")}");
         var ms = new double[frames];
         var bytes = new long[frames];
+        var causes = new FrameCauses[frames];
+        var starts = new long[frames];
+        var store = new TimedPreferenceStore(Prefs.Store);
+        Prefs.Store = store;
+        var map = G_MapManager.a_instance;
         using var ticks = new AllocationTicks();
         long total0 = GC.GetTotalAllocatedBytes(true);
         int gc0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
+            var before = FrameCauses.Take(store, map, b.PressesNext);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
+            long t0 = starts[i] = Stopwatch.GetTimestamp();
             b.Frame();
             ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            causes[i] = FrameCauses.Take(store, map, before.Pressed).Since(before);
         }
+        Prefs.Store = store.Inner;
         long total = GC.GetTotalAllocatedBytes(true) - total0;
         int gcs = GC.CollectionCount(0) - gc0;
         int allocating = bytes.Count(x => x > 0);
@@ -191,6 +202,15 @@ public class FullLaneBench
         Console.WriteLine("slowest: " + string.Join(", ", worst));
         Console.WriteLine("most bytes: " + string.Join(", ", biggest));
         foreach (var (type, n) in ticks.Counts.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  sampled {n,5} x {type}");
+        FrameCauses.Report(ms, causes, sorted[(int)(frames * 0.99)]);
+        // The slow frames' spans on the monotonic clock, for lining them up with a profiler's samples
+        // (perf record -k CLOCK_MONOTONIC): one "start end" line in nanoseconds each.
+        if (Environment.GetEnvironmentVariable("KELVORE_SLOW_FRAMES") is { Length: > 0 } spansPath)
+        {
+            double p99 = sorted[(int)(frames * 0.99)];
+            File.WriteAllLines(spansPath, Enumerable.Range(0, frames).Where(i => ms[i] >= p99)
+                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{(long)(starts[i] * (1e9 / Stopwatch.Frequency))} {(long)(starts[i] * (1e9 / Stopwatch.Frequency) + ms[i] * 1e6)}")));
+        }
         b.Cleanup();
     }
 

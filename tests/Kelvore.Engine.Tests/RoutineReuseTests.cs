@@ -77,4 +77,82 @@ public sealed class RoutineReuseTests : IDisposable
         }
         Assert.Equal(new[] { 0, 2 }, got);
     }
+
+    [Fact]
+    public void A_routine_set_runs_its_bodies_side_by_side_and_takes_an_ended_or_stopped_one_again()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        RoutineSet<WaitThen>? field = null;
+        var set = RoutineSet<WaitThen>.Of(ref field, a);
+        Assert.Same(set, RoutineSet<WaitThen>.Of(ref field, a));
+
+        var one = set.Take();
+        var h1 = set.Start(one.Set(0.1f, a, static b => ((Runner)b).Marks.Add("one")));
+        var two = set.Take();
+        Assert.NotSame(one, two); // the first still runs
+        var h2 = set.Start(two.Set(0.3f, a, static b => ((Runner)b).Marks.Add("two")));
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "one" }, a.Marks);
+
+        // Ended: the same body and handle run again; the other goes on meanwhile.
+        Assert.Same(one, set.Take());
+        Assert.Same(h1, set.Start(one.Set(0.05f, a, static b => ((Runner)b).Marks.Add("again"))));
+        h2.Stop(); // a stopped run never calls back, and frees its body
+        m_host.StepSeconds(0.3f);
+        Assert.Equal(new[] { "one", "again" }, a.Marks);
+        Assert.Same(one, set.Take());
+        Assert.Equal(2, set.Count);
+
+        // A set copied into another behaviour (a clone copies its fields) is not shared.
+        var b2 = new GameObject("b").AddComponent<Runner>();
+        var copied = field;
+        var other = RoutineSet<WaitThen>.Of(ref copied, b2);
+        Assert.NotSame(set, other);
+        Assert.Throws<ArgumentException>(() => other.Start(one));
+    }
+
+    private sealed class Mark : RoutineBody
+    {
+        public Runner? Target;
+        public string Text = "";
+        private int m_step;
+
+        public Mark Set(Runner target, string text) { Target = target; Text = text; m_step = 0; return this; }
+
+        public override bool MoveNext()
+        {
+            if (m_step++ == 0) { Current = WaitForSeconds.Cached(0.1f); return true; }
+            Target!.Marks.Add(Text);
+            return false;
+        }
+
+        protected override void Clear() { Target = null; Text = ""; }
+    }
+
+    [Fact]
+    public void A_pooled_body_goes_back_once_its_run_has_left_and_serves_any_owner_next()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        var b = new GameObject("b").AddComponent<Runner>();
+        var body = RoutinePool<Mark>.Take();
+        RoutinePool<Mark>.Start(a, body.Set(a, "a"));
+        Assert.NotSame(body, RoutinePool<Mark>.Take()); // still running: another body
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "a" }, a.Marks);
+        Assert.Null(body.Target); // let go of once back
+
+        // The same body runs on another owner, and ends with that owner's deactivation without calling back.
+        Assert.Same(body, RoutinePool<Mark>.Take());
+        RoutinePool<Mark>.Start(b, body.Set(b, "b"));
+        b.gameObject.SetActive(false);
+        m_host.StepSeconds(0.2f);
+        Assert.Empty(b.Marks);
+        Assert.Same(body, RoutinePool<Mark>.Take());
+
+        // An inactive owner runs nothing and the body is free at once.
+        using (Log.Capture()) RoutinePool<Mark>.Start(b, body.Set(b, "never"));
+        Assert.Same(body, RoutinePool<Mark>.Take());
+        m_host.StepSeconds(0.2f);
+        Assert.Empty(b.Marks);
+    }
 }

@@ -19,6 +19,12 @@ public interface IPreferenceStore : IDisposable
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+    /// <summary>
+    /// As <see cref="SetString"/>, for a value saved often during play: the store may commit it on a thread
+    /// of its own so that the frame does not wait for the disk. Reads see it at once; any other write, group
+    /// or <see cref="Save"/> lands it first. A store without such a thread writes it at once.
+    /// </summary>
+    void SetStringInBackground(string key, string value) => SetString(key, value);
     void DeleteKey(string key);
     void DeleteAll();
     /// <summary>Every key, in no particular order.</summary>

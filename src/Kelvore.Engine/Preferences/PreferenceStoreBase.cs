@@ -8,6 +8,9 @@ namespace Kelvore.Engine;
 /// A write (or a group) that the back end refuses leaves memory and disk at their old values together and
 /// waits to be written again at the next save point (the next write, group or flush); the first refusal
 /// of a run of them is told through <see cref="Prefs.SavesFailing"/>.
+/// A write handed to <see cref="SetStringInBackground"/> is committed on the store's own thread; until it
+/// lands, reads see it, and any other write, group or flush on the game's thread takes it along first, so
+/// what lands on disk keeps the order the game wrote it in.
 /// </summary>
 public abstract class PreferenceStoreBase : IPreferenceStore
 {
@@ -22,6 +25,17 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private bool m_retryCleared; // a delete-all that did not land comes first
     private bool m_failing; // told once until writes land again
 
+    // The back end is used by one thread at a time: the game's, or the store's own for background writes.
+    // Taken before Sync, never while holding it.
+    private readonly object m_io = new();
+    // Background writes not yet taken by the store's thread, newest value per key, and the group it is committing.
+    private Dictionary<string, object> m_behind = new(StringComparer.Ordinal);
+    private Dictionary<string, object>? m_inflight;
+    private Dictionary<string, object>? m_spare;
+    private bool m_behindFailed; // the store's thread was refused: the group waits for the game's next save point
+    private Thread? m_worker;
+    private bool m_stopWorker;
+
     /// <summary>Where the values live, for messages (the data folder, or "memory").</summary>
     public virtual string Location => "memory";
 
@@ -32,6 +46,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     }
 
     protected object Sync { get; } = new();
+
+    /// <summary>Held while the back end is in use; a back end's own calls outside the base take it first, then <see cref="Sync"/>.</summary>
+    protected object BackEndSync => m_io;
+
+    /// <summary>Whether <see cref="SetStringInBackground"/> commits on a thread of its own (a store on disk).</summary>
+    protected virtual bool WritesInBackground => false;
 
     // --- back end ---
     protected abstract void WriteValue(string key, PreferenceKind kind, string text);
@@ -100,6 +120,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             if (m_overlay.TryGetValue(key, out value)) return value is not null;
             if (m_overlayCleared) { value = null; return false; }
         }
+        if (m_behind.Count > 0 && m_behind.TryGetValue(key, out value)) return true;
+        if (m_inflight is not null && m_inflight.TryGetValue(key, out value)) return true;
         return m_values.TryGetValue(key, out value);
     }
 
@@ -108,6 +130,11 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             var keys = new HashSet<string>(m_overlayCleared ? Enumerable.Empty<string>() : m_values.Keys, StringComparer.Ordinal);
+            if (!m_overlayCleared)
+            {
+                if (m_inflight is not null) keys.UnionWith(m_inflight.Keys);
+                keys.UnionWith(m_behind.Keys);
+            }
             if (m_overlay is not null)
                 foreach (var (k, v) in m_overlay)
                     if (v is null) keys.Remove(k); else keys.Add(k);
@@ -124,6 +151,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private void Set(string key, object value)
     {
         if (string.IsNullOrEmpty(key)) { Log.Warning("Preference write without a key was ignored"); return; }
+        lock (m_io)
         lock (Sync)
         {
             ThrowIfDisposed();
@@ -135,6 +163,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
                 return;
             }
             RetryPending();
+            if (m_behind.Count > 0) { WriteWithBehind(key, value, $"Saving preference '{key}'"); return; }
             if (Guarded($"Saving preference '{key}'", () => WriteValue(key, kind, Format(value))))
             {
                 m_values[key] = value;
@@ -148,6 +177,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public void DeleteKey(string key)
     {
         if (string.IsNullOrEmpty(key)) return;
+        lock (m_io)
         lock (Sync)
         {
             ThrowIfDisposed();
@@ -158,6 +188,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
                 return;
             }
             RetryPending();
+            if (m_behind.Count > 0) { WriteWithBehind(key, null, $"Deleting preference '{key}'"); return; }
             if (Guarded($"Deleting preference '{key}'", () => WriteDelete(key)))
             {
                 m_values.Remove(key);
@@ -170,9 +201,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public void DeleteAll()
     {
+        lock (m_io)
         lock (Sync)
         {
             ThrowIfDisposed();
+            m_behind.Clear(); // written before the delete, so deleted with everything else
+            m_behindFailed = false;
             if (m_overlay is not null)
             {
                 if (!Guarded("Deleting every preference", WriteDeleteAll)) m_openFailed = true;
@@ -193,10 +227,15 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public void Save()
     {
+        lock (m_io)
         lock (Sync)
         {
             if (m_disposed) return;
-            if (m_open is null) RetryPending();
+            if (m_open is null)
+            {
+                RetryPending();
+                LandBehind();
+            }
             Guarded("Flushing preferences", FlushWrites);
         }
     }
@@ -259,11 +298,13 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public IPreferenceTransaction BeginTransaction()
     {
+        lock (m_io)
         lock (Sync)
         {
             ThrowIfDisposed();
             if (m_open is not null) throw new InvalidOperationException("A preference transaction is already open.");
             RetryPending();
+            LandBehind(); // earlier writes land before the group, whatever becomes of it
             BeginWrites();
             m_overlay = new Dictionary<string, object?>(StringComparer.Ordinal);
             m_overlayCleared = false;
@@ -275,10 +316,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     private void End(Transaction t, bool commit)
     {
+        lock (m_io)
         lock (Sync)
         {
             if (!ReferenceEquals(m_open, t)) return;
             m_open = null;
+            if (m_behind.Count > 0) Monitor.PulseAll(Sync); // the store's thread waits for no open group
             var overlay = m_overlay!;
             bool cleared = m_overlayCleared;
             m_overlay = null;
@@ -338,6 +381,159 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         }
     }
 
+    // --- background writes ---
+
+    /// <summary>
+    /// A text saved as <see cref="SetString"/> does, but committed on the store's own thread, so the game's
+    /// frame does not wait for the disk. Reads see it at once. A write, group or flush on the game's thread
+    /// (quit and focus loss flush) takes it along if it has not landed yet. Refused, it waits like any refused
+    /// write for the next save point and is told there; the disk keeps the value from before it.
+    /// Inside a group, while writes are refused, or on a store without a thread of its own, it is a plain write.
+    /// </summary>
+    public void SetStringInBackground(string key, string value)
+    {
+        if (string.IsNullOrEmpty(key)) { Log.Warning("Preference write without a key was ignored"); return; }
+        value ??= "";
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            if (WritesInBackground && m_overlay is null && !m_failing && !m_behindFailed && m_retry.Count == 0 && !m_retryCleared)
+            {
+                m_behind[key] = value;
+                if (m_worker is null)
+                {
+                    m_worker = new Thread(WorkerLoop) { IsBackground = true, Name = "Preference writes" };
+                    m_worker.Start();
+                }
+                else Monitor.PulseAll(Sync);
+                return;
+            }
+        }
+        Set(key, value);
+    }
+
+    // Under m_io and Sync: what waits for the store's thread lands now, as one group.
+    private void LandBehind()
+    {
+        if (m_behind.Count == 0) return;
+        var group = new Dictionary<string, object?>(m_behind.Count, StringComparer.Ordinal);
+        foreach (var (k, v) in m_behind) group[k] = v;
+        m_behind.Clear();
+        m_behindFailed = false;
+        if (WriteGroup(group, "Saving preferences")) Landed(group);
+        else Refused(group, false);
+    }
+
+    // Under m_io and Sync: one write together with what waits for the store's thread, in one commit.
+    private void WriteWithBehind(string key, object? value, string what)
+    {
+        var group = new Dictionary<string, object?>(m_behind.Count + 1, StringComparer.Ordinal);
+        foreach (var (k, v) in m_behind) group[k] = v;
+        group[key] = value;
+        m_behind.Clear();
+        m_behindFailed = false;
+        if (WriteGroup(group, what)) Landed(group);
+        else Refused(group, false);
+    }
+
+    private bool WriteGroup(Dictionary<string, object?> group, string what) => Guarded(what, () =>
+    {
+        BeginWrites();
+        try
+        {
+            foreach (var (k, v) in group)
+                if (v is null) WriteDelete(k); else WriteValue(k, KindOf(v), Format(v));
+            CommitWrites();
+        }
+        catch
+        {
+            try { RollbackWrites(); } catch (Exception ex) { Log.Debug($"Rolling back preferences failed: {ex.Message}"); }
+            throw;
+        }
+    });
+
+    private void Landed(Dictionary<string, object?> group)
+    {
+        foreach (var (k, v) in group)
+        {
+            if (v is null) m_values.Remove(k); else m_values[k] = v;
+            m_retry.Remove(k);
+        }
+        WritesLanded();
+    }
+
+    private void WorkerLoop()
+    {
+        while (true)
+        {
+            lock (Sync)
+            {
+                while (!m_stopWorker && (m_behind.Count == 0 || m_open is not null || m_behindFailed)) Monitor.Wait(Sync);
+                if (m_stopWorker) return;
+            }
+            lock (m_io)
+            {
+                Dictionary<string, object> batch;
+                lock (Sync)
+                {
+                    if (m_stopWorker) return;
+                    if (m_disposed || m_behind.Count == 0 || m_open is not null || m_behindFailed) continue;
+                    batch = m_inflight = m_behind;
+                    m_behind = m_spare ?? new Dictionary<string, object>(StringComparer.Ordinal);
+                    m_spare = null;
+                }
+                Exception? error = null;
+                try
+                {
+                    BeginWrites();
+                    try
+                    {
+                        foreach (var (k, v) in batch) WriteValue(k, KindOf(v), Format(v));
+                        CommitWrites();
+                    }
+                    catch
+                    {
+                        try { RollbackWrites(); } catch (Exception ex) { Log.Debug($"Rolling back background preferences failed: {ex.Message}"); }
+                        throw;
+                    }
+                }
+                catch (Exception ex) { error = ex; }
+                lock (Sync)
+                {
+                    m_inflight = null;
+                    if (error is null)
+                    {
+                        foreach (var (k, v) in batch) m_values[k] = v;
+                        batch.Clear();
+                        m_spare = batch;
+                    }
+                    else
+                    {
+                        // Kept as they were written (a newer value of a key stays); the game's next save point writes
+                        // them and tells the player if that is refused too.
+                        foreach (var (k, v) in batch) m_behind.TryAdd(k, v);
+                        m_behindFailed = true;
+                    }
+                }
+                if (error is not null)
+                    Log.Error($"Saving preferences in {Location} in the background failed: {error.Message}; the disk keeps the values from before, and they are written again at the next save");
+            }
+        }
+    }
+
+    private void StopWorker()
+    {
+        Thread? worker;
+        lock (Sync)
+        {
+            worker = m_worker;
+            m_worker = null;
+            m_stopWorker = true;
+            Monitor.PulseAll(Sync);
+        }
+        worker?.Join();
+    }
+
     // --- helpers ---
 
     private bool Guarded(string what, Action a)
@@ -379,11 +575,14 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public void Dispose()
     {
+        StopWorker();
+        lock (m_io)
         lock (Sync)
         {
             if (m_disposed) return;
             if (m_open is not null) End(m_open, false);
             RetryPending();
+            LandBehind();
             if (m_retry.Count > 0 || m_retryCleared)
                 Log.Error($"{PendingWrites} saved value(s) could not be written to {Location} before the game closed; the disk keeps the progress from before them");
             m_disposed = true;

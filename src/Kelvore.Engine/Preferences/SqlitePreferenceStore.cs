@@ -4,7 +4,8 @@ using Microsoft.Data.Sqlite;
 namespace Kelvore.Engine;
 
 /// <summary>
-/// Preferences in one SQLite file (WAL, synchronous FULL): a Set is on disk when it returns. The folder is
+/// Preferences in one SQLite file (WAL, synchronous FULL): a Set is on disk when it returns; a background
+/// write is committed on the store's own thread (one connection, used by one thread at a time). The folder is
 /// held by one game at a time. A file that opens and fails its integrity check is moved aside, never
 /// overwritten; a folder or file that cannot be written, read or taken is left as it is and reported.
 /// </summary>
@@ -34,6 +35,9 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
     public string? FilePath { get; }
 
     public override string Location => FilePath is null ? "memory" : Path.GetDirectoryName(FilePath) ?? FilePath;
+
+    // A file's commit waits for the disk; one in memory does not.
+    protected override bool WritesInBackground => FilePath is not null;
 
     /// <summary>
     /// Opens (or creates) the store in <paramref name="folder"/> and holds the folder for this process.
@@ -282,6 +286,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase
     /// </summary>
     internal void LimitGrowth(bool limit)
     {
+        lock (BackEndSync)
         lock (Sync)
         {
             long pages;

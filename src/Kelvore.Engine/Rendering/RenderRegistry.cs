@@ -14,6 +14,7 @@ public sealed class RenderRegistry : IEngineSystem
     private readonly List<TextMesh> m_texts = new();
     private readonly List<Camera> m_sortedCameras = new();
     private readonly List<ShapeRenderer> m_live = new();
+    private readonly List<ShapeRenderer> m_goneShapes = new();
     private readonly ShapeGrid m_grid;
     // One mark per list: Camera.main asks every frame, and a shape gone must not make it pack the cameras.
     private bool m_camerasDirty, m_shapesDirty, m_lightsDirty, m_textsDirty, m_liveUnordered;
@@ -76,7 +77,11 @@ public sealed class RenderRegistry : IEngineSystem
 
     /// <summary>Something registered went away; its list is packed at the next read.</summary>
     internal void MarkDirty(Camera _) => m_camerasDirty = true;
-    internal void MarkDirty(ShapeRenderer _) => m_shapesDirty = true;
+    internal void MarkDirty(ShapeRenderer s)
+    {
+        m_goneShapes.Add(s);
+        m_shapesDirty = true;
+    }
     internal void MarkDirty(Light _) => m_lightsDirty = true;
     internal void MarkDirty(TextMesh _) => m_textsDirty = true;
 
@@ -154,7 +159,28 @@ public sealed class RenderRegistry : IEngineSystem
     {
         if (!m_shapesDirty) return;
         m_shapesDirty = false;
-        m_shapes.RemoveAll(static c => c.IsDestroyed);
+        // A lane holds thousands of shapes and a frame loses a few (an effect, a damage number): each is found
+        // by its registration number, since the list keeps that order, instead of reading every shape.
+        bool found = m_goneShapes.Count <= 32;
+        for (int i = 0; found && i < m_goneShapes.Count; i++) found = RemoveRegistered(m_goneShapes[i]);
+        if (!found) m_shapes.RemoveAll(static c => c.IsDestroyed);
+        m_goneShapes.Clear();
+    }
+
+    private bool RemoveRegistered(ShapeRenderer s)
+    {
+        int lo = 0, hi = m_shapes.Count - 1;
+        long serial = s.m_serial;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long at = m_shapes[mid].m_serial;
+            if (at < serial) lo = mid + 1;
+            else if (at > serial) hi = mid - 1;
+            else if (ReferenceEquals(m_shapes[mid], s)) { m_shapes.RemoveAt(mid); return true; }
+            else return false;
+        }
+        return false;
     }
 
     private void PruneLights()
@@ -177,6 +203,7 @@ public sealed class RenderRegistry : IEngineSystem
         // The queue is process-wide: left on, a host that draws nothing after this would fill it for nobody.
         RenderTouches.Stop();
         foreach (var s in m_live) s.m_liveIndex = -1;
+        m_goneShapes.Clear();
         m_cameras.Clear(); m_shapes.Clear(); m_lights.Clear(); m_texts.Clear(); m_sortedCameras.Clear(); m_live.Clear();
     }
 }

@@ -83,7 +83,8 @@ public partial class G_UserDataMGR
     {
         yield return null;
         m_vUpdateMissionProgress = null;
-        if (m_bMissionProgressDirty) SaveMissionProgressList(m_vMissionProgressList);
+        // Counted during play, so it is saved off the frame; quit, focus loss and the next write land it.
+        if (m_bMissionProgressDirty) WriteMissionProgress(true);
         UpdateMissionNotify();
     }
 
@@ -342,14 +343,20 @@ public partial class G_UserDataMGR
 
     public void SaveMissionProgressList(Dictionary<GT_MissionType, Dictionary<int, G_MissionProgressData>> vList)
     {
-        m_bMissionProgressDirty = false;
         if (!ReferenceEquals(vList, m_vMissionProgressList))
         {
             m_vMissionProgressList.Clear();
             foreach (var kv in vList) m_vMissionProgressList.Add(kv.Key, kv.Value);
         }
-        PrefStore.SetString(G_Constant.m_strSaveKEY_MissionProgressList,
-            string.Join("|", m_vMissionProgressList.Values.SelectMany(static s => s.Values).Select(static d => d.ToString())));
+        WriteMissionProgress(false);
+    }
+
+    private void WriteMissionProgress(bool bInBackground)
+    {
+        m_bMissionProgressDirty = false;
+        string strText = string.Join("|", m_vMissionProgressList.Values.SelectMany(static s => s.Values).Select(static d => d.ToString()));
+        if (bInBackground) PrefStore.SetStringInBackground(G_Constant.m_strSaveKEY_MissionProgressList, strText);
+        else PrefStore.SetString(G_Constant.m_strSaveKEY_MissionProgressList, strText);
     }
 
     public void SaveCompleteMissionList(Dictionary<GT_MissionTabType, List<int>> vList) =>

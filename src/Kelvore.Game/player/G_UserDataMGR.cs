@@ -54,6 +54,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
     {
         base.Awake();
         DontDestroyOnLoad(gameObject);
+        SceneManager.sceneLoaded += LandSavesOnSceneChange;
         PrefStore.WritesFrozen += OnStoreFrozen;
         PrefStore.Wiped += OnStoreWiped;
         ListenForSaveFaults();
@@ -65,6 +66,7 @@ public partial class G_UserDataMGR : G_SimpleMGR
     protected override void OnDestroy()
     {
         FlushPendingSaves();
+        SceneManager.sceneLoaded -= LandSavesOnSceneChange;
         PrefStore.WritesFrozen -= OnStoreFrozen;
         PrefStore.Wiped -= OnStoreWiped;
         StopListeningForSaveFaults();
@@ -87,6 +89,9 @@ public partial class G_UserDataMGR : G_SimpleMGR
         FlushPendingSaves();
         PrefStore.Save();
     }
+
+    // Saves made off the frame land by the time a new scene starts, as they do on quit.
+    private static void LandSavesOnSceneChange(string strScene) => PrefStore.Save();
 
     // An import or a wipe has replaced the data: nothing held in memory may be written over it.
     private void OnStoreFrozen() => DropPendingWork();

@@ -110,6 +110,36 @@ public sealed class MonsterDamageTests : MonsterFixture
     }
 
     [Fact]
+    public void A_monster_that_stepped_frees_the_tile_it_died_on_and_a_callback_given_later_wins()
+    {
+        State(1, 0.2f);
+        Monster(100, 1, hp: 1);
+        Draws(0, 0);
+        var mob = Spawn(100, 7, 1);
+        var from = T(7, 1);
+        var to = T(8, 1);
+        from.MonsterMove(from, to);
+        Assert.True(to.m_bMobSpawnTile);
+        Assert.False(from.m_bMobSpawnTile);
+        mob.OnDamaged(5, null, false, 1, true);
+        for (int i = 0; i < 300; i++) m_host.Step(0.02f);
+        Assert.False(to.m_bMobSpawnTile);
+
+        // A jar set up after standing on a tile tells its own callback, not the tile.
+        var jarTile = T(4, 4);
+        var jar = G_Object.LoadResource(G_MonsterObject.m_strTemplatePath)!.Instantiate(jarTile.transform).GetComponent<G_MonsterObject>()!;
+        jar.ResetTargetTile(jarTile, null);
+        jarTile.m_bMobSpawnTile = true;
+        int notices = 0;
+        var counter = new GameObject("Counter").AddComponent<DeathCounter>();
+        counter.m_vOnDie = () => notices++;
+        jar.ResetObject(0, G_Object.CreateEventDelegate(counter, "Count"));
+        jar.OnDamaged(1, null, false, 1, true);
+        Assert.Equal(1, notices);
+        Assert.True(jarTile.m_bMobSpawnTile);
+    }
+
+    [Fact]
     public void The_body_fades_in_blinks_and_goes_after_the_coins()
     {
         State(1, 0.2f);

@@ -234,6 +234,81 @@ public sealed class PathFindReferenceTests
         return new List<(int, int)>();
     }
 
+    /// <summary>The plain scan with diagonal steps, prices and a row window, as the other kinds of search take them.</summary>
+    private static List<(int, int)>? ReferenceAnyKind(float[,] price, (int x, int y) s, (int x, int y) t, bool diagonal, bool usePrices, int minRow, int maxRow)
+    {
+        int w = price.GetLength(0), hgt = price.GetLength(1);
+        if (t.x < 0 || t.x >= w || t.y < 0 || t.y >= hgt) return null;
+        var nodes = new N[w, hgt];
+        for (int x = 0; x < w; x++) for (int y = 0; y < hgt; y++) nodes[x, y] = new N { x = x, y = y };
+        static int Oct(int dx, int dy) => 14 * Math.Min(dx, dy) + 10 * Math.Abs(dx - dy);
+        var start = nodes[s.x, s.y];
+        var open = new List<N> { start };
+        start.open = true;
+        while (open.Count > 0)
+        {
+            var cur = open[0];
+            foreach (var n in open) if (n.f < cur.f || (n.f == cur.f && n.h < cur.h)) cur = n;
+            open.Remove(cur);
+            cur.closed = true;
+            if (cur.x == t.x && cur.y == t.y)
+            {
+                var path = new List<(int, int)>();
+                for (var p = cur; p != start; p = p.parent!) path.Add((p.x, p.y));
+                path.Reverse();
+                return path;
+            }
+            var around = new List<(int, int)>();
+            if (diagonal)
+            {
+                for (int dx = -1; dx <= 1; dx++) for (int dy = -1; dy <= 1; dy++) if (dx != 0 || dy != 0) around.Add((cur.x + dx, cur.y + dy));
+            }
+            else around.AddRange(new[] { (cur.x - 1, cur.y), (cur.x + 1, cur.y), (cur.x, cur.y - 1), (cur.x, cur.y + 1) });
+            foreach (var (nx, ny) in around)
+            {
+                if (nx < 0 || nx >= w || ny < 0 || ny >= hgt || ny < minRow || ny > maxRow) continue;
+                var nb = nodes[nx, ny];
+                if (price[nx, ny] == 0f || nb.closed) continue;
+                int step = Oct(Math.Abs(nx - cur.x), Math.Abs(ny - cur.y));
+                int g = cur.g + step * (usePrices ? (int)(price[nx, ny] * 10f) : 1);
+                if (g < nb.g || !nb.open)
+                {
+                    nb.g = g;
+                    nb.h = Oct(Math.Abs(nx - t.x), Math.Abs(ny - t.y));
+                    nb.parent = cur;
+                    if (!nb.open) { nb.open = true; open.Add(nb); }
+                }
+            }
+        }
+        return new List<(int, int)>();
+    }
+
+    [Fact]
+    public void Diagonal_priced_and_windowed_searches_take_the_same_steps_as_the_plain_scan()
+    {
+        var rng = new System.Random(17);
+        for (int round = 0; round < 400; round++)
+        {
+            int w = rng.Next(1, 15), hgt = rng.Next(1, 30);
+            var price = new float[w, hgt];
+            for (int x = 0; x < w; x++) for (int y = 0; y < hgt; y++) price[x, y] = rng.Next(100) < 25 ? 0f : rng.Next(3) == 0 ? 1.5f : 1f;
+            var s = (rng.Next(w), rng.Next(hgt));
+            var t = (rng.Next(w), rng.Next(hgt));
+            bool diagonal = rng.Next(2) == 0, usePrices = rng.Next(2) == 0, windowed = rng.Next(3) == 0;
+            int minRow = windowed ? rng.Next(hgt) : 0, maxRow = windowed ? rng.Next(minRow, hgt) : hgt - 1;
+            // One grid for several searches, so each one starts from what the last one left.
+            var grid = new Grid(price);
+            for (int again = 0; again < 2; again++)
+            {
+                if (windowed) grid.SetSearchWindow(minRow, maxRow);
+                var fast = Pathfinding.FindPath(grid, new Point(s.Item1, s.Item2), new Point(t.Item1, t.Item2),
+                    diagonal ? Pathfinding.DistanceType.Euclidean : Pathfinding.DistanceType.Manhattan, !usePrices);
+                Assert.Equal(ReferenceAnyKind(price, s, t, diagonal, usePrices, minRow, maxRow), fast!.Select(p => (p.x, p.y)).ToList());
+                (s, t) = (t, s);
+            }
+        }
+    }
+
     [Fact]
     public void Fast_search_takes_the_same_steps_as_the_plain_open_list_scan()
     {

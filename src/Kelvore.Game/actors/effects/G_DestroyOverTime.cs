@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>Ends its object a set time after it is created (or taken from its pool): a pooled one goes back.</summary>
 public class G_DestroyOverTime : G_Object, IPoolable
 {
@@ -7,6 +5,8 @@ public class G_DestroyOverTime : G_Object, IPoolable
     public float m_fTime = 1f;
 
     private bool m_bBegun;
+    // An effect is taken again and again: one body and one handle serve every take.
+    private RoutineSet<WaitThen>? m_vRuns;
 
     protected override void Start()
     {
@@ -17,12 +17,12 @@ public class G_DestroyOverTime : G_Object, IPoolable
     private void Begin()
     {
         if (enumeratorProcessDestroy is not null) enumeratorProcessDestroy.Stop();
-        enumeratorProcessDestroy = StartCoroutine(ProcessDestroy());
+        var runs = RoutineSet<WaitThen>.Of(ref m_vRuns, this);
+        enumeratorProcessDestroy = runs.Start(runs.Take().Set(m_fTime, this, static b => ((G_DestroyOverTime)b).ProcessDestroyDue()));
     }
 
-    private IEnumerator ProcessDestroy()
+    private void ProcessDestroyDue()
     {
-        yield return WaitForSeconds.Cached(m_fTime);
         enumeratorProcessDestroy = null;
         TemplatePool.Release(gameObject);
     }

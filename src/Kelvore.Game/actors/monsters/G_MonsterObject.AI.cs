@@ -32,6 +32,7 @@ public partial class G_MonsterObject
         m_vStartTile = null;
         m_vSpawnPos = vTargetTile is not null && vTargetTile ? vTargetTile.transform.position : transform.position;
         m_vMobDieNotifyDelegate = vNotifyDelegate;
+        m_vDieTile = null;
         m_vOnPlayerMoveDelegate = vOnPlayerMoveDelegate;
         m_eDirection = GT_Direction.GT_Direction_Down;
         var gm = G_GameManager.a_instance;
@@ -130,6 +131,7 @@ public partial class G_MonsterObject
     public void ResetObject(int iFixedValue, NotifyDelegate? vNotifyDelegate)
     {
         m_vMobDieNotifyDelegate = vNotifyDelegate;
+        m_vDieTile = null;
         m_bDieNotified = false;
         m_bAlive = true;
         m_bObject = true;
@@ -511,7 +513,9 @@ public partial class G_MonsterObject
             m_vLastDir = new Vector3(MathF.Sign(d.x), 0, MathF.Sign(d.z));
             m_eCurDirection = GetDirection(m_vLastDir);
         }
-        m_vMobDieNotifyDelegate = TileDieNotify(vTargetTile);
+        // The tile it stands on is told of its death by a plain call: a callback per tile stepped on was garbage.
+        m_vMobDieNotifyDelegate = null;
+        m_vDieTile = vTargetTile;
         if (vObjectParent is not null && vObjectParent) transform.SetParent(vObjectParent, true);
         CheckAgroRange();
     }
@@ -548,18 +552,6 @@ public partial class G_MonsterObject
     // ------------------------------------------------------------------ helpers
 
     // One "NotifyTileMobDie" callback per tile, shared by the monsters that pass over it (it takes no values).
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<G_TileObject, NotifyDelegate> s_vTileDieNotify = new();
-
-    private static NotifyDelegate TileDieNotify(G_TileObject vTile)
-    {
-        if (!s_vTileDieNotify.TryGetValue(vTile, out var d))
-        {
-            d = CreateEventDelegate(vTile, nameof(G_TileObject.NotifyTileMobDie));
-            s_vTileDieNotify.AddOrUpdate(vTile, d);
-        }
-        return d;
-    }
-
     private static G_PlayerObject? Player
     {
         get

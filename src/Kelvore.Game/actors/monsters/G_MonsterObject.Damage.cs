@@ -219,7 +219,8 @@ public partial class G_MonsterObject
     {
         if (m_bDieNotified) return;
         m_bDieNotified = true;
-        m_vMobDieNotifyDelegate?.Execute();
+        if (m_vMobDieNotifyDelegate is not null) m_vMobDieNotifyDelegate.Execute();
+        else if (m_vDieTile is not null && m_vDieTile) m_vDieTile.NotifyTileMobDie();
     }
 
     private static void HideMark(TweenScale? vTween)

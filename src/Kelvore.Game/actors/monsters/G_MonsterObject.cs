@@ -35,6 +35,8 @@ public partial class G_MonsterObject : G_UnitBase
     public G_MonsterShape? m_vMobObject;
     public GameObject? m_vAttackNotifyObj;
     public NotifyDelegate? m_vMobDieNotifyDelegate;
+    // Told of the death when no callback was given since the monster last stepped onto it.
+    private G_TileObject? m_vDieTile;
     public NotifyDelegate? m_vOnPlayerMoveDelegate;
     public bool m_bAlive;
     public bool m_bObject;

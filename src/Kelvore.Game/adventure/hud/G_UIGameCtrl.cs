@@ -75,6 +75,7 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         m_eGameMode = last is >= 0 and < (int)GT_GameMode.GT_GameMode_Count ? (GT_GameMode)last : GT_GameMode.GT_GameMode_Adventure;
         var gm = G_GameManager.a_instance;
         gm.StartGame(m_eGameMode);
+        if (gm.m_vMapManager && m_eGameMode == GT_GameMode.GT_GameMode_Adventure) gm.m_vMapManager!.PrewarmWorkingSet();
         if (gm.m_vMapManager) gm.m_vMapManager!.StartGame(m_eGameMode);
 
         if (m_vAdventureUI) m_vAdventureUI!.ClearAdventureUI();
@@ -286,8 +287,12 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         if (!m_v3DCam) return;
         var shake = m_v3DCam!.GetComponent<G_CameraShake>() ?? m_v3DCam.GetComponentInParent<G_CameraShake>();
         if (shake is null || !shake) return;
-        StartCoroutine(shake.Shake(fAmount, fTime, fDelay));
+        var runs = RoutineSet<G_CameraShake.ShakeRun>.Of(ref m_vShakeRuns, this);
+        runs.Start(runs.Take().Set(shake, fAmount, fTime, fDelay));
     }
+
+    // Hits shake the camera all through a run: the shakes' bodies and handles are kept.
+    private RoutineSet<G_CameraShake.ShakeRun>? m_vShakeRuns;
 
     public void DisableInputUI()
     {

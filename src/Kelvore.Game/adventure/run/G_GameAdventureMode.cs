@@ -174,6 +174,7 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
         ResetTimeLimit();
         m_bTimeLimitActive = false;
         m_iCurBestMeter = user.a_iBestMeter;
+        WarmMeterTexts(Math.Max(m_iCurBestMeter, m_iMeter) + m_iMeterTextsAhead);
         if (G_AdventureTutorialLink.IsFirstTutorial())
         {
             G_AdventureTutorialLink.InGameTutorialState(true);
@@ -235,6 +236,17 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
     // The meter moves on nearly every step; its texts are made once per value and kept for later runs.
     private const int m_iCachedMeterTexts = 10000;
     private static readonly string?[] s_vMeterTexts = new string?[m_iCachedMeterTexts];
+
+    // Made at the run's start as far as the best run and this much beyond, so the steps themselves format none.
+    private const int m_iMeterTextsAhead = 1024;
+    private static int s_iMeterTextsWarm = -1;
+
+    public static void WarmMeterTexts(int iUpTo)
+    {
+        int n = Math.Min(iUpTo, m_iCachedMeterTexts - 1);
+        for (int i = s_iMeterTextsWarm + 1; i <= n; i++) MeterText(i);
+        if (n > s_iMeterTextsWarm) s_iMeterTextsWarm = n;
+    }
 
     public static string MeterText(int iMeter)
     {

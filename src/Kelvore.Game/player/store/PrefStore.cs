@@ -93,6 +93,18 @@ public static class PrefStore
         return true;
     }
 
+    /// <summary>
+    /// A text saved during play that may be committed off the frame (the store's own thread); any later
+    /// write, batch or flush lands it first.
+    /// </summary>
+    public static bool SetStringInBackground(string strKey, string strValue)
+    {
+        if (!CanWrite(strKey)) return false;
+        KeepBeforeOverwrite(strKey, PreferenceKind.String);
+        Prefs.Store.SetStringInBackground(strKey, strValue ?? "");
+        return true;
+    }
+
     public static bool DeleteKey(string strKey)
     {
         if (!CanWrite(strKey)) return false;

@@ -17,35 +17,55 @@ namespace PathFind
         internal int m_iWindowMinRow;
         internal int m_iWindowMaxRow;
 
+        /// <summary>
+        /// What a node holds, row by row: the search reads only this array. A row takes a power of two of
+        /// places (16 for the lane's 14 columns), so a cell's column and row are a mask and a shift of its index.
+        /// </summary>
+        internal struct SearchCell
+        {
+            public int Open;
+            public int Closed;
+            public int G;
+            public int H;
+            public int Parent; // cell index, -1 for none
+            public int HeapIndex;
+            public int Order;
+            public float Price;
+            public bool Walkable;
+        }
+
+        internal SearchCell[] m_arrayCells;
+        internal int m_iRowShift;
+
+        internal int CellIndex(int iColumn, int iRow) => (iRow << m_iRowShift) + iColumn;
+
         // Reusable search state (one search at a time per grid, on the main thread).
         internal readonly OpenHeap m_vOpen = new();
-        private Node[]? m_arrayFlat;
-
-        /// <summary>The nodes row by row (index = row × columns + column), for the search's inner loop.</summary>
-        internal Node[] Flat
-        {
-            get
-            {
-                // Rows made ahead of a lane grid's growth are in it too, so growing into them keeps it.
-                int rows = nodes.GetLength(1);
-                if (m_arrayFlat is not null && m_arrayFlat.Length == gridSizeX * rows) return m_arrayFlat;
-                var flat = new Node[gridSizeX * rows];
-                for (int r = 0; r < rows; r++)
-                    for (int c = 0; c < gridSizeX; c++) flat[r * gridSizeX + c] = nodes[c, r];
-                return m_arrayFlat = flat;
-            }
-        }
         internal int m_iSearchStamp;
+
+        internal Node NodeAt(int iCell) => nodes[iCell & ((1 << m_iRowShift) - 1), iCell >> m_iRowShift];
+
+        [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(m_arrayCells), nameof(nodes))]
+        private void Allocate(int iColumns, int iRows)
+        {
+            gridSizeX = iColumns;
+            gridSizeY = iRows;
+            m_iRowShift = 0;
+            while ((1 << m_iRowShift) < iColumns) m_iRowShift++;
+            m_arrayCells = new SearchCell[iRows << m_iRowShift];
+            nodes = new Node[iColumns, iRows];
+        }
 
         /// <summary>The lane map: a node per tile of the first 14 columns of every row.</summary>
         public Grid(List<List<G_TileObject>> vMapList, bool bMobCheck)
         {
-            gridSizeX = LaneWidth;
-            gridSizeY = m_iBuiltRows = vMapList.Count;
-            nodes = new Node[gridSizeX, gridSizeY];
+            Allocate(LaneWidth, m_iBuiltRows = vMapList.Count);
             for (int r = 0; r < gridSizeY; r++)
                 for (int c = 0; c < gridSizeX; c++)
-                    nodes[c, r] = new Node(IsTileWalkable(vMapList, c, r, bMobCheck), c, r);
+                {
+                    bool walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
+                    nodes[c, r] = new Node(this, c, r, walkable, walkable ? 1f : 0f);
+                }
             ClearWindow();
         }
 
@@ -61,12 +81,14 @@ namespace PathFind
             if (rows > capacity)
             {
                 int grown = Math.Max(rows, capacity * 2);
+                var cells = new SearchCell[grown << m_iRowShift];
+                Array.Copy(m_arrayCells, cells, m_arrayCells.Length);
+                m_arrayCells = cells;
                 var bigger = new Node[gridSizeX, grown];
                 for (int c = 0; c < gridSizeX; c++)
                     for (int r = 0; r < grown; r++)
-                        bigger[c, r] = r < capacity ? nodes[c, r] : new Node(false, c, r);
+                        bigger[c, r] = r < capacity ? nodes[c, r] : new Node(this, c, r, false, 0f);
                 nodes = bigger;
-                m_arrayFlat = null;
             }
             int from = m_iBuiltRows;
             gridSizeY = m_iBuiltRows = rows;
@@ -82,40 +104,41 @@ namespace PathFind
         {
             iMinRow = Math.Max(0, iMinRow);
             iMaxRow = Math.Min(gridSizeY - 1, iMaxRow);
+            var cells = m_arrayCells;
             for (int r = iMinRow; r <= iMaxRow; r++)
                 for (int c = 0; c < gridSizeX; c++)
                 {
-                    var n = nodes[c, r];
-                    n.walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
-                    n.price = n.walkable ? 1f : 0f;
+                    ref var n = ref cells[CellIndex(c, r)];
+                    n.Walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
+                    n.Price = n.Walkable ? 1f : 0f;
                 }
         }
 
         /// <summary>Tile records [column, row]: walkable where the record can be walked.</summary>
         public Grid(G_TileData?[,] vTiles)
         {
-            gridSizeX = vTiles.GetLength(0);
-            gridSizeY = vTiles.GetLength(1);
-            nodes = new Node[gridSizeX, gridSizeY];
+            Allocate(vTiles.GetLength(0), vTiles.GetLength(1));
             for (int c = 0; c < gridSizeX; c++)
                 for (int r = 0; r < gridSizeY; r++)
-                    nodes[c, r] = new Node(vTiles[c, r]?.a_bMoveable ?? false, c, r);
+                {
+                    bool walkable = vTiles[c, r]?.a_bMoveable ?? false;
+                    nodes[c, r] = new Node(this, c, r, walkable, walkable ? 1f : 0f);
+                }
             ClearWindow();
         }
 
         /// <summary>Rows of tile objects: walkable where a tile exists (14 columns).</summary>
         public Grid(List<List<GameObject?>> vTileRows)
         {
-            gridSizeX = LaneWidth;
-            gridSizeY = vTileRows.Count;
-            nodes = new Node[gridSizeX, gridSizeY];
+            Allocate(LaneWidth, vTileRows.Count);
             for (int r = 0; r < gridSizeY; r++)
             {
                 var row = vTileRows[r];
                 for (int c = 0; c < gridSizeX; c++)
                 {
                     var go = row is not null && c < row.Count ? row[c] : null;
-                    nodes[c, r] = new Node(go is not null && go, c, r);
+                    bool walkable = go is not null && go;
+                    nodes[c, r] = new Node(this, c, r, walkable, walkable ? 1f : 0f);
                 }
             }
             ClearWindow();
@@ -124,24 +147,20 @@ namespace PathFind
         /// <summary>A matrix of prices [column, row]; a price of 0 is a wall.</summary>
         public Grid(float[,] vPrices)
         {
-            gridSizeX = vPrices.GetLength(0);
-            gridSizeY = vPrices.GetLength(1);
-            nodes = new Node[gridSizeX, gridSizeY];
+            Allocate(vPrices.GetLength(0), vPrices.GetLength(1));
             for (int c = 0; c < gridSizeX; c++)
                 for (int r = 0; r < gridSizeY; r++)
-                    nodes[c, r] = new Node(vPrices[c, r], c, r);
+                    nodes[c, r] = new Node(this, c, r, vPrices[c, r] != 0f, vPrices[c, r]);
             ClearWindow();
         }
 
         /// <summary>A matrix of walkable flags [column, row].</summary>
         public Grid(bool[,] vWalkable)
         {
-            gridSizeX = vWalkable.GetLength(0);
-            gridSizeY = vWalkable.GetLength(1);
-            nodes = new Node[gridSizeX, gridSizeY];
+            Allocate(vWalkable.GetLength(0), vWalkable.GetLength(1));
             for (int c = 0; c < gridSizeX; c++)
                 for (int r = 0; r < gridSizeY; r++)
-                    nodes[c, r] = new Node(vWalkable[c, r], c, r);
+                    nodes[c, r] = new Node(this, c, r, vWalkable[c, r], vWalkable[c, r] ? 1f : 0f);
             ClearWindow();
         }
 
@@ -154,13 +173,14 @@ namespace PathFind
         {
             iMinRow = Math.Max(0, iMinRow);
             iMaxRow = Math.Min(Math.Min(gridSizeY, vMapList.Count) - 1, iMaxRow);
+            var cells = m_arrayCells;
             for (int r = iMinRow; r <= iMaxRow; r++)
             {
                 for (int c = 0; c < gridSizeX; c++)
                 {
-                    var n = nodes[c, r];
-                    n.walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
-                    n.price = 1f;
+                    ref var n = ref cells[CellIndex(c, r)];
+                    n.Walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
+                    n.Price = 1f;
                 }
             }
         }

@@ -3,8 +3,8 @@ namespace PathFind
     /// <summary>
     /// The open list of a search as a binary heap. It hands out the node the list scan would: the lowest
     /// fCost, then the lowest hCost, then the one that joined the open list first. The costs are packed in
-    /// one number per entry beside the joining order, so the heap compares numbers and never touches the nodes.
-    /// Key, order and node sit side by side in one entry, so a comparison reads one place in memory.
+    /// one number per entry beside the joining order and the cell, so the heap compares numbers side by side
+    /// and touches a cell only to note where its entry went.
     /// </summary>
     internal sealed class OpenHeap
     {
@@ -12,7 +12,7 @@ namespace PathFind
         {
             public long Key;
             public int Order;
-            public Node Node;
+            public int Cell;
         }
 
         private Entry[] m_arrayItems = new Entry[64];
@@ -21,33 +21,60 @@ namespace PathFind
 
         public void Clear() => Count = 0;
 
-        private static long Key(Node n) => ((long)(n.gCost + n.hCost) << 32) | (uint)n.hCost;
+        public static long Key(int g, int h) => ((long)(g + h) << 32) | (uint)h;
 
-        public void Push(Node n)
+        /// <summary>Whether an entry of <paramref name="key"/> and <paramref name="order"/> comes before the top one.</summary>
+        public bool BeforeTop(long key, int order)
+        {
+            ref var top = ref m_arrayItems[0];
+            return key < top.Key || (key == top.Key && order < top.Order);
+        }
+
+        public void Push(Grid.SearchCell[] cells, int cell, long key, int order)
         {
             if (Count == m_arrayItems.Length) Array.Resize(ref m_arrayItems, Count * 2);
-            Up(Count, n, Key(n), n.m_iOpenOrder);
+            Up(cells, Count, cell, key, order);
             Count++;
         }
 
-        public Node Pop()
+        public int Pop(Grid.SearchCell[] cells)
         {
             var items = m_arrayItems;
-            var top = items[0].Node;
+            int top = items[0].Cell;
             int count = --Count;
             if (count > 0)
             {
+                // The hole left at the top runs down the smaller children to the bottom, and the last entry
+                // goes up from there: the last entry nearly always belongs near the bottom, so this takes
+                // one comparison a level instead of two.
                 ref var last = ref items[count];
-                Down(0, last.Node, last.Key, last.Order);
+                long key = last.Key;
+                int order = last.Order, cell = last.Cell, i = 0;
+                while (true)
+                {
+                    int c = 2 * i + 1;
+                    if (c >= count) break;
+                    int r = c + 1;
+                    if (r < count)
+                    {
+                        ref var er = ref items[r];
+                        ref var el = ref items[c];
+                        if (er.Key < el.Key || (er.Key == el.Key && er.Order < el.Order)) c = r;
+                    }
+                    ref var child = ref items[c];
+                    items[i] = child;
+                    cells[child.Cell].HeapIndex = i;
+                    i = c;
+                }
+                Up(cells, i, cell, key, order);
             }
-            items[count].Node = null!;
             return top;
         }
 
-        /// <summary>A node already open got a cheaper way: it can only move up.</summary>
-        public void Raise(Node n) => Up(n.m_iHeapIndex, n, Key(n), n.m_iOpenOrder);
+        /// <summary>A cell already open got a cheaper way: it can only move up.</summary>
+        public void Raise(Grid.SearchCell[] cells, int cell, long key, int order) => Up(cells, cells[cell].HeapIndex, cell, key, order);
 
-        private void Up(int i, Node n, long key, int order)
+        private void Up(Grid.SearchCell[] cells, int i, int cell, long key, int order)
         {
             var items = m_arrayItems;
             while (i > 0)
@@ -56,42 +83,14 @@ namespace PathFind
                 ref var parent = ref items[p];
                 if (!(key < parent.Key || (key == parent.Key && order < parent.Order))) break;
                 items[i] = parent;
-                parent.Node.m_iHeapIndex = i;
+                cells[parent.Cell].HeapIndex = i;
                 i = p;
             }
             ref var slot = ref items[i];
             slot.Key = key;
             slot.Order = order;
-            slot.Node = n;
-            n.m_iHeapIndex = i;
-        }
-
-        private void Down(int i, Node n, long key, int order)
-        {
-            var items = m_arrayItems;
-            int count = Count;
-            while (true)
-            {
-                int c = 2 * i + 1;
-                if (c >= count) break;
-                int r = c + 1;
-                if (r < count)
-                {
-                    ref var er = ref items[r];
-                    ref var el = ref items[c];
-                    if (er.Key < el.Key || (er.Key == el.Key && er.Order < el.Order)) c = r;
-                }
-                ref var child = ref items[c];
-                if (!(child.Key < key || (child.Key == key && child.Order < order))) break;
-                items[i] = child;
-                child.Node.m_iHeapIndex = i;
-                i = c;
-            }
-            ref var slot = ref items[i];
-            slot.Key = key;
-            slot.Order = order;
-            slot.Node = n;
-            n.m_iHeapIndex = i;
+            slot.Cell = cell;
+            cells[cell].HeapIndex = i;
         }
     }
 }

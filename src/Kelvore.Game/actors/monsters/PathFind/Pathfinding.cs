@@ -21,8 +21,8 @@ namespace PathFind
         {
             vResult.Clear();
             if (!grid.IsInside(targetPos)) return false;
-            var end = Search(grid, startPos, targetPos, 0, false, distance, ignorePrices);
-            if (end is not null) Retrace(grid.nodes[startPos.x, startPos.y], end, vResult);
+            int end = Search(grid, startPos, targetPos, 0, false, distance, ignorePrices);
+            if (end >= 0) Retrace(grid, grid.nodes[startPos.x, startPos.y].m_iIndex, end, vResult);
             return true;
         }
 
@@ -41,11 +41,12 @@ namespace PathFind
         {
             vResult.Clear();
             if (!grid.IsInside(targetPos)) return false;
-            var end = Search(grid, startPos, targetPos, crossedDistance, true, distance, ignorePrices);
-            if (end is not null) Retrace(grid.nodes[startPos.x, startPos.y], end, vResult);
+            int end = Search(grid, startPos, targetPos, crossedDistance, true, distance, ignorePrices);
+            if (end >= 0) Retrace(grid, grid.nodes[startPos.x, startPos.y].m_iIndex, end, vResult);
             return true;
         }
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         private static int Octile(int dx, int dy)
         {
             if (dx < 0) dx = -dx;
@@ -84,124 +85,159 @@ namespace PathFind
             return path;
         }
 
-        private static void Retrace(Node startNode, Node endNode, List<Point> vResult)
+        private static void Retrace(Grid grid, int iStart, int iEnd, List<Point> vResult)
         {
-            var cur = endNode;
-            while (cur is not null && cur != startNode)
-            {
-                vResult.Add(new Point(cur.gridX, cur.gridY));
-                cur = cur.parent;
-            }
+            var cells = grid.m_arrayCells;
+            int shift = grid.m_iRowShift, mask = (1 << shift) - 1;
+            for (int i = iEnd; i >= 0 && i != iStart; i = cells[i].Parent) vResult.Add(new Point(i & mask, i >> shift));
             vResult.Reverse();
         }
 
         /// <summary>
-        /// The A* loop. Open nodes are kept in insertion order and scanned for the lowest fCost, then the lowest
-        /// hCost, then the earliest; neighbours are taken in <see cref="Grid.GetNeighbours(Node, DistanceType, List{Node})"/>
-        /// order. Returns the node the search ended on, or null when the open list ran dry.
+        /// The A* loop over the grid's cell array. It takes nodes in the order a scan of the open list in
+        /// insertion order would: the lowest fCost, then the lowest hCost, then the earliest; neighbours in
+        /// <see cref="Grid.GetNeighbours(Node, DistanceType, List{Node})"/> order. Returns the cell the search
+        /// ended on, or -1 when the open list ran dry.
         /// </summary>
-        private static Node? Search(Grid grid, Point startPos, Point targetPos, int crossedDistance, bool bCrossed, DistanceType distance, bool ignorePrices)
+        private static int Search(Grid grid, Point startPos, Point targetPos, int crossedDistance, bool bCrossed, DistanceType distance, bool ignorePrices)
         {
-            var start = grid.nodes[startPos.x, startPos.y];
-            var target = grid.nodes[targetPos.x, targetPos.y];
+            // Each kind of search compiled on its own, so the loop of the monsters' kind carries no tests for the others.
+            bool manhattan = distance == DistanceType.Manhattan;
+            if (manhattan && ignorePrices)
+                return bCrossed ? Search<On, On, On>(grid, startPos, targetPos, crossedDistance) : Search<On, Off, On>(grid, startPos, targetPos, crossedDistance);
+            if (manhattan)
+                return bCrossed ? Search<On, On, Off>(grid, startPos, targetPos, crossedDistance) : Search<On, Off, Off>(grid, startPos, targetPos, crossedDistance);
+            if (ignorePrices)
+                return bCrossed ? Search<Off, On, On>(grid, startPos, targetPos, crossedDistance) : Search<Off, Off, On>(grid, startPos, targetPos, crossedDistance);
+            return bCrossed ? Search<Off, On, Off>(grid, startPos, targetPos, crossedDistance) : Search<Off, Off, Off>(grid, startPos, targetPos, crossedDistance);
+        }
+
+        private interface IFlag { static abstract bool Value { get; } }
+        private struct On : IFlag { public static bool Value => true; }
+        private struct Off : IFlag { public static bool Value => false; }
+
+        private static int Search<TManhattan, TCrossed, TUnitPrice>(Grid grid, Point startPos, Point targetPos, int crossedDistance)
+            where TManhattan : struct, IFlag where TCrossed : struct, IFlag where TUnitPrice : struct, IFlag
+        {
+            bool manhattan = TManhattan.Value, bCrossed = TCrossed.Value, ignorePrices = TUnitPrice.Value;
+            // Through the node array, so a start or target off the grid fails as it always has.
+            int startCell = grid.nodes[startPos.x, startPos.y].m_iIndex;
+            int targetCell = grid.nodes[targetPos.x, targetPos.y].m_iIndex;
             int stamp = ++grid.m_iSearchStamp;
             if (stamp == int.MaxValue) stamp = ResetStamps(grid);
             int minRow = grid.m_iWindowMinRow, maxRow = grid.m_iWindowMaxRow;
+            int tx = targetPos.x, ty = targetPos.y;
+            int sizeX = grid.gridSizeX, sizeY = grid.gridSizeY;
+            int shift = grid.m_iRowShift, mask = (1 << shift) - 1, stride = 1 << shift;
+            var cells = grid.m_arrayCells;
 
             var open = grid.m_vOpen;
             open.Clear();
             int order = 0;
-            start.gCost = 0;
-            if (bCrossed) start.hCost = GetCrossedDistance(start, target, crossedDistance);
-            start.parent = null;
-            start.m_iOpenStamp = stamp;
-            start.m_iOpenOrder = order++;
-            open.Push(start);
+            ref var first = ref cells[startCell];
+            first.G = 0;
+            if (bCrossed) first.H = Crossed(startPos.x - tx, startPos.y - ty, crossedDistance);
+            first.Parent = -1;
+            first.Open = stamp;
+            first.Order = order++;
 
-            var flat = grid.Flat;
-            bool manhattan = distance == DistanceType.Manhattan;
-            int tx = target.gridX, ty = target.gridY;
-            int sizeX = grid.gridSizeX, sizeY = grid.gridSizeY;
-            Span<int> ni = stackalloc int[8];
-            Span<int> nx = stackalloc int[8];
-            Span<int> ny = stackalloc int[8];
-            while (open.Count > 0)
+            Span<int> nc = stackalloc int[8];
+            Span<int> ns = stackalloc int[8];
+            // The cell taken next without a trip through the heap: a neighbour just opened that comes before
+            // everything in the heap (often the next step straight on), or -1 to pop.
+            int next = startCell;
+            while (true)
             {
-                var current = open.Pop();
-                current.m_iOpenStamp = 0;
-                current.m_iClosedStamp = stamp;
+                int cur;
+                if (next >= 0) { cur = next; next = -1; }
+                else if (open.Count > 0) cur = open.Pop(cells);
+                else return -1;
+                ref var current = ref cells[cur];
+                current.Open = 0;
+                current.Closed = stamp;
 
-                if (current == target || (bCrossed && current.hCost == 0)) return current;
+                if (cur == targetCell || (bCrossed && current.H == 0)) return cur;
 
-                int count;
+                int y = cur >> shift, x = cur & mask, g = current.G;
+                // The current row is in the window unless it is the start's; the rows beside it are checked once here.
+                bool rowIn = y >= minRow && y <= maxRow;
+                bool downIn = y > 0 && y - 1 >= minRow && y - 1 <= maxRow;
+                bool upIn = y + 1 < sizeY && y + 1 >= minRow && y + 1 <= maxRow;
+                int count = 0;
                 if (manhattan)
                 {
                     // Left, right, lower row, higher row, as GetNeighbours lists them.
-                    int x = current.gridX, y = current.gridY, i = y * sizeX + x;
-                    count = 0;
-                    if (x > 0) ni[count++] = i - 1;
-                    if (x + 1 < sizeX) ni[count++] = i + 1;
-                    if (y > 0) ni[count++] = i - sizeX;
-                    if (y + 1 < sizeY) ni[count++] = i + sizeX;
+                    if (rowIn && x > 0) { nc[count] = cur - 1; ns[count++] = 10; }
+                    if (rowIn && x + 1 < sizeX) { nc[count] = cur + 1; ns[count++] = 10; }
+                    if (downIn) { nc[count] = cur - stride; ns[count++] = 10; }
+                    if (upIn) { nc[count] = cur + stride; ns[count++] = 10; }
                 }
                 else
                 {
-                    count = Neighbours(grid, current, distance, nx, ny);
-                    for (int k = 0; k < count; k++) ni[k] = ny[k] * sizeX + nx[k];
-                }
-                for (int k = 0; k < count; k++)
-                {
-                    var neighbour = flat[ni[k]];
-                    if (!neighbour.walkable || neighbour.m_iClosedStamp == stamp) continue;
-                    int ry = neighbour.gridY;
-                    if (ry < minRow || ry > maxRow) continue;
-                    int factor = ignorePrices ? 1 : (int)(neighbour.price * 10f);
-                    // A Manhattan neighbour is always one straight step away.
-                    int step = manhattan ? 10 : GetDistance(current, neighbour);
-                    int newCost = current.gCost + step * factor;
-                    bool inOpen = neighbour.m_iOpenStamp == stamp;
-                    if (newCost < neighbour.gCost || !inOpen)
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        neighbour.gCost = newCost;
-                        neighbour.hCost = bCrossed ? GetCrossedDistance(neighbour, target, crossedDistance) : Octile(neighbour.gridX - tx, neighbour.gridY - ty);
-                        neighbour.parent = current;
-                        if (!inOpen)
-                        {
-                            neighbour.m_iOpenStamp = stamp;
-                            neighbour.m_iOpenOrder = order++;
-                            open.Push(neighbour);
-                        }
-                        else open.Raise(neighbour);
+                        int cx = x + dx;
+                        if (cx < 0 || cx >= sizeX) continue;
+                        if (downIn) { nc[count] = cur - stride + dx; ns[count++] = dx == 0 ? 10 : 14; }
+                        if (dx != 0 && rowIn) { nc[count] = cur + dx; ns[count++] = 10; }
+                        if (upIn) { nc[count] = cur + stride + dx; ns[count++] = dx == 0 ? 10 : 14; }
                     }
                 }
+
+                long bestKey = 0;
+                int bestOrder = 0;
+                for (int k = 0; k < count; k++)
+                {
+                    int j = nc[k];
+                    ref var nb = ref cells[j];
+                    if (!nb.Walkable || nb.Closed == stamp) continue;
+                    int factor = ignorePrices ? 1 : (int)(nb.Price * 10f);
+                    int newCost = g + ns[k] * factor;
+                    bool inOpen = nb.Open == stamp;
+                    if (inOpen && newCost >= nb.G) continue;
+                    nb.G = newCost;
+                    int hx = (j & mask) - tx, hy = (j >> shift) - ty;
+                    int h = bCrossed ? Crossed(hx, hy, crossedDistance) : Octile(hx, hy);
+                    nb.H = h;
+                    nb.Parent = cur;
+                    long key = OpenHeap.Key(newCost, h);
+                    if (inOpen)
+                    {
+                        open.Raise(cells, j, key, nb.Order);
+                        continue;
+                    }
+                    nb.Open = stamp;
+                    int o = nb.Order = order++;
+                    if (next < 0) { next = j; bestKey = key; bestOrder = o; }
+                    else if (key < bestKey)
+                    {
+                        // Orders only grow, so an equal key leaves the earlier one in front.
+                        open.Push(cells, next, bestKey, bestOrder);
+                        next = j; bestKey = key; bestOrder = o;
+                    }
+                    else open.Push(cells, j, key, o);
+                }
+                if (next >= 0 && open.Count > 0 && !open.BeforeTop(bestKey, bestOrder))
+                {
+                    open.Push(cells, next, bestKey, bestOrder);
+                    next = -1;
+                }
             }
-            return null;
         }
 
-        private static int Neighbours(Grid grid, Node node, DistanceType distance, Span<int> nx, Span<int> ny)
+        private static int Crossed(int dx, int dy, int distance)
         {
-            int x = node.gridX, y = node.gridY, n = 0;
-            if (distance == DistanceType.Manhattan)
-            {
-                if (x - 1 >= 0) { nx[n] = x - 1; ny[n++] = y; }
-                if (x + 1 < grid.gridSizeX) { nx[n] = x + 1; ny[n++] = y; }
-                if (y - 1 >= 0) { nx[n] = x; ny[n++] = y - 1; }
-                if (y + 1 < grid.gridSizeY) { nx[n] = x; ny[n++] = y + 1; }
-                return n;
-            }
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                {
-                    if (dx == 0 && dy == 0) continue;
-                    int cx = x + dx, cy = y + dy;
-                    if (cx >= 0 && cx < grid.gridSizeX && cy >= 0 && cy < grid.gridSizeY) { nx[n] = cx; ny[n++] = cy; }
-                }
-            return n;
+            if (dx < 0) dx = -dx;
+            if (dy < 0) dy = -dy;
+            if (dx > dy) dx = Math.Max(0, dx - distance);
+            else dy = Math.Max(0, dy - distance);
+            return 14 * Math.Min(dx, dy) + 10 * Math.Abs(dx - dy);
         }
 
         private static int ResetStamps(Grid grid)
         {
-            foreach (var n in grid.nodes) { n.m_iOpenStamp = 0; n.m_iClosedStamp = 0; }
+            var cells = grid.m_arrayCells;
+            for (int i = 0; i < cells.Length; i++) { cells[i].Open = 0; cells[i].Closed = 0; }
             grid.m_iSearchStamp = 1;
             return 1;
         }

@@ -1,0 +1,104 @@
+using Kelvore.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Kelvore.Engine.Tests;
+
+/// <summary>
+/// Values saved off the frame: read back at once, on disk once any save point of the game's thread has
+/// returned, never landing over a newer write of theirs, and kept whole on disk when refused.
+/// </summary>
+public sealed class PreferenceBackgroundWriteTests : IDisposable
+{
+    private readonly TempFolder m_dir = new();
+    public void Dispose() => m_dir.Dispose();
+
+    // What the file holds, through a connection of its own: what a kill right now would leave.
+    private string? OnDisk(string key)
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = Path.Combine(m_dir.Path, SqlitePreferenceStore.FileName), Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        using var db = new SqliteConnection(cs);
+        db.Open();
+        using var c = db.CreateCommand();
+        c.CommandText = "SELECT value FROM prefs WHERE key = $k";
+        c.Parameters.AddWithValue("$k", key);
+        return c.ExecuteScalar() as string;
+    }
+
+    public static TheoryData<string> SavePoints => new() { "save", "write", "delete", "group", "write of the same key" };
+
+    [Theory]
+    [MemberData(nameof(SavePoints))]
+    public void ASavePointOfTheGamesThreadLandsWhatWaitsBeforeItReturns(string point)
+    {
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetString("Progress", "1");
+            s.SetInt("Other", 1);
+            for (int i = 2; i <= 40; i++) s.SetStringInBackground("Progress", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal("40", s.GetString("Progress"));
+            Assert.Contains("Progress", s.Keys());
+            switch (point)
+            {
+                case "save": s.Save(); break;
+                case "write": s.SetInt("Other", 2); break;
+                case "delete": s.DeleteKey("Other"); break;
+                case "group":
+                    using (var tx = s.BeginTransaction()) { s.SetInt("Other", 2); tx.Commit(); }
+                    break;
+                case "write of the same key": s.SetString("Progress", "41"); break;
+            }
+            string expected = point == "write of the same key" ? "41" : "40";
+            Assert.Equal(expected, OnDisk("Progress"));
+            Assert.Equal(expected, s.GetString("Progress"));
+        }
+        using var r = SqlitePreferenceStore.Open(m_dir.Path);
+        Assert.Equal(point == "write of the same key" ? "41" : "40", r.GetString("Progress"));
+    }
+
+    [Fact]
+    public void ClosingLandsItAndADeleteAllTakesItAway()
+    {
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path)) s.SetStringInBackground("Progress", "7");
+        Assert.Equal("7", OnDisk("Progress"));
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetStringInBackground("Progress", "8");
+            s.DeleteAll();
+            Assert.False(s.HasKey("Progress"));
+        }
+        Assert.Null(OnDisk("Progress"));
+    }
+
+    [Fact]
+    public void ARefusedBackgroundWriteKeepsTheOldValueOnDiskSaysSoAndLandsWhenThereIsRoomAgain()
+    {
+        var failing = new List<string>();
+        void OnFail(string where) { if (where == m_dir.Path) failing.Add(where); }
+        Prefs.SavesFailing += OnFail;
+        try
+        {
+            using var log = Log.Capture();
+            using var s = SqlitePreferenceStore.Open(m_dir.Path);
+            s.SetString("Progress", "old");
+            s.LimitGrowth(true);
+            string big = new('p', 64 * 1024);
+            s.SetStringInBackground("Progress", big);
+            s.Save();
+            Assert.Equal("old", OnDisk("Progress"));
+            Assert.Equal("old", s.GetString("Progress")); // memory holds what the disk holds, as for any refused write
+            Assert.True(s.PendingWrites >= 1);
+            Assert.Single(failing);
+            Assert.Contains(log.AtLeast(LogLevel.Error), e => e.Message.Contains("cannot be saved", StringComparison.Ordinal));
+
+            // While writes are refused, a background write waits with the others and is written on the game's thread.
+            s.SetStringInBackground("Progress", big + "2");
+            Assert.Equal("old", OnDisk("Progress"));
+
+            s.LimitGrowth(false);
+            s.Save();
+            Assert.Equal(0, s.PendingWrites);
+            Assert.Equal(big + "2", OnDisk("Progress"));
+        }
+        finally { Prefs.SavesFailing -= OnFail; }
+    }
+}
