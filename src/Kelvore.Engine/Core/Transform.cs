@@ -14,8 +14,15 @@ public sealed class Transform : Component, IEnumerable<Transform>
     // Registered colliders on this object and below it: a moved transform re-bins only the branches that hold one.
     internal int m_ownColliders, m_subtreeColliders;
     // The registered colliders on this object, in the order they came: re-binning reads them without
-    // looking through every component.
-    internal List<Collider>? m_colliders;
+    // looking through every component. The first sits in a field, so the usual one collider costs no list.
+    internal Collider? m_collider;
+    internal List<Collider>? m_moreColliders;
+    // Bumped on this transform and above it whenever the colliders below it or their order change; the physics
+    // keeps the colliders of a moved branch in one list (m_branch) while this holds.
+    internal int m_colliderVersion;
+    internal int[]? m_branch;
+    internal int m_branchCount, m_branchVersion;
+    internal int m_queuedBelow; // the physics' mark of a moved transform below it
     // Under a watched root (the UI): its changes are counted in ChangeMarks. Never cleared; a tree moved out
     // stays watched, which costs a reader a walk at most.
     internal bool m_watched;
@@ -36,6 +43,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (m_parent is null) return;
         m_parent.m_children.Remove(this);
         m_parent.m_children.Insert(Math.Clamp(index, 0, m_parent.m_children.Count), this);
+        if (m_subtreeColliders != 0) AddChainColliders(m_parent, 0);
         if (m_watched) ChangeMarks.Mark();
     }
 
@@ -44,7 +52,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     // A tween or mover that writes the value it already has (a trap at rest, a curve on a flat stretch) moves
     // nothing: it leaves the caches and the physics and render change lists alone.
-    public Vector3 localPosition { get => m_localPosition; set { if (Same(m_localPosition, value)) return; m_localPosition = value; Touch(); } }
+    public Vector3 localPosition { get => m_localPosition; set { if (Same(m_localPosition, value)) return; m_localPosition = value; Touch(true); } }
     public Quaternion localRotation { get => m_localRotation; set { if (Same(m_localRotation, value)) return; m_localRotation = value; Touch(); } }
     public Vector3 localScale { get => m_localScale; set { if (Same(m_localScale, value)) return; m_localScale = value; Touch(); } }
     public Vector3 localEulerAngles { get => m_localRotation.eulerAngles; set => localRotation = Quaternion.Euler(value); }
@@ -65,9 +73,15 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private static long s_stampSerial;
     internal long m_stamp;
     internal bool m_touchQueued, m_renderTouchQueued;
-    private void Touch()
+    // The stamp of its last change other than a move of its local position (a turn, a scale, a new parent):
+    // while it holds, a move of this transform shifts everything below it without turning it.
+    internal long m_turnStamp;
+    internal static long StampSerial => Volatile.Read(ref s_stampSerial);
+
+    private void Touch(bool moveOnly = false)
     {
         m_stamp = Interlocked.Increment(ref s_stampSerial);
+        if (!moveOnly) m_turnStamp = m_stamp;
         if (m_watched) ChangeMarks.Mark();
         if (!m_touchQueued) TransformTouches.Add(this);
         if (RenderTouches.Enabled && !m_renderTouchQueued) RenderTouches.Add(this);
@@ -146,7 +160,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Vector3 TransformDirection(Vector3 d) => rotation * d;
     public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
 
-    public void Translate(Vector3 d, bool world = false) { if (world) position += d; else { m_localPosition += m_localRotation * d; Touch(); } }
+    public void Translate(Vector3 d, bool world = false) { if (world) position += d; else { m_localPosition += m_localRotation * d; Touch(true); } }
     public void Rotate(Vector3 euler, bool world = false)
     {
         var q = Quaternion.Euler(euler);
@@ -199,16 +213,28 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>A collider registered on this object (or let go of).</summary>
     internal void AddOwnCollider(Collider c, bool add)
     {
-        if (add) (m_colliders ??= new List<Collider>(1)).Add(c);
-        else m_colliders?.Remove(c);
+        if (add)
+        {
+            if (m_collider is null) m_collider = c;
+            else (m_moreColliders ??= new List<Collider>(1)).Add(c);
+        }
+        else if (ReferenceEquals(m_collider, c))
+        {
+            m_collider = null;
+            if (m_moreColliders is { Count: > 0 }) { m_collider = m_moreColliders[0]; m_moreColliders.RemoveAt(0); }
+        }
+        else m_moreColliders?.Remove(c);
         int delta = add ? 1 : -1;
         m_ownColliders += delta;
         AddChainColliders(this, delta);
     }
 
+    /// <summary>The colliders below it stay, but the physics' list of them must be made again.</summary>
+    internal void CollidersChanged() => AddChainColliders(this, 0);
+
     private static void AddChainColliders(Transform? from, int delta)
     {
-        for (var t = from; t is not null; t = t.m_parent) t.m_subtreeColliders += delta;
+        for (var t = from; t is not null; t = t.m_parent) { t.m_subtreeColliders += delta; t.m_colliderVersion++; }
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

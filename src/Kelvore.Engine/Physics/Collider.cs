@@ -14,15 +14,13 @@ public abstract class Collider : Component
     internal PhysicsSystem? m_system;
     internal int m_id;
     internal int m_index;
-    internal int m_queryMark;
     internal Bounds m_cached;
     internal long m_cachedChainStamp = -1;
     internal int m_cachedShapeVersion = -1;
-    internal int m_cellMinX, m_cellMaxX, m_cellMinZ, m_cellMaxZ;
-    internal bool m_binned, m_large, m_pendingSync;
+    internal bool m_pendingSync;
     // Where it sits in each cell it spans (x-major over its cell range), so leaving a cell costs O(1).
     internal int[] m_cellSlots = System.Array.Empty<int>();
-    private int m_shapeVersion;
+    internal int m_shapeVersion;
 
     public bool enabled
     {

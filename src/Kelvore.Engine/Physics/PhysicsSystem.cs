@@ -15,6 +15,29 @@ public sealed class PhysicsSystem : IEngineSystem
     // Beside m_all, index for index: which are triggers. The contact step reads this instead of every
     // collider of a lane, most of them plain boxes, at every fixed step.
     private bool[] m_isTrigger = new bool[64];
+    // Also beside m_all: where each collider is filed and with what bounds. Queries and the re-bin of a moved
+    // branch read this array, not the colliders and their transforms, so their cost per collider stays flat
+    // however many colliders a lane holds.
+    private Slot[] m_slots = new Slot[64];
+    private int m_syncSerial;
+
+    private struct Slot
+    {
+        // The bounds it is filed with: exact, or while Shifted its exact bounds moved by its branch's move,
+        // within Margin of the exact ones, which a query that may meet it works out.
+        public Bounds Box;
+        public int Seen; // the query that last met it
+        public float Margin;
+        public int MinX, MaxX, MinZ, MaxZ; // the cells it spans, while Binned
+        public bool Binned, Large, Shifted;
+        // The exact centre when its bounds were last worked out through its transforms, the branch that moved
+        // it then (none when it was filed for another reason), where that branch stood and the stamp of then.
+        public Vector3 ExactCenter;
+        public Vector3 At;
+        public long Stamp;
+        public Transform? Mover;
+    }
+
     private readonly Dictionary<long, GridCell> m_cells = new(CellKeyComparer.Instance);
     private readonly Stack<GridCell> m_cellPool = new();
     private readonly List<Collider> m_large = new();
@@ -49,7 +72,14 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         if (c.m_pendingSync) return;
         c.m_pendingSync = true;
+        if (IsOurs(c)) m_slots[c.m_index].Mover = null; // worked out afresh, not shifted
         m_pending.Add(c);
+    }
+
+    private bool IsOurs(Collider c)
+    {
+        int i = c.m_index;
+        return i >= 0 && i < m_all.Count && ReferenceEquals(m_all[i], c);
     }
 
     /// <summary>
@@ -64,8 +94,7 @@ public sealed class PhysicsSystem : IEngineSystem
 
     internal void TriggerChanged(Collider c)
     {
-        int i = c.m_index;
-        if (i >= 0 && i < m_all.Count && ReferenceEquals(m_all[i], c)) m_isTrigger[i] = c.isTrigger;
+        if (IsOurs(c)) m_isTrigger[c.m_index] = c.isTrigger;
     }
 
     internal void Register(Collider c)
@@ -73,16 +102,19 @@ public sealed class PhysicsSystem : IEngineSystem
         // A cloned collider arrives with the copied fields of its original.
         c.m_system = this;
         c.m_id = ++m_nextId;
-        c.m_queryMark = 0;
-        c.m_binned = false;
-        c.m_large = false;
         c.m_cachedChainStamp = -1;
         c.m_pendingSync = false;
         c.m_cellSlots = Array.Empty<int>();
         c.m_index = m_all.Count;
         m_all.Add(c);
-        if (m_isTrigger.Length < m_all.Count) Array.Resize(ref m_isTrigger, m_isTrigger.Length * 2);
+        if (m_isTrigger.Length < m_all.Count)
+        {
+            int n = m_isTrigger.Length * 2;
+            Array.Resize(ref m_isTrigger, n);
+            Array.Resize(ref m_slots, n);
+        }
         m_isTrigger[c.m_index] = c.isTrigger;
+        m_slots[c.m_index] = default;
         c.transform.AddOwnCollider(c, true);
         MarkForSync(c);
     }
@@ -95,20 +127,55 @@ public sealed class PhysicsSystem : IEngineSystem
         int i = c.m_index, last = m_all.Count - 1;
         if (i >= 0 && i <= last && ReferenceEquals(m_all[i], c))
         {
-            m_all[i] = m_all[last];
-            m_all[i].m_index = i;
-            m_isTrigger[i] = m_isTrigger[last];
+            if (i != last) MoveIndex(last, i);
             m_isTrigger[last] = false;
+            m_slots[last] = default;
             m_all.RemoveAt(last);
         }
         else
         {
             m_all.Remove(c);
-            for (int k = 0; k < m_all.Count; k++) { m_all[k].m_index = k; m_isTrigger[k] = m_all[k].isTrigger; }
+            for (int k = 0; k < m_all.Count; k++)
+            {
+                var o = m_all[k];
+                if (o.m_index != k)
+                {
+                    // Filed under its old index: filed again under the new one.
+                    int old = o.m_index;
+                    if (old >= 0 && old < m_slots.Length && m_slots[old].Binned) UnbinAt(o, old);
+                    o.m_index = k;
+                    m_slots[k] = default;
+                    o.transform.CollidersChanged();
+                    o.m_pendingSync = false;
+                    MarkForSync(o);
+                }
+                m_isTrigger[k] = o.isTrigger;
+            }
             m_isTrigger[m_all.Count] = false;
+            m_slots[m_all.Count] = default;
         }
         c.transform.AddOwnCollider(c, false);
         c.m_system = null;
+    }
+
+    /// <summary>The collider at index <paramref name="from"/> takes index <paramref name="to"/>, in its cells too.</summary>
+    private void MoveIndex(int from, int to)
+    {
+        var o = m_all[from];
+        m_all[to] = o;
+        o.m_index = to;
+        m_isTrigger[to] = m_isTrigger[from];
+        ref var s = ref m_slots[to];
+        s = m_slots[from];
+        o.transform.CollidersChanged(); // the branch lists above it hold its index
+        if (!s.Binned || s.Large) return;
+        int slotIndex = 0;
+        for (int x = s.MinX; x <= s.MaxX; x++)
+            for (int z = s.MinZ; z <= s.MaxZ; z++)
+            {
+                int slot = o.m_cellSlots[slotIndex++];
+                if (m_cells.TryGetValue(Key(x, z), out var cell) && slot < cell.Count && cell.Items[slot] == from) cell.Items[slot] = to;
+            }
     }
 
     /// <summary>Brings the bounds and cells of every collider that moved or changed shape up to date.</summary>
@@ -117,52 +184,183 @@ public sealed class PhysicsSystem : IEngineSystem
         if (m_fullRebin || TransformTouches.Overflowed)
         {
             TransformTouches.Clear();
-            foreach (var c in m_all) { c.m_pendingSync = false; Rebin(c); }
+            foreach (var c in m_all) { c.m_pendingSync = false; Rebin(c, null); }
             m_pending.Clear();
             m_fullRebin = false;
             return;
         }
         var touched = TransformTouches.List;
-        for (int i = 0; i < touched.Count; i++)
+        if (touched.Count > 0)
         {
-            var t = touched[i];
-            t.m_touchQueued = false;
-            if (!t.IsDestroyed) RebinSubtree(t);
+            // A branch with a moved transform inside it is worked out through its transforms.
+            int serial = ++m_syncSerial;
+            for (int i = 0; i < touched.Count; i++)
+                for (var p = touched[i].m_parent; p is not null && p.m_queuedBelow != serial; p = p.m_parent)
+                    p.m_queuedBelow = serial;
+            for (int i = 0; i < touched.Count; i++)
+            {
+                var t = touched[i];
+                t.m_touchQueued = false;
+                if (!t.IsDestroyed && t.m_subtreeColliders > 0) RebinBranch(t, t.m_queuedBelow != serial);
+            }
+            touched.Clear();
         }
-        touched.Clear();
         foreach (var c in m_pending)
         {
             c.m_pendingSync = false;
-            if (ReferenceEquals(c.m_system, this)) Rebin(c);
+            if (ReferenceEquals(c.m_system, this)) Rebin(c, null);
         }
         m_pending.Clear();
     }
 
+    /// <summary>
+    /// Re-bins the colliders on and below a moved transform. When it only moved (not turned or scaled, nothing
+    /// moved above it or inside it since a collider's bounds were last worked out), each collider's cells follow
+    /// from those bounds shifted by its move, read from the slots alone; a collider that comes near a cell's edge
+    /// is worked out exactly, and so is one that a query may meet.
+    /// </summary>
+    private void RebinBranch(Transform t, bool onlyMoved)
+    {
+        var items = Branch(t);
+        int count = t.m_branchCount;
+        Vector3 at = default;
+        long parentStamp = 0;
+        bool canShift = false;
+        if (onlyMoved)
+        {
+            at = t.localToWorldMatrix.Translation;
+            parentStamp = t.m_parent?.ChainStamp ?? 0;
+            canShift = float.IsFinite(at.x) && float.IsFinite(at.y) && float.IsFinite(at.z);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int idx = items[i];
+            if ((uint)idx >= (uint)m_all.Count) continue;
+            if (canShift && TryShift(idx, t, at, parentStamp)) continue;
+            Rebin(m_all[idx], t);
+        }
+    }
+
+    /// <summary>The indices of the colliders on and below a transform, in the order of a walk of the branch.</summary>
+    private static int[] Branch(Transform t)
+    {
+        if (t.m_branch is null || t.m_branchVersion != t.m_colliderVersion)
+        {
+            var into = t.m_branch ?? new int[Math.Max(t.m_subtreeColliders, 1)];
+            int n = 0;
+            Gather(t, ref into, ref n);
+            t.m_branch = into;
+            t.m_branchCount = n;
+            t.m_branchVersion = t.m_colliderVersion;
+        }
+        return t.m_branch;
+    }
+
     // Only the branches that hold a collider are entered: a moved row or model is mostly shapes.
-    private void RebinSubtree(Transform t)
+    private static void Gather(Transform t, ref int[] into, ref int n)
     {
         if (t.m_subtreeColliders <= 0) return;
         if (t.m_ownColliders > 0)
         {
-            var own = t.m_colliders!;
-            for (int i = 0; i < own.Count; i++)
-                if (ReferenceEquals(own[i].m_system, this)) Rebin(own[i]);
+            Put(ref into, ref n, t.m_collider!.m_index);
+            if (t.m_moreColliders is { } more)
+                for (int i = 0; i < more.Count; i++) Put(ref into, ref n, more[i].m_index);
         }
         if (t.m_subtreeColliders == t.m_ownColliders) return;
         var kids = t.m_children;
-        for (int i = 0; i < kids.Count; i++) RebinSubtree(kids[i]);
+        for (int i = 0; i < kids.Count; i++) Gather(kids[i], ref into, ref n);
     }
 
-    private void Rebin(Collider c)
+    private static void Put(ref int[] into, ref int n, int idx)
+    {
+        if (n == into.Length) Array.Resize(ref into, into.Length * 2);
+        into[n++] = idx;
+    }
+
+    private bool TryShift(int idx, Transform t, Vector3 at, long parentStamp)
+    {
+        ref var s = ref m_slots[idx];
+        if (!s.Binned || s.Large || !ReferenceEquals(s.Mover, t) || s.Stamp < parentStamp || s.Stamp < t.m_turnStamp) return false;
+        // A move alone changes no size, to the bit: the turn and scale of the chain are what they were.
+        var size = s.Box.size;
+        var ext = size * 0.5f;
+        var center = s.ExactCenter + (at - s.At);
+        float margin = ShiftMargin(center, ext, at);
+        if (!(margin < m_cellSize * 0.25f)) return false;
+        if (!SafeCell(center.x - ext.x, margin, out int x0) || !SafeCell(center.x + ext.x, margin, out int x1)
+            || !SafeCell(center.z - ext.z, margin, out int z0) || !SafeCell(center.z + ext.z, margin, out int z1)) return false;
+        if (x0 != s.MinX || x1 != s.MaxX || z0 != s.MinZ || z1 != s.MaxZ)
+        {
+            var c = m_all[idx];
+            Unbin(c);
+            Bin(c, x0, x1, z0, z1);
+        }
+        s.Box = new Bounds(center, size);
+        s.Margin = margin;
+        s.Shifted = true;
+        return true;
+    }
+
+    /// <summary>
+    /// How far shifted bounds may stand from the exact ones: the exact ones went through a few roundings at the
+    /// size of the coordinates involved, the shift through a few more.
+    /// </summary>
+    private static float ShiftMargin(Vector3 center, Vector3 ext, Vector3 at)
+    {
+        float big = MathF.Max(MathF.Max(MathF.Abs(center.x) + ext.x, MathF.Abs(center.z) + ext.z), MathF.Abs(center.y) + ext.y);
+        big = MathF.Max(big, MathF.Max(MathF.Abs(at.x), MathF.Max(MathF.Abs(at.y), MathF.Abs(at.z))));
+        return 1e-3f + big * 1e-5f;
+    }
+
+    /// <summary>The cell of a value that may be off by the margin, when that margin cannot change it.</summary>
+    private bool SafeCell(float v, float margin, out int cell)
+    {
+        cell = Cell(v);
+        return float.IsFinite(v) && Cell(v - margin) == cell && Cell(v + margin) == cell;
+    }
+
+    /// <summary>Works a collider's bounds out through its transforms and files it where they fall.</summary>
+    private void Rebin(Collider c, Transform? mover)
     {
         if (!c.enabled) { Unbin(c); return; }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
+        ref var s = ref m_slots[c.m_index];
+        s.Box = b;
+        s.Shifted = false;
+        s.ExactCenter = b.center;
+        s.At = mover is null ? default : mover.localToWorldMatrix.Translation;
+        s.Stamp = Transform.StampSerial;
+        s.Mover = mover;
         int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
         int z0 = Cell(b.center.z - b.extents.z), z1 = Cell(b.center.z + b.extents.z);
-        if (c.m_binned && x0 == c.m_cellMinX && x1 == c.m_cellMaxX && z0 == c.m_cellMinZ && z1 == c.m_cellMaxZ) return;
+        if (s.Binned && x0 == s.MinX && x1 == s.MaxX && z0 == s.MinZ && z1 == s.MaxZ) return;
         Unbin(c);
         Bin(c, x0, x1, z0, z1);
+    }
+
+    /// <summary>The exact bounds of a shifted collider that a query meets.</summary>
+    private void Settle(int idx)
+    {
+        ref var s = ref m_slots[idx];
+        if (!s.Shifted) return;
+        s.Box = m_all[idx].bounds;
+        s.Shifted = false;
+    }
+
+    private bool Settled(int idx) { Settle(idx); return true; }
+
+    /// <summary>Whether a collider's filed bounds overlap the area; shifted ones are worked out only when they may.</summary>
+    private bool FiledOverlaps(int idx, in Bounds area)
+    {
+        ref var s = ref m_slots[idx];
+        if (s.Shifted)
+        {
+            var grown = new Bounds(s.Box.center, s.Box.size + Vector3.one * (s.Margin * 4f));
+            if (!PhysicsMath.Overlaps(grown, area)) return false;
+            Settle(idx);
+        }
+        return PhysicsMath.Overlaps(s.Box, area);
     }
 
     private int Cell(float v)
@@ -185,23 +383,25 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>
-    /// The colliders filed in one grid cell, in the order they were filed. Leaving empties a slot (each collider
-    /// knows its slot), and the slots close up once half are empty, so order holds and removal stays O(1).
+    /// The colliders filed in one grid cell (their indices in m_all, -1 for a gap), in the order they were filed.
+    /// Leaving empties a slot (each collider knows its slot), and the slots close up once half are empty, so
+    /// order holds and removal stays O(1).
     /// </summary>
     private sealed class GridCell
     {
         // Room for a tile, its form, a pickup and a passing monster or two without growing on the lane.
-        public Collider?[] Items = new Collider?[8];
+        public int[] Items = new int[8];
         public int Count, Live;
     }
 
     private void Bin(Collider c, int x0, int x1, int z0, int z1)
     {
-        c.m_cellMinX = x0; c.m_cellMaxX = x1; c.m_cellMinZ = z0; c.m_cellMaxZ = z1;
-        c.m_binned = true;
+        ref var s = ref m_slots[c.m_index];
+        s.MinX = x0; s.MaxX = x1; s.MinZ = z0; s.MaxZ = z1;
+        s.Binned = true;
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
-        if (span > MaxCellsPerCollider) { c.m_large = true; m_large.Add(c); return; }
-        c.m_large = false;
+        if (span > MaxCellsPerCollider) { s.Large = true; m_large.Add(c); return; }
+        s.Large = false;
         if (c.m_cellSlots.Length < span) c.m_cellSlots = new int[Math.Max((int)span, 4)];
         int slotIndex = 0;
         for (int x = x0; x <= x1; x++)
@@ -215,7 +415,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 }
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
                 c.m_cellSlots[slotIndex++] = cell.Count;
-                cell.Items[cell.Count++] = c;
+                cell.Items[cell.Count++] = c.m_index;
                 cell.Live++;
             }
     }
@@ -233,20 +433,26 @@ public sealed class PhysicsSystem : IEngineSystem
 
     private void Unbin(Collider c)
     {
-        if (!c.m_binned) return;
-        c.m_binned = false;
-        if (c.m_large) { m_large.Remove(c); c.m_large = false; return; }
+        if (IsOurs(c)) UnbinAt(c, c.m_index);
+    }
+
+    private void UnbinAt(Collider c, int idx)
+    {
+        ref var s = ref m_slots[idx];
+        if (!s.Binned) return;
+        s.Binned = false;
+        s.Shifted = false;
+        if (s.Large) { m_large.Remove(c); s.Large = false; return; }
         int slotIndex = 0;
-        for (int x = c.m_cellMinX; x <= c.m_cellMaxX; x++)
-            for (int z = c.m_cellMinZ; z <= c.m_cellMaxZ; z++)
+        for (int x = s.MinX; x <= s.MaxX; x++)
+            for (int z = s.MinZ; z <= s.MaxZ; z++)
             {
                 int slot = c.m_cellSlots[slotIndex++];
                 long k = Key(x, z);
-                if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || !ReferenceEquals(cell.Items[slot], c)) continue;
-                cell.Items[slot] = null;
+                if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || cell.Items[slot] != idx) continue;
+                cell.Items[slot] = -1;
                 if (--cell.Live == 0)
                 {
-                    Array.Clear(cell.Items, 0, cell.Count);
                     cell.Count = 0;
                     m_cells.Remove(k);
                     m_cellPool.Push(cell);
@@ -256,34 +462,39 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>Closes the empty slots of a cell, keeping the order, and tells each collider its new slot.</summary>
-    private static void Pack(GridCell cell, int x, int z)
+    private void Pack(GridCell cell, int x, int z)
     {
         int n = 0;
         for (int i = 0; i < cell.Count; i++)
         {
-            var o = cell.Items[i];
-            if (o is null) continue;
-            cell.Items[n] = o;
-            o.m_cellSlots[(x - o.m_cellMinX) * (o.m_cellMaxZ - o.m_cellMinZ + 1) + (z - o.m_cellMinZ)] = n;
+            int idx = cell.Items[i];
+            if (idx < 0) continue;
+            cell.Items[n] = idx;
+            ref var s = ref m_slots[idx];
+            m_all[idx].m_cellSlots[(x - s.MinX) * (s.MaxZ - s.MinZ + 1) + (z - s.MinZ)] = n;
             n++;
         }
-        Array.Clear(cell.Items, n, cell.Count - n);
         cell.Count = n;
     }
 
     // ------------------------------------------------------------------ queries
 
-    /// <summary>Live colliders whose bounds may meet <paramref name="area"/>, each once, in no set order.</summary>
-    private void Candidates(in Bounds area, List<Collider> into)
+    /// <summary>
+    /// Filed colliders whose cells meet <paramref name="area"/>, each once, in the order of the cells and their
+    /// filing, with their exact bounds in place. With <paramref name="overlapping"/> only those whose bounds
+    /// overlap the area: that test reads the slots, not the colliders.
+    /// </summary>
+    private void Candidates(in Bounds area, List<Collider> into, bool overlapping)
     {
         SyncTransforms();
         into.Clear();
         int mark = ++m_mark;
-        if (!PhysicsMath.IsFinite(area)) { AddAll(into, mark); return; }
+        if (!PhysicsMath.IsFinite(area)) { AddAll(area, into, overlapping); return; }
         int x0 = Cell(area.center.x - area.extents.x), x1 = Cell(area.center.x + area.extents.x);
         int z0 = Cell(area.center.z - area.extents.z), z1 = Cell(area.center.z + area.extents.z);
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
-        if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(into, mark); return; }
+        if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(area, into, overlapping); return; }
+        var slots = m_slots;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -291,19 +502,21 @@ public sealed class PhysicsSystem : IEngineSystem
                 var items = cell.Items;
                 for (int i = 0, n = cell.Count; i < n; i++)
                 {
-                    var c = items[i];
-                    if (c is null || c.m_queryMark == mark) continue;
-                    c.m_queryMark = mark;
-                    into.Add(c);
+                    int idx = items[i];
+                    if (idx < 0 || slots[idx].Seen == mark) continue;
+                    slots[idx].Seen = mark;
+                    if (overlapping ? !FiledOverlaps(idx, area) : !Settled(idx)) continue;
+                    into.Add(m_all[idx]);
                 }
             }
-        foreach (var c in m_large) into.Add(c);
+        foreach (var c in m_large)
+            if (overlapping ? FiledOverlaps(c.m_index, area) : Settled(c.m_index)) into.Add(c);
     }
 
-    private void AddAll(List<Collider> into, int mark)
+    private void AddAll(in Bounds area, List<Collider> into, bool overlapping)
     {
-        foreach (var c in m_all)
-            if (c.m_binned) { c.m_queryMark = mark; into.Add(c); }
+        for (int i = 0; i < m_all.Count; i++)
+            if (m_slots[i].Binned && (overlapping ? FiledOverlaps(i, area) : Settled(i))) into.Add(m_all[i]);
     }
 
     private static bool Passes(Collider c, int layerMask) => c.IsLive && (layerMask & (1 << (c.gameObject.layer & 31))) != 0;
@@ -312,7 +525,7 @@ public sealed class PhysicsSystem : IEngineSystem
     public int OverlapBox(in Bounds box, int layerMask, List<Collider> results)
     {
         results.Clear();
-        Candidates(box, m_scratch);
+        Candidates(box, m_scratch, true);
         foreach (var c in m_scratch)
             if (Passes(c, layerMask) && PhysicsMath.Overlaps(c.m_cached, box)) results.Add(c);
         m_scratch.Clear();
@@ -324,7 +537,7 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         results.Clear();
         radius = MathF.Abs(radius);
-        Candidates(new Bounds(center, Vector3.one * (radius * 2f)), m_scratch);
+        Candidates(new Bounds(center, Vector3.one * (radius * 2f)), m_scratch, false);
         foreach (var c in m_scratch)
             if (Passes(c, layerMask) && c.OverlapsSphere(center, radius)) results.Add(c);
         m_scratch.Clear();
@@ -341,7 +554,7 @@ public sealed class PhysicsSystem : IEngineSystem
         var area = float.IsFinite(maxDistance)
             ? Enclose(origin, origin + d * maxDistance)
             : new Bounds(Vector3.zero, new Vector3(float.PositiveInfinity, 0, 0));
-        Candidates(area, m_scratch);
+        Candidates(area, m_scratch, false);
         foreach (var c in m_scratch)
         {
             if (!Passes(c, layerMask)) continue;
@@ -380,12 +593,12 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             if (!isTrigger[i]) continue;
             var t = m_all[i];
-            if (!t.IsLive || !t.m_binned) continue;
-            Candidates(t.m_cached, m_pairScratch);
+            if (!t.IsLive || !m_slots[i].Binned) continue;
+            Settle(i);
+            Candidates(m_slots[i].Box, m_pairScratch, true);
             foreach (var o in m_pairScratch)
             {
                 if (ReferenceEquals(o, t) || !o.IsLive || ReferenceEquals(o.gameObject, t.gameObject)) continue;
-                if (!PhysicsMath.Overlaps(t.m_cached, o.m_cached)) continue;
                 var (a, b) = t.m_id < o.m_id ? (t, o) : (o, t);
                 m_nextContacts[Key(a.m_id, b.m_id)] = new ContactPair(a, b);
             }
@@ -450,6 +663,7 @@ public sealed class PhysicsSystem : IEngineSystem
         foreach (var c in m_all) c.m_system = null;
         m_all.Clear();
         Array.Clear(m_isTrigger);
+        Array.Clear(m_slots); // they hold the transforms that moved them
         m_pending.Clear();
         m_cells.Clear();
         m_large.Clear();
