@@ -15,21 +15,26 @@ public sealed class PhysicsSystem : IEngineSystem
     // Beside m_all, index for index: which are triggers. The contact step reads this instead of every
     // collider of a lane, most of them plain boxes, at every fixed step.
     private bool[] m_isTrigger = new bool[64];
-    // Also beside m_all: where each collider is filed and with what bounds. Queries and the re-bin of a moved
-    // branch read this array, not the colliders and their transforms, so their cost per collider stays flat
-    // however many colliders a lane holds.
+    // Also beside m_all: the bounds each collider is filed with, and where it is filed. Queries and the
+    // re-bin of a moved branch read these arrays, not the colliders and their transforms, so their cost per
+    // collider stays flat however many colliders a lane holds. A query reads only the first, half a cache line.
+    private Filed[] m_filed = new Filed[64];
     private Slot[] m_slots = new Slot[64];
     private int m_syncSerial;
 
-    private struct Slot
+    private struct Filed
     {
-        // The bounds it is filed with: exact, or while Shifted its exact bounds moved by its branch's move,
-        // within Margin of the exact ones, which a query that may meet it works out.
+        // Exact, or (Margin above 0) its exact bounds shifted by its branch's move, within Margin of the
+        // exact ones, which a query that may meet it works out.
         public Bounds Box;
         public int Seen; // the query that last met it
         public float Margin;
+    }
+
+    private struct Slot
+    {
         public int MinX, MaxX, MinZ, MaxZ; // the cells it spans, while Binned
-        public bool Binned, Large, Shifted;
+        public bool Binned, Large;
         // The exact centre when its bounds were last worked out through its transforms, the branch that moved
         // it then (none when it was filed for another reason), where that branch stood and the stamp of then.
         public Vector3 ExactCenter;
@@ -111,9 +116,11 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             int n = m_isTrigger.Length * 2;
             Array.Resize(ref m_isTrigger, n);
+            Array.Resize(ref m_filed, n);
             Array.Resize(ref m_slots, n);
         }
         m_isTrigger[c.m_index] = c.isTrigger;
+        m_filed[c.m_index] = default;
         m_slots[c.m_index] = default;
         c.transform.AddOwnCollider(c, true);
         MarkForSync(c);
@@ -129,6 +136,7 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             if (i != last) MoveIndex(last, i);
             m_isTrigger[last] = false;
+            m_filed[last] = default;
             m_slots[last] = default;
             m_all.RemoveAt(last);
         }
@@ -144,6 +152,7 @@ public sealed class PhysicsSystem : IEngineSystem
                     int old = o.m_index;
                     if (old >= 0 && old < m_slots.Length && m_slots[old].Binned) UnbinAt(o, old);
                     o.m_index = k;
+                    m_filed[k] = default;
                     m_slots[k] = default;
                     o.transform.CollidersChanged();
                     o.m_pendingSync = false;
@@ -152,6 +161,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 m_isTrigger[k] = o.isTrigger;
             }
             m_isTrigger[m_all.Count] = false;
+            m_filed[m_all.Count] = default;
             m_slots[m_all.Count] = default;
         }
         c.transform.AddOwnCollider(c, false);
@@ -165,6 +175,7 @@ public sealed class PhysicsSystem : IEngineSystem
         m_all[to] = o;
         o.m_index = to;
         m_isTrigger[to] = m_isTrigger[from];
+        m_filed[to] = m_filed[from];
         ref var s = ref m_slots[to];
         s = m_slots[from];
         o.transform.CollidersChanged(); // the branch lists above it hold its index
@@ -281,8 +292,9 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         ref var s = ref m_slots[idx];
         if (!s.Binned || s.Large || !ReferenceEquals(s.Mover, t) || s.Stamp < parentStamp || s.Stamp < t.m_turnStamp) return false;
+        ref var filed = ref m_filed[idx];
         // A move alone changes no size, to the bit: the turn and scale of the chain are what they were.
-        var size = s.Box.size;
+        var size = filed.Box.size;
         var ext = size * 0.5f;
         var center = s.ExactCenter + (at - s.At);
         float margin = ShiftMargin(center, ext, at);
@@ -295,9 +307,8 @@ public sealed class PhysicsSystem : IEngineSystem
             Unbin(c);
             Bin(c, x0, x1, z0, z1);
         }
-        s.Box = new Bounds(center, size);
-        s.Margin = margin;
-        s.Shifted = true;
+        filed.Box = new Bounds(center, size);
+        filed.Margin = margin;
         return true;
     }
 
@@ -325,9 +336,9 @@ public sealed class PhysicsSystem : IEngineSystem
         if (!c.enabled) { Unbin(c); return; }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
+        m_filed[c.m_index].Box = b;
+        m_filed[c.m_index].Margin = 0f;
         ref var s = ref m_slots[c.m_index];
-        s.Box = b;
-        s.Shifted = false;
         s.ExactCenter = b.center;
         s.At = mover is null ? default : mover.localToWorldMatrix.Translation;
         s.Stamp = Transform.StampSerial;
@@ -342,10 +353,10 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>The exact bounds of a shifted collider that a query meets.</summary>
     private void Settle(int idx)
     {
-        ref var s = ref m_slots[idx];
-        if (!s.Shifted) return;
-        s.Box = m_all[idx].bounds;
-        s.Shifted = false;
+        ref var filed = ref m_filed[idx];
+        if (filed.Margin == 0f) return;
+        filed.Box = m_all[idx].bounds;
+        filed.Margin = 0f;
     }
 
     private bool Settled(int idx) { Settle(idx); return true; }
@@ -353,14 +364,14 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>Whether a collider's filed bounds overlap the area; shifted ones are worked out only when they may.</summary>
     private bool FiledOverlaps(int idx, in Bounds area)
     {
-        ref var s = ref m_slots[idx];
-        if (s.Shifted)
+        ref var filed = ref m_filed[idx];
+        if (filed.Margin != 0f)
         {
-            var grown = new Bounds(s.Box.center, s.Box.size + Vector3.one * (s.Margin * 4f));
+            var grown = new Bounds(filed.Box.center, filed.Box.size + Vector3.one * (filed.Margin * 4f));
             if (!PhysicsMath.Overlaps(grown, area)) return false;
             Settle(idx);
         }
-        return PhysicsMath.Overlaps(s.Box, area);
+        return PhysicsMath.Overlaps(filed.Box, area);
     }
 
     private int Cell(float v)
@@ -441,7 +452,7 @@ public sealed class PhysicsSystem : IEngineSystem
         ref var s = ref m_slots[idx];
         if (!s.Binned) return;
         s.Binned = false;
-        s.Shifted = false;
+        m_filed[idx].Margin = 0f;
         if (s.Large) { m_large.Remove(c); s.Large = false; return; }
         int slotIndex = 0;
         for (int x = s.MinX; x <= s.MaxX; x++)
@@ -494,7 +505,7 @@ public sealed class PhysicsSystem : IEngineSystem
         int z0 = Cell(area.center.z - area.extents.z), z1 = Cell(area.center.z + area.extents.z);
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(area, into, overlapping); return; }
-        var slots = m_slots;
+        var filed = m_filed;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -503,8 +514,8 @@ public sealed class PhysicsSystem : IEngineSystem
                 for (int i = 0, n = cell.Count; i < n; i++)
                 {
                     int idx = items[i];
-                    if (idx < 0 || slots[idx].Seen == mark) continue;
-                    slots[idx].Seen = mark;
+                    if (idx < 0 || filed[idx].Seen == mark) continue;
+                    filed[idx].Seen = mark;
                     if (overlapping ? !FiledOverlaps(idx, area) : !Settled(idx)) continue;
                     into.Add(m_all[idx]);
                 }
@@ -595,7 +606,7 @@ public sealed class PhysicsSystem : IEngineSystem
             var t = m_all[i];
             if (!t.IsLive || !m_slots[i].Binned) continue;
             Settle(i);
-            Candidates(m_slots[i].Box, m_pairScratch, true);
+            Candidates(m_filed[i].Box, m_pairScratch, true);
             foreach (var o in m_pairScratch)
             {
                 if (ReferenceEquals(o, t) || !o.IsLive || ReferenceEquals(o.gameObject, t.gameObject)) continue;
@@ -663,6 +674,7 @@ public sealed class PhysicsSystem : IEngineSystem
         foreach (var c in m_all) c.m_system = null;
         m_all.Clear();
         Array.Clear(m_isTrigger);
+        Array.Clear(m_filed);
         Array.Clear(m_slots); // they hold the transforms that moved them
         m_pending.Clear();
         m_cells.Clear();
