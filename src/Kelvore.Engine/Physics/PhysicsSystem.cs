@@ -34,6 +34,7 @@ public sealed class PhysicsSystem : IEngineSystem
     private struct Slot
     {
         public int MinX, MaxX, MinZ, MaxZ; // the cells it spans, while Binned
+        public int[]? CellSlots; // its collider's m_cellSlots, read here without the collider
         public bool Binned, Large;
         // The exact centre when its bounds were last worked out through its transforms, the branch that moved
         // it then (none when it was filed for another reason), where that branch stood and the stamp of then.
@@ -184,7 +185,7 @@ public sealed class PhysicsSystem : IEngineSystem
         for (int x = s.MinX; x <= s.MaxX; x++)
             for (int z = s.MinZ; z <= s.MaxZ; z++)
             {
-                int slot = o.m_cellSlots[slotIndex++];
+                int slot = s.CellSlots![slotIndex++];
                 if (m_cells.TryGetValue(Key(x, z), out var cell) && slot < cell.Count && cell.Items[slot] == from) cell.Items[slot] = to;
             }
     }
@@ -304,7 +305,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (x0 != s.MinX || x1 != s.MaxX || z0 != s.MinZ || z1 != s.MaxZ)
         {
             var c = m_all[idx];
-            Unbin(c);
+            UnbinAt(c, idx);
             Bin(c, x0, x1, z0, z1);
         }
         filed.Box = new Bounds(center, size);
@@ -413,7 +414,9 @@ public sealed class PhysicsSystem : IEngineSystem
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (span > MaxCellsPerCollider) { s.Large = true; m_large.Add(c); return; }
         s.Large = false;
-        if (c.m_cellSlots.Length < span) c.m_cellSlots = new int[Math.Max((int)span, 4)];
+        var cellSlots = s.CellSlots ?? c.m_cellSlots;
+        if (cellSlots.Length < span) c.m_cellSlots = cellSlots = new int[Math.Max((int)span, 4)];
+        s.CellSlots = cellSlots;
         int slotIndex = 0;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
@@ -425,7 +428,7 @@ public sealed class PhysicsSystem : IEngineSystem
                     m_cells[k] = cell;
                 }
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
-                c.m_cellSlots[slotIndex++] = cell.Count;
+                cellSlots[slotIndex++] = cell.Count;
                 cell.Items[cell.Count++] = c.m_index;
                 cell.Live++;
             }
@@ -454,11 +457,12 @@ public sealed class PhysicsSystem : IEngineSystem
         s.Binned = false;
         m_filed[idx].Margin = 0f;
         if (s.Large) { m_large.Remove(c); s.Large = false; return; }
+        var cellSlots = s.CellSlots!;
         int slotIndex = 0;
         for (int x = s.MinX; x <= s.MaxX; x++)
             for (int z = s.MinZ; z <= s.MaxZ; z++)
             {
-                int slot = c.m_cellSlots[slotIndex++];
+                int slot = cellSlots[slotIndex++];
                 long k = Key(x, z);
                 if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || cell.Items[slot] != idx) continue;
                 cell.Items[slot] = -1;
@@ -482,7 +486,7 @@ public sealed class PhysicsSystem : IEngineSystem
             if (idx < 0) continue;
             cell.Items[n] = idx;
             ref var s = ref m_slots[idx];
-            m_all[idx].m_cellSlots[(x - s.MinX) * (s.MaxZ - s.MinZ + 1) + (z - s.MinZ)] = n;
+            s.CellSlots![(x - s.MinX) * (s.MaxZ - s.MinZ + 1) + (z - s.MinZ)] = n;
             n++;
         }
         cell.Count = n;
