@@ -36,10 +36,9 @@ public sealed class PhysicsSystem : IEngineSystem
         public int MinX, MaxX, MinZ, MaxZ; // the cells it spans, while Binned
         public int[]? CellSlots; // its collider's m_cellSlots, read here without the collider
         public bool Binned, Large;
-        // The exact centre when its bounds were last worked out through its transforms, the branch that moved
-        // it then (none when it was filed for another reason), where that branch stood and the stamp of then.
-        public Vector3 ExactCenter;
-        public Vector3 At;
+        // When its bounds were last worked out through its transforms: the branch that moved it then (none when
+        // it was filed for another reason), its exact centre less where that branch stood, and the stamp of then.
+        public Vector3 Offset;
         public long Stamp;
         public Transform? Mover;
     }
@@ -240,7 +239,7 @@ public sealed class PhysicsSystem : IEngineSystem
         bool canShift = false;
         if (onlyMoved)
         {
-            at = t.localToWorldMatrix.Translation;
+            at = MoverAt(t);
             parentStamp = t.m_parent?.ChainStamp ?? 0;
             canShift = float.IsFinite(at.x) && float.IsFinite(at.y) && float.IsFinite(at.z);
         }
@@ -297,8 +296,8 @@ public sealed class PhysicsSystem : IEngineSystem
         // A move alone changes no size, to the bit: the turn and scale of the chain are what they were.
         var size = filed.Box.size;
         var ext = size * 0.5f;
-        var center = s.ExactCenter + (at - s.At);
-        float margin = ShiftMargin(center, ext, at);
+        var center = s.Offset + at;
+        float margin = ShiftMargin(center, ext, at, s.Offset);
         if (!(margin < m_cellSize * 0.25f)) return false;
         if (!SafeCell(center.x - ext.x, margin, out int x0) || !SafeCell(center.x + ext.x, margin, out int x1)
             || !SafeCell(center.z - ext.z, margin, out int z0) || !SafeCell(center.z + ext.z, margin, out int z1)) return false;
@@ -317,12 +316,19 @@ public sealed class PhysicsSystem : IEngineSystem
     /// How far shifted bounds may stand from the exact ones: the exact ones went through a few roundings at the
     /// size of the coordinates involved, the shift through a few more.
     /// </summary>
-    private static float ShiftMargin(Vector3 center, Vector3 ext, Vector3 at)
+    private static float ShiftMargin(Vector3 center, Vector3 ext, Vector3 at, Vector3 offset)
     {
         float big = MathF.Max(MathF.Max(MathF.Abs(center.x) + ext.x, MathF.Abs(center.z) + ext.z), MathF.Abs(center.y) + ext.y);
-        big = MathF.Max(big, MathF.Max(MathF.Abs(at.x), MathF.Max(MathF.Abs(at.y), MathF.Abs(at.z))));
+        big = MathF.Max(big, MaxAbs(at));
+        big = MathF.Max(big, MaxAbs(offset));
         return 1e-3f + big * 1e-5f;
     }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+
+    /// <summary>Where a moved branch stands: its position through its parent, whose matrix is kept while it stands still.</summary>
+    private static Vector3 MoverAt(Transform t)
+        => t.m_parent is null ? t.localPosition : System.Numerics.Vector3.Transform(t.localPosition, t.m_parent.localToWorldMatrix);
 
     /// <summary>The cell of a value that may be off by the margin, when that margin cannot change it.</summary>
     private bool SafeCell(float v, float margin, out int cell)
@@ -340,8 +346,7 @@ public sealed class PhysicsSystem : IEngineSystem
         m_filed[c.m_index].Box = b;
         m_filed[c.m_index].Margin = 0f;
         ref var s = ref m_slots[c.m_index];
-        s.ExactCenter = b.center;
-        s.At = mover is null ? default : mover.localToWorldMatrix.Translation;
+        s.Offset = mover is null ? default : b.center - MoverAt(mover);
         s.Stamp = Transform.StampSerial;
         s.Mover = mover;
         int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
