@@ -110,4 +110,49 @@ public sealed class RoutineReuseTests : IDisposable
         Assert.NotSame(set, other);
         Assert.Throws<ArgumentException>(() => other.Start(one));
     }
+
+    private sealed class Mark : RoutineBody
+    {
+        public Runner? Target;
+        public string Text = "";
+        private int m_step;
+
+        public Mark Set(Runner target, string text) { Target = target; Text = text; m_step = 0; return this; }
+
+        public override bool MoveNext()
+        {
+            if (m_step++ == 0) { Current = WaitForSeconds.Cached(0.1f); return true; }
+            Target!.Marks.Add(Text);
+            return false;
+        }
+
+        protected override void Clear() { Target = null; Text = ""; }
+    }
+
+    [Fact]
+    public void A_pooled_body_goes_back_once_its_run_has_left_and_serves_any_owner_next()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        var b = new GameObject("b").AddComponent<Runner>();
+        var body = RoutinePool<Mark>.Take();
+        RoutinePool<Mark>.Start(a, body.Set(a, "a"));
+        Assert.NotSame(body, RoutinePool<Mark>.Take()); // still running: another body
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "a" }, a.Marks);
+        Assert.Null(body.Target); // let go of once back
+
+        // The same body runs on another owner, and ends with that owner's deactivation without calling back.
+        Assert.Same(body, RoutinePool<Mark>.Take());
+        RoutinePool<Mark>.Start(b, body.Set(b, "b"));
+        b.gameObject.SetActive(false);
+        m_host.StepSeconds(0.2f);
+        Assert.Empty(b.Marks);
+        Assert.Same(body, RoutinePool<Mark>.Take());
+
+        // An inactive owner runs nothing and the body is free at once.
+        using (Log.Capture()) RoutinePool<Mark>.Start(b, body.Set(b, "never"));
+        Assert.Same(body, RoutinePool<Mark>.Take());
+        m_host.StepSeconds(0.2f);
+        Assert.Empty(b.Marks);
+    }
 }

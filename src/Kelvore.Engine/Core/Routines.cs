@@ -86,7 +86,9 @@ public sealed class Routine : IWaitable
 {
     internal enum Wait { None, Frame, Scaled, Real, EndOfFrame, Fixed, Waitable, Routine, Task }
 
-    internal readonly Behaviour m_owner;
+    internal Behaviour m_owner;               // a pooled handle moves to the owner of its next run
+    internal RoutineBody? m_pooledBody;       // a pooled handle's body, and where it goes back once out of the scheduler
+    internal Action<Routine>? m_giveBack;
     // Counts the runs of this object: a routine that waits on it waits on the run it saw, so a handle
     // started again (see Behaviour.StartCoroutine with a handle to reuse) never holds up an old waiter.
     internal int m_generation;
@@ -155,17 +157,46 @@ public sealed class RoutineScheduler
         Routine r;
         if (reuse is not null && reuse.IsDone && ReferenceEquals(reuse.m_owner, owner)) { reuse.Restart(body); r = reuse; }
         else r = new Routine(owner, body);
+        Launch(owner, r);
+        return r;
+    }
+
+    /// <summary>Runs a pooled body on <paramref name="owner"/>; its handle goes back with it once the run has left the scheduler.</summary>
+    internal void StartPooled(Behaviour owner, RoutineBody body, Action<Routine> giveBack)
+    {
+        var r = body.m_handle;
+        if (r is null) body.m_handle = r = new Routine(owner, body);
+        else
+        {
+            r.m_owner = owner;
+            r.Restart(body);
+        }
+        r.m_pooledBody = body;
+        r.m_giveBack = giveBack;
+        if (!Launch(owner, r) && !r.m_listed) GiveBack(r);
+    }
+
+    private bool Launch(Behaviour owner, Routine r)
+    {
         if (!EngineObject.IsAlive(owner) || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Routine could not start: '{owner.name}' is inactive or destroyed");
             r.Finish();
-            return r;
+            return false;
         }
         (owner.m_routines ??= new List<Routine>()).Add(r);
         r.m_pass = m_pass; // a routine is not resumed twice in the pass that started it
         if (!r.m_listed) { r.m_listed = true; m_active.Add(r); }
         Advance(r);
-        return r;
+        return true;
+    }
+
+    private static void GiveBack(Routine r)
+    {
+        var giveBack = r.m_giveBack;
+        if (giveBack is null) return;
+        r.m_giveBack = null;
+        giveBack(r);
     }
 
     internal void ResumeFixed() => Pass(static w => w == Routine.Wait.Fixed);
@@ -189,6 +220,7 @@ public sealed class RoutineScheduler
         {
             if (!r.IsDone) return false;
             r.m_listed = false;
+            GiveBack(r); // a pooled body is free again only once nothing here holds it
             return true;
         });
     }

@@ -108,6 +108,67 @@ public partial class G_MapManager
         foreach (var (code, count) in s_vPoolPrewarm) TilePool(code).Prewarm(count);
     }
 
+    // The most tiles of each code that long Adventure runs of the shipped maps held at once (taken or parked: the
+    // scripted player's runs and the walk of the lane tests, the rarer codes with half again to spare), built
+    // before the first run's lane so that no lane frame builds one.
+    private static readonly (int code, int count)[] s_vWorkingTiles =
+    {
+        (G_Constant.m_iFloorTile1, 880), (G_Constant.m_iWallTile, 400), (G_Constant.m_iFallHole, 101), (G_Constant.m_iWallHole, 101),
+        (G_Constant.m_iFloorBossAttack, 30), (G_Constant.m_iFallFloor, 21), (G_Constant.m_iSpearTile, 21), (G_Constant.m_iIceFloor, 21),
+        (G_Constant.m_iFixDirectionMove, 21), (G_Constant.m_iRandomMonster, 30), (G_Constant.m_iMineCart, 17), (G_Constant.m_iGuilotineTrap, 17),
+        (G_Constant.m_iArrowTrap, 15), (G_Constant.m_iStoneDrop, 12), (G_Constant.m_iFloorTile2, 9), (G_Constant.m_iRandomChest, 9),
+        (G_Constant.m_iFloorMagic, 8), (G_Constant.m_iBushTile, 8), (G_Constant.m_iEmptyTile, 15), (G_Constant.m_iFloorNoPushBox, 6),
+        (G_Constant.m_iRandomPotion, 6), (G_Constant.m_iMovingFall, 5), (G_Constant.m_iNoMobSpawnFloor, 5), (G_Constant.m_iMobMoveDisableFloor, 5),
+        (11, 3), (60, 3), (61, 5), (102, 5), (111, 6), (112, 8), (118, 5), (119, 11), (120, 9), (121, 9), (122, 15), (131, 15), (132, 6),
+        (133, 9), (134, 3), (135, 8), (137, 3), (138, 3), (139, 11), (140, 12), (141, 14), (143, 6), (144, 3), (145, 3), (146, 3),
+        (147, 3), (148, 3), (149, 9),
+    };
+
+    // The same for the forms. A floor holds a lane floor or a rest-place floor and swaps them as it is taken
+    // again, so both kinds together outnumber the floors.
+    private static readonly int[] s_vWorkingTileForms = { 780, 9, 0, 370, 3, 30, 6, 0, 0, 0, 0, 9 };
+    private static readonly int[] s_vWorkingWallForms = { 330, 0, 180 };
+    // By trap form (GT_SpawnTrapTile).
+    private static readonly int[] s_vWorkingTrapForms =
+    {
+        0, 12, 6, 8, 0, 15, 3, 5, 12, 5, 15, 10, 12, 14, 8, 6, 15, 6, 9, 3, 0, 0, 6, 3, 10, 9, 9, 3, 3, 3, 3, 3, 3, 9, 15,
+    };
+
+    /// <summary>
+    /// Grows the tile and form pools to the lane's working set. The pools outlive the scene, so only the first
+    /// Adventure run of a session builds anything here, as it starts and before the lane streams.
+    /// </summary>
+    public void PrewarmWorkingSet()
+    {
+        foreach (var (code, count) in s_vWorkingTiles) GrowTo(TilePool(code), count);
+        for (int i = 0; i < s_vWorkingTileForms.Length; i++) GrowTo(GetTileChild(i), s_vWorkingTileForms[i]);
+        for (int i = 0; i < s_vWorkingWallForms.Length; i++) GrowTo(GetWallChild(i), s_vWorkingWallForms[i]);
+        for (int i = 0; i < s_vWorkingTrapForms.Length; i++) GrowTo(GetTrapChild(i), s_vWorkingTrapForms[i]);
+        GrowTo(GetHoleChild(0), 9);
+        GrowTo(GetSpawnChild(9), 5);
+        GrowTo(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
+    }
+
+    private void GrowTo(Template? vForm, int iBuilt)
+    {
+        if (vForm is not null && iBuilt > 0) GrowTo(FormPool(vForm), iBuilt);
+    }
+
+    private readonly List<GameObject> m_vWarmTaken = new();
+
+    // Built so far, taken or parked, counts: a tile holds its form while it waits.
+    private void GrowTo(TemplatePool pool, int iBuilt)
+    {
+        int n = iBuilt - pool.CountBuilt;
+        if (n <= 0) return;
+        pool.Prewarm(pool.CountParked + n);
+        // Each new one is switched on once here: its first activation (waking, registering its parts) costs
+        // far more than any later take. Given back in reverse, they park in the order they were built.
+        for (int i = 0; i < n; i++) m_vWarmTaken.Add(pool.Take(transform));
+        for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
+        m_vWarmTaken.Clear();
+    }
+
     private G_LaneTileStore? m_vPoolStore;
     private bool m_bPoolsBound;
 
@@ -191,18 +252,18 @@ public partial class G_MapManager
         return n;
     }
 
-    // A form parks only between its tile letting it go and the next tile taking it, so few wait at once.
-    private const int m_iFormPoolMax = 128;
+    // A form parks between its tile letting it go and the next tile taking it; floors swap a lane form for a
+    // rest-place one and back, so a few hundred may wait. The cap only stops a runaway.
+    private const int m_iFormPoolMax = 1024;
 
     /// <summary>A form of the template from its pool, under the parent at the template's local place.</summary>
-    public GameObject TakeForm(Template vForm, Transform parent)
+    public GameObject TakeForm(Template vForm, Transform parent) => FormPool(vForm).Take(parent);
+
+    private TemplatePool FormPool(Template vForm)
     {
         BindPools();
-        if (!m_vFormPool.TryGetValue(vForm, out var pool))
-        {
-            m_vFormPool[vForm] = pool = NewPool(vForm, m_iFormPoolMax);
-        }
-        return pool.Take(parent);
+        if (!m_vFormPool.TryGetValue(vForm, out var pool)) m_vFormPool[vForm] = pool = NewPool(vForm, m_iFormPoolMax);
+        return pool;
     }
 
     /// <summary>Gives a form back to its pool; a form no pool built (a raft's own) is destroyed.</summary>

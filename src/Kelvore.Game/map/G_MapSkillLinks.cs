@@ -5,6 +5,8 @@ public static class G_MapSkillLinks
 
     private static (int x, int z) HeroCell(G_PlayerObject vHero) => ((int)vHero.m_vTargetPos.x, (int)vHero.m_vTargetPos.z);
 
+    private static readonly List<G_ActiveAbility> s_vNoAbilities = new();
+
     public static void OnActiveSkill(G_MapManager mgr, G_PlayerObject vHero, G_SkillLevelData vSkill, string strHitSFX, out bool bUseable, out GameObject? vFlashTile)
     {
         bUseable = false;
@@ -33,8 +35,14 @@ public static class G_MapSkillLinks
             status!.OnCheckActiveEffectCondition(cond, vSkill.a_iGroupID);
             status.OnCheckActiveEffectCondition(GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_OnAttack, vSkill.a_iGroupID);
         }
+        // The hits read the abilities active when the skill was used; with none, the skills share one empty
+        // list (the hits only read it).
         List<G_ActiveAbility>? snapshot = null;
-        if (status) status!.CopyActiveAbility(out snapshot);
+        if (status)
+        {
+            if (status!.m_vActiveAbilityList.Count == 0) snapshot = s_vNoAbilities;
+            else status.CopyActiveAbility(out snapshot);
+        }
 
         for (int r = 0; r < s_iSize; r++)
             for (int c = 0; c < s_iSize; c++)

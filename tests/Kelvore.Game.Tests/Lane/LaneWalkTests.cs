@@ -16,8 +16,49 @@ public class LaneWalkTests : LaneFixture
         BuildDone();
         Assert.NotEmpty(map.m_vMapList);
 
-        int maxLive = 0, maxPooled = 0, lastRestEntry = -1;
-        for (int z = 0; z <= 2000; z++)
+        int maxLive = 0, maxPooled = 0;
+        Walk(map, 2000, z =>
+        {
+            if (z % 25 != 0) return;
+            int live = 0;
+            foreach (var row in map.m_vMapList) foreach (var t in row) if (t is not null && t) live++;
+            maxLive = Math.Max(maxLive, live);
+            maxPooled = Math.Max(maxPooled, map.GetPooledTileCount());
+        });
+        Assert.True(map.m_iCurMapLevel > 20, $"level {map.m_iCurMapLevel}");
+        // About 80 rows of 14 tiles stay live behind and ahead of the hero; the pool holds its prewarm plus what comes back.
+        Assert.InRange(maxLive, 14 * 30, 14 * 140);
+        Assert.InRange(maxPooled, 400, 2500);
+        // Forms are reused: a tile holds one at most, and only those whose tile took another form wait parked.
+        int tilesBuilt = map.m_vTilePool.Values.Sum(p => p.CountBuilt);
+        Assert.InRange(map.GetPooledFormCount(), 0, 400);
+        Assert.InRange(map.GetBuiltFormCount(), 1, tilesBuilt + map.GetPooledFormCount());
+        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Distinct().Take(10)));
+    }
+
+    [Fact]
+    public void After_the_working_set_is_built_a_long_walk_builds_no_tile_and_no_form()
+    {
+        LoadShippedContent();
+        GameTemplates.RegisterAll();
+        Rng.Seed(7);
+        var map = NewMap();
+        map.PrewarmWorkingSet();
+        int tiles = map.m_vTilePool.Values.Sum(p => p.CountBuilt), forms = map.GetBuiltFormCount();
+        map.StartGame(GT_GameMode.GT_GameMode_Adventure);
+        BuildDone();
+
+        Walk(map, 1200, _ => { });
+        Assert.True(map.m_iCurMapLevel > 12, $"level {map.m_iCurMapLevel}");
+        Assert.Equal(tiles, map.m_vTilePool.Values.Sum(p => p.CountBuilt));
+        Assert.Equal(forms, map.GetBuiltFormCount());
+    }
+
+    // Steps the hero a row at a time as a run does, raising the level as each rest place is left.
+    private void Walk(G_MapManager map, int iRows, Action<int> onRow)
+    {
+        int lastRestEntry = -1;
+        for (int z = 0; z <= iRows; z++)
         {
             // The hero can only step onto rows that exist.
             Assert.True(m_host.StepUntil(() => map.m_vMapList.Count > z, 3000), $"row {z} never built");
@@ -37,20 +78,7 @@ public class LaneWalkTests : LaneFixture
                     map.CheckPlayerPos(z);
                 }
             }
-            if (z % 25 != 0) continue;
-            int live = 0;
-            foreach (var row in map.m_vMapList) foreach (var t in row) if (t is not null && t) live++;
-            maxLive = Math.Max(maxLive, live);
-            maxPooled = Math.Max(maxPooled, map.GetPooledTileCount());
+            onRow(z);
         }
-        Assert.True(map.m_iCurMapLevel > 20, $"level {map.m_iCurMapLevel}");
-        // About 80 rows of 14 tiles stay live behind and ahead of the hero; the pool holds its prewarm plus what comes back.
-        Assert.InRange(maxLive, 14 * 30, 14 * 140);
-        Assert.InRange(maxPooled, 400, 2500);
-        // Forms are reused: a tile holds one at most, and only those whose tile took another form wait parked.
-        int tilesBuilt = map.m_vTilePool.Values.Sum(p => p.CountBuilt);
-        Assert.InRange(map.GetPooledFormCount(), 0, 400);
-        Assert.InRange(map.GetBuiltFormCount(), 1, tilesBuilt + map.GetPooledFormCount());
-        Assert.Equal("", string.Join("\n", log.AtLeast(LogLevel.Error).Select(e => e.Message).Distinct().Take(10)));
     }
 }

@@ -50,14 +50,14 @@ public partial class G_PlayerObject
         if (!bBasic && m_bUsingSkill) { Log.Info("Use Skill Skiped By Skill"); return; }
         if (bBasic && (m_bNormalAttack || m_bUsingSkill)) { Log.Info("Use Skill Skiped By Normal"); return; }
         if (m_bFixedMove || SkillDebuffBlocks()) return;
-        StartCoroutine(SkillProcess(vSkill, strUseSound, strHitSound));
+        RoutinePool<SkillRun>.Start(this, RoutinePool<SkillRun>.Take().Set(this, vSkill, strUseSound, strHitSound));
     }
 
     /// <summary>A skill started by an ability: it ignores the motion flags, so it may run beside the player's.</summary>
     public void ActiveAbilitySkill(G_SkillLevelData? vSkill, string strUseSound, string strHitSound)
     {
         if (!m_bAlive || m_bFixedMove || m_bSuperPass || SkillDebuffBlocks() || vSkill is null) return;
-        StartCoroutine(SkillProcess(vSkill, strUseSound, strHitSound));
+        RoutinePool<SkillRun>.Start(this, RoutinePool<SkillRun>.Take().Set(this, vSkill, strUseSound, strHitSound));
     }
 
     /// <summary>The lane decides whether the skill can be used here and, when it can, resolves its hits.</summary>
@@ -72,30 +72,112 @@ public partial class G_PlayerObject
     public static bool HasMotion(G_SkillLevelData vSkill) =>
         !string.IsNullOrEmpty(vSkill.a_strMotionID) && !string.Equals(vSkill.a_strMotionID, "NONE", StringComparison.OrdinalIgnoreCase);
 
-    public IEnumerator SkillProcess(G_SkillLevelData vSkill, string strUseSound, string strHitSound)
+    public IEnumerator SkillProcess(G_SkillLevelData vSkill, string strUseSound, string strHitSound) => new SkillRun().Set(this, vSkill, strUseSound, strHitSound);
+
+    /// <summary>
+    /// A skill's run: the lane resolves it, the casting delay passes, then its sound, cool time, motion and effect,
+    /// and the end delay (the stick is let go 0.2 s before its end) before the motion flag drops. A class, so that
+    /// the skills of a run reuse their bodies (<see cref="RoutinePool{T}"/>).
+    /// </summary>
+    public sealed class SkillRun : RoutineBody
+    {
+        private G_PlayerObject? m_vHero;
+        private G_SkillLevelData? m_vSkill;
+        private string m_strUseSound = "", m_strHitSound = "";
+        private G_MapManager? m_vMap;
+        private GameObject? m_vFlashTile;
+        private bool m_bMotion, m_bBasic;
+        private int m_iStep;
+
+        public SkillRun Set(G_PlayerObject vHero, G_SkillLevelData vSkill, string strUseSound, string strHitSound)
+        {
+            m_vHero = vHero;
+            m_vSkill = vSkill;
+            m_strUseSound = strUseSound;
+            m_strHitSound = strHitSound;
+            m_iStep = 0;
+            Current = null;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var hero = m_vHero;
+            var d = m_vSkill;
+            if (hero is null || d is null) return false;
+            switch (m_iStep)
+            {
+                case 0:
+                    if (!hero.BeginSkill(d, m_strHitSound, out m_vMap, out m_vFlashTile, out m_bMotion, out m_bBasic)) return End();
+                    return Wait(1, d.a_fCastingDelay);
+                case 1:
+                    if (!hero.CastSkill(d, m_strUseSound, m_vMap, m_vFlashTile, m_bMotion, m_bBasic)) return End();
+                    return d.a_fEndDelay > 0.2f ? Wait(2, d.a_fEndDelay - 0.2f) : Wait(3, d.a_fEndDelay);
+                case 2:
+                    hero.m_vJoysticInput = Vector3.zero;
+                    return Wait(3, 0.2f);
+                case 3:
+                    hero.EndSkillMotion(m_bMotion, m_bBasic);
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        private bool Wait(int iNext, float fSeconds)
+        {
+            m_iStep = iNext;
+            Current = WaitForSeconds.Cached(fSeconds);
+            return true;
+        }
+
+        private bool End()
+        {
+            m_iStep = -1;
+            Current = null;
+            return false;
+        }
+
+        protected override void Clear()
+        {
+            m_vHero = null;
+            m_vSkill = null;
+            m_vMap = null;
+            m_vFlashTile = null;
+            m_strUseSound = m_strHitSound = "";
+            m_iStep = -1;
+        }
+    }
+
+    private bool BeginSkill(G_SkillLevelData vSkill, string strHitSound, out G_MapManager? map, out GameObject? vFlashTile, out bool bMotion, out bool bBasic)
     {
         var gm = GM();
-        var map = gm is not null && gm.m_vMapManager ? gm.m_vMapManager : null;
-        if (!UseSkillOnMap(map, vSkill, strHitSound, out var vFlashTile)) yield break;
+        map = gm is not null && gm.m_vMapManager ? gm.m_vMapManager : null;
+        bMotion = bBasic = false;
+        if (!UseSkillOnMap(map, vSkill, strHitSound, out vFlashTile)) return false;
 
-        bool bMotion = HasMotion(vSkill);
-        bool bBasic = vSkill.a_eSkillType == GT_SkillType.GT_SkillType_Normal;
+        bMotion = HasMotion(vSkill);
+        bBasic = vSkill.a_eSkillType == GT_SkillType.GT_SkillType_Normal;
         if (!bBasic)
         {
             if (bMotion) m_bUsingSkill = true;
             if (!string.Equals(vSkill.a_strMotionID, "none", StringComparison.OrdinalIgnoreCase)) CountSectionSkillUse();
         }
         else if (bMotion) m_bNormalAttack = true;
+        return true;
+    }
 
-        yield return WaitForSeconds.Cached(vSkill.a_fCastingDelay);
+    /// <summary>The skill after its casting delay; false when the run ends here.</summary>
+    private bool CastSkill(G_SkillLevelData vSkill, string strUseSound, G_MapManager? map, GameObject? vFlashTile, bool bMotion, bool bBasic)
+    {
         if (!string.IsNullOrEmpty(strUseSound)) G_SoundManager.a_instance.Play(strUseSound, transform);
 
         if (!m_bAlive)
         {
             if (bMotion) m_bUsingSkill = m_bNormalAttack = false;
-            yield break;
+            return false;
         }
-        if (!m_vSkillBtnCtrl) yield break;
+        if (!m_vSkillBtnCtrl) return false;
 
         if (!bBasic) m_vSkillBtnCtrl!.StartSkillCoolTime(vSkill.a_iGroupID);
         if (m_vCharInfo && bMotion) m_vCharInfo!.ProcessSkillMotion(vSkill.a_strMotionID);
@@ -116,19 +198,13 @@ public partial class G_PlayerObject
                 if (Mode() != GT_GameMode.GT_GameMode_BossRaid && map is not null) go.transform.SetParent(map.transform, true);
             }
         }
+        return true;
+    }
 
-        if (vSkill.a_fEndDelay > 0.2f)
-        {
-            yield return WaitForSeconds.Cached(vSkill.a_fEndDelay - 0.2f);
-            m_vJoysticInput = Vector3.zero;
-            yield return WaitForSeconds.Cached(0.2f);
-        }
-        else yield return WaitForSeconds.Cached(vSkill.a_fEndDelay);
-
-        if (bMotion)
-        {
-            if (bBasic) m_bNormalAttack = false;
-            else m_bUsingSkill = false;
-        }
+    private void EndSkillMotion(bool bMotion, bool bBasic)
+    {
+        if (!bMotion) return;
+        if (bBasic) m_bNormalAttack = false;
+        else m_bUsingSkill = false;
     }
 }

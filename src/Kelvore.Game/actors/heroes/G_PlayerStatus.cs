@@ -287,13 +287,17 @@ public class G_PlayerStatus : G_Object
     // ------------------------------------------------------------------ final values
 
     /// <summary>Damage of one skill hit on one tile, over the abilities snapshot taken when the skill started.</summary>
+    // Where the percent-valued extra hits sit in the extra list, for one attack at a time.
+    private readonly List<(int index, float value)> m_vPercentIndex = new();
+
     public int GetFinalAttackPower(G_MonsterObject? vTarget, G_SkillLevelData? vSkill, float fTilePercent, List<G_ActiveAbility>? vAbilities,
         out List<int> vAdditional, out bool bCritical)
     {
         DropExpired();
         vAdditional = new List<int>();
         bCritical = false;
-        var vPercentIndex = new List<(int index, float value)>();
+        var vPercentIndex = m_vPercentIndex;
+        vPercentIndex.Clear();
         float fFlat = 0f, fFactor = 1f, fCritMul = 1f;
         int iCritBonus = 0;
         if (vAbilities is not null)

@@ -25,10 +25,15 @@ public partial class G_TileObject
     public void OnSkillActive(G_SkillLevelData? vSkillLevelData, GT_SkillRangeAttribute eAttribute, List<G_ActiveAbility>? vActiveAbilityList, float fDelay, string strHitSFX)
     {
         if (vSkillLevelData is null || !isActiveAndEnabled) return;
+        if (vSkillLevelData.a_eSkillType is GT_SkillType.GT_SkillType_Normal or GT_SkillType.GT_SkillType_Fixed or GT_SkillType.GT_SkillType_Flash)
+        {
+            // Every strike hits a row of tiles: their hit bodies are shared and reused, not made per tile.
+            bool bFixed = vSkillLevelData.a_eSkillType != GT_SkillType.GT_SkillType_Normal;
+            RoutinePool<NormalSkillRun>.Start(this, RoutinePool<NormalSkillRun>.Take().Set(this, vSkillLevelData, eAttribute, vActiveAbilityList, fDelay, strHitSFX, bFixed));
+            return;
+        }
         IEnumerator? r = vSkillLevelData.a_eSkillType switch
         {
-            GT_SkillType.GT_SkillType_Normal => ProcessNormalSkill(vSkillLevelData, eAttribute, vActiveAbilityList, fDelay, strHitSFX, false),
-            GT_SkillType.GT_SkillType_Fixed or GT_SkillType.GT_SkillType_Flash => ProcessNormalSkill(vSkillLevelData, eAttribute, vActiveAbilityList, fDelay, strHitSFX, true),
             GT_SkillType.GT_SkillType_Trap => ProcessTrapSkill(vSkillLevelData, eAttribute, vActiveAbilityList, fDelay, strHitSFX),
             GT_SkillType.GT_SkillType_Shoot => ProcessShootSkill(vSkillLevelData, vActiveAbilityList, fDelay, strHitSFX),
             GT_SkillType.GT_SkillType_Target => ProcessTargetSkill(vSkillLevelData, vActiveAbilityList, fDelay, strHitSFX),
@@ -52,18 +57,86 @@ public partial class G_TileObject
         return t is null ? null : G_EffectMGR.a_instance.SpawnEffect(t, parent);
     }
 
-    /// <summary>The basic attack (bFixed false: dropped while the hero is in an active skill) and the fixed and flash skills.</summary>
-    private IEnumerator ProcessNormalSkill(G_SkillLevelData d, GT_SkillRangeAttribute e, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX, bool bFixed)
+    /// <summary>
+    /// The basic attack (bFixed false: dropped while the hero is in an active skill) and the fixed and flash skills:
+    /// the active delay, then the tile's own delay, then the hit on the monster standing here.
+    /// </summary>
+    private sealed class NormalSkillRun : RoutineBody
     {
-        yield return WaitForSeconds.Cached(d.a_fActiveDelay);
-        if (!HeroAlive() || !HoldsMonster) yield break;
-        if (fDelay != 0f)
+        private G_TileObject? m_vTile;
+        private G_SkillLevelData? m_vSkill;
+        private GT_SkillRangeAttribute m_eAttribute;
+        private List<G_ActiveAbility>? m_vAbilities;
+        private float m_fDelay;
+        private string m_strHitSFX = "";
+        private bool m_bFixed;
+        private int m_iStep;
+
+        public NormalSkillRun Set(G_TileObject vTile, G_SkillLevelData d, GT_SkillRangeAttribute e, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX, bool bFixed)
         {
-            yield return WaitForSeconds.Cached(fDelay);
-            if (!HeroAlive() || !HoldsMonster) yield break;
+            m_vTile = vTile;
+            m_vSkill = d;
+            m_eAttribute = e;
+            m_vAbilities = abilities;
+            m_fDelay = fDelay;
+            m_strHitSFX = strHitSFX;
+            m_bFixed = bFixed;
+            m_iStep = 0;
+            Current = null;
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            var tile = m_vTile;
+            var d = m_vSkill;
+            if (tile is null || d is null) return false;
+            switch (m_iStep)
+            {
+                case 0:
+                    m_iStep = 1;
+                    Current = WaitForSeconds.Cached(d.a_fActiveDelay);
+                    return true;
+                case 1:
+                    if (!HeroAlive() || !tile.HoldsMonster) return End();
+                    if (m_fDelay != 0f)
+                    {
+                        m_iStep = 2;
+                        Current = WaitForSeconds.Cached(m_fDelay);
+                        return true;
+                    }
+                    break;
+                case 2:
+                    if (!HeroAlive() || !tile.HoldsMonster) return End();
+                    break;
+                default:
+                    return false;
+            }
+            tile.NormalSkillHit(d, m_eAttribute, m_vAbilities, m_strHitSFX, m_bFixed);
+            return End();
+        }
+
+        private bool End()
+        {
+            m_iStep = -1;
+            Current = null;
+            return false;
+        }
+
+        protected override void Clear()
+        {
+            m_vTile = null;
+            m_vSkill = null;
+            m_vAbilities = null;
+            m_strHitSFX = "";
+            m_iStep = -1;
+        }
+    }
+
+    private void NormalSkillHit(G_SkillLevelData d, GT_SkillRangeAttribute e, List<G_ActiveAbility>? abilities, string strHitSFX, bool bFixed)
+    {
         var hero = G_MapLinks.Hero();
-        if (!bFixed && hero && hero!.m_bUsingSkill) yield break;
+        if (!bFixed && hero && hero!.m_bUsingSkill) return;
         var mob = m_vMobObject!;
         float share = TileShare(e);
         bool bFlag = bFixed ? HasMotion(d) : HasMotion(d) && e == GT_SkillRangeAttribute.GT_SkillRangeAttribute_Ratio100;
