@@ -21,11 +21,7 @@ internal static class AtlasBuildRunner
 
     public static int Run(string folder, Action buildGame)
     {
-        AudioSystem.Output = new SilentAudioOutput();
-        var world = World.Current;
-        world.Screen.width = DesktopWindow.StartWidth;
-        world.Screen.height = DesktopWindow.StartHeight;
-        buildGame();
+        var world = HeadlessRunner.Build(buildGame);
 
         var written = new HashSet<string>(StringComparer.Ordinal);
         int packed = -1;

@@ -68,8 +68,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window and loads the frame drawers; null (with the reason printed or logged) when no window
     /// can be had. <paramref name="input"/> watches the real mouse and keyboard for <see cref="Feed"/>;
-    /// <paramref name="sound"/> opens the audio device as the world's output; <paramref name="cacheFolder"/> keeps
-    /// the display's renderer name for the next start. <paramref name="beside"/> runs on a thread of its own while
+    /// <paramref name="sound"/> opens the audio device as the world's output; <paramref name="cacheFolder"/> holds
+    /// the display's renderer name from an earlier start (the caller keeps <see cref="GlRenderer"/> there). <paramref name="beside"/> runs on a thread of its own while
     /// the window opens (the game's build: it touches no GL, and the sound output is set before it starts); Open
     /// returns once it is done, and throws what it threw.
     /// </summary>
@@ -131,7 +131,6 @@ internal sealed class DesktopWindow : IDisposable
         }
         var opened = DateTime.UtcNow;
         string? renderer = GlInfo.Renderer() ?? probed;
-        if (renderer is not null) RendererMemo.Write(cacheFolder, renderer);
         if (msaa && multisampling == Multisampling.Auto && renderer is not null && GlInfo.IsSoftware(renderer))
         {
             // The guess was wrong: the samples stay, but drawing into them one at a time saves part of the cost.

@@ -6,13 +6,20 @@ namespace Kelvore.Desktop;
 /// <summary>The game loop without a window, on real time, for bots and benchmarks.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options, Action buildGame)
+    /// <summary>The world with no sound device, at the window's first size, and the game built in it.</summary>
+    public static World Build(Action buildGame)
     {
         AudioSystem.Output = new SilentAudioOutput();
         var world = World.Current;
         world.Screen.width = DesktopWindow.StartWidth;
         world.Screen.height = DesktopWindow.StartHeight;
         buildGame();
+        return world;
+    }
+
+    public static int Run(LaunchOptions options, Action buildGame)
+    {
+        var world = Build(buildGame);
         if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored with --headless");
 
         int target = options.BenchFrames > 0 ? options.BenchFrames : options.Frames;

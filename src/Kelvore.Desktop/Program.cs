@@ -64,27 +64,40 @@ Platform.RelaunchArguments = RelaunchArguments(options);
 string? stepDir = options.WriteAtlasesDir is not null && options.DataDir is null ? Directory.CreateTempSubdirectory("kelvore-atlas-").FullName : null;
 if (options.WriteAtlasesDir is not null) Log.MinimumLevel = LogLevel.Error;
 string dataDir = options.DataDir ?? stepDir ?? DataFolder.Default();
-PreferenceStoreUnavailableException? storeProblem = null;
-// A relaunch starts the new game a moment before the old one has let go of the folder: wait that long.
-try { Prefs.Store = SqlitePreferenceStore.Open(dataDir, TimeSpan.FromSeconds(5)); }
-catch (PreferenceStoreUnavailableException ex) { storeProblem = ex; }
-if (storeProblem is not null)
-{
-    // Nothing of the folder is touched: the player is told why and where, in the window too, and the game quits.
-    Console.Error.WriteLine($"Kelvore: {storeProblem.Message}");
-    if (options.Headless || options.WriteAtlasesDir is not null) return 1;
-    GameBoot.UseStoreProblem(storeProblem);
-}
-else GameBoot.UseDataFolder(dataDir);
+// A refused address stops the start before anything opens; it is applied again over the data folder's own settings.
 if (options.ServerUrl is not null && GameBoot.UseServer(options.ServerUrl) is { } refused)
 {
     Console.Error.WriteLine($"Kelvore: --server: {refused}");
     return 2;
 }
+PreferenceStoreUnavailableException? storeProblem = null;
 // What the window learns about the display and the drawn icon atlas are kept beside the saves (never
 // in a folder the store could not open).
-string? cacheDir = storeProblem is null ? Path.Combine(dataDir, "cache") : null;
-FrameDrawers.Register(new UiDrawer(cacheDir, Path.Combine(AppContext.BaseDirectory, AtlasBuildRunner.Folder)));
+string keptDir = Path.Combine(dataDir, "cache");
+string? cacheDir = null;
+bool window = !options.Headless && options.WriteAtlasesDir is null;
+
+// The save store and the services on the data folder. The window opens meanwhile (it needs neither), so this runs
+// on the thread that builds the game; without a window it runs first. False: the game must not start.
+bool OpenStore()
+{
+    // A relaunch starts the new game a moment before the old one has let go of the folder: wait that long.
+    try { Prefs.Store = SqlitePreferenceStore.Open(dataDir, TimeSpan.FromSeconds(5)); }
+    catch (PreferenceStoreUnavailableException ex) { storeProblem = ex; }
+    if (storeProblem is not null)
+    {
+        // Nothing of the folder is touched: the player is told why and where, in the window too, and the game quits.
+        Console.Error.WriteLine($"Kelvore: {storeProblem.Message}");
+        if (!window) return false;
+        GameBoot.UseStoreProblem(storeProblem);
+    }
+    else GameBoot.UseDataFolder(dataDir);
+    if (options.ServerUrl is not null) GameBoot.UseServer(options.ServerUrl);
+    cacheDir = storeProblem is null ? keptDir : null;
+    FrameDrawers.Register(new UiDrawer(cacheDir, Path.Combine(AppContext.BaseDirectory, AtlasBuildRunner.Folder)));
+    return true;
+}
+if (!window && !OpenStore()) return 1;
 
 void BuildGame()
 {
@@ -110,7 +123,11 @@ try
 {
     code = options.WriteAtlasesDir is { } atlases ? AtlasBuildRunner.Run(atlases, BuildGame)
         : options.Headless ? HeadlessRunner.Run(options, BuildGame)
-        : new WindowHost(options) { CacheFolder = cacheDir }.Run(BuildGame);
+        : new WindowHost(options) { CacheFolder = keptDir, CacheUsable = () => cacheDir is not null }.Run(() =>
+        {
+            OpenStore();
+            BuildGame();
+        });
 }
 finally
 {

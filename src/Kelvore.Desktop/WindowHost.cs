@@ -21,6 +21,9 @@ internal sealed class WindowHost
     /// <summary>Where the window keeps what it learnt about the display and the drawn icon atlas (null: nowhere).</summary>
     public string? CacheFolder { get; init; }
 
+    /// <summary>Whether <see cref="CacheFolder"/> may be written, asked once the game is built (the save store opens meanwhile).</summary>
+    public Func<bool> CacheUsable { get; init; } = () => true;
+
     /// <summary>What the renderer drew in the last frame (the render bench reports it).</summary>
     public int LastShapesDrawn { get; private set; }
     public int LastDrawCalls { get; private set; }
@@ -39,6 +42,7 @@ internal sealed class WindowHost
         using var window = DesktopWindow.Open(Multisample, input: true, sound: true, CacheFolder, buildGame);
         if (window is null) return 1;
         startUp?.WindowOpen(window.OpenedUtc);
+        if (window.GlRenderer is { } renderer && CacheUsable()) RendererMemo.Write(CacheFolder, renderer);
         DesktopWindow.SyncScreen(world);
 
         int frames = 0;

@@ -154,10 +154,19 @@ public partial class G_MapManager
         if (vForm is not null && iBuilt > 0) GrowTo(FormPool(vForm), iBuilt);
     }
 
+    private readonly List<GameObject> m_vWarmTaken = new();
+
     // Built so far, taken or parked, counts: a tile holds its form while it waits.
-    private static void GrowTo(TemplatePool pool, int iBuilt)
+    private void GrowTo(TemplatePool pool, int iBuilt)
     {
-        if (pool.CountBuilt < iBuilt) pool.Prewarm(pool.CountParked + iBuilt - pool.CountBuilt);
+        int n = iBuilt - pool.CountBuilt;
+        if (n <= 0) return;
+        pool.Prewarm(pool.CountParked + n);
+        // Each new one is switched on once here: its first activation (waking, registering its parts) costs
+        // far more than any later take. Given back in reverse, they park in the order they were built.
+        for (int i = 0; i < n; i++) m_vWarmTaken.Add(pool.Take(transform));
+        for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
+        m_vWarmTaken.Clear();
     }
 
     private G_LaneTileStore? m_vPoolStore;

@@ -37,6 +37,21 @@ public class SkillRangeTests : DataFixture
     }
 
     [Fact]
+    public void Levels_sharing_a_range_get_their_own_grids_and_a_bad_range_speaks_for_each()
+    {
+        m_store.a_vSkillRange = Doc("{\"ok\": " + Range((c, r) => c == r ? "1;0;0.5" : "0;0;0") + ", \"bad\": " + Range((c, r) => (c, r) switch { (0, 0) => "1;0", (2, 2) => "4;0;0", _ => "0;0;0" }) + "}");
+        using var log = Log.Capture();
+        Load(GT_DataTable.GT_DataTable_SkillLevel, "[{\"ID\": 1, \"GROUP_ID\": 5, \"RANGE_ID\": \"ok\"}, {\"ID\": 2, \"GROUP_ID\": 5, \"RANGE_ID\": \"ok\"},"
+            + " {\"ID\": 3, \"GROUP_ID\": 6, \"RANGE_ID\": \"bad\"}, {\"ID\": 4, \"GROUP_ID\": 6, \"RANGE_ID\": \"bad\"}]");
+        var (a, b) = (G_SkillLevelData.GetSkillLevelData(5, 1)!, G_SkillLevelData.GetSkillLevelData(5, 2)!);
+        Assert.Equal((1, 0.5f), (b.a_vSkillRange[3, 3], b.a_vTimeDelayRange[3, 3]));
+        a.a_vSkillRange[3, 3] = 9;
+        Assert.Equal(1, b.a_vSkillRange[3, 3]);
+        Assert.Equal(2, log.Count("Create Skill Range Exception ... bad 0,0 /// 1;0 /// False"));
+        Assert.Equal(4, G_SkillLevelData.GetSkillLevelData(6, 2)!.a_vSkillRange[2, 2]);
+    }
+
+    [Fact]
     public void Bad_cells_log_and_keep_what_can_be_read()
     {
         m_store.a_vSkillRange = Doc("{\"r\": " + Range((c, r) => (c, r) switch { (0, 0) => "3;0;0.5;9", (1, 0) => "2;0", (2, 0) => "x;0;0.5", _ => "0;0;0" }) + "}");

@@ -177,6 +177,55 @@ public sealed class PathFindTests
                 S(Pathfinding.FindPath(grown, from, to, Pathfinding.DistanceType.Manhattan, true)));
         }
     }
+
+    [Fact]
+    public void A_refresh_on_read_finds_the_paths_a_refresh_of_the_whole_window_finds()
+    {
+        using var host = new HeadlessHost();
+        Rng.Seed(9);
+        var map = new List<List<G_TileObject>>();
+        for (int r = 0; r < 40; r++)
+        {
+            var row = new List<G_TileObject>();
+            for (int c = 0; c < 14; c++)
+            {
+                var t = new GameObject($"T{c}_{r}").AddComponent<G_TileObject>();
+                t.m_vTilePos = new Vector2(c, r);
+                row.Add(t);
+            }
+            map.Add(row);
+        }
+        var eager = new Grid(map, false);
+        var lazy = new Grid(map, false);
+        var rng = new System.Random(4);
+        for (int round = 0; round < 150; round++)
+        {
+            // The lane changes between searches: walls come and go, tiles leave for the pool and come back.
+            foreach (var row in map)
+                foreach (var t in row)
+                {
+                    if (rng.Next(4) == 0) t.m_eTileRangeType = rng.Next(4) == 0 ? GT_TileRangeType.GT_TileRangeType_Wall : GT_TileRangeType.GT_TileRangeType_Floor_Simple;
+                    if (rng.Next(40) == 0) t.gameObject.SetActive(!t.gameObject.activeSelf);
+                }
+            var from = new Point(rng.Next(14), rng.Next(40));
+            var to = new Point(rng.Next(14), rng.Next(40));
+            int minRow = Math.Min(from.y, to.y) - rng.Next(0, 4), maxRow = Math.Max(from.y, to.y) + rng.Next(0, 4);
+            bool asNew = rng.Next(2) == 0;
+            if (asNew) eager.SetRowsAsNew(map, true, minRow, maxRow); else eager.RefreshGrid(map, true, minRow, maxRow);
+            lazy.RefreshOnRead(map, true, minRow, maxRow, asNew);
+            foreach (var g in new[] { eager, lazy })
+            {
+                g.SetSearchWindow(minRow, maxRow);
+                g.nodes[to.x, to.y].walkable = true;
+            }
+            // Two searches on one refresh, as a monster runs the in-line search before the plain one.
+            Assert.Equal(S(Pathfinding.FindCrossedPath(eager, from, to, 2, Pathfinding.DistanceType.Manhattan, true)),
+                S(Pathfinding.FindCrossedPath(lazy, from, to, 2, Pathfinding.DistanceType.Manhattan, true)));
+            Assert.Equal(S(Pathfinding.FindPath(eager, from, to, Pathfinding.DistanceType.Manhattan, true)),
+                S(Pathfinding.FindPath(lazy, from, to, Pathfinding.DistanceType.Manhattan, true)));
+            lazy.EndRefreshOnRead();
+        }
+    }
 }
 
 /// <summary>The open list kept as the plain scan the rules describe, to check the fast search against.</summary>

@@ -365,19 +365,17 @@ public partial class G_MonsterObject
         // and sets them first, so each reads them as its own grid would have them. The monster keeps the rows
         // its grid covers: a first search, or a goal past them, covers the lane as it is now (rows set as new),
         // else the window's rows are refreshed, and the search never sees rows past the monster's.
+        // The rows are set as the searches read them: a chase reads a few dozen cells of the window.
         var grid = m_vPathGrid = map.SharedPathGrid(bMobCheck);
-        if (m_iPathGridRows == 0 || target.y >= m_iPathGridRows || start.y >= m_iPathGridRows)
+        bool bAsNew = m_iPathGridRows == 0 || target.y >= m_iPathGridRows || start.y >= m_iPathGridRows;
+        if (bAsNew) m_iPathGridRows = mapList.Count;
+        grid.gridSizeY = m_iPathGridRows;
+        grid.RefreshOnRead(mapList, bMobCheck, minRow, maxRow, bAsNew);
+        if (!grid.IsInside(start))
         {
-            m_iPathGridRows = mapList.Count;
-            grid.gridSizeY = m_iPathGridRows;
-            grid.SetRowsAsNew(mapList, bMobCheck, minRow, maxRow);
+            grid.EndRefreshOnRead();
+            return;
         }
-        else
-        {
-            grid.gridSizeY = m_iPathGridRows;
-            grid.RefreshGrid(mapList, bMobCheck, minRow, maxRow);
-        }
-        if (!grid.IsInside(start)) return;
         grid.SetSearchWindow(minRow, maxRow);
         if (grid.IsInside(target)) grid.nodes[target.x, target.y].walkable = true;
 
@@ -394,8 +392,9 @@ public partial class G_MonsterObject
                 bFound = Pathfinding.FindCrossedPath(grid, start, target, state.a_arrayMoveValue[i], Pathfinding.DistanceType.Manhattan, true, m_vPathPoints);
             break;
         }
-        if (!bFound && !Pathfinding.FindPath(grid, start, target, Pathfinding.DistanceType.Manhattan, true, m_vPathPoints)) return;
-        if (m_vPathPoints.Count == 0) return;
+        if (!bFound) bFound = Pathfinding.FindPath(grid, start, target, Pathfinding.DistanceType.Manhattan, true, m_vPathPoints);
+        grid.EndRefreshOnRead();
+        if (!bFound || m_vPathPoints.Count == 0) return;
 
         m_vMovePathList.Clear();
         foreach (var p in m_vPathPoints) m_vMovePathList.Add(mapList[p.y][p.x]);

@@ -64,6 +64,17 @@ public class G_MonsterSkillData : G_GlobalDataClass
         if (m_strRangeID == "none") return;
         var vRange = G_SkillRangeReader.GetRange(m_strRangeID);
         if (vRange.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return;
+        var vClean = G_SkillRangeReader.CleanCells(m_strRangeID) ?? G_SkillRangeReader.ReadClean(m_strRangeID, vRange);
+        if (vClean is not null)
+        {
+            for (int c = 0; c < 7; c++)
+                for (int r = 0; r < 7; r++)
+                {
+                    m_vSkillRange[c, r] = vClean.m_vValue[c * 7 + r];
+                    m_vTimeDelayRange[c, r] = vClean.m_vDelay[c * 7 + r];
+                }
+            return;
+        }
         for (int r = 0; r < 7; r++)
         {
             for (int c = 0; c < 7; c++)

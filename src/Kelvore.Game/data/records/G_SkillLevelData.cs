@@ -107,19 +107,19 @@ public class G_SkillLevelData : G_GlobalDataClass
         // A range id the file lacks reads as 49 empty cells, each logged; so do the rows a short range lacks.
         var vRange = G_SkillRangeReader.GetRange(m_strRangeID);
         if (vRange.ValueKind == JsonValueKind.Null) return;
+        // A range of well-formed cells is read once from its bytes and shared; anything else the long way, with its messages.
+        var vClean = G_SkillRangeReader.CleanCells(m_strRangeID) ?? G_SkillRangeReader.ReadClean(m_strRangeID, vRange);
+        if (vClean is not null)
+        {
+            for (int r = 0; r < 7; r++)
+                for (int c = 0; c < 7; c++)
+                    SetCell(c, r, vClean.m_vValue[c * 7 + r], vClean.m_vScarecrow[c * 7 + r], vClean.m_vDelay[c * 7 + r]);
+            return;
+        }
         for (int r = 0; r < 7; r++)
         {
-            var vRow = G_SkillRangeReader.RowOf(vRange, r);
             for (int c = 0; c < 7; c++)
             {
-                // A well-formed cell is read from its bytes; anything else the long way, with its messages.
-                if (G_JSONCtrl.TryGetPlainText(vRow, G_GlobalDataMGR.ColumnKey(c + 1), out var cell, out bool bHasText)
-                    && bHasText && G_JSONCtrl.CountFields(cell) == 3)
-                {
-                    SetCell(c, r, G_JSONCtrl.ParseIntOrZero(G_JSONCtrl.Field(cell, 0)), G_JSONCtrl.ParseIntOrZero(G_JSONCtrl.Field(cell, 1)),
-                        G_JSONCtrl.ParseFloatOrZero(G_JSONCtrl.Field(cell, 2)));
-                    continue;
-                }
                 string? text = G_SkillRangeReader.CellText(vRange, c, r);
                 string[]? parts = text?.Split(';');
                 if (parts is not null && parts.Length != 3)

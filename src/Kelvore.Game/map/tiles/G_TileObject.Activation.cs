@@ -52,15 +52,18 @@ public partial class G_TileObject
     }
 
     /// <summary>May a monster step onto this tile (vGoalTile: its goal; bMoving: it is about to move).</summary>
-    public bool GetAIMoveResult(G_TileObject? vGoalTile, bool bMoving)
+    public bool GetAIMoveResult(G_TileObject? vGoalTile, bool bMoving) =>
+        GetAIMoveResult(vGoalTile, bMoving, bMoving ? HeroTargetPos() : null);
+
+    /// <summary>As above with the hero's cell already looked up: a path grid asks it of hundreds of tiles in a row.</summary>
+    internal bool GetAIMoveResult(G_TileObject? vGoalTile, bool bMoving, Vector3? vHeroTarget)
     {
         if (!this) return false;
         if (m_bAITargetTile && vGoalTile != this && bMoving) return false;
         if (bMoving)
         {
             if (m_bMobSpawnTile) return false;
-            var target = HeroTargetPos();
-            if (target is Vector3 t && CheckEqualPos(t)) return false;
+            if (vHeroTarget is Vector3 t && CheckEqualPos(t)) return false;
         }
         if (m_bPushBoxTile || m_bHoleWall || m_bAIMoveDisable) return false;
         if (m_bFixedMoveTile) return false;

@@ -4,7 +4,7 @@ public partial class G_TileObject
     internal static G_PlayerObject? FindHero() => G_MapLinks.Hero();
 
     /// <summary>The cell the hero occupies or is stepping into.</summary>
-    private static Vector3? HeroTargetPos()
+    internal static Vector3? HeroTargetPos()
     {
         var hero = FindHero();
         return hero ? hero!.m_vTargetPos : null;

@@ -32,6 +32,7 @@ namespace PathFind
             public int Order;
             public float Price;
             public bool Walkable;
+            public int Fresh; // the read stamp the cell was last set for (see RefreshOnRead)
         }
 
         internal SearchCell[] m_arrayCells;
@@ -42,6 +43,13 @@ namespace PathFind
         // Reusable search state (one search at a time per grid, on the main thread).
         internal readonly OpenHeap m_vOpen = new();
         internal int m_iSearchStamp;
+
+        // A refresh that sets each cell of its rows from the map when a search first reads it (see RefreshOnRead).
+        internal int m_iReadStamp;
+        internal List<List<G_TileObject>>? m_vReadMap;
+        private bool m_bReadMobCheck, m_bReadAsNew;
+        private Vector3? m_vReadHeroTarget;
+        private int m_iReadMinRow, m_iReadMaxRow;
 
         internal Node NodeAt(int iCell) => nodes[iCell & ((1 << m_iRowShift) - 1), iCell >> m_iRowShift];
 
@@ -111,6 +119,7 @@ namespace PathFind
                     ref var n = ref cells[CellIndex(c, r)];
                     n.Walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
                     n.Price = n.Walkable ? 1f : 0f;
+                    n.Fresh = m_iReadStamp;
                 }
         }
 
@@ -181,8 +190,45 @@ namespace PathFind
                     ref var n = ref cells[CellIndex(c, r)];
                     n.Walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
                     n.Price = 1f;
+                    n.Fresh = m_iReadStamp;
                 }
             }
+        }
+
+        /// <summary>
+        /// As <see cref="SetRowsAsNew"/> (<paramref name="bAsNew"/>) or <see cref="RefreshGrid(List{List{G_TileObject}}, bool, int, int)"/>
+        /// would set rows <paramref name="iMinRow"/>..<paramref name="iMaxRow"/>, but each cell is set when a search
+        /// first reads it, until <see cref="EndRefreshOnRead"/>: a chase reads a few dozen cells of a window of
+        /// hundreds. Nothing a search does changes a tile, so each cell reads as it would have before the search.
+        /// A node written meanwhile (a goal opened by hand) keeps what was written.
+        /// </summary>
+        public void RefreshOnRead(List<List<G_TileObject>> vMapList, bool bMobCheck, int iMinRow, int iMaxRow, bool bAsNew)
+        {
+            if (++m_iReadStamp == int.MaxValue)
+            {
+                for (int i = 0; i < m_arrayCells.Length; i++) m_arrayCells[i].Fresh = 0;
+                m_iReadStamp = 1;
+            }
+            m_vReadMap = vMapList;
+            m_bReadMobCheck = bMobCheck;
+            // Where the hero stands or steps to does not change while the searches run.
+            m_vReadHeroTarget = bMobCheck ? G_TileObject.HeroTargetPos() : null;
+            m_bReadAsNew = bAsNew;
+            m_iReadMinRow = Math.Max(0, iMinRow);
+            m_iReadMaxRow = bAsNew ? Math.Min(gridSizeY - 1, iMaxRow) : Math.Min(Math.Min(gridSizeY, vMapList.Count) - 1, iMaxRow);
+        }
+
+        public void EndRefreshOnRead() => m_vReadMap = null;
+
+        /// <summary>Sets a cell from the map for the refresh on read, where its row is one the refresh covers.</summary>
+        internal void Freshen(int iCell)
+        {
+            ref var n = ref m_arrayCells[iCell];
+            n.Fresh = m_iReadStamp;
+            int row = iCell >> m_iRowShift, column = iCell & ((1 << m_iRowShift) - 1);
+            if (m_vReadMap is null || row < m_iReadMinRow || row > m_iReadMaxRow) return;
+            n.Walkable = IsTileWalkable(m_vReadMap, column, row, m_bReadMobCheck, m_vReadHeroTarget);
+            n.Price = m_bReadAsNew ? (n.Walkable ? 1f : 0f) : 1f;
         }
 
         /// <summary>Rewrites every node from a matrix of prices of the grid's size.</summary>
@@ -267,7 +313,10 @@ namespace PathFind
         /// switched off (back in the pool) or now placed elsewhere (recycled into another row) is a wall,
         /// so no path ever crosses a row that has left the lane.
         /// </summary>
-        public static bool IsTileWalkable(List<List<G_TileObject>> vMapList, int iColumn, int iRow, bool bMobCheck)
+        public static bool IsTileWalkable(List<List<G_TileObject>> vMapList, int iColumn, int iRow, bool bMobCheck) =>
+            IsTileWalkable(vMapList, iColumn, iRow, bMobCheck, bMobCheck ? G_TileObject.HeroTargetPos() : null);
+
+        private static bool IsTileWalkable(List<List<G_TileObject>> vMapList, int iColumn, int iRow, bool bMobCheck, Vector3? vHeroTarget)
         {
             if (iRow < 0 || iRow >= vMapList.Count) return false;
             var row = vMapList[iRow];
@@ -276,7 +325,7 @@ namespace PathFind
             if (tile is null || !tile || !tile.gameObject.activeInHierarchy) return false;
             var pos = tile.m_vTilePos;
             if ((int)pos.x != iColumn || (int)pos.y != iRow) return false;
-            return tile.GetAIMoveResult(tile, bMobCheck);
+            return tile.GetAIMoveResult(tile, bMobCheck, vHeroTarget);
         }
     }
 }

@@ -25,8 +25,18 @@ namespace PathFind
 
         private ref Grid.SearchCell Cell => ref m_vGrid.m_arrayCells[m_iIndex];
 
-        public bool walkable { get => Cell.Walkable; set => Cell.Walkable = value; }
-        public float price { get => Cell.Price; set => Cell.Price = value; }
+        // A value written by hand stands for the rest of a refresh on read.
+        public bool walkable
+        {
+            get => Cell.Walkable;
+            set { ref var c = ref Cell; c.Walkable = value; c.Fresh = m_vGrid.m_iReadStamp; }
+        }
+
+        public float price
+        {
+            get => Cell.Price;
+            set { ref var c = ref Cell; c.Price = value; c.Fresh = m_vGrid.m_iReadStamp; }
+        }
         public int gCost { get => Cell.G; set => Cell.G = value; }
         public int hCost { get => Cell.H; set => Cell.H = value; }
 

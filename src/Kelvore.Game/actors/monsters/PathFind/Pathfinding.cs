@@ -130,6 +130,8 @@ namespace PathFind
             int sizeX = grid.gridSizeX, sizeY = grid.gridSizeY;
             int shift = grid.m_iRowShift, mask = (1 << shift) - 1, stride = 1 << shift;
             var cells = grid.m_arrayCells;
+            bool refreshOnRead = grid.m_vReadMap is not null;
+            int fresh = grid.m_iReadStamp;
 
             var open = grid.m_vOpen;
             open.Clear();
@@ -190,6 +192,7 @@ namespace PathFind
                 {
                     int j = nc[k];
                     ref var nb = ref cells[j];
+                    if (refreshOnRead && nb.Fresh != fresh) grid.Freshen(j);
                     if (!nb.Walkable || nb.Closed == stamp) continue;
                     int factor = ignorePrices ? 1 : (int)(nb.Price * 10f);
                     int newCost = g + ns[k] * factor;
