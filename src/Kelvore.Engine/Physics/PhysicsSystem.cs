@@ -15,25 +15,30 @@ public sealed class PhysicsSystem : IEngineSystem
     // Beside m_all, index for index: which are triggers. The contact step reads this instead of every
     // collider of a lane, most of them plain boxes, at every fixed step.
     private bool[] m_isTrigger = new bool[64];
-    // Also beside m_all: where each collider is filed and with what bounds. Queries and the re-bin of a moved
-    // branch read this array, not the colliders and their transforms, so their cost per collider stays flat
-    // however many colliders a lane holds.
+    // Also beside m_all: the bounds each collider is filed with, and where it is filed. Queries and the
+    // re-bin of a moved branch read these arrays, not the colliders and their transforms, so their cost per
+    // collider stays flat however many colliders a lane holds. A query reads only the first, half a cache line.
+    private Filed[] m_filed = new Filed[64];
     private Slot[] m_slots = new Slot[64];
     private int m_syncSerial;
 
-    private struct Slot
+    private struct Filed
     {
-        // The bounds it is filed with: exact, or while Shifted its exact bounds moved by its branch's move,
-        // within Margin of the exact ones, which a query that may meet it works out.
+        // Exact, or (Margin above 0) its exact bounds shifted by its branch's move, within Margin of the
+        // exact ones, which a query that may meet it works out.
         public Bounds Box;
         public int Seen; // the query that last met it
         public float Margin;
+    }
+
+    private struct Slot
+    {
         public int MinX, MaxX, MinZ, MaxZ; // the cells it spans, while Binned
-        public bool Binned, Large, Shifted;
-        // The exact centre when its bounds were last worked out through its transforms, the branch that moved
-        // it then (none when it was filed for another reason), where that branch stood and the stamp of then.
-        public Vector3 ExactCenter;
-        public Vector3 At;
+        public int[]? CellSlots; // its collider's m_cellSlots, read here without the collider
+        public bool Binned, Large;
+        // When its bounds were last worked out through its transforms: the branch that moved it then (none when
+        // it was filed for another reason), its exact centre less where that branch stood, and the stamp of then.
+        public Vector3 Offset;
         public long Stamp;
         public Transform? Mover;
     }
@@ -111,9 +116,11 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             int n = m_isTrigger.Length * 2;
             Array.Resize(ref m_isTrigger, n);
+            Array.Resize(ref m_filed, n);
             Array.Resize(ref m_slots, n);
         }
         m_isTrigger[c.m_index] = c.isTrigger;
+        m_filed[c.m_index] = default;
         m_slots[c.m_index] = default;
         c.transform.AddOwnCollider(c, true);
         MarkForSync(c);
@@ -129,6 +136,7 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             if (i != last) MoveIndex(last, i);
             m_isTrigger[last] = false;
+            m_filed[last] = default;
             m_slots[last] = default;
             m_all.RemoveAt(last);
         }
@@ -144,6 +152,7 @@ public sealed class PhysicsSystem : IEngineSystem
                     int old = o.m_index;
                     if (old >= 0 && old < m_slots.Length && m_slots[old].Binned) UnbinAt(o, old);
                     o.m_index = k;
+                    m_filed[k] = default;
                     m_slots[k] = default;
                     o.transform.CollidersChanged();
                     o.m_pendingSync = false;
@@ -152,6 +161,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 m_isTrigger[k] = o.isTrigger;
             }
             m_isTrigger[m_all.Count] = false;
+            m_filed[m_all.Count] = default;
             m_slots[m_all.Count] = default;
         }
         c.transform.AddOwnCollider(c, false);
@@ -165,6 +175,7 @@ public sealed class PhysicsSystem : IEngineSystem
         m_all[to] = o;
         o.m_index = to;
         m_isTrigger[to] = m_isTrigger[from];
+        m_filed[to] = m_filed[from];
         ref var s = ref m_slots[to];
         s = m_slots[from];
         o.transform.CollidersChanged(); // the branch lists above it hold its index
@@ -173,7 +184,7 @@ public sealed class PhysicsSystem : IEngineSystem
         for (int x = s.MinX; x <= s.MaxX; x++)
             for (int z = s.MinZ; z <= s.MaxZ; z++)
             {
-                int slot = o.m_cellSlots[slotIndex++];
+                int slot = s.CellSlots![slotIndex++];
                 if (m_cells.TryGetValue(Key(x, z), out var cell) && slot < cell.Count && cell.Items[slot] == from) cell.Items[slot] = to;
             }
     }
@@ -228,7 +239,7 @@ public sealed class PhysicsSystem : IEngineSystem
         bool canShift = false;
         if (onlyMoved)
         {
-            at = t.localToWorldMatrix.Translation;
+            at = MoverAt(t);
             parentStamp = t.m_parent?.ChainStamp ?? 0;
             canShift = float.IsFinite(at.x) && float.IsFinite(at.y) && float.IsFinite(at.z);
         }
@@ -281,23 +292,23 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         ref var s = ref m_slots[idx];
         if (!s.Binned || s.Large || !ReferenceEquals(s.Mover, t) || s.Stamp < parentStamp || s.Stamp < t.m_turnStamp) return false;
+        ref var filed = ref m_filed[idx];
         // A move alone changes no size, to the bit: the turn and scale of the chain are what they were.
-        var size = s.Box.size;
+        var size = filed.Box.size;
         var ext = size * 0.5f;
-        var center = s.ExactCenter + (at - s.At);
-        float margin = ShiftMargin(center, ext, at);
+        var center = s.Offset + at;
+        float margin = ShiftMargin(center, ext, at, s.Offset);
         if (!(margin < m_cellSize * 0.25f)) return false;
         if (!SafeCell(center.x - ext.x, margin, out int x0) || !SafeCell(center.x + ext.x, margin, out int x1)
             || !SafeCell(center.z - ext.z, margin, out int z0) || !SafeCell(center.z + ext.z, margin, out int z1)) return false;
         if (x0 != s.MinX || x1 != s.MaxX || z0 != s.MinZ || z1 != s.MaxZ)
         {
             var c = m_all[idx];
-            Unbin(c);
+            UnbinAt(c, idx);
             Bin(c, x0, x1, z0, z1);
         }
-        s.Box = new Bounds(center, size);
-        s.Margin = margin;
-        s.Shifted = true;
+        filed.Box = new Bounds(center, size);
+        filed.Margin = margin;
         return true;
     }
 
@@ -305,12 +316,19 @@ public sealed class PhysicsSystem : IEngineSystem
     /// How far shifted bounds may stand from the exact ones: the exact ones went through a few roundings at the
     /// size of the coordinates involved, the shift through a few more.
     /// </summary>
-    private static float ShiftMargin(Vector3 center, Vector3 ext, Vector3 at)
+    private static float ShiftMargin(Vector3 center, Vector3 ext, Vector3 at, Vector3 offset)
     {
         float big = MathF.Max(MathF.Max(MathF.Abs(center.x) + ext.x, MathF.Abs(center.z) + ext.z), MathF.Abs(center.y) + ext.y);
-        big = MathF.Max(big, MathF.Max(MathF.Abs(at.x), MathF.Max(MathF.Abs(at.y), MathF.Abs(at.z))));
+        big = MathF.Max(big, MaxAbs(at));
+        big = MathF.Max(big, MaxAbs(offset));
         return 1e-3f + big * 1e-5f;
     }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+
+    /// <summary>Where a moved branch stands: its position through its parent, whose matrix is kept while it stands still.</summary>
+    private static Vector3 MoverAt(Transform t)
+        => t.m_parent is null ? t.localPosition : System.Numerics.Vector3.Transform(t.localPosition, t.m_parent.localToWorldMatrix);
 
     /// <summary>The cell of a value that may be off by the margin, when that margin cannot change it.</summary>
     private bool SafeCell(float v, float margin, out int cell)
@@ -325,11 +343,10 @@ public sealed class PhysicsSystem : IEngineSystem
         if (!c.enabled) { Unbin(c); return; }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
+        m_filed[c.m_index].Box = b;
+        m_filed[c.m_index].Margin = 0f;
         ref var s = ref m_slots[c.m_index];
-        s.Box = b;
-        s.Shifted = false;
-        s.ExactCenter = b.center;
-        s.At = mover is null ? default : mover.localToWorldMatrix.Translation;
+        s.Offset = mover is null ? default : b.center - MoverAt(mover);
         s.Stamp = Transform.StampSerial;
         s.Mover = mover;
         int x0 = Cell(b.center.x - b.extents.x), x1 = Cell(b.center.x + b.extents.x);
@@ -342,10 +359,10 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>The exact bounds of a shifted collider that a query meets.</summary>
     private void Settle(int idx)
     {
-        ref var s = ref m_slots[idx];
-        if (!s.Shifted) return;
-        s.Box = m_all[idx].bounds;
-        s.Shifted = false;
+        ref var filed = ref m_filed[idx];
+        if (filed.Margin == 0f) return;
+        filed.Box = m_all[idx].bounds;
+        filed.Margin = 0f;
     }
 
     private bool Settled(int idx) { Settle(idx); return true; }
@@ -353,14 +370,14 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>Whether a collider's filed bounds overlap the area; shifted ones are worked out only when they may.</summary>
     private bool FiledOverlaps(int idx, in Bounds area)
     {
-        ref var s = ref m_slots[idx];
-        if (s.Shifted)
+        ref var filed = ref m_filed[idx];
+        if (filed.Margin != 0f)
         {
-            var grown = new Bounds(s.Box.center, s.Box.size + Vector3.one * (s.Margin * 4f));
+            var grown = new Bounds(filed.Box.center, filed.Box.size + Vector3.one * (filed.Margin * 4f));
             if (!PhysicsMath.Overlaps(grown, area)) return false;
             Settle(idx);
         }
-        return PhysicsMath.Overlaps(s.Box, area);
+        return PhysicsMath.Overlaps(filed.Box, area);
     }
 
     private int Cell(float v)
@@ -402,7 +419,9 @@ public sealed class PhysicsSystem : IEngineSystem
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (span > MaxCellsPerCollider) { s.Large = true; m_large.Add(c); return; }
         s.Large = false;
-        if (c.m_cellSlots.Length < span) c.m_cellSlots = new int[Math.Max((int)span, 4)];
+        var cellSlots = s.CellSlots ?? c.m_cellSlots;
+        if (cellSlots.Length < span) c.m_cellSlots = cellSlots = new int[Math.Max((int)span, 4)];
+        s.CellSlots = cellSlots;
         int slotIndex = 0;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
@@ -414,7 +433,7 @@ public sealed class PhysicsSystem : IEngineSystem
                     m_cells[k] = cell;
                 }
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
-                c.m_cellSlots[slotIndex++] = cell.Count;
+                cellSlots[slotIndex++] = cell.Count;
                 cell.Items[cell.Count++] = c.m_index;
                 cell.Live++;
             }
@@ -441,13 +460,14 @@ public sealed class PhysicsSystem : IEngineSystem
         ref var s = ref m_slots[idx];
         if (!s.Binned) return;
         s.Binned = false;
-        s.Shifted = false;
+        m_filed[idx].Margin = 0f;
         if (s.Large) { m_large.Remove(c); s.Large = false; return; }
+        var cellSlots = s.CellSlots!;
         int slotIndex = 0;
         for (int x = s.MinX; x <= s.MaxX; x++)
             for (int z = s.MinZ; z <= s.MaxZ; z++)
             {
-                int slot = c.m_cellSlots[slotIndex++];
+                int slot = cellSlots[slotIndex++];
                 long k = Key(x, z);
                 if (!m_cells.TryGetValue(k, out var cell) || slot >= cell.Count || cell.Items[slot] != idx) continue;
                 cell.Items[slot] = -1;
@@ -471,7 +491,7 @@ public sealed class PhysicsSystem : IEngineSystem
             if (idx < 0) continue;
             cell.Items[n] = idx;
             ref var s = ref m_slots[idx];
-            m_all[idx].m_cellSlots[(x - s.MinX) * (s.MaxZ - s.MinZ + 1) + (z - s.MinZ)] = n;
+            s.CellSlots![(x - s.MinX) * (s.MaxZ - s.MinZ + 1) + (z - s.MinZ)] = n;
             n++;
         }
         cell.Count = n;
@@ -494,7 +514,7 @@ public sealed class PhysicsSystem : IEngineSystem
         int z0 = Cell(area.center.z - area.extents.z), z1 = Cell(area.center.z + area.extents.z);
         long span = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (span > MaxCellsPerQuery || span > m_cells.Count) { AddAll(area, into, overlapping); return; }
-        var slots = m_slots;
+        var filed = m_filed;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -503,8 +523,8 @@ public sealed class PhysicsSystem : IEngineSystem
                 for (int i = 0, n = cell.Count; i < n; i++)
                 {
                     int idx = items[i];
-                    if (idx < 0 || slots[idx].Seen == mark) continue;
-                    slots[idx].Seen = mark;
+                    if (idx < 0 || filed[idx].Seen == mark) continue;
+                    filed[idx].Seen = mark;
                     if (overlapping ? !FiledOverlaps(idx, area) : !Settled(idx)) continue;
                     into.Add(m_all[idx]);
                 }
@@ -595,7 +615,7 @@ public sealed class PhysicsSystem : IEngineSystem
             var t = m_all[i];
             if (!t.IsLive || !m_slots[i].Binned) continue;
             Settle(i);
-            Candidates(m_slots[i].Box, m_pairScratch, true);
+            Candidates(m_filed[i].Box, m_pairScratch, true);
             foreach (var o in m_pairScratch)
             {
                 if (ReferenceEquals(o, t) || !o.IsLive || ReferenceEquals(o.gameObject, t.gameObject)) continue;
@@ -663,6 +683,7 @@ public sealed class PhysicsSystem : IEngineSystem
         foreach (var c in m_all) c.m_system = null;
         m_all.Clear();
         Array.Clear(m_isTrigger);
+        Array.Clear(m_filed);
         Array.Clear(m_slots); // they hold the transforms that moved them
         m_pending.Clear();
         m_cells.Clear();

@@ -2,7 +2,8 @@ namespace Kelvore.Engine;
 
 /// <summary>
 /// The persistent key-value store (the platform's preferences). Every Set writes through at once and
-/// is durable when it returns. A transaction groups writes that must land together.
+/// is durable when it returns; a background set lands shortly after, and by the time any later write or
+/// flush returns. A transaction groups writes that must land together.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {

@@ -29,9 +29,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     // Taken before Sync, never while holding it.
     private readonly object m_io = new();
     // Background writes not yet taken by the store's thread, newest value per key, and the group it is committing.
-    private Dictionary<string, object> m_behind = new(StringComparer.Ordinal);
-    private Dictionary<string, object>? m_inflight;
-    private Dictionary<string, object>? m_spare;
+    private Dictionary<string, object?> m_behind = new(StringComparer.Ordinal); // values are never null here
+    private Dictionary<string, object?>? m_inflight;
+    private Dictionary<string, object?>? m_spare;
     private bool m_behindFailed; // the store's thread was refused: the group waits for the game's next save point
     private Thread? m_worker;
     private bool m_stopWorker;
@@ -267,22 +267,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private void RetryPending()
     {
         if (m_retry.Count == 0 && !m_retryCleared) return;
-        try
-        {
-            BeginWrites();
-            try
-            {
-                if (m_retryCleared) WriteDeleteAll();
-                foreach (var (k, v) in m_retry)
-                    if (v is null) WriteDelete(k); else WriteValue(k, KindOf(v), Format(v));
-                CommitWrites();
-            }
-            catch
-            {
-                try { RollbackWrites(); } catch (Exception ex) { Log.Debug($"Rolling back the waiting writes failed: {ex.Message}"); }
-                throw;
-            }
-        }
+        try { WriteAll(m_retry, m_retryCleared); }
         catch (Exception ex)
         {
             Log.Debug($"Waiting preference writes refused again: {ex.Message}");
@@ -436,11 +421,15 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         else Refused(group, false);
     }
 
-    private bool WriteGroup(Dictionary<string, object?> group, string what) => Guarded(what, () =>
+    private bool WriteGroup(Dictionary<string, object?> group, string what) => Guarded(what, () => WriteAll(group, false));
+
+    // One commit of a group (null: delete), after a delete of everything when asked; rolled back when refused.
+    private void WriteAll(Dictionary<string, object?> group, bool clearFirst)
     {
         BeginWrites();
         try
         {
+            if (clearFirst) WriteDeleteAll();
             foreach (var (k, v) in group)
                 if (v is null) WriteDelete(k); else WriteValue(k, KindOf(v), Format(v));
             CommitWrites();
@@ -450,7 +439,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             try { RollbackWrites(); } catch (Exception ex) { Log.Debug($"Rolling back preferences failed: {ex.Message}"); }
             throw;
         }
-    });
+    }
 
     private void Landed(Dictionary<string, object?> group)
     {
@@ -473,37 +462,24 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             }
             lock (m_io)
             {
-                Dictionary<string, object> batch;
+                Dictionary<string, object?> batch;
                 lock (Sync)
                 {
                     if (m_stopWorker) return;
                     if (m_disposed || m_behind.Count == 0 || m_open is not null || m_behindFailed) continue;
                     batch = m_inflight = m_behind;
-                    m_behind = m_spare ?? new Dictionary<string, object>(StringComparer.Ordinal);
+                    m_behind = m_spare ?? new Dictionary<string, object?>(StringComparer.Ordinal);
                     m_spare = null;
                 }
                 Exception? error = null;
-                try
-                {
-                    BeginWrites();
-                    try
-                    {
-                        foreach (var (k, v) in batch) WriteValue(k, KindOf(v), Format(v));
-                        CommitWrites();
-                    }
-                    catch
-                    {
-                        try { RollbackWrites(); } catch (Exception ex) { Log.Debug($"Rolling back background preferences failed: {ex.Message}"); }
-                        throw;
-                    }
-                }
+                try { WriteAll(batch, false); }
                 catch (Exception ex) { error = ex; }
                 lock (Sync)
                 {
                     m_inflight = null;
                     if (error is null)
                     {
-                        foreach (var (k, v) in batch) m_values[k] = v;
+                        foreach (var (k, v) in batch) m_values[k] = v!;
                         batch.Clear();
                         m_spare = batch;
                     }
