@@ -10,6 +10,8 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>Colliders spanning more cells than this are kept in a short list tested by every query.</summary>
     private const int MaxCellsPerCollider = 64;
     private const int MaxCellsPerQuery = 1024;
+    // A box filed in up to two cells each way: most colliders of a lane.
+    private const int MinCellSlots = 4;
 
     private readonly List<Collider> m_all = new();
     // Beside m_all, index for index: which are triggers. The contact step reads this instead of every
@@ -109,7 +111,8 @@ public sealed class PhysicsSystem : IEngineSystem
         c.m_id = ++m_nextId;
         c.m_cachedChainStamp = -1;
         c.m_pendingSync = false;
-        c.m_cellSlots = Array.Empty<int>();
+        // Made with the collider (a clone arrives with its original's), so its first filing on the lane makes nothing.
+        c.m_cellSlots = new int[MinCellSlots];
         c.m_index = m_all.Count;
         m_all.Add(c);
         if (m_isTrigger.Length < m_all.Count)
@@ -406,8 +409,9 @@ public sealed class PhysicsSystem : IEngineSystem
     /// </summary>
     private sealed class GridCell
     {
-        // Room for a tile, its form, a pickup and a passing monster or two without growing on the lane.
-        public int[] Items = new int[8];
+        // Room for a tile, its form, a pickup and monsters passing through (a leaver's slot stays a gap until
+        // half are gaps) without growing on the lane.
+        public int[] Items = new int[16];
         public int Count, Live;
     }
 
@@ -420,7 +424,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (span > MaxCellsPerCollider) { s.Large = true; m_large.Add(c); return; }
         s.Large = false;
         var cellSlots = s.CellSlots ?? c.m_cellSlots;
-        if (cellSlots.Length < span) c.m_cellSlots = cellSlots = new int[Math.Max((int)span, 4)];
+        if (cellSlots.Length < span) c.m_cellSlots = cellSlots = new int[Math.Max((int)span, MinCellSlots)];
         s.CellSlots = cellSlots;
         int slotIndex = 0;
         for (int x = x0; x <= x1; x++)

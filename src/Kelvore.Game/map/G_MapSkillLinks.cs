@@ -6,6 +6,15 @@ public static class G_MapSkillLinks
     private static (int x, int z) HeroCell(G_PlayerObject vHero) => ((int)vHero.m_vTargetPos.x, (int)vHero.m_vTargetPos.z);
 
     private static readonly List<G_ActiveAbility> s_vNoAbilities = new();
+    private static List<G_ActiveAbility>? s_vLastSnapshot;
+
+    private static bool SameAbilities(List<G_ActiveAbility> a, List<G_ActiveAbility> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
 
     public static void OnActiveSkill(G_MapManager mgr, G_PlayerObject vHero, G_SkillLevelData vSkill, string strHitSFX, out bool bUseable, out GameObject? vFlashTile)
     {
@@ -35,13 +44,19 @@ public static class G_MapSkillLinks
             status!.OnCheckActiveEffectCondition(cond, vSkill.a_iGroupID);
             status.OnCheckActiveEffectCondition(GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_OnAttack, vSkill.a_iGroupID);
         }
-        // The hits read the abilities active when the skill was used; with none, the skills share one empty
-        // list (the hits only read it).
+        // The hits read the abilities active when the skill was used. The hits only read it, so skills share it
+        // while those abilities stay the same: one empty list with none, else the last skill's copy.
         List<G_ActiveAbility>? snapshot = null;
         if (status)
         {
-            if (status!.m_vActiveAbilityList.Count == 0) snapshot = s_vNoAbilities;
-            else status.CopyActiveAbility(out snapshot);
+            var active = status!.m_vActiveAbilityList;
+            if (active.Count == 0) snapshot = s_vNoAbilities;
+            else if (s_vLastSnapshot is not null && SameAbilities(s_vLastSnapshot, active)) snapshot = s_vLastSnapshot;
+            else
+            {
+                status.CopyActiveAbility(out snapshot);
+                s_vLastSnapshot = snapshot;
+            }
         }
 
         for (int r = 0; r < s_iSize; r++)

@@ -254,7 +254,7 @@ public partial class G_MonsterObject
 
         if (m_bAgro && CheckAttackCondition(out var skill) && !bInBush)
         {
-            if (!IsAttackRunning) m_vAttackCoroutine = StartCoroutine(UnderAttack(skill));
+            if (!IsAttackRunning) StartAttack(skill);
             return;
         }
 

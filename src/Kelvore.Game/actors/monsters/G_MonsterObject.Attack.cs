@@ -16,7 +16,7 @@ public partial class G_MonsterObject
         m_vLastDir = new Vector3(MathF.Sign(d.x), 0, MathF.Sign(d.z));
         m_eCurDirection = GetDirection(m_vLastDir);
         if (!CheckAttackCondition(out var skill)) return false;
-        if (!IsAttackRunning) m_vAttackCoroutine = StartCoroutine(UnderAttack(skill));
+        if (!IsAttackRunning) StartAttack(skill);
         return true;
     }
 
@@ -41,68 +41,151 @@ public partial class G_MonsterObject
         return false;
     }
 
+    // A monster attacks again and again while the hero stays in reach: its attack bodies and their handles are kept.
+    private RoutineSet<AttackRun>? m_vAttackRuns;
+
+    /// <summary>Starts an attack with the skill; the attack's handle is the monster's current one.</summary>
+    private void StartAttack(G_MonsterSkillData? vSkill)
+    {
+        var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);
+        m_vAttackCoroutine = runs.Start(runs.Take().Set(this, vSkill));
+    }
+
     /// <summary>
     /// One attack: the area is laid out and the warning mark shown; after the casting time the attack motion and
     /// its effects, then the active steps, the rest of the end delay and the cool time.
     /// </summary>
-    public IEnumerator UnderAttack(G_MonsterSkillData? vSkill)
+    public IEnumerator UnderAttack(G_MonsterSkillData? vSkill) => new AttackRun().Set(this, vSkill);
+
+    /// <summary>The attack as a body that can run again (see <see cref="UnderAttack"/> for its steps).</summary>
+    public sealed class AttackRun : IEnumerator
     {
-        if (vSkill is null || m_vMonsterData is null)
-        {
-            m_vAttackCoroutine = null;
-            yield break;
-        }
-        var state = m_vMonsterStateData;
-        var shape = G_MonsterShapeData.GetShapeData(m_vMonsterData.a_iID, vSkill.a_iID);
-        var map = G_MapManager.a_instance;
-        map.OnActiveMonsterSkill(this, shape, vSkill);
-        var hero = Player;
-        m_bUnderAttack = true;
-        m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_AttackReady;
-        m_vLastUseSkill = vSkill;
-        RestartMark(m_vAttackWarningTween);
-        if (m_vMobObject is not null && m_vMobObject) m_vMobObject.ProcessCasting();
+        private G_MonsterObject? m_vMob;
+        private G_MonsterSkillData? m_vSkill;
+        private G_MonsterShapeData? m_vShape;
+        private G_PlayerObject? m_vHero;
+        private int m_iStep, m_iActive;
 
-        if (vSkill.a_iEventType == 3)
+        public AttackRun Set(G_MonsterObject vMob, G_MonsterSkillData? vSkill)
         {
-            m_bSelfDestructFlag = true;
-            yield return WaitForSeconds.Cached((state?.a_fMoveInterval ?? 0f) + 0.01f);
-            ForceKill();
-            yield return WaitForSeconds.Cached(vSkill.a_fCastingTime);
-        }
-        else yield return WaitForSeconds.Cached(vSkill.a_fCastingTime);
-
-        if (!m_bAlive) yield break;
-        HideMark(m_vAttackWarningTween);
-        m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_UnderAttack;
-        RestartMark(m_vAttackActiveTween);
-        if (shape is not null)
-        {
-            ProcessAttack(shape.a_iAttackAniIndex);
-            if (!vSkill.a_bProjectile && !shape.a_bUseFXOnActive) CreateUseFX(shape);
-            else if (vSkill.a_bProjectile) PlaySound(shape.a_strUseSoundKey, SFXAnchor);
+            m_vMob = vMob;
+            m_vSkill = vSkill;
+            m_vShape = null;
+            m_vHero = null;
+            m_iStep = 0;
+            m_iActive = 0;
+            Current = null;
+            return this;
         }
 
-        for (int i = 0; i < 5; i++)
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            float delay = vSkill.a_fActiveDelays[i];
-            if (delay <= 0f) continue;
-            yield return WaitForSeconds.Cached(delay);
-            if (!m_bAlive) yield break;
-            if (shape is not null && !vSkill.a_bProjectile && hero is not null && hero && shape.a_bUseFXOnActive) CreateUseFX(shape);
+            var mob = m_vMob;
+            if (mob is null) return false;
+            var vSkill = m_vSkill;
+            switch (m_iStep)
+            {
+                case 0:
+                {
+                    if (vSkill is null || mob.m_vMonsterData is null)
+                    {
+                        mob.m_vAttackCoroutine = null;
+                        return End();
+                    }
+                    var state = mob.m_vMonsterStateData;
+                    m_vShape = G_MonsterShapeData.GetShapeData(mob.m_vMonsterData.a_iID, vSkill.a_iID);
+                    G_MapManager.a_instance.OnActiveMonsterSkill(mob, m_vShape, vSkill);
+                    m_vHero = Player;
+                    mob.m_bUnderAttack = true;
+                    mob.m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_AttackReady;
+                    mob.m_vLastUseSkill = vSkill;
+                    RestartMark(mob.m_vAttackWarningTween);
+                    if (mob.m_vMobObject is not null && mob.m_vMobObject) mob.m_vMobObject.ProcessCasting();
+                    if (vSkill.a_iEventType == 3)
+                    {
+                        mob.m_bSelfDestructFlag = true;
+                        return Wait(1, (state?.a_fMoveInterval ?? 0f) + 0.01f);
+                    }
+                    return Wait(2, vSkill.a_fCastingTime);
+                }
+                case 1:
+                    mob.ForceKill();
+                    return Wait(2, vSkill!.a_fCastingTime);
+                case 2:
+                {
+                    if (!mob.m_bAlive) return End();
+                    HideMark(mob.m_vAttackWarningTween);
+                    mob.m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_UnderAttack;
+                    RestartMark(mob.m_vAttackActiveTween);
+                    var shape = m_vShape;
+                    if (shape is not null)
+                    {
+                        mob.ProcessAttack(shape.a_iAttackAniIndex);
+                        if (!vSkill!.a_bProjectile && !shape.a_bUseFXOnActive) mob.CreateUseFX(shape);
+                        else if (vSkill.a_bProjectile) mob.PlaySound(shape.a_strUseSoundKey, mob.SFXAnchor);
+                    }
+                    m_iActive = 0;
+                    return NextActive();
+                }
+                case 3:
+                {
+                    if (!mob.m_bAlive) return End();
+                    var shape = m_vShape;
+                    if (shape is not null && !vSkill!.a_bProjectile && m_vHero is not null && m_vHero && shape.a_bUseFXOnActive) mob.CreateUseFX(shape);
+                    m_iActive++;
+                    return NextActive();
+                }
+                case 4:
+                    HideMark(mob.m_vAttackActiveTween);
+                    if (!mob.m_bAlive) return End();
+                    return Wait(5, vSkill!.a_fCoolTime);
+                case 5:
+                    if (!mob.m_bAlive) return End();
+                    mob.m_bUnderAttack = false;
+                    mob.m_vAttackCoroutine = null;
+                    if (mob.m_vMobObject is not null && mob.m_vMobObject) mob.m_vMobObject.ProcessIdle();
+                    End();
+                    mob.CheckAgroRange();
+                    return false;
+                default:
+                    return false;
+            }
         }
 
-        m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_AttackEnd;
-        yield return WaitForSeconds.Cached(vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
-        HideMark(m_vAttackActiveTween);
-        if (!m_bAlive) yield break;
-        yield return WaitForSeconds.Cached(vSkill.a_fCoolTime);
+        /// <summary>The next of the five active delays that waits, or the end delay after the last.</summary>
+        private bool NextActive()
+        {
+            var vSkill = m_vSkill!;
+            for (; m_iActive < 5; m_iActive++)
+            {
+                float delay = vSkill.a_fActiveDelays[m_iActive];
+                if (delay > 0f) return Wait(3, delay);
+            }
+            m_vMob!.m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_AttackEnd;
+            return Wait(4, vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
+        }
 
-        if (!m_bAlive) yield break;
-        m_bUnderAttack = false;
-        m_vAttackCoroutine = null;
-        if (m_vMobObject is not null && m_vMobObject) m_vMobObject.ProcessIdle();
-        CheckAgroRange();
+        private bool Wait(int iNext, float fSeconds)
+        {
+            m_iStep = iNext;
+            Current = WaitForSeconds.Cached(fSeconds);
+            return true;
+        }
+
+        private bool End()
+        {
+            m_iStep = -1;
+            Current = null;
+            m_vMob = null;
+            m_vSkill = null;
+            m_vShape = null;
+            m_vHero = null;
+            return false;
+        }
+
+        public void Reset() => m_iStep = 0;
     }
 
     /// <summary>The model plays its attack animation of that index.</summary>
