@@ -85,13 +85,15 @@ public class G_GlobalDataTable
     {
         if (bText)
         {
-            if (!string.IsNullOrEmpty(G_JSONCtrl.GetString(row, G_LocalizeText.m_strKEY_TEXT))) return true;
+            if (G_JSONCtrl.HasText(row, G_LocalizeText.m_strKEY_TEXT)) return true;
             G_LoadWarnings.Warning("Table Data Warning ... Text Row Without Its Key, Skipped ... " + strWhere + ", Key : " + G_LocalizeText.m_strKEY_TEXT,
                 "Table Data Warning ... Text Row Without Its Key, Skipped ... " + strWhere + ", Row : " + Num(iRow) + ", Key : " + G_LocalizeText.m_strKEY_TEXT);
             return false;
         }
-        string? text = G_JSONCtrl.GetString(row, G_GlobalDataClass.m_strKEY_ID);
-        if (!G_JSONCtrl.TryParseInt(text, out int id))
+        // The id's text is made only when it does not read as an integer at once, for the warning.
+        string? text = null;
+        if (!G_JSONCtrl.TryGetIntQuiet(row, G_GlobalDataClass.m_strKEY_ID, out int id)
+            && !G_JSONCtrl.TryParseInt(text = G_JSONCtrl.GetString(row, G_GlobalDataClass.m_strKEY_ID), out id))
         {
             G_LoadWarnings.Warning("Table Data Warning ... Row Without A Valid ID, Skipped ... " + strWhere + ", Key : " + G_GlobalDataClass.m_strKEY_ID,
                 "Table Data Warning ... Row Without A Valid ID, Skipped ... " + strWhere + ", Row : " + Num(iRow) + ", Key : " + G_GlobalDataClass.m_strKEY_ID

@@ -280,6 +280,13 @@ public static class G_JSONCtrl
         catch (InvalidOperationException) { return false; }
     }
 
+    /// <summary>Whether <see cref="GetString"/> gives a text that is not empty (with its warning when unreadable), without making it.</summary>
+    internal static bool HasText(JsonElement row, string strKey) =>
+        TryGetPlainText(row, strKey, out var utf8, out bool bHasText) ? bHasText && utf8.Length > 0 : !string.IsNullOrEmpty(GetString(row, strKey));
+
+    /// <summary>An integer column as <see cref="TryParseInt"/> of its text reads it, without a word and without noting the read.</summary>
+    internal static bool TryGetIntQuiet(JsonElement row, string strKey, out int v) => TryReadNumber(row, strKey, NumberStyles.Integer, out v);
+
     /// <summary>The fields of a ";"-separated text, as <c>Split(';')</c> counts them.</summary>
     public static int CountFields(ReadOnlySpan<byte> utf8) => utf8.Count((byte)';') + 1;
 
@@ -429,26 +436,25 @@ public static class G_JSONCtrl
     public static int ParseIntOrZero(string? s) => TryParseInt(s, out int v) ? v : 0;
     public static float ParseFloatOrZero(string? s) => TryParseFloat(s, out float v) ? v : 0f;
 
-    // The integers read from the row being loaded, so that the loader can name the column behind a field.
+    // The integers read from the row being loaded, so that the loader can name the column behind a field;
+    // none while no row is noted (one thread-static read per value).
     [ThreadStatic] private static List<KeyValuePair<string, int>>? t_vRowReads;
-    [ThreadStatic] private static bool t_bNoteReads;
+    [ThreadStatic] private static List<KeyValuePair<string, int>>? t_vNoting;
 
     internal static void StartNotingReads()
     {
-        (t_vRowReads ??= new()).Clear();
-        t_bNoteReads = true;
+        var reads = t_vRowReads ??= new();
+        reads.Clear();
+        t_vNoting = reads;
     }
 
     internal static IReadOnlyList<KeyValuePair<string, int>> StopNotingReads()
     {
-        t_bNoteReads = false;
+        t_vNoting = null;
         return t_vRowReads ?? (IReadOnlyList<KeyValuePair<string, int>>)Array.Empty<KeyValuePair<string, int>>();
     }
 
-    private static void NoteRead(string strKey, int iValue)
-    {
-        if (t_bNoteReads) t_vRowReads!.Add(new(strKey, iValue));
-    }
+    private static void NoteRead(string strKey, int iValue) => t_vNoting?.Add(new(strKey, iValue));
 
     private static void Warn(string strGetter, string strKey) =>
         G_LoadWarnings.Warning("JSON Data Parse Warning ... " + strGetter + " [KEY : " + strKey + "]");
