@@ -140,34 +140,57 @@ public partial class G_MapManager
     /// </summary>
     public void PrewarmWorkingSet()
     {
-        foreach (var (code, count) in s_vWorkingTiles) GrowTo(TilePool(code), count);
-        for (int i = 0; i < s_vWorkingTileForms.Length; i++) GrowTo(GetTileChild(i), s_vWorkingTileForms[i]);
-        for (int i = 0; i < s_vWorkingWallForms.Length; i++) GrowTo(GetWallChild(i), s_vWorkingWallForms[i]);
-        for (int i = 0; i < s_vWorkingTrapForms.Length; i++) GrowTo(GetTrapChild(i), s_vWorkingTrapForms[i]);
-        GrowTo(GetHoleChild(0), 9);
-        GrowTo(GetSpawnChild(9), 5);
-        GrowTo(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
+        foreach (var (pool, count) in WorkingSet())
+        {
+            int n = count - pool.CountBuilt;
+            if (n <= 0) continue;
+            pool.Prewarm(pool.CountParked + n);
+            // Each new one is switched on once here: its first activation (waking, registering its parts) costs
+            // far more than any later take. Given back in reverse, they park in the order they were built.
+            for (int i = 0; i < n; i++) m_vWarmTaken.Add(pool.Take(transform));
+            for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
+            m_vWarmTaken.Clear();
+        }
     }
 
-    private void GrowTo(Template? vForm, int iBuilt)
+    // Built in one go, the working set stalls the first start of a session for half a second; a fixed number
+    // a frame keeps each of the run's first frames short and the same from one start to the next.
+    private const int m_iPrewarmPerFrame = 32;
+
+    /// <summary>The working set built over the run's first frames, a few dozen a frame, while the lane plays.</summary>
+    public void PrewarmWorkingSetOverFrames() => StartCoroutine(PrewarmSteps());
+
+    private IEnumerator PrewarmSteps()
     {
-        if (vForm is not null && iBuilt > 0) GrowTo(FormPool(vForm), iBuilt);
+        int left = m_iPrewarmPerFrame;
+        foreach (var (pool, count) in WorkingSet())
+        {
+            while (pool.CountBuilt < count)
+            {
+                if (left == 0) { yield return null; left = m_iPrewarmPerFrame; }
+                // The newest parked one is the one taken, so it is switched on once and parks again.
+                pool.Prewarm(pool.CountParked + 1);
+                pool.Return(pool.Take(transform));
+                left--;
+            }
+        }
+    }
+
+    private List<(TemplatePool pool, int count)> WorkingSet()
+    {
+        var set = new List<(TemplatePool, int)>();
+        void Add(Template? vForm, int iBuilt) { if (vForm is not null && iBuilt > 0) set.Add((FormPool(vForm), iBuilt)); }
+        foreach (var (code, count) in s_vWorkingTiles) set.Add((TilePool(code), count));
+        for (int i = 0; i < s_vWorkingTileForms.Length; i++) Add(GetTileChild(i), s_vWorkingTileForms[i]);
+        for (int i = 0; i < s_vWorkingWallForms.Length; i++) Add(GetWallChild(i), s_vWorkingWallForms[i]);
+        for (int i = 0; i < s_vWorkingTrapForms.Length; i++) Add(GetTrapChild(i), s_vWorkingTrapForms[i]);
+        Add(GetHoleChild(0), 9);
+        Add(GetSpawnChild(9), 5);
+        Add(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
+        return set;
     }
 
     private readonly List<GameObject> m_vWarmTaken = new();
-
-    // Built so far, taken or parked, counts: a tile holds its form while it waits.
-    private void GrowTo(TemplatePool pool, int iBuilt)
-    {
-        int n = iBuilt - pool.CountBuilt;
-        if (n <= 0) return;
-        pool.Prewarm(pool.CountParked + n);
-        // Each new one is switched on once here: its first activation (waking, registering its parts) costs
-        // far more than any later take. Given back in reverse, they park in the order they were built.
-        for (int i = 0; i < n; i++) m_vWarmTaken.Add(pool.Take(transform));
-        for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
-        m_vWarmTaken.Clear();
-    }
 
     private G_LaneTileStore? m_vPoolStore;
     private bool m_bPoolsBound;

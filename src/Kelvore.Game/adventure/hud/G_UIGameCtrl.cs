@@ -75,7 +75,7 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         m_eGameMode = last is >= 0 and < (int)GT_GameMode.GT_GameMode_Count ? (GT_GameMode)last : GT_GameMode.GT_GameMode_Adventure;
         var gm = G_GameManager.a_instance;
         gm.StartGame(m_eGameMode);
-        if (gm.m_vMapManager && m_eGameMode == GT_GameMode.GT_GameMode_Adventure) gm.m_vMapManager!.PrewarmWorkingSet();
+        if (gm.m_vMapManager && m_eGameMode == GT_GameMode.GT_GameMode_Adventure) gm.m_vMapManager!.PrewarmWorkingSetOverFrames();
         if (gm.m_vMapManager) gm.m_vMapManager!.StartGame(m_eGameMode);
 
         if (m_vAdventureUI) m_vAdventureUI!.ClearAdventureUI();

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace PathFind
 {
     /// <summary>
@@ -33,64 +36,64 @@ namespace PathFind
         public void Push(Grid.SearchCell[] cells, int cell, long key, int order)
         {
             if (Count == m_arrayItems.Length) Array.Resize(ref m_arrayItems, Count * 2);
-            Up(cells, Count, cell, key, order);
+            Up(ref MemoryMarshal.GetArrayDataReference(m_arrayItems), ref MemoryMarshal.GetArrayDataReference(cells), Count, cell, key, order);
             Count++;
         }
 
         public int Pop(Grid.SearchCell[] cells)
         {
-            var items = m_arrayItems;
-            int top = items[0].Cell;
+            // Indices stay below Count, which never passes the array's length: read without bounds checks.
+            ref var items = ref MemoryMarshal.GetArrayDataReference(m_arrayItems);
+            ref var cellRef = ref MemoryMarshal.GetArrayDataReference(cells);
+            int top = items.Cell;
             int count = --Count;
             if (count > 0)
             {
                 // The hole left at the top runs down the smaller children to the bottom, and the last entry
                 // goes up from there: the last entry nearly always belongs near the bottom, so this takes
                 // one comparison a level instead of two.
-                ref var last = ref items[count];
+                ref var last = ref Unsafe.Add(ref items, count);
                 long key = last.Key;
                 int order = last.Order, cell = last.Cell, i = 0;
                 while (true)
                 {
                     int c = 2 * i + 1;
                     if (c >= count) break;
-                    int r = c + 1;
-                    if (r < count)
+                    ref var child = ref Unsafe.Add(ref items, c);
+                    if (c + 1 < count)
                     {
-                        ref var er = ref items[r];
-                        ref var el = ref items[c];
-                        if (er.Key < el.Key || (er.Key == el.Key && er.Order < el.Order)) c = r;
+                        ref var er = ref Unsafe.Add(ref child, 1);
+                        if (er.Key < child.Key || (er.Key == child.Key && er.Order < child.Order)) { c++; child = ref er; }
                     }
-                    ref var child = ref items[c];
-                    items[i] = child;
-                    cells[child.Cell].HeapIndex = i;
+                    Unsafe.Add(ref items, i) = child;
+                    Unsafe.Add(ref cellRef, child.Cell).HeapIndex = i;
                     i = c;
                 }
-                Up(cells, i, cell, key, order);
+                Up(ref items, ref cellRef, i, cell, key, order);
             }
             return top;
         }
 
         /// <summary>A cell already open got a cheaper way: it can only move up.</summary>
-        public void Raise(Grid.SearchCell[] cells, int cell, long key, int order) => Up(cells, cells[cell].HeapIndex, cell, key, order);
+        public void Raise(Grid.SearchCell[] cells, int cell, long key, int order) =>
+            Up(ref MemoryMarshal.GetArrayDataReference(m_arrayItems), ref MemoryMarshal.GetArrayDataReference(cells), cells[cell].HeapIndex, cell, key, order);
 
-        private void Up(Grid.SearchCell[] cells, int i, int cell, long key, int order)
+        private static void Up(ref Entry items, ref Grid.SearchCell cells, int i, int cell, long key, int order)
         {
-            var items = m_arrayItems;
             while (i > 0)
             {
                 int p = (i - 1) >> 1;
-                ref var parent = ref items[p];
+                ref var parent = ref Unsafe.Add(ref items, p);
                 if (!(key < parent.Key || (key == parent.Key && order < parent.Order))) break;
-                items[i] = parent;
-                cells[parent.Cell].HeapIndex = i;
+                Unsafe.Add(ref items, i) = parent;
+                Unsafe.Add(ref cells, parent.Cell).HeapIndex = i;
                 i = p;
             }
-            ref var slot = ref items[i];
+            ref var slot = ref Unsafe.Add(ref items, i);
             slot.Key = key;
             slot.Order = order;
             slot.Cell = cell;
-            cells[cell].HeapIndex = i;
+            Unsafe.Add(ref cells, cell).HeapIndex = i;
         }
     }
 }

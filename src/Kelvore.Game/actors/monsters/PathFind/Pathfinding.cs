@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace PathFind
 {
     /// <summary>A* on a <see cref="Grid"/>: 10 per straight step, 14 per diagonal step.</summary>
@@ -46,7 +49,7 @@ namespace PathFind
             return true;
         }
 
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static int Octile(int dx, int dy)
         {
             if (dx < 0) dx = -dx;
@@ -116,63 +119,88 @@ namespace PathFind
         private struct On : IFlag { public static bool Value => true; }
         private struct Off : IFlag { public static bool Value => false; }
 
+        /// <summary>What the loop carries from one neighbour to the next (kept together so a visit is one inlined call).</summary>
+        private ref struct Walk
+        {
+            public ref Grid.SearchCell Cells;
+            public Grid.SearchCell[] Array;
+            public OpenHeap Open;
+            public Grid Grid;
+            public int Stamp, Fresh, Tx, Ty, Shift, Mask, CrossedDistance;
+            public bool RefreshOnRead;
+            public int Cur, G, Order;
+            // The cell to take next without the heap, and its place in the heap's order (see Search).
+            public int Next, BestOrder;
+            public long BestKey;
+        }
+
         private static int Search<TManhattan, TCrossed, TUnitPrice>(Grid grid, Point startPos, Point targetPos, int crossedDistance)
             where TManhattan : struct, IFlag where TCrossed : struct, IFlag where TUnitPrice : struct, IFlag
         {
-            bool manhattan = TManhattan.Value, bCrossed = TCrossed.Value, ignorePrices = TUnitPrice.Value;
+            bool manhattan = TManhattan.Value, bCrossed = TCrossed.Value;
             // Through the node array, so a start or target off the grid fails as it always has.
             int startCell = grid.nodes[startPos.x, startPos.y].m_iIndex;
             int targetCell = grid.nodes[targetPos.x, targetPos.y].m_iIndex;
             int stamp = ++grid.m_iSearchStamp;
             if (stamp == int.MaxValue) stamp = ResetStamps(grid);
             int minRow = grid.m_iWindowMinRow, maxRow = grid.m_iWindowMaxRow;
-            int tx = targetPos.x, ty = targetPos.y;
             int sizeX = grid.gridSizeX, sizeY = grid.gridSizeY;
-            int shift = grid.m_iRowShift, mask = (1 << shift) - 1, stride = 1 << shift;
+            int shift = grid.m_iRowShift, stride = 1 << shift;
             var cells = grid.m_arrayCells;
-            bool refreshOnRead = grid.m_vReadMap is not null;
-            int fresh = grid.m_iReadStamp;
 
-            var open = grid.m_vOpen;
+            var w = new Walk
+            {
+                Cells = ref MemoryMarshal.GetArrayDataReference(cells),
+                Array = cells,
+                Open = grid.m_vOpen,
+                Grid = grid,
+                Stamp = stamp,
+                Fresh = grid.m_iReadStamp,
+                RefreshOnRead = grid.m_vReadMap is not null,
+                Tx = targetPos.x,
+                Ty = targetPos.y,
+                Shift = shift,
+                Mask = stride - 1,
+                CrossedDistance = crossedDistance,
+            };
+            var open = w.Open;
             open.Clear();
-            int order = 0;
             ref var first = ref cells[startCell];
             first.G = 0;
-            if (bCrossed) first.H = Crossed(startPos.x - tx, startPos.y - ty, crossedDistance);
+            if (bCrossed) first.H = Crossed(startPos.x - w.Tx, startPos.y - w.Ty, crossedDistance);
             first.Parent = -1;
             first.Open = stamp;
-            first.Order = order++;
+            first.Order = w.Order++;
 
-            Span<int> nc = stackalloc int[8];
-            Span<int> ns = stackalloc int[8];
             // The cell taken next without a trip through the heap: a neighbour just opened that comes before
             // everything in the heap (often the next step straight on), or -1 to pop.
-            int next = startCell;
+            w.Next = startCell;
             while (true)
             {
                 int cur;
-                if (next >= 0) { cur = next; next = -1; }
+                if (w.Next >= 0) { cur = w.Next; w.Next = -1; }
                 else if (open.Count > 0) cur = open.Pop(cells);
                 else return -1;
-                ref var current = ref cells[cur];
+                ref var current = ref Unsafe.Add(ref w.Cells, cur);
                 current.Open = 0;
                 current.Closed = stamp;
 
                 if (cur == targetCell || (bCrossed && current.H == 0)) return cur;
 
-                int y = cur >> shift, x = cur & mask, g = current.G;
+                int y = cur >> shift, x = cur & w.Mask;
+                w.Cur = cur;
+                w.G = current.G;
                 // The current row is in the window unless it is the start's; the rows beside it are checked once here.
                 bool rowIn = y >= minRow && y <= maxRow;
                 bool downIn = y > 0 && y - 1 >= minRow && y - 1 <= maxRow;
                 bool upIn = y + 1 < sizeY && y + 1 >= minRow && y + 1 <= maxRow;
-                int count = 0;
                 if (manhattan)
                 {
                     // Left, right, lower row, higher row, as GetNeighbours lists them.
-                    if (rowIn && x > 0) { nc[count] = cur - 1; ns[count++] = 10; }
-                    if (rowIn && x + 1 < sizeX) { nc[count] = cur + 1; ns[count++] = 10; }
-                    if (downIn) { nc[count] = cur - stride; ns[count++] = 10; }
-                    if (upIn) { nc[count] = cur + stride; ns[count++] = 10; }
+                    if (rowIn && x > 0) Visit<TCrossed, TUnitPrice>(ref w, cur - 1, 10);
+                    if (rowIn && x + 1 < sizeX) Visit<TCrossed, TUnitPrice>(ref w, cur + 1, 10);
+                    if (downIn) Visit<TCrossed, TUnitPrice>(ref w, cur - stride, 10);
+                    if (upIn) Visit<TCrossed, TUnitPrice>(ref w, cur + stride, 10);
                 }
                 else
                 {
@@ -180,52 +208,55 @@ namespace PathFind
                     {
                         int cx = x + dx;
                         if (cx < 0 || cx >= sizeX) continue;
-                        if (downIn) { nc[count] = cur - stride + dx; ns[count++] = dx == 0 ? 10 : 14; }
-                        if (dx != 0 && rowIn) { nc[count] = cur + dx; ns[count++] = 10; }
-                        if (upIn) { nc[count] = cur + stride + dx; ns[count++] = dx == 0 ? 10 : 14; }
+                        if (downIn) Visit<TCrossed, TUnitPrice>(ref w, cur - stride + dx, dx == 0 ? 10 : 14);
+                        if (dx != 0 && rowIn) Visit<TCrossed, TUnitPrice>(ref w, cur + dx, 10);
+                        if (upIn) Visit<TCrossed, TUnitPrice>(ref w, cur + stride + dx, dx == 0 ? 10 : 14);
                     }
                 }
 
-                long bestKey = 0;
-                int bestOrder = 0;
-                for (int k = 0; k < count; k++)
+                if (w.Next >= 0 && open.Count > 0 && !open.BeforeTop(w.BestKey, w.BestOrder))
                 {
-                    int j = nc[k];
-                    ref var nb = ref cells[j];
-                    if (refreshOnRead && nb.Fresh != fresh) grid.Freshen(j);
-                    if (!nb.Walkable || nb.Closed == stamp) continue;
-                    int factor = ignorePrices ? 1 : (int)(nb.Price * 10f);
-                    int newCost = g + ns[k] * factor;
-                    bool inOpen = nb.Open == stamp;
-                    if (inOpen && newCost >= nb.G) continue;
-                    nb.G = newCost;
-                    int hx = (j & mask) - tx, hy = (j >> shift) - ty;
-                    int h = bCrossed ? Crossed(hx, hy, crossedDistance) : Octile(hx, hy);
-                    nb.H = h;
-                    nb.Parent = cur;
-                    long key = OpenHeap.Key(newCost, h);
-                    if (inOpen)
-                    {
-                        open.Raise(cells, j, key, nb.Order);
-                        continue;
-                    }
-                    nb.Open = stamp;
-                    int o = nb.Order = order++;
-                    if (next < 0) { next = j; bestKey = key; bestOrder = o; }
-                    else if (key < bestKey)
-                    {
-                        // Orders only grow, so an equal key leaves the earlier one in front.
-                        open.Push(cells, next, bestKey, bestOrder);
-                        next = j; bestKey = key; bestOrder = o;
-                    }
-                    else open.Push(cells, j, key, o);
-                }
-                if (next >= 0 && open.Count > 0 && !open.BeforeTop(bestKey, bestOrder))
-                {
-                    open.Push(cells, next, bestKey, bestOrder);
-                    next = -1;
+                    open.Push(cells, w.Next, w.BestKey, w.BestOrder);
+                    w.Next = -1;
                 }
             }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Visit<TCrossed, TUnitPrice>(ref Walk w, int j, int step)
+            where TCrossed : struct, IFlag where TUnitPrice : struct, IFlag
+        {
+            // Every index here is a neighbour inside the grid, checked by the caller.
+            ref var nb = ref Unsafe.Add(ref w.Cells, j);
+            if (w.RefreshOnRead && nb.Fresh != w.Fresh) w.Grid.Freshen(j);
+            if (!nb.Walkable || nb.Closed == w.Stamp) return;
+            int newCost = w.G + (TUnitPrice.Value ? step : step * (int)(nb.Price * 10f));
+            int h;
+            if (nb.Open == w.Stamp)
+            {
+                if (newCost >= nb.G) return;
+                // Already open this search: its heuristic is the one worked out then.
+                nb.G = newCost;
+                nb.Parent = w.Cur;
+                w.Open.Raise(w.Array, j, OpenHeap.Key(newCost, nb.H), nb.Order);
+                return;
+            }
+            nb.G = newCost;
+            int hx = (j & w.Mask) - w.Tx, hy = (j >> w.Shift) - w.Ty;
+            h = TCrossed.Value ? Crossed(hx, hy, w.CrossedDistance) : Octile(hx, hy);
+            nb.H = h;
+            nb.Parent = w.Cur;
+            long key = OpenHeap.Key(newCost, h);
+            nb.Open = w.Stamp;
+            int o = nb.Order = w.Order++;
+            if (w.Next < 0) { w.Next = j; w.BestKey = key; w.BestOrder = o; }
+            else if (key < w.BestKey)
+            {
+                // Orders only grow, so an equal key leaves the earlier one in front.
+                w.Open.Push(w.Array, w.Next, w.BestKey, w.BestOrder);
+                w.Next = j; w.BestKey = key; w.BestOrder = o;
+            }
+            else w.Open.Push(w.Array, j, key, o);
         }
 
         private static int Crossed(int dx, int dy, int distance)
