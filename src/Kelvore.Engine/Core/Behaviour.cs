@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal bool m_startQueued;
     internal bool m_registered;
     internal bool m_pendingBuild;
+    internal long m_enableSerial; // when it last joined the step lists: their order
     internal BehaviourHooks m_hooks = null!;
     internal List<Routine>? m_routines;
 
@@ -46,6 +47,11 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+
+    // A behaviour that works in only one of its step hooks at a time says so here, so the world keeps it out
+    // of the other list instead of calling a hook that only returns. It tells the world when the answer changes.
+    internal virtual bool SkipsUpdate => false;
+    internal virtual bool SkipsFixedUpdate => false;
 
     internal void CallAwake() { m_awoken = true; Awake(); }
     internal void CallOnEnable() => OnEnable();

@@ -39,6 +39,7 @@ public sealed partial class World
     private readonly Dictionary<Type, IEngineSystem> m_systemsByType = new();
     private int m_buildDepth;
     private long m_serial;
+    private long m_enableSerial;
 
     public TimeState Time { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -395,8 +396,9 @@ public sealed partial class World
     {
         if (b.m_registered) return;
         b.m_registered = true;
-        if (b.m_hooks.Update) m_updaters.Add(b);
-        if (b.m_hooks.FixedUpdate) m_fixedUpdaters.Add(b);
+        b.m_enableSerial = ++m_enableSerial;
+        if (b.m_hooks.Update && !b.SkipsUpdate) m_updaters.Add(b);
+        if (b.m_hooks.FixedUpdate && !b.SkipsFixedUpdate) m_fixedUpdaters.Add(b);
         if (b.m_hooks.LateUpdate) m_lateUpdaters.Add(b);
         if (!b.m_started && !b.m_startQueued) { b.m_startQueued = true; m_startQueue.Add(b); }
         SafeCall(b, static x => x.CallOnEnable(), "OnEnable");
@@ -410,6 +412,19 @@ public sealed partial class World
         m_fixedUpdaters.Remove(b);
         m_lateUpdaters.Remove(b);
         SafeCall(b, static x => x.CallOnDisable(), "OnDisable");
+    }
+
+    /// <summary>A registered behaviour moved its work between Update and FixedUpdate: it joins the list it now uses at its old place.</summary>
+    internal void OnStepHooksChanged(Behaviour b)
+    {
+        if (!b.m_registered) return;
+        Sync(m_updaters, b, b.m_hooks.Update && !b.SkipsUpdate);
+        Sync(m_fixedUpdaters, b, b.m_hooks.FixedUpdate && !b.SkipsFixedUpdate);
+
+        static void Sync(BehaviourList list, Behaviour b, bool wanted)
+        {
+            if (wanted) list.AddInOrder(b); else list.Remove(b);
+        }
     }
 
     internal void OnBehaviourStateChanged(Behaviour b)
@@ -615,6 +630,7 @@ internal sealed class BehaviourList
     private readonly int m_kind;
     private int m_iterating;
     private int m_holes;
+    private int m_cursor; // the item the running pass is at
 
     public BehaviourList(int kind) { m_kind = kind; }
     public int Count => m_items.Count - m_holes;
@@ -624,6 +640,29 @@ internal sealed class BehaviourList
         if (m_index.ContainsKey(b)) return;
         m_index[b] = m_items.Count;
         m_items.Add(b);
+    }
+
+    /// <summary>
+    /// Adds a behaviour that was enabled earlier at the place it would hold had it been listed since then, so the
+    /// calls keep the order of enabling. A running pass that is already past that place does not call it this time.
+    /// </summary>
+    public void AddInOrder(Behaviour b)
+    {
+        if (m_index.ContainsKey(b)) return;
+        int at = m_items.Count;
+        while (at > 0 && (m_items[at - 1] is not { } prev || prev.m_enableSerial > b.m_enableSerial)) at--;
+        // A hole just after the one enabled before it takes it without moving anything.
+        if (at < m_items.Count && m_items[at] is null)
+        {
+            m_items[at] = b;
+            m_index[b] = at;
+            m_holes--;
+            return;
+        }
+        m_items.Insert(at, b);
+        for (int i = at; i < m_items.Count; i++)
+            if (m_items[i] is { } x) m_index[x] = i;
+        if (m_iterating > 0 && at <= m_cursor) m_cursor++;
     }
 
     public void Remove(Behaviour b)
@@ -639,17 +678,18 @@ internal sealed class BehaviourList
     {
         if (m_iterating == 0 && NeedsPack) Pack();
         m_iterating++;
+        int outer = m_cursor;
         try
         {
-            for (int i = 0; i < m_items.Count; i++)
+            for (m_cursor = 0; m_cursor < m_items.Count; m_cursor++)
             {
-                var b = m_items[i];
+                var b = m_items[m_cursor];
                 if (b is null || !b.m_started) continue;
                 try { call(b); }
                 catch (Exception ex) { Log.Error($"{KindName} of {b.GetType().Name} on '{b.name}' failed: {ex}"); }
             }
         }
-        finally { m_iterating--; }
+        finally { m_iterating--; m_cursor = outer; }
     }
 
     // Packing rewrites the whole list and its index, so a lane where a few shots come and go each frame would

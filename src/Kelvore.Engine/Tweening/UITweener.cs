@@ -19,7 +19,17 @@ public abstract class UITweener : Behaviour
     public AnimationCurve animationCurve = new(new Keyframe(0f, 0f, 0f, 1f), new Keyframe(1f, 1f, 1f, 0f));
     public bool ignoreTimeScale = true;
     /// <summary>Advance in fixed steps (scaled, none at time scale 0) instead of per frame.</summary>
-    public bool useFixedUpdate;
+    public bool useFixedUpdate
+    {
+        get => m_useFixedUpdate;
+        set
+        {
+            if (m_useFixedUpdate == value) return;
+            m_useFixedUpdate = value;
+            World.Current.OnStepHooksChanged(this);
+        }
+    }
+    private bool m_useFixedUpdate;
     public float delay;
     public float duration = 1f;
     public bool steeperCurves;
@@ -39,6 +49,10 @@ public abstract class UITweener : Behaviour
     public AnimationOrTween.Direction direction => m_sign < 0f ? AnimationOrTween.Direction.Reverse : AnimationOrTween.Direction.Forward;
 
     private double Now => ignoreTimeScale ? Time.realtimeSinceStartupAsDouble : World.Current.Time.Time;
+
+    // A tween works in one step only; a lane of moving tiles would otherwise read each one twice a frame.
+    internal override bool SkipsUpdate => m_useFixedUpdate;
+    internal override bool SkipsFixedUpdate => !m_useFixedUpdate;
 
     protected override void Start() => DoUpdate(0f);
 
