@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Kelvore.Engine;
 
 /// <summary>
@@ -7,42 +5,27 @@ namespace Kelvore.Engine;
 /// after run (with <see cref="Behaviour.StartCoroutine(IEnumerator, Routine?)"/>), where a method with
 /// yields would make a new body each time. Set it again only once its last run has ended or been stopped.
 /// </summary>
-public sealed class DelayedCall : IEnumerator
+public sealed class DelayedCall : WaitThenCall
 {
     private float m_seconds;
     private Action<int>? m_then;
     private int m_arg;
-    private int m_step;
 
     public DelayedCall Set(float seconds, Action<int> then, int arg)
     {
         m_seconds = seconds;
         m_then = then;
         m_arg = arg;
-        m_step = 0;
-        Current = null;
+        Restart();
         return this;
     }
 
-    public object? Current { get; private set; }
+    protected override object Wait() => WaitForSeconds.Cached(m_seconds);
 
-    public bool MoveNext()
+    protected override void Call()
     {
-        switch (m_step++)
-        {
-            case 0:
-                Current = WaitForSeconds.Cached(m_seconds);
-                return true;
-            case 1:
-                Current = null;
-                var then = m_then;
-                m_then = null;
-                then?.Invoke(m_arg);
-                return false;
-            default:
-                return false;
-        }
+        var then = m_then;
+        m_then = null;
+        then?.Invoke(m_arg);
     }
-
-    public void Reset() => m_step = 0;
 }
