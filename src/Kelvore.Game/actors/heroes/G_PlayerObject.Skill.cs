@@ -87,7 +87,6 @@ public partial class G_PlayerObject
         private G_MapManager? m_vMap;
         private GameObject? m_vFlashTile;
         private bool m_bMotion, m_bBasic;
-        private int m_iStep;
 
         public SkillRun Set(G_PlayerObject vHero, G_SkillLevelData vSkill, string strUseSound, string strHitSound)
         {
@@ -95,8 +94,7 @@ public partial class G_PlayerObject
             m_vSkill = vSkill;
             m_strUseSound = strUseSound;
             m_strHitSound = strHitSound;
-            m_iStep = 0;
-            Current = null;
+            Restart();
             return this;
         }
 
@@ -105,7 +103,7 @@ public partial class G_PlayerObject
             var hero = m_vHero;
             var d = m_vSkill;
             if (hero is null || d is null) return false;
-            switch (m_iStep)
+            switch (Step)
             {
                 case 0:
                     if (!hero.BeginSkill(d, m_strHitSound, out m_vMap, out m_vFlashTile, out m_bMotion, out m_bBasic)) return End();
@@ -124,20 +122,6 @@ public partial class G_PlayerObject
             }
         }
 
-        private bool Wait(int iNext, float fSeconds)
-        {
-            m_iStep = iNext;
-            Current = WaitForSeconds.Cached(fSeconds);
-            return true;
-        }
-
-        private bool End()
-        {
-            m_iStep = -1;
-            Current = null;
-            return false;
-        }
-
         protected override void Clear()
         {
             m_vHero = null;
@@ -145,7 +129,7 @@ public partial class G_PlayerObject
             m_vMap = null;
             m_vFlashTile = null;
             m_strUseSound = m_strHitSound = "";
-            m_iStep = -1;
+            Step = -1;
         }
     }
 

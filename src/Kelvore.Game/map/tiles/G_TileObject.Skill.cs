@@ -70,7 +70,6 @@ public partial class G_TileObject
         private float m_fDelay;
         private string m_strHitSFX = "";
         private bool m_bFixed;
-        private int m_iStep;
 
         public NormalSkillRun Set(G_TileObject vTile, G_SkillLevelData d, GT_SkillRangeAttribute e, List<G_ActiveAbility>? abilities, float fDelay, string strHitSFX, bool bFixed)
         {
@@ -81,8 +80,7 @@ public partial class G_TileObject
             m_fDelay = fDelay;
             m_strHitSFX = strHitSFX;
             m_bFixed = bFixed;
-            m_iStep = 0;
-            Current = null;
+            Restart();
             return this;
         }
 
@@ -91,20 +89,13 @@ public partial class G_TileObject
             var tile = m_vTile;
             var d = m_vSkill;
             if (tile is null || d is null) return false;
-            switch (m_iStep)
+            switch (Step)
             {
                 case 0:
-                    m_iStep = 1;
-                    Current = WaitForSeconds.Cached(d.a_fActiveDelay);
-                    return true;
+                    return Wait(1, d.a_fActiveDelay);
                 case 1:
                     if (!HeroAlive() || !tile.HoldsMonster) return End();
-                    if (m_fDelay != 0f)
-                    {
-                        m_iStep = 2;
-                        Current = WaitForSeconds.Cached(m_fDelay);
-                        return true;
-                    }
+                    if (m_fDelay != 0f) return Wait(2, m_fDelay);
                     break;
                 case 2:
                     if (!HeroAlive() || !tile.HoldsMonster) return End();
@@ -116,20 +107,13 @@ public partial class G_TileObject
             return End();
         }
 
-        private bool End()
-        {
-            m_iStep = -1;
-            Current = null;
-            return false;
-        }
-
         protected override void Clear()
         {
             m_vTile = null;
             m_vSkill = null;
             m_vAbilities = null;
             m_strHitSFX = "";
-            m_iStep = -1;
+            Step = -1;
         }
     }
 
