@@ -187,6 +187,8 @@ public partial class G_MapManager
         Add(GetHoleChild(0), 9);
         Add(GetSpawnChild(9), 5);
         Add(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
+        if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
+            G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
     }
 

@@ -68,7 +68,7 @@ public partial class G_MonsterObject
         AddCondition(m_vMonsterStateData.a_iCondition2ID);
         AddCondition(m_vMonsterStateData.a_iCondition3ID);
 
-        StartCoroutine(FirstPath());
+        StartFirstPath();
     }
 
     private void AddCondition(int iID)
@@ -100,7 +100,8 @@ public partial class G_MonsterObject
         }
         try
         {
-            var go = template.Instantiate(m_vShapeParent is not null && m_vShapeParent ? m_vShapeParent.transform : transform);
+            var parent = m_vShapeParent is not null && m_vShapeParent ? m_vShapeParent.transform : transform;
+            var go = m_vPool is not null ? m_vPool.TakeShape(template, parent) : template.Instantiate(parent);
             m_vMobObject = go.GetComponent<G_MonsterShape>();
         }
         catch (Exception ex)
