@@ -96,9 +96,9 @@ public sealed class G_MonsterPool
     private const int m_iWorkingMonsters = 25;
     private static readonly (string key, int count)[] s_vWorkingShapes =
     {
-        ("Mon_Bat", 6), ("Mon_Bomber", 3), ("Mon_Goblin", 8), ("Mon_Golem", 7), ("Mon_Imp", 4), ("Mon_Lizard", 8),
+        ("Mon_Bat", 6), ("Mon_Bomber", 3), ("Mon_Goblin", 8), ("Mon_Golem", 7), ("Mon_Imp", 6), ("Mon_Lizard", 8),
         ("Mon_Mimic", 6), ("Mon_Mushroom", 4), ("Mon_Ogre", 8), ("Mon_Skeleton", 5), ("Mon_Slime", 5), ("Mon_Spider", 6),
-        ("Mon_Wraith", 10),
+        ("Mon_Totem", 4), ("Mon_Wraith", 10),
     };
 
     /// <summary>The lane's working set of monsters of <paramref name="vTemplate"/> and of their models, pool by pool.</summary>
