@@ -37,6 +37,14 @@ public partial class G_MonsterObject : IPoolable
     {
         m_vBuiltSFXAnchor ??= m_vSFXAnchor;
         ResetAsNew();
+        // The first take (the prewarm's) makes the handles its routines run on, each run ending at once, so that
+        // the lane's takes make none.
+        if (m_vFirstPathRoutine is null) m_vFirstPathRoutine = StartCoroutine(m_vFirstPathRun ??= new FirstPathRun());
+        if (m_vAttackRuns is null)
+        {
+            var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);
+            runs.Start(runs.Take());
+        }
     }
 
     void IPoolable.OnReturnedToPool()

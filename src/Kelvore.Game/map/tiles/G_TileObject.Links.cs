@@ -118,6 +118,10 @@ public partial class G_TileObject
         else DestroyImmediate(vMob.gameObject);
     }
 
+    // The monster whose goal this tile is (kept on the tile: a weak table made an entry per reservation).
+    // Like that table's entry, it outlives the tile's return to its pool; m_bAITargetTile says whether it holds.
+    internal G_MonsterObject? m_vReservedBy;
+
     // One "NotifyTileMobDie" callback per tile, given to every monster and jar placed on it (it takes no values).
     private NotifyDelegate? m_vMobDieCallback;
 
