@@ -109,6 +109,16 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>
+    /// Makes the list of this behaviour's routines now, with room for <paramref name="capacity"/>: a behaviour built
+    /// ahead of play (a pooled tile) then starts its first routines in play without allocating.
+    /// </summary>
+    public void ReserveRoutines(int capacity)
+    {
+        m_routines ??= new List<Routine>(capacity);
+        if (m_routines.Capacity < capacity) m_routines.Capacity = capacity;
+    }
+
     public void StopAllCoroutines()
     {
         if (m_routines is null || m_routines.Count == 0) return;
