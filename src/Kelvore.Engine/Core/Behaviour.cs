@@ -18,6 +18,8 @@ public abstract class Behaviour : Component
     internal long m_enableSerial; // when it last joined the step lists: their order
     internal BehaviourHooks m_hooks = null!;
     internal List<Routine>? m_routines;
+    internal long m_sleepFrom; // the fixed step it went to sleep at
+    internal int m_sleepSteps; // the fixed steps it sleeps through from there (0: awake)
 
     public bool enabled
     {
@@ -53,11 +55,31 @@ public abstract class Behaviour : Component
     internal virtual bool SkipsUpdate => false;
     internal virtual bool SkipsFixedUpdate => false;
 
+    /// <summary>
+    /// Called from FixedUpdate: the next <paramref name="steps"/> fixed steps pass this behaviour by without reading
+    /// it, and the step after calls it again at its place in the order. Before that call, and before it leaves the
+    /// step list or wakes early, <see cref="OnFixedStepsSkipped"/> hears how many steps went by.
+    /// </summary>
+    protected void SleepFixedSteps(int steps)
+    {
+        if (m_registered) World.Current.SleepFixed(this, steps);
+    }
+
+    /// <summary>Ends a sleep at once (its skipped steps are reported first); the next fixed step calls it as usual.</summary>
+    protected void WakeFixed()
+    {
+        if (m_sleepSteps > 0 && m_registered) World.Current.WakeFixed(this);
+    }
+
+    /// <summary>The behaviour slept through this many fixed steps (see <see cref="SleepFixedSteps"/>).</summary>
+    protected virtual void OnFixedStepsSkipped(int steps) { }
+
     internal void CallAwake() { m_awoken = true; Awake(); }
     internal void CallOnEnable() => OnEnable();
     internal void CallOnDisable() => OnDisable();
     internal void CallStart() { m_started = true; Start(); }
     internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallFixedStepsSkipped(int steps) => OnFixedStepsSkipped(steps);
     internal void CallUpdate() => Update();
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDestroy() => OnDestroy();
@@ -86,6 +108,16 @@ public abstract class Behaviour : Component
     }
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>
+    /// Makes the list of this behaviour's routines now, with room for <paramref name="capacity"/>: a behaviour built
+    /// ahead of play (a pooled tile) then starts its first routines in play without allocating.
+    /// </summary>
+    public void ReserveRoutines(int capacity)
+    {
+        m_routines ??= new List<Routine>(capacity);
+        if (m_routines.Capacity < capacity) m_routines.Capacity = capacity;
+    }
 
     public void StopAllCoroutines()
     {

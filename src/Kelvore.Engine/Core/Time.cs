@@ -14,6 +14,8 @@ public sealed class TimeState
     internal double fixedAccumulator;
     internal bool inFixedTimeStep;
     public int frameCount { get; internal set; }
+    /// <summary>Fixed steps run so far; the one running counts.</summary>
+    internal long fixedStepCount;
 
     public float deltaTime => inFixedTimeStep ? fixedDeltaTime : deltaTimeScaled;
     public float UnscaledDeltaTime => unscaledDeltaTime;

@@ -108,7 +108,8 @@ public sealed partial class World
             try
             {
                 RunPendingStarts();
-                m_fixedUpdaters.Run(static b => b.CallFixedUpdate());
+                t.fixedStepCount++;
+                m_fixedUpdaters.Run(static b => b.CallFixedUpdate(), t.fixedStepCount);
                 for (int i = 0; i < m_systems.Count; i++) Guard(m_systems[i], static (x, d) => x.FixedStep(d), t.fixedDeltaTime); // trigger handlers may add systems
                 Routines.ResumeFixed();
             }
@@ -414,6 +415,9 @@ public sealed partial class World
         SafeCall(b, static x => x.CallOnDisable(), "OnDisable");
     }
 
+    internal void SleepFixed(Behaviour b, int steps) => m_fixedUpdaters.Sleep(b, steps, Time.fixedStepCount);
+    internal void WakeFixed(Behaviour b) => m_fixedUpdaters.Wake(b);
+
     /// <summary>A registered behaviour moved its work between Update and FixedUpdate: it joins the list it now uses at its old place.</summary>
     internal void OnStepHooksChanged(Behaviour b)
     {
@@ -622,15 +626,22 @@ public sealed partial class World
     }
 }
 
-/// <summary>Behaviours with one hook, safe to change while it runs: removals leave holes that are packed later.</summary>
+/// <summary>
+/// Behaviours with one hook, safe to change while it runs: removals leave holes that are packed later. A behaviour
+/// may sleep through a number of passes (a trap waiting on its timer): the pass then reads only the wake step kept
+/// beside it, not the behaviour, and tells it how many passes it slept before it is called or leaves the list.
+/// </summary>
 internal sealed class BehaviourList
 {
     private readonly List<Behaviour?> m_items = new();
+    // Beside m_items, index for index: the pass a sleeping behaviour is called again at (0 when awake).
+    private long[] m_wake = new long[16];
     private readonly Dictionary<Behaviour, int> m_index = new(ReferenceEqualityComparer.Instance);
     private readonly int m_kind;
     private int m_iterating;
     private int m_holes;
     private int m_cursor; // the item the running pass is at
+    private long m_pass; // the number of the running (or last) pass
 
     public BehaviourList(int kind) { m_kind = kind; }
     public int Count => m_items.Count - m_holes;
@@ -640,6 +651,13 @@ internal sealed class BehaviourList
         if (m_index.ContainsKey(b)) return;
         m_index[b] = m_items.Count;
         m_items.Add(b);
+        EnsureWake();
+        m_wake[m_items.Count - 1] = 0;
+    }
+
+    private void EnsureWake()
+    {
+        if (m_wake.Length < m_items.Count) Array.Resize(ref m_wake, Math.Max(m_items.Count, m_wake.Length * 2));
     }
 
     /// <summary>
@@ -655,11 +673,15 @@ internal sealed class BehaviourList
         if (at < m_items.Count && m_items[at] is null)
         {
             m_items[at] = b;
+            m_wake[at] = 0;
             m_index[b] = at;
             m_holes--;
             return;
         }
         m_items.Insert(at, b);
+        EnsureWake();
+        Array.Copy(m_wake, at, m_wake, at + 1, m_items.Count - 1 - at);
+        m_wake[at] = 0;
         for (int i = at; i < m_items.Count; i++)
             if (m_items[i] is { } x) m_index[x] = i;
         if (m_iterating > 0 && at <= m_cursor) m_cursor++;
@@ -668,24 +690,65 @@ internal sealed class BehaviourList
     public void Remove(Behaviour b)
     {
         if (!m_index.Remove(b, out int i)) return;
+        if (m_wake[i] != 0) EndSleep(b, i);
         m_items[i] = null;
         m_holes++;
         // Packing costs the whole list, so it waits for the next run (or for the holes to outweigh the rest).
         if (m_iterating == 0 && m_holes > 64 && m_holes * 2 > m_items.Count) Pack();
     }
 
-    public void Run(Action<Behaviour> call)
+    /// <summary>Skips the next <paramref name="steps"/> passes of the behaviour this pass is calling now.</summary>
+    public void Sleep(Behaviour b, int steps, long pass)
+    {
+        if (steps <= 0 || m_iterating == 0 || pass != m_pass || m_cursor >= m_items.Count || !ReferenceEquals(m_items[m_cursor], b)) return;
+        b.m_sleepFrom = pass;
+        b.m_sleepSteps = steps;
+        m_wake[m_cursor] = pass + steps + 1;
+    }
+
+    /// <summary>Ends a sleep now: the behaviour hears of the passes it slept through so far.</summary>
+    public void Wake(Behaviour b)
+    {
+        if (m_index.TryGetValue(b, out int i) && m_wake[i] != 0) EndSleep(b, i);
+    }
+
+    private void EndSleep(Behaviour b, int i)
+    {
+        m_wake[i] = 0;
+        // The passes that went by its place: this one counts once the running pass is past it.
+        long passed = m_iterating > 0 && m_cursor <= i ? m_pass - 1 : m_pass;
+        long slept = Math.Clamp(passed - b.m_sleepFrom, 0, b.m_sleepSteps);
+        b.m_sleepSteps = 0;
+        if (slept == 0) return;
+        try { b.CallFixedStepsSkipped((int)slept); }
+        catch (Exception ex) { Log.Error($"OnFixedStepsSkipped of {b.GetType().Name} on '{b.name}' failed: {ex}"); }
+    }
+
+    public void Run(Action<Behaviour> call, long pass = 0)
     {
         if (m_iterating == 0 && NeedsPack) Pack();
         m_iterating++;
         int outer = m_cursor;
+        m_pass = pass;
         try
         {
             for (m_cursor = 0; m_cursor < m_items.Count; m_cursor++)
             {
+                long wake = m_wake[m_cursor];
+                if (wake > pass) continue;
                 var b = m_items[m_cursor];
                 if (b is null || !b.m_started) continue;
-                try { call(b); }
+                try
+                {
+                    if (wake != 0)
+                    {
+                        m_wake[m_cursor] = 0;
+                        int slept = b.m_sleepSteps;
+                        b.m_sleepSteps = 0;
+                        b.CallFixedStepsSkipped(slept);
+                    }
+                    call(b);
+                }
                 catch (Exception ex) { Log.Error($"{KindName} of {b.GetType().Name} on '{b.name}' failed: {ex}"); }
             }
         }
@@ -707,10 +770,12 @@ internal sealed class BehaviourList
             var b = m_items[r];
             if (b is null) continue;
             m_items[w] = b;
+            m_wake[w] = m_wake[r];
             m_index[b] = w;
             w++;
         }
         m_items.RemoveRange(w, m_items.Count - w);
+        Array.Clear(m_wake, w, m_wake.Length - w);
         m_holes = 0;
     }
 }

@@ -128,6 +128,9 @@ public partial class G_MapManager
     // again, so both kinds together outnumber the floors.
     private static readonly int[] s_vWorkingTileForms = { 780, 9, 0, 370, 3, 30, 6, 0, 0, 0, 0, 9 };
     private static readonly int[] s_vWorkingWallForms = { 330, 0, 180 };
+    // Pickups by kind (GT_ItemObjectType): a chest, potion or cool-down stays with its tile, taken or not, until
+    // the tile goes back; the runs held at most 19 chests, 10 potions and 7 cool-downs at once.
+    private static readonly int[] s_vWorkingItems = { 28, 15, 3, 0, 11 };
     // By trap form (GT_SpawnTrapTile).
     private static readonly int[] s_vWorkingTrapForms =
     {
@@ -187,6 +190,10 @@ public partial class G_MapManager
         Add(GetHoleChild(0), 9);
         Add(GetSpawnChild(9), 5);
         Add(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
+        for (int i = 0; i < s_vWorkingItems.Length && i < m_arrayItems.Length; i++)
+            if (m_arrayItems[i] is Template item && s_vWorkingItems[i] > 0) set.Add((ItemPool(item), s_vWorkingItems[i]));
+        if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
+            G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
     }
 
@@ -206,6 +213,7 @@ public partial class G_MapManager
         m_vTilePool = m_vPoolStore.m_vTiles;
         m_vFormPool = m_vPoolStore.m_vForms;
         m_vArrowPool = m_vPoolStore.m_vArrows;
+        m_vItemPool = m_vPoolStore.m_vItems;
     }
 
     private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue)
@@ -229,6 +237,7 @@ public partial class G_MapManager
     // Before the scene goes, its lane's tiles go back to the pools that outlive it (with their forms).
     private void OnSceneUnloading(string strScene)
     {
+
         ReturnRecycledTiles(-1);
         foreach (var go in m_vLineSetList)
         {
@@ -295,6 +304,24 @@ public partial class G_MapManager
         if (!vForm) return;
         if (vForm!.GetComponent<PooledInstance>()?.Pool is null) { DestroyImmediate(vForm); return; }
         TemplatePool.Release(vForm);
+    }
+
+    /// <summary>A pickup of the template from its pool, under the parent at the template's local place.</summary>
+    public GameObject TakeItem(Template vItem, Transform parent) => ItemPool(vItem).Take(parent);
+
+    private TemplatePool ItemPool(Template vItem)
+    {
+        BindPools();
+        if (!m_vItemPool.TryGetValue(vItem, out var pool)) m_vItemPool[vItem] = pool = NewPool(vItem);
+        return pool;
+    }
+
+    /// <summary>Gives a pickup back to its pool; one no pool built goes at the end of the frame.</summary>
+    public static void ReleaseItem(GameObject? vItem)
+    {
+        if (!vItem) return;
+        if (vItem!.GetComponent<PooledInstance>()?.Pool is null) { Destroy(vItem); return; }
+        TemplatePool.Release(vItem);
     }
 
     /// <summary>Idle forms of every template.</summary>

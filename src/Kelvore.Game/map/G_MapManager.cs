@@ -30,6 +30,8 @@ public partial class G_MapManager : G_SimpleMGR
     /// <summary>Idle arrows, one pool per arrow template.</summary>
     public Dictionary<Template, TemplatePool> m_vArrowPool = new();
     public Dictionary<Template, TemplatePool> m_vFormPool = new();
+    /// <summary>Idle pickups (chests, potions, magic, cool-downs, room rewards), one pool per template.</summary>
+    public Dictionary<Template, TemplatePool> m_vItemPool = new();
     public List<GameObject> m_vOuterMapList = new();
     public int m_iOuterMapCount;
 

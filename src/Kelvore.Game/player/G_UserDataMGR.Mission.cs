@@ -76,16 +76,57 @@ public partial class G_UserDataMGR
     {
         m_bMissionProgressDirty = true;
         if (m_vUpdateMissionProgress is null || m_vUpdateMissionProgress.IsDone)
-            m_vUpdateMissionProgress = StartCoroutine(SaveUpdatedMissionProgress());
+            m_vUpdateMissionProgress = StartProgressSave();
     }
 
-    private IEnumerator SaveUpdatedMissionProgress()
+    // Progress is counted on many frames of play: its save a frame later runs one kept body again.
+    private ProgressSaveRun? m_vProgressSaveRun;
+    private Routine? m_vProgressSaveHandle;
+
+    private Routine StartProgressSave()
     {
-        yield return null;
+        // Asked again while the kept run is saving (a callback counted more): that one is still on its way, so a new body.
+        if (m_vProgressSaveHandle is { IsDone: false }) return StartCoroutine(new ProgressSaveRun(this));
+        m_vProgressSaveRun ??= new ProgressSaveRun(this);
+        return m_vProgressSaveHandle = StartCoroutine(m_vProgressSaveRun.Again(), m_vProgressSaveHandle);
+    }
+
+    private void SaveUpdatedMissionProgress()
+    {
         m_vUpdateMissionProgress = null;
         // Counted during play, so it is saved off the frame; quit, focus loss and the next write land it.
         if (m_bMissionProgressDirty) WriteMissionProgress(true);
         UpdateMissionNotify();
+    }
+
+    /// <summary>Waits a frame, then saves the progress counted meanwhile.</summary>
+    private sealed class ProgressSaveRun(G_UserDataMGR vOwner) : IEnumerator
+    {
+        private int m_iStep;
+
+        public object? Current => null;
+
+        public ProgressSaveRun Again()
+        {
+            m_iStep = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (m_iStep++)
+            {
+                case 0:
+                    return true; // a frame's wait
+                case 1:
+                    vOwner.SaveUpdatedMissionProgress();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => m_iStep = 0;
     }
 
     private static int Sat(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
@@ -253,24 +294,28 @@ public partial class G_UserDataMGR
         G_MissionAchievementData.LoadAchievements(tabRow.a_iAchievementGroupID, out var rows);
         if (rows is null) return false;
         m_vMissionPoints.TryGetValue(eTab, out int points);
-        return rows.Any(r => r.a_iMissionPoint <= points && !IsCompleteAchieve(r, eTab));
+        foreach (var r in rows)
+            if (r.a_iMissionPoint <= points && !IsCompleteAchieve(r, eTab)) return true;
+        return false;
     }
 
     private void TabCheck(GT_MissionTabType eTab)
     {
-        var rows = G_UserDesign.MissionTabRows(eTab);
-        if (rows is null) return; // a tab without rows keeps its dot
+        // The rows of G_UserDesign.MissionTabRows, walked in place: the dots are checked after every counted step.
+        if (!G_MissionData.m_vMissionList.TryGetValue(eTab, out var groups) || groups is null || groups.Count == 0)
+            return; // a tab without rows keeps its dot
         int lastShowGroup = 0;
-        foreach (var row in rows)
-        {
-            if (row is null || (row.a_iShowGroup != 0 && row.a_iShowGroup == lastShowGroup) || IsCompleteMission(row)) continue;
-            lastShowGroup = row.a_iShowGroup;
-            if (DotTest(row.a_eCountCondition, GetMissionProgress(row), row.a_iMissionValue))
+        foreach (var group in groups.Values)
+            foreach (var row in group)
             {
-                m_vMissionNotify[eTab] = true;
-                return;
+                if (row is null || (row.a_iShowGroup != 0 && row.a_iShowGroup == lastShowGroup) || IsCompleteMission(row)) continue;
+                lastShowGroup = row.a_iShowGroup;
+                if (DotTest(row.a_eCountCondition, GetMissionProgress(row), row.a_iMissionValue))
+                {
+                    m_vMissionNotify[eTab] = true;
+                    return;
+                }
             }
-        }
         m_vMissionNotify[eTab] = AchievementCheck(eTab);
     }
 
@@ -287,8 +332,22 @@ public partial class G_UserDataMGR
         TabCheck(GT_MissionTabType.GT_MissionTabType_Account);
         TabCheck(GT_MissionTabType.GT_MissionTabType_Achievement);
         TabCheck(GT_MissionTabType.GT_MissionTabType_BeginnerMission);
-        foreach (var d in m_vUpdateMissionNotifyDelegate.Values.ToArray()) d.Execute();
+        // The callbacks may add or remove callbacks: they run from a copy, kept unless a callback asks again meanwhile.
+        var calls = m_vNotifyCalls is { Count: 0 } kept ? kept : new List<NotifyDelegate>();
+        m_vNotifyCalls = null;
+        calls.AddRange(m_vUpdateMissionNotifyDelegate.Values);
+        try
+        {
+            foreach (var d in calls) d.Execute();
+        }
+        finally
+        {
+            calls.Clear();
+            m_vNotifyCalls = calls;
+        }
     }
+
+    private List<NotifyDelegate>? m_vNotifyCalls = new();
 
     public bool CheckNewMissionReward()
     {
@@ -351,10 +410,21 @@ public partial class G_UserDataMGR
         WriteMissionProgress(false);
     }
 
+    private readonly System.Text.StringBuilder m_vProgressText = new(1024);
+
     private void WriteMissionProgress(bool bInBackground)
     {
         m_bMissionProgressDirty = false;
-        string strText = string.Join("|", m_vMissionProgressList.Values.SelectMany(static s => s.Values).Select(static d => d.ToString()));
+        // Written after every counted step of play: one kept builder rather than a text per entry.
+        var sb = m_vProgressText;
+        sb.Clear();
+        foreach (var subs in m_vMissionProgressList.Values)
+            foreach (var d in subs.Values)
+            {
+                if (sb.Length > 0) sb.Append('|');
+                d.AppendTo(sb);
+            }
+        string strText = sb.ToString();
         if (bInBackground) PrefStore.SetStringInBackground(G_Constant.m_strSaveKEY_MissionProgressList, strText);
         else PrefStore.SetString(G_Constant.m_strSaveKEY_MissionProgressList, strText);
     }

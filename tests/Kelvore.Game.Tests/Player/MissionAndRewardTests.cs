@@ -91,6 +91,37 @@ public sealed class MissionAndRewardTests
         Assert.Contains("40005^0^8^8", f.Store.GetString("MissionProgressList"), StringComparison.Ordinal);
     }
 
+    public sealed class CountsOnNotify : Behaviour
+    {
+        public int m_iLeft = 1;
+
+        public void OnNotify()
+        {
+            if (m_iLeft-- > 0) G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_Meter, 5);
+        }
+    }
+
+    [Fact]
+    public void ProgressCountedWhileTheSaveRunsIsSavedTooAndLaterSavesStillLand()
+    {
+        using var f = new PlayerFixture();
+        var mgr = f.Init();
+        var counter = new GameObject("Counter").AddComponent<CountsOnNotify>();
+        mgr.RegistMissionNotifyDelegate(counter, G_Object.CreateEventDelegate(counter, nameof(CountsOnNotify.OnNotify)));
+        string meter = ((int)GT_MissionType.GT_MissionType_Meter).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string Saved() => f.Store.GetString("MissionProgressList");
+
+        mgr.PlusMissionProgress(GT_MissionType.GT_MissionType_Meter, 1);
+        f.Host.StepFrames(1); // saved; the dot callback counts 5 more while the save runs
+        Assert.Contains(meter + "^0^1^1", Saved(), StringComparison.Ordinal);
+        f.Host.StepFrames(2);
+        Assert.Contains(meter + "^0^6^6", Saved(), StringComparison.Ordinal);
+
+        mgr.PlusMissionProgress(GT_MissionType.GT_MissionType_Meter, 1);
+        f.Host.StepFrames(2);
+        Assert.Contains(meter + "^0^7^7", Saved(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HeroGrantsPayGemsForDuplicates()
     {

@@ -286,15 +286,21 @@ public class G_PlayerStatus : G_Object
 
     // ------------------------------------------------------------------ final values
 
-    /// <summary>Damage of one skill hit on one tile, over the abilities snapshot taken when the skill started.</summary>
     // Where the percent-valued extra hits sit in the extra list, for one attack at a time.
     private readonly List<(int index, float value)> m_vPercentIndex = new();
+    private readonly List<int> m_vAdditional = new();
 
+    /// <summary>
+    /// Damage of one skill hit on one tile, over the abilities snapshot taken when the skill started. The extra hits
+    /// come in a list this status keeps: it holds them until the next call.
+    /// </summary>
     public int GetFinalAttackPower(G_MonsterObject? vTarget, G_SkillLevelData? vSkill, float fTilePercent, List<G_ActiveAbility>? vAbilities,
         out List<int> vAdditional, out bool bCritical)
     {
         DropExpired();
-        vAdditional = new List<int>();
+        // Every hit asks for its extra hits: the list is kept, and read by the caller before the next hit.
+        vAdditional = m_vAdditional;
+        vAdditional.Clear();
         bCritical = false;
         var vPercentIndex = m_vPercentIndex;
         vPercentIndex.Clear();

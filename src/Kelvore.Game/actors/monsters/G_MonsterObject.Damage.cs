@@ -58,10 +58,19 @@ public partial class G_MonsterObject
 
         if (!m_bObject && GetCurrentSceneCtrl<G_UIGameCtrl>() is not null)
         {
-            var numbers = SplitDamage(iDamage, iDamageCount);
-            StartCoroutine(ShowBasicNumbers(numbers, bCritical));
+            // Numbers rise on every hit: their runs are shared bodies that keep their own buffers of values.
+            var basic = RoutinePool<NumbersRun>.Take();
+            int count = SplitDamage(iDamage, iDamageCount, basic.Numbers(Math.Max(iDamageCount, 0)));
+            RoutinePool<NumbersRun>.Start(this, basic.Set(this,
+                bCritical ? GT_DamageType.GT_DamageType_Attack_Crit : GT_DamageType.GT_DamageType_Attack_Normal,
+                m_fNumberStartOffset, m_fBasicNumberRise));
             if (vAdditionalDamage is { Count: > 0 })
-                StartCoroutine(ShowAdditionalNumbers(vAdditionalDamage.ToArray(), numbers.Length));
+            {
+                var extra = RoutinePool<NumbersRun>.Take();
+                vAdditionalDamage.CopyTo(extra.Numbers(vAdditionalDamage.Count));
+                RoutinePool<NumbersRun>.Start(this, extra.Set(this, GT_DamageType.GT_DamageType_Attack_Additional,
+                    count * m_fBasicNumberRise + m_fNumberStartOffset, m_fAdditionalNumberRise));
+            }
         }
 
         var challenge = G_GameManager.a_instance.m_vChallengeMode;
@@ -96,36 +105,78 @@ public partial class G_MonsterObject
     {
         if (iCount < 1) return Array.Empty<int>();
         var numbers = new int[iCount];
-        int share = iDamage / iCount;
-        for (int i = 0; i < iCount; i++) numbers[i] = share;
-        numbers[Rng.Range(0, iCount)] += iDamage - share * iCount;
+        SplitDamage(iDamage, iCount, numbers);
         return numbers;
     }
 
-    private IEnumerator ShowBasicNumbers(int[] vNumbers, bool bCritical)
+    /// <summary>As <see cref="SplitDamage(int, int)"/>, into the first <paramref name="iCount"/> places of a kept buffer; the count written.</summary>
+    public static int SplitDamage(int iDamage, int iCount, int[] vInto)
     {
-        var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
-        if (ctrl is null || vNumbers.Length == 0) yield break;
-        var kind = bCritical ? GT_DamageType.GT_DamageType_Attack_Crit : GT_DamageType.GT_DamageType_Attack_Normal;
-        float offset = m_fNumberStartOffset;
-        foreach (int n in vNumbers)
-        {
-            yield return WaitForSeconds.Cached(m_fNumberInterval);
-            ctrl.CreateDamageObj(kind, n, transform.position, offset);
-            offset += m_fBasicNumberRise;
-        }
+        if (iCount < 1) return 0;
+        int share = iDamage / iCount;
+        for (int i = 0; i < iCount; i++) vInto[i] = share;
+        vInto[Rng.Range(0, iCount)] += iDamage - share * iCount;
+        return iCount;
     }
 
-    private IEnumerator ShowAdditionalNumbers(int[] vNumbers, int iBasicCount)
+    /// <summary>
+    /// A hit's numbers over its monster, one every <see cref="m_fNumberInterval"/>, each higher than the last: the basic
+    /// shares, or the extra hits above them. A class with its own buffer, so a hit makes no routine and no array.
+    /// </summary>
+    public sealed class NumbersRun : RoutineBody
     {
-        var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
-        if (ctrl is null || vNumbers.Length == 0) yield break;
-        float offset = iBasicCount * m_fBasicNumberRise + m_fNumberStartOffset;
-        foreach (int n in vNumbers)
+        private int[] m_arrayNumbers = new int[4];
+        private int m_iCount, m_iNext;
+        private G_MonsterObject? m_vMob;
+        private G_UIGameCtrl? m_vCtrl;
+        private GT_DamageType m_eKind;
+        private float m_fOffset, m_fRise;
+
+        /// <summary>The buffer for <paramref name="iCount"/> numbers, to be filled before <see cref="Set"/>.</summary>
+        public int[] Numbers(int iCount)
         {
-            yield return WaitForSeconds.Cached(m_fNumberInterval);
-            ctrl.CreateDamageObj(GT_DamageType.GT_DamageType_Attack_Additional, n, transform.position, offset);
-            offset += m_fAdditionalNumberRise;
+            if (m_arrayNumbers.Length < iCount) m_arrayNumbers = new int[iCount];
+            m_iCount = iCount;
+            return m_arrayNumbers;
+        }
+
+        public NumbersRun Set(G_MonsterObject vMob, GT_DamageType eKind, float fOffset, float fRise)
+        {
+            m_vMob = vMob;
+            m_vCtrl = null;
+            m_eKind = eKind;
+            m_fOffset = fOffset;
+            m_fRise = fRise;
+            m_iNext = 0;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var mob = m_vMob;
+            if (mob is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    m_vCtrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
+                    if (m_vCtrl is null || m_iCount == 0) return End();
+                    return Wait(1, m_fNumberInterval);
+                case 1:
+                    m_vCtrl!.CreateDamageObj(m_eKind, m_arrayNumbers[m_iNext], mob.transform.position, m_fOffset);
+                    m_fOffset += m_fRise;
+                    return ++m_iNext < m_iCount ? Wait(1, m_fNumberInterval) : End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vMob = null;
+            m_vCtrl = null;
+            m_iCount = 0;
+            Step = -1;
         }
     }
 
@@ -178,7 +229,17 @@ public partial class G_MonsterObject
         HideMark(m_vAttackWarningTween);
         HideMark(m_vAttackActiveTween);
         EndOwnFX();
-        if (m_vSFXAnchor is not null && m_vSFXAnchor) Destroy(m_vSFXAnchor);
+        if (m_vSFXAnchor is not null && m_vSFXAnchor)
+        {
+            if (m_vPool is null) Destroy(m_vSFXAnchor);
+            else
+            {
+                // A pooled monster keeps its anchor for its next take: off, silent and forgotten, as if destroyed.
+                G_MonsterPool.StopSoundsFrom(m_vSFXAnchor.transform);
+                m_vSFXAnchor.SetActive(false);
+                m_vSFXAnchor = null;
+            }
+        }
         if (m_vAttackCoroutine is not null) StopCoroutine(m_vAttackCoroutine);
         m_vAttackCoroutine = null;
         if (m_v3DUIRoot is not null && m_v3DUIRoot) m_v3DUIRoot.SetActive(false);
@@ -358,7 +419,7 @@ public partial class G_MonsterObject
 
         if (m_vMonsterStateData is null || m_vMonsterStateData.a_iEventType != 1)
         {
-            Destroy(gameObject);
+            ReturnToPool();
             yield break;
         }
         yield return WaitForSeconds.Cached(1f);
@@ -368,7 +429,7 @@ public partial class G_MonsterObject
             SetModelShown(i % 2 == 1);
             yield return WaitForSeconds.Cached(0.2f);
         }
-        Destroy(gameObject);
+        ReturnToPool();
     }
 
     private static void AimParticle(G_ParticleToTarget vParticle, G_PlayerObject? vPlayer)
@@ -387,7 +448,7 @@ public partial class G_MonsterObject
     {
         if (G_GameManager.a_instance.m_eGameMode != GT_GameMode.GT_GameMode_Challenge || m_iCurHP > 0) return;
         if (enumeratorProcessDestroy is not null) StopCoroutine(enumeratorProcessDestroy);
-        Destroy(gameObject);
+        ReturnToPool();
     }
 
     public void OnPlayerInBushFX()

@@ -19,6 +19,8 @@ public static class G_PickupTemplates
     private static GameObject Root(string name)
     {
         var go = new GameObject(name);
+        // Pickups are pooled with the lane; a reused one is put back as built.
+        go.AddComponent<G_FormReset>();
         var col = go.AddComponent<BoxCollider>();
         col.isTrigger = true;
         col.center = new Vector3(0, 0.35f, 0);
@@ -82,8 +84,8 @@ public static class G_PickupTemplates
             var anim = look.AddComponent<Animator>();
             var ctrl = new AnimatorController("Chest");
             ctrl.AddParameter("Open", AnimatorControllerParameterType.Bool);
-            ctrl.baseLayer.AddState("Closed", 1f, loop: true);
-            ctrl.baseLayer.defaultStateName = "Closed";
+            ctrl.baseLayer.AddState(G_ChestLid.m_strClosedState, 1f, loop: true);
+            ctrl.baseLayer.defaultStateName = G_ChestLid.m_strClosedState;
             ctrl.baseLayer.AddState("Opened", 0.4f);
             ctrl.baseLayer.states[0].AddTransition("Opened").When(AnimatorConditionMode.If, "Open");
             anim.runtimeAnimatorController = ctrl;

@@ -81,7 +81,7 @@ public partial class G_UIGameAdventure
                 GT_TutorialConditionType.GT_TutorialConditionType_EnterRestPlaceFloor, G_GameAdventureMode.CurMapLevel());
         G_UserDataMGR.a_instance.PlusMissionProgress(GT_MissionType.GT_MissionType_ArriveRestPlace, 1);
         var missions = G_SectionMissionManager.a_instance;
-        StartCoroutine(ArriveRestUIProcess(missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));
+        RoutinePool<ArriveRun>.Start(this, RoutinePool<ArriveRun>.Take().Set(this, missions.m_vSelectedMission, missions.m_vSelectReward, missions.m_vSelectRisk, missions.m_iMissionCounter));
         missions.m_bSectionTimeOn = false;
         if (m_vDemonFogObj && m_vDemonFogObj!.activeSelf)
         {
@@ -101,12 +101,63 @@ public partial class G_UIGameAdventure
     public static int ArrivalBonus(int iLevel) => iLevel * m_iBonusScorePerLevel;
 
     public IEnumerator ArriveRestUIProcess(G_SectionMissionData? vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCounter)
+        => new ArriveRun().Set(this, vMission, vReward, vRisk, iCounter);
+
+    /// <summary>
+    /// The arrival's display: the mission hides, the arrival and bonus score play, and after 2 s the mission is judged
+    /// and paid. The display steps skip what is missing; the judging comes at the same 2 s either way, so a reward is
+    /// never lost to an absent panel or tween. A reusable body: it runs at every rest place.
+    /// </summary>
+    private sealed class ArriveRun : RoutineBody
     {
-        // The display steps skip what is missing; the mission is judged and paid at the same 2 s either way,
-        // so a reward is never lost to an absent panel or tween.
-        if (m_vGameMission) m_vGameMission!.HideMission();
-        FadePosProgress(false);
-        yield return WaitForSeconds.Cached(0.5f);
+        private G_UIGameAdventure? m_vHud;
+        private G_SectionMissionData? m_vMission;
+        private G_SectionMissionRewardData? m_vReward, m_vRisk;
+        private int m_iCounter;
+
+        public ArriveRun Set(G_UIGameAdventure vHud, G_SectionMissionData? vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCounter)
+        {
+            m_vHud = vHud;
+            m_vMission = vMission;
+            m_vReward = vReward;
+            m_vRisk = vRisk;
+            m_iCounter = iCounter;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var hud = m_vHud;
+            if (hud is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (hud.m_vGameMission) hud.m_vGameMission!.HideMission();
+                    hud.FadePosProgress(false);
+                    return Wait(1, 0.5f);
+                case 1:
+                    return hud.ShowArrivalScore() ? Wait(2, 1.5f) : End();
+                case 2:
+                    if (m_vMission is not null) hud.JudgeArrivalMission(m_vMission, m_vReward, m_vRisk, m_iCounter);
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vHud = null;
+            m_vMission = null;
+            m_vReward = m_vRisk = null;
+            Step = -1;
+        }
+    }
+
+    /// <summary>The arrival's play and bonus score; false without a bonus (level 0), which ends the arrival's display.</summary>
+    private bool ShowArrivalScore()
+    {
         int L = G_GameAdventureMode.CurMapLevel();
         bool tutorial = G_AdventureTutorialLink.IsProcessing();
         if (L >= 1 && !tutorial && m_vArriveRestPlayTween)
@@ -116,7 +167,7 @@ public partial class G_UIGameAdventure
             m_vArriveRestPlayTween.Play(true);
         }
         int bonus = ArrivalBonus(L);
-        if (bonus == 0) yield break;
+        if (bonus == 0) return false;
         if (m_vBonusScoreLabel)
             m_vBonusScoreLabel!.text = G_HudText.Format("text_key_plus_value", bonus.ToString("N0", CultureInfo.InvariantCulture));
         if (!tutorial && m_vBonusScorePlayTween)
@@ -124,8 +175,11 @@ public partial class G_UIGameAdventure
             m_vBonusScorePlayTween!.resetOnPlay = true;
             m_vBonusScorePlayTween.Play(true);
         }
-        yield return WaitForSeconds.Cached(1.5f);
-        if (vMission is null) yield break;
+        return true;
+    }
+
+    private void JudgeArrivalMission(G_SectionMissionData vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCounter)
+    {
         bool cannon = m_bCannonFlag;
         bool success = G_SectionMissionManager.a_instance.ProcessMissionResult(vMission, vReward, vRisk, iCounter);
         if (m_vGameMission) m_vGameMission!.ResetMissionResult(vMission, vReward, vRisk, iCounter, cannon, success);
@@ -153,7 +207,7 @@ public partial class G_UIGameAdventure
             }
             else m_vDemonFogObj!.SetActive(false);
         }
-        StartCoroutine(DoorExitProduction(bJump));
+        RoutinePool<DoorExitRun>.Start(this, RoutinePool<DoorExitRun>.Take().Set(this, bJump));
         if (missions.m_vSelectedMission is { } m && m.a_iCondition == (int)GT_SMissionCondition.GT_SMissionCondition_PassSectionInTime)
             missions.m_bSectionTimeOn = true;
         var gm = GM();
@@ -165,27 +219,72 @@ public partial class G_UIGameAdventure
     /// <summary>True when leaving at this trap-strength tier announces a rise.</summary>
     public static bool IsTrapTierRise(int iTier, int iLastFloor) => iTier > 1 && iTier > iLastFloor;
 
-    public IEnumerator DoorExitProduction(bool bJump)
+    public IEnumerator DoorExitProduction(bool bJump) => new DoorExitRun().Set(this, bJump);
+
+    /// <summary>
+    /// Leaving a rest place: a rise of the trap tier is announced for 2.5 s first; then the next mission is set and,
+    /// unless the cannon flies, shown. A reusable body: it runs at every rest place.
+    /// </summary>
+    private sealed class DoorExitRun : RoutineBody
+    {
+        private G_UIGameAdventure? m_vHud;
+        private bool m_bJump;
+
+        public DoorExitRun Set(G_UIGameAdventure vHud, bool bJump)
+        {
+            m_vHud = vHud;
+            m_bJump = bJump;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var hud = m_vHud;
+            if (hud is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (hud.AnnounceTrapTierRise()) return Wait(1, 2.5f);
+                    break;
+                case 1:
+                    break;
+                default:
+                    return false;
+            }
+            hud.SetNextMission(m_bJump);
+            return End();
+        }
+
+        protected override void Clear()
+        {
+            m_vHud = null;
+            Step = -1;
+        }
+    }
+
+    /// <summary>True when leaving raises the trap-strength tier: its effect plays and the tier is kept.</summary>
+    private bool AnnounceTrapTierRise()
     {
         var hero = Hero();
         var gm = GM();
-        if ((hero is null || !hero.m_bSuperPass) && gm.m_vMapManager)
-        {
-            int tier = gm.m_vMapManager!.a_vCurFloorLevel.y;
-            if (IsTrapTierRise(tier, m_iLastFloor))
-            {
-                if (m_vMainScoreInfo) CreateUI(m_strUI_TrapStrongerFX, m_vMainScoreInfo);
-                m_iLastFloor = tier;
-                yield return WaitForSeconds.Cached(2.5f);
-            }
-        }
+        if ((hero is not null && hero.m_bSuperPass) || !gm.m_vMapManager) return false;
+        int tier = gm.m_vMapManager!.a_vCurFloorLevel.y;
+        if (!IsTrapTierRise(tier, m_iLastFloor)) return false;
+        if (m_vMainScoreInfo) CreateUI(m_strUI_TrapStrongerFX, m_vMainScoreInfo);
+        m_iLastFloor = tier;
+        return true;
+    }
+
+    private void SetNextMission(bool bJump)
+    {
         var missions = G_SectionMissionManager.a_instance;
         // The cannon's flight shows nothing until the next arrival; its flag tells the result not to pop up.
         if (m_vGameMission) m_vGameMission!.ResetGameMission(missions.m_vSelectedMission);
         if (bJump)
         {
             m_bCannonFlag = true;
-            yield break;
+            return;
         }
         if (m_vGameMission) m_vGameMission!.ShowMission();
         FadePosProgress(true);

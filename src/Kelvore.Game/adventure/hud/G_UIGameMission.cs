@@ -60,14 +60,45 @@ public class G_UIGameMission : G_UIBase
         if (vLabel) vLabel!.text = RowText(vRow, bWithCount);
     }
 
-    public void ShowMission() => StartCoroutine(ShowMissionProcess());
+    public void ShowMission() => RoutinePool<ShowRun>.Start(this, RoutinePool<ShowRun>.Take().Set(this));
 
-    public IEnumerator ShowMissionProcess()
+    public IEnumerator ShowMissionProcess() => new ShowRun().Set(this);
+
+    /// <summary>The mission panel slides out for 2 s at every rest place's exit: a reusable body.</summary>
+    private sealed class ShowRun : RoutineBody
     {
-        if (m_vPanel) m_vPanel!.SetActive(true);
-        if (!m_bMissionUIOpen) OnShowMissionInfoBtn(true, true);
-        yield return WaitForSeconds.Cached(2f);
-        if (m_bMissionUIOpen) OnShowMissionInfoBtn(true, false);
+        private G_UIGameMission? m_vUI;
+
+        public ShowRun Set(G_UIGameMission vUI)
+        {
+            m_vUI = vUI;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var ui = m_vUI;
+            if (ui is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (ui.m_vPanel) ui.m_vPanel!.SetActive(true);
+                    if (!ui.m_bMissionUIOpen) ui.OnShowMissionInfoBtn(true, true);
+                    return Wait(1, 2f);
+                case 1:
+                    if (ui.m_bMissionUIOpen) ui.OnShowMissionInfoBtn(true, false);
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vUI = null;
+            Step = -1;
+        }
     }
 
     public void UpdateCurMissionState(int iCount)
@@ -121,19 +152,50 @@ public class G_UIGameMission : G_UIBase
             ResetUILabelText(m_vNormalTitleLabel, title);
             SetRowLabel(m_vNormalResultLabel, vReward, bResult);
         }
-        if (!bCannon) StartCoroutine(MissionResultPopupProcess());
+        if (!bCannon) RoutinePool<ResultPopupRun>.Start(this, RoutinePool<ResultPopupRun>.Take().Set(this));
     }
 
-    public IEnumerator MissionResultPopupProcess()
+    public IEnumerator MissionResultPopupProcess() => new ResultPopupRun().Set(this);
+
+    /// <summary>The result pops up for 2.5 s at every rest place's arrival: a reusable body.</summary>
+    private sealed class ResultPopupRun : RoutineBody
     {
-        if (!m_vResultPopupTween || G_AdventureTutorialLink.IsProcessing()) yield break;
-        m_vResultPopupTween!.from = Vector3.zero;
-        m_vResultPopupTween.to = Vector3.one * 0.7f;
-        m_vResultPopupTween.ResetToBeginning();
-        m_vResultPopupTween.PlayForward();
-        yield return WaitForSeconds.Cached(2.5f);
-        if (!m_vResultPopupTween) yield break;
-        m_vResultPopupTween!.PlayReverse();
+        private G_UIGameMission? m_vUI;
+
+        public ResultPopupRun Set(G_UIGameMission vUI)
+        {
+            m_vUI = vUI;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var ui = m_vUI;
+            if (ui is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (!ui.m_vResultPopupTween || G_AdventureTutorialLink.IsProcessing()) return End();
+                    var tween = ui.m_vResultPopupTween!;
+                    tween.from = Vector3.zero;
+                    tween.to = Vector3.one * 0.7f;
+                    tween.ResetToBeginning();
+                    tween.PlayForward();
+                    return Wait(1, 2.5f);
+                case 1:
+                    if (ui.m_vResultPopupTween) ui.m_vResultPopupTween!.PlayReverse();
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vUI = null;
+            Step = -1;
+        }
     }
 
     public void OnMissionResultFX() { }

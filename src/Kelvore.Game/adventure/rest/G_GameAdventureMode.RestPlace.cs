@@ -25,20 +25,97 @@ public partial class G_GameAdventureMode
         G_SectionMissionManager.a_instance.m_bDemonActive = false;
     }
 
-    public IEnumerator PassRestPlace(NotifyDelegate? vDoorDelegate, bool bJump)
+    /// <summary>Leaving a rest place through its door (<paramref name="bJump"/> false) or by the cannon.</summary>
+    public IEnumerator PassRestPlace(NotifyDelegate? vDoorDelegate, bool bJump) =>
+        bJump ? CannonPass(vDoorDelegate) : new DoorPassRun().Set(this, vDoorDelegate);
+
+    /// <summary>Runs the passage through a rest place's door on <paramref name="vOwner"/> (the rest place), as <see cref="PassRestPlace"/> does.</summary>
+    public void StartDoorPass(Behaviour vOwner, NotifyDelegate? vDoorDelegate) =>
+        RoutinePool<DoorPassRun>.Start(vOwner, RoutinePool<DoorPassRun>.Take().Set(this, vDoorDelegate));
+
+    /// <summary>
+    /// The door's passage: the next floor is built ahead, the hero waits locked for 1 s, the door opens, and 0.3 s later
+    /// the hero steps out and the rest place is left. A reusable body: every rest place but the cannon's runs it.
+    /// </summary>
+    public sealed class DoorPassRun : RoutineBody
+    {
+        private G_GameAdventureMode? m_vMode;
+        private NotifyDelegate? m_vDoorDelegate;
+        private G_MapManager? m_vMap;
+        private G_PlayerObject? m_vHero;
+        private int m_iZ;
+
+        public DoorPassRun Set(G_GameAdventureMode vMode, NotifyDelegate? vDoorDelegate)
+        {
+            m_vMode = vMode;
+            m_vDoorDelegate = vDoorDelegate;
+            m_vMap = null;
+            m_vHero = null;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var mode = m_vMode;
+            if (mode is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    m_vMap = Map();
+                    m_vHero = CurPlayer();
+                    if (m_vMap is null || m_vHero is null) return End();
+                    m_vMap.m_iCurMapLevel++;
+                    m_vMap.m_bAutoMapCreate = true;
+                    m_iZ = (int)m_vHero.transform.position.z;
+                    m_vMap.CheckPlayerPos(m_iZ);
+                    return Yield(1, null);
+                case 1:
+                    m_vMap!.CheckPlayerPos(m_iZ + 1);
+                    m_vHero!.m_bInputLock = true;
+                    return Wait(2, 1f);
+                case 2:
+                    m_vDoorDelegate?.Execute();
+                    return Wait(3, 0.3f);
+                case 3:
+                    var hero = m_vHero!;
+                    hero.UpdatePlayerInputEvent(Vector3.forward);
+                    hero.m_bInputLock = false;
+                    if (hero.m_bInRestPlace) mode.OnExitRestPlace(false);
+                    return Yield(4, WaitForEndOfFrame.Instance);
+                default:
+                    return End();
+            }
+        }
+
+        private bool Yield(int iNext, object? vWait)
+        {
+            Step = iNext;
+            Current = vWait;
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            m_vMode = null;
+            m_vDoorDelegate = null;
+            m_vMap = null;
+            m_vHero = null;
+            Step = -1;
+        }
+    }
+
+    private IEnumerator CannonPass(NotifyDelegate? vDoorDelegate)
     {
         var map = Map();
         var hero = CurPlayer();
         if (map is null || hero is null) yield break;
 
-        if (bJump)
-        {
-            hero.m_bSuperPass = true;
-            hero.m_bGodMode = true;
-            GameCtrl()?.DisableInputUI();
-            map.m_iCurMapLevel = G_Constant.m_iAdventureCannonTargetFloor - 1;
-            yield return map.StartCoroutine(map.ResetAllLineSetMap(false));
-        }
+        hero.m_bSuperPass = true;
+        hero.m_bGodMode = true;
+        GameCtrl()?.DisableInputUI();
+        map.m_iCurMapLevel = G_Constant.m_iAdventureCannonTargetFloor - 1;
+        yield return map.StartCoroutine(map.ResetAllLineSetMap(false));
 
         map.m_iCurMapLevel++;
         map.m_bAutoMapCreate = true;
@@ -49,16 +126,6 @@ public partial class G_GameAdventureMode
         hero.m_bInputLock = true;
         yield return WaitForSeconds.Cached(1f);
         vDoorDelegate?.Execute();
-
-        if (!bJump)
-        {
-            yield return WaitForSeconds.Cached(0.3f);
-            hero.UpdatePlayerInputEvent(Vector3.forward);
-            hero.m_bInputLock = false;
-            if (hero.m_bInRestPlace) OnExitRestPlace(false);
-            yield return WaitForEndOfFrame.Instance;
-            yield break;
-        }
 
         G_SoundManager.a_instance.Play("CannonShotSound");
         hero.OnCannonEnterTween();

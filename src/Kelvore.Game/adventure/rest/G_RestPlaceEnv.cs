@@ -467,7 +467,17 @@ public class G_RestPlaceEnv : G_Object
         SetCollider(m_vDoorCollider, false);
         SetActive(m_vWallFog, false);
         var mode = Mode();
-        if (mode is not null) StartCoroutine(mode.PassRestPlace(CreateEventDelegate(this, nameof(OnActiveHideWallFog)), false));
+        if (mode is not null) mode.StartDoorPass(this, HideWallFogCall());
+    }
+
+    // The door's callback, made once per rest place (a copied place makes its own).
+    private NotifyDelegate? m_vHideWallFogCall;
+
+    private NotifyDelegate HideWallFogCall()
+    {
+        if (m_vHideWallFogCall is null || !ReferenceEquals(m_vHideWallFogCall.a_vTarget, this))
+            m_vHideWallFogCall = CreateEventDelegate(this, nameof(OnActiveHideWallFog));
+        return m_vHideWallFogCall;
     }
 
     public void OnActiveHideWallFog() => SetActive(m_vDoor, false);
@@ -506,7 +516,7 @@ public class G_RestPlaceEnv : G_Object
         SetCollider(m_vJumpCollider, false);
         SetActive(m_vWallFog, false);
         var mode = Mode();
-        if (mode is not null) mode.StartCoroutine(mode.PassRestPlace(CreateEventDelegate(this, nameof(OnActiveHideWallFog)), true));
+        if (mode is not null) mode.StartCoroutine(mode.PassRestPlace(HideWallFogCall(), true));
     }
 
     public IEnumerator FailShowADJumpActive()

@@ -1,8 +1,8 @@
 /// <summary>
-/// The lane's tile, form and arrow pools, kept from one game scene to the next: a run's working set of tiles
-/// is built once, not again for every run. Parked instances wait under a persistent root. A new world starts
-/// afresh; a tile template registered again empties every pool, and a form or arrow template registered again
-/// empties its own.
+/// The lane's tile, form, arrow and pickup pools, kept from one game scene to the next: a run's working set of
+/// tiles is built once, not again for every run. Parked instances wait under a persistent root. A new world
+/// starts afresh; a tile template registered again empties every pool, and a form, arrow or pickup template
+/// registered again empties its own.
 /// </summary>
 public sealed class G_LaneTileStore
 {
@@ -15,6 +15,7 @@ public sealed class G_LaneTileStore
     public readonly Dictionary<int, TemplatePool> m_vTiles = new();
     public readonly Dictionary<Template, TemplatePool> m_vForms = new();
     public readonly Dictionary<Template, TemplatePool> m_vArrows = new();
+    public readonly Dictionary<Template, TemplatePool> m_vItems = new();
 
     private G_LaneTileStore(World vWorld, Template vTile)
     {
@@ -34,6 +35,7 @@ public sealed class G_LaneTileStore
             {
                 DropStale(s.m_vForms);
                 DropStale(s.m_vArrows);
+                DropStale(s.m_vItems);
                 return s;
             }
             s.Clear();
@@ -53,6 +55,7 @@ public sealed class G_LaneTileStore
         foreach (var p in m_vTiles.Values) p.Clear();
         foreach (var p in m_vForms.Values) p.Clear();
         foreach (var p in m_vArrows.Values) p.Clear();
+        foreach (var p in m_vItems.Values) p.Clear();
         EngineObject.Destroy(m_vRoot);
     }
 

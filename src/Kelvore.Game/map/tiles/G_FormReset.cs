@@ -1,7 +1,7 @@
 /// <summary>
-/// Puts a pooled tile form back as it was built: every part's place, shown state, colour and switch, and the
-/// trap tints. Traps shrink pads and crates, tint warnings, swing blades and hide floors on their forms, and a
-/// form taken again must read as a fresh one. Parts that others hung on it (hit effects, fixed-move hits)
+/// Puts a pooled tile form (or pickup) back as it was built: every part's place, shown state, colour and switch,
+/// and the trap tints. Traps shrink pads and crates, tint warnings, swing blades and hide floors on their forms,
+/// pickups hide their looks and switch their trigger off when taken, and one taken again must read as a fresh one. Parts that others hung on it (hit effects, fixed-move hits)
 /// go when it returns.
 /// </summary>
 public sealed class G_FormReset : Component, IPoolable

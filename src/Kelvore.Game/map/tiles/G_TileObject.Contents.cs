@@ -16,7 +16,7 @@ public partial class G_TileObject
             var t = arrayItem is not null && (int)eType >= 0 && (int)eType < arrayItem.Length ? arrayItem[(int)eType] : null;
             if (t is null) return;
             var parent = m_vTileShapeParent ? m_vTileShapeParent!.transform : transform;
-            m_vItemObject = t.Instantiate(parent);
+            m_vItemObject = G_MapManager.a_instance.TakeItem(t, parent);
         }
         switch (eType)
         {

@@ -7,11 +7,10 @@ public partial class G_TileObject
     public void OnActiveMonsterSkill(G_MonsterObject? vMonsterObj, G_MonsterShapeData? vShapeData, G_MonsterSkillData? vSkillData, float fDelay)
     {
         if (vSkillData is null || !isActiveAndEnabled) return;
-        IEnumerator? r = null;
-        if (vSkillData.a_bProjectile) r = ProcessMonsterProjectileSkill(vMonsterObj, vShapeData, vSkillData, fDelay);
-        else if (vSkillData.a_iEventType is 0 or 1 or 4) r = ProcessMonsterSkill(vMonsterObj, vShapeData, vSkillData, fDelay);
-        else if (vSkillData.a_iEventType == 3) r = ProcessMonsterSelfDestructSkill(vMonsterObj, vShapeData, vSkillData, fDelay);
-        if (r is not null) StartCoroutine(r);
+        if (vSkillData.a_bProjectile) StartCoroutine(ProcessMonsterProjectileSkill(vMonsterObj, vShapeData, vSkillData, fDelay));
+        else if (vSkillData.a_iEventType is 0 or 1 or 3 or 4)
+            // An attack strikes an area of tiles: their runs are shared bodies, not made per tile and attack.
+            RoutinePool<MonsterSkillRun>.Start(this, RoutinePool<MonsterSkillRun>.Take().Set(this, vMonsterObj, vShapeData, vSkillData, fDelay));
     }
 
     private static bool Gone(G_MonsterObject? m) => m is null || !m;
@@ -44,93 +43,167 @@ public partial class G_TileObject
         if (status) status!.OnCheckActiveEffectCondition(GT_ActiveEffectConditionType.GT_ActiveEffectConditionType_OnDamaged, 0);
     }
 
-    /// <summary>Shows the warning, waits out the casting, then strikes the hero on this tile at each activation.</summary>
-    private IEnumerator ProcessMonsterSkill(G_MonsterObject? mob, G_MonsterShapeData? shape, G_MonsterSkillData s, float fDelay)
+    /// <summary>
+    /// A monster's warned hit on this tile (event types 0, 1 and 4) and its self-destruct (3): the delay, the warning
+    /// through the casting time, then a strike on the hero standing here at each activation. A class, so that the
+    /// tiles an attack covers share reusable bodies (<see cref="RoutinePool{T}"/>) instead of making one per tile.
+    /// </summary>
+    private sealed class MonsterSkillRun : RoutineBody
     {
-        if (G_MapLinks.Hero() is null || (!Gone(mob) && !mob!.m_bAlive)) yield break;
-        yield return WaitForSeconds.Cached(fDelay);
-        if (GoneOrDead(mob)) yield break;
-        if (m_vMonPreviewTile) m_vMonPreviewTile!.DoShow();
-        float t = 0f;
-        while (t < s.a_fCastingTime)
+        private const int StepCast = 1, StepCastTick = 2, StepActive = 3, StepPush = 4;
+
+        private G_TileObject? m_vTile;
+        private G_MonsterObject? m_vMob;
+        private G_MonsterShapeData? m_vShape;
+        private G_MonsterSkillData? m_vSkill;
+        private G_PlayerObject? m_vPushed;
+        private Vector3 m_vPush;
+        private float m_fDelay, m_fCast;
+        private int m_iActive, m_iPush, m_iShare, m_iPower;
+        private bool m_bSelfDestruct;
+
+        public MonsterSkillRun Set(G_TileObject vTile, G_MonsterObject? vMob, G_MonsterShapeData? vShape, G_MonsterSkillData vSkill, float fDelay)
         {
-            yield return WaitForSeconds.Cached(m_fCastTick);
-            if (GoneOrDead(mob))
-            {
-                if (m_vMonPreviewTile) m_vMonPreviewTile!.DoHide();
-                yield break;
-            }
-            t += m_fCastTick;
+            m_vTile = vTile;
+            m_vMob = vMob;
+            m_vShape = vShape;
+            m_vSkill = vSkill;
+            m_fDelay = fDelay;
+            m_bSelfDestruct = vSkill.a_iEventType == 3;
+            m_vPushed = null;
+            m_fCast = 0f;
+            m_iActive = m_iPush = m_iShare = m_iPower = 0;
+            Restart();
+            return this;
         }
-        if (m_vMonPreviewTile) m_vMonPreviewTile!.DoHide();
-        int share = SkillShare(s);
-        for (int i = 0; i < 5; i++)
+
+        // A self-destruct goes on while its monster dies; the other hits end with the monster's death.
+        private bool Lost() => m_bSelfDestruct ? Gone(m_vMob) : GoneOrDead(m_vMob);
+
+        public override bool MoveNext()
         {
-            float wait = s.a_fActiveDelays[i];
-            if (wait <= 0f) continue;
-            yield return WaitForSeconds.Cached(wait);
-            if (GoneOrDead(mob)) yield break;
-            if (!HeroOnThisTile(out var hero)) continue;
-            HeroHitEffect(hero!, shape?.a_strHitFXID);
+            var tile = m_vTile;
+            var s = m_vSkill;
+            if (tile is null || s is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (G_MapLinks.Hero() is null) return End();
+                    if (!m_bSelfDestruct && !Gone(m_vMob) && !m_vMob!.m_bAlive) return End();
+                    return Wait(StepCast, m_fDelay);
+                case StepCast:
+                    if (Lost()) return End();
+                    if (tile.m_vMonPreviewTile) tile.m_vMonPreviewTile!.DoShow();
+                    m_fCast = 0f;
+                    return Casting(tile, s);
+                case StepCastTick:
+                    if (Lost())
+                    {
+                        if (tile.m_vMonPreviewTile) tile.m_vMonPreviewTile!.DoHide();
+                        return End();
+                    }
+                    m_fCast += m_fCastTick;
+                    return Casting(tile, s);
+                case StepActive:
+                    if (!m_bSelfDestruct && GoneOrDead(m_vMob)) return End();
+                    return Strike(tile, s);
+                case StepPush:
+                    m_iPush++;
+                    return Pushing(s);
+                default:
+                    return false;
+            }
+        }
+
+        private bool Casting(G_TileObject tile, G_MonsterSkillData s)
+        {
+            if (m_fCast < s.a_fCastingTime) return Wait(StepCastTick, m_fCastTick);
+            if (tile.m_vMonPreviewTile) tile.m_vMonPreviewTile!.DoHide();
+            if (m_bSelfDestruct)
+            {
+                var now = DateTime.Now;
+                Log.Info("Die Event Activated Time Stamp : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", ms:" + now.Millisecond);
+            }
+            m_iShare = SkillShare(s);
+            if (m_bSelfDestruct) m_iPower = Gone(m_vMob) ? 0 : m_vMob!.a_vMonsterData?.a_iPower ?? 0;
+            m_iActive = 0;
+            return NextActive(s);
+        }
+
+        /// <summary>Waits for the next activation that has a delay; ends after the fifth.</summary>
+        private bool NextActive(G_MonsterSkillData s)
+        {
+            for (; m_iActive < 5; m_iActive++)
+            {
+                float wait = s.a_fActiveDelays[m_iActive];
+                if (wait > 0f) return Wait(StepActive, wait);
+            }
+            return End();
+        }
+
+        private bool AfterStrike(G_MonsterSkillData s)
+        {
+            m_iActive++;
+            return NextActive(s);
+        }
+
+        private bool Strike(G_TileObject tile, G_MonsterSkillData s)
+        {
+            int i = m_iActive;
+            if (!tile.HeroOnThisTile(out var hero)) return AfterStrike(s);
+            var shape = m_vShape;
+            if (m_bSelfDestruct)
+            {
+                tile.HeroHitEffect(hero!, "HIT_FX_MON_RED_FIREBALL");
+                if (shape is not null) G_SoundManager.a_instance.Play(shape.a_strHitSoundKey);
+                OnDamagedCondition();
+                DamageHero(hero!, G_GameManager.a_instance.GetFinalEnemyPower((int)(s.a_fWeights[i] * m_iShare * m_iPower)));
+                return AfterStrike(s);
+            }
+            tile.HeroHitEffect(hero!, shape?.a_strHitFXID);
             if (shape is not null) G_SoundManager.a_instance.Play(shape.a_strHitSoundKey);
             OnDamagedCondition();
             switch (s.a_iEventType)
             {
                 case 0:
-                    float raw = s.a_fWeights[i] * share;
+                    float raw = s.a_fWeights[i] * m_iShare;
                     int dmg = s.a_iID == G_Constant.m_iWaveRedZoneSkillID ? (int)raw
-                        : G_GameManager.a_instance.GetFinalEnemyPower((int)(raw * (mob!.a_vMonsterData?.a_iPower ?? 0)));
+                        : G_GameManager.a_instance.GetFinalEnemyPower((int)(raw * (m_vMob!.a_vMonsterData?.a_iPower ?? 0)));
                     DamageHero(hero!, dmg);
                     break;
                 case 1:
-                    var dir = mob!.a_eCurDirection;
-                    var v = GetDirection(dir);
-                    for (int k = 0; k < s.a_iEventValue; k++)
-                    {
-                        if (v != Vector3.zero && hero) hero!.UpdatePlayerInputEvent(v);
-                        yield return WaitForSeconds.Cached(m_fPushStepWait);
-                    }
-                    break;
+                    m_vPushed = hero;
+                    m_vPush = GetDirection(m_vMob!.a_eCurDirection);
+                    m_iPush = 0;
+                    return Pushing(s);
                 case 4:
                     var debuff = G_MonsterSkillData.GetDebuffType(s.a_iEventValue);
                     if (debuff != GT_TrapType.GT_TrapType_None) hero!.ProcessDebuff(debuff);
                     break;
             }
+            return AfterStrike(s);
         }
-    }
 
-    private IEnumerator ProcessMonsterSelfDestructSkill(G_MonsterObject? mob, G_MonsterShapeData? shape, G_MonsterSkillData s, float fDelay)
-    {
-        if (G_MapLinks.Hero() is null || s.a_iEventType != 3) yield break;
-        yield return WaitForSeconds.Cached(fDelay);
-        if (Gone(mob)) yield break;
-        if (m_vMonPreviewTile) m_vMonPreviewTile!.DoShow();
-        float t = 0f;
-        while (t < s.a_fCastingTime)
+        /// <summary>A push moves the hero one step at a time along the monster's facing.</summary>
+        private bool Pushing(G_MonsterSkillData s)
         {
-            yield return WaitForSeconds.Cached(m_fCastTick);
-            if (Gone(mob))
+            if (m_iPush < s.a_iEventValue)
             {
-                if (m_vMonPreviewTile) m_vMonPreviewTile!.DoHide();
-                yield break;
+                if (m_vPush != Vector3.zero && m_vPushed) m_vPushed!.UpdatePlayerInputEvent(m_vPush);
+                return Wait(StepPush, m_fPushStepWait);
             }
-            t += m_fCastTick;
+            m_vPushed = null;
+            return AfterStrike(s);
         }
-        if (m_vMonPreviewTile) m_vMonPreviewTile!.DoHide();
-        var now = DateTime.Now;
-        Log.Info("Die Event Activated Time Stamp : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", ms:" + now.Millisecond);
-        int share = SkillShare(s);
-        int power = Gone(mob) ? 0 : mob!.a_vMonsterData?.a_iPower ?? 0;
-        for (int i = 0; i < 5; i++)
+
+        protected override void Clear()
         {
-            float wait = s.a_fActiveDelays[i];
-            if (wait <= 0f) continue;
-            yield return WaitForSeconds.Cached(wait);
-            if (!HeroOnThisTile(out var hero)) continue;
-            HeroHitEffect(hero!, "HIT_FX_MON_RED_FIREBALL");
-            if (shape is not null) G_SoundManager.a_instance.Play(shape.a_strHitSoundKey);
-            OnDamagedCondition();
-            DamageHero(hero!, G_GameManager.a_instance.GetFinalEnemyPower((int)(s.a_fWeights[i] * share * power)));
+            m_vTile = null;
+            m_vMob = null;
+            m_vShape = null;
+            m_vSkill = null;
+            m_vPushed = null;
+            Step = -1;
         }
     }
 

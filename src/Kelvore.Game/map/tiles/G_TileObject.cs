@@ -83,7 +83,12 @@ public partial class G_TileObject : G_Object
     /// <summary>The tile's attribute code, 0 without a record.</summary>
     public int a_iTileAttribute => m_vTileData?.a_iTileAttribute ?? 0;
 
-    protected override void Awake() => Init();
+    protected override void Awake()
+    {
+        // Skills and monster attacks start routines on the tiles they cover; tiles are built before the lane needs them.
+        ReserveRoutines(4);
+        Init();
+    }
 
     public virtual void Init() { }
 

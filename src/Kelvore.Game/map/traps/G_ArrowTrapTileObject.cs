@@ -19,11 +19,13 @@ public class G_ArrowTrapTileObject : G_Object
     public G_UpdateObject? m_vUpdateComp;
     public int m_iTotalShots;
     public int m_iBowDraws;
+    private G_TrapSleep m_vSleep;
 
     protected override void Awake() { }
 
     public void ResetArrawTrap(G_TileData? vTile, Template? vArrow, NotifyDelegate? vNotifyDelegate)
     {
+        WakeFixed();
         m_vTileData = vTile;
         m_vNotifyDelegate = vNotifyDelegate;
         m_vArrow = vArrow;
@@ -38,10 +40,24 @@ public class G_ArrowTrapTileObject : G_Object
         m_bInit = true;
     }
 
-    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        UpdateTrap(dt);
+        // Asleep until the bow draws or the arrow flies.
+        if (!m_bInit || m_vTileData is not { } d) return;
+        int n = m_vTimer.QuietSteps(dt, d.a_fTimeInterval, d.a_fAddValue2, d.a_fDelay, -1f, false,
+            m_bShotAniState ? -1f : m_fBowLead, G_TrapSleep.MaxSteps, out var end);
+        if (n <= 0) return;
+        m_vSleep.Begin(n, dt, end);
+        SleepFixedSteps(n);
+    }
+
+    protected override void OnFixedStepsSkipped(int steps) => m_vSleep.CatchUp(ref m_vTimer, steps, m_vTileData);
 
     public void UpdateTrap(float dt)
     {
+        WakeFixed();
         if (!m_bInit || m_vTileData is null) return;
         float interval = m_vTileData.a_fTimeInterval;
         // The shot test below runs after the timer moves; the bow looks at the timer as it moves too.

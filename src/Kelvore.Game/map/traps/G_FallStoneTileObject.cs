@@ -12,12 +12,14 @@ public class G_FallStoneTileObject : G_Object
     public NotifyDelegate? m_vNotifyDelegate;
     public int m_iTotalShots;
     private G_TrapLook? m_vLook;
+    private G_TrapSleep m_vSleep;
     private static readonly List<UITweener> s_vTweens = new();
 
     protected override void Awake() { }
 
     public void ResetFallStoneTrap(G_TileData? vTile, Template? vStone, NotifyDelegate? vNotifyDelegate)
     {
+        WakeFixed();
         m_vTileData = vTile;
         m_vNotifyDelegate = vNotifyDelegate;
         m_vStone = vStone;
@@ -31,10 +33,25 @@ public class G_FallStoneTileObject : G_Object
         m_bInit = true;
     }
 
-    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        UpdateTrap(dt);
+        // Asleep between stones and the warning's edges; without its look yet it keeps looking every step.
+        if (!m_bInit || m_vTileData is not { } d || m_vLook is null || !m_vLook) return;
+        if (m_vLook.m_eState == G_TrapLook.GT_TrapLookState.Firing) return;
+        int n = m_vTimer.QuietSteps(dt, d.a_fTimeInterval, d.a_fAddValue2, d.a_fDelay, m_fWarningTime,
+            m_vLook.m_eState == G_TrapLook.GT_TrapLookState.Warning, -1f, G_TrapSleep.MaxSteps, out var end);
+        if (n <= 0) return;
+        m_vSleep.Begin(n, dt, end);
+        SleepFixedSteps(n);
+    }
+
+    protected override void OnFixedStepsSkipped(int steps) => m_vSleep.CatchUp(ref m_vTimer, steps, m_vTileData);
 
     public void UpdateTrap(float dt)
     {
+        WakeFixed();
         if (!m_bInit || m_vTileData is null) return;
         if (m_vTimer.Step(dt, m_vTileData.a_fTimeInterval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay)) Shot();
         if (m_vLook is null || !m_vLook)

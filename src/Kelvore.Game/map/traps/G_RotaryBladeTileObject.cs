@@ -18,11 +18,16 @@ public class G_RotaryBladeTileObject : G_Object
     public int m_iTotalSwings;
     public const float m_fWarningTime = 0.3f;
     private G_TrapLook? m_vLook;
+    // Asleep between swings: the steps left, their length and the timers they leave.
+    private int m_iSleep;
+    private float m_fSleepDt, m_fSleepTrap, m_fSleepGlobal;
+    private int m_iSleepShots;
 
     protected override void Awake() { }
 
     public void ResetRotaryBladeTrap(G_TileData? vTile, Template? vRotaryBlade, NotifyDelegate? vNotifyDelegate)
     {
+        WakeFixed();
         m_vTileData = vTile;
         m_vNotifyDelegate = vNotifyDelegate;
         m_bGlobalDelay = (vTile?.a_fDelay ?? 0f) != 0f;
@@ -36,10 +41,66 @@ public class G_RotaryBladeTileObject : G_Object
         m_bInit = true;
     }
 
-    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        UpdateTrap(dt);
+        if (!m_bInit || m_vTileData is null) return;
+        bool look = m_vLook is not null && m_vLook;
+        if (look && m_vLook!.m_eState == G_TrapLook.GT_TrapLookState.Firing) return;
+        bool warning = look && m_vLook!.m_eState == G_TrapLook.GT_TrapLookState.Warning;
+        // A look not found yet is looked for, and shown, at the first step past the pause.
+        bool lookPending = m_vLook is null && m_vBlade;
+        // The steps up to the next swing or warning edge only count: the blade sleeps through them.
+        float trap = m_fTrapTimer, global = m_fGlobalTimer;
+        int shots = m_iShotCount, n = 0;
+        while (n < G_TrapSleep.MaxSteps)
+        {
+            float t = trap, g = global;
+            int c = shots;
+            if (!CountStep(dt, ref t, ref g, ref c, look, warning, lookPending)) break;
+            trap = t; global = g; shots = c;
+            n++;
+        }
+        if (n <= 0) return;
+        m_iSleep = n;
+        m_fSleepDt = dt;
+        m_fSleepTrap = trap; m_fSleepGlobal = global; m_iSleepShots = shots;
+        SleepFixedSteps(n);
+    }
+
+    /// <summary>One step of <see cref="UpdateTrap"/> on copies of its timers; false when it would swing or change the look.</summary>
+    private bool CountStep(float dt, ref float trap, ref float global, ref int shots, bool look, bool warning, bool lookPending)
+    {
+        if (m_bGlobalDelay && shots >= 2)
+        {
+            shots = 0;
+            global += m_vTileData!.a_fDelay;
+            trap = m_fInterval;
+        }
+        if (global > 0f)
+        {
+            global -= dt;
+            return true;
+        }
+        if (lookPending) return false;
+        if (look && (m_fInterval - trap <= m_fWarningTime) != warning) return false;
+        if (trap >= m_fInterval) return false;
+        trap += dt;
+        return true;
+    }
+
+    protected override void OnFixedStepsSkipped(int steps)
+    {
+        if (steps == m_iSleep) { m_fTrapTimer = m_fSleepTrap; m_fGlobalTimer = m_fSleepGlobal; m_iShotCount = m_iSleepShots; }
+        else if (m_vTileData is not null)
+            for (int i = 0; i < steps && i < m_iSleep; i++) CountStep(m_fSleepDt, ref m_fTrapTimer, ref m_fGlobalTimer, ref m_iShotCount, false, false, false);
+        m_iSleep = 0;
+    }
 
     public void UpdateTrap(float dt)
     {
+        WakeFixed();
         if (!m_bInit || m_vTileData is null) return;
         if (m_bGlobalDelay && m_iShotCount >= 2)
         {

@@ -13,11 +13,13 @@ public class G_SpearFloorTileObject : G_Object
     /// <summary>Shots fired since set-up (tests and the look read it).</summary>
     public int m_iTotalShots;
     private G_TrapLook? m_vLook;
+    private G_TrapSleep m_vSleep;
 
     protected override void Awake() { }
 
     public void ResetSpearFloor(G_TileData? vTile, Template? vSpear, NotifyDelegate? vNotifyDelegate)
     {
+        WakeFixed();
         m_vTileData = vTile;
         m_vNotifyDelegate = vNotifyDelegate;
         m_vTimer.Clear((vTile?.a_fAddValue2 ?? 0f) != 0f);
@@ -37,6 +39,7 @@ public class G_SpearFloorTileObject : G_Object
 
     public void ResetWarningObj(GameObject? vFormObj)
     {
+        WakeFixed();
         var w = vFormObj ? G_TileObject.FindChild(vFormObj!, "WarningOBJ") : null;
         m_vWarningTween = w ? w!.GetComponent<TweenPosition>() : null;
         // The plate under the spears glows before they rise, since the spears themselves are hidden.
@@ -44,10 +47,26 @@ public class G_SpearFloorTileObject : G_Object
         if (plate) m_vLook = plate;
     }
 
-    protected override void FixedUpdate() => UpdateTrap(Time.fixedDeltaTime);
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        UpdateTrap(dt);
+        if (!m_bInit || m_vTileData is not { } d) return;
+        // Between strikes and the warning's edges the step only counts: sleep until the next step that does more.
+        bool look = m_vLook is not null && m_vLook;
+        if (look && m_vLook!.m_eState == G_TrapLook.GT_TrapLookState.Firing) return;
+        int n = m_vTimer.QuietSteps(dt, d.a_fTimeInterval, d.a_fAddValue2, d.a_fDelay, look ? m_fWarningTime : -1f,
+            look && m_vLook!.m_eState == G_TrapLook.GT_TrapLookState.Warning, -1f, G_TrapSleep.MaxSteps, out var end);
+        if (n <= 0) return;
+        m_vSleep.Begin(n, dt, end);
+        SleepFixedSteps(n);
+    }
+
+    protected override void OnFixedStepsSkipped(int steps) => m_vSleep.CatchUp(ref m_vTimer, steps, m_vTileData);
 
     public void UpdateTrap(float dt)
     {
+        WakeFixed();
         if (!m_bInit || m_vTileData is null) return;
         if (m_vTimer.Step(dt, m_vTileData.a_fTimeInterval, m_vTileData.a_fAddValue2, m_vTileData.a_fDelay)) Shot();
         G_TrapLook.Show(m_vLook, m_vTimer.TimeToShot(m_vTileData.a_fTimeInterval) <= m_fWarningTime);

@@ -21,6 +21,10 @@ public class G_MissionProgressData
         G_SaveCodec.IntToText((int)m_eMissionType) + "^" + G_SaveCodec.IntToText(m_iMissionSub) + "^" +
         G_SaveCodec.IntToText(m_iTotalProgress) + "^" + G_SaveCodec.IntToText(m_iDailyProgress);
 
+    /// <summary>Appends the text of <see cref="ToString"/>.</summary>
+    public void AppendTo(System.Text.StringBuilder sb) =>
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(int)m_eMissionType}^{m_iMissionSub}^{m_iTotalProgress}^{m_iDailyProgress}");
+
     /// <summary>None unless the first four pieces read as integers.</summary>
     public static G_MissionProgressData? Parse(string strData)
     {
