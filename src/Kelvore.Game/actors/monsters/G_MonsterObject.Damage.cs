@@ -261,7 +261,7 @@ public partial class G_MonsterObject
         {
             ProcessDie(bForceKill, bDieEvent);
             if (m_vAttackNotifyObj is not null && m_vAttackNotifyObj) Destroy(m_vAttackNotifyObj);
-            enumeratorProcessDestroy = StartCoroutine(ProcessDestroy(bForceKill, bDieEvent));
+            StartDestroy(bForceKill, bDieEvent);
             DestoryDelegate();
         }
         else
@@ -365,71 +365,6 @@ public partial class G_MonsterObject
             if (challenge is not null && challenge) challenge.GainGem(gems, true);
         }
         if (!bDieEvent) m_vMobObject.ProcessDie();
-    }
-
-    /// <summary>The body fades out in blinks; in Adventure its coins fly to the hero and the gold is gained.</summary>
-    public IEnumerator ProcessDestroy(bool bForceKill, bool bDieEvent)
-    {
-        if (m_vMobObject is null || !m_vMobObject) yield break;
-        var model = m_vMobObject;
-        if (!bDieEvent)
-        {
-            yield return WaitForSeconds.Cached(1.4f);
-            model.DisableAnimator();
-            SetModelShown(false);
-            for (int i = 0; i < 4; i++)
-            {
-                yield return WaitForSeconds.Cached(0.2f);
-                SetModelShown(i % 2 == 0);
-            }
-        }
-        else yield return WaitForSeconds.Cached(2.2f);
-
-        if (!bForceKill)
-        {
-            var gm = G_GameManager.a_instance;
-            var player = Player;
-            if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Adventure)
-            {
-                yield return WaitForSeconds.Cached(0.5f);
-                if (m_vGoldParticle is not null && m_vGoldParticle)
-                {
-                    AimParticle(m_vGoldParticle, player);
-                }
-                G_SoundManager.a_instance.Play("gain_mon_kill_coins", transform);
-                yield return WaitForSeconds.Cached(0.3f);
-                int gold = m_vMonsterData?.a_iGold ?? 0;
-                var mode = gm.m_vAdventureMode;
-                if (mode is not null && mode) mode.AddMoney(gold);
-                var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
-                if (ctrl is not null && player is not null)
-                    ctrl.CreateDamageObj(GT_DamageType.GT_DamageType_GainGold, gold, player.transform.position, m_fNumberStartOffset);
-            }
-            else if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge)
-            {
-                yield return WaitForSeconds.Cached(0.5f);
-                if (m_vGemParticle is not null && m_vGemParticle)
-                {
-                    AimParticle(m_vGemParticle, player);
-                }
-                G_SoundManager.a_instance.Play("gain_mon_kill_coins", transform);
-                yield return WaitForSeconds.Cached(0.3f);
-            }
-        }
-
-        if (m_vMonsterStateData is null || m_vMonsterStateData.a_iEventType != 1)
-        {
-            ReturnToPool();
-            yield break;
-        }
-        yield return WaitForSeconds.Cached(1f);
-        model.DisableAnimator();
-        for (int i = 0; i < 4; i++)
-        {
-            SetModelShown(i % 2 == 1);
-            yield return WaitForSeconds.Cached(0.2f);
-        }
-        ReturnToPool();
     }
 
     private static void AimParticle(G_ParticleToTarget vParticle, G_PlayerObject? vPlayer)
