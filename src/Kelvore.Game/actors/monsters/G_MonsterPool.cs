@@ -34,6 +34,9 @@ public sealed class G_MonsterPool
         }
     }
 
+    // Rows a lane's first path grid has room for: the scripted runs reach 1,250 rows; a longer lane grows it.
+    private const int m_iLaneGridRows = 2048;
+
     // The last lane's path grid, set up again for the next lane instead of grown again from nothing.
     private PathFind.Grid? m_vSpareGrid;
 
@@ -42,7 +45,7 @@ public sealed class G_MonsterPool
     {
         var g = m_vSpareGrid;
         m_vSpareGrid = null;
-        return g is not null && g.ResetFor(vMapList, bMobCheck) ? g : new PathFind.Grid(vMapList, bMobCheck);
+        return g is not null && g.ResetFor(vMapList, bMobCheck) ? g : new PathFind.Grid(vMapList, bMobCheck, m_iLaneGridRows);
     }
 
     /// <summary>Keeps a lane's path grid for the next lane (its searches are over).</summary>
