@@ -19,14 +19,14 @@ public partial class G_MonsterObject
     /// (Challenge) fly to the hero and 0.3 s later the gold is gained; a death-event monster blinks once more
     /// after a second; then the monster leaves the lane.
     /// </summary>
-    public sealed class DestroyRun : IEnumerator
+    public sealed class DestroyRun : RoutineBody
     {
         private G_MonsterObject? m_vMob;
         private G_MonsterShape? m_vModel;
         private G_PlayerObject? m_vPlayer;
         private GT_GameMode m_eMode;
         private bool m_bForceKill, m_bDieEvent;
-        private int m_iStep, m_iBlink;
+        private int m_iBlink;
 
         public DestroyRun Set(G_MonsterObject vMob, bool bForceKill, bool bDieEvent)
         {
@@ -36,22 +36,19 @@ public partial class G_MonsterObject
             m_vModel = null;
             m_vPlayer = null;
             m_eMode = default;
-            m_iStep = 0;
             m_iBlink = 0;
-            Current = null;
+            Restart();
             return this;
         }
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var mob = m_vMob;
             if (mob is null) return false;
-            switch (m_iStep)
+            switch (Step)
             {
                 case 0:
-                    if (mob.m_vMobObject is null || !mob.m_vMobObject) return End();
+                    if (mob.m_vMobObject is null || !mob.m_vMobObject) { Clear(); return End(); }
                     m_vModel = mob.m_vMobObject;
                     return m_bDieEvent ? Wait(3, 2.2f) : Wait(1, 1.4f);
                 case 1:
@@ -107,30 +104,19 @@ public partial class G_MonsterObject
             }
         }
 
-        private bool Wait(int iNext, float fSeconds)
-        {
-            m_iStep = iNext;
-            Current = WaitForSeconds.Cached(fSeconds);
-            return true;
-        }
-
         private bool Leave(G_MonsterObject vMob)
         {
             End();
+            Clear();
             vMob.ReturnToPool();
             return false;
         }
 
-        private bool End()
+        protected override void Clear()
         {
-            m_iStep = -1;
-            Current = null;
             m_vMob = null;
             m_vModel = null;
             m_vPlayer = null;
-            return false;
         }
-
-        public void Reset() => m_iStep = 0;
     }
 }

@@ -136,25 +136,11 @@ public sealed class G_MonsterPool
     private TemplatePool PoolOf(Dictionary<Template, TemplatePool> vPools, Template vTemplate)
     {
         if (vPools.TryGetValue(vTemplate, out var pool)) return pool;
-        DropStale(vPools);
+        G_LaneTileStore.DropStale(vPools); // a template registered again: its old pool's instances must not be handed out
         pool = new TemplatePool(vTemplate) { ResetToBuilt = true };
         pool.Root.transform.SetParent(m_vRoot.transform, false);
         vPools[vTemplate] = pool;
         return pool;
-    }
-
-    // A template registered again builds other objects: what its old pool keeps must not be handed out.
-    private static void DropStale(Dictionary<Template, TemplatePool> vPools)
-    {
-        List<Template>? stale = null;
-        foreach (var t in vPools.Keys)
-            if (!Templates.IsRegistered(t.Path) || !ReferenceEquals(Templates.Load(t.Path), t)) (stale ??= new()).Add(t);
-        if (stale is null) return;
-        foreach (var t in stale)
-        {
-            vPools[t].Clear();
-            vPools.Remove(t);
-        }
     }
 
     private void OnSceneUnloading(string strScene)
