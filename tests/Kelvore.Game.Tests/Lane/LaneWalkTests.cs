@@ -37,7 +37,7 @@ public class LaneWalkTests : LaneFixture
     }
 
     [Fact]
-    public void After_the_working_set_is_built_a_long_walk_builds_no_tile_form_or_pickup()
+    public void After_the_working_set_is_built_a_long_walk_builds_no_tile_form_pickup_or_line_set()
     {
         LoadShippedContent();
         GameTemplates.RegisterAll();
@@ -45,8 +45,8 @@ public class LaneWalkTests : LaneFixture
         var map = NewMap();
         map.PrewarmWorkingSet();
         int tiles = map.m_vTilePool.Values.Sum(p => p.CountBuilt), forms = map.GetBuiltFormCount();
-        int items = map.m_vItemPool.Values.Sum(p => p.CountBuilt);
-        Assert.True(items > 0);
+        int items = map.m_vItemPool.Values.Sum(p => p.CountBuilt), lineSets = map.m_vLineSetPool.Values.Sum(p => p.CountBuilt);
+        Assert.True(items > 0 && lineSets > 0);
         map.StartGame(GT_GameMode.GT_GameMode_Adventure);
         BuildDone();
 
@@ -55,6 +55,7 @@ public class LaneWalkTests : LaneFixture
         Assert.Equal(tiles, map.m_vTilePool.Values.Sum(p => p.CountBuilt));
         Assert.Equal(forms, map.GetBuiltFormCount());
         Assert.Equal(items, map.m_vItemPool.Values.Sum(p => p.CountBuilt));
+        Assert.Equal(lineSets, map.m_vLineSetPool.Values.Sum(p => p.CountBuilt));
     }
 
     // Steps the hero a row at a time as a run does, raising the level as each rest place is left.
