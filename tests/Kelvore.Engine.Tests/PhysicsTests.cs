@@ -110,6 +110,42 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void CollidersParkedOnInactiveObjectsAreFoundWhereTheyAreOnceActiveAgain()
+    {
+        // Pooled objects park inactive and come back elsewhere, on their own or with a whole row above them.
+        Rng.Seed(12);
+        var rows = Enumerable.Range(0, 4).Select(i => new GameObject("row" + i)).ToArray();
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 200; i++)
+        {
+            var b = Box("b" + i, new Vector3(Rng.Range(-20f, 20f), 0, Rng.Range(-20f, 20f)));
+            if (i % 2 == 0) b.transform.SetParent(rows[i % 4].transform, true);
+            boxes.Add(b);
+        }
+        for (int round = 0; round < 6; round++)
+        {
+            foreach (var b in boxes.Take(120))
+            {
+                if (Rng.Range(0, 3) == 0) b.gameObject.SetActive(!b.gameObject.activeSelf);
+                if (Rng.Range(0, 2) == 0) b.transform.position += new Vector3(Rng.Range(-6f, 6f), 0, Rng.Range(-6f, 6f));
+                if (Rng.Range(0, 4) == 0) b.gameObject.SetActive(!b.gameObject.activeSelf); // off and on again before any query
+            }
+            foreach (var r in rows)
+            {
+                if (Rng.Range(0, 2) == 0) r.SetActive(!r.activeSelf);
+                if (Rng.Range(0, 2) == 0) r.transform.position += new Vector3(Rng.Range(-3f, 3f), 0, Rng.Range(-3f, 3f));
+            }
+            for (int q = 0; q < 30; q++)
+            {
+                var c = new Vector3(Rng.Range(-20f, 20f), 0, Rng.Range(-20f, 20f));
+                var h = new Vector3(Rng.Range(0.5f, 5f), 1, Rng.Range(0.5f, 5f));
+                var expected = boxes.Where(b => b.gameObject.activeInHierarchy && Overlap(b.bounds, new Bounds(c, h * 2f))).Select(b => b.name).ToArray();
+                Assert.Equal(expected, Physics.OverlapBox(c, h).Select(x => x.name).ToArray());
+            }
+        }
+    }
+
+    [Fact]
     public void QueriesSeeMovedParentsAndLargeBatchesOfMoves()
     {
         var raft = new GameObject("raft");

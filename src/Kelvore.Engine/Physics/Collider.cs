@@ -2,8 +2,8 @@ namespace Kelvore.Engine;
 
 /// <summary>
 /// Base of colliders. The physics system keeps every attached collider; queries and contacts skip
-/// inactive or disabled ones, while <see cref="bounds"/> stays readable for them. A switched-off collider
-/// leaves the grid until it is switched on again.
+/// inactive or disabled ones, while <see cref="bounds"/> stays readable for them. A switched-off collider, or one
+/// on an inactive object, leaves the grid until it is switched on again.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -91,6 +91,9 @@ public abstract class Collider : Component
         => (Vector3.Min(Vector3.Max(center, m_cached.min), m_cached.max) - center).sqrMagnitude <= radius * radius;
 
     protected virtual void OnEnabledChanged() { }
+
+    // A collider on an inactive object (a pooled one parked) leaves the grid like a switched-off one.
+    protected internal override void OnActiveChanged(bool active) => m_system?.Switched(this);
 
     protected internal override void OnComponentAttached() => gameObject.world.GetSystem<PhysicsSystem>().Register(this);
     protected internal override void OnComponentDetached() => m_system?.Unregister(this);

@@ -90,14 +90,18 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>
-    /// A collider switched off leaves the grid, so a mover's own switched-off box (every shot in flight) is
-    /// neither re-binned as it flies nor a candidate of every other query; switched on, it is filed again.
+    /// A collider switched off (or whose object went inactive) leaves the grid, so a mover's own switched-off box
+    /// (every shot in flight) is neither re-binned as it flies nor a candidate of every other query; switched on, it
+    /// is filed again.
     /// </summary>
     internal void Switched(Collider c)
     {
-        if (c.enabled) MarkForSync(c);
+        if (InGrid(c)) MarkForSync(c);
         else Unbin(c);
     }
+
+    // Switched on, on an active object: pooled ones parked by the hundred stay out of the cells queries read.
+    private static bool InGrid(Collider c) => c.enabled && c.gameObject.m_activeInHierarchy;
 
     internal void TriggerChanged(Collider c)
     {
@@ -343,7 +347,7 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>Works a collider's bounds out through its transforms and files it where they fall.</summary>
     private void Rebin(Collider c, Transform? mover)
     {
-        if (!c.enabled) { Unbin(c); return; }
+        if (!InGrid(c)) { Unbin(c); return; }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
         m_filed[c.m_index].Box = b;
