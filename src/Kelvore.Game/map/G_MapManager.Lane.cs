@@ -229,6 +229,8 @@ public partial class G_MapManager
             if (m_arrayItems[i] is Template item && s_vWorkingItems[i] > 0) set.Add((ItemPool(item), s_vWorkingItems[i]));
         // Line sets in the lane, the rest place and those handing their tiles back.
         set.Add((LineSetPool(), 12));
+        if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
+            G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
     }
 
