@@ -147,8 +147,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         // The corners arrive lit, so a pixel needs nothing but its colour: the default shader's texture
         // lookup on every pixel is most of a software rasterizer's fill cost on a screen full of slabs.
-        var flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
-        if (flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault())
+        if (FlatShader.Load() is { } flat)
         {
             m_flat = flat;
             m_material.Shader = flat;
@@ -210,22 +209,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     /// <summary>Whether <see cref="AddInlaid"/> can be used (its shader compiled).</summary>
     public bool CanInlay => m_inlaid is not null;
-
-    private const string FlatVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string FlatFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
 
     private Shader? m_flat;
 

@@ -10,7 +10,9 @@ namespace Kelvore.Desktop;
 /// Draws the UI's draw list over the world: atlas quads, textures and text, clipped by panels and by
 /// the letterbox. Fonts are loaded at the pixel size they are drawn at, for the characters the texts
 /// use, and loaded again when new characters appear. Commands that share a texture and a clip are drawn
-/// together where no overlap is crossed (see <see cref="UIBatchOrder"/>).
+/// together where no overlap is crossed (see <see cref="UIBatchOrder"/>). A sprite quad that samples only white
+/// texels (plain panels, dims, bars) is drawn in its colour without the texture, and one that samples only
+/// clear texels is not drawn: the same pixels for less of a software rasterizer's work.
 /// </summary>
 public sealed class UiDrawer : IFrameDrawer
 {
@@ -22,6 +24,10 @@ public sealed class UiDrawer : IFrameDrawer
     private readonly Dictionary<string, Texture2D> m_files = new(StringComparer.Ordinal);
 
     public int Order => 100;
+
+    private Shader? m_flat;
+    // Atlas areas (as UV boxes) whose texels, and those a filtered lookup reads beside them, are all white or all clear.
+    private readonly List<Rect> m_whiteAreas = new(), m_clearAreas = new();
 
     // Where the drawn atlas is kept between runs (null: drawn each run), and where the build left the atlases a
     // fresh start draws (null: none).
@@ -38,6 +44,7 @@ public sealed class UiDrawer : IFrameDrawer
         // The atlas is drawn at the first frame that shows UI, once the game has registered its icons.
         // --ui-demo: the toolkit's test screen over whatever scene the game starts with.
         if (LaunchOptions.Current.UiDemo) EngineObject.DontDestroyOnLoad(UIDemoScreen.Build());
+        m_flat = FlatShader.Load();
     }
 
     private unsafe void UploadAtlas()
@@ -53,11 +60,15 @@ public sealed class UiDrawer : IFrameDrawer
         }
         Raylib.SetTextureFilter(m_atlas, TextureFilter.Bilinear);
         m_atlasVersion = atlas.layoutVersion;
+        var sprites = atlas.GetListOfSprites().Select(atlas.GetSprite).OfType<UISpriteData>().Select(d => (d.x, d.y, d.width, d.height));
+        UniformTexels.Find(px, atlas.width, atlas.height, sprites, m_whiteAreas, m_clearAreas);
     }
 
     public void Unload()
     {
         if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
+        if (m_flat is { } flat) Raylib.UnloadShader(flat);
+        m_flat = null;
         foreach (var f in m_fonts.Values) Raylib.UnloadFont(f);
         foreach (var t in m_files.Values) Raylib.UnloadTexture(t);
         m_fonts.Clear(); m_files.Clear();
@@ -86,6 +97,7 @@ public sealed class UiDrawer : IFrameDrawer
             int size = Math.Max(list.count, m_cmd.Length * 2);
             Array.Resize(ref m_cmd, size); Array.Resize(ref m_rect, size); Array.Resize(ref m_key, size);
             Array.Resize(ref m_tex, size); Array.Resize(ref m_font, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
+            Array.Resize(ref m_plain, size);
         }
         for (int i = 0; i < list.count; i++)
         {
@@ -96,11 +108,18 @@ public sealed class UiDrawer : IFrameDrawer
             var clip = c.clipped ? c.clip.Intersect(view) : view;
             Texture2D tex;
             Font font = default;
-            bool flip = false;
+            bool flip = false, plain = false;
             Rect area;
             switch (c.kind)
             {
-                case UIDrawKind.Sprite: tex = m_atlas; area = QuadArea(ref c); break;
+                case UIDrawKind.Sprite:
+                    tex = m_atlas;
+                    area = QuadArea(ref c);
+                    // Only clear texels: blending leaves every pixel as it was.
+                    if (UniformTexels.Within(m_clearAreas, c.uv0, c.uv1, c.uv2, c.uv3)) continue;
+                    // Only white texels: the texture gives 1 for every channel, so the quad is its colour.
+                    if (m_flat is not null && UniformTexels.Within(m_whiteAreas, c.uv0, c.uv1, c.uv2, c.uv3)) { plain = true; tex = default; }
+                    break;
                 case UIDrawKind.Texture:
                     if (c.texture is null || !TextureOf(c.texture, out tex, out flip)) continue;
                     area = QuadArea(ref c);
@@ -118,15 +137,24 @@ public sealed class UiDrawer : IFrameDrawer
             if (clipIndex < 0) { clipIndex = m_clips.Count; m_clips.Add(clip); }
             if (!m_keys.TryGetValue((tex.Id, clipIndex), out int key)) m_keys[(tex.Id, clipIndex)] = key = m_keys.Count;
             m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_font[n] = font; m_clipOf[n] = clipIndex; m_flip[n] = flip;
+            m_plain[n] = plain;
             n++;
         }
 
         var order = m_order.Plan(m_rect.AsSpan(0, n), m_key.AsSpan(0, n));
         int current = -1;
+        bool flat = false;
         for (int k = 0; k < order.Length; k++)
         {
             int e = order[k];
             ref var c = ref list.commands[m_cmd[e]];
+            if (m_plain[e] != flat)
+            {
+                // Switching shaders sends what the batch holds, so plain quads are keyed apart and drawn together.
+                flat = m_plain[e];
+                if (flat) Raylib.BeginShaderMode(m_flat!.Value);
+                else Raylib.EndShaderMode();
+            }
             if (m_clipOf[e] != current)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -138,8 +166,9 @@ public sealed class UiDrawer : IFrameDrawer
                 current = m_clipOf[e];
             }
             if (c.kind == UIDrawKind.Text) { Text(list, ref c, m_font[e], s, cx, cy); TextsDrawn++; }
-            else { Quad(ref c, m_tex[e], s, cx, cy, m_flip[e]); QuadsDrawn++; }
+            else { Quad(ref c, flat ? Rlgl.GetTextureIdDefault() : m_tex[e].Id, s, cx, cy, m_flip[e]); QuadsDrawn++; }
         }
+        if (flat) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         if (list.letterbox) Bars(view, s, cx, cy, windowWidth, windowHeight);
@@ -152,7 +181,7 @@ public sealed class UiDrawer : IFrameDrawer
     private Rect[] m_rect = new Rect[256];
     private Texture2D[] m_tex = new Texture2D[256];
     private Font[] m_font = new Font[256];
-    private bool[] m_flip = new bool[256];
+    private bool[] m_flip = new bool[256], m_plain = new bool[256];
 
     // The box around a quad, in UI units.
     private static Rect QuadArea(ref UIDrawCommand c)
@@ -197,10 +226,10 @@ public sealed class UiDrawer : IFrameDrawer
         => new((byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
                (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 
-    private static void Quad(ref UIDrawCommand c, Texture2D tex, float s, float cx, float cy, bool flipV)
+    private static void Quad(ref UIDrawCommand c, uint texture, float s, float cx, float cy, bool flipV)
     {
         var col = ToRay(c.color);
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         // Top left, bottom left, bottom right, top right: counter-clockwise on screen.

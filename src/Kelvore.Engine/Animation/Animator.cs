@@ -62,22 +62,29 @@ public sealed class Animator : Behaviour
     /// <summary>Parameters back to their defaults and every layer to its default state.</summary>
     public void Rebind()
     {
-        foreach (var run in m_layers) ExitState(run, Array.IndexOf(m_layers, run));
+        for (int i = 0; i < m_layers.Length; i++) ExitState(m_layers[i], i);
         m_paramIndex.Clear();
         m_behaviours.Clear();
         if (m_controller is null) { m_layers = Array.Empty<LayerRun>(); m_params = Array.Empty<ParamSlot>(); return; }
+        // A pooled model rebinds at every reuse: the arrays are kept when their sizes still fit.
         var ps = m_controller.parameters;
-        m_params = new ParamSlot[ps.Count];
+        if (m_params.Length != ps.Count) m_params = new ParamSlot[ps.Count];
         for (int i = 0; i < ps.Count; i++)
         {
             m_paramIndex[ps[i].name] = i;
             m_params[i] = new ParamSlot { Type = ps[i].type, Float = ps[i].defaultFloat, Int = ps[i].defaultInt, Bool = ps[i].defaultBool };
         }
-        m_layers = new LayerRun[m_controller.layers.Count];
+        if (m_layers.Length != m_controller.layers.Count) m_layers = new LayerRun[m_controller.layers.Count];
         for (int i = 0; i < m_layers.Length; i++)
         {
             var layer = m_controller.layers[i];
-            m_layers[i] = new LayerRun { Layer = layer, Weight = i == 0 ? 1f : layer.defaultWeight };
+            var run = m_layers[i] ??= new LayerRun();
+            run.Layer = layer;
+            run.State = null;
+            run.Behaviours = Array.Empty<StateMachineBehaviour>();
+            run.Time = 0f;
+            run.FreshPass = false;
+            run.Weight = i == 0 ? 1f : layer.defaultWeight;
             var def = layer.defaultStateName is null ? null : layer.FindState(layer.defaultStateName);
             if (def is not null) EnterState(m_layers[i], i, def, 0f);
         }
@@ -396,6 +403,7 @@ public sealed class Animator : Behaviour
         // The copy plays its own layers and parameters, starting where the original stands.
         var src = (Animator)original;
         m_layers = Array.Empty<LayerRun>();
+        m_params = Array.Empty<ParamSlot>(); // still the original's: Rebind would fill it in place
         m_warned = null;
         m_receivers = new List<Behaviour>();
         m_paramIndex = new Dictionary<string, int>(StringComparer.Ordinal);

@@ -9,6 +9,7 @@ public sealed class PooledInstance : Component
     internal Vector3 m_localPosition;
     internal Quaternion m_localRotation;
     internal Vector3 m_localScale;
+    internal PooledTreeState? m_built;
 
     /// <summary>The pool this instance belongs to; none for a copy made with Instantiate.</summary>
     public TemplatePool? Pool => m_pool;
@@ -25,6 +26,7 @@ public sealed class PooledInstance : Component
         m_pool = null;
         m_parked = false;
         m_hooks = [];
+        m_built = null;
         TakeCount = 0;
     }
 }

@@ -37,6 +37,12 @@ public sealed class TemplatePool
 
     public Template Template => m_template;
 
+    /// <summary>
+    /// Instances taken again start as new ones: their tree's local places, switches and behaviour switches as
+    /// built, Start run again before their first step, particle systems and animators as new (buffers kept).
+    /// </summary>
+    public bool ResetToBuilt { get; init; }
+
     /// <summary>Instances waiting to be taken (destroyed ones are dropped as they are met).</summary>
     public int CountParked => m_parked.Count;
 
@@ -80,6 +86,7 @@ public sealed class TemplatePool
         }
         member ??= Build();
         member.m_parked = false;
+        if (member.TakeCount > 0) member.m_built?.Restore();
         member.TakeCount++;
         var go = member.gameObject;
         var t = go.transform;
@@ -185,6 +192,7 @@ public sealed class TemplatePool
         var member = go.GetComponent<PooledInstance>() ?? go.AddComponent<PooledInstance>();
         member.m_pool = this;
         member.m_hooks = go.GetComponentsInChildren<IPoolable>(true);
+        if (ResetToBuilt) member.m_built = PooledTreeState.Capture(go);
         var t = go.transform;
         member.m_localPosition = t.localPosition;
         member.m_localRotation = t.localRotation;

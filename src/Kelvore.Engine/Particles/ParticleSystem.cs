@@ -85,6 +85,20 @@ public sealed class ParticleSystem : Component
         Release(targets);
     }
 
+    /// <summary>Back to the state of a system just built (stopped, never played, no particles); the buffer is kept.</summary>
+    internal void ResetToNew()
+    {
+        m_count = 0;
+        m_time = 0f;
+        m_delayLeft = 0f;
+        m_emitCarry = 0f;
+        m_nextBurst = 0;
+        m_playing = m_paused = m_emitting = false;
+        m_awakeDone = false;
+        m_lastEmitterPosition = default;
+        m_hasLastPosition = false;
+    }
+
     public void Clear(bool withChildren = true)
     {
         var targets = Targets(withChildren);

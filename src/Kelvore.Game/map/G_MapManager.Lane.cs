@@ -192,6 +192,8 @@ public partial class G_MapManager
         Add(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
         for (int i = 0; i < s_vWorkingItems.Length && i < m_arrayItems.Length; i++)
             if (m_arrayItems[i] is Template item && s_vWorkingItems[i] > 0) set.Add((ItemPool(item), s_vWorkingItems[i]));
+        if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
+            G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
     }
 

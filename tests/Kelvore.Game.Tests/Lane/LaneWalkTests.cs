@@ -45,15 +45,24 @@ public class LaneWalkTests : LaneFixture
         var map = NewMap();
         map.PrewarmWorkingSet();
         int tiles = map.m_vTilePool.Values.Sum(p => p.CountBuilt), forms = map.GetBuiltFormCount();
+        var mobs = G_MonsterPool.Current;
+        var mobTemplate = Templates.Load(G_MonsterObject.m_strTemplatePath)!;
+        int monsters = mobs.CountBuilt(mobTemplate), shapes = mobs.CountShapesBuilt();
+        Assert.True(monsters > 0 && shapes > 0);
         int items = map.m_vItemPool.Values.Sum(p => p.CountBuilt);
         Assert.True(items > 0);
         map.StartGame(GT_GameMode.GT_GameMode_Adventure);
         BuildDone();
 
-        Walk(map, 1200, _ => { });
+        int maxMonsters = 0;
+        Walk(map, 1200, _ => maxMonsters = Math.Max(maxMonsters, mobs.CountTaken));
         Assert.True(map.m_iCurMapLevel > 12, $"level {map.m_iCurMapLevel}");
         Assert.Equal(tiles, map.m_vTilePool.Values.Sum(p => p.CountBuilt));
         Assert.Equal(forms, map.GetBuiltFormCount());
+        // The lane met monsters all along, and every one came out of the pool.
+        Assert.True(maxMonsters > 5, $"at most {maxMonsters} monsters out");
+        Assert.Equal(monsters, mobs.CountBuilt(mobTemplate));
+        Assert.Equal(shapes, mobs.CountShapesBuilt());
         Assert.Equal(items, map.m_vItemPool.Values.Sum(p => p.CountBuilt));
     }
 

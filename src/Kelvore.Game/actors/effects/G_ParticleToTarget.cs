@@ -9,6 +9,16 @@ public class G_ParticleToTarget : G_Object
     public int count;
     private bool m_bStarted;
 
+    /// <summary>As built: not started, no target (a pooled monster's coins fly again at its next death).</summary>
+    public void ResetAsNew()
+    {
+        Target = null;
+        m_fTimer = 0f;
+        system = null;
+        count = 0;
+        m_bStarted = false;
+    }
+
     protected override void OnEnable()
     {
         if (m_bStarted) return;

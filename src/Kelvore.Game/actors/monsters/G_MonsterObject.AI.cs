@@ -6,7 +6,6 @@ public partial class G_MonsterObject
     /// <summary>Rows around the monster and its goal that a search may use; wider detours than this are not worth walking.</summary>
     public const int m_iSearchRowMargin = 12;
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<G_TileObject, G_MonsterObject> s_vReservations = new();
     private readonly List<Point> m_vPathPoints = new(32);
     private bool m_bDieNotified;
 
@@ -68,7 +67,7 @@ public partial class G_MonsterObject
         AddCondition(m_vMonsterStateData.a_iCondition2ID);
         AddCondition(m_vMonsterStateData.a_iCondition3ID);
 
-        StartCoroutine(FirstPath());
+        StartFirstPath();
     }
 
     private void AddCondition(int iID)
@@ -100,7 +99,8 @@ public partial class G_MonsterObject
         }
         try
         {
-            var go = template.Instantiate(m_vShapeParent is not null && m_vShapeParent ? m_vShapeParent.transform : transform);
+            var parent = m_vShapeParent is not null && m_vShapeParent ? m_vShapeParent.transform : transform;
+            var go = m_vPool is not null ? m_vPool.TakeShape(template, parent) : template.Instantiate(parent);
             m_vMobObject = go.GetComponent<G_MonsterShape>();
         }
         catch (Exception ex)
@@ -450,7 +450,7 @@ public partial class G_MonsterObject
     {
         m_vGoalTile = vTile;
         vTile.m_bAITargetTile = true;
-        s_vReservations.AddOrUpdate(vTile, this);
+        vTile.m_vReservedBy = this;
     }
 
     /// <summary>Frees the goal tile, but only when this monster holds its reservation.</summary>
@@ -458,16 +458,16 @@ public partial class G_MonsterObject
     {
         var goal = m_vGoalTile;
         if (goal is null || !goal) return;
-        if (s_vReservations.TryGetValue(goal, out var owner) && ReferenceEquals(owner, this))
+        if (ReferenceEquals(goal.m_vReservedBy, this))
         {
-            s_vReservations.Remove(goal);
+            goal.m_vReservedBy = null;
             goal.m_bAITargetTile = false;
         }
     }
 
     /// <summary>Whether this monster holds the reservation of <paramref name="vTile"/>.</summary>
     public bool IsReservationOwner(G_TileObject? vTile) =>
-        vTile is not null && s_vReservations.TryGetValue(vTile, out var owner) && ReferenceEquals(owner, this) && vTile.m_bAITargetTile;
+        vTile is not null && ReferenceEquals(vTile.m_vReservedBy, this) && vTile.m_bAITargetTile;
 
     // ------------------------------------------------------------------ stepping
 

@@ -229,7 +229,17 @@ public partial class G_MonsterObject
         HideMark(m_vAttackWarningTween);
         HideMark(m_vAttackActiveTween);
         EndOwnFX();
-        if (m_vSFXAnchor is not null && m_vSFXAnchor) Destroy(m_vSFXAnchor);
+        if (m_vSFXAnchor is not null && m_vSFXAnchor)
+        {
+            if (m_vPool is null) Destroy(m_vSFXAnchor);
+            else
+            {
+                // A pooled monster keeps its anchor for its next take: off, silent and forgotten, as if destroyed.
+                G_MonsterPool.StopSoundsFrom(m_vSFXAnchor.transform);
+                m_vSFXAnchor.SetActive(false);
+                m_vSFXAnchor = null;
+            }
+        }
         if (m_vAttackCoroutine is not null) StopCoroutine(m_vAttackCoroutine);
         m_vAttackCoroutine = null;
         if (m_v3DUIRoot is not null && m_v3DUIRoot) m_v3DUIRoot.SetActive(false);
@@ -409,7 +419,7 @@ public partial class G_MonsterObject
 
         if (m_vMonsterStateData is null || m_vMonsterStateData.a_iEventType != 1)
         {
-            Destroy(gameObject);
+            ReturnToPool();
             yield break;
         }
         yield return WaitForSeconds.Cached(1f);
@@ -419,7 +429,7 @@ public partial class G_MonsterObject
             SetModelShown(i % 2 == 1);
             yield return WaitForSeconds.Cached(0.2f);
         }
-        Destroy(gameObject);
+        ReturnToPool();
     }
 
     private static void AimParticle(G_ParticleToTarget vParticle, G_PlayerObject? vPlayer)
@@ -438,7 +448,7 @@ public partial class G_MonsterObject
     {
         if (G_GameManager.a_instance.m_eGameMode != GT_GameMode.GT_GameMode_Challenge || m_iCurHP > 0) return;
         if (enumeratorProcessDestroy is not null) StopCoroutine(enumeratorProcessDestroy);
-        Destroy(gameObject);
+        ReturnToPool();
     }
 
     public void OnPlayerInBushFX()

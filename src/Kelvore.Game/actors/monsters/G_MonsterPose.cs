@@ -3,7 +3,7 @@
 /// an idle bob, a lean while walking, a lunge for attacks, a shiver while casting, a knock-back with a
 /// white flash when hurt, and a topple at death.
 /// </summary>
-public class G_MonsterPose : Behaviour
+public class G_MonsterPose : Behaviour, IPoolable
 {
     public Animator? m_vAnimator;
     public Transform? m_vBody;
@@ -20,6 +20,19 @@ public class G_MonsterPose : Behaviour
         m_arrayBaseColors = new Color[m_arrayRenderers.Length];
         for (int i = 0; i < m_arrayRenderers.Length; i++) m_arrayBaseColors[i] = m_arrayRenderers[i].color;
     }
+
+    // A pooled model starts as a new one: its own colours, the bob from the start.
+    void IPoolable.OnTakenFromPool()
+    {
+        m_fPhase = 0f;
+        for (int i = 0; i < m_arrayRenderers.Length; i++)
+        {
+            var r = m_arrayRenderers[i];
+            if (r is not null && r) r.color = m_arrayBaseColors[i];
+        }
+    }
+
+    void IPoolable.OnReturnedToPool() { }
 
     protected override void Update()
     {

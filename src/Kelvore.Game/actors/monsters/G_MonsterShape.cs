@@ -2,7 +2,7 @@
 /// The animation and sound layer of one monster model: named states, the attack states by index, the
 /// self-destruct, four sounds, and the anchors and offsets the monster places its effects and HP bar by.
 /// </summary>
-public class G_MonsterShape : G_Object
+public class G_MonsterShape : G_Object, IPoolable
 {
     public const float m_fDamagedSoundInterval = 1.0f;
 
@@ -111,6 +111,16 @@ public class G_MonsterShape : G_Object
 
     public float GetCurrentAnimationNormalizedTime() =>
         HasAnimator ? m_vAnimator!.GetCurrentAnimatorStateInfo(0).normalizedTime : 1f;
+
+    // A pooled model starts as a new one: the rest comes back with its tree.
+    void IPoolable.OnTakenFromPool()
+    {
+        m_fLastDamagedTime = 0f;
+        m_bAFKExpMonster = false;
+        m_vSoundInstance = null;
+    }
+
+    void IPoolable.OnReturnedToPool() { }
 
     private bool HasAnimator => m_vAnimator is not null && m_vAnimator;
 

@@ -35,7 +35,8 @@ public class G_UIUserCurrencyCtrl : G_UIBase
     {
         while (true)
         {
-            yield return m_fUpdateCycle > 0f ? new WaitForSeconds(m_fUpdateCycle) : null;
+            // The wait is shared: the loop runs every cycle for as long as the screen shows.
+            yield return m_fUpdateCycle > 0f ? WaitForSeconds.Cached(m_fUpdateCycle) : null;
             ResetUI();
         }
     }

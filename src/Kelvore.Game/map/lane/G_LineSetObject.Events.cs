@@ -34,7 +34,7 @@ public partial class G_LineSetObject
         if (m_vMapData is null || !m_vMapData.a_bMoveOnceAll) return;
         foreach (var t in m_vFlagMoveOnceList) if (t) t.a_bMoved = true;
         foreach (var t in m_vFlagAIMoveFloorList) if (t) t.m_bAIMoveDisable = false;
-        if (bAdventure && m_vMonsterList.Count > 0) G_MapLinks.ShowKillToMoveFX();
+        if (bAdventure && m_vMonsterList.Count + m_iMonstersHandedBack > 0) G_MapLinks.ShowKillToMoveFX();
     }
 
     public void OnPlayerEntryBush()

@@ -48,6 +48,15 @@ public partial class G_LineSetObject : G_Object
         m_vMonsterList.Add(vMonster);
     }
 
+    /// <summary>A monster handed back to its pool leaves the list, as a destroyed one drops out of it.</summary>
+    public void RemoveMonster(G_MonsterObject vMonster)
+    {
+        if (m_vMonsterList.Remove(vMonster)) m_iMonstersHandedBack++;
+    }
+
+    // Monsters of the list handed back to their pool: the line set still had them.
+    public int m_iMonstersHandedBack;
+
     public void AddClearOpenTile(G_TileObject vTile) => m_vFlagActiveDoorList.Add(vTile);
     public void AddAIMoveDisableTile(G_TileObject vTile) => m_vFlagAIMoveFloorList.Add(vTile);
     public void AddMoveOneTile(G_TileObject vTile) => m_vFlagMoveOnceList.Add(vTile);

@@ -166,7 +166,7 @@ public partial class G_TileObject
         G_MapManager.ReleaseItem(m_vItemObject);
         m_vItemObject = null;
         m_bMobSpawnTile = false;
-        if (m_vMobObject) Destroy(m_vMobObject!.gameObject);
+        if (m_vMobObject) m_vMobObject!.ReturnToPool();
         m_vMobObject = null;
         m_bOutRangeTile = false;
         m_bAutoFillTile = false;

@@ -45,11 +45,11 @@ public partial class G_TileObject
         var template = gm.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath);
         if (template is null) return;
         var parent = m_vObjectParent ? m_vObjectParent!.transform : transform;
-        var go = template.Instantiate(parent);
-        var mob = go.GetComponent<G_MonsterObject>();
-        if (mob is null) { Destroy(go); return; }
+        var mob = TakeMonster(template, parent);
+        if (mob is null) return;
         m_vMobObject = mob;
-        var dieCb = CreateEventDelegate(this, nameof(NotifyTileMobDie));
+        mob.m_vPoolTile = this;
+        var dieCb = MobDieCallback();
 
         if (iFixedValue != 0)
         {
@@ -66,7 +66,7 @@ public partial class G_TileObject
             {
                 // A monster that can never be set up would block the tile and keep the room's doors shut.
                 Log.Error($"ERROR : Monster Data Not Found ... ! ID : {m_iFixedMonsterID}, the tile stays free");
-                DestroyImmediate(go);
+                DropMonster(mob);
                 m_vMobObject = null;
                 m_bMobSpawnTile = false;
                 return;
@@ -80,7 +80,7 @@ public partial class G_TileObject
                 m_bMobSpawnTile = false;
                 Log.Error("ERROR : Not contains 0 level monster ... ! Cannot spawn monster");
                 if (bForceAggrisive) mob.ForceAIAggressive();
-                DestroyImmediate(go);
+                DropMonster(mob);
                 m_vMobObject = null;
                 return;
             }
@@ -89,12 +89,47 @@ public partial class G_TileObject
 
         m_bMobSpawnTile = true;
         gameObject.tag = G_Constant.m_strTagWall;
-        var moveCb = CreateEventDelegate(mob, nameof(G_MonsterObject.NotifyPlayerMove));
+        var moveCb = mob.PlayerMoveCallback();
         gm.m_vNotifyOnPlayerMove.Add(moveCb);
         mob.ResetMonster(m_iMapLevel, data, this, dieCb, moveCb);
         if (m_iFixedMonsterID == G_Constant.m_iWaveGhostMonsterID) G_MapLinks.SetWaveGhost(mob);
-        if (m_vLineSetCtrl) m_vLineSetCtrl!.AddMonsterData(mob);
+        if (m_vLineSetCtrl)
+        {
+            m_vLineSetCtrl!.AddMonsterData(mob);
+            mob.m_vPoolLineSet = m_vLineSetCtrl;
+        }
         if (bForceAggrisive) mob.ForceAIAggressive();
+    }
+
+    // The Adventure lane's monsters come from the pool; the other modes build theirs.
+    private static G_MonsterObject? TakeMonster(Template vTemplate, Transform vParent)
+    {
+        if (G_MapManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Adventure)
+            return G_MonsterPool.Current.TakeMonster(vTemplate, vParent);
+        var go = vTemplate.Instantiate(vParent);
+        var mob = go.GetComponent<G_MonsterObject>();
+        if (mob is null) Destroy(go);
+        return mob;
+    }
+
+    private static void DropMonster(G_MonsterObject vMob)
+    {
+        if (vMob.m_vPool is not null) vMob.ReturnToPool();
+        else DestroyImmediate(vMob.gameObject);
+    }
+
+    // The monster whose goal this tile is (kept on the tile: a weak table made an entry per reservation).
+    // Like that table's entry, it outlives the tile's return to its pool; m_bAITargetTile says whether it holds.
+    internal G_MonsterObject? m_vReservedBy;
+
+    // One "NotifyTileMobDie" callback per tile, given to every monster and jar placed on it (it takes no values).
+    private NotifyDelegate? m_vMobDieCallback;
+
+    private NotifyDelegate MobDieCallback()
+    {
+        if (m_vMobDieCallback is null || !ReferenceEquals(m_vMobDieCallback.a_vTarget, this))
+            m_vMobDieCallback = CreateEventDelegate(this, nameof(NotifyTileMobDie));
+        return m_vMobDieCallback;
     }
 
     /// <summary>Removes what the tile spawned that must not outlive it: groups, carts, stones and arrows.</summary>

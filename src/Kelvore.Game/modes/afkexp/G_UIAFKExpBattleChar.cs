@@ -68,40 +68,87 @@ public class G_UIAFKExpBattleChar : G_UIAFKExpBattleUnit
 
     public override void OnAttack()
     {
-        if (m_vCharInfo && m_vAttackTarget) StartCoroutine(AttackProcess());
+        if (!m_vCharInfo || !m_vAttackTarget) return;
+        // A hero attacks every second or so for as long as the title shows: its attack bodies are kept.
+        var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);
+        runs.Start(runs.Take().Set(this));
     }
 
     public override void OnDead() { }
 
-    public IEnumerator AttackProcess()
+    private RoutineSet<AttackRun>? m_vAttackRuns;
+
+    public IEnumerator AttackProcess() => new AttackRun().Set(this);
+
+    /// <summary>The skill's motion; after its active delay the effect flies at the target and the hit follows its flight; the end delay.</summary>
+    private sealed class AttackRun : RoutineBody
     {
-        var skill = m_vSkillData;
-        if (skill is null) yield break;
-        SetAgentState(true);
-        if (m_vCharInfo) m_vCharInfo!.ProcessSkillMotion(skill.a_strMotionID);
-        yield return WaitForSeconds.Cached(skill.a_fActiveDelay);
-        if (m_vAttackTarget)
+        private G_UIAFKExpBattleChar? m_vChar;
+        private G_SkillLevelData? m_vSkill;
+
+        public AttackRun Set(G_UIAFKExpBattleChar vChar)
         {
-            float flight = FlightTime(skill.a_fSpeed);
-            var parent = skill.a_eSkillType == GT_SkillType.GT_SkillType_Shoot ? transform.parent : m_vUseFXParent;
-            var fx = MakeEffect(skill.a_strUseFXID, parent);
-            if (fx is not null && m_vUseFXParent)
-            {
-                fx.transform.position = m_vUseFXParent!.position;
-                fx.transform.rotation = m_vUseFXParent.rotation;
-                Launch(fx, skill.a_fSpeed, flight);
-            }
-            StartCoroutine(HitProcess(flight));
-            yield return WaitForSeconds.Cached(skill.a_fEndDelay);
+            m_vChar = vChar;
+            m_vSkill = vChar.m_vSkillData;
+            Restart();
+            return this;
         }
-        SetAgentState(false);
+
+        public override bool MoveNext()
+        {
+            var c = m_vChar;
+            var skill = m_vSkill;
+            if (c is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (skill is null) return End();
+                    c.SetAgentState(true);
+                    if (c.m_vCharInfo) c.m_vCharInfo!.ProcessSkillMotion(skill.a_strMotionID);
+                    return Wait(1, skill.a_fActiveDelay);
+                case 1:
+                    if (c.m_vAttackTarget)
+                    {
+                        c.SendSkill(skill!);
+                        return Wait(2, skill!.a_fEndDelay);
+                    }
+                    break;
+                case 2:
+                    break;
+                default:
+                    return false;
+            }
+            c.SetAgentState(false);
+            return End();
+        }
+
+        protected override void Clear()
+        {
+            m_vChar = null;
+            m_vSkill = null;
+            Step = -1;
+        }
     }
 
-    public IEnumerator HitProcess(float fTime)
+    private void SendSkill(G_SkillLevelData skill)
     {
-        if (fTime != 0f) yield return new WaitForSeconds(fTime);
+        float flight = FlightTime(skill.a_fSpeed);
+        var parent = skill.a_eSkillType == GT_SkillType.GT_SkillType_Shoot ? transform.parent : m_vUseFXParent;
+        bool launched = m_vUseFXParent;
+        var fx = launched ? MakeShot(skill.a_strUseFXID, parent) : MakeEffect(skill.a_strUseFXID, parent);
+        if (fx is not null && launched)
+        {
+            fx.transform.position = m_vUseFXParent!.position;
+            fx.transform.rotation = m_vUseFXParent.rotation;
+            Launch(fx, skill.a_fSpeed, flight);
+        }
+        HitAfter(flight);
+    }
+
+    protected override void Hit()
+    {
         if (m_vAttackTarget && m_vSkillData is not null) MakeEffect(m_vSkillData.a_strHitFXID, m_vAttackTarget!.a_vFXAnchor);
-        base.OnAttack();
+        base.Hit();
     }
 
     public override void UpdateSpeed(float fSpeed)

@@ -78,62 +78,164 @@ public class G_UIAFKExpBattleMob : G_UIAFKExpBattleUnit
         return hit;
     }
 
-    public override void OnAttack() => StartCoroutine(AttackProcess());
+    // A monster attacks again and again while the title shows: its attack and death bodies are kept.
+    private RoutineSet<AttackRun>? m_vAttackRuns;
+    private RoutineSet<DeadRun>? m_vDeadRuns;
 
-    public IEnumerator AttackProcess()
+    public override void OnAttack()
     {
-        var shape = m_vMonsterShape;
-        var data = m_vShapeData;
-        var skill = m_vSkillData;
-        if (!shape || data is null || skill is null) yield break;
-        SetAgentState(true);
-        shape!.ProcessAttack(data.a_iAttackAniIndex);
-        if (!data.a_bUseFXOnActive && !skill.a_bProjectile) MakeEffect(data.a_strUseFXID, shape.a_vFXAnchor);
-        foreach (float delay in skill.a_fActiveDelays)
+        var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);
+        runs.Start(runs.Take().Set(this));
+    }
+
+    public IEnumerator AttackProcess() => new AttackRun().Set(this);
+
+    /// <summary>The attack motion, then at each active delay a shot that flies at the target or a hit at once.</summary>
+    private sealed class AttackRun : RoutineBody
+    {
+        private G_UIAFKExpBattleMob? m_vMob;
+        private G_MonsterShape? m_vShape;
+        private G_MonsterShapeData? m_vData;
+        private G_MonsterSkillData? m_vSkill;
+        private int m_iActive;
+
+        public AttackRun Set(G_UIAFKExpBattleMob vMob)
         {
-            if (delay <= 0f) continue;
-            yield return WaitForSeconds.Cached(delay);
-            if (!m_vAttackTarget || m_bIsDead) continue;
-            if (skill.a_bProjectile)
+            m_vMob = vMob;
+            m_vShape = vMob.m_vMonsterShape;
+            m_vData = vMob.m_vShapeData;
+            m_vSkill = vMob.m_vSkillData;
+            m_iActive = 0;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var mob = m_vMob;
+            if (mob is null) return false;
+            switch (Step)
             {
-                float flight = FlightTime(skill.a_fProjectileSpeed);
-                var fx = MakeEffect(data.a_strUseFXID, transform.parent);
-                if (fx is not null && shape.a_vFXAnchor is { } anchor)
-                {
-                    fx.transform.position = anchor.position;
-                    var d = m_vAttackTarget!.transform.position - anchor.position;
-                    d.y = 0f;
-                    if (d.sqrMagnitude > 1e-6f) fx.transform.rotation = Quaternion.LookRotation(d.normalized);
-                    Launch(fx, skill.a_fProjectileSpeed, flight);
-                }
-                StartCoroutine(HitProcess(flight));
-            }
-            else
-            {
-                if (data.a_bUseFXOnActive) MakeEffect(data.a_strUseFXID, shape.a_vFXAnchor);
-                StartCoroutine(HitProcess(0f));
+                case 0:
+                    var shape = m_vShape;
+                    if (!shape || m_vData is null || m_vSkill is null) return End();
+                    mob.SetAgentState(true);
+                    shape!.ProcessAttack(m_vData.a_iAttackAniIndex);
+                    if (!m_vData.a_bUseFXOnActive && !m_vSkill.a_bProjectile) MakeEffect(m_vData.a_strUseFXID, shape.a_vFXAnchor);
+                    m_iActive = 0;
+                    return NextActive(mob);
+                case 1:
+                    if (mob.m_vAttackTarget && !mob.m_bIsDead) mob.Active(m_vShape!, m_vData!, m_vSkill!);
+                    m_iActive++;
+                    return NextActive(mob);
+                default:
+                    return false;
             }
         }
-        if (!m_bIsDead) SetAgentState(false);
+
+        private bool NextActive(G_UIAFKExpBattleMob mob)
+        {
+            var delays = m_vSkill!.a_fActiveDelays;
+            for (; m_iActive < delays.Length; m_iActive++)
+                if (delays[m_iActive] > 0f) return Wait(1, delays[m_iActive]);
+            if (!mob.m_bIsDead) mob.SetAgentState(false);
+            return End();
+        }
+
+        protected override void Clear()
+        {
+            m_vMob = null;
+            m_vShape = null;
+            m_vData = null;
+            m_vSkill = null;
+            Step = -1;
+        }
     }
 
-    public IEnumerator HitProcess(float fTime)
+    /// <summary>One active step of an attack: a shot at the target (the hit after its flight), or a hit at once.</summary>
+    private void Active(G_MonsterShape shape, G_MonsterShapeData data, G_MonsterSkillData skill)
     {
-        if (fTime != 0f) yield return new WaitForSeconds(fTime);
+        if (skill.a_bProjectile)
+        {
+            float flight = FlightTime(skill.a_fProjectileSpeed);
+            var anchor = shape.a_vFXAnchor;
+            var fx = anchor is not null ? MakeShot(data.a_strUseFXID, transform.parent) : MakeEffect(data.a_strUseFXID, transform.parent);
+            if (fx is not null && anchor is not null)
+            {
+                fx.transform.position = anchor.position;
+                var d = m_vAttackTarget!.transform.position - anchor.position;
+                d.y = 0f;
+                if (d.sqrMagnitude > 1e-6f) fx.transform.rotation = Quaternion.LookRotation(d.normalized);
+                Launch(fx, skill.a_fProjectileSpeed, flight);
+            }
+            HitAfter(flight);
+        }
+        else
+        {
+            if (data.a_bUseFXOnActive) MakeEffect(data.a_strUseFXID, shape.a_vFXAnchor);
+            HitAfter(0f);
+        }
+    }
+
+    protected override void Hit()
+    {
         if (m_vAttackTarget && m_vShapeData is not null) MakeEffect(m_vShapeData.a_strHitFXID, m_vAttackTarget!.a_vFXAnchor);
-        base.OnAttack();
+        base.Hit();
     }
 
-    public override void OnDead() => m_vDeadRoutine = StartCoroutine(DeadCoroutine());
-
-    public IEnumerator DeadCoroutine()
+    public override void OnDead()
     {
-        if (m_vMonsterShape) m_vMonsterShape!.ProcessDie();
-        // The die state starts with the animator's next step.
-        yield return null;
-        while (m_vMonsterShape && m_vMonsterShape!.GetCurrentAnimationNormalizedTime() < 1f) yield return null;
-        m_vDeadRoutine = null;
-        ResetUnit();
+        var runs = RoutineSet<DeadRun>.Of(ref m_vDeadRuns, this);
+        m_vDeadRoutine = runs.Start(runs.Take().Set(this));
+    }
+
+    public IEnumerator DeadCoroutine() => new DeadRun().Set(this);
+
+    /// <summary>The death motion to its end, then up again at the start point.</summary>
+    private sealed class DeadRun : RoutineBody
+    {
+        private G_UIAFKExpBattleMob? m_vMob;
+
+        public DeadRun Set(G_UIAFKExpBattleMob vMob)
+        {
+            m_vMob = vMob;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var mob = m_vMob;
+            if (mob is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (mob.m_vMonsterShape) mob.m_vMonsterShape!.ProcessDie();
+                    // The die state starts with the animator's next step.
+                    return NextFrame();
+                case 1:
+                    if (mob.m_vMonsterShape && mob.m_vMonsterShape!.GetCurrentAnimationNormalizedTime() < 1f) return NextFrame();
+                    mob.m_vDeadRoutine = null;
+                    End();
+                    mob.ResetUnit();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        private bool NextFrame()
+        {
+            Step = 1;
+            Current = null;
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            m_vMob = null;
+            Step = -1;
+        }
     }
 
     public override void UpdateSpeed(float fSpeed)

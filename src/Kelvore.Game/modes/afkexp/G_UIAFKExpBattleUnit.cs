@@ -101,19 +101,80 @@ public class G_UIAFKExpBattleUnit : G_Object
             if (m_vObstacle) m_vObstacle!.enabled = bPaused;
             return;
         }
-        m_vAgentRoutine = StartCoroutine(SetAgentStateCoroutine(bPaused));
+        // Every attack stands the unit and walks it again: one kept body, whose last run was just stopped or has ended.
+        var runs = RoutineSet<AgentRun>.Of(ref m_vAgentRuns, this);
+        m_vAgentRoutine = runs.Start(runs.Take().Set(this, bPaused));
     }
 
+    private RoutineSet<AgentRun>? m_vAgentRuns;
+
+    public IEnumerator SetAgentStateCoroutine(bool bPaused) => new AgentRun().Set(this, bPaused);
+
     /// <summary>A standing unit becomes an obstacle for the others; both are off for one frame in between.</summary>
-    public IEnumerator SetAgentStateCoroutine(bool bPaused)
+    private sealed class AgentRun : RoutineBody
     {
-        if (m_vAgent is null || m_vObstacle is null || !m_vAgent || !m_vObstacle) yield break;
-        m_vAgent.enabled = false;
-        m_vObstacle.enabled = false;
-        yield return null;
-        m_vAgent.enabled = !bPaused;
-        m_vObstacle.enabled = bPaused;
-        m_vAgentRoutine = null;
+        private G_UIAFKExpBattleUnit? m_vUnit;
+        private bool m_bPaused;
+
+        public AgentRun Set(G_UIAFKExpBattleUnit vUnit, bool bPaused)
+        {
+            m_vUnit = vUnit;
+            m_bPaused = bPaused;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var u = m_vUnit;
+            if (u is null) return false;
+            var agent = u.m_vAgent;
+            var obstacle = u.m_vObstacle;
+            switch (Step)
+            {
+                case 0:
+                    if (agent is null || obstacle is null || !agent || !obstacle) return End();
+                    agent.enabled = false;
+                    obstacle.enabled = false;
+                    Step = 1;
+                    Current = null; // a frame
+                    return true;
+                case 1:
+                    agent!.enabled = !m_bPaused;
+                    obstacle!.enabled = m_bPaused;
+                    u.m_vAgentRoutine = null;
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vUnit = null;
+            Step = -1;
+        }
+    }
+
+    // A hit lands when the attack's effect arrives: its wait is a kept body.
+    private RoutineSet<WaitThen>? m_vHitWaits;
+
+    /// <summary>Lands the hit after <paramref name="fTime"/> seconds (at once for 0).</summary>
+    protected void HitAfter(float fTime)
+    {
+        if (fTime == 0f)
+        {
+            Hit();
+            return;
+        }
+        var waits = RoutineSet<WaitThen>.Of(ref m_vHitWaits, this);
+        waits.Start(waits.Take().Set(fTime, this, static b => ((G_UIAFKExpBattleUnit)b).Hit()));
+    }
+
+    /// <summary>The hit of an attack: its effect on the target, then the damage.</summary>
+    protected virtual void Hit()
+    {
+        if (m_vAttackTarget) m_vAttackTarget!.Damaged(m_fAttackDamage);
     }
 
     /// <summary>Turns toward the target while standing.</summary>
@@ -130,17 +191,28 @@ public class G_UIAFKExpBattleUnit : G_Object
     protected float FlightTime(float fSpeed) =>
         fSpeed == 0f || !m_vAttackTarget ? 0f : Vector3.Distance(m_vAttackTarget!.transform.position, transform.position) / fSpeed;
 
-    /// <summary>An effect by key under a parent, or none for an unknown key.</summary>
+    /// <summary>An effect by key under a parent, or none for an unknown key; from the scene's effect pool (it goes back as it ends).</summary>
     protected static GameObject? MakeEffect(string? strKey, Transform? vParent)
     {
         var fx = G_EffectMGR.a_instance.GetEffect(strKey);
-        return fx is null || vParent is null || !vParent ? null : fx.Instantiate(vParent);
+        return fx is null || vParent is null || !vParent ? null : G_EffectMGR.a_instance.SpawnEffect(fx, vParent);
     }
 
-    /// <summary>Sends an effect forward along its local forward, gone after the flight time.</summary>
+    /// <summary>
+    /// An effect that <see cref="Launch"/> sends flying, as <see cref="MakeEffect"/>: from a pool of shots of its own,
+    /// as a flying one carries a mover that a plain effect of the same key must not.
+    /// </summary>
+    protected static GameObject? MakeShot(string? strKey, Transform? vParent)
+    {
+        var fx = G_EffectMGR.a_instance.GetEffect(strKey);
+        return fx is null || vParent is null || !vParent ? null : G_LanePools.Of(fx).Take(vParent);
+    }
+
+    /// <summary>Sends a shot of <see cref="MakeShot"/> forward along its local forward, gone after the flight time.</summary>
     protected static void Launch(GameObject vFX, float fSpeed, float fTime)
     {
         var mover = vFX.GetComponent<G_UpdateObject>() ?? vFX.AddComponent<G_UpdateObject>();
-        mover.ResetMoveObject(false, GT_Direction.GT_Direction_Up, fSpeed, false, fTime, null, null);
+        var shot = vFX.GetComponent<G_AFKExpShot>() ?? vFX.AddComponent<G_AFKExpShot>();
+        mover.ResetMoveObject(false, GT_Direction.GT_Direction_Up, fSpeed, false, fTime, null, shot.OnFlightEnd(mover));
     }
 }
