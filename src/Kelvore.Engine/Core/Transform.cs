@@ -37,6 +37,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Transform root { get { var t = this; while (t.m_parent is not null) t = t.m_parent; return t; } }
     public int childCount => m_children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children now, so the first ones parented later allocate nothing.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (m_children.Capacity < count) m_children.Capacity = count;
+    }
     public Transform GetChild(int index) => m_children[index];
     public int GetSiblingIndex() => m_parent?.m_children.IndexOf(this) ?? gameObject.world.RootIndex(gameObject);
 

@@ -248,6 +248,8 @@ public partial class G_MapManager
             ls.m_vTileList.Clear();
         }
         m_vMapList.Clear();
+        G_MonsterPool.Current.KeepLaneGrid(m_vSharedPathGrid);
+        m_vSharedPathGrid = null;
     }
 
     private void ReturnTile(G_TileObject tile)
@@ -631,7 +633,7 @@ public partial class G_MapManager
     /// </summary>
     public PathFind.Grid SharedPathGrid(bool bMobCheck)
     {
-        if (m_vSharedPathGrid is null) m_vSharedPathGrid = new PathFind.Grid(m_vMapList, bMobCheck);
+        if (m_vSharedPathGrid is null) m_vSharedPathGrid = G_MonsterPool.Current.TakeLaneGrid(m_vMapList, bMobCheck);
         else m_vSharedPathGrid.Grow(m_vMapList, bMobCheck);
         return m_vSharedPathGrid;
     }

@@ -48,6 +48,7 @@ public static partial class G_MapTemplates
         var shape = Child(go, "Shape");
         tile.m_vTileShapeParent = shape;
         tile.m_vObjectParent = Child(go, "Object");
+        tile.m_vObjectParent.transform.ReserveChildren(2); // a monster walks in, another may be leaving
         var form = BuildRaftForm(false);
         form.transform.SetParent(shape.transform, false);
         tile.m_vFormObject = form;

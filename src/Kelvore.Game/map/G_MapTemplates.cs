@@ -112,6 +112,7 @@ public static partial class G_MapTemplates
         var tile = go.AddComponent<G_TileObject>();
         tile.m_vTileShapeParent = Child(go, "Shape");
         tile.m_vObjectParent = Child(go, "Object");
+        tile.m_vObjectParent.transform.ReserveChildren(2); // a monster walks in, another may be leaving
         tile.m_vPreviewTile = BuildPreview(go, "Preview", false);
         tile.m_vMonPreviewTile = BuildPreview(go, "MonPreview", true);
         return go;

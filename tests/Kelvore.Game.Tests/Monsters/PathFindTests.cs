@@ -139,6 +139,56 @@ public sealed class PathFindTests
         Assert.True(grid.nodes[2, 1].walkable);
     }
     [Fact]
+    public void A_lane_grid_set_up_again_for_the_next_lane_is_a_new_grid_in_all_but_its_room()
+    {
+        using var host = new HeadlessHost();
+        Rng.Seed(9);
+        List<List<G_TileObject>> Lane(int rows)
+        {
+            var map = new List<List<G_TileObject>>();
+            for (int r = 0; r < rows; r++)
+            {
+                var row = new List<G_TileObject>();
+                for (int c = 0; c < 14; c++)
+                {
+                    var t = new GameObject($"T{c}_{r}").AddComponent<G_TileObject>();
+                    t.m_vTilePos = new Vector2(c, r);
+                    t.m_eTileRangeType = Rng.Range(0, 4) == 0 ? GT_TileRangeType.GT_TileRangeType_Wall : GT_TileRangeType.GT_TileRangeType_Floor_Simple;
+                    row.Add(t);
+                }
+                map.Add(row);
+            }
+            return map;
+        }
+        var first = Lane(40);
+        var used = new Grid(first, false);
+        used.RefreshOnRead(first, false, 0, 39, false);
+        Pathfinding.FindPath(used, new Point(7, 0), new Point(7, 39), Pathfinding.DistanceType.Manhattan, true);
+        used.EndRefreshOnRead();
+        used.SetSearchWindow(3, 9);
+
+        var next = Lane(25);
+        Assert.True(used.ResetFor(next, false));
+        var fresh = new Grid(next, false);
+        Assert.Equal((fresh.gridSizeX, fresh.gridSizeY, fresh.m_iWindowMinRow, fresh.m_iWindowMaxRow, fresh.m_iSearchStamp, fresh.m_iReadStamp),
+            (used.gridSizeX, used.gridSizeY, used.m_iWindowMinRow, used.m_iWindowMaxRow, used.m_iSearchStamp, used.m_iReadStamp));
+        for (int r = 0; r < 25; r++)
+            for (int c = 0; c < 16; c++)
+                Assert.Equal(fresh.m_arrayCells[fresh.CellIndex(c, r)], used.m_arrayCells[used.CellIndex(c, r)]);
+        foreach (var (from, to) in new[] { (new Point(7, 0), new Point(7, 24)), (new Point(0, 3), new Point(13, 20)) })
+            Assert.Equal(S(Pathfinding.FindPath(fresh, from, to, Pathfinding.DistanceType.Manhattan, true)),
+                S(Pathfinding.FindPath(used, from, to, Pathfinding.DistanceType.Manhattan, true)));
+        // Grown past its room it reads as a grown new grid too.
+        next.AddRange(Lane(30).Select(row => { foreach (var t in row) t.m_vTilePos += new Vector2(0, 25); return row; }));
+        used.Grow(next, false);
+        fresh.Grow(next, false);
+        Assert.Equal(S(Pathfinding.FindPath(fresh, new Point(7, 0), new Point(7, 54), Pathfinding.DistanceType.Manhattan, true)),
+            S(Pathfinding.FindPath(used, new Point(7, 0), new Point(7, 54), Pathfinding.DistanceType.Manhattan, true)));
+        // A lane longer than its room needs a new grid.
+        Assert.False(new Grid(Lane(5), false).ResetFor(Lane(6), false));
+    }
+
+    [Fact]
     public void A_lane_grid_grown_with_the_lane_reads_as_a_new_grid_and_finds_the_same_paths()
     {
         using var host = new HeadlessHost();

@@ -24,6 +24,12 @@ public partial class G_MonsterObject : IPoolable
         Destroy(gameObject);
     }
 
+    /// <summary>
+    /// The tile told of this monster's death by a plain call ("NotifyTileMobDie"), as for the tile it stands on
+    /// after a step: a callback made per tile for that was garbage. A callback given later still wins.
+    /// </summary>
+    internal void TellDeathTo(G_TileObject vTile) => m_vDieTile = vTile;
+
     /// <summary>The play manager's "NotifyPlayerMove" callback of this monster, made once.</summary>
     internal NotifyDelegate PlayerMoveCallback()
     {

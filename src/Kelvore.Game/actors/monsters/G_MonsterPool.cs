@@ -34,6 +34,23 @@ public sealed class G_MonsterPool
         }
     }
 
+    // The last lane's path grid, set up again for the next lane instead of grown again from nothing.
+    private PathFind.Grid? m_vSpareGrid;
+
+    /// <summary>A path grid for a new lane of <paramref name="vMapList"/>'s rows: the last lane's, when it fits.</summary>
+    public PathFind.Grid TakeLaneGrid(List<List<G_TileObject>> vMapList, bool bMobCheck)
+    {
+        var g = m_vSpareGrid;
+        m_vSpareGrid = null;
+        return g is not null && g.ResetFor(vMapList, bMobCheck) ? g : new PathFind.Grid(vMapList, bMobCheck);
+    }
+
+    /// <summary>Keeps a lane's path grid for the next lane (its searches are over).</summary>
+    public void KeepLaneGrid(PathFind.Grid? vGrid)
+    {
+        if (vGrid is not null) m_vSpareGrid = vGrid;
+    }
+
     /// <summary>Monsters built so far for <paramref name="vTemplate"/> (taken and parked).</summary>
     public int CountBuilt(Template vTemplate) => m_vMonsters.TryGetValue(vTemplate, out var p) ? p.CountBuilt : 0;
 

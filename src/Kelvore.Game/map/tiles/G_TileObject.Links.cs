@@ -49,12 +49,12 @@ public partial class G_TileObject
         if (mob is null) return;
         m_vMobObject = mob;
         mob.m_vPoolTile = this;
-        var dieCb = MobDieCallback();
 
         if (iFixedValue != 0)
         {
             m_bMobSpawnTile = iFixedValue != 1;
-            mob.ResetObject(iFixedValue - 1, dieCb);
+            mob.ResetObject(iFixedValue - 1, null);
+            mob.TellDeathTo(this);
             return;
         }
 
@@ -91,7 +91,8 @@ public partial class G_TileObject
         gameObject.tag = G_Constant.m_strTagWall;
         var moveCb = mob.PlayerMoveCallback();
         gm.m_vNotifyOnPlayerMove.Add(moveCb);
-        mob.ResetMonster(m_iMapLevel, data, this, dieCb, moveCb);
+        mob.ResetMonster(m_iMapLevel, data, this, null, moveCb);
+        mob.TellDeathTo(this);
         if (m_iFixedMonsterID == G_Constant.m_iWaveGhostMonsterID) G_MapLinks.SetWaveGhost(mob);
         if (m_vLineSetCtrl)
         {
@@ -121,16 +122,6 @@ public partial class G_TileObject
     // The monster whose goal this tile is (kept on the tile: a weak table made an entry per reservation).
     // Like that table's entry, it outlives the tile's return to its pool; m_bAITargetTile says whether it holds.
     internal G_MonsterObject? m_vReservedBy;
-
-    // One "NotifyTileMobDie" callback per tile, given to every monster and jar placed on it (it takes no values).
-    private NotifyDelegate? m_vMobDieCallback;
-
-    private NotifyDelegate MobDieCallback()
-    {
-        if (m_vMobDieCallback is null || !ReferenceEquals(m_vMobDieCallback.a_vTarget, this))
-            m_vMobDieCallback = CreateEventDelegate(this, nameof(NotifyTileMobDie));
-        return m_vMobDieCallback;
-    }
 
     /// <summary>Removes what the tile spawned that must not outlive it: groups, carts, stones and arrows.</summary>
     private void ClearTransients()

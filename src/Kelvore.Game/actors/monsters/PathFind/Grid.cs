@@ -78,6 +78,38 @@ namespace PathFind
         }
 
         /// <summary>
+        /// Set up again for a new lane as <see cref="Grid(List{List{G_TileObject}}, bool)"/> sets up a new grid, keeping
+        /// its nodes and cells (a lane's grid grows to thousands of rows, made again for every run); false when
+        /// it is not a lane grid or is too small for the map's rows.
+        /// </summary>
+        public bool ResetFor(List<List<G_TileObject>> vMapList, bool bMobCheck)
+        {
+            int rows = vMapList.Count, capacity = nodes.GetLength(1);
+            if (gridSizeX != LaneWidth || nodes.GetLength(0) != LaneWidth || rows > capacity) return false;
+            var cells = m_arrayCells;
+            Array.Clear(cells);
+            for (int r = 0; r < capacity; r++)
+                for (int c = 0; c < gridSizeX; c++) cells[CellIndex(c, r)].Parent = -1;
+            gridSizeY = m_iBuiltRows = rows;
+            for (int r = 0; r < rows; r++)
+                for (int c = 0; c < gridSizeX; c++)
+                {
+                    ref var n = ref cells[CellIndex(c, r)];
+                    n.Walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
+                    n.Price = n.Walkable ? 1f : 0f;
+                }
+            m_vOpen.Clear();
+            m_iSearchStamp = 0;
+            m_iReadStamp = 0;
+            m_vReadMap = null;
+            m_bReadMobCheck = m_bReadAsNew = false;
+            m_vReadHeroTarget = null;
+            m_iReadMinRow = m_iReadMaxRow = 0;
+            ClearWindow();
+            return true;
+        }
+
+        /// <summary>
         /// A lane grid grown to the rows the map has now, the new rows set from it. Nodes for twice the rows are
         /// made when it runs out, so a lane that streams in rows does not make a new grid for every line set.
         /// </summary>
