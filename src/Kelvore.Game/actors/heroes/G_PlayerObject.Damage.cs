@@ -349,18 +349,62 @@ public partial class G_PlayerObject
     public void ProcessDamaged(int iDamage, bool bFromMonster)
     {
         if (m_bSuperPass) return;
-        StartCoroutine(DamageRoutine(iDamage, bFromMonster));
+        // Traps and monsters hit the hero all run long: the hit's run is a kept body.
+        var runs = RoutineSet<DamageRun>.Of(ref m_vDamageRuns, this);
+        runs.Start(runs.Take().Set(this, iDamage, bFromMonster));
     }
 
-    private IEnumerator DamageRoutine(int iDamage, bool bFromMonster)
+    private RoutineSet<DamageRun>? m_vDamageRuns;
+
+    /// <summary>A hit: dropped inside the 0.2 s lock of the last one; else it lands and holds the lock.</summary>
+    private sealed class DamageRun : RoutineBody
     {
-        if (m_bDamageDelay) yield break;
-        m_bDamageDelay = true;
-        if (!m_bAlive || iDamage <= 0)
+        private G_PlayerObject? m_vHero;
+        private int m_iDamage;
+        private bool m_bFromMonster;
+
+        public DamageRun Set(G_PlayerObject vHero, int iDamage, bool bFromMonster)
         {
-            m_bDamageDelay = false;
-            yield break;
+            m_vHero = vHero;
+            m_iDamage = iDamage;
+            m_bFromMonster = bFromMonster;
+            Restart();
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            var hero = m_vHero;
+            if (hero is null) return false;
+            switch (Step)
+            {
+                case 0:
+                    if (hero.m_bDamageDelay) return End();
+                    hero.m_bDamageDelay = true;
+                    if (!hero.m_bAlive || m_iDamage <= 0)
+                    {
+                        hero.m_bDamageDelay = false;
+                        return End();
+                    }
+                    hero.LandHit(m_iDamage, m_bFromMonster);
+                    return Wait(1, 0.2f);
+                case 1:
+                    hero.m_bDamageDelay = false;
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vHero = null;
+            Step = -1;
+        }
+    }
+
+    private void LandHit(int iDamage, bool bFromMonster)
+    {
         Replay(m_vHitEffect);
         if (m_bContinueGodMode || IsTutorial(1)) iDamage = 0;
         m_iSectionHitCount++;
@@ -383,8 +427,6 @@ public partial class G_PlayerObject
             else ProcessDie(false, false);
         }
         else m_vCharInfo?.ProcessDamage();
-        yield return WaitForSeconds.Cached(0.2f);
-        m_bDamageDelay = false;
     }
 
     private IEnumerator DieLater(float fDelay)

@@ -60,18 +60,23 @@ public class G_UIGameMission : G_UIBase
         if (vLabel) vLabel!.text = RowText(vRow, bWithCount);
     }
 
-    public void ShowMission() => RoutinePool<ShowRun>.Start(this, RoutinePool<ShowRun>.Take().Set(this));
+    public void ShowMission() => RoutinePool<PanelRun>.Start(this, RoutinePool<PanelRun>.Take().Set(this, false));
 
-    public IEnumerator ShowMissionProcess() => new ShowRun().Set(this);
+    public IEnumerator ShowMissionProcess() => new PanelRun().Set(this, false);
 
-    /// <summary>The mission panel slides out for 2 s at every rest place's exit: a reusable body.</summary>
-    private sealed class ShowRun : RoutineBody
+    /// <summary>
+    /// The mission panel slides out for 2 s at a rest place's exit, or the result pops up for 2.5 s at its arrival:
+    /// a reusable body, as every rest place runs both.
+    /// </summary>
+    private sealed class PanelRun : RoutineBody
     {
         private G_UIGameMission? m_vUI;
+        private bool m_bResult;
 
-        public ShowRun Set(G_UIGameMission vUI)
+        public PanelRun Set(G_UIGameMission vUI, bool bResult)
         {
             m_vUI = vUI;
+            m_bResult = bResult;
             Restart();
             return this;
         }
@@ -83,11 +88,22 @@ public class G_UIGameMission : G_UIBase
             switch (Step)
             {
                 case 0:
-                    if (ui.m_vPanel) ui.m_vPanel!.SetActive(true);
-                    if (!ui.m_bMissionUIOpen) ui.OnShowMissionInfoBtn(true, true);
-                    return Wait(1, 2f);
+                    if (!m_bResult)
+                    {
+                        if (ui.m_vPanel) ui.m_vPanel!.SetActive(true);
+                        if (!ui.m_bMissionUIOpen) ui.OnShowMissionInfoBtn(true, true);
+                        return Wait(1, 2f);
+                    }
+                    if (!ui.m_vResultPopupTween || G_AdventureTutorialLink.IsProcessing()) return End();
+                    var tween = ui.m_vResultPopupTween!;
+                    tween.from = Vector3.zero;
+                    tween.to = Vector3.one * 0.7f;
+                    tween.ResetToBeginning();
+                    tween.PlayForward();
+                    return Wait(1, 2.5f);
                 case 1:
-                    if (ui.m_bMissionUIOpen) ui.OnShowMissionInfoBtn(true, false);
+                    if (!m_bResult && ui.m_bMissionUIOpen) ui.OnShowMissionInfoBtn(true, false);
+                    else if (m_bResult && ui.m_vResultPopupTween) ui.m_vResultPopupTween!.PlayReverse();
                     return End();
                 default:
                     return false;
@@ -152,51 +168,10 @@ public class G_UIGameMission : G_UIBase
             ResetUILabelText(m_vNormalTitleLabel, title);
             SetRowLabel(m_vNormalResultLabel, vReward, bResult);
         }
-        if (!bCannon) RoutinePool<ResultPopupRun>.Start(this, RoutinePool<ResultPopupRun>.Take().Set(this));
+        if (!bCannon) RoutinePool<PanelRun>.Start(this, RoutinePool<PanelRun>.Take().Set(this, true));
     }
 
-    public IEnumerator MissionResultPopupProcess() => new ResultPopupRun().Set(this);
-
-    /// <summary>The result pops up for 2.5 s at every rest place's arrival: a reusable body.</summary>
-    private sealed class ResultPopupRun : RoutineBody
-    {
-        private G_UIGameMission? m_vUI;
-
-        public ResultPopupRun Set(G_UIGameMission vUI)
-        {
-            m_vUI = vUI;
-            Restart();
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            var ui = m_vUI;
-            if (ui is null) return false;
-            switch (Step)
-            {
-                case 0:
-                    if (!ui.m_vResultPopupTween || G_AdventureTutorialLink.IsProcessing()) return End();
-                    var tween = ui.m_vResultPopupTween!;
-                    tween.from = Vector3.zero;
-                    tween.to = Vector3.one * 0.7f;
-                    tween.ResetToBeginning();
-                    tween.PlayForward();
-                    return Wait(1, 2.5f);
-                case 1:
-                    if (ui.m_vResultPopupTween) ui.m_vResultPopupTween!.PlayReverse();
-                    return End();
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Clear()
-        {
-            m_vUI = null;
-            Step = -1;
-        }
-    }
+    public IEnumerator MissionResultPopupProcess() => new PanelRun().Set(this, true);
 
     public void OnMissionResultFX() { }
 }

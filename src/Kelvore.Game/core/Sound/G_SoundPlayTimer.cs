@@ -13,6 +13,8 @@ public sealed class G_SoundPlayTimer : IEnumerator
     private float m_fDelay, m_fFront, m_fDuration, m_fWait;
     private bool m_bRepeat;
     private int m_iStep;
+    // Clip lengths differ from sound to sound: a kept wait rather than a shared one per length.
+    private readonly ScaledWait m_vWait = new();
 
     public G_SoundPlayTimer Set(G_SoundSpeaker vSpeaker, G_SoundClip vClip, float fDelay, float fFront, float fDuration, bool bRepeat)
     {
@@ -45,7 +47,7 @@ public sealed class G_SoundPlayTimer : IEnumerator
                     continue;
                 case 1:
                     m_iStep = 2;
-                    if (m_fDelay != 0f) { Current = WaitForSeconds.Cached(m_fDelay); return true; }
+                    if (m_fDelay != 0f) { Current = m_vWait.For(m_fDelay); return true; }
                     continue;
                 case 2:
                     m_vSource.Stop();
@@ -57,7 +59,7 @@ public sealed class G_SoundPlayTimer : IEnumerator
                     return true;
                 case 3:
                     m_iStep = 4;
-                    Current = WaitForSeconds.Cached(m_fWait);
+                    Current = m_vWait.For(m_fWait);
                     return true;
                 case 4:
                     if (m_bRepeat) { m_iStep = 1; continue; }
