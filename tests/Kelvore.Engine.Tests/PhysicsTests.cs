@@ -164,6 +164,28 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void MovesOfShapesAloneLeaveTheChangeListAndCollidersAddedUnderThemAreFound()
+    {
+        // Shapes without a collider below them are not the physics' business, however many move.
+        var shapes = Enumerable.Range(0, 9000).Select(i => new GameObject("s" + i).transform).ToList();
+        foreach (var t in shapes) t.position = new Vector3(3, 0, 3);
+        Assert.False(TransformTouches.Overflowed);
+        // A collider that joins a moved shape is filed where the shape now stands.
+        var late = shapes[0].gameObject.AddComponent<BoxCollider>();
+        Assert.Same(late, Physics.OverlapBox(new Vector3(3, 0, 3), Vector3.one * 0.4f).Single());
+        shapes[0].position = new Vector3(-3, 0, 0);
+        Assert.Same(late, Physics.OverlapBox(new Vector3(-3, 0, 0), Vector3.one * 0.4f).Single());
+
+        // More moved colliders between two queries than the change list keeps: everything is re-read.
+        var crowd = Enumerable.Range(0, 9000).Select(i => Box("c" + i, new Vector3(0, 0, 80))).ToList();
+        Physics.OverlapBox(Vector3.zero, Vector3.one);
+        foreach (var b in crowd) b.transform.position = new Vector3(0, 0, -80);
+        Assert.True(TransformTouches.Overflowed);
+        Assert.Equal(9000, Physics.OverlapBox(new Vector3(0, 0, -80), Vector3.one * 0.4f).Length);
+        Assert.Empty(Physics.OverlapBox(new Vector3(0, 0, 80), Vector3.one * 0.4f));
+    }
+
+    [Fact]
     public void CollidersDeepInMovedOrReparentedTreesAreFound()
     {
         // A collider three levels down, under objects that hold none, as a tile's form holds its box.

@@ -22,6 +22,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal int m_colliderVersion;
     internal int[]? m_branch;
     internal int m_branchCount, m_branchVersion;
+    // The first two of m_branch, read here: most moved branches (a cart train, a blade, a stone) hold one or two.
+    internal int m_branch0, m_branch1;
     internal int m_queuedBelow; // the physics' mark of a moved transform below it
     // Under a watched root (the UI): its changes are counted in ChangeMarks. Never cleared; a tree moved out
     // stays watched, which costs a reader a walk at most.
@@ -89,7 +91,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
         m_stamp = Interlocked.Increment(ref s_stampSerial);
         if (!moveOnly) m_turnStamp = m_stamp;
         if (m_watched) ChangeMarks.Mark();
-        if (!m_touchQueued) TransformTouches.Add(this);
+        // Only a branch that holds a collider is the physics' business: a moved shape or label is not queued.
+        if (!m_touchQueued && m_subtreeColliders > 0) TransformTouches.Add(this);
         if (RenderTouches.Enabled && !m_renderTouchQueued) RenderTouches.Add(this);
     }
 

@@ -252,7 +252,7 @@ public sealed class PhysicsSystem : IEngineSystem
         }
         for (int i = 0; i < count; i++)
         {
-            int idx = items[i];
+            int idx = i == 0 ? t.m_branch0 : i == 1 ? t.m_branch1 : items[i];
             if ((uint)idx >= (uint)m_all.Count) continue;
             if (canShift && TryShift(idx, t, at, parentStamp)) continue;
             Rebin(m_all[idx], t);
@@ -270,6 +270,8 @@ public sealed class PhysicsSystem : IEngineSystem
             t.m_branch = into;
             t.m_branchCount = n;
             t.m_branchVersion = t.m_colliderVersion;
+            t.m_branch0 = n > 0 ? into[0] : -1;
+            t.m_branch1 = n > 1 ? into[1] : -1;
         }
         return t.m_branch;
     }

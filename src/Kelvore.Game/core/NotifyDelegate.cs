@@ -6,7 +6,7 @@ using System.Reflection;
 /// </summary>
 public sealed class NotifyDelegate
 {
-    private readonly Behaviour? m_vTarget;
+    private Behaviour? m_vTarget;
     private readonly string m_strMethodName;
     private MethodInfo? m_vMethod;
     // Parameter types per method, read once: GetParameters copies its array on every call, and tiles make
@@ -45,6 +45,18 @@ public sealed class NotifyDelegate
     {
         get { Resolve(); return i >= 0 && i < m_arrayParams.Length ? m_arrayParams[i] : null; }
         set => SetParam(i, value);
+    }
+
+    /// <summary>
+    /// Points the callback at another behaviour of its target's exact type, keeping its method and slots; false
+    /// (and unchanged) when there is no method or the types differ.
+    /// </summary>
+    public bool Retarget(Behaviour vTarget)
+    {
+        Resolve();
+        if (m_vMethod is null || m_vTarget is null || vTarget is null || vTarget.GetType() != m_vTarget.GetType()) return false;
+        m_vTarget = vTarget;
+        return true;
     }
 
     public void SetParam(int i, object? value)

@@ -20,14 +20,15 @@ public static class G_MapLinks
 
     /// <summary>
     /// As <see cref="CreateHeroTileCallback"/>, but keeps <paramref name="vKept"/> when it already is this tile's
-    /// callback on the same hero (its force flag cleared), so a row build makes no new callbacks.
+    /// callback (its force flag cleared), turned to the hero of this run, so a row build makes no new callbacks.
     /// </summary>
     public static NotifyDelegate? HeroTileCallback(G_TileObject vTile, NotifyDelegate? vKept)
     {
         var hero = Hero();
         if (!hero) return null;
-        if (vKept is not null && ReferenceEquals(vKept.a_vTarget, hero) && vKept.a_strMethodName == nameof(G_PlayerObject.NotifyTileState)
-            && vKept.a_iParamCount == 2 && ReferenceEquals(vKept[0], vTile))
+        if (vKept is not null && vKept.a_strMethodName == nameof(G_PlayerObject.NotifyTileState)
+            && vKept.a_iParamCount == 2 && ReferenceEquals(vKept[0], vTile)
+            && (ReferenceEquals(vKept.a_vTarget, hero) || vKept.Retarget(hero!)))
         {
             vKept.SetParam(1, s_vFalse);
             return vKept;

@@ -64,6 +64,7 @@ public partial class G_MapManager
                 if (kv.Value is G_MapData m && m.a_eType == GT_MapType.GT_MapType_Normal) m_vNormalMapDataList.Add(m);
 
         InitTilePool();
+        m_vMapList.EnsureCapacity(m_iWorkingRows);
 
         if (bFirstTutorial)
         {
@@ -143,6 +144,8 @@ public partial class G_MapManager
     /// </summary>
     public void PrewarmWorkingSet()
     {
+        PrewarmRows();
+        foreach (var map in AdventureMaps()) _ = map.a_vTileData;
         foreach (var (pool, count) in WorkingSet())
         {
             int n = count - pool.CountBuilt;
@@ -165,7 +168,14 @@ public partial class G_MapManager
 
     private IEnumerator PrewarmSteps()
     {
+        PrewarmRows();
         int left = m_iPrewarmPerFrame;
+        foreach (var map in AdventureMaps())
+        {
+            if (left == 0) { yield return null; left = m_iPrewarmPerFrame; }
+            _ = map.a_vTileData;
+            left--;
+        }
         foreach (var (pool, count) in WorkingSet())
         {
             while (pool.CountBuilt < count)
@@ -177,6 +187,31 @@ public partial class G_MapManager
                 left--;
             }
         }
+    }
+
+    // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.
+    private const int m_iWorkingRows = 1600;
+
+    private void PrewarmRows()
+    {
+        BindPools();
+        var store = m_vPoolStore;
+        if (store is null) return;
+        while (store.m_iRowsBuilt < m_iWorkingRows)
+        {
+            store.m_iRowsBuilt++;
+            store.m_vSpareRows.Push(new List<G_TileObject>(G_MapData.m_iMaxWidth));
+        }
+    }
+
+    // The Adventure maps (lane, boss room and rest places): each builds its grid of cells at its first use.
+    private static List<G_MapData> AdventureMaps()
+    {
+        var list = new List<G_MapData>();
+        if (G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Map, out var table) && table is not null)
+            foreach (var kv in table)
+                if (kv.Value is G_MapData m && m.a_eType <= GT_MapType.GT_MapType_RestPlace) list.Add(m);
+        return list;
     }
 
     private List<(TemplatePool pool, int count)> WorkingSet()
@@ -192,6 +227,8 @@ public partial class G_MapManager
         Add(Templates.Load(G_MapTemplates.m_strMineCartTrackPath), 6);
         for (int i = 0; i < s_vWorkingItems.Length && i < m_arrayItems.Length; i++)
             if (m_arrayItems[i] is Template item && s_vWorkingItems[i] > 0) set.Add((ItemPool(item), s_vWorkingItems[i]));
+        // Line sets in the lane, the rest place and those handing their tiles back.
+        set.Add((LineSetPool(), 12));
         if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
             G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
@@ -214,6 +251,7 @@ public partial class G_MapManager
         m_vFormPool = m_vPoolStore.m_vForms;
         m_vArrowPool = m_vPoolStore.m_vArrows;
         m_vItemPool = m_vPoolStore.m_vItems;
+        m_vLineSetPool = m_vPoolStore.m_vLineSets;
     }
 
     private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue)
@@ -246,8 +284,10 @@ public partial class G_MapManager
             foreach (var tile in ls.m_vTileList)
                 if (tile && tile.GetComponent<PooledInstance>() is { Pool: not null }) ReturnTile(tile);
             ls.m_vTileList.Clear();
+            ReleaseLineSet(ls);
         }
-        m_vMapList.Clear();
+        m_vLineSetList.Clear();
+        GiveRowsBack();
         G_MonsterPool.Current.KeepLaneGrid(m_vSharedPathGrid);
         m_vSharedPathGrid = null;
     }
@@ -565,7 +605,7 @@ public partial class G_MapManager
                 }
                 if (m_iRecycleCursor < tiles.Count) return;
                 tiles.Clear();
-                Destroy(ls.gameObject);
+                ReleaseLineSet(ls);
             }
             m_vRecycleQueue.Dequeue();
             m_iRecycleCursor = 0;
@@ -643,13 +683,8 @@ public partial class G_MapManager
 
     private IEnumerator BuildAdventureLineSet(G_MapData data, bool bForce, bool bCheckPoint)
     {
-        var root = new GameObject(G_Constant.m_strLineSet);
-        if (m_vMapPool)
-        {
-            root.transform.SetParent(m_vMapPool!.transform, false);
-            root.transform.localPosition = Vector3.zero;
-        }
-        var ls = root.AddComponent<G_LineSetObject>();
+        var ls = TakeLineSet();
+        var root = ls.gameObject;
         int W = data.a_iWidth, H = data.a_iHeight;
         int E = m_iLineSetSpawnPos;
         m_iLineSetSpawnPos += H;
@@ -756,11 +791,52 @@ public partial class G_MapManager
         G_TileData? auto = c == 1 ? data.GetTile(2, row) : c == 12 ? data.GetTile(11, row) : null;
         tile.ResetTileForm(bRest, m_vTileMargins, m_vWallMargins, m_vFallMargins, auto);
 
-        while (m_vMapList.Count <= z) m_vMapList.Add(new List<G_TileObject>(data.a_iWidth));
+        while (m_vMapList.Count <= z) m_vMapList.Add(NewRow(data.a_iWidth));
         m_vMapList[z].Add(tile);
         tile.m_vTilePos = new Vector2(c, z);
         ls.m_vTileList.Add(tile);
         if (m_eGameMode == GT_GameMode.GT_GameMode_Adventure) FadeNewTile(tile, z);
+    }
+
+    /// <summary>An Adventure line set from its pool, under the map's root.</summary>
+    private G_LineSetObject TakeLineSet() => LineSetPool().Take(m_vMapPool ? m_vMapPool!.transform : null).GetComponent<G_LineSetObject>()!;
+
+    private TemplatePool LineSetPool()
+    {
+        BindPools();
+        var t = Templates.Load(G_MapTemplates.m_strLineSetPath)!;
+        if (!m_vLineSetPool.TryGetValue(t, out var pool)) m_vLineSetPool[t] = pool = NewPool(t);
+        return pool;
+    }
+
+    /// <summary>A passed line set goes back to its pool (one no pool built, a room's, is destroyed).</summary>
+    private void ReleaseLineSet(G_LineSetObject ls)
+    {
+        // The same object comes back as another line set, which must not count as arrived at already.
+        if (m_vLastRestArrival == ls) m_vLastRestArrival = null;
+        TemplatePool.Release(ls.gameObject);
+    }
+
+    /// <summary>A row of the lane grid: one the last run gave back when there is one.</summary>
+    private List<G_TileObject> NewRow(int iWidth)
+    {
+        BindPools();
+        if (m_vPoolStore is null) return new List<G_TileObject>(iWidth);
+        if (m_vPoolStore.m_vSpareRows.TryPop(out var row)) return row;
+        m_vPoolStore.m_iRowsBuilt++;
+        return new List<G_TileObject>(Math.Max(iWidth, G_MapData.m_iMaxWidth));
+    }
+
+    // The grid's rows outlive the scene as the tiles do; the next run's rows are these.
+    private void GiveRowsBack()
+    {
+        if (m_vPoolStore is not null)
+            foreach (var row in m_vMapList)
+            {
+                row.Clear();
+                m_vPoolStore.m_vSpareRows.Push(row);
+            }
+        m_vMapList.Clear();
     }
 
     private void CheckBestLine(G_TileObject tile, int z)

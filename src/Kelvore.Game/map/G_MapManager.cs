@@ -32,6 +32,8 @@ public partial class G_MapManager : G_SimpleMGR
     public Dictionary<Template, TemplatePool> m_vFormPool = new();
     /// <summary>Idle pickups (chests, potions, magic, cool-downs, room rewards), one pool per template.</summary>
     public Dictionary<Template, TemplatePool> m_vItemPool = new();
+    /// <summary>Idle Adventure line sets.</summary>
+    public Dictionary<Template, TemplatePool> m_vLineSetPool = new();
     public List<GameObject> m_vOuterMapList = new();
     public int m_iOuterMapCount;
 

@@ -9,6 +9,7 @@ public static partial class G_MapTemplates
     public const string m_strFormPath = m_strRoot + "Form/";
     public const string m_strSpawnPath = m_strRoot + "Spawn/";
     public const string m_strMineCartTrackPath = m_strRoot + "Spawn/MineCartTrack";
+    public const string m_strLineSetPath = m_strRoot + "LineSet";
     public const int m_iTileCount = 12, m_iWallCount = 8, m_iTrapCount = 35, m_iSpawnCount = 10, m_iHoleCount = 1;
 
     private static bool s_bRegistered;
@@ -25,6 +26,7 @@ public static partial class G_MapTemplates
         Templates.Register(m_strFormPath + "Hole0", () => Pooled(BuildHoleForm()));
         for (int i = 0; i < m_iSpawnCount; i++) { int k = i; Templates.Register(m_strSpawnPath + "Spawn" + k, () => k == 9 ? Pooled(BuildSpawnChild(k)) : BuildSpawnChild(k)); }
         Templates.Register(m_strMineCartTrackPath, () => Pooled(BuildMineCartTrack()));
+        Templates.Register(m_strLineSetPath, BuildLineSet);
     }
 
     // Tile forms are pooled per template; this puts a reused one back as built.
@@ -100,6 +102,17 @@ public static partial class G_MapTemplates
         b.center = center;
         b.isTrigger = trigger;
         return b;
+    }
+
+    // The tiles of the largest line set: the lane's width by the longest shipped maps (30 rows) and a margin.
+    private const int m_iLineSetTiles = G_MapData.m_iMaxWidth * 32;
+
+    // An Adventure line set's root, pooled with the lane; it puts itself back as a new one when it returns.
+    private static GameObject BuildLineSet()
+    {
+        var go = new GameObject(G_Constant.m_strLineSet);
+        go.AddComponent<G_LineSetObject>().ReserveRoom(m_iLineSetTiles);
+        return go;
     }
 
     // ------------------------------------------------------------------ the tile

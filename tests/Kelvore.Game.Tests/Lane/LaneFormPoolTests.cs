@@ -48,6 +48,21 @@ public class LaneFormPoolTests : LaneFixture
     }
 
     [Fact]
+    public void No_lane_form_has_more_shapes_than_a_tile_keeps_room_for_in_its_fade()
+    {
+        var map = NewMap();
+        var forms = map.m_arrayTiles.Concat(map.m_arrayWalls).Concat(map.m_arrayTraps).Concat(map.m_arrayHoles!).Concat(map.m_arraySpawnChilds)
+            .Append(Templates.Load(G_MapTemplates.m_strMineCartTrackPath)).OfType<Template>().ToList();
+        Assert.True(forms.Count > 50);
+        foreach (var t in forms)
+        {
+            var go = t.Instantiate();
+            Assert.True(go.GetComponentsInChildren<ShapeRenderer>(true).Length <= G_TileObject.m_iFadeCapacity, t.Path);
+            EngineObject.DestroyImmediate(go);
+        }
+    }
+
+    [Fact]
     public void A_form_reused_after_its_trap_fired_reads_and_acts_as_a_fresh_one()
     {
         Maps(("m", new[] { m_strRow }));

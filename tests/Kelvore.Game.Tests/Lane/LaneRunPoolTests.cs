@@ -50,6 +50,71 @@ public class LaneRunPoolTests : LaneFixture
     }
 
     [Fact]
+    public void A_line_set_taken_again_is_a_new_one_and_a_rest_place_in_it_is_arrived_at_again()
+    {
+        GameTemplates.RegisterAll();
+        var floor = "# . . . . . . . . . . . . #";
+        Maps(("r", new[] { floor, floor, floor }));
+        MapTable(MapRow(30001, "r", 14, 3, type: (int)GT_MapType.GT_MapType_RestPlace));
+        var map = NewMap();
+        map.StartCoroutine(map.SpawnLineAdventureMapSet(30001, true, false));
+        BuildDone();
+        var first = map.m_vLineSetList[0].GetComponent<G_LineSetObject>()!;
+        map.CheckPlayerPos(0);
+        Assert.Same(first, map.m_vLastRestArrival);
+        first.m_iMobCount = 3;
+        first.m_vFlagMoveOnceList.Add(first.m_vTileList[0]);
+
+        // Passed and handed back, then built again from the same object.
+        map.CheckPlayerPos(G_Constant.m_iDesMapDistance);
+        map.ReturnRecycledTiles(-1);
+        Assert.True(first.GetComponent<PooledInstance>()!.IsParked);
+        Assert.Empty(map.m_vLineSetList);
+        map.StartCoroutine(map.SpawnLineAdventureMapSet(30001, true, false));
+        BuildDone();
+        var again = map.m_vLineSetList[0].GetComponent<G_LineSetObject>()!;
+        Assert.Same(first, again);
+        Assert.Equal(3, again.m_iEntryPos);
+        Assert.Equal(0, again.m_iMobCount);
+        Assert.Empty(again.m_vFlagMoveOnceList);
+        Assert.Equal(42, again.m_vTileList.Count);
+        Assert.Equal(42, again.transform.childCount);
+
+        // The same rest place id again: a new line set, so the hero arrives at it again.
+        Assert.Null(map.m_vLastRestArrival);
+        map.CheckPlayerPos(3);
+        Assert.Same(again, map.m_vLastRestArrival);
+    }
+
+    [Fact]
+    public void A_new_runs_hero_takes_over_each_tiles_callback_instead_of_a_new_one()
+    {
+        OneMap();
+        SceneManager.LoadScene("LaneRunA");
+        var gm = new GameObject("GameManager").AddComponent<G_GameManager>();
+        var first = new GameObject("Hero").AddComponent<G_PlayerObject>();
+        gm.m_vPlayer = first;
+        var tile = BuildOne()[5];
+        var kept = tile.m_vNotifyDelegate!;
+        Assert.Same(first, kept.a_vTarget);
+
+        // The next run's hero: the tile set up again keeps its callback, turned to the new hero, its force flag clear.
+        EngineObject.Destroy(first.gameObject);
+        var next = new GameObject("Hero").AddComponent<G_PlayerObject>();
+        gm.m_vPlayer = next;
+        kept.SetParam(1, true);
+        tile.ResetDetail();
+        Assert.Same(kept, tile.m_vNotifyDelegate);
+        Assert.Same(next, kept.a_vTarget);
+        Assert.Equal(false, kept[1]);
+        Assert.True(kept.TryExecute());
+
+        // Another behaviour type is refused and the callback stays as it was.
+        Assert.False(kept.Retarget(gm));
+        Assert.Same(next, kept.a_vTarget);
+    }
+
+    [Fact]
     public void Templates_registered_again_empty_the_pools_of_the_old_ones()
     {
         OneMap();

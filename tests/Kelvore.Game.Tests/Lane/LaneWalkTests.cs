@@ -37,7 +37,7 @@ public class LaneWalkTests : LaneFixture
     }
 
     [Fact]
-    public void After_the_working_set_is_built_a_long_walk_builds_no_tile_form_or_pickup()
+    public void After_the_working_set_is_built_a_long_walk_builds_no_tile_form_pickup_or_line_set()
     {
         LoadShippedContent();
         GameTemplates.RegisterAll();
@@ -49,8 +49,8 @@ public class LaneWalkTests : LaneFixture
         var mobTemplate = Templates.Load(G_MonsterObject.m_strTemplatePath)!;
         int monsters = mobs.CountBuilt(mobTemplate), shapes = mobs.CountShapesBuilt();
         Assert.True(monsters > 0 && shapes > 0);
-        int items = map.m_vItemPool.Values.Sum(p => p.CountBuilt);
-        Assert.True(items > 0);
+        int items = map.m_vItemPool.Values.Sum(p => p.CountBuilt), lineSets = map.m_vLineSetPool.Values.Sum(p => p.CountBuilt);
+        Assert.True(items > 0 && lineSets > 0);
         map.StartGame(GT_GameMode.GT_GameMode_Adventure);
         BuildDone();
 
@@ -64,6 +64,7 @@ public class LaneWalkTests : LaneFixture
         Assert.Equal(monsters, mobs.CountBuilt(mobTemplate));
         Assert.Equal(shapes, mobs.CountShapesBuilt());
         Assert.Equal(items, map.m_vItemPool.Values.Sum(p => p.CountBuilt));
+        Assert.Equal(lineSets, map.m_vLineSetPool.Values.Sum(p => p.CountBuilt));
     }
 
     // Steps the hero a row at a time as a run does, raising the level as each rest place is left.

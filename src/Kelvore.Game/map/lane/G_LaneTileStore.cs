@@ -1,8 +1,8 @@
 /// <summary>
-/// The lane's tile, form, arrow and pickup pools, kept from one game scene to the next: a run's working set of
-/// tiles is built once, not again for every run. Parked instances wait under a persistent root. A new world
-/// starts afresh; a tile template registered again empties every pool, and a form, arrow or pickup template
-/// registered again empties its own.
+/// The lane's tile, form, arrow, pickup and line set pools and its grid rows, kept from one game scene to the
+/// next: a run's working set of tiles is built once, not again for every run. Parked instances wait under a
+/// persistent root. A new world starts afresh; a tile template registered again empties every pool, and any
+/// other template registered again empties its own.
 /// </summary>
 public sealed class G_LaneTileStore
 {
@@ -16,6 +16,11 @@ public sealed class G_LaneTileStore
     public readonly Dictionary<Template, TemplatePool> m_vForms = new();
     public readonly Dictionary<Template, TemplatePool> m_vArrows = new();
     public readonly Dictionary<Template, TemplatePool> m_vItems = new();
+    public readonly Dictionary<Template, TemplatePool> m_vLineSets = new();
+    /// <summary>Rows of the lane grid a finished run gave back, taken again by the next run's rows.</summary>
+    public readonly Stack<List<G_TileObject>> m_vSpareRows = new();
+    /// <summary>Rows made so far, in use or spare.</summary>
+    public int m_iRowsBuilt;
 
     private G_LaneTileStore(World vWorld, Template vTile)
     {
@@ -36,6 +41,7 @@ public sealed class G_LaneTileStore
                 DropStale(s.m_vForms);
                 DropStale(s.m_vArrows);
                 DropStale(s.m_vItems);
+                DropStale(s.m_vLineSets);
                 return s;
             }
             s.Clear();
@@ -56,6 +62,7 @@ public sealed class G_LaneTileStore
         foreach (var p in m_vForms.Values) p.Clear();
         foreach (var p in m_vArrows.Values) p.Clear();
         foreach (var p in m_vItems.Values) p.Clear();
+        foreach (var p in m_vLineSets.Values) p.Clear();
         EngineObject.Destroy(m_vRoot);
     }
 

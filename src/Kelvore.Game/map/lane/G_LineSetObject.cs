@@ -1,5 +1,5 @@
 /// <summary>One built line map: its rows of tiles, its monsters and its doors.</summary>
-public partial class G_LineSetObject : G_Object
+public partial class G_LineSetObject : G_Object, IPoolable
 {
     public G_MapData? m_vMapData;
     public int m_iChallengeMapIndex;
@@ -32,6 +32,54 @@ public partial class G_LineSetObject : G_Object
     public bool a_bSpawnMapFinish { get => m_bSpawnMapFinish; set => m_bSpawnMapFinish = value; }
 
     protected override void Awake() { }
+
+    // A bush calls the line set it lies in; one callback serves every bush of it, run after run.
+    private NotifyDelegate? m_vBushDelegate;
+
+    public NotifyDelegate BushDelegate()
+    {
+        // A copy of a line set copies the field: its callback would call the original.
+        if (m_vBushDelegate is null || !ReferenceEquals(m_vBushDelegate.a_vTarget, this))
+            m_vBushDelegate = CreateEventDelegate(this, nameof(OnPlayerEntryBush));
+        return m_vBushDelegate;
+    }
+
+    /// <summary>Room for a line set of this many tiles in its lists and under its root, made once for a pooled one.</summary>
+    public void ReserveRoom(int iTiles)
+    {
+        transform.ReserveChildren(iTiles + 4);
+        m_vTileList.EnsureCapacity(iTiles);
+        m_vItemSpawnableTileList.EnsureCapacity(iTiles);
+        foreach (var list in new[] { m_vFlagActiveDoorList, m_vFlagAIMoveFloorList, m_vFlagMoveOnceList, m_vChallengeDoorList })
+            list.EnsureCapacity(32);
+        m_vMonsterList.EnsureCapacity(32);
+    }
+
+    public void OnTakenFromPool() { }
+
+    /// <summary>Back as a new line set: no map, no counts, empty lists (their room kept), and nothing left under it.</summary>
+    public void OnReturnedToPool()
+    {
+        m_vMapData = null;
+        m_iChallengeMapIndex = 0;
+        m_iChallengeMapPiecePos = 0;
+        m_vRestPlace = null;
+        m_vChallengeEnv = null;
+        m_vChallengePieceInfo = null;
+        m_iEntryPos = 0;
+        m_iMobCount = 0;
+        m_iMobKillCount = 0;
+        m_bSpawnMapFinish = false;
+        m_vMonsterList.Clear();
+        m_vFlagActiveDoorList.Clear();
+        m_vFlagAIMoveFloorList.Clear();
+        m_vFlagMoveOnceList.Clear();
+        m_vChallengeDoorList.Clear();
+        m_vItemSpawnableTileList.Clear();
+        m_vTileList.Clear();
+        // The scenery built for it goes (to its pool when it has one); its tiles went back before.
+        for (int i = transform.childCount - 1; i >= 0; i--) TemplatePool.Release(transform.GetChild(i).gameObject);
+    }
 
     public void ResetLineSet(G_MapData? vData, int iEntryPos)
     {

@@ -1,8 +1,11 @@
 /// <summary>The tile's share of the far-row fade: its form's colours blended toward the background.</summary>
 public partial class G_TileObject
 {
-    private readonly List<ShapeRenderer> m_vFadeRenderers = new();
-    private readonly List<Color> m_vFadeBase = new();
+    /// <summary>Room for the shapes of the largest lane form, so a tile taking one form after another never grows its lists.</summary>
+    public const int m_iFadeCapacity = 24;
+
+    private readonly List<ShapeRenderer> m_vFadeRenderers = new(m_iFadeCapacity);
+    private readonly List<Color> m_vFadeBase = new(m_iFadeCapacity);
     private float m_fFade;
 
     /// <summary>Takes the form's colours as they are now as the unfaded look.</summary>

@@ -113,7 +113,7 @@ public partial class G_TileObject
                 break;
             case GT_TileRangeType.GT_TileRangeType_Floor_Bush:
                 var bush = GetComponent<G_BushTileObject>() ?? gameObject.AddComponent<G_BushTileObject>();
-                bush.ResetBushTile(m_vTileData, m_vLineSetCtrl ? CreateEventDelegate(m_vLineSetCtrl, nameof(G_LineSetObject.OnPlayerEntryBush)) : null);
+                bush.ResetBushTile(m_vTileData, m_vLineSetCtrl ? m_vLineSetCtrl!.BushDelegate() : null);
                 break;
             case GT_TileRangeType.GT_TileRangeType_Trap_Kill:
             case GT_TileRangeType.GT_TileRangeType_Trap_Damage:
