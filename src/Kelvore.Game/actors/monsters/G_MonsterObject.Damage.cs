@@ -404,9 +404,7 @@ public partial class G_MonsterObject
         bool bBossFight = G_GameManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Challenge && challenge is not null && challenge && challenge.m_bBossFighting;
         if (m_vHPLabel is not null && m_vHPLabel) m_vHPLabel.gameObject.SetActive(!bBossFight);
         if (m_vHPLabel is not null && m_vHPLabel)
-            m_vHPLabel.text = m_iCurHP >= 10000
-                ? string.Format(CultureInfo.InvariantCulture, "{0}K", m_iCurHP / 1000)
-                : m_iCurHP.ToString(CultureInfo.InvariantCulture);
+            m_vHPLabel.text = G_MonsterLabelTexts.HP(m_iCurHP);
         if (m_vHPBar is not null && m_vHPBar)
         {
             float pct = m_iMaxHP > 0 ? Math.Max(0, m_iCurHP) / (float)m_iMaxHP * 100f : 0f;
@@ -416,7 +414,7 @@ public partial class G_MonsterObject
 
     public void UpdatePower()
     {
-        if (m_vPowerLabel is not null && m_vPowerLabel) m_vPowerLabel.text = m_iPower.ToString(CultureInfo.InvariantCulture);
+        if (m_vPowerLabel is not null && m_vPowerLabel) m_vPowerLabel.text = G_MonsterLabelTexts.Number(m_iPower);
     }
 
     private void PlaySound(string? strID, Transform? vAt)
