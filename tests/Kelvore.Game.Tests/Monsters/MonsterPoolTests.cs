@@ -10,7 +10,7 @@ public sealed class MonsterPoolTests : MonsterFixture
     // Pool bookkeeping and what a monster makes once and keeps from one take to the next.
     private static readonly HashSet<string> s_vKept = new(StringComparer.Ordinal)
     {
-        "m_vPool", "m_iPoolSlot", "m_vBuiltSFXAnchor", "m_vPlayerMoveCallback", "m_vFirstPathRun", "m_vFirstPathRoutine", "m_vAttackRuns",
+        "m_vPool", "m_iPoolSlot", "m_vBuiltSFXAnchor", "m_vPlayerMoveCallback", "m_vFirstPathRun", "m_vFirstPathRoutine", "m_vAttackRuns", "m_vDestroyRuns",
     };
 
     public MonsterPoolTests()

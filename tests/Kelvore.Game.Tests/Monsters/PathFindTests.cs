@@ -184,6 +184,19 @@ public sealed class PathFindTests
         fresh.Grow(next, false);
         Assert.Equal(S(Pathfinding.FindPath(fresh, new Point(7, 0), new Point(7, 54), Pathfinding.DistanceType.Manhattan, true)),
             S(Pathfinding.FindPath(used, new Point(7, 0), new Point(7, 54), Pathfinding.DistanceType.Manhattan, true)));
+        // A grid made with room ahead reads as a new one, and grows as one.
+        var lane = Lane(25);
+        var roomy = new Grid(lane, false, 64);
+        var exact = new Grid(lane, false);
+        Assert.Equal((25, 64), (roomy.gridSizeY, roomy.nodes.GetLength(1)));
+        for (int r = 0; r < 25; r++)
+            for (int c = 0; c < 16; c++)
+                Assert.Equal(exact.m_arrayCells[exact.CellIndex(c, r)], roomy.m_arrayCells[roomy.CellIndex(c, r)]);
+        lane.AddRange(Lane(10).Select(row => { foreach (var t in row) t.m_vTilePos += new Vector2(0, 25); return row; }));
+        roomy.Grow(lane, false);
+        exact.Grow(lane, false);
+        Assert.Equal(S(Pathfinding.FindPath(exact, new Point(7, 0), new Point(7, 34), Pathfinding.DistanceType.Manhattan, true)),
+            S(Pathfinding.FindPath(roomy, new Point(7, 0), new Point(7, 34), Pathfinding.DistanceType.Manhattan, true)));
         // A lane longer than its room needs a new grid.
         Assert.False(new Grid(Lane(5), false).ResetFor(Lane(6), false));
     }

@@ -261,7 +261,7 @@ public partial class G_MonsterObject
         {
             ProcessDie(bForceKill, bDieEvent);
             if (m_vAttackNotifyObj is not null && m_vAttackNotifyObj) Destroy(m_vAttackNotifyObj);
-            enumeratorProcessDestroy = StartCoroutine(ProcessDestroy(bForceKill, bDieEvent));
+            StartDestroy(bForceKill, bDieEvent);
             DestoryDelegate();
         }
         else
@@ -367,71 +367,6 @@ public partial class G_MonsterObject
         if (!bDieEvent) m_vMobObject.ProcessDie();
     }
 
-    /// <summary>The body fades out in blinks; in Adventure its coins fly to the hero and the gold is gained.</summary>
-    public IEnumerator ProcessDestroy(bool bForceKill, bool bDieEvent)
-    {
-        if (m_vMobObject is null || !m_vMobObject) yield break;
-        var model = m_vMobObject;
-        if (!bDieEvent)
-        {
-            yield return WaitForSeconds.Cached(1.4f);
-            model.DisableAnimator();
-            SetModelShown(false);
-            for (int i = 0; i < 4; i++)
-            {
-                yield return WaitForSeconds.Cached(0.2f);
-                SetModelShown(i % 2 == 0);
-            }
-        }
-        else yield return WaitForSeconds.Cached(2.2f);
-
-        if (!bForceKill)
-        {
-            var gm = G_GameManager.a_instance;
-            var player = Player;
-            if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Adventure)
-            {
-                yield return WaitForSeconds.Cached(0.5f);
-                if (m_vGoldParticle is not null && m_vGoldParticle)
-                {
-                    AimParticle(m_vGoldParticle, player);
-                }
-                G_SoundManager.a_instance.Play("gain_mon_kill_coins", transform);
-                yield return WaitForSeconds.Cached(0.3f);
-                int gold = m_vMonsterData?.a_iGold ?? 0;
-                var mode = gm.m_vAdventureMode;
-                if (mode is not null && mode) mode.AddMoney(gold);
-                var ctrl = GetCurrentSceneCtrl<G_UIGameCtrl>();
-                if (ctrl is not null && player is not null)
-                    ctrl.CreateDamageObj(GT_DamageType.GT_DamageType_GainGold, gold, player.transform.position, m_fNumberStartOffset);
-            }
-            else if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge)
-            {
-                yield return WaitForSeconds.Cached(0.5f);
-                if (m_vGemParticle is not null && m_vGemParticle)
-                {
-                    AimParticle(m_vGemParticle, player);
-                }
-                G_SoundManager.a_instance.Play("gain_mon_kill_coins", transform);
-                yield return WaitForSeconds.Cached(0.3f);
-            }
-        }
-
-        if (m_vMonsterStateData is null || m_vMonsterStateData.a_iEventType != 1)
-        {
-            ReturnToPool();
-            yield break;
-        }
-        yield return WaitForSeconds.Cached(1f);
-        model.DisableAnimator();
-        for (int i = 0; i < 4; i++)
-        {
-            SetModelShown(i % 2 == 1);
-            yield return WaitForSeconds.Cached(0.2f);
-        }
-        ReturnToPool();
-    }
-
     private static void AimParticle(G_ParticleToTarget vParticle, G_PlayerObject? vPlayer)
     {
         vParticle.Target = vPlayer is not null && vPlayer ? vPlayer.GetCharModelTransform() : null;
@@ -469,9 +404,7 @@ public partial class G_MonsterObject
         bool bBossFight = G_GameManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Challenge && challenge is not null && challenge && challenge.m_bBossFighting;
         if (m_vHPLabel is not null && m_vHPLabel) m_vHPLabel.gameObject.SetActive(!bBossFight);
         if (m_vHPLabel is not null && m_vHPLabel)
-            m_vHPLabel.text = m_iCurHP >= 10000
-                ? string.Format(CultureInfo.InvariantCulture, "{0}K", m_iCurHP / 1000)
-                : m_iCurHP.ToString(CultureInfo.InvariantCulture);
+            m_vHPLabel.text = G_MonsterLabelTexts.HP(m_iCurHP);
         if (m_vHPBar is not null && m_vHPBar)
         {
             float pct = m_iMaxHP > 0 ? Math.Max(0, m_iCurHP) / (float)m_iMaxHP * 100f : 0f;
@@ -481,7 +414,7 @@ public partial class G_MonsterObject
 
     public void UpdatePower()
     {
-        if (m_vPowerLabel is not null && m_vPowerLabel) m_vPowerLabel.text = m_iPower.ToString(CultureInfo.InvariantCulture);
+        if (m_vPowerLabel is not null && m_vPowerLabel) m_vPowerLabel.text = G_MonsterLabelTexts.Number(m_iPower);
     }
 
     private void PlaySound(string? strID, Transform? vAt)

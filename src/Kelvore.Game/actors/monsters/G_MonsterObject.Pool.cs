@@ -51,6 +51,11 @@ public partial class G_MonsterObject : IPoolable
             var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);
             runs.Start(runs.Take());
         }
+        if (m_vDestroyRuns is null)
+        {
+            var runs = RoutineSet<DestroyRun>.Of(ref m_vDestroyRuns, this);
+            runs.Start(runs.Take());
+        }
     }
 
     void IPoolable.OnReturnedToPool()

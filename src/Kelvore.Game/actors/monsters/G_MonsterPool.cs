@@ -34,6 +34,9 @@ public sealed class G_MonsterPool
         }
     }
 
+    // Rows a lane's first path grid has room for: the scripted runs reach 1,250 rows; a longer lane grows it.
+    private const int m_iLaneGridRows = 2048;
+
     // The last lane's path grid, set up again for the next lane instead of grown again from nothing.
     private PathFind.Grid? m_vSpareGrid;
 
@@ -42,7 +45,7 @@ public sealed class G_MonsterPool
     {
         var g = m_vSpareGrid;
         m_vSpareGrid = null;
-        return g is not null && g.ResetFor(vMapList, bMobCheck) ? g : new PathFind.Grid(vMapList, bMobCheck);
+        return g is not null && g.ResetFor(vMapList, bMobCheck) ? g : new PathFind.Grid(vMapList, bMobCheck, m_iLaneGridRows);
     }
 
     /// <summary>Keeps a lane's path grid for the next lane (its searches are over).</summary>
@@ -133,25 +136,11 @@ public sealed class G_MonsterPool
     private TemplatePool PoolOf(Dictionary<Template, TemplatePool> vPools, Template vTemplate)
     {
         if (vPools.TryGetValue(vTemplate, out var pool)) return pool;
-        DropStale(vPools);
+        G_LaneTileStore.DropStale(vPools); // a template registered again: its old pool's instances must not be handed out
         pool = new TemplatePool(vTemplate) { ResetToBuilt = true };
         pool.Root.transform.SetParent(m_vRoot.transform, false);
         vPools[vTemplate] = pool;
         return pool;
-    }
-
-    // A template registered again builds other objects: what its old pool keeps must not be handed out.
-    private static void DropStale(Dictionary<Template, TemplatePool> vPools)
-    {
-        List<Template>? stale = null;
-        foreach (var t in vPools.Keys)
-            if (!Templates.IsRegistered(t.Path) || !ReferenceEquals(Templates.Load(t.Path), t)) (stale ??= new()).Add(t);
-        if (stale is null) return;
-        foreach (var t in stale)
-        {
-            vPools[t].Clear();
-            vPools.Remove(t);
-        }
     }
 
     private void OnSceneUnloading(string strScene)

@@ -67,7 +67,7 @@ public sealed class G_LaneTileStore
     }
 
     // A template registered again builds other objects: what its old pool keeps must not be handed out.
-    private static void DropStale(Dictionary<Template, TemplatePool> vPools)
+    internal static void DropStale(Dictionary<Template, TemplatePool> vPools)
     {
         List<Template>? stale = null;
         foreach (var t in vPools.Keys)

@@ -65,13 +65,22 @@ namespace PathFind
         }
 
         /// <summary>The lane map: a node per tile of the first 14 columns of every row.</summary>
-        public Grid(List<List<G_TileObject>> vMapList, bool bMobCheck)
+        public Grid(List<List<G_TileObject>> vMapList, bool bMobCheck) : this(vMapList, bMobCheck, 0) { }
+
+        /// <summary>
+        /// The lane map, with nodes made ahead for <paramref name="iRoomRows"/> rows in all, so that the lane can
+        /// grow that far without a new grid (rows past the map wait as <see cref="Grow"/> makes them).
+        /// </summary>
+        public Grid(List<List<G_TileObject>> vMapList, bool bMobCheck, int iRoomRows)
         {
-            Allocate(LaneWidth, m_iBuiltRows = vMapList.Count);
-            for (int r = 0; r < gridSizeY; r++)
+            int rows = vMapList.Count;
+            Allocate(LaneWidth, Math.Max(rows, iRoomRows));
+            gridSizeY = m_iBuiltRows = rows;
+            int capacity = nodes.GetLength(1);
+            for (int r = 0; r < capacity; r++)
                 for (int c = 0; c < gridSizeX; c++)
                 {
-                    bool walkable = IsTileWalkable(vMapList, c, r, bMobCheck);
+                    bool walkable = r < rows && IsTileWalkable(vMapList, c, r, bMobCheck);
                     nodes[c, r] = new Node(this, c, r, walkable, walkable ? 1f : 0f);
                 }
             ClearWindow();
