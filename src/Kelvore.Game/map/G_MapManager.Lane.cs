@@ -153,7 +153,7 @@ public partial class G_MapManager
             pool.Prewarm(pool.CountParked + n);
             // Each new one is switched on once here: its first activation (waking, registering its parts) costs
             // far more than any later take. Given back in reverse, they park in the order they were built.
-            for (int i = 0; i < n; i++) m_vWarmTaken.Add(pool.Take(transform));
+            for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
             for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
             m_vWarmTaken.Clear();
         }
@@ -183,10 +183,16 @@ public partial class G_MapManager
                 if (left == 0) { yield return null; left = m_iPrewarmPerFrame; }
                 // The newest parked one is the one taken, so it is switched on once and parks again.
                 pool.Prewarm(pool.CountParked + 1);
-                pool.Return(pool.Take(transform));
+                pool.Return(PrewarmPiece(pool.Take(transform)));
                 left--;
             }
         }
+    }
+
+    private static GameObject PrewarmPiece(GameObject vPiece)
+    {
+        if (vPiece.GetComponent<G_TileObject>() is { } tile) tile.PrewarmHeroCallback();
+        return vPiece;
     }
 
     // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.

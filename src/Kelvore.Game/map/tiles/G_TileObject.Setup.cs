@@ -2,6 +2,8 @@
 public partial class G_TileObject
 {
     private Routine? m_vFixedMoveRoutine;
+    // A fixed-move form's hit calls this tile's activation; one array serves every set-up of the tile.
+    private NotifyDelegate?[]? m_arrayFixedMoveHit;
 
     public virtual void ResetTile(G_TileData? vTileData, G_LineSetObject? vLineSet, int iMapLevel, bool bSpawnMob, bool bSpawnItem,
         Template?[]? arrayItems, GT_ItemObjectType eItemType, int iFixedValue, int iFixedMobID)
@@ -60,6 +62,9 @@ public partial class G_TileObject
     }
 
     public static bool IsFixedMoveCode(int code) => code is 114 or 131 or 133 or 139 or 140 or 141 or 144 or G_Constant.m_iMovingTileHole;
+
+    /// <summary>The hero callback a set-up makes, made while the lane's working set is built, so a tile's first set-up makes none.</summary>
+    internal void PrewarmHeroCallback() => m_vNotifyDelegate = G_MapLinks.HeroTileCallback(this, m_vNotifyDelegate);
 
     public virtual void ResetDetail()
     {
@@ -262,7 +267,7 @@ public partial class G_TileObject
             var floor = FindChild(m_vFormObject!, "Floor");
             if (floor) floor!.SetActive(false);
             var hit = m_vFormObject!.GetComponent<G_NotifyOnHit>() ?? m_vFormObject.AddComponent<G_NotifyOnHit>();
-            hit.ResetOnHit(gameObject, new[] { CreateEventDelegate(this, nameof(ActiveTile)) }, true, true, false);
+            hit.ResetOnHit(gameObject, m_arrayFixedMoveHit ??= new[] { CreateEventDelegate(this, nameof(ActiveTile)) }, true, true, false);
             m_vFixedMoveTweenPos = m_vFormObject.GetComponent<TweenPosition>() ?? m_vFormObject.AddComponent<TweenPosition>();
             m_vFixedMoveTweenPos.useFixedUpdate = true;
             m_vFixedMoveTweenPos.ignoreTimeScale = false;
