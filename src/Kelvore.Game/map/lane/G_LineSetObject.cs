@@ -71,6 +71,7 @@ public partial class G_LineSetObject : G_Object, IPoolable
         m_iMobKillCount = 0;
         m_bSpawnMapFinish = false;
         m_vMonsterList.Clear();
+        m_iMonstersHandedBack = 0;
         m_vFlagActiveDoorList.Clear();
         m_vFlagAIMoveFloorList.Clear();
         m_vFlagMoveOnceList.Clear();
