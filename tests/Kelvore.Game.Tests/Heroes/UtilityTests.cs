@@ -255,4 +255,34 @@ public class PooledEffectTests : HeroFixture
         m_host.StepSeconds(1f, 0.02f);
         Assert.False(second.activeInHierarchy);
     }
+
+    [Fact]
+    public void An_ended_effect_outlives_its_scene_and_the_next_scene_takes_it_again_while_one_still_playing_goes_with_the_scene()
+    {
+        G_EffectMGR? made = null;
+        SceneManager.Register("FxSceneA", () => made = new GameObject("FX").AddComponent<G_EffectMGR>());
+        SceneManager.Register("FxSceneB", () => made = new GameObject("FX").AddComponent<G_EffectMGR>());
+        SceneManager.LoadScene("FxSceneA");
+        m_host.Step();
+        var mgr = made!;
+        var t = mgr.GetEffect("FX_Hit")!;
+        var holder = new GameObject("Holder").transform;
+        var ended = mgr.SpawnEffect(t, holder);
+        var playing = mgr.SpawnEffect(t, holder);
+        Assert.NotSame(ended, playing);
+        TemplatePool.Release(ended); // as its end does
+        Assert.False(ended.activeInHierarchy);
+
+        SceneManager.LoadScene("FxSceneB");
+        m_host.Step();
+        Assert.True(EngineObject.IsAlive(ended));
+        Assert.False(EngineObject.IsAlive(playing));
+        Assert.False(EngineObject.IsAlive(mgr));
+        var mgrB = made!;
+        var holderB = new GameObject("Holder").transform;
+        var again = mgrB.SpawnEffect(t, holderB);
+        Assert.Same(ended, again);
+        Assert.True(again.activeInHierarchy);
+        Assert.NotSame(again, mgrB.SpawnEffect(t, holderB));
+    }
 }

@@ -12,6 +12,7 @@ public class G_EffectMGR : G_SimpleMGR
     {
         base.Awake();
         EnsureFilled();
+        G_LaneTileStore.DropStale(KeptPools());
     }
 
     private bool m_bFilled;
@@ -43,19 +44,41 @@ public class G_EffectMGR : G_SimpleMGR
 
     public override void Initalize() { }
 
-    private readonly Dictionary<Template, TemplatePool> m_vPools = new();
+    // Effects fire in every game scene: their pools outlive the scene (parked under a persistent root), so each
+    // run does not build its effects again. A new world starts afresh.
+    private static World? s_vPoolWorld;
+    private static GameObject? s_vPoolRoot;
+    private static readonly Dictionary<Template, TemplatePool> s_vPools = new();
+    private readonly Dictionary<Template, TemplatePool> m_vScenePools = new();
+
+    private static Dictionary<Template, TemplatePool> KeptPools()
+    {
+        if (!ReferenceEquals(s_vPoolWorld, World.Current) || !IsAlive(s_vPoolRoot))
+        {
+            if (ReferenceEquals(s_vPoolWorld, World.Current))
+                foreach (var p in s_vPools.Values) p.Clear();
+            s_vPools.Clear();
+            s_vPoolWorld = World.Current;
+            s_vPoolRoot = new GameObject("[Effect pools]");
+            DontDestroyOnLoad(s_vPoolRoot);
+        }
+        return s_vPools;
+    }
 
     /// <summary>
-    /// An instance of an effect template under <paramref name="vParent"/>, taken from the scene's pool of that
+    /// An instance of an effect template under <paramref name="vParent"/>, taken from the pool of that
     /// template: effects fire at every attack, so their instances are reused (they go back when they end).
     /// </summary>
     public GameObject SpawnEffect(Template vTemplate, Transform? vParent)
     {
-        if (!m_vPools.TryGetValue(vTemplate, out var pool))
+        // An effect without a parent would keep the kept root's scene and outlive this one: those use the
+        // scene's own pools.
+        var pools = vParent is null ? m_vScenePools : KeptPools();
+        if (!pools.TryGetValue(vTemplate, out var pool))
         {
             pool = new TemplatePool(vTemplate, 16);
-            pool.Root.transform.SetParent(transform, false);
-            m_vPools[vTemplate] = pool;
+            pool.Root.transform.SetParent(vParent is null ? transform : s_vPoolRoot!.transform, false);
+            pools[vTemplate] = pool;
         }
         return pool.Take(vParent);
     }
