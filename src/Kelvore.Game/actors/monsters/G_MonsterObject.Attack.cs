@@ -58,13 +58,13 @@ public partial class G_MonsterObject
     public IEnumerator UnderAttack(G_MonsterSkillData? vSkill) => new AttackRun().Set(this, vSkill);
 
     /// <summary>The attack as a body that can run again (see <see cref="UnderAttack"/> for its steps).</summary>
-    public sealed class AttackRun : IEnumerator
+    public sealed class AttackRun : RoutineBody
     {
         private G_MonsterObject? m_vMob;
         private G_MonsterSkillData? m_vSkill;
         private G_MonsterShapeData? m_vShape;
         private G_PlayerObject? m_vHero;
-        private int m_iStep, m_iActive;
+        private int m_iActive;
 
         public AttackRun Set(G_MonsterObject vMob, G_MonsterSkillData? vSkill)
         {
@@ -72,27 +72,24 @@ public partial class G_MonsterObject
             m_vSkill = vSkill;
             m_vShape = null;
             m_vHero = null;
-            m_iStep = 0;
             m_iActive = 0;
-            Current = null;
+            Restart();
             return this;
         }
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var mob = m_vMob;
             if (mob is null) return false;
             var vSkill = m_vSkill;
-            switch (m_iStep)
+            switch (Step)
             {
                 case 0:
                 {
                     if (vSkill is null || mob.m_vMonsterData is null)
                     {
                         mob.m_vAttackCoroutine = null;
-                        return End();
+                        return Done();
                     }
                     var state = mob.m_vMonsterStateData;
                     m_vShape = G_MonsterShapeData.GetShapeData(mob.m_vMonsterData.a_iID, vSkill.a_iID);
@@ -115,7 +112,7 @@ public partial class G_MonsterObject
                     return Wait(2, vSkill!.a_fCastingTime);
                 case 2:
                 {
-                    if (!mob.m_bAlive) return End();
+                    if (!mob.m_bAlive) return Done();
                     HideMark(mob.m_vAttackWarningTween);
                     mob.m_eFSMState = GT_MonsterFSMType.GT_MonsterFSMType_UnderAttack;
                     RestartMark(mob.m_vAttackActiveTween);
@@ -131,7 +128,7 @@ public partial class G_MonsterObject
                 }
                 case 3:
                 {
-                    if (!mob.m_bAlive) return End();
+                    if (!mob.m_bAlive) return Done();
                     var shape = m_vShape;
                     if (shape is not null && !vSkill!.a_bProjectile && m_vHero is not null && m_vHero && shape.a_bUseFXOnActive) mob.CreateUseFX(shape);
                     m_iActive++;
@@ -139,14 +136,14 @@ public partial class G_MonsterObject
                 }
                 case 4:
                     HideMark(mob.m_vAttackActiveTween);
-                    if (!mob.m_bAlive) return End();
+                    if (!mob.m_bAlive) return Done();
                     return Wait(5, vSkill!.a_fCoolTime);
                 case 5:
-                    if (!mob.m_bAlive) return End();
+                    if (!mob.m_bAlive) return Done();
                     mob.m_bUnderAttack = false;
                     mob.m_vAttackCoroutine = null;
                     if (mob.m_vMobObject is not null && mob.m_vMobObject) mob.m_vMobObject.ProcessIdle();
-                    End();
+                    Done();
                     mob.CheckAgroRange();
                     return false;
                 default:
@@ -167,25 +164,20 @@ public partial class G_MonsterObject
             return Wait(4, vSkill.a_fEndDelay - vSkill.a_fTotalActiveDelay);
         }
 
-        private bool Wait(int iNext, float fSeconds)
+        // The body stays with its monster between attacks: an ended run lets go of what it held.
+        private bool Done()
         {
-            m_iStep = iNext;
-            Current = WaitForSeconds.Cached(fSeconds);
-            return true;
+            Clear();
+            return End();
         }
 
-        private bool End()
+        protected override void Clear()
         {
-            m_iStep = -1;
-            Current = null;
             m_vMob = null;
             m_vSkill = null;
             m_vShape = null;
             m_vHero = null;
-            return false;
         }
-
-        public void Reset() => m_iStep = 0;
     }
 
     /// <summary>The model plays its attack animation of that index.</summary>
