@@ -235,6 +235,7 @@ public partial class G_MapManager
             if (m_arrayItems[i] is Template item && s_vWorkingItems[i] > 0) set.Add((ItemPool(item), s_vWorkingItems[i]));
         // Line sets in the lane, the rest place and those handing their tiles back.
         set.Add((LineSetPool(), 12));
+        AddSceneryWorkingSet(set);
         if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
             G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
@@ -260,10 +261,10 @@ public partial class G_MapManager
         m_vLineSetPool = m_vPoolStore.m_vLineSets;
     }
 
-    private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue)
+    private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue, bool bResetToBuilt = false)
     {
         BindPools();
-        var pool = new TemplatePool(t, iMaxParked);
+        var pool = new TemplatePool(t, iMaxParked) { ResetToBuilt = bResetToBuilt };
         if (m_vPoolStore is not null) m_vPoolStore.Adopt(pool);
         else pool.Root.transform.SetParent(transform, false);
         return pool;
@@ -787,7 +788,7 @@ public partial class G_MapManager
         vPicks.Clear();
         if (data.a_eType is GT_MapType.GT_MapType_None or GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss)
         {
-            SpawnEnvironment(ls, G_Constant.m_strMapEnvAdventurePath + data.a_strEnvPrefebName, new Vector3(0, 0, E),
+            SpawnEnvironment(ls, data.a_strEnvPrefebName, new Vector3(0, 0, E),
                 data.a_eType == GT_MapType.GT_MapType_RestPlace, bCheckPoint);
         }
         else
