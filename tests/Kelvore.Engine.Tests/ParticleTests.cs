@@ -153,4 +153,50 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(2f, one[0].position.z, 2);   // box emits along its forward axis
         Assert.InRange(one[0].position.y, -5.2f, -4.7f);
     }
+    [Fact]
+    public void ACopyPlaysItsBurstsAsTheOriginalDoesAndKeepsTheOriginalsParticles()
+    {
+        // A copy is made with room for its cycle ahead of its first play; what it plays must not change for it.
+        var ps = Emitter(p =>
+        {
+            p.loop = false;
+            p.playOnAwake = false;
+            p.duration = 0.2f;
+            p.startLifetime = new MinMaxCurve(0.3f, 0.6f);
+            p.startSpeed = new MinMaxCurve(1f, 3f);
+            p.emission.rateOverTime = 0f;
+            p.emission.SetBursts(new ParticleBurst(0f, 28), new ParticleBurst(0.1f, 7));
+            p.shape.shapeType = ParticleSystemShapeType.Sphere;
+        });
+        ps.Emit(3);
+        var copy = EngineObject.Instantiate(ps.gameObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal(3, copy.particleCount);
+        var kept = new Particle[8];
+        var original = new Particle[8];
+        Assert.Equal(3, copy.GetParticles(kept));
+        ps.GetParticles(original);
+        Assert.Equal(original.Take(3), kept.Take(3));
+
+        string Play(ParticleSystem s)
+        {
+            s.Clear();
+            Rng.Seed(11);
+            s.Play();
+            var seen = new List<string>();
+            var buffer = new Particle[64];
+            for (int f = 0; f < 40; f++)
+            {
+                m_host.Step(0.02f);
+                int n = s.GetParticles(buffer);
+                seen.Add(string.Join(";", buffer.Take(n).Select(p => $"{p.position} {p.remainingLifetime}")));
+            }
+            return string.Join("|", seen);
+        }
+        copy.gameObject.SetActive(false);
+        string fromOriginal = Play(ps);
+        copy.gameObject.SetActive(true);
+        ps.gameObject.SetActive(false);
+        Assert.Equal(fromOriginal, Play(copy));
+        Assert.Equal(fromOriginal, Play(copy)); // played again, as a pooled effect is
+    }
 }
