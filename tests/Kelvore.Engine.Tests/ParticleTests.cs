@@ -154,32 +154,29 @@ public sealed class ParticleTests : IDisposable
         Assert.InRange(one[0].position.y, -5.2f, -4.7f);
     }
     [Fact]
-    public void ACopyPlaysItsBurstsAsTheOriginalDoesAndKeepsTheOriginalsParticles()
+    public void PooledAndCopiedEffectsPlayTheirBurstsAsAFreshOneDoes()
     {
-        // A copy is made with room for its cycle ahead of its first play; what it plays must not change for it.
-        var ps = Emitter(p =>
+        // A pooled or copied effect is made with room for its pass ahead of its first play: what it plays must not
+        // change for that, the first time or taken again.
+        Templates.Register("Test/BurstFx", () =>
         {
-            p.loop = false;
-            p.playOnAwake = false;
-            p.duration = 0.2f;
-            p.startLifetime = new MinMaxCurve(0.3f, 0.6f);
-            p.startSpeed = new MinMaxCurve(1f, 3f);
-            p.emission.rateOverTime = 0f;
-            p.emission.SetBursts(new ParticleBurst(0f, 28), new ParticleBurst(0.1f, 7));
-            p.shape.shapeType = ParticleSystemShapeType.Sphere;
+            var ps = new GameObject("burst").AddComponent<ParticleSystem>();
+            ps.loop = false;
+            ps.playOnAwake = false;
+            ps.duration = 0.2f;
+            ps.startLifetime = new MinMaxCurve(0.3f, 0.6f);
+            ps.startSpeed = new MinMaxCurve(1f, 3f);
+            ps.emission.rateOverTime = 0f;
+            ps.emission.SetBursts(new ParticleBurst(0f, 28), new ParticleBurst(0.1f, 7));
+            ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+            return ps.gameObject;
         });
-        ps.Emit(3);
-        var copy = EngineObject.Instantiate(ps.gameObject).GetComponent<ParticleSystem>()!;
-        Assert.Equal(3, copy.particleCount);
-        var kept = new Particle[8];
-        var original = new Particle[8];
-        Assert.Equal(3, copy.GetParticles(kept));
-        ps.GetParticles(original);
-        Assert.Equal(original.Take(3), kept.Take(3));
+        var template = Templates.Load("Test/BurstFx")!;
 
-        string Play(ParticleSystem s)
+        string Play(GameObject go)
         {
-            s.Clear();
+            var s = go.GetComponent<ParticleSystem>()!;
+            go.transform.position = new Vector3(2, 0, 5);
             Rng.Seed(11);
             s.Play();
             var seen = new List<string>();
@@ -190,13 +187,30 @@ public sealed class ParticleTests : IDisposable
                 int n = s.GetParticles(buffer);
                 seen.Add(string.Join(";", buffer.Take(n).Select(p => $"{p.position} {p.remainingLifetime}")));
             }
+            go.SetActive(false);
             return string.Join("|", seen);
         }
-        copy.gameObject.SetActive(false);
-        string fromOriginal = Play(ps);
-        copy.gameObject.SetActive(true);
-        ps.gameObject.SetActive(false);
-        Assert.Equal(fromOriginal, Play(copy));
-        Assert.Equal(fromOriginal, Play(copy)); // played again, as a pooled effect is
+
+        string fresh = Play(template.Instantiate());
+        var pool = new TemplatePool(template);
+        var taken = pool.Take();
+        Assert.Equal(fresh, Play(taken));
+        pool.Return(taken);
+        var again = pool.Take();
+        Assert.Same(taken, again);
+        Assert.Equal(fresh, Play(again));
+
+        // A copy keeps the particles its original holds, and plays as a fresh one.
+        var original = template.Instantiate().GetComponent<ParticleSystem>()!;
+        original.Emit(3);
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<ParticleSystem>()!;
+        var kept = new Particle[8];
+        var theirs = new Particle[8];
+        Assert.Equal(3, copy.GetParticles(kept));
+        original.GetParticles(theirs);
+        Assert.Equal(theirs.Take(3), kept.Take(3));
+        original.gameObject.SetActive(false);
+        copy.Clear();
+        Assert.Equal(fresh, Play(copy.gameObject));
     }
 }

@@ -350,6 +350,16 @@ public sealed class ParticleSystem : Component
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
+    /// <summary>
+    /// Makes room now for what one pass of the emission releases (a pool calls it as it builds an instance), so a
+    /// burst effect's first play fills a buffer it already has.
+    /// </summary>
+    internal void ReserveCycle()
+    {
+        int room = CycleRoom();
+        if (m_particles.Length < room) Array.Resize(ref m_particles, room);
+    }
+
     // What one pass of the emission releases, bursts and rate, within the cap: a burst effect never holds more.
     private int CycleRoom()
     {
@@ -392,7 +402,7 @@ public sealed class ParticleSystem : Component
     protected internal override void OnCloned(Component original)
     {
         var src = (ParticleSystem)original;
-        // A copy (a pooled effect or model built ahead) gets room for a full cycle now, not at its first play on the lane.
+        // A copy gets room for a pass of its emission now, as a pooled one does, not at its first play.
         int room = Math.Max(src.m_particles.Length, src.CycleRoom());
         m_particles = room == 0 ? Array.Empty<Particle>() : new Particle[room];
         Array.Copy(src.m_particles, m_particles, src.m_particles.Length);
