@@ -3,7 +3,7 @@
 /// attack tiles (53) and its magic tiles (52), wakes the boss and holds the fog; when the boss falls it opens
 /// the gate row and lets the fog move again.
 /// </summary>
-public class G_BossRoomEnv : G_Object
+public class G_BossRoomEnv : G_Object, IPoolable
 {
     public G_BossEnvoirment? m_vBossEnv;
     /// <summary>The Monster row of the boss (its HP and shape).</summary>
@@ -34,7 +34,27 @@ public class G_BossRoomEnv : G_Object
         m_bStarted = m_bCleared = false;
         if (!m_vStartCollider) return;
         var hit = m_vStartCollider!.GetComponent<G_NotifyOnHit>() ?? m_vStartCollider.AddComponent<G_NotifyOnHit>();
-        hit.ResetOnHit(m_vStartCollider, new[] { CreateEventDelegate(this, nameof(OnEnterRoom)) }, true, false, false);
+        // Made once per room (a copied room makes its own).
+        if (m_vEnterCalls is null || !ReferenceEquals(m_vEnterCalls[0]!.a_vTarget, this))
+            m_vEnterCalls = new[] { CreateEventDelegate(this, nameof(OnEnterRoom)) };
+        hit.ResetOnHit(m_vStartCollider, m_vEnterCalls, true, false, false);
+    }
+
+    private NotifyDelegate?[]? m_vEnterCalls;
+
+    public void OnTakenFromPool() { }
+
+    /// <summary>Back as built: no line set, no fight; a sound still going from the room stops, as with a destroyed room.</summary>
+    public void OnReturnedToPool()
+    {
+        m_vLineSet = null;
+        m_iMapLevel = 0;
+        m_iBossMaxHP = 0;
+        m_bStarted = m_bCleared = false;
+        m_vAttackTiles.Clear();
+        m_vMagicTiles.Clear();
+        m_vGateTiles.Clear();
+        G_MonsterPool.StopSoundsFrom(transform);
     }
 
     public void OnEnterRoom()
@@ -45,7 +65,7 @@ public class G_BossRoomEnv : G_Object
         SortTiles();
 
         var boss = m_vBossEnv!;
-        boss.ResetBossAttackTiles(new List<G_TileObject>(m_vAttackTiles));
+        boss.ResetBossAttackTiles(m_vAttackTiles);
         boss.a_iMapLevel = m_iMapLevel;
         var magics = FieldMagics();
         float bossX = boss.m_vBossAnchor ? boss.m_vBossAnchor!.transform.position.x : transform.position.x + 6.5f;
