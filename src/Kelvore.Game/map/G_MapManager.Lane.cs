@@ -68,17 +68,17 @@ public partial class G_MapManager
 
         if (bFirstTutorial)
         {
-            StartCoroutine(SpawnLineAdventureMapSet(G_Constant.m_iTutorialFirstMapID, true, false));
+            StartLineSetBuild(G_Constant.m_iTutorialFirstMapID, true, false, false);
             PlaceHeroOnStart(6, 0);
-            StartCoroutine(SpawnLineAdventureMapSet(SelectRestPlaceMapID(false), true, false));
+            StartLineSetBuild(SelectRestPlaceMapID(false), true, false, false);
         }
         else if (iCheckpoint != 0)
         {
-            StartCoroutine(SpawnLineAdventureMapSet(SelectRestPlaceMapID(false), true, true));
+            StartLineSetBuild(SelectRestPlaceMapID(false), true, true, false);
         }
         else
         {
-            StartCoroutine(SpawnLineAdventureMapSet(G_Constant.m_iRestPlaceMap_StartPoint, true, false));
+            StartLineSetBuild(G_Constant.m_iRestPlaceMap_StartPoint, true, false, false);
         }
         m_bAutoMapCreate = false;
     }
@@ -198,8 +198,12 @@ public partial class G_MapManager
     // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.
     private const int m_iWorkingRows = 1600;
 
+    // Cells of the collider grid that the longest measured runs filled at once, with room to spare.
+    private const int m_iWorkingCells = 512;
+
     private void PrewarmRows()
     {
+        Physics.ReserveCells(m_iWorkingCells);
         BindPools();
         var store = m_vPoolStore;
         if (store is null) return;
@@ -626,50 +630,131 @@ public partial class G_MapManager
         if (data.a_eType == GT_MapType.GT_MapType_RestPlace) m_bAutoMapCreate = false;
         if (m_vMapCreateEnumerator is not null && !m_vMapCreateEnumerator.IsDone) return;
         m_vMapCreateEnumerator = null;
-        var r = StartCoroutine(SpawnLineAdventureMapSet(iMapID, bForce, false, true));
+        var r = StartLineSetBuild(iMapID, bForce, false, true);
         // A build that ended at once is not pending.
         if (!r.IsDone) m_vMapCreateEnumerator = r;
     }
 
     // ------------------------------------------------------------------ building
 
-    public IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint) => SpawnLineAdventureMapSet(iID, bForce, bCheckPoint, false);
+    // The lane starts a build for every line set it streams: the builds and their handles are kept and run again.
+    private RoutineSet<LineSetBuild>? m_vLineSetBuilds;
 
-    private IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint, bool bStreaming)
+    private Routine StartLineSetBuild(int iID, bool bForce, bool bCheckPoint, bool bStreaming)
     {
-        while (m_bMapCreating) yield return null;
-        var data = G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, iID);
-        if (data is null)
+        var builds = RoutineSet<LineSetBuild>.Of(ref m_vLineSetBuilds, this);
+        return builds.Start(builds.Take().Set(this, iID, bForce, bCheckPoint, bStreaming));
+    }
+
+    public IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint) => new LineSetBuild().Set(this, iID, bForce, bCheckPoint, false);
+
+    /// <summary>
+    /// Builds one Adventure line set once no other build is under way: the first row's tiles at once, then a
+    /// few tiles a frame (all of a row when forced) and a frame after each row. A failed build is logged and
+    /// frees the guard. A streamed build asks for the next line set when it ends.
+    /// </summary>
+    private sealed class LineSetBuild : RoutineBody
+    {
+        private G_MapManager? m_map;
+        private G_MapData? m_data;
+        private G_LineSetObject? m_ls;
+        private int m_iID, m_iStart, m_iPace, m_iRow, m_iCol;
+        private bool m_bForce, m_bCheckPoint, m_bStreaming, m_bRest, m_bBegun;
+
+        public LineSetBuild Set(G_MapManager map, int iID, bool bForce, bool bCheckPoint, bool bStreaming)
         {
-            Log.Error($"Line Set Map Data is Null ... ! ID : {iID}");
-            if (bStreaming) m_vMapCreateEnumerator = null;
-            yield break;
+            m_map = map;
+            m_iID = iID;
+            m_bForce = bForce;
+            m_bCheckPoint = bCheckPoint;
+            m_bStreaming = bStreaming;
+            m_bBegun = false;
+            Restart();
+            return this;
         }
-        m_bMapCreating = true;
-        try
+
+        public override bool MoveNext()
         {
-            var it = BuildAdventureLineSet(data, bForce, bCheckPoint);
-            while (true)
+            var map = m_map;
+            if (map is null || Step < 0) return false;
+            if (Step == 0)
             {
-                bool more;
-                try { more = it.MoveNext(); }
-                catch (Exception ex)
+                if (map.m_bMapCreating) return true;
+                m_data = G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, m_iID);
+                if (m_data is null)
                 {
-                    Log.Error($"Line Set Build Failed ... ! ID : {iID} : {ex}");
-                    break;
+                    Log.Error($"Line Set Map Data is Null ... ! ID : {m_iID}");
+                    if (m_bStreaming) map.m_vMapCreateEnumerator = null;
+                    Clear();
+                    return End();
                 }
-                if (!more) break;
-                yield return it.Current;
+                map.m_bMapCreating = true;
+                Step = 1;
             }
+            bool more;
+            try { more = Build(map, m_data!); }
+            catch (Exception ex)
+            {
+                Log.Error($"Line Set Build Failed ... ! ID : {m_iID} : {ex}");
+                more = false;
+            }
+            if (more) return true;
+            bool bStreaming = m_bStreaming;
+            if (bStreaming) map.m_vMapCreateEnumerator = null;
+            map.m_bMapCreating = false;
+            Clear();
+            End();
+            // A hero that reached the end of the lane while this build ran asks for nothing more (it cannot
+            // step further), so the next entry is tested here against its last position.
+            if (bStreaming) map.StreamAhead(map.m_iLastCheckPlayerPos);
+            return false;
         }
-        finally
+
+        // True to wait a frame; false once the line set stands.
+        private bool Build(G_MapManager map, G_MapData data)
         {
-            if (bStreaming) m_vMapCreateEnumerator = null;
-            m_bMapCreating = false;
+            if (!m_bBegun)
+            {
+                m_bBegun = true;
+                m_ls = map.BeginLineSet(data, m_bCheckPoint, out m_iStart);
+                m_iPace = 2 * (data.a_iWidth / 4);
+                // The boss room is laid with the rest places' forms: its magic (52) and field (53) floors are theirs.
+                m_bRest = data.a_eType is GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss;
+                m_iRow = data.a_iHeight - 1;
+                m_iCol = 0;
+            }
+            var ls = m_ls!;
+            int W = data.a_iWidth, H = data.a_iHeight;
+            if (m_iRow >= 0)
+            {
+                int row = m_iRow, z = m_iStart + (H - 1 - row);
+                while (m_iCol < W)
+                {
+                    int c = m_iCol++;
+                    var cell = data.GetTile(c, row);
+                    if (cell is null) continue;
+                    map.PlaceCell(ls, data, cell, c, row, z, m_bRest);
+                    if (!m_bForce && ++map.m_iTileSpawnCount >= m_iPace)
+                    {
+                        map.m_iTileSpawnCount = 0;
+                        return true;
+                    }
+                }
+                m_iRow--;
+                m_iCol = 0;
+                return true;
+            }
+            map.EndLineSet(ls);
+            return false;
         }
-        // A hero that reached the end of the lane while this build ran asks for nothing more (it cannot
-        // step further), so the next entry is tested here against its last position.
-        if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
+
+        protected override void Clear()
+        {
+            m_map = null;
+            m_data = null;
+            m_ls = null;
+            m_bBegun = false;
+        }
     }
 
     internal PathFind.Grid? m_vSharedPathGrid;
@@ -688,14 +773,13 @@ public partial class G_MapManager
     private readonly Dictionary<Vector2Int, GT_ItemObjectType> m_vBuildPicks = new();
     private readonly List<Vector2Int> m_vBuildCandidates = new();
 
-    private IEnumerator BuildAdventureLineSet(G_MapData data, bool bForce, bool bCheckPoint)
+    // A line set from its pool with its scenery or its pickups' cells drawn; its rows start at the returned z.
+    private G_LineSetObject BeginLineSet(G_MapData data, bool bCheckPoint, out int E)
     {
         var ls = TakeLineSet();
-        var root = ls.gameObject;
-        int W = data.a_iWidth, H = data.a_iHeight;
-        int E = m_iLineSetSpawnPos;
+        int H = data.a_iHeight;
+        E = m_iLineSetSpawnPos;
         m_iLineSetSpawnPos += H;
-        int P = 2 * (W / 4);
         m_iTileSpawnCount = 0;
         ls.ResetLineSet(data, E);
         ls.m_bSpawnMapFinish = false;
@@ -720,35 +804,25 @@ public partial class G_MapManager
             for (int i = 0; i < iCoolCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_SkillCoolDown);
             for (int i = 0; i < iPotionCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Potion);
         }
+        return ls;
+    }
 
-        // The boss room is laid with the rest places' forms: its magic (52) and field (53) floors are theirs.
-        bool bRest = data.a_eType is GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss;
-        for (int row = H - 1; row >= 0; row--)
-        {
-            int z = E + (H - 1 - row);
-            for (int c = 0; c < W; c++)
-            {
-                var cell = data.GetTile(c, row);
-                if (cell is null) continue;
-                var go = GetNewTile(cell.a_iTileAttribute, root.transform);
-                go.transform.localPosition = new Vector3(c, 0, z);
-                go.transform.localRotation = Quaternion.identity;
-                var tile = go.GetComponent<G_TileObject>()!;
-                CheckBestLine(tile, z);
-                vPicks.TryGetValue(new Vector2Int(c, row), out var ePick);
-                bool bPick = vPicks.ContainsKey(new Vector2Int(c, row));
-                BuildCell(tile, ls, data, cell, c, row, z, m_iCurMapLevel, bRest, bPick ? ePick : GT_ItemObjectType.GT_ItemObjectType_Count, 0);
+    private void PlaceCell(G_LineSetObject ls, G_MapData data, G_TileData cell, int c, int row, int z, bool bRest)
+    {
+        var go = GetNewTile(cell.a_iTileAttribute, ls.transform);
+        go.transform.localPosition = new Vector3(c, 0, z);
+        go.transform.localRotation = Quaternion.identity;
+        var tile = go.GetComponent<G_TileObject>()!;
+        CheckBestLine(tile, z);
+        var vPicks = m_vBuildPicks;
+        vPicks.TryGetValue(new Vector2Int(c, row), out var ePick);
+        bool bPick = vPicks.ContainsKey(new Vector2Int(c, row));
+        BuildCell(tile, ls, data, cell, c, row, z, m_iCurMapLevel, bRest, bPick ? ePick : GT_ItemObjectType.GT_ItemObjectType_Count, 0);
+    }
 
-                if (!bForce && ++m_iTileSpawnCount >= P)
-                {
-                    m_iTileSpawnCount = 0;
-                    yield return null;
-                }
-            }
-            yield return null;
-        }
-
-        m_vLineSetList.Add(root);
+    private void EndLineSet(G_LineSetObject ls)
+    {
+        m_vLineSetList.Add(ls.gameObject);
         if (!m_bAdventureFirstTileSet) ResetFirstPlayerTile();
         m_iAdventureLineSetMapSpawnCount++;
         ls.m_bSpawnMapFinish = true;
