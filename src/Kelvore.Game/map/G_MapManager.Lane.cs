@@ -205,8 +205,12 @@ public partial class G_MapManager
     // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.
     private const int m_iWorkingRows = 1600;
 
+    // Cells of the collider grid that the longest measured runs filled at once, with room to spare.
+    private const int m_iWorkingCells = 512;
+
     private void PrewarmRows()
     {
+        Physics.ReserveCells(m_iWorkingCells);
         BindPools();
         var store = m_vPoolStore;
         if (store is null) return;
