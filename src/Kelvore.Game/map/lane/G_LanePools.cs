@@ -1,13 +1,9 @@
-/// <summary>
-/// The template pools of the lane's moving parts (raft pieces, carts, stones) and of their groups. Parked instances
-/// wait under a persistent root, so the next run takes the ones this run built.
-/// </summary>
+/// <summary>The template pools of the lane's moving parts (raft pieces, carts, stones) and of their groups.</summary>
 public static class G_LanePools
 {
     private static readonly Dictionary<Template, TemplatePool> s_vPools = new();
     private static readonly Dictionary<string, TemplatePool> s_vGroups = new();
     private static World? s_vWorld;
-    private static GameObject? s_vRoot;
 
     private static void CheckWorld()
     {
@@ -16,19 +12,7 @@ public static class G_LanePools
         s_vWorld = World.Current;
         s_vPools.Clear();
         s_vGroups.Clear();
-        s_vRoot = null;
         SceneManager.sceneLoaded += ReleaseDestroyed;
-    }
-
-    private static TemplatePool Kept(TemplatePool p)
-    {
-        if (!s_vRoot)
-        {
-            s_vRoot = new GameObject("[Lane part pools]");
-            EngineObject.DontDestroyOnLoad(s_vRoot);
-        }
-        p.Root.transform.SetParent(s_vRoot!.transform, false);
-        return p;
     }
 
     // The pools outlive the scene that built their instances; what went with it is let go.
@@ -41,7 +25,7 @@ public static class G_LanePools
     public static TemplatePool Of(Template t)
     {
         CheckWorld();
-        if (!s_vPools.TryGetValue(t, out var p)) s_vPools[t] = p = Kept(new TemplatePool(t));
+        if (!s_vPools.TryGetValue(t, out var p)) s_vPools[t] = p = new TemplatePool(t);
         return p;
     }
 
@@ -58,7 +42,7 @@ public static class G_LanePools
                 go.AddComponent<G_LaneGroup>().Prepare();
                 return go;
             });
-            s_vGroups[strName] = p = Kept(new TemplatePool(Templates.Load(G_MapTemplates.m_strSpawnPath + name)!));
+            s_vGroups[strName] = p = new TemplatePool(Templates.Load(G_MapTemplates.m_strSpawnPath + name)!);
         }
         var g = p.Take(parent).GetComponent<G_LaneGroup>()!;
         g.Prepare();
