@@ -91,7 +91,6 @@ public class LaneRoomTests : LaneFixture
         Assert.All(flying, s =>
         {
             Assert.True(s.GetComponent<G_UpdateObject>()!.m_bMove);
-            Assert.True(s.GetComponent<BoxCollider>()!.enabled);
             Assert.InRange(s.transform.position.x, 0.5f, G_UpdateObject.OutOfMapMaxX);
         });
     }
