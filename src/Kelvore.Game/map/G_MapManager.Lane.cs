@@ -106,7 +106,7 @@ public partial class G_MapManager
 
     public void InitTilePool()
     {
-        foreach (var (code, count) in s_vPoolPrewarm) TilePool(code).Prewarm(count);
+        foreach (var (code, count) in s_vPoolPrewarm) PrewarmSwitchedOn(TilePool(code), count);
     }
 
     // The most tiles of each code that long Adventure runs of the shipped maps held at once (taken or parked: the
@@ -149,14 +149,21 @@ public partial class G_MapManager
         foreach (var (pool, count) in WorkingSet())
         {
             int n = count - pool.CountBuilt;
-            if (n <= 0) continue;
-            pool.Prewarm(pool.CountParked + n);
-            // Each new one is switched on once here: its first activation (waking, registering its parts) costs
-            // far more than any later take. Given back in reverse, they park in the order they were built.
-            for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
-            for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
-            m_vWarmTaken.Clear();
+            if (n > 0) PrewarmSwitchedOn(pool, pool.CountParked + n);
         }
+    }
+
+    // Builds until iParked wait in the pool. Each new one is switched on once here: its first activation (waking,
+    // registering its parts) costs far more than any later take, and a tile gets its hero callback. Given back
+    // in reverse, they park in the order they were built.
+    private void PrewarmSwitchedOn(TemplatePool pool, int iParked)
+    {
+        int built = pool.CountBuilt;
+        pool.Prewarm(iParked);
+        int n = pool.CountBuilt - built;
+        for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
+        for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
+        m_vWarmTaken.Clear();
     }
 
     // Built in one go, the working set stalls the first start of a session for half a second; a fixed number
