@@ -141,6 +141,38 @@ public sealed class SceneryPoolTests : RunFixture
     }
 
     [Fact]
+    public void A_strike_goes_back_to_its_pool_as_it_fades_and_the_next_one_hurts_as_a_new_one()
+    {
+        StartRun(new[] { 112105 });
+        var form = new GameObject("Form");
+        G_BossRoomTemplates.AddAttack(form);
+        var attack = form.GetComponentInChildren<G_BossAttackTile>()!;
+        var pool = Map.a_vSceneryPool[attack.m_vRandomAttack!];
+        // The first run's prewarm, which parks pieces of every pool, is over.
+        Host.StepFrames(600);
+        int built = pool.CountBuilt;
+
+        attack.ResetWarning(1f);
+        Host.StepSeconds(1.05f);
+        var strike = attack.m_vAttackPropParent!.GetComponentInChildren<G_NotifyOnHit>()!;
+        Assert.NotNull(strike.GetComponent<PooledInstance>()?.Pool);
+        string taken = Dump(strike.gameObject);
+        Host.StepSeconds(0.2f);
+        Assert.False(strike.GetComponent<Collider>()!.enabled); // it hurts as it lands only
+        Host.StepSeconds(0.2f);
+        Assert.True(strike, "handed back, not destroyed");
+        Assert.True(strike.GetComponent<PooledInstance>()!.IsParked);
+
+        attack.ResetWarning(1f);
+        Host.StepSeconds(1.05f);
+        var again = attack.m_vAttackPropParent!.GetComponentInChildren<G_NotifyOnHit>()!;
+        Assert.Same(strike, again);
+        Assert.Equal(taken, Dump(again.gameObject));
+        Assert.Equal(2, attack.m_iAttacks);
+        Assert.Equal(built, pool.CountBuilt);
+    }
+
+    [Fact]
     public void A_rest_place_of_the_lane_goes_back_with_its_line_set_and_the_same_one_is_arrived_at_again()
     {
         StartRun(new[] { 112105 });
