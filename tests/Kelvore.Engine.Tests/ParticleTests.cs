@@ -153,4 +153,64 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(2f, one[0].position.z, 2);   // box emits along its forward axis
         Assert.InRange(one[0].position.y, -5.2f, -4.7f);
     }
+    [Fact]
+    public void PooledAndCopiedEffectsPlayTheirBurstsAsAFreshOneDoes()
+    {
+        // A pooled or copied effect is made with room for its pass ahead of its first play: what it plays must not
+        // change for that, the first time or taken again.
+        Templates.Register("Test/BurstFx", () =>
+        {
+            var ps = new GameObject("burst").AddComponent<ParticleSystem>();
+            ps.loop = false;
+            ps.playOnAwake = false;
+            ps.duration = 0.2f;
+            ps.startLifetime = new MinMaxCurve(0.3f, 0.6f);
+            ps.startSpeed = new MinMaxCurve(1f, 3f);
+            ps.emission.rateOverTime = 0f;
+            ps.emission.SetBursts(new ParticleBurst(0f, 28), new ParticleBurst(0.1f, 7));
+            ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+            return ps.gameObject;
+        });
+        var template = Templates.Load("Test/BurstFx")!;
+
+        string Play(GameObject go)
+        {
+            var s = go.GetComponent<ParticleSystem>()!;
+            go.transform.position = new Vector3(2, 0, 5);
+            Rng.Seed(11);
+            s.Play();
+            var seen = new List<string>();
+            var buffer = new Particle[64];
+            for (int f = 0; f < 40; f++)
+            {
+                m_host.Step(0.02f);
+                int n = s.GetParticles(buffer);
+                seen.Add(string.Join(";", buffer.Take(n).Select(p => $"{p.position} {p.remainingLifetime}")));
+            }
+            go.SetActive(false);
+            return string.Join("|", seen);
+        }
+
+        string fresh = Play(template.Instantiate());
+        var pool = new TemplatePool(template);
+        var taken = pool.Take();
+        Assert.Equal(fresh, Play(taken));
+        pool.Return(taken);
+        var again = pool.Take();
+        Assert.Same(taken, again);
+        Assert.Equal(fresh, Play(again));
+
+        // A copy keeps the particles its original holds, and plays as a fresh one.
+        var original = template.Instantiate().GetComponent<ParticleSystem>()!;
+        original.Emit(3);
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<ParticleSystem>()!;
+        var kept = new Particle[8];
+        var theirs = new Particle[8];
+        Assert.Equal(3, copy.GetParticles(kept));
+        original.GetParticles(theirs);
+        Assert.Equal(theirs.Take(3), kept.Take(3));
+        original.gameObject.SetActive(false);
+        copy.Clear();
+        Assert.Equal(fresh, Play(copy.gameObject));
+    }
 }

@@ -111,6 +111,58 @@ public sealed class RoutineReuseTests : IDisposable
         Assert.Throws<ArgumentException>(() => other.Start(one));
     }
 
+    // Starts another run of its own set in its first step, as a build that ends may start the next one.
+    private sealed class Chain : IEnumerator
+    {
+        public static RoutineSet<Chain>? Field;
+        private Runner? m_runner;
+        private int m_depth, m_step;
+        public object? Current { get; private set; }
+
+        public Chain Set(Runner runner, int depth) { m_runner = runner; m_depth = depth; m_step = 0; Current = null; return this; }
+
+        public bool MoveNext()
+        {
+            var runner = m_runner!;
+            if (m_step++ == 0)
+            {
+                if (m_depth > 0)
+                {
+                    var set = RoutineSet<Chain>.Of(ref Field, runner);
+                    set.Start(set.Take().Set(runner, m_depth - 1));
+                }
+                Current = WaitForSeconds.Cached(0.1f);
+                return true;
+            }
+            runner.Marks.Add("depth " + m_depth);
+            return false;
+        }
+
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void A_run_started_from_a_first_step_of_the_same_set_gets_a_body_of_its_own()
+    {
+        var a = new GameObject("a").AddComponent<Runner>();
+        Chain.Field = null;
+        var set = RoutineSet<Chain>.Of(ref Chain.Field, a);
+        var first = set.Take();
+        // Three first runs nested in first steps: the third grows the set while the first two are starting.
+        var h = set.Start(first.Set(a, 2));
+        Assert.Equal(3, set.Count);
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "depth 0", "depth 1", "depth 2" }, a.Marks.OrderBy(m => m));
+        Assert.True(h.IsDone);
+
+        // Each body kept the handle of its own run.
+        Assert.Same(first, set.Take());
+        Assert.Same(h, set.Start(first.Set(a, 0)));
+        m_host.StepSeconds(0.2f);
+        Assert.Equal(4, a.Marks.Count);
+        Assert.Equal(3, set.Count);
+    }
+
     private sealed class Mark : RoutineBody
     {
         public Runner? Target;

@@ -1,7 +1,6 @@
 using Kelvore.Engine;
 using Kelvore.UI;
 using Raylib_cs;
-using NVec2 = System.Numerics.Vector2;
 using RColor = Raylib_cs.Color;
 
 namespace Kelvore.Desktop;
@@ -9,17 +8,19 @@ namespace Kelvore.Desktop;
 /// <summary>
 /// Draws the UI's draw list over the world: atlas quads, textures and text, clipped by panels and by
 /// the letterbox. Fonts are loaded at the pixel size they are drawn at, for the characters the texts
-/// use, and loaded again when new characters appear. Commands that share a texture and a clip are drawn
-/// together where no overlap is crossed (see <see cref="UIBatchOrder"/>). A sprite quad that samples only white
-/// texels (plain panels, dims, bars) is drawn in its colour without the texture, and one that samples only
-/// clear texels is not drawn: the same pixels for less of a software rasterizer's work.
+/// use, and loaded again when new characters appear; the glyphs of all sizes share one texture (see
+/// <see cref="GlyphAtlas"/>). Commands that share a texture and a clip are drawn together where no overlap is
+/// crossed (see <see cref="UIBatchOrder"/>). A sprite quad that samples only white texels (plain panels, dims,
+/// bars) is drawn in its colour without the texture, without blending where it is opaque, and one that samples
+/// only clear texels is not drawn: the same pixels for less of a software rasterizer's work.
 /// </summary>
 public sealed class UiDrawer : IFrameDrawer
 {
     private Texture2D m_atlas;
     private int m_atlasVersion = -1;
-    private readonly Dictionary<int, Font> m_fonts = new();
-    private int m_fontVersion = -1;
+    private readonly GlyphAtlas m_glyphs = new();
+    private Texture2D m_glyphTexture;
+    private int m_glyphVersion = -1, m_fontVersion = -1;
     private int[] m_codepoints = Array.Empty<int>();
     private readonly Dictionary<string, Texture2D> m_files = new(StringComparer.Ordinal);
 
@@ -69,9 +70,12 @@ public sealed class UiDrawer : IFrameDrawer
         if (m_atlas.Id != 0) Raylib.UnloadTexture(m_atlas);
         if (m_flat is { } flat) Raylib.UnloadShader(flat);
         m_flat = null;
-        foreach (var f in m_fonts.Values) Raylib.UnloadFont(f);
+        if (m_glyphTexture.Id != 0) Raylib.UnloadTexture(m_glyphTexture);
+        m_glyphTexture = default;
+        m_glyphs.Clear();
+        m_glyphVersion = m_fontVersion = -1;
         foreach (var t in m_files.Values) Raylib.UnloadTexture(t);
-        m_fonts.Clear(); m_files.Clear();
+        m_files.Clear();
     }
 
     public void Draw(int windowWidth, int windowHeight)
@@ -96,8 +100,8 @@ public sealed class UiDrawer : IFrameDrawer
         {
             int size = Math.Max(list.count, m_cmd.Length * 2);
             Array.Resize(ref m_cmd, size); Array.Resize(ref m_rect, size); Array.Resize(ref m_key, size);
-            Array.Resize(ref m_tex, size); Array.Resize(ref m_font, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
-            Array.Resize(ref m_plain, size);
+            Array.Resize(ref m_tex, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
+            Array.Resize(ref m_mode, size);
         }
         for (int i = 0; i < list.count; i++)
         {
@@ -107,8 +111,9 @@ public sealed class UiDrawer : IFrameDrawer
             if (Invisible(c.color)) continue;
             var clip = c.clipped ? c.clip.Intersect(view) : view;
             Texture2D tex;
-            Font font = default;
-            bool flip = false, plain = false;
+            uint keyTex;
+            bool flip = false;
+            var mode = Mode.Textured;
             Rect area;
             switch (c.kind)
             {
@@ -117,17 +122,25 @@ public sealed class UiDrawer : IFrameDrawer
                     area = QuadArea(ref c);
                     // Only clear texels: blending leaves every pixel as it was.
                     if (UniformTexels.Within(m_clearAreas, c.uv0, c.uv1, c.uv2, c.uv3)) continue;
-                    // Only white texels: the texture gives 1 for every channel, so the quad is its colour.
-                    if (m_flat is not null && UniformTexels.Within(m_whiteAreas, c.uv0, c.uv1, c.uv2, c.uv3)) { plain = true; tex = default; }
+                    // Only white texels: the texture gives 1 for every channel, so the quad is its colour. Opaque, it
+                    // replaces what is under it, as blending it would.
+                    if (m_flat is not null && UniformTexels.Within(m_whiteAreas, c.uv0, c.uv1, c.uv2, c.uv3))
+                    {
+                        mode = ToRay(c.color).A == 255 ? Mode.FlatOpaque : Mode.Flat;
+                        tex = default;
+                    }
+                    keyTex = mode switch { Mode.FlatOpaque => OpaqueKey, Mode.Flat => 0, _ => tex.Id };
                     break;
                 case UIDrawKind.Texture:
                     if (c.texture is null || !TextureOf(c.texture, out tex, out flip)) continue;
                     area = QuadArea(ref c);
+                    keyTex = tex.Id;
                     break;
                 case UIDrawKind.Text:
                     if (c.glyphCount == 0) continue;
-                    font = FontAt(PixelSize(ref c, s));
-                    tex = font.Texture;
+                    LoadSize(PixelSize(ref c, s));
+                    tex = default; // the glyph texture is uploaded once this frame's sizes are all packed
+                    keyTex = GlyphKey;
                     area = TextArea(list, ref c);
                     break;
                 default: continue;
@@ -135,25 +148,25 @@ public sealed class UiDrawer : IFrameDrawer
             if (!area.Overlaps(clip)) continue;
             int clipIndex = m_clips.IndexOf(clip);
             if (clipIndex < 0) { clipIndex = m_clips.Count; m_clips.Add(clip); }
-            if (!m_keys.TryGetValue((tex.Id, clipIndex), out int key)) m_keys[(tex.Id, clipIndex)] = key = m_keys.Count;
-            m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_font[n] = font; m_clipOf[n] = clipIndex; m_flip[n] = flip;
-            m_plain[n] = plain;
+            if (!m_keys.TryGetValue((keyTex, clipIndex), out int key)) m_keys[(keyTex, clipIndex)] = key = m_keys.Count;
+            m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_clipOf[n] = clipIndex; m_flip[n] = flip;
+            m_mode[n] = mode;
             n++;
         }
+        if (m_glyphs.Version != m_glyphVersion) UploadGlyphs();
 
         var order = m_order.Plan(m_rect.AsSpan(0, n), m_key.AsSpan(0, n));
         int current = -1;
-        bool flat = false;
+        var drawing = Mode.Textured;
         for (int k = 0; k < order.Length; k++)
         {
             int e = order[k];
             ref var c = ref list.commands[m_cmd[e]];
-            if (m_plain[e] != flat)
+            if (m_mode[e] != drawing)
             {
-                // Switching shaders sends what the batch holds, so plain quads are keyed apart and drawn together.
-                flat = m_plain[e];
-                if (flat) Raylib.BeginShaderMode(m_flat!.Value);
-                else Raylib.EndShaderMode();
+                // Switching shaders or blending sends what the batch holds, so plain quads are keyed apart and drawn together.
+                Switch(drawing, m_mode[e]);
+                drawing = m_mode[e];
             }
             if (m_clipOf[e] != current)
             {
@@ -165,13 +178,30 @@ public sealed class UiDrawer : IFrameDrawer
                 Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
                 current = m_clipOf[e];
             }
-            if (c.kind == UIDrawKind.Text) { Text(list, ref c, m_font[e], s, cx, cy); TextsDrawn++; }
-            else { Quad(ref c, flat ? Rlgl.GetTextureIdDefault() : m_tex[e].Id, s, cx, cy, m_flip[e]); QuadsDrawn++; }
+            if (c.kind == UIDrawKind.Text) { Text(list, ref c, s, cx, cy); TextsDrawn++; }
+            else { Quad(ref c, drawing == Mode.Textured ? m_tex[e].Id : Rlgl.GetTextureIdDefault(), s, cx, cy, m_flip[e]); QuadsDrawn++; }
         }
-        if (flat) Raylib.EndShaderMode();
+        Switch(drawing, Mode.Textured);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         if (list.letterbox) Bars(view, s, cx, cy, windowWidth, windowHeight);
+    }
+
+    // How a command is drawn: with its texture, or in its colour alone (blended, or opaque and not blended).
+    private enum Mode : byte { Textured, Flat, FlatOpaque }
+
+    // Batch keys that stand for no texture of the driver's: opaque plain quads, and the glyph texture (its id
+    // changes when it grows).
+    private const uint OpaqueKey = uint.MaxValue, GlyphKey = uint.MaxValue - 1;
+
+    private void Switch(Mode from, Mode to)
+    {
+        if (from == to) return;
+        if (from == Mode.FlatOpaque || to == Mode.FlatOpaque) Rlgl.DrawRenderBatchActive();
+        if (from == Mode.FlatOpaque) Rlgl.EnableColorBlend();
+        if (to == Mode.FlatOpaque) Rlgl.DisableColorBlend();
+        if (from == Mode.Textured) Raylib.BeginShaderMode(m_flat!.Value);
+        else if (to == Mode.Textured) Raylib.EndShaderMode();
     }
 
     private readonly UIBatchOrder m_order = new();
@@ -180,8 +210,8 @@ public sealed class UiDrawer : IFrameDrawer
     private int[] m_cmd = new int[256], m_key = new int[256], m_clipOf = new int[256];
     private Rect[] m_rect = new Rect[256];
     private Texture2D[] m_tex = new Texture2D[256];
-    private Font[] m_font = new Font[256];
-    private bool[] m_flip = new bool[256], m_plain = new bool[256];
+    private bool[] m_flip = new bool[256];
+    private Mode[] m_mode = new Mode[256];
 
     // The box around a quad, in UI units.
     private static Rect QuadArea(ref UIDrawCommand c)
@@ -247,17 +277,31 @@ public sealed class UiDrawer : IFrameDrawer
     // A text's size in window pixels: its font is loaded at that size.
     private static int PixelSize(ref UIDrawCommand c, float s) => Math.Max(4, (int)MathF.Round(c.fontSize * s));
 
-    private void Text(UIDrawList list, ref UIDrawCommand c, Font font, float s, float cx, float cy)
+    private void Text(UIDrawList list, ref UIDrawCommand c, float s, float cx, float cy)
     {
         int px = PixelSize(ref c, s);
         float ox = c.textOffset.x * s, oy = -c.textOffset.y * s;
+        float tw = m_glyphs.Width, th = m_glyphs.Height;
         var tint = c.color;
         for (int i = 0; i < c.glyphCount; i++)
         {
             ref var g = ref list.glyphs[c.glyphStart + i];
             var col = c.overrideGlyphColor ? tint : g.color * tint;
-            if (Invisible(col)) continue;
-            Raylib.DrawTextCodepoint(font, g.codepoint, new NVec2(MathF.Round(cx + g.x * s + ox), MathF.Round(cy - g.y * s + oy)), px, ToRay(col));
+            if (Invisible(col) || !m_glyphs.TryGet(px, g.codepoint, out var glyph) || glyph.Width == 0 || glyph.Height == 0) continue;
+            // The pen on a whole pixel and the bitmap drawn at its own size: each pixel centre samples one texel's centre.
+            float x0 = MathF.Round(cx + g.x * s + ox) + glyph.OffsetX * glyph.Scale, y0 = MathF.Round(cy - g.y * s + oy) + glyph.OffsetY * glyph.Scale;
+            float x1 = x0 + glyph.Width * glyph.Scale, y1 = y0 + glyph.Height * glyph.Scale;
+            float u0 = glyph.X / tw, v0 = glyph.Y / th, u1 = (glyph.X + glyph.Width) / tw, v1 = (glyph.Y + glyph.Height) / th;
+            var rc = ToRay(col);
+            Rlgl.SetTexture(m_glyphTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
     }
 
@@ -270,18 +314,40 @@ public sealed class UiDrawer : IFrameDrawer
         var set = new SortedSet<int>(used);
         for (int c = 32; c < 127; c++) set.Add(c);
         m_codepoints = set.ToArray();
-        foreach (var font in m_fonts.Values) Raylib.UnloadFont(font);
-        m_fonts.Clear();
+        m_glyphs.Clear();
     }
 
-    private Font FontAt(int px)
+    // Packs a size's glyphs, from the font loaded at that size (the library's own font, drawn enlarged, where the
+    // UI has no font file).
+    private unsafe void LoadSize(int px)
     {
-        if (m_fonts.TryGetValue(px, out var font)) return font;
+        if (m_glyphs.HasSize(px)) return;
         var path = UIFont.Default.filePath;
-        font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, px, m_codepoints, m_codepoints.Length);
-        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        m_fonts[px] = font;
-        return font;
+        var font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, px, m_codepoints, m_codepoints.Length);
+        m_glyphs.AddSize(px, font.BaseSize);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var img = info.Image;
+            bool converted = img.Format != PixelFormat.UncompressedGrayAlpha;
+            if (converted) { img = Raylib.ImageCopy(img); Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha); }
+            var bits = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 2);
+            m_glyphs.Add(px, info.Value, info.OffsetX, info.OffsetY, img.Width, img.Height, bits);
+            if (converted) Raylib.UnloadImage(img);
+        }
+        if (path is not null) Raylib.UnloadFont(font);
+    }
+
+    private unsafe void UploadGlyphs()
+    {
+        if (m_glyphTexture.Id != 0) Raylib.UnloadTexture(m_glyphTexture);
+        fixed (byte* p = m_glyphs.Pixels)
+        {
+            var img = new Image { Data = p, Width = m_glyphs.Width, Height = m_glyphs.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            m_glyphTexture = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(m_glyphTexture, TextureFilter.Bilinear);
+        m_glyphVersion = m_glyphs.Version;
     }
 
     private bool TextureOf(UITextureRef r, out Texture2D tex, out bool flip)

@@ -12,6 +12,8 @@ public sealed class RoutineSet<T> where T : class, IEnumerator, new()
     private readonly Behaviour m_owner;
     private T[] m_bodies = Array.Empty<T>();
     private Routine?[] m_handles = Array.Empty<Routine?>();
+    // Bodies whose start is running their first step: a first run's handle is not in the set yet.
+    private bool[] m_starting = Array.Empty<bool>();
     private int m_count;
 
     private RoutineSet(Behaviour owner) { m_owner = owner; }
@@ -30,12 +32,13 @@ public sealed class RoutineSet<T> where T : class, IEnumerator, new()
     public T Take()
     {
         for (int i = 0; i < m_count; i++)
-            if (m_handles[i] is not { IsDone: false }) return m_bodies[i];
+            if (m_handles[i] is not { IsDone: false } && !m_starting[i]) return m_bodies[i];
         if (m_count == m_bodies.Length)
         {
             int cap = Math.Max(2, m_count * 2);
             Array.Resize(ref m_bodies, cap);
             Array.Resize(ref m_handles, cap);
+            Array.Resize(ref m_starting, cap);
         }
         m_bodies[m_count] = new T();
         return m_bodies[m_count++];
@@ -46,7 +49,13 @@ public sealed class RoutineSet<T> where T : class, IEnumerator, new()
     {
         int i = Array.IndexOf(m_bodies, body, 0, m_count);
         if (i < 0) throw new ArgumentException("The body is not of this set.", nameof(body));
-        return m_handles[i] = m_owner.StartCoroutine(body, m_handles[i]);
+        m_starting[i] = true;
+        Routine r;
+        try { r = m_owner.StartCoroutine(body, m_handles[i]); }
+        finally { m_starting[i] = false; }
+        // Read the arrays again: a start inside that first step may have grown them.
+        m_handles[i] = r;
+        return r;
     }
 
     /// <summary>How many bodies the set holds (running or not).</summary>

@@ -21,7 +21,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     // keeps the colliders of a moved branch in one list (m_branch) while this holds.
     internal int m_colliderVersion;
     internal int[]? m_branch;
-    internal int m_branchCount, m_branchVersion;
+    internal int m_branchCount = -1, m_branchVersion; // -1: not gathered yet
     // The first two of m_branch, read here: most moved branches (a cart train, a blade, a stone) hold one or two.
     internal int m_branch0, m_branch1;
     internal int m_queuedBelow; // the physics' mark of a moved transform below it

@@ -350,6 +350,32 @@ public sealed class ParticleSystem : Component
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
+    /// <summary>
+    /// Makes room now for what one pass of the emission releases (a pool calls it as it builds an instance), so a
+    /// burst effect's first play fills a buffer it already has.
+    /// </summary>
+    internal void ReserveCycle()
+    {
+        int room = CycleRoom();
+        if (m_particles.Length < room) Array.Resize(ref m_particles, room);
+    }
+
+    // What one pass of the emission releases, bursts and rate, within the cap: a burst effect never holds more.
+    private int CycleRoom()
+    {
+        long n = 0;
+        if (emission.enabled)
+        {
+            foreach (var b in emission.bursts) n += Math.Max(b.count, 0);
+            var rate = emission.rateOverTime;
+            float most = MathF.Max(rate.constantMin, rate.constantMax) * MathF.Max(duration, 0f);
+            if (float.IsFinite(most) && most > 0f) n += (long)MathF.Ceiling(most);
+        }
+        return (int)Math.Min(n, Math.Min(Math.Max(maxParticles, 0), MaxCycleRoom));
+    }
+
+    private const int MaxCycleRoom = 256;
+
     private void EnsureCapacity(int n)
     {
         if (n <= m_particles.Length) return;
@@ -376,7 +402,10 @@ public sealed class ParticleSystem : Component
     protected internal override void OnCloned(Component original)
     {
         var src = (ParticleSystem)original;
-        m_particles = (Particle[])src.m_particles.Clone();
+        // A copy gets room for a pass of its emission now, as a pooled one does, not at its first play.
+        int room = Math.Max(src.m_particles.Length, src.CycleRoom());
+        m_particles = room == 0 ? Array.Empty<Particle>() : new Particle[room];
+        Array.Copy(src.m_particles, m_particles, src.m_particles.Length);
         emission = src.emission.Copy();
         shape = src.shape.Copy();
         m_hasLastPosition = false;

@@ -13,6 +13,9 @@ public static class Physics
     private static readonly List<Collider> s_colliders = new();
     private static readonly List<RaycastHit> s_hits = new();
 
+    /// <summary>Makes the current world's collider grid ready for a working set of that many filled cells.</summary>
+    public static void ReserveCells(int cells) => Sys.ReserveCells(cells);
+
     /// <summary>Every live collider overlapping the box; a turned box is tested by its enclosing bounds.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers)
     {

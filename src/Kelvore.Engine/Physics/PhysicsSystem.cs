@@ -272,42 +272,53 @@ public sealed class PhysicsSystem : IEngineSystem
         }
     }
 
-    /// <summary>The indices of the colliders on and below a transform, in the order of a walk of the branch.</summary>
+    /// <summary>
+    /// The indices of the colliders on and below a transform, in the order of a walk of the branch: the first two
+    /// in m_branch0 and m_branch1, the rest from index 2 of the array returned (none when the branch holds two
+    /// or fewer, as a tile, a stone or a blade does, so that their first move and a pickup placed on them make nothing).
+    /// </summary>
     private static int[] Branch(Transform t)
     {
-        if (t.m_branch is null || t.m_branchVersion != t.m_colliderVersion)
+        if (t.m_branchVersion != t.m_colliderVersion || t.m_branchCount < 0)
         {
-            var into = t.m_branch ?? new int[Math.Max(t.m_subtreeColliders, 1)];
+            var into = t.m_branch;
             int n = 0;
-            Gather(t, ref into, ref n);
+            Gather(t, t, ref into, ref n);
             t.m_branch = into;
             t.m_branchCount = n;
             t.m_branchVersion = t.m_colliderVersion;
-            t.m_branch0 = n > 0 ? into[0] : -1;
-            t.m_branch1 = n > 1 ? into[1] : -1;
+            if (n < 1) t.m_branch0 = -1;
+            if (n < 2) t.m_branch1 = -1;
         }
-        return t.m_branch;
+        return t.m_branch ?? Array.Empty<int>();
     }
 
     // Only the branches that hold a collider are entered: a moved row or model is mostly shapes.
-    private static void Gather(Transform t, ref int[] into, ref int n)
+    private static void Gather(Transform top, Transform t, ref int[]? into, ref int n)
     {
         if (t.m_subtreeColliders <= 0) return;
         if (t.m_ownColliders > 0)
         {
-            Put(ref into, ref n, t.m_collider!.m_index);
+            Put(top, ref into, ref n, t.m_collider!.m_index);
             if (t.m_moreColliders is { } more)
-                for (int i = 0; i < more.Count; i++) Put(ref into, ref n, more[i].m_index);
+                for (int i = 0; i < more.Count; i++) Put(top, ref into, ref n, more[i].m_index);
         }
         if (t.m_subtreeColliders == t.m_ownColliders) return;
         var kids = t.m_children;
-        for (int i = 0; i < kids.Count; i++) Gather(kids[i], ref into, ref n);
+        for (int i = 0; i < kids.Count; i++) Gather(top, kids[i], ref into, ref n);
     }
 
-    private static void Put(ref int[] into, ref int n, int idx)
+    private static void Put(Transform top, ref int[]? into, ref int n, int idx)
     {
-        if (n == into.Length) Array.Resize(ref into, into.Length * 2);
-        into[n++] = idx;
+        if (n == 0) top.m_branch0 = idx;
+        else if (n == 1) top.m_branch1 = idx;
+        else
+        {
+            // Room for the whole branch as it stands, so a growing row grows its list once rather than by doublings.
+            if (into is null || n >= into.Length) Array.Resize(ref into, Math.Max(Math.Max(n + 1, top.m_subtreeColliders), (into?.Length ?? 0) * 2));
+            into[n] = idx;
+        }
+        n++;
     }
 
     private bool TryShift(int idx, Transform t, Vector3 at, long parentStamp)
@@ -428,9 +439,9 @@ public sealed class PhysicsSystem : IEngineSystem
     /// </summary>
     private sealed class GridCell
     {
-        // Room for a tile, its form, a pickup and monsters passing through (a leaver's slot stays a gap until
-        // half are gaps) without growing on the lane.
-        public int[] Items = new int[16];
+        // Room for a tile, its form, a pickup and monsters and the hero passing through (a leaver's slot stays a
+        // gap until half are gaps) without growing on the lane.
+        public int[] Items = new int[32];
         public int Count, Live;
     }
 
@@ -465,6 +476,16 @@ public sealed class PhysicsSystem : IEngineSystem
     // The grid grows with the lane's working set; its cells are made a batch at a time, so that growth
     // touches a few frames instead of every frame that reaches a new cell.
     private const int CellBatch = 64;
+
+    /// <summary>
+    /// Makes room now for <paramref name="cells"/> filled grid cells at once (a lane's working set), so that the grid
+    /// reaching it later makes neither cells nor a bigger table.
+    /// </summary>
+    public void ReserveCells(int cells)
+    {
+        m_cells.EnsureCapacity(cells);
+        for (int have = m_cells.Count + m_cellPool.Count; have < cells; have++) m_cellPool.Push(new GridCell());
+    }
 
     private GridCell TakeCell()
     {

@@ -68,17 +68,17 @@ public partial class G_MapManager
 
         if (bFirstTutorial)
         {
-            StartCoroutine(SpawnLineAdventureMapSet(G_Constant.m_iTutorialFirstMapID, true, false));
+            StartLineSetBuild(G_Constant.m_iTutorialFirstMapID, true, false, false);
             PlaceHeroOnStart(6, 0);
-            StartCoroutine(SpawnLineAdventureMapSet(SelectRestPlaceMapID(false), true, false));
+            StartLineSetBuild(SelectRestPlaceMapID(false), true, false, false);
         }
         else if (iCheckpoint != 0)
         {
-            StartCoroutine(SpawnLineAdventureMapSet(SelectRestPlaceMapID(false), true, true));
+            StartLineSetBuild(SelectRestPlaceMapID(false), true, true, false);
         }
         else
         {
-            StartCoroutine(SpawnLineAdventureMapSet(G_Constant.m_iRestPlaceMap_StartPoint, true, false));
+            StartLineSetBuild(G_Constant.m_iRestPlaceMap_StartPoint, true, false, false);
         }
         m_bAutoMapCreate = false;
     }
@@ -106,7 +106,7 @@ public partial class G_MapManager
 
     public void InitTilePool()
     {
-        foreach (var (code, count) in s_vPoolPrewarm) TilePool(code).Prewarm(count);
+        foreach (var (code, count) in s_vPoolPrewarm) PrewarmSwitchedOn(TilePool(code), count);
     }
 
     // The most tiles of each code that long Adventure runs of the shipped maps held at once (taken or parked: the
@@ -149,14 +149,21 @@ public partial class G_MapManager
         foreach (var (pool, count) in WorkingSet())
         {
             int n = count - pool.CountBuilt;
-            if (n <= 0) continue;
-            pool.Prewarm(pool.CountParked + n);
-            // Each new one is switched on once here: its first activation (waking, registering its parts) costs
-            // far more than any later take. Given back in reverse, they park in the order they were built.
-            for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
-            for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
-            m_vWarmTaken.Clear();
+            if (n > 0) PrewarmSwitchedOn(pool, pool.CountParked + n);
         }
+    }
+
+    // Builds until iParked wait in the pool. Each new one is switched on once here: its first activation (waking,
+    // registering its parts) costs far more than any later take, and a tile gets its hero callback. Given back
+    // in reverse, they park in the order they were built.
+    private void PrewarmSwitchedOn(TemplatePool pool, int iParked)
+    {
+        int built = pool.CountBuilt;
+        pool.Prewarm(iParked);
+        int n = pool.CountBuilt - built;
+        for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
+        for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
+        m_vWarmTaken.Clear();
     }
 
     // Built in one go, the working set stalls the first start of a session for half a second; a fixed number
@@ -198,8 +205,12 @@ public partial class G_MapManager
     // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.
     private const int m_iWorkingRows = 1600;
 
+    // Cells of the collider grid that the longest measured runs filled at once, with room to spare.
+    private const int m_iWorkingCells = 512;
+
     private void PrewarmRows()
     {
+        Physics.ReserveCells(m_iWorkingCells);
         BindPools();
         var store = m_vPoolStore;
         if (store is null) return;
@@ -235,6 +246,7 @@ public partial class G_MapManager
             if (m_arrayItems[i] is Template item && s_vWorkingItems[i] > 0) set.Add((ItemPool(item), s_vWorkingItems[i]));
         // Line sets in the lane, the rest place and those handing their tiles back.
         set.Add((LineSetPool(), 12));
+        AddSceneryWorkingSet(set);
         if ((G_GameManager.a_instance.m_vMonster ?? Templates.Load(G_MonsterObject.m_strTemplatePath)) is { } mob)
             G_MonsterPool.Current.AddWorkingSet(mob, set);
         return set;
@@ -260,10 +272,10 @@ public partial class G_MapManager
         m_vLineSetPool = m_vPoolStore.m_vLineSets;
     }
 
-    private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue)
+    private TemplatePool NewPool(Template t, int iMaxParked = int.MaxValue, bool bResetToBuilt = false)
     {
         BindPools();
-        var pool = new TemplatePool(t, iMaxParked);
+        var pool = new TemplatePool(t, iMaxParked) { ResetToBuilt = bResetToBuilt };
         if (m_vPoolStore is not null) m_vPoolStore.Adopt(pool);
         else pool.Root.transform.SetParent(transform, false);
         return pool;
@@ -425,14 +437,45 @@ public partial class G_MapManager
     }
 
     /// <summary>Plans the next Adventure section: three or four maps of the level's band and a rest place.</summary>
-    public IEnumerator ResetAllLineSetMap(bool bDemon)
+    public IEnumerator ResetAllLineSetMap(bool bDemon) => new PlanRun().Set(this, bDemon);
+
+    /// <summary>The plan's routine, a reusable body: it runs at every rest place.</summary>
+    private sealed class PlanRun : RoutineBody
     {
-        if (!bDemon) ResetSectionMission(m_iCurMapLevel);
-        PlanSection(GetSelectedSectionMission());
-        // Streaming already on (the hero left as the plan was made) asks for the first entry now.
-        StreamAhead(m_iLastCheckPlayerPos);
-        yield return WaitForEndOfFrame.Instance;
+        private G_MapManager? m_vMap;
+        private bool m_bDemon;
+
+        public PlanRun Set(G_MapManager vMap, bool bDemon)
+        {
+            m_vMap = vMap;
+            m_bDemon = bDemon;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var map = m_vMap;
+            if (map is null || Step != 0) return End();
+            if (!m_bDemon) ResetSectionMission(map.m_iCurMapLevel);
+            map.PlanSection(GetSelectedSectionMission());
+            // Streaming already on (the hero left as the plan was made) asks for the first entry now.
+            map.StreamAhead(map.m_iLastCheckPlayerPos);
+            Step = 1;
+            Current = WaitForEndOfFrame.Instance;
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            m_vMap = null;
+            Step = -1;
+        }
     }
+
+    // The plan's draw of the slots that take the mission's map kind, kept from one plan to the next.
+    private readonly List<int> m_vSectionSlots = new();
+    private readonly HashSet<int> m_vSectionSlotsSeen = new();
 
     /// <summary>The plan itself (the routine's body, run at once).</summary>
     public void PlanSection(G_SectionMissionData? vMission)
@@ -450,7 +493,7 @@ public partial class G_MapManager
         m_vBattleMapList.Clear();
         int r = Rng.Range(0, 10000);
         int n = r <= G_Constant.m_iAdventureBattleMapRatio ? 4 : 3;
-        var vSectionSlots = GenerateRandom(vMission.a_iConditionMapCount, 0, n);
+        var vSectionSlots = GenerateRandom(vMission.a_iConditionMapCount, 0, n, m_vSectionSlots, m_vSectionSlotsSeen) ? m_vSectionSlots : null;
         var band = GetFloorFromLevel(m_iCurMapLevel + 1);
         foreach (var m in m_vNormalMapDataList)
         {
@@ -555,7 +598,7 @@ public partial class G_MapManager
                     m_vLastRestArrival = ls;
                     OnArriveRestPlace();
                     ls.ResetBless();
-                    StartCoroutine(ResetAllLineSetMap(false));
+                    RoutinePool<PlanRun>.Start(this, RoutinePool<PlanRun>.Take().Set(this, false));
                 }
             }
         }
@@ -625,50 +668,131 @@ public partial class G_MapManager
         if (data.a_eType == GT_MapType.GT_MapType_RestPlace) m_bAutoMapCreate = false;
         if (m_vMapCreateEnumerator is not null && !m_vMapCreateEnumerator.IsDone) return;
         m_vMapCreateEnumerator = null;
-        var r = StartCoroutine(SpawnLineAdventureMapSet(iMapID, bForce, false, true));
+        var r = StartLineSetBuild(iMapID, bForce, false, true);
         // A build that ended at once is not pending.
         if (!r.IsDone) m_vMapCreateEnumerator = r;
     }
 
     // ------------------------------------------------------------------ building
 
-    public IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint) => SpawnLineAdventureMapSet(iID, bForce, bCheckPoint, false);
+    // The lane starts a build for every line set it streams: the builds and their handles are kept and run again.
+    private RoutineSet<LineSetBuild>? m_vLineSetBuilds;
 
-    private IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint, bool bStreaming)
+    private Routine StartLineSetBuild(int iID, bool bForce, bool bCheckPoint, bool bStreaming)
     {
-        while (m_bMapCreating) yield return null;
-        var data = G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, iID);
-        if (data is null)
+        var builds = RoutineSet<LineSetBuild>.Of(ref m_vLineSetBuilds, this);
+        return builds.Start(builds.Take().Set(this, iID, bForce, bCheckPoint, bStreaming));
+    }
+
+    public IEnumerator SpawnLineAdventureMapSet(int iID, bool bForce, bool bCheckPoint) => new LineSetBuild().Set(this, iID, bForce, bCheckPoint, false);
+
+    /// <summary>
+    /// Builds one Adventure line set once no other build is under way: the first row's tiles at once, then a
+    /// few tiles a frame (all of a row when forced) and a frame after each row. A failed build is logged and
+    /// frees the guard. A streamed build asks for the next line set when it ends.
+    /// </summary>
+    private sealed class LineSetBuild : RoutineBody
+    {
+        private G_MapManager? m_map;
+        private G_MapData? m_data;
+        private G_LineSetObject? m_ls;
+        private int m_iID, m_iStart, m_iPace, m_iRow, m_iCol;
+        private bool m_bForce, m_bCheckPoint, m_bStreaming, m_bRest, m_bBegun;
+
+        public LineSetBuild Set(G_MapManager map, int iID, bool bForce, bool bCheckPoint, bool bStreaming)
         {
-            Log.Error($"Line Set Map Data is Null ... ! ID : {iID}");
-            if (bStreaming) m_vMapCreateEnumerator = null;
-            yield break;
+            m_map = map;
+            m_iID = iID;
+            m_bForce = bForce;
+            m_bCheckPoint = bCheckPoint;
+            m_bStreaming = bStreaming;
+            m_bBegun = false;
+            Restart();
+            return this;
         }
-        m_bMapCreating = true;
-        try
+
+        public override bool MoveNext()
         {
-            var it = BuildAdventureLineSet(data, bForce, bCheckPoint);
-            while (true)
+            var map = m_map;
+            if (map is null || Step < 0) return false;
+            if (Step == 0)
             {
-                bool more;
-                try { more = it.MoveNext(); }
-                catch (Exception ex)
+                if (map.m_bMapCreating) return true;
+                m_data = G_GlobalDataMGR.a_instance.GetData<G_MapData>(GT_DataTable.GT_DataTable_Map, m_iID);
+                if (m_data is null)
                 {
-                    Log.Error($"Line Set Build Failed ... ! ID : {iID} : {ex}");
-                    break;
+                    Log.Error($"Line Set Map Data is Null ... ! ID : {m_iID}");
+                    if (m_bStreaming) map.m_vMapCreateEnumerator = null;
+                    Clear();
+                    return End();
                 }
-                if (!more) break;
-                yield return it.Current;
+                map.m_bMapCreating = true;
+                Step = 1;
             }
+            bool more;
+            try { more = Build(map, m_data!); }
+            catch (Exception ex)
+            {
+                Log.Error($"Line Set Build Failed ... ! ID : {m_iID} : {ex}");
+                more = false;
+            }
+            if (more) return true;
+            bool bStreaming = m_bStreaming;
+            if (bStreaming) map.m_vMapCreateEnumerator = null;
+            map.m_bMapCreating = false;
+            Clear();
+            End();
+            // A hero that reached the end of the lane while this build ran asks for nothing more (it cannot
+            // step further), so the next entry is tested here against its last position.
+            if (bStreaming) map.StreamAhead(map.m_iLastCheckPlayerPos);
+            return false;
         }
-        finally
+
+        // True to wait a frame; false once the line set stands.
+        private bool Build(G_MapManager map, G_MapData data)
         {
-            if (bStreaming) m_vMapCreateEnumerator = null;
-            m_bMapCreating = false;
+            if (!m_bBegun)
+            {
+                m_bBegun = true;
+                m_ls = map.BeginLineSet(data, m_bCheckPoint, out m_iStart);
+                m_iPace = 2 * (data.a_iWidth / 4);
+                // The boss room is laid with the rest places' forms: its magic (52) and field (53) floors are theirs.
+                m_bRest = data.a_eType is GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss;
+                m_iRow = data.a_iHeight - 1;
+                m_iCol = 0;
+            }
+            var ls = m_ls!;
+            int W = data.a_iWidth, H = data.a_iHeight;
+            if (m_iRow >= 0)
+            {
+                int row = m_iRow, z = m_iStart + (H - 1 - row);
+                while (m_iCol < W)
+                {
+                    int c = m_iCol++;
+                    var cell = data.GetTile(c, row);
+                    if (cell is null) continue;
+                    map.PlaceCell(ls, data, cell, c, row, z, m_bRest);
+                    if (!m_bForce && ++map.m_iTileSpawnCount >= m_iPace)
+                    {
+                        map.m_iTileSpawnCount = 0;
+                        return true;
+                    }
+                }
+                m_iRow--;
+                m_iCol = 0;
+                return true;
+            }
+            map.EndLineSet(ls);
+            return false;
         }
-        // A hero that reached the end of the lane while this build ran asks for nothing more (it cannot
-        // step further), so the next entry is tested here against its last position.
-        if (bStreaming) StreamAhead(m_iLastCheckPlayerPos);
+
+        protected override void Clear()
+        {
+            m_map = null;
+            m_data = null;
+            m_ls = null;
+            m_bBegun = false;
+        }
     }
 
     internal PathFind.Grid? m_vSharedPathGrid;
@@ -687,14 +811,13 @@ public partial class G_MapManager
     private readonly Dictionary<Vector2Int, GT_ItemObjectType> m_vBuildPicks = new();
     private readonly List<Vector2Int> m_vBuildCandidates = new();
 
-    private IEnumerator BuildAdventureLineSet(G_MapData data, bool bForce, bool bCheckPoint)
+    // A line set from its pool with its scenery or its pickups' cells drawn; its rows start at the returned z.
+    private G_LineSetObject BeginLineSet(G_MapData data, bool bCheckPoint, out int E)
     {
         var ls = TakeLineSet();
-        var root = ls.gameObject;
-        int W = data.a_iWidth, H = data.a_iHeight;
-        int E = m_iLineSetSpawnPos;
+        int H = data.a_iHeight;
+        E = m_iLineSetSpawnPos;
         m_iLineSetSpawnPos += H;
-        int P = 2 * (W / 4);
         m_iTileSpawnCount = 0;
         ls.ResetLineSet(data, E);
         ls.m_bSpawnMapFinish = false;
@@ -707,7 +830,7 @@ public partial class G_MapManager
         vPicks.Clear();
         if (data.a_eType is GT_MapType.GT_MapType_None or GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss)
         {
-            SpawnEnvironment(ls, G_Constant.m_strMapEnvAdventurePath + data.a_strEnvPrefebName, new Vector3(0, 0, E),
+            SpawnEnvironment(ls, data.a_strEnvPrefebName, new Vector3(0, 0, E),
                 data.a_eType == GT_MapType.GT_MapType_RestPlace, bCheckPoint);
         }
         else
@@ -719,35 +842,25 @@ public partial class G_MapManager
             for (int i = 0; i < iCoolCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_SkillCoolDown);
             for (int i = 0; i < iPotionCount; i++) PickCell(cand, vPicks, GT_ItemObjectType.GT_ItemObjectType_Potion);
         }
+        return ls;
+    }
 
-        // The boss room is laid with the rest places' forms: its magic (52) and field (53) floors are theirs.
-        bool bRest = data.a_eType is GT_MapType.GT_MapType_RestPlace or GT_MapType.GT_MapType_Boss;
-        for (int row = H - 1; row >= 0; row--)
-        {
-            int z = E + (H - 1 - row);
-            for (int c = 0; c < W; c++)
-            {
-                var cell = data.GetTile(c, row);
-                if (cell is null) continue;
-                var go = GetNewTile(cell.a_iTileAttribute, root.transform);
-                go.transform.localPosition = new Vector3(c, 0, z);
-                go.transform.localRotation = Quaternion.identity;
-                var tile = go.GetComponent<G_TileObject>()!;
-                CheckBestLine(tile, z);
-                vPicks.TryGetValue(new Vector2Int(c, row), out var ePick);
-                bool bPick = vPicks.ContainsKey(new Vector2Int(c, row));
-                BuildCell(tile, ls, data, cell, c, row, z, m_iCurMapLevel, bRest, bPick ? ePick : GT_ItemObjectType.GT_ItemObjectType_Count, 0);
+    private void PlaceCell(G_LineSetObject ls, G_MapData data, G_TileData cell, int c, int row, int z, bool bRest)
+    {
+        var go = GetNewTile(cell.a_iTileAttribute, ls.transform);
+        go.transform.localPosition = new Vector3(c, 0, z);
+        go.transform.localRotation = Quaternion.identity;
+        var tile = go.GetComponent<G_TileObject>()!;
+        CheckBestLine(tile, z);
+        var vPicks = m_vBuildPicks;
+        vPicks.TryGetValue(new Vector2Int(c, row), out var ePick);
+        bool bPick = vPicks.ContainsKey(new Vector2Int(c, row));
+        BuildCell(tile, ls, data, cell, c, row, z, m_iCurMapLevel, bRest, bPick ? ePick : GT_ItemObjectType.GT_ItemObjectType_Count, 0);
+    }
 
-                if (!bForce && ++m_iTileSpawnCount >= P)
-                {
-                    m_iTileSpawnCount = 0;
-                    yield return null;
-                }
-            }
-            yield return null;
-        }
-
-        m_vLineSetList.Add(root);
+    private void EndLineSet(G_LineSetObject ls)
+    {
+        m_vLineSetList.Add(ls.gameObject);
         if (!m_bAdventureFirstTileSet) ResetFirstPlayerTile();
         m_iAdventureLineSetMapSpawnCount++;
         ls.m_bSpawnMapFinish = true;

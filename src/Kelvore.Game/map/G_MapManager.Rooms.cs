@@ -1,28 +1,6 @@
 /// <summary>Challenge rooms and the Monster Wave arena: unpaced, unpooled builds that stay for the run.</summary>
 public partial class G_MapManager
 {
-    /// <summary>Copies the environment template under the line set; a rest place's scenery becomes its rest place.</summary>
-    private G_RestPlaceEnv? SpawnEnvironment(G_LineSetObject ls, string strPath, Vector3 vLocal, bool bRestPlace, bool bCheckPoint)
-    {
-        var t = LoadResource(strPath);
-        if (t is null) return null;
-        var env = t.Instantiate(ls.transform);
-        env.transform.localPosition = vLocal;
-        if (!bRestPlace)
-        {
-            var boss = env.GetComponent<G_BossRoomEnv>();
-            if (boss) boss!.ResetBossRoom(ls, m_iCurMapLevel);
-            return null;
-        }
-        var rest = G_MapLinks.FindRestPlaceEnv(env);
-        if (rest)
-        {
-            G_MapLinks.ResetRestPlace(rest!, ls.m_vMapData, bCheckPoint);
-            ls.ResetRestPlace(rest);
-        }
-        return rest;
-    }
-
     public IEnumerator SpawnLineChallengeMapSet(int iID, int iChallengeMapIndex, int iPos, G_ChallengePieceInfo? vPieceInfo)
     {
         while (m_bMapCreating) yield return null;

@@ -124,6 +124,7 @@ public static partial class G_MapTemplates
         Box(go, new Vector3(0.98f, 0.5f, 0.98f), new Vector3(0, -0.25f, 0));
         var tile = go.AddComponent<G_TileObject>();
         tile.m_vTileShapeParent = Child(go, "Shape");
+        tile.m_vTileShapeParent.transform.ReserveChildren(2); // its form and a pickup
         tile.m_vObjectParent = Child(go, "Object");
         tile.m_vObjectParent.transform.ReserveChildren(2); // a monster walks in, another may be leaving
         tile.m_vPreviewTile = BuildPreview(go, "Preview", false);

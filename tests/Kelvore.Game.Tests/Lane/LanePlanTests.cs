@@ -114,6 +114,51 @@ public class LanePlanTests : LaneFixture
     }
 
     [Fact]
+    public void Streamed_line_sets_run_on_kept_builds_that_lay_each_set_as_the_first_did()
+    {
+        // 11 and 12 stream one after the other; the third (11 again) starts inside the second's last step and
+        // runs on the first's body and handle, which must start from nothing: its own set, rows and pace.
+        Maps(("a", new[] { ". . . . . . . . . . . . . .", "# # # . . . . . . . . # # #", "_ _ . . . . . . . . . . _ _" }), ("b", Rows(4)));
+        MapTable(MapRow(11, "a", 14, 3), MapRow(12, "b", 14, 4));
+        var map = NewMap();
+        map.m_bAutoMapCreate = true;
+        map.m_vAdventureLineSetMapList.AddRange(new[] { 11, 12, 11 });
+        // Each line set's tile count frame by frame, up to the frame it is finished.
+        var counts = new Dictionary<G_LineSetObject, List<int>>();
+        var handles = new List<Routine>();
+        void Look()
+        {
+            if (map.m_vMapCreateEnumerator is { } h && (handles.Count == 0 || !ReferenceEquals(handles[^1], h))) handles.Add(h);
+            foreach (var ls in EngineObject.FindObjectsOfType<G_LineSetObject>())
+            {
+                if (ls.m_vMapData is null) continue;
+                if (!counts.TryGetValue(ls, out var c)) counts[ls] = c = new List<int>();
+                if (c.Count == 0 || c[^1] >= 0) c.Add(ls.m_bSpawnMapFinish ? -ls.m_vTileList.Count : ls.m_vTileList.Count);
+            }
+        }
+        map.CheckPlayerPos(0);
+        Look();
+        for (int i = 0; i < 40 && (map.m_bMapCreating || map.m_iAdventureLineSetMapSpawnCount < 3); i++) { Frames(1); Look(); }
+
+        Assert.Equal(3, map.m_iAdventureLineSetMapSpawnCount);
+        Assert.False(map.m_bMapCreating);
+        Assert.Null(map.m_vMapCreateEnumerator);
+        Assert.Equal(3, handles.Count);
+        Assert.Same(handles[0], handles[2]);
+        Assert.NotSame(handles[0], handles[1]);
+        var first = map.m_vLineSetList[0].GetComponent<G_LineSetObject>()!;
+        var again = map.m_vLineSetList[2].GetComponent<G_LineSetObject>()!;
+        // Six tiles a frame, counted across rows, and a frame after each row; the frame after the last finishes the set.
+        Assert.Equal(new[] { 6, 12, 14, 18, 24, 28, 30, 36, 42, 42, -42 }, counts[first]);
+        Assert.Equal(counts[first], counts[again]);
+        Assert.Equal(7, again.m_iEntryPos);
+        Assert.Equal(first.m_vTileList.Select(t => (t.a_iTileAttribute, t.m_vTilePos.x, t.m_vTilePos.y)),
+            again.m_vTileList.Select(t => (t.a_iTileAttribute, t.m_vTilePos.x, t.m_vTilePos.y - 7)));
+        Assert.All(again.m_vTileList, t => Assert.Same(again.transform, t.transform.parent));
+        Assert.Equal(10, map.m_vMapList.Count);
+    }
+
+    [Fact]
     public void An_unknown_map_frees_the_guard_and_streaming_goes_on()
     {
         FiveMaps();

@@ -2,7 +2,7 @@
 /// The boss room: a boss beyond the tiles attacks the field every 6 s with one of nine patterns while the
 /// hero fights back through magic tiles. The room's scene content starts it (SpawnBoss).
 /// </summary>
-public class G_BossEnvoirment : G_Object
+public class G_BossEnvoirment : G_Object, IPoolable
 {
     public const string m_strBossShapePath = "Prefebs/GameObject/Monsters/BossShape/";
     public const int m_iMaxHorizontalDistance = 10;
@@ -29,7 +29,23 @@ public class G_BossEnvoirment : G_Object
     public int a_iMapLevel { get => m_iMapLevel; set => m_iMapLevel = value; }
     public int a_iBossHP { get => m_iBossHP; set => m_iBossHP = value; }
 
-    public void ResetBossAttackTiles(List<G_TileObject>? vTiles) => m_vAttackTiles = vTiles ?? new List<G_TileObject>();
+    /// <summary>The room's field: a copy of the list, kept in the room's own list.</summary>
+    public void ResetBossAttackTiles(List<G_TileObject>? vTiles)
+    {
+        m_vAttackTiles.Clear();
+        if (vTiles is not null) m_vAttackTiles.AddRange(vTiles);
+    }
+
+    /// <summary>The look of the boss of a Monster row, none when the row or its look is missing.</summary>
+    public static Template? BossLook(int iMonsterID)
+    {
+        var row = G_GlobalDataMGR.a_instance.GetData<G_MonsterData>(GT_DataTable.GT_DataTable_Monster, iMonsterID);
+        return row is null ? null : LoadResource(m_strBossShapePath + row.a_strShapePrefebName);
+    }
+
+    // The last look's shape and template: a room taken again for the same boss makes no path.
+    private string? m_strLookShape;
+    private Template? m_vLookTemplate;
 
     public void SpawnBoss(int iMonsterID)
     {
@@ -37,13 +53,36 @@ public class G_BossEnvoirment : G_Object
         if (row is null) return;
         m_bAlive = true;
         m_iBossHP = row.a_iHp;
-        var template = LoadResource(m_strBossShapePath + row.a_strShapePrefebName);
+        if (!string.Equals(m_strLookShape, row.a_strShapePrefebName, StringComparison.Ordinal))
+        {
+            m_strLookShape = row.a_strShapePrefebName;
+            m_vLookTemplate = LoadResource(m_strBossShapePath + row.a_strShapePrefebName);
+        }
+        var template = m_vLookTemplate;
         if (template is not null && m_vBossAnchor)
         {
-            m_vBossMonster = template.Instantiate(m_vBossAnchor!.transform);
+            m_vBossMonster = G_MapManager.a_instance.TakeScenery(template, m_vBossAnchor!.transform);
             m_vBossAnimator = m_vBossMonster.GetComponentInChildren<Animator>();
         }
         OnBattleBegin();
+    }
+
+    public void OnTakenFromPool() { }
+
+    /// <summary>Back as built: no boss, no fight, the look handed back to its pool, the coins as never flown.</summary>
+    public void OnReturnedToPool()
+    {
+        if (m_vBossMonster) TemplatePool.Release(m_vBossMonster);
+        m_vBossMonster = null;
+        m_vBossAnimator = null;
+        m_iBossHP = 0;
+        m_iMapLevel = 0;
+        m_bAlive = false;
+        m_iSpawnPatternCount = 0;
+        m_vSpawnTrapIDList.Clear();
+        m_vAttackTiles.Clear();
+        var coins = m_vRewardEffect ? m_vRewardEffect!.GetComponent<G_ParticleToTarget>() : null;
+        if (coins is not null && coins) coins.ResetAsNew();
     }
 
     public void OnBattleBegin()

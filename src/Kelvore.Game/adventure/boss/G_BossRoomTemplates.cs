@@ -80,7 +80,7 @@ public static class G_BossRoomTemplates
         Part(seal.transform, "Bar", Shape.Box, new Vector3(0, 1.1f, 0), new Vector3(10f, 0.18f, 0.18f), s_vSeal, true);
         Part(seal.transform, "Low", Shape.Box, new Vector3(0, 0.6f, 0), new Vector3(10f, 0.12f, 0.12f), s_vSeal, true);
         room.m_vGateSeal = seal;
-        room.m_vStartCollider = G_RestPlaceTemplates.Trigger(t, "StartCollider", new Vector3(m_fCenterX, 0, 0), new Vector3(10f, 1f, 0.6f));
+        room.m_vStartCollider = G_RestPlaceTemplates.HitTrigger(t, "StartCollider", new Vector3(m_fCenterX, 0, 0), new Vector3(10f, 1f, 0.6f));
         return root;
     }
 
@@ -125,7 +125,7 @@ public static class G_BossRoomTemplates
         go.AddComponent<G_NotifyOnHit>();
         // It hurts as it lands, not a hero who steps in while it fades.
         go.AddComponent<G_DisableColliderOverTime>().m_fTime = 0.12f;
-        go.AddComponent<G_DestroyAfter>().m_fTime = 0.35f;
+        go.AddComponent<G_ReleaseAfter>().m_fTime = 0.35f;
         return go;
     }
 

@@ -5,7 +5,7 @@ using BaseClient.Advertisement;
 /// The scenery of one rest place: its shop, statue and reward, its colliders bound to their handlers, its
 /// floor label, and the door or, at the start point, the cannon that leads on.
 /// </summary>
-public class G_RestPlaceEnv : G_Object
+public class G_RestPlaceEnv : G_Object, IPoolable
 {
     public const int m_iRestPlaceMap_StartPointID = 30000;
     public const int m_iRestSecretShopDefaultShopID = 101;
@@ -108,7 +108,7 @@ public class G_RestPlaceEnv : G_Object
         }
 
         int L = G_GameAdventureMode.CurMapLevel();
-        if (m_vFloorText) m_vFloorText!.text = string.Format(CultureInfo.InvariantCulture, "{0}F", L + 1);
+        if (m_vFloorText) m_vFloorText!.text = FloorText(L + 1);
 
         int floor = L + 1;
         if (G_AdventureTutorialLink.IsComplete(G_AdventureTutorialLink.m_iFirstInitTutorialID) && !m_bStartPoint
@@ -136,13 +136,17 @@ public class G_RestPlaceEnv : G_Object
         if (m_eShopType == GT_RestPlaceShopType.GT_RestPlaceShopType_Secret)
         {
             SetActive(m_vSecretShop, true);
-            var candidates = new List<G_ShopData>();
-            foreach (var row in G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 2))
+            var candidates = s_vSecretCandidates;
+            candidates.Clear();
+            G_ShopData.GetShopTabItemList(GT_ShopType.GT_ShopType_GameShop, 2, s_vSecretRows);
+            foreach (var row in s_vSecretRows)
             {
                 if (row.a_iID == m_iRestSecretShopDefaultShopID) m_vSecretDefaultShopData = row;
                 else candidates.Add(row);
             }
             m_vSecretRandomShopData = candidates.Count == 0 ? null : candidates[Rng.Range(0, candidates.Count)];
+            candidates.Clear();
+            s_vSecretRows.Clear();
         }
         else if (m_eShopType == GT_RestPlaceShopType.GT_RestPlaceShopType_Default)
         {
@@ -153,26 +157,108 @@ public class G_RestPlaceEnv : G_Object
 
     public void ResetCollidersNotify()
     {
-        if (!m_bStartPoint) Bind(m_vBlessCollider, nameof(OnActiveBless));
-        Bind(m_vRewardCollider, nameof(OnActiveReward));
-        Bind(m_vDoorCollider, nameof(OnActiveDoor));
+        MakeCalls();
+        if (!m_bStartPoint) Bind(m_vBlessCollider, m_vBlessCalls);
+        Bind(m_vRewardCollider, m_vRewardCalls);
+        Bind(m_vDoorCollider, m_vDoorCalls);
         if (!m_bStartPoint)
         {
-            Bind(m_vNormalShopCollider, nameof(OnActiveNormalShop));
-            Bind(m_vSecretShopCollider, nameof(OnAcitveSecretShop));
+            Bind(m_vNormalShopCollider, m_vNormalShopCalls);
+            Bind(m_vSecretShopCollider, m_vSecretShopCalls);
         }
         if (m_bStartPoint && m_vRankingCollider && m_vJumpCollider)
         {
-            Bind(m_vRankingCollider, nameof(OnActiveRanking));
-            Bind(m_vJumpCollider, nameof(OnActiveJump));
+            Bind(m_vRankingCollider, m_vRankingCalls);
+            Bind(m_vJumpCollider, m_vJumpCalls);
         }
     }
 
-    private void Bind(GameObject? vCollider, string strMethod)
+    // Each trigger's callback, made once per rest place (a copied place makes its own), at its first take from
+    // the pool: the first lookup of a callback's method is the costly part.
+    private NotifyDelegate?[]? m_vBlessCalls, m_vRewardCalls, m_vDoorCalls, m_vNormalShopCalls, m_vSecretShopCalls, m_vRankingCalls, m_vJumpCalls;
+
+    private void MakeCalls()
+    {
+        if (m_vDoorCalls is not null && ReferenceEquals(m_vDoorCalls[0]!.a_vTarget, this)) return;
+        NotifyDelegate?[] Calls(string strMethod) => new[] { CreateEventDelegate(this, strMethod) };
+        m_vBlessCalls = Calls(nameof(OnActiveBless));
+        m_vRewardCalls = Calls(nameof(OnActiveReward));
+        m_vDoorCalls = Calls(nameof(OnActiveDoor));
+        m_vNormalShopCalls = Calls(nameof(OnActiveNormalShop));
+        m_vSecretShopCalls = Calls(nameof(OnAcitveSecretShop));
+        m_vRankingCalls = Calls(nameof(OnActiveRanking));
+        m_vJumpCalls = Calls(nameof(OnActiveJump));
+        m_vHideWallFogCall = CreateEventDelegate(this, nameof(OnActiveHideWallFog));
+    }
+
+    private static void Bind(GameObject? vCollider, NotifyDelegate?[]? vCalls)
     {
         if (!vCollider) return;
         var hit = vCollider!.GetComponent<G_NotifyOnHit>() ?? vCollider.AddComponent<G_NotifyOnHit>();
-        hit.ResetOnHit(vCollider, new[] { CreateEventDelegate(this, strMethod) }, true, false, false);
+        hit.ResetOnHit(vCollider, vCalls, true, false, false);
+    }
+
+    private static readonly List<G_ShopData> s_vSecretRows = new(), s_vSecretCandidates = new();
+
+    // The floor labels and reward amounts, each made once: a run shows the same ones again.
+    private static readonly Dictionary<int, string> s_vFloorTexts = new(), s_vAmountTexts = new();
+
+    public static string FloorText(int iFloor)
+    {
+        if (!s_vFloorTexts.TryGetValue(iFloor, out var s))
+            s_vFloorTexts[iFloor] = s = string.Format(CultureInfo.InvariantCulture, "{0}F", iFloor);
+        return s;
+    }
+
+    public static string AmountText(int iAmount)
+    {
+        if (!s_vAmountTexts.TryGetValue(iAmount, out var s))
+            s_vAmountTexts[iAmount] = s = string.Format(CultureInfo.InvariantCulture, "+{0:N0}", iAmount);
+        return s;
+    }
+
+    /// <summary>The texts of the first floors of a run, made before the lane plays.</summary>
+    public static void PrewarmTexts(int iFloors)
+    {
+        for (int f = 1; f <= iFloors; f++)
+        {
+            FloorText(f);
+            AmountText(BigScoreAmount(f - 1));
+            AmountText(BigGoldAmount(f - 1));
+        }
+    }
+
+    public void OnTakenFromPool() => MakeCalls();
+
+    /// <summary>
+    /// Back as built: no map, shop, statue or reward drawn, the triggers as built (the statue's and the reward's
+    /// off), the labels empty; a sound still going from it stops, as with a destroyed rest place.
+    /// </summary>
+    public void OnReturnedToPool()
+    {
+        m_bStartPoint = false;
+        m_bActiveBless = false;
+        m_bActiveNormalShop = false;
+        m_bCheckPoint = false;
+        m_vMapData = null;
+        m_eShopType = GT_RestPlaceShopType.GT_RestPlaceShopType_None;
+        m_eBlessType = GT_RestPlaceBlessType.GT_RestPlaceBlessType_None;
+        m_bSelectHael = false;
+        m_iHealID = m_iShieldID = m_iFogSlowID = m_iCoolDownID = 0;
+        m_vSecretDefaultShopData = null;
+        m_vSecretRandomShopData = null;
+        m_vSecretShopPopupCtrl = null;
+        SetCollider(m_vBlessCollider, false);
+        SetCollider(m_vRewardCollider, false);
+        SetCollider(m_vDoorCollider, true);
+        SetCollider(m_vNormalShopCollider, true);
+        SetCollider(m_vSecretShopCollider, true);
+        SetCollider(m_vRankingCollider, true);
+        SetCollider(m_vJumpCollider, true);
+        if (m_vFloorText) m_vFloorText!.text = "";
+        if (m_vBigScoreText) m_vBigScoreText!.text = "";
+        if (m_vBigGoldText) m_vBigGoldText!.text = "";
+        G_MonsterPool.StopSoundsFrom(transform);
     }
 
     // ------------------------------------------------------------------ statue draw at arrival
@@ -352,7 +438,7 @@ public class G_RestPlaceEnv : G_Object
         {
             G_SoundManager.a_instance.Play("Rest_ScoreReward");
             int score = BigScoreAmount(L);
-            if (m_vBigScoreText) m_vBigScoreText!.text = string.Format(CultureInfo.InvariantCulture, "+{0:N0}", score);
+            if (m_vBigScoreText) m_vBigScoreText!.text = AmountText(score);
             mode?.AddBonusScore(score);
             PlayTween(m_vBigScoreObj);
         }
@@ -361,7 +447,7 @@ public class G_RestPlaceEnv : G_Object
             G_SoundManager.a_instance.Play("Rest_GoldReward");
             PlayTween(m_vBigGoldObj);
             int gold = BigGoldAmount(L);
-            if (m_vBigGoldText) m_vBigGoldText!.text = string.Format(CultureInfo.InvariantCulture, "+{0:N0}", gold);
+            if (m_vBigGoldText) m_vBigGoldText!.text = AmountText(gold);
             mode?.AddMoney(gold);
         }
         SetCollider(m_vRewardCollider, false);

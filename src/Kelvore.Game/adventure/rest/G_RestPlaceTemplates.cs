@@ -41,6 +41,15 @@ public static class G_RestPlaceTemplates
         return go;
     }
 
+    // A trigger of scenery that is used again carries its notifier from the start, so a new one and one taken
+    // again hold the same parts.
+    internal static GameObject HitTrigger(Transform vParent, string strName, Vector3 vPos, Vector3 vSize)
+    {
+        var go = Trigger(vParent, strName, vPos, vSize);
+        go.AddComponent<G_NotifyOnHit>();
+        return go;
+    }
+
     private static TextMesh Text(Transform vParent, string strName, Vector3 vPos, float fSize, Color vColor)
     {
         var go = Node(vParent, strName, vPos);
@@ -79,7 +88,7 @@ public static class G_RestPlaceTemplates
         Part(door.transform, "Gate", Shape.Box, new Vector3(0, 0.6f, 0), new Vector3(9.6f, 1.2f, 0.12f), new Color(0.62f, 0.5f, 0.32f, 0.85f));
         env.m_vDoor = door;
         env.m_vWallFog = Part(t, "WallFog", Shape.Box, new Vector3(m_fCenterX, 1.5f, m_iDoorRow + 1.6f), new Vector3(12f, 3f, 0.5f), new Color(0.1f, 0.05f, 0.16f, 0.75f), true);
-        env.m_vDoorCollider = Trigger(t, "DoorCollider", new Vector3(m_fCenterX, 0, m_iDoorRow), new Vector3(10f, 1f, 0.6f));
+        env.m_vDoorCollider = HitTrigger(t, "DoorCollider", new Vector3(m_fCenterX, 0, m_iDoorRow), new Vector3(10f, 1f, 0.6f));
 
         // The way back is closed.
         var back = Part(t, "LimitBackwardFX", Shape.Box, new Vector3(m_fCenterX, 0.4f, -0.5f), new Vector3(11f, 0.8f, 0.1f), new Color(1f, 0.55f, 0.2f, 0.5f), true);
@@ -100,7 +109,7 @@ public static class G_RestPlaceTemplates
         env.m_vFireBless = Statue(t, "Bonfire", new Color(0.4f, 0.25f, 0.15f), new Color(1f, 0.5f, 0.15f), Shape.Sphere);
         env.m_vDemonBless = Statue(t, "DemonStatue", new Color(0.35f, 0.1f, 0.12f), new Color(0.9f, 0.15f, 0.2f), Shape.Box);
         env.m_vCheckPoint = Statue(t, "CheckPointPortal", new Color(0.35f, 0.2f, 0.55f), new Color(0.7f, 0.45f, 1f), Shape.Cylinder);
-        env.m_vBlessCollider = Trigger(t, "BlessCollider", new Vector3(m_iStatueColumn, 0, m_iStatueRow), new Vector3(0.8f, 1f, 0.8f));
+        env.m_vBlessCollider = HitTrigger(t, "BlessCollider", new Vector3(m_iStatueColumn, 0, m_iStatueRow), new Vector3(0.8f, 1f, 0.8f));
         var blessCol = env.m_vBlessCollider.GetComponent<Collider>();
         if (blessCol) blessCol!.enabled = false;
 
@@ -117,21 +126,21 @@ public static class G_RestPlaceTemplates
         env.m_vBigScoreText = Text(score.transform, "Amount", new Vector3(0, 1.4f, 0), 0.5f, new Color(0.55f, 0.9f, 1f));
         score.SetActive(false);
         env.m_vBigScoreObj = score;
-        env.m_vRewardCollider = Trigger(t, "RewardCollider", new Vector3(m_iStatueColumn, 0, m_iStatueRow), new Vector3(0.8f, 1f, 0.8f));
+        env.m_vRewardCollider = HitTrigger(t, "RewardCollider", new Vector3(m_iStatueColumn, 0, m_iStatueRow), new Vector3(0.8f, 1f, 0.8f));
         var rewardCol = env.m_vRewardCollider.GetComponent<Collider>();
         if (rewardCol) rewardCol!.enabled = false;
 
         env.m_vDefaultShop = Shop(t, "NormalShop", m_iLeftColumn, new Color(0.25f, 0.55f, 0.35f));
-        env.m_vNormalShopCollider = Trigger(env.m_vDefaultShop.transform, "NormalShopCollider", new Vector3(0, 0, -0.9f), new Vector3(0.8f, 1f, 0.8f));
+        env.m_vNormalShopCollider = HitTrigger(env.m_vDefaultShop.transform, "NormalShopCollider", new Vector3(0, 0, -0.9f), new Vector3(0.8f, 1f, 0.8f));
         env.m_vSecretShop = Shop(t, "SecretShop", m_iRightColumn, new Color(0.45f, 0.25f, 0.6f));
-        env.m_vSecretShopCollider = Trigger(env.m_vSecretShop.transform, "SecretShopCollider", new Vector3(0, 0, -0.9f), new Vector3(0.8f, 1f, 0.8f));
+        env.m_vSecretShopCollider = HitTrigger(env.m_vSecretShop.transform, "SecretShopCollider", new Vector3(0, 0, -0.9f), new Vector3(0.8f, 1f, 0.8f));
 
         foreach (var (name, color) in new[] { ("AngelFX", new Color(1f, 0.95f, 0.6f, 0.6f)), ("BonfireFX", new Color(1f, 0.55f, 0.2f, 0.6f)),
                      ("DemonAgreeFX", new Color(0.9f, 0.15f, 0.2f, 0.6f)), ("DemonDisagreeFX", new Color(0.6f, 0.6f, 0.65f, 0.5f)),
                      ("PortalFX", new Color(0.7f, 0.45f, 1f, 0.6f)), ("PortalDisappearFX", new Color(0.5f, 0.4f, 0.6f, 0.4f)) })
         {
             var fx = Part(t, name, Shape.Sphere, new Vector3(m_iStatueColumn, 1.2f, m_iStatueRow + 0.9f), new Vector3(1.6f, 1.6f, 1.6f), color, true);
-            fx.AddComponent<G_DestroyAfter>().m_fTime = 1.2f;
+            fx.AddComponent<G_SceneryFX>().m_fTime = 1.2f;
             fx.SetActive(false);
             switch (name)
             {
@@ -169,7 +178,7 @@ public static class G_RestPlaceTemplates
         var barrel = Part(cannonRoot.transform, "Barrel", Shape.Cylinder, new Vector3(0, 0.8f, 0.1f), new Vector3(0.55f, 1.2f, 0.55f), new Color(0.25f, 0.27f, 0.32f));
         barrel.transform.localEulerAngles = new Vector3(35f, 0f, 0f);
         env.m_vCannonCtrl = cannonRoot.AddComponent<G_StartPointCannonObj>();
-        env.m_vJumpCollider = Trigger(t, "JumpCollider", new Vector3(m_iRightColumn, 0, m_iSideRow), new Vector3(0.8f, 1f, 0.8f));
+        env.m_vJumpCollider = HitTrigger(t, "JumpCollider", new Vector3(m_iRightColumn, 0, m_iSideRow), new Vector3(0.8f, 1f, 0.8f));
         var hint = Part(t, "CannonHint", Shape.Sphere, new Vector3(m_iRightColumn, 1.9f, m_iSideRow + 0.9f), new Vector3(0.3f, 0.3f, 0.3f), new Color(1f, 0.85f, 0.3f), true);
         hint.SetActive(false);
         env.m_vCannonTutoObj = hint;
@@ -180,6 +189,6 @@ public static class G_RestPlaceTemplates
         var board = Node(t, "RankingBoard", new Vector3(m_iLeftColumn, 0, m_iSideRow + 0.9f));
         Part(board.transform, "Post", Shape.Box, new Vector3(0, 0.5f, 0), new Vector3(0.12f, 1f, 0.12f), new Color(0.4f, 0.3f, 0.2f));
         Part(board.transform, "Board", Shape.Box, new Vector3(0, 1.15f, 0), new Vector3(0.9f, 0.6f, 0.08f), new Color(0.75f, 0.6f, 0.35f));
-        env.m_vRankingCollider = Trigger(t, "RankingCollider", new Vector3(m_iLeftColumn, 0, m_iSideRow), new Vector3(0.8f, 1f, 0.8f));
+        env.m_vRankingCollider = HitTrigger(t, "RankingCollider", new Vector3(m_iLeftColumn, 0, m_iSideRow), new Vector3(0.8f, 1f, 0.8f));
     }
 }

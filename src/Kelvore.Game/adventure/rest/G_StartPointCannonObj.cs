@@ -2,7 +2,7 @@ using System.Globalization;
 using BaseClient.Advertisement;
 
 /// <summary>The start point's cannon: its animation fires the shot callback at the moment of the shot.</summary>
-public class G_StartPointCannonObj : G_Object
+public class G_StartPointCannonObj : G_Object, IPoolable
 {
     /// <summary>How long after the start of "ReadyAndFire" the shot comes.</summary>
     public const float m_fShotTime = 1.3f;
@@ -31,5 +31,14 @@ public class G_StartPointCannonObj : G_Object
     {
         m_bFired = true;
         m_vCannonShotDelegate?.Execute();
+    }
+
+    public void OnTakenFromPool() { }
+
+    /// <summary>Back as built: not fired, no one to tell.</summary>
+    public void OnReturnedToPool()
+    {
+        m_bFired = false;
+        m_vCannonShotDelegate = null;
     }
 }

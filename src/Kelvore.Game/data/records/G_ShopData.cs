@@ -85,13 +85,19 @@ public class G_ShopData : G_GlobalDataClass
     public static List<G_ShopData> GetShopTabItemList(GT_ShopType eShopType, int iTab)
     {
         var result = new List<G_ShopData>();
-        if (!m_vShopList.TryGetValue(eShopType, out var tabs) || !tabs.TryGetValue(iTab, out var groups)) return result;
+        GetShopTabItemList(eShopType, iTab, result);
+        return result;
+    }
+
+    /// <summary>The same, added to <paramref name="vInto"/>.</summary>
+    public static void GetShopTabItemList(GT_ShopType eShopType, int iTab, List<G_ShopData> vInto)
+    {
+        if (!m_vShopList.TryGetValue(eShopType, out var tabs) || !tabs.TryGetValue(iTab, out var groups)) return;
         foreach (var (group, rows) in groups)
         {
-            if (group == 0) result.AddRange(rows);
-            else if (GetShopData(eShopType, iTab, group) is G_ShopData pick) result.Add(pick);
+            if (group == 0) vInto.AddRange(rows);
+            else if (GetShopData(eShopType, iTab, group) is G_ShopData pick) vInto.Add(pick);
         }
-        return result;
     }
 
     /// <summary>The first entry of a rotation group that is available and affordable; else its last entry.</summary>

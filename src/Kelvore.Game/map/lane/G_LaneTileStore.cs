@@ -1,5 +1,5 @@
 /// <summary>
-/// The lane's tile, form, arrow, pickup and line set pools and its grid rows, kept from one game scene to the
+/// The lane's tile, form, arrow, pickup, line set and scenery pools and its grid rows, kept from one game scene to the
 /// next: a run's working set of tiles is built once, not again for every run. Parked instances wait under a
 /// persistent root. A new world starts afresh; a tile template registered again empties every pool, and any
 /// other template registered again empties its own.
@@ -17,6 +17,8 @@ public sealed class G_LaneTileStore
     public readonly Dictionary<Template, TemplatePool> m_vArrows = new();
     public readonly Dictionary<Template, TemplatePool> m_vItems = new();
     public readonly Dictionary<Template, TemplatePool> m_vLineSets = new();
+    /// <summary>Rest-place and boss-room scenery and the boss looks, each taken again as built.</summary>
+    public readonly Dictionary<Template, TemplatePool> m_vScenery = new();
     /// <summary>Rows of the lane grid a finished run gave back, taken again by the next run's rows.</summary>
     public readonly Stack<List<G_TileObject>> m_vSpareRows = new();
     /// <summary>Rows made so far, in use or spare.</summary>
@@ -42,6 +44,7 @@ public sealed class G_LaneTileStore
                 DropStale(s.m_vArrows);
                 DropStale(s.m_vItems);
                 DropStale(s.m_vLineSets);
+                DropStale(s.m_vScenery);
                 return s;
             }
             s.Clear();
@@ -63,6 +66,7 @@ public sealed class G_LaneTileStore
         foreach (var p in m_vArrows.Values) p.Clear();
         foreach (var p in m_vItems.Values) p.Clear();
         foreach (var p in m_vLineSets.Values) p.Clear();
+        foreach (var p in m_vScenery.Values) p.Clear();
         EngineObject.Destroy(m_vRoot);
     }
 
