@@ -59,13 +59,15 @@ public partial class G_MapManager
         return rest;
     }
 
-    // The most of each the seed runs held at once (a rest place stays until the hero is well past it, so the
-    // next one of its kind can come first), and the boss's look.
+    // Enough of each that the seed runs build none on the lane (two of a kind were once too few: a rest place
+    // stays until the hero is well past it, so the next one of its kind can come first), and the boss's look.
     private static readonly (string name, int count)[] s_vWorkingScenery =
     {
-        ("RestPlace_StartPoint", 1), ("RestPlace_NoShop", 2), ("RestPlace_NormalShop", 2), ("RestPlace_SecretShop", 2),
-        ("RestPlace_BasicReward", 2), (G_BossRoomTemplates.m_strRoomName, 1),
+        ("RestPlace_StartPoint", 1), ("RestPlace_NoShop", 3), ("RestPlace_NormalShop", 3), ("RestPlace_SecretShop", 3),
+        ("RestPlace_BasicReward", 3), (G_BossRoomTemplates.m_strRoomName, 1),
     };
+
+    private const int m_iBossFieldTiles = 28;
 
     // Floors whose rest-place labels are made before the lane plays (the seed runs reached 30).
     private const int m_iWorkingFloors = 64;
@@ -76,5 +78,7 @@ public partial class G_MapManager
         foreach (var (name, count) in s_vWorkingScenery)
             if (EnvTemplate(name) is Template t) set.Add((SceneryPool(t), count));
         if (G_BossEnvoirment.BossLook(G_BossRoomTemplates.m_iBossMonsterID) is Template look) set.Add((SceneryPool(look), 1));
+        // A strike on each of the room's field tiles at once.
+        if (Templates.Load(G_BossRoomTemplates.m_strStrikePath) is Template strike) set.Add((SceneryPool(strike), m_iBossFieldTiles));
     }
 }

@@ -115,6 +115,33 @@ public class LaneRunPoolTests : LaneFixture
     }
 
     [Fact]
+    public void Tiles_of_the_pools_first_fill_come_with_the_heros_callback_and_their_first_set_up_keeps_it()
+    {
+        OneMap();
+        SceneManager.LoadScene("LaneRunA");
+        var gm = new GameObject("GameManager").AddComponent<G_GameManager>();
+        var hero = new GameObject("Hero").AddComponent<G_PlayerObject>();
+        gm.m_vPlayer = hero;
+        m_map.InitTilePool();
+        int parked = m_map.GetPooledTileCount();
+
+        // Never set up yet, it already holds the callback a set-up would make.
+        var go = m_map.GetNewTile(G_Constant.m_iFloorTile1, null);
+        var tile = go.GetComponent<G_TileObject>()!;
+        var kept = tile.m_vNotifyDelegate!;
+        Assert.Same(hero, kept.a_vTarget);
+        Assert.Same(tile, kept[0]);
+        Assert.Equal(false, kept[1]);
+        m_map.ReturnNewTile(G_Constant.m_iFloorTile1, go);
+        Assert.Equal(parked, m_map.GetPooledTileCount());
+
+        var tiles = BuildOne();
+        Assert.Contains(tile, tiles);
+        Assert.Same(kept, tile.m_vNotifyDelegate);
+        Assert.All(tiles, t => Assert.Same(hero, t.m_vNotifyDelegate!.a_vTarget));
+    }
+
+    [Fact]
     public void Templates_registered_again_empty_the_pools_of_the_old_ones()
     {
         OneMap();

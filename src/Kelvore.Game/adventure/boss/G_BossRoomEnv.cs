@@ -34,15 +34,31 @@ public class G_BossRoomEnv : G_Object, IPoolable
         m_bStarted = m_bCleared = false;
         if (!m_vStartCollider) return;
         var hit = m_vStartCollider!.GetComponent<G_NotifyOnHit>() ?? m_vStartCollider.AddComponent<G_NotifyOnHit>();
-        // Made once per room (a copied room makes its own).
-        if (m_vEnterCalls is null || !ReferenceEquals(m_vEnterCalls[0]!.a_vTarget, this))
-            m_vEnterCalls = new[] { CreateEventDelegate(this, nameof(OnEnterRoom)) };
+        MakeCalls();
         hit.ResetOnHit(m_vStartCollider, m_vEnterCalls, true, false, false);
     }
 
+    // The entry's callback and the magic tiles' hit callbacks, made once per room (a copied room makes its own),
+    // at its first take from the pool: the first lookup of a callback's method is the costly part.
     private NotifyDelegate?[]? m_vEnterCalls;
+    private readonly List<NotifyDelegate> m_vMagicHitCalls = new();
 
-    public void OnTakenFromPool() { }
+    private void MakeCalls()
+    {
+        if (m_vEnterCalls is not null && ReferenceEquals(m_vEnterCalls[0]!.a_vTarget, this)) return;
+        m_vEnterCalls = new[] { CreateEventDelegate(this, nameof(OnEnterRoom)) };
+        m_vMagicHitCalls.Clear();
+        if (m_vBossEnv) m_vMagicHitCalls.Add(CreateEventDelegate(m_vBossEnv, nameof(G_BossEnvoirment.OnDamaged), 0));
+    }
+
+    /// <summary>The hit callback of the room's i-th magic tile, each its own (a tile sets its damage on it).</summary>
+    private NotifyDelegate MagicHitCall(int i)
+    {
+        while (m_vMagicHitCalls.Count <= i) m_vMagicHitCalls.Add(CreateEventDelegate(m_vBossEnv, nameof(G_BossEnvoirment.OnDamaged), 0));
+        return m_vMagicHitCalls[i];
+    }
+
+    public void OnTakenFromPool() => MakeCalls();
 
     /// <summary>Back as built: no line set, no fight; a sound still going from the room stops, as with a destroyed room.</summary>
     public void OnReturnedToPool()
@@ -67,14 +83,15 @@ public class G_BossRoomEnv : G_Object, IPoolable
         var boss = m_vBossEnv!;
         boss.ResetBossAttackTiles(m_vAttackTiles);
         boss.a_iMapLevel = m_iMapLevel;
-        var magics = FieldMagics();
+        var magics = m_vFieldMagics;
+        FieldMagics(magics);
         float bossX = boss.m_vBossAnchor ? boss.m_vBossAnchor!.transform.position.x : transform.position.x + 6.5f;
         for (int i = 0; i < m_vMagicTiles.Count && magics.Count > 0; i++)
         {
             var tile = m_vMagicTiles[i];
-            var hit = CreateEventDelegate(boss, nameof(G_BossEnvoirment.OnDamaged), 0);
-            tile.ResetMagicTile(magics[i % magics.Count], MagicIndex(tile.transform.position.x, bossX), hit);
+            tile.ResetMagicTile(magics[i % magics.Count], MagicIndex(tile.transform.position.x, bossX), MagicHitCall(i));
         }
+        magics.Clear();
 
         boss.SpawnBoss(m_iBossMonsterID);
         m_iBossMaxHP = boss.a_iBossHP;
@@ -112,12 +129,20 @@ public class G_BossRoomEnv : G_Object, IPoolable
     public static List<G_MagicData> FieldMagics()
     {
         var list = new List<G_MagicData>();
-        if (!G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Magic, out var table) || table is null) return list;
-        foreach (var kv in table)
-            if (kv.Value is G_MagicData m && m.a_iType == (int)GT_MagicType.GT_MagicType_FieldMagic) list.Add(m);
-        list.Sort((a, b) => a.a_iID.CompareTo(b.a_iID));
+        FieldMagics(list);
         return list;
     }
+
+    /// <summary>The same, added to <paramref name="vInto"/> (emptied first).</summary>
+    public static void FieldMagics(List<G_MagicData> vInto)
+    {
+        vInto.Clear();
+        if (!G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Magic, out var table) || table is null) return;
+        foreach (var kv in table)
+            if (kv.Value is G_MagicData m && m.a_iType == (int)GT_MagicType.GT_MagicType_FieldMagic) vInto.Add(m);
+        vInto.Sort((a, b) => a.a_iID.CompareTo(b.a_iID));
+    }
+    private readonly List<G_MagicData> m_vFieldMagics = new();
 
     /// <summary>The tile index whose landing offset brings a magic cast from x closest to the boss.</summary>
     public static int MagicIndex(float x, float fBossX)

@@ -157,29 +157,44 @@ public class G_RestPlaceEnv : G_Object, IPoolable
 
     public void ResetCollidersNotify()
     {
-        if (!m_bStartPoint) Bind(m_vBlessCollider, ref m_vBlessCalls, nameof(OnActiveBless));
-        Bind(m_vRewardCollider, ref m_vRewardCalls, nameof(OnActiveReward));
-        Bind(m_vDoorCollider, ref m_vDoorCalls, nameof(OnActiveDoor));
+        MakeCalls();
+        if (!m_bStartPoint) Bind(m_vBlessCollider, m_vBlessCalls);
+        Bind(m_vRewardCollider, m_vRewardCalls);
+        Bind(m_vDoorCollider, m_vDoorCalls);
         if (!m_bStartPoint)
         {
-            Bind(m_vNormalShopCollider, ref m_vNormalShopCalls, nameof(OnActiveNormalShop));
-            Bind(m_vSecretShopCollider, ref m_vSecretShopCalls, nameof(OnAcitveSecretShop));
+            Bind(m_vNormalShopCollider, m_vNormalShopCalls);
+            Bind(m_vSecretShopCollider, m_vSecretShopCalls);
         }
         if (m_bStartPoint && m_vRankingCollider && m_vJumpCollider)
         {
-            Bind(m_vRankingCollider, ref m_vRankingCalls, nameof(OnActiveRanking));
-            Bind(m_vJumpCollider, ref m_vJumpCalls, nameof(OnActiveJump));
+            Bind(m_vRankingCollider, m_vRankingCalls);
+            Bind(m_vJumpCollider, m_vJumpCalls);
         }
     }
 
-    // Each trigger's callback, made once per rest place (a copied place makes its own).
+    // Each trigger's callback, made once per rest place (a copied place makes its own), at its first take from
+    // the pool: the first lookup of a callback's method is the costly part.
     private NotifyDelegate?[]? m_vBlessCalls, m_vRewardCalls, m_vDoorCalls, m_vNormalShopCalls, m_vSecretShopCalls, m_vRankingCalls, m_vJumpCalls;
 
-    private void Bind(GameObject? vCollider, ref NotifyDelegate?[]? vCalls, string strMethod)
+    private void MakeCalls()
+    {
+        if (m_vDoorCalls is not null && ReferenceEquals(m_vDoorCalls[0]!.a_vTarget, this)) return;
+        NotifyDelegate?[] Calls(string strMethod) => new[] { CreateEventDelegate(this, strMethod) };
+        m_vBlessCalls = Calls(nameof(OnActiveBless));
+        m_vRewardCalls = Calls(nameof(OnActiveReward));
+        m_vDoorCalls = Calls(nameof(OnActiveDoor));
+        m_vNormalShopCalls = Calls(nameof(OnActiveNormalShop));
+        m_vSecretShopCalls = Calls(nameof(OnAcitveSecretShop));
+        m_vRankingCalls = Calls(nameof(OnActiveRanking));
+        m_vJumpCalls = Calls(nameof(OnActiveJump));
+        m_vHideWallFogCall = CreateEventDelegate(this, nameof(OnActiveHideWallFog));
+    }
+
+    private static void Bind(GameObject? vCollider, NotifyDelegate?[]? vCalls)
     {
         if (!vCollider) return;
         var hit = vCollider!.GetComponent<G_NotifyOnHit>() ?? vCollider.AddComponent<G_NotifyOnHit>();
-        if (vCalls is null || !ReferenceEquals(vCalls[0]!.a_vTarget, this)) vCalls = new[] { CreateEventDelegate(this, strMethod) };
         hit.ResetOnHit(vCollider, vCalls, true, false, false);
     }
 
@@ -213,7 +228,7 @@ public class G_RestPlaceEnv : G_Object, IPoolable
         }
     }
 
-    public void OnTakenFromPool() { }
+    public void OnTakenFromPool() => MakeCalls();
 
     /// <summary>
     /// Back as built: no map, shop, statue or reward drawn, the triggers as built (the statue's and the reward's
