@@ -56,6 +56,42 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
+    public void ATextFromABuilderIsTheBuildersTextOfItsSaveAndItsReusedBufferGivesExactlyTheNextOne()
+    {
+        var sb = new System.Text.StringBuilder();
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            string longText = new('x', 700); // past the kept buffer's first size
+            sb.Append(longText);
+            s.SetStringInBackground("Progress", sb);
+            sb.Clear().Append("changed after the save");
+            Assert.Equal(longText, s.GetString("Progress"));
+            Assert.True(s.TryGetKind("Progress", out var kind));
+            Assert.Equal(PreferenceKind.String, kind);
+            Assert.True(s.TryGetRaw("Progress", out _, out string raw));
+            Assert.Equal(longText, raw);
+
+            // Saved again while the first still waits, then landed: the disk has the second, whole.
+            sb.Clear().Append("1|2|3");
+            s.SetStringInBackground("Progress", sb);
+            s.Save();
+            Assert.Equal("1|2|3", OnDisk("Progress"));
+
+            // Its buffer is free again: a shorter text through it keeps nothing of the longer ones.
+            sb.Clear().Append('9');
+            s.SetStringInBackground("Progress", sb);
+            Assert.Equal("9", s.GetString("Progress"));
+            s.SetInt("Other", 1); // a save point of another key lands it first
+            Assert.Equal("9", OnDisk("Progress"));
+            sb.Clear().Append("10");
+            s.SetStringInBackground("Progress", sb);
+        }
+        Assert.Equal("10", OnDisk("Progress"));
+        using var r = SqlitePreferenceStore.Open(m_dir.Path);
+        Assert.Equal("10", r.GetString("Progress"));
+    }
+
+    [Fact]
     public void ClosingLandsItAndADeleteAllTakesItAway()
     {
         using (var s = SqlitePreferenceStore.Open(m_dir.Path)) s.SetStringInBackground("Progress", "7");

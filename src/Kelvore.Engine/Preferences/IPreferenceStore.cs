@@ -17,6 +17,8 @@ public interface IPreferenceStore : IDisposable
     /// <see cref="PreferenceKind.Unreadable"/>. False when the key is missing.
     /// </summary>
     bool TryGetRaw(string key, out PreferenceKind kind, out string text);
+    /// <summary>The kind <see cref="TryGetRaw"/> would tell, without making the key's text.</summary>
+    bool TryGetKind(string key, out PreferenceKind kind) => TryGetRaw(key, out kind, out _);
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
@@ -26,6 +28,8 @@ public interface IPreferenceStore : IDisposable
     /// or <see cref="Save"/> lands it first. A store without such a thread writes it at once.
     /// </summary>
     void SetStringInBackground(string key, string value) => SetString(key, value);
+    /// <summary>As <see cref="SetStringInBackground(string, string)"/>, with the text read from a builder now.</summary>
+    void SetStringInBackground(string key, System.Text.StringBuilder text) => SetStringInBackground(key, text.ToString());
     void DeleteKey(string key);
     void DeleteAll();
     /// <summary>Every key, in no particular order.</summary>

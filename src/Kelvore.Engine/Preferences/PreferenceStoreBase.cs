@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Kelvore.Engine;
 
@@ -33,6 +34,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private Dictionary<string, object?>? m_inflight;
     private Dictionary<string, object?>? m_spare;
     private bool m_behindFailed; // the store's thread was refused: the group waits for the game's next save point
+    // Texts copied from a builder that wait in m_behind; the store's thread makes their strings, so the frame makes none.
+    private readonly Stack<PendingText> m_freeTexts = new();
+    private readonly List<string> m_pendingKeys = new();
     private Thread? m_worker;
     private bool m_stopWorker;
 
@@ -120,9 +124,30 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             if (m_overlay.TryGetValue(key, out value)) return value is not null;
             if (m_overlayCleared) { value = null; return false; }
         }
-        if (m_behind.Count > 0 && m_behind.TryGetValue(key, out value)) return true;
+        if (m_behind.Count > 0 && m_behind.TryGetValue(key, out value))
+        {
+            if (value is PendingText p) value = p.Text();
+            return true;
+        }
         if (m_inflight is not null && m_inflight.TryGetValue(key, out value)) return true;
         return m_values.TryGetValue(key, out value);
+    }
+
+    public bool TryGetKind(string key, out PreferenceKind kind)
+    {
+        kind = PreferenceKind.Unreadable;
+        if (key is null) return false;
+        lock (Sync)
+        {
+            if (m_behind.Count > 0 && m_behind.TryGetValue(key, out var pending) && pending is PendingText)
+            {
+                kind = PreferenceKind.String;
+                return true;
+            }
+            if (!TryGet(key, out var v)) return false;
+            if (v is not Unreadable) kind = KindOf(v!);
+            return true;
+        }
     }
 
     public IReadOnlyList<string> Keys()
@@ -397,6 +422,70 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         Set(key, value);
     }
 
+    /// <summary>
+    /// As <see cref="SetStringInBackground(string, string)"/>, the text read from <paramref name="text"/> now: on a
+    /// store with a thread of its own the characters are kept in a reused buffer and the text is made on that
+    /// thread (or at the first read or save point that needs it), so a save during play makes nothing on the frame.
+    /// </summary>
+    public void SetStringInBackground(string key, StringBuilder text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (string.IsNullOrEmpty(key)) { Log.Warning("Preference write without a key was ignored"); return; }
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            if (WritesInBackground && m_overlay is null && !m_failing && !m_behindFailed && m_retry.Count == 0 && !m_retryCleared)
+            {
+                // A text still waiting under the key is not the store's thread's yet: it takes the new characters.
+                if (!(m_behind.TryGetValue(key, out var old) && old is PendingText p))
+                    p = m_freeTexts.Count > 0 ? m_freeTexts.Pop() : new PendingText();
+                p.CopyFrom(text);
+                m_behind[key] = p;
+                if (m_worker is null)
+                {
+                    m_worker = new Thread(WorkerLoop) { IsBackground = true, Name = "Preference writes" };
+                    m_worker.Start();
+                }
+                else Monitor.PulseAll(Sync);
+                return;
+            }
+        }
+        Set(key, text.ToString());
+    }
+
+    /// <summary>Characters of a text saved in the background, kept for the next one once its string is made.</summary>
+    private sealed class PendingText
+    {
+        private char[] m_chars = new char[256];
+        private int m_length;
+        private string? m_text;
+
+        public void CopyFrom(StringBuilder sb)
+        {
+            if (m_chars.Length < sb.Length) m_chars = new char[Math.Max(sb.Length, m_chars.Length * 2)];
+            sb.CopyTo(0, m_chars, 0, sb.Length);
+            m_length = sb.Length;
+            m_text = null;
+        }
+
+        public string Text() => m_text ??= new string(m_chars, 0, m_length);
+    }
+
+    // Under Sync: the texts of a group taken from m_behind made into strings, their buffers free again.
+    private void MakeTexts(Dictionary<string, object?> group)
+    {
+        m_pendingKeys.Clear();
+        foreach (var (k, v) in group)
+            if (v is PendingText) m_pendingKeys.Add(k);
+        foreach (var k in m_pendingKeys)
+        {
+            var p = (PendingText)group[k]!;
+            group[k] = p.Text();
+            m_freeTexts.Push(p);
+        }
+        m_pendingKeys.Clear();
+    }
+
     // Under m_io and Sync: what waits for the store's thread lands now, as one group.
     private void LandBehind()
     {
@@ -405,6 +494,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         foreach (var (k, v) in m_behind) group[k] = v;
         m_behind.Clear();
         m_behindFailed = false;
+        MakeTexts(group);
         if (WriteGroup(group, "Saving preferences")) Landed(group);
         else Refused(group, false);
     }
@@ -417,6 +507,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         group[key] = value;
         m_behind.Clear();
         m_behindFailed = false;
+        MakeTexts(group);
         if (WriteGroup(group, what)) Landed(group);
         else Refused(group, false);
     }
@@ -470,6 +561,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
                     batch = m_inflight = m_behind;
                     m_behind = m_spare ?? new Dictionary<string, object?>(StringComparer.Ordinal);
                     m_spare = null;
+                    MakeTexts(batch);
                 }
                 Exception? error = null;
                 try { WriteAll(batch, false); }

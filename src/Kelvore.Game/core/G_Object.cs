@@ -111,9 +111,16 @@ public partial class G_Object : Behaviour
     /// <summary><paramref name="count"/> distinct integers from [min, max) in random order, or null when impossible.</summary>
     public static List<int>? GenerateRandom(int count, int min, int max)
     {
-        if (count <= 0 || max <= min || max - min < count) return null;
-        var set = new List<int>(count);
-        var seen = new HashSet<int>();
+        var set = new List<int>(Math.Max(count, 0));
+        return GenerateRandom(count, min, max, set, new HashSet<int>()) ? set : null;
+    }
+
+    /// <summary>The same draw into <paramref name="set"/> (emptied first), with <paramref name="seen"/> as its scratch; false where the other gives none.</summary>
+    public static bool GenerateRandom(int count, int min, int max, List<int> set, HashSet<int> seen)
+    {
+        set.Clear();
+        seen.Clear();
+        if (count <= 0 || max <= min || max - min < count) return false;
         for (int j = max - count; j < max; j++)
         {
             int t = Rng.Range(min, j + 1);
@@ -128,7 +135,7 @@ public partial class G_Object : Behaviour
             int k = Rng.Range(0, n + 1);
             (set[k], set[n]) = (set[n], set[k]);
         }
-        return set;
+        return true;
     }
 
     // ------------------------------------------------------------------ game clock

@@ -437,14 +437,45 @@ public partial class G_MapManager
     }
 
     /// <summary>Plans the next Adventure section: three or four maps of the level's band and a rest place.</summary>
-    public IEnumerator ResetAllLineSetMap(bool bDemon)
+    public IEnumerator ResetAllLineSetMap(bool bDemon) => new PlanRun().Set(this, bDemon);
+
+    /// <summary>The plan's routine, a reusable body: it runs at every rest place.</summary>
+    private sealed class PlanRun : RoutineBody
     {
-        if (!bDemon) ResetSectionMission(m_iCurMapLevel);
-        PlanSection(GetSelectedSectionMission());
-        // Streaming already on (the hero left as the plan was made) asks for the first entry now.
-        StreamAhead(m_iLastCheckPlayerPos);
-        yield return WaitForEndOfFrame.Instance;
+        private G_MapManager? m_vMap;
+        private bool m_bDemon;
+
+        public PlanRun Set(G_MapManager vMap, bool bDemon)
+        {
+            m_vMap = vMap;
+            m_bDemon = bDemon;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var map = m_vMap;
+            if (map is null || Step != 0) return End();
+            if (!m_bDemon) ResetSectionMission(map.m_iCurMapLevel);
+            map.PlanSection(GetSelectedSectionMission());
+            // Streaming already on (the hero left as the plan was made) asks for the first entry now.
+            map.StreamAhead(map.m_iLastCheckPlayerPos);
+            Step = 1;
+            Current = WaitForEndOfFrame.Instance;
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            m_vMap = null;
+            Step = -1;
+        }
     }
+
+    // The plan's draw of the slots that take the mission's map kind, kept from one plan to the next.
+    private readonly List<int> m_vSectionSlots = new();
+    private readonly HashSet<int> m_vSectionSlotsSeen = new();
 
     /// <summary>The plan itself (the routine's body, run at once).</summary>
     public void PlanSection(G_SectionMissionData? vMission)
@@ -462,7 +493,7 @@ public partial class G_MapManager
         m_vBattleMapList.Clear();
         int r = Rng.Range(0, 10000);
         int n = r <= G_Constant.m_iAdventureBattleMapRatio ? 4 : 3;
-        var vSectionSlots = GenerateRandom(vMission.a_iConditionMapCount, 0, n);
+        var vSectionSlots = GenerateRandom(vMission.a_iConditionMapCount, 0, n, m_vSectionSlots, m_vSectionSlotsSeen) ? m_vSectionSlots : null;
         var band = GetFloorFromLevel(m_iCurMapLevel + 1);
         foreach (var m in m_vNormalMapDataList)
         {
@@ -567,7 +598,7 @@ public partial class G_MapManager
                     m_vLastRestArrival = ls;
                     OnArriveRestPlace();
                     ls.ResetBless();
-                    StartCoroutine(ResetAllLineSetMap(false));
+                    RoutinePool<PlanRun>.Start(this, RoutinePool<PlanRun>.Take().Set(this, false));
                 }
             }
         }

@@ -67,6 +67,8 @@ public partial class G_MapManager
         ("RestPlace_BasicReward", 3), (G_BossRoomTemplates.m_strRoomName, 1),
     };
 
+    private const int m_iBossFieldTiles = 28;
+
     // Floors whose rest-place labels are made before the lane plays (the seed runs reached 30).
     private const int m_iWorkingFloors = 64;
 
@@ -76,5 +78,7 @@ public partial class G_MapManager
         foreach (var (name, count) in s_vWorkingScenery)
             if (EnvTemplate(name) is Template t) set.Add((SceneryPool(t), count));
         if (G_BossEnvoirment.BossLook(G_BossRoomTemplates.m_iBossMonsterID) is Template look) set.Add((SceneryPool(look), 1));
+        // A strike on each of the room's field tiles at once.
+        if (Templates.Load(G_BossRoomTemplates.m_strStrikePath) is Template strike) set.Add((SceneryPool(strike), m_iBossFieldTiles));
     }
 }

@@ -424,9 +424,9 @@ public partial class G_UserDataMGR
                 if (sb.Length > 0) sb.Append('|');
                 d.AppendTo(sb);
             }
-        string strText = sb.ToString();
-        if (bInBackground) PrefStore.SetStringInBackground(G_Constant.m_strSaveKEY_MissionProgressList, strText);
-        else PrefStore.SetString(G_Constant.m_strSaveKEY_MissionProgressList, strText);
+        // In the background the store copies the characters and makes the text off the frame.
+        if (bInBackground) PrefStore.SetStringInBackground(G_Constant.m_strSaveKEY_MissionProgressList, sb);
+        else PrefStore.SetString(G_Constant.m_strSaveKEY_MissionProgressList, sb.ToString());
     }
 
     public void SaveCompleteMissionList(Dictionary<GT_MissionTabType, List<int>> vList) =>

@@ -70,7 +70,8 @@ public partial class G_MonsterObject : G_UnitBase
     public Routine? m_vAttackCoroutine;
     public G_MonsterSkillData? m_vLastUseSkill;
     public List<GameObject> m_vFXList = new();
-    public List<G_TileObject> m_vMovePathList = new();
+    // Room for a chase as long as the search keeps (m_vPathPoints), so a monster's chases do not grow it in play.
+    public List<G_TileObject> m_vMovePathList = new(32);
 
     // ------------------------------------------------------------------ properties
 

@@ -29,7 +29,8 @@ public class G_BossAttackTile : G_Object
             m_vTweenScale.duration = fTime;
             // One finish callback per warning: a tile warned again attacks once for each warning, not once per earlier one.
             m_vTweenScale.onFinished.Clear();
-            EventDelegate.Add(m_vTweenScale.onFinished, this, nameof(AttackEnd));
+            if (m_vAttackEndCall is null || !ReferenceEquals(m_vAttackEndCall.target, this)) m_vAttackEndCall = new EventDelegate(this, nameof(AttackEnd));
+            EventDelegate.Add(m_vTweenScale.onFinished, m_vAttackEndCall);
             m_vTweenScale.ResetToBeginning();
             m_vTweenScale.PlayForward();
         }
@@ -42,15 +43,27 @@ public class G_BossAttackTile : G_Object
         AttackEnd();
     }
 
+    // The warning's finish call and the strike's hit on the hero, made once per tile (the hit again for a new hero).
+    private EventDelegate? m_vAttackEndCall;
+    private NotifyDelegate?[]? m_vHitCalls;
+
     public void AttackEnd()
     {
         m_iAttacks++;
         if (m_vWarningObj) m_vWarningObj!.SetActive(false);
         if (m_vRandomAttack is null) return;
-        var prop = m_vRandomAttack.Instantiate(m_vAttackPropParent ? m_vAttackPropParent!.transform : transform);
+        // The strike goes back to its pool when it has faded; its collider, switched off as it fades, comes on again.
+        var prop = G_MapManager.a_instance.TakeScenery(m_vRandomAttack, m_vAttackPropParent ? m_vAttackPropParent!.transform : transform);
+        var col = prop.GetComponent<Collider>();
+        if (col is not null) col.enabled = true;
         var hit = prop.GetComponent<G_NotifyOnHit>();
         var gm = G_GameManager.a_instance;
         if (hit is not null && hit && gm && gm.m_vPlayer)
-            hit.ResetOnHit(gameObject, new[] { CreateEventDelegate(gm.m_vPlayer!, nameof(G_PlayerObject.ProcessDamaged), 1, false) }, true, false, true);
+        {
+            var hero = gm.m_vPlayer!;
+            if (m_vHitCalls is null || !ReferenceEquals(m_vHitCalls[0]!.a_vTarget, hero))
+                m_vHitCalls = new[] { CreateEventDelegate(hero, nameof(G_PlayerObject.ProcessDamaged), 1, false) };
+            hit.ResetOnHit(gameObject, m_vHitCalls, true, false, true);
+        }
     }
 }

@@ -125,7 +125,7 @@ public static class G_BossRoomTemplates
         go.AddComponent<G_NotifyOnHit>();
         // It hurts as it lands, not a hero who steps in while it fades.
         go.AddComponent<G_DisableColliderOverTime>().m_fTime = 0.12f;
-        go.AddComponent<G_DestroyAfter>().m_fTime = 0.35f;
+        go.AddComponent<G_ReleaseAfter>().m_fTime = 0.35f;
         return go;
     }
 

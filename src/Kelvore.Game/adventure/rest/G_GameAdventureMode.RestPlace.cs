@@ -147,7 +147,7 @@ public partial class G_GameAdventureMode
             EndCannonFlight(hero);
             yield break;
         }
-        rest.m_vCannonCtrl!.m_vCannonShotDelegate = CreateEventDelegate(this, nameof(NotifyCannonShot));
+        rest.m_vCannonCtrl!.m_vCannonShotDelegate = CannonShotCall();
         if (rest.m_vCannonCtrl.m_bFired && !m_bCannonShotState) NotifyCannonShot();
 
         float waited = 0f;
@@ -241,6 +241,17 @@ public partial class G_GameAdventureMode
         UpdateTimeLimitSpeed();
         m_bTimeLimitActive = true;
         AdventureUI()?.ExitRestPlace(bJump);
+    }
+
+    // The cannon's shot callback, made as the run starts (the first lookup of its method is costly, and the
+    // flight is on the lane); a copied mode makes its own.
+    private NotifyDelegate? m_vCannonShotCall;
+
+    public NotifyDelegate CannonShotCall()
+    {
+        if (m_vCannonShotCall is null || !ReferenceEquals(m_vCannonShotCall.a_vTarget, this))
+            m_vCannonShotCall = CreateEventDelegate(this, nameof(NotifyCannonShot));
+        return m_vCannonShotCall;
     }
 
     public void NotifyCannonShot()

@@ -136,6 +136,7 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
         m_vPlayer = vPlayer;
         m_vPlayerStatus = vStatus;
         ClearGameValues();
+        CannonShotCall();
         StartCoroutine(InitAdventure());
     }
 

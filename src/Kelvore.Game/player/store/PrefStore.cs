@@ -70,7 +70,9 @@ public static class PrefStore
     // A write never lands on a row of another kind before that row is kept.
     private static void KeepBeforeOverwrite(string strKey, PreferenceKind eKind)
     {
-        if (IsBackupKey(strKey) || !Prefs.Store.TryGetRaw(strKey, out var kind, out string raw) || kind == eKind) return;
+        // The kind alone first: a text still on its way to the disk is not made just to be compared.
+        if (IsBackupKey(strKey) || !Prefs.Store.TryGetKind(strKey, out var held) || held == eKind) return;
+        if (!Prefs.Store.TryGetRaw(strKey, out var kind, out string raw) || kind == eKind) return;
         Log.Error($"Save data of {strKey} held {Mismatch(kind, "its value")}; kept as {m_strBackupPrefix}{strKey} before it is written");
         Backup(strKey, raw);
     }
@@ -102,6 +104,15 @@ public static class PrefStore
         if (!CanWrite(strKey)) return false;
         KeepBeforeOverwrite(strKey, PreferenceKind.String);
         Prefs.Store.SetStringInBackground(strKey, strValue ?? "");
+        return true;
+    }
+
+    /// <summary>As <see cref="SetStringInBackground(string, string)"/>, the text read from a builder (kept by the caller) now.</summary>
+    public static bool SetStringInBackground(string strKey, System.Text.StringBuilder vText)
+    {
+        if (!CanWrite(strKey)) return false;
+        KeepBeforeOverwrite(strKey, PreferenceKind.String);
+        Prefs.Store.SetStringInBackground(strKey, vText);
         return true;
     }
 
