@@ -136,6 +136,7 @@ public class G_ArrowTrapTileObject : G_Object
         mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_ArrowMark.OnOut));
         mark.m_vHeroHit ??= new NotifyDelegate?[1];
         G_LaneBounds.Bind(mover, vArrow);
+        vArrow.GetComponent<G_NotifyOnHit>()?.MakeHitCallback();
         return mark;
     }
 

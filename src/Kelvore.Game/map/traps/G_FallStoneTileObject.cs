@@ -98,6 +98,7 @@ public class G_FallStoneTileObject : G_Object
         mark.m_vHeroHit ??= new NotifyDelegate?[1];
         mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_StoneMark.OnOut));
         G_LaneBounds.Bind(mover, vStone);
+        vStone.GetComponent<G_NotifyOnHit>()?.MakeHitCallback();
         return mark;
     }
 
