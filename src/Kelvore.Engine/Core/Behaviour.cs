@@ -71,6 +71,20 @@ public abstract class Behaviour : Component
         if (m_sleepSteps > 0 && m_registered) World.Current.WakeFixed(this);
     }
 
+    /// <summary>
+    /// Called from LateUpdate: later frames pass this behaviour by, at no cost, until <see cref="WakeLateUpdate"/>;
+    /// then it is called again at its place in the order. Leaving the list (switched off) ends the idle.
+    /// </summary>
+    protected void IdleLateUpdate()
+    {
+        if (m_registered) World.Current.IdleLate(this);
+    }
+
+    protected void WakeLateUpdate()
+    {
+        if (m_registered) World.Current.WakeLate(this);
+    }
+
     /// <summary>The behaviour slept through this many fixed steps (see <see cref="SleepFixedSteps"/>).</summary>
     protected virtual void OnFixedStepsSkipped(int steps) { }
 

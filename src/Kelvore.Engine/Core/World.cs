@@ -417,6 +417,8 @@ public sealed partial class World
 
     internal void SleepFixed(Behaviour b, int steps) => m_fixedUpdaters.Sleep(b, steps, Time.fixedStepCount);
     internal void WakeFixed(Behaviour b) => m_fixedUpdaters.Wake(b);
+    internal void IdleLate(Behaviour b) => m_lateUpdaters.Idle(b);
+    internal void WakeLate(Behaviour b) => m_lateUpdaters.WakeIdle(b);
 
     /// <summary>A registered behaviour moved its work between Update and FixedUpdate: it joins the list it now uses at its old place.</summary>
     internal void OnStepHooksChanged(Behaviour b)
@@ -636,6 +638,8 @@ internal sealed class BehaviourList
     private readonly List<Behaviour?> m_items = new();
     // Beside m_items, index for index: the pass a sleeping behaviour is called again at (0 when awake).
     private long[] m_wake = new long[16];
+    // Also beside m_items: the object and transform of each, which its call is about to read (see PrefetchAhead).
+    private Near[] m_near = new Near[16];
     private readonly Dictionary<Behaviour, int> m_index = new(ReferenceEqualityComparer.Instance);
     private readonly int m_kind;
     private int m_iterating;
@@ -653,11 +657,13 @@ internal sealed class BehaviourList
         m_items.Add(b);
         EnsureWake();
         m_wake[m_items.Count - 1] = 0;
+        m_near[m_items.Count - 1] = Near.Of(b);
     }
 
     private void EnsureWake()
     {
         if (m_wake.Length < m_items.Count) Array.Resize(ref m_wake, Math.Max(m_items.Count, m_wake.Length * 2));
+        if (m_near.Length < m_wake.Length) Array.Resize(ref m_near, m_wake.Length);
     }
 
     /// <summary>
@@ -674,6 +680,7 @@ internal sealed class BehaviourList
         {
             m_items[at] = b;
             m_wake[at] = 0;
+            m_near[at] = Near.Of(b);
             m_index[b] = at;
             m_holes--;
             return;
@@ -681,7 +688,9 @@ internal sealed class BehaviourList
         m_items.Insert(at, b);
         EnsureWake();
         Array.Copy(m_wake, at, m_wake, at + 1, m_items.Count - 1 - at);
+        Array.Copy(m_near, at, m_near, at + 1, m_items.Count - 1 - at);
         m_wake[at] = 0;
+        m_near[at] = Near.Of(b);
         for (int i = at; i < m_items.Count; i++)
             if (m_items[i] is { } x) m_index[x] = i;
         if (m_iterating > 0 && at <= m_cursor) m_cursor++;
@@ -690,8 +699,9 @@ internal sealed class BehaviourList
     public void Remove(Behaviour b)
     {
         if (!m_index.Remove(b, out int i)) return;
-        if (m_wake[i] != 0) EndSleep(b, i);
+        if (m_wake[i] != 0 && m_wake[i] != Idled) EndSleep(b, i);
         m_items[i] = null;
+        m_near[i] = default;
         m_holes++;
         // Packing costs the whole list, so it waits for the next run (or for the holes to outweigh the rest).
         if (m_iterating == 0 && m_holes > 64 && m_holes * 2 > m_items.Count) Pack();
@@ -706,10 +716,28 @@ internal sealed class BehaviourList
         m_wake[m_cursor] = pass + steps + 1;
     }
 
+    // The wake step of an idle behaviour: no pass reaches it.
+    private const long Idled = long.MaxValue;
+
+    /// <summary>
+    /// Passes the behaviour this pass is calling now by, in every later pass, until <see cref="WakeIdle"/>: a pooled
+    /// object's timer with nothing pending costs no read of it, and keeps its place in the order.
+    /// </summary>
+    public void Idle(Behaviour b)
+    {
+        if (m_iterating == 0 || m_cursor >= m_items.Count || !ReferenceEquals(m_items[m_cursor], b)) return;
+        m_wake[m_cursor] = Idled;
+    }
+
+    public void WakeIdle(Behaviour b)
+    {
+        if (m_index.TryGetValue(b, out int i) && m_wake[i] == Idled) m_wake[i] = 0;
+    }
+
     /// <summary>Ends a sleep now: the behaviour hears of the passes it slept through so far.</summary>
     public void Wake(Behaviour b)
     {
-        if (m_index.TryGetValue(b, out int i) && m_wake[i] != 0) EndSleep(b, i);
+        if (m_index.TryGetValue(b, out int i) && m_wake[i] != 0 && m_wake[i] != Idled) EndSleep(b, i);
     }
 
     private void EndSleep(Behaviour b, int i)
@@ -734,6 +762,7 @@ internal sealed class BehaviourList
         {
             for (m_cursor = 0; m_cursor < m_items.Count; m_cursor++)
             {
+                PrefetchAhead(pass);
                 long wake = m_wake[m_cursor];
                 if (wake > pass) continue;
                 var b = m_items[m_cursor];
@@ -755,6 +784,24 @@ internal sealed class BehaviourList
         finally { m_iterating--; m_cursor = outer; }
     }
 
+    // A long lane's behaviours are not in the cache by the time their turn comes: the one called eight entries
+    // ahead is asked for now, with its object and transform, which most calls read first.
+    private void PrefetchAhead(long pass)
+    {
+        int i = m_cursor + 8;
+        if (i >= m_items.Count || m_wake[i] > pass) return;
+        Prefetch.Object(m_items[i]);
+        Prefetch.Object(m_near[i].GameObject);
+        Prefetch.Object(m_near[i].Transform);
+    }
+
+    private struct Near
+    {
+        public GameObject? GameObject;
+        public Transform? Transform;
+        public static Near Of(Behaviour b) => new() { GameObject = b.m_gameObject, Transform = b.m_gameObject?.transform };
+    }
+
     // Packing rewrites the whole list and its index, so a lane where a few shots come and go each frame would
     // pay for every behaviour twice a frame; holes cost only a skip, so they wait until they are an eighth.
     private bool NeedsPack => m_holes > 0 && m_holes * 8 >= m_items.Count;
@@ -771,11 +818,13 @@ internal sealed class BehaviourList
             if (b is null) continue;
             m_items[w] = b;
             m_wake[w] = m_wake[r];
+            m_near[w] = m_near[r];
             m_index[b] = w;
             w++;
         }
         m_items.RemoveRange(w, m_items.Count - w);
         Array.Clear(m_wake, w, m_wake.Length - w);
+        Array.Clear(m_near, w, m_near.Length - w);
         m_holes = 0;
     }
 }

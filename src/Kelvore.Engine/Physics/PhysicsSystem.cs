@@ -212,11 +212,17 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             // A branch with a moved transform inside it is worked out through its transforms.
             int serial = ++m_syncSerial;
-            for (int i = 0; i < touched.Count; i++)
-                for (var p = touched[i].m_parent; p is not null && p.m_queuedBelow != serial; p = p.m_parent)
-                    p.m_queuedBelow = serial;
+            // A long lane's moved branches are not in the cache: each is asked for a few entries ahead of its turn.
             for (int i = 0; i < touched.Count; i++)
             {
+                if (i + 8 < touched.Count) Prefetch.Object(touched[i + 8]);
+                if (i + 4 < touched.Count) Prefetch.Object(touched[i + 4].m_parent);
+                for (var p = touched[i].m_parent; p is not null && p.m_queuedBelow != serial; p = p.m_parent)
+                    p.m_queuedBelow = serial;
+            }
+            for (int i = 0; i < touched.Count; i++)
+            {
+                if (i + 4 < touched.Count) PrefetchBranch(touched[i + 4]);
                 var t = touched[i];
                 t.m_touchQueued = false;
                 if (!t.IsDestroyed && t.m_subtreeColliders > 0) RebinBranch(t, t.m_queuedBelow != serial);
@@ -229,6 +235,13 @@ public sealed class PhysicsSystem : IEngineSystem
             if (ReferenceEquals(c.m_system, this)) Rebin(c, null);
         }
         m_pending.Clear();
+    }
+
+    private void PrefetchBranch(Transform t)
+    {
+        int a = t.m_branch0, b = t.m_branch1;
+        if (a >= 0) { Prefetch.Element(m_slots, a); Prefetch.Element(m_filed, a); }
+        if (b >= 0) { Prefetch.Element(m_slots, b); Prefetch.Element(m_filed, b); }
     }
 
     /// <summary>

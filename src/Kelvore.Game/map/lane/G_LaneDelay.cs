@@ -21,13 +21,16 @@ public class G_LaneDelay : G_Object
         m_vAction = vAction;
         m_dUntil = World.Current.Time.Time + fTime;
         m_iFrame = Time.frameCount;
+        WakeLateUpdate();
     }
 
     public void Cancel() => m_vAction = null;
 
     protected override void LateUpdate()
     {
-        if (m_vAction is null || Time.frameCount == m_iFrame || World.Current.Time.Time + 1e-9 < m_dUntil) return;
+        // Most of a lane's delays have nothing pending (a flying shot, a group on its way): they are not read again until set.
+        if (m_vAction is null) { IdleLateUpdate(); return; }
+        if (Time.frameCount == m_iFrame || World.Current.Time.Time + 1e-9 < m_dUntil) return;
         var a = m_vAction;
         m_vAction = null;
         a(this);
