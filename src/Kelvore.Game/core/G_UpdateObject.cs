@@ -59,6 +59,9 @@ public class G_UpdateObject : G_Object
         m_fTimer = 0f;
     }
 
+    // Made with the mover (a pooled shot's in the lane's prewarm), so its first overlap test makes nothing.
+    protected override void Awake() => m_vHits ??= new Collider[16];
+
     protected override void Start() => m_fTimer = 0f;
 
     protected override void FixedUpdate()
