@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvore.Engine;
 using Kelvore.UI;
 using static UiTestKit;
@@ -78,6 +79,76 @@ public sealed class UiToolkitTests
         var list = new List<NGUIText.TChar>();
         NGUIText.Parse(text, true, Color.white, list, new List<Color>());
         Assert.Equal(colours, list.Select(c => c.color).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_label_set_from_characters_shows_what_the_same_string_shows()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        UILabel Label(bool multiLine)
+        {
+            var l = Widget<UILabel>(root, 10, 20, 160, 60, 0);
+            l.multiLine = multiLine;
+            l.effectStyle = UILabel.Effect.Outline;
+            return l;
+        }
+        var byString = new[] { Label(true), Label(false) };
+        var byChars = new[] { Label(true), Label(false) };
+        var all = byString.Concat(byChars).ToArray();
+        int changes = 0;
+        byChars[0].onChange += () => changes++;
+
+        // What a reader sees: the text, its layout and the glyphs drawn (the label alone on the screen).
+        string Seen(UILabel l)
+        {
+            foreach (var o in all) o.gameObject.SetActive(o == l);
+            var ui = UISystem.Current!;
+            ui.Refresh();
+            var list = ui.drawList;
+            var sb = new System.Text.StringBuilder(FormattableString.Invariant($"{l.processedText}|{l.printedSize}|{l.finalFontSize}|{l.width}x{l.height}|"));
+            for (int i = 0; i < list.count; i++)
+            {
+                ref var c = ref list.commands[i];
+                if (c.kind != UIDrawKind.Text) continue;
+                sb.Append(CultureInfo.InvariantCulture, $"[{c.fontSize} {c.color} {c.textOffset}]");
+                for (int k = 0; k < c.glyphCount; k++)
+                {
+                    var q = list.glyphs[c.glyphStart + k];
+                    sb.Append(CultureInfo.InvariantCulture, $"{q.codepoint}@{q.x},{q.y} {q.color};");
+                }
+            }
+            foreach (var o in all) o.gameObject.SetActive(true);
+            return sb.ToString();
+        }
+
+        // Longer, shorter, with markup, a line break and wider than the label: the label's buffer is reused each time.
+        foreach (var t in new[] { "1,234 G", "7 G", "[FF0000]-12[-] HP", "two\nlines of text that wrap", "+99999999999999", "" })
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                byString[i].text = t;
+                byChars[i].SetText(t.AsSpan());
+            }
+            for (int i = 0; i < 2; i++) Assert.Equal(Seen(byString[i]), Seen(byChars[i]));
+            Assert.Equal(t, byChars[0].text);
+        }
+
+        // The same characters again change nothing; a string after characters, and characters after a read, as well.
+        byChars[0].SetText("12 G");
+        int before = changes;
+        byChars[0].SetText("12 G");
+        byChars[0].text = "12 G";
+        Assert.Equal("12 G", byChars[0].text);
+        byChars[0].SetText("12 G");
+        Assert.Equal(before, changes);
+
+        // A copy keeps the text it was made with when the original's characters change.
+        var copy = EngineObject.Instantiate(byChars[0].gameObject, root).GetComponent<UILabel>()!;
+        byChars[0].SetText("34 G");
+        Assert.Equal("12 G", copy.text);
+        Assert.Equal("12 G", copy.processedText);
+        Assert.Equal("34 G", byChars[0].processedText);
     }
 
     [Fact]

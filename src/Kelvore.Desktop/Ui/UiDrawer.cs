@@ -12,7 +12,8 @@ namespace Kelvore.Desktop;
 /// <see cref="GlyphAtlas"/>). Commands that share a texture and a clip are drawn together where no overlap is
 /// crossed (see <see cref="UIBatchOrder"/>). A sprite quad that samples only white texels (plain panels, dims,
 /// bars) is drawn in its colour without the texture, without blending where it is opaque, and one that samples
-/// only clear texels is not drawn: the same pixels for less of a software rasterizer's work.
+/// only clear texels is not drawn. What opaque plain quads drawn later cover is not drawn (see
+/// <see cref="OpaqueCover"/>): the same pixels for less of a software rasterizer's work.
 /// </summary>
 public sealed class UiDrawer : IFrameDrawer
 {
@@ -101,8 +102,10 @@ public sealed class UiDrawer : IFrameDrawer
             int size = Math.Max(list.count, m_cmd.Length * 2);
             Array.Resize(ref m_cmd, size); Array.Resize(ref m_rect, size); Array.Resize(ref m_key, size);
             Array.Resize(ref m_tex, size); Array.Resize(ref m_clipOf, size); Array.Resize(ref m_flip, size);
-            Array.Resize(ref m_mode, size);
+            Array.Resize(ref m_mode, size); Array.Resize(ref m_box, size); Array.Resize(ref m_isRect, size);
+            Array.Resize(ref m_pieceStart, size); Array.Resize(ref m_pieceCount, size);
         }
+        m_cover.Clear();
         for (int i = 0; i < list.count; i++)
         {
             ref var c = ref list.commands[i];
@@ -141,7 +144,7 @@ public sealed class UiDrawer : IFrameDrawer
                     LoadSize(PixelSize(ref c, s));
                     tex = default; // the glyph texture is uploaded once this frame's sizes are all packed
                     keyTex = GlyphKey;
-                    area = TextArea(list, ref c);
+                    area = TextArea(list, ref c, s);
                     break;
                 default: continue;
             }
@@ -151,9 +154,17 @@ public sealed class UiDrawer : IFrameDrawer
             if (!m_keys.TryGetValue((keyTex, clipIndex), out int key)) m_keys[(keyTex, clipIndex)] = key = m_keys.Count;
             m_cmd[n] = i; m_rect[n] = area.Intersect(clip); m_key[n] = key; m_tex[n] = tex; m_clipOf[n] = clipIndex; m_flip[n] = flip;
             m_mode[n] = mode;
+            // Where its pixels can be, and whether it covers what is drawn before it: a plain opaque quad ends every
+            // pixel it fills in its colour, and fills all of its box that lies within its clip.
+            var scissor = Scissor(clip, s, cx, cy);
+            var box = (c.kind == UIDrawKind.Text ? Pixels(area, s, cx, cy) : Pixels(ref c, s, cx, cy)).Intersect(scissor);
+            m_box[n] = box;
+            m_isRect[n] = mode != Mode.Textured && IsRect(ref c);
+            if (mode == Mode.FlatOpaque && m_isRect[n] && box.Area >= MinCover) m_cover.AddOpaque(n, box);
             n++;
         }
         if (m_glyphs.Version != m_glyphVersion) UploadGlyphs();
+        Cover(n);
 
         var order = m_order.Plan(m_rect.AsSpan(0, n), m_key.AsSpan(0, n));
         int current = -1;
@@ -161,6 +172,7 @@ public sealed class UiDrawer : IFrameDrawer
         for (int k = 0; k < order.Length; k++)
         {
             int e = order[k];
+            if (m_pieceCount[e] < 0) continue;
             ref var c = ref list.commands[m_cmd[e]];
             if (m_mode[e] != drawing)
             {
@@ -172,13 +184,12 @@ public sealed class UiDrawer : IFrameDrawer
             {
                 Rlgl.DrawRenderBatchActive();
                 Raylib.EndScissorMode();
-                var clip = m_clips[m_clipOf[e]];
-                int x0 = (int)MathF.Floor(cx + clip.xMin * s), y0 = (int)MathF.Floor(cy - clip.yMax * s);
-                int x1 = (int)MathF.Ceiling(cx + clip.xMax * s), y1 = (int)MathF.Ceiling(cy - clip.yMin * s);
-                Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                var sc = Scissor(m_clips[m_clipOf[e]], s, cx, cy);
+                Raylib.BeginScissorMode((int)sc.X0, (int)sc.Y0, (int)(sc.X1 - sc.X0), (int)(sc.Y1 - sc.Y0));
                 current = m_clipOf[e];
             }
             if (c.kind == UIDrawKind.Text) { Text(list, ref c, s, cx, cy); TextsDrawn++; }
+            else if (m_pieceCount[e] > 0) { Pieces(m_pieceStart[e], m_pieceCount[e], ToRay(c.color)); QuadsDrawn++; }
             else { Quad(ref c, drawing == Mode.Textured ? m_tex[e].Id : Rlgl.GetTextureIdDefault(), s, cx, cy, m_flip[e]); QuadsDrawn++; }
         }
         Switch(drawing, Mode.Textured);
@@ -204,6 +215,75 @@ public sealed class UiDrawer : IFrameDrawer
         else if (to == Mode.Textured) Raylib.EndShaderMode();
     }
 
+    // Opaque quads smaller than this (window pixels) are not looked for over the others: they hide little.
+    private const float MinCover = 64 * 64;
+
+    // Marks what later opaque quads hide wholly (piece count -1), and cuts plain quads they hide in part into the
+    // pieces that show.
+    private void Cover(int n)
+    {
+        m_pieceUsed = 0;
+        Span<PixelBox> show = stackalloc PixelBox[OpaqueCover.MaxPieces];
+        for (int e = 0; e < n; e++)
+        {
+            m_pieceCount[e] = 0;
+            if (m_cover.IsEmpty) continue;
+            int count = m_cover.Showing(e, m_box[e], show);
+            if (count == 0) { m_pieceCount[e] = -1; continue; }
+            if (!m_isRect[e] || (count == 1 && show[0] == m_box[e])) continue;
+            if (m_pieces.Length < m_pieceUsed + count) Array.Resize(ref m_pieces, Math.Max(m_pieces.Length * 2, m_pieceUsed + count));
+            show[..count].CopyTo(m_pieces.AsSpan(m_pieceUsed));
+            m_pieceStart[e] = m_pieceUsed;
+            m_pieceCount[e] = count;
+            m_pieceUsed += count;
+        }
+    }
+
+    // Plain boxes in one colour, drawn as a plain quad is (top left, bottom left, bottom right, top right).
+    private void Pieces(int start, int count, RColor col)
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int i = start; i < start + count; i++)
+        {
+            var b = m_pieces[i];
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Rlgl.Vertex2f(b.X0, b.Y0); Rlgl.Vertex2f(b.X0, b.Y1); Rlgl.Vertex2f(b.X1, b.Y1); Rlgl.Vertex2f(b.X1, b.Y0);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    // The scissor box of a clip, in whole window pixels.
+    private static PixelBox Scissor(Rect clip, float s, float cx, float cy)
+    {
+        float x0 = MathF.Floor(cx + clip.xMin * s), y0 = MathF.Floor(cy - clip.yMax * s);
+        float x1 = MathF.Ceiling(cx + clip.xMax * s), y1 = MathF.Ceiling(cy - clip.yMin * s);
+        return new PixelBox(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    // A quad's box in window pixels, its edges computed as its corners are placed when drawn.
+    private static PixelBox Pixels(ref UIDrawCommand c, float s, float cx, float cy)
+    {
+        float ax = cx + c.p0.x * s, bx = cx + c.p1.x * s, qx = cx + c.p2.x * s, dx = cx + c.p3.x * s;
+        float ay = cy - c.p0.y * s, by = cy - c.p1.y * s, qy = cy - c.p2.y * s, dy = cy - c.p3.y * s;
+        return new PixelBox(MathF.Min(MathF.Min(ax, bx), MathF.Min(qx, dx)), MathF.Min(MathF.Min(ay, by), MathF.Min(qy, dy)),
+            MathF.Max(MathF.Max(ax, bx), MathF.Max(qx, dx)), MathF.Max(MathF.Max(ay, by), MathF.Max(qy, dy)));
+    }
+
+    private static PixelBox Pixels(Rect area, float s, float cx, float cy)
+        => new(cx + area.xMin * s, cy - area.yMax * s, cx + area.xMax * s, cy - area.yMin * s);
+
+    // Corners bottom left, top left, top right, bottom right on the axes: the quad fills its box.
+    private static bool IsRect(ref UIDrawCommand c)
+        => c.p0.x == c.p1.x && c.p2.x == c.p3.x && c.p0.y == c.p3.y && c.p1.y == c.p2.y;
+
+    private readonly OpaqueCover m_cover = new();
+    private PixelBox[] m_box = new PixelBox[256], m_pieces = new PixelBox[64];
+    private bool[] m_isRect = new bool[256];
+    private int[] m_pieceStart = new int[256], m_pieceCount = new int[256];
+    private int m_pieceUsed;
+
     private readonly UIBatchOrder m_order = new();
     private readonly List<Rect> m_clips = new();
     private readonly Dictionary<(uint tex, int clip), int> m_keys = new();
@@ -222,8 +302,8 @@ public sealed class UiDrawer : IFrameDrawer
     }
 
     // A box sure to hold a text's glyphs: each is placed at the top left of its line cell, and none is wider
-    // than two line heights.
-    private static Rect TextArea(UIDrawList list, ref UIDrawCommand c)
+    // than two line heights of the size it is drawn at (a text shrunk to nothing is still drawn at 4 pixels).
+    private static Rect TextArea(UIDrawList list, ref UIDrawCommand c, float s)
     {
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
         for (int i = 0; i < c.glyphCount; i++)
@@ -234,7 +314,7 @@ public sealed class UiDrawer : IFrameDrawer
             if (g.y < y0) y0 = g.y;
             if (g.y > y1) y1 = g.y;
         }
-        float h = c.fontSize;
+        float h = MathF.Max(c.fontSize, PixelSize(ref c, s) / s);
         x0 += c.textOffset.x - 0.5f * h; x1 += c.textOffset.x + 2f * h;
         y0 += c.textOffset.y - 1.5f * h; y1 += c.textOffset.y + 0.5f * h;
         return new Rect(x0, y0, x1 - x0, y1 - y0);

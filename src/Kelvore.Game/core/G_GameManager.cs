@@ -44,7 +44,8 @@ public class G_GameManager : G_SimpleMGR, IG_PlayModeLink
         m_eGameMode = GT_GameMode.GT_GameMode_Count;
         m_iGaugeMin = 16;
         m_iGaugeMax = 150;
-        m_vNotifyOnPlayerMove = new List<NotifyDelegate>();
+        // Room for every monster of the lane's working set, so a busy lane frame does not grow it.
+        m_vNotifyOnPlayerMove = new List<NotifyDelegate>(64);
     }
 
     public GT_GameMode a_eGameMode { get => m_eGameMode; set => m_eGameMode = value; }

@@ -84,12 +84,12 @@ public class G_UpdateObject : G_Object
         if (m_bColliderInit) CheckHits();
     }
 
-    /// <summary>Runs the end callback, or destroys the mover at once; false when the mover is gone.</summary>
+    /// <summary>Runs the end callback, or destroys the mover at once; false when the mover is gone or parked in its pool.</summary>
     private bool End()
     {
         if (m_vOnOut is not null) m_vOnOut.Execute();
         else DestroyImmediate(gameObject);
-        return this;
+        return this && gameObject.activeInHierarchy;
     }
 
     private void CheckHits()

@@ -51,14 +51,15 @@ public static class NGUIText
     internal enum SymbolKind { None, Color, ColorWithAlpha, Pop, Literal, Style }
 
     /// <summary>The length of a recognised code at i (0 when none) and what it is; colours come with their value.</summary>
-    internal static int SymbolLength(string text, int i, out Color color, out SymbolKind kind)
+    internal static int SymbolLength(ReadOnlySpan<char> text, int i, out Color color, out SymbolKind kind)
     {
         color = Color.white; kind = SymbolKind.None;
         if (text[i] != '[' || i + 2 >= text.Length) return 0;
         if (text[i + 1] == '[' && text[i + 2] == ']') { kind = SymbolKind.Literal; return 3; }
-        int close = text.IndexOf(']', i + 1);
+        int close = text[(i + 1)..].IndexOf(']');
         if (close < 0) return 0;
-        var body = text.AsSpan(i + 1, close - i - 1);
+        close += i + 1;
+        var body = text.Slice(i + 1, close - i - 1);
         if (body.Length == 1 && body[0] == '-') { kind = SymbolKind.Pop; return 3; }
         if ((body.Length == 6 || body.Length == 8) && IsHex(body) && Color.TryParseHex(body, out color))
         {
@@ -82,8 +83,11 @@ public static class NGUIText
         public Color color;
     }
 
-    /// <summary>Splits a text into characters with their colours; markup is read only when <paramref name="encoding"/> is on.</summary>
-    internal static void Parse(string text, bool encoding, Color baseColor, List<TChar> output, List<Color> stack)
+    /// <summary>
+    /// Splits a text into characters with their colours; markup is read only when <paramref name="encoding"/> is on.
+    /// With <paramref name="newlineAsSpace"/> a line break is read as a space (a single-line label).
+    /// </summary>
+    internal static void Parse(ReadOnlySpan<char> text, bool encoding, Color baseColor, List<TChar> output, List<Color> stack, bool newlineAsSpace = false)
     {
         output.Clear();
         stack.Clear();
@@ -106,7 +110,7 @@ public static class NGUIText
                     continue;
                 }
             }
-            int cp = text[i];
+            int cp = newlineAsSpace && text[i] == '\n' ? ' ' : text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 cp = char.ConvertToUtf32(text[i], text[i + 1]);

@@ -173,9 +173,12 @@ public sealed class UIFont
     public int[] GetUsedCodepoints() { lock (m_usedLock) return m_used.ToArray(); }
 
     /// <summary>Marks the characters of a text as needed (labels do it as they lay out; screens may preload).</summary>
-    public void Require(string? text)
+    public void Require(string? text) => Require(text.AsSpan());
+
+    /// <summary>As <see cref="Require(string?)"/>, for characters a label keeps.</summary>
+    public void Require(ReadOnlySpan<char> text)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         lock (m_usedLock)
         {
             for (int i = 0; i < text.Length; i++)

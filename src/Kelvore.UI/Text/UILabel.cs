@@ -13,6 +13,10 @@ public sealed class UILabel : UIWidget
     public enum Overflow { ShrinkContent, ClampContent, ResizeFreely, ResizeHeight }
 
     private string m_text = "";
+    // Text set as characters (a number that changes often): kept in the label's own buffer, the string made only
+    // when someone reads it. A length of -1 means m_text holds the text.
+    private char[] m_textChars = Array.Empty<char>();
+    private int m_textLength = -1;
     private UIFont? m_font;
     private int m_fontSize = 32;
     private NGUIText.Alignment m_alignment = NGUIText.Alignment.Automatic;
@@ -42,9 +46,35 @@ public sealed class UILabel : UIWidget
 
     public string text
     {
-        get => m_text;
-        set { value ??= ""; if (value == m_text) return; m_text = value; Changed(); }
+        get
+        {
+            if (m_textLength >= 0) { m_text = new string(m_textChars, 0, m_textLength); m_textLength = -1; }
+            return m_text;
+        }
+        set
+        {
+            value ??= "";
+            if (m_textLength >= 0 ? value.AsSpan().SequenceEqual(TextSpan) : value == m_text) return;
+            m_text = value;
+            m_textLength = -1;
+            Changed();
+        }
     }
+
+    /// <summary>
+    /// Sets the text from characters, as <see cref="text"/> would from their string, without making one: the label
+    /// copies them into a buffer it keeps, so a number shown as it changes allocates nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(TextSpan)) return;
+        if (m_textChars.Length < chars.Length) m_textChars = new char[Math.Max(chars.Length, 16)];
+        chars.CopyTo(m_textChars);
+        m_textLength = chars.Length;
+        Changed();
+    }
+
+    private ReadOnlySpan<char> TextSpan => m_textLength >= 0 ? m_textChars.AsSpan(0, m_textLength) : m_text.AsSpan();
 
     public UIFont font { get => m_font ?? UIFont.Default; set { m_font = value; Changed(); } }
     public UIFont? bitmapFont { get => m_font; set { m_font = value; Changed(); } }
@@ -107,9 +137,9 @@ public sealed class UILabel : UIWidget
         if (!m_dirty) return;
         m_dirty = false;
         var f = font;
-        f.Require(m_text);
-        string src = m_multiLine ? m_text : m_text.Replace('\n', ' ');
-        NGUIText.Parse(src, m_encoding, Color.white, m_chars, m_colorStack);
+        var src = TextSpan;
+        f.Require(src);
+        NGUIText.Parse(src, m_encoding, Color.white, m_chars, m_colorStack, newlineAsSpace: !m_multiLine);
 
         float size = m_fontSize;
         bool wrap = m_overflow != Overflow.ResizeFreely;
@@ -275,7 +305,9 @@ public sealed class UILabel : UIWidget
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        // The copy lays out on its own buffers.
+        // The copy lays out on its own buffers, and keeps its text as a string of its own.
+        if (m_textLength >= 0) { m_text = new string(m_textChars, 0, m_textLength); m_textLength = -1; }
+        m_textChars = Array.Empty<char>();
         m_chars = new List<NGUIText.TChar>();
         m_colorStack = new List<Color>();
         m_lines = new List<NGUIText.Line>();

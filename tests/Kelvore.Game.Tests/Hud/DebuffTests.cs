@@ -64,6 +64,23 @@ public class DebuffTests : DataFixture
     }
 
     [Fact]
+    public void The_fire_gauge_keeps_one_placer_of_its_own_hub_and_a_copied_hub_makes_its_own()
+    {
+        m_vHub.ResetDebuff(GT_TrapType.GT_TrapType_magic_Fire, 1, 3, null);
+        m_vHub.UpdateDebuffStatus(0.5f, 3);
+        var placer = m_vHub.m_vFireDebuff!.m_vPlacer;
+        Assert.Same(m_vHub, placer!.Target);
+        m_vHub.UpdateDebuffStatus(0.4f, 2);
+        Assert.Same(placer, m_vHub.m_vFireDebuff.m_vPlacer);
+
+        var copy = EngineObject.Instantiate(m_vHub.gameObject).GetComponent<G_UIDebuffInfo>()!;
+        copy.ResetDebuff(GT_TrapType.GT_TrapType_magic_Fire, 1, 3, null);
+        copy.UpdateDebuffStatus(0.5f, 3);
+        Assert.Same(copy, copy.m_vFireDebuff!.m_vPlacer!.Target);
+        Assert.Same(m_vHub, m_vHub.m_vFireDebuff.m_vPlacer!.Target);
+    }
+
+    [Fact]
     public void A_trap_without_an_indicator_clears_all_and_shows_none()
     {
         m_vHub.ResetDebuff(GT_TrapType.GT_TrapType_magic_Ice, 3, 0, null);

@@ -71,6 +71,29 @@ public class LaneRoomTests : LaneFixture
         Assert.All(stones, s => Assert.False(G_LaneBounds.IsOutOfLane(s.transform.position)));
         Assert.InRange(stones.Length, 0, 2);
     }
+
+    [Fact]
+    public void Stones_that_roll_off_the_side_of_the_map_go_back_to_their_pool_and_are_sent_again()
+    {
+        Maps(("m", new[] { ". . .", ". 117;4;0.5;0;0;0;30 .", ". . ." }));
+        MapTable(MapRow(11, "m", 3, 3));
+        var map = NewMap();
+        map.StartCoroutine(map.SpawnLineAdventureMapSet(11, true, false));
+        BuildDone();
+        var trap = map.m_vMapList[1][1].GetComponent<G_FallStoneTileObject>()!;
+        var pool = G_LanePools.Of(trap.m_vStone!);
+        int built = pool.CountBuilt;
+        m_host.StepSeconds(60f);
+        var flying = trap.GetComponentsInChildren<G_StoneMark>(false);
+        // Only the stones in the air at once are ever built: the later shots reuse those that left the map.
+        Assert.True(trap.m_iTotalShots > 2 * (pool.CountBuilt - built), $"{trap.m_iTotalShots} shots, {pool.CountBuilt - built} stones built");
+        Assert.Equal(pool.CountBuilt - built, flying.Length + pool.CountParked);
+        Assert.All(flying, s =>
+        {
+            Assert.True(s.GetComponent<G_UpdateObject>()!.m_bMove);
+            Assert.InRange(s.transform.position.x, 0.5f, G_UpdateObject.OutOfMapMaxX);
+        });
+    }
 }
 
 public class LaneRoomBuildTests : LaneFixture

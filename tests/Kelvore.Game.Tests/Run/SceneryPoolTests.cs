@@ -173,6 +173,36 @@ public sealed class SceneryPoolTests : RunFixture
     }
 
     [Fact]
+    public void A_vertical_wave_warns_a_column_a_step_from_its_end_each_time_it_runs()
+    {
+        StartRun(new[] { 112105 });
+        var boss = new GameObject("Boss").AddComponent<G_BossEnvoirment>();
+        var warned = new List<G_BossAttackTile>();
+        for (int x = 0; x < G_BossEnvoirment.m_iMaxHorizontalDistance; x++)
+        {
+            var tile = new GameObject("Tile").AddComponent<G_TileObject>();
+            tile.m_vTileData = new G_TileData { a_iPosX = x + G_BossEnvoirment.m_iBossAttackRangeStartX, a_iPosY = G_BossEnvoirment.m_iBossAttackRangeStartY };
+            var mark = new GameObject("Attack");
+            mark.transform.SetParent(tile.transform, false);
+            warned.Add(mark.AddComponent<G_BossAttackTile>());
+            boss.m_vAttackTiles.Add(tile);
+        }
+        for (int round = 1; round <= 2; round++)
+        {
+            // From the far end: the last column at once, the next 0.5 s later, the first after 4.5 s.
+            boss.StartCoroutine(boss.AttackPattern_VerticalWave(true));
+            Assert.Equal(round, warned[9].m_iWarnings);
+            Assert.Equal(round - 1, warned[8].m_iWarnings);
+            Host.StepSeconds(0.52f);
+            Assert.Equal(round, warned[8].m_iWarnings);
+            Assert.Equal(round - 1, warned[7].m_iWarnings);
+            Host.StepSeconds(4.2f);
+            Assert.All(warned, w => Assert.Equal(round, w.m_iWarnings));
+            Host.StepSeconds(1f);
+        }
+    }
+
+    [Fact]
     public void A_rest_place_of_the_lane_goes_back_with_its_line_set_and_the_same_one_is_arrived_at_again()
     {
         StartRun(new[] { 112105 });

@@ -100,6 +100,7 @@ public static class G_MonsterShapeCatalog
         var anchor = new GameObject("FXAnchor");
         anchor.transform.SetParent(root.transform, false);
         anchor.transform.localPosition = new Vector3(0, 0.5f, 0.3f);
+        anchor.transform.ReserveChildren(2); // an attack's use effect starts here before it joins the map
 
         GameObject? selfDestructFX = null;
         if (desc.m_iSelfDestructAniIndex >= 0)

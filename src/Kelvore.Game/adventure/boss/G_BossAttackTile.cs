@@ -11,6 +11,7 @@ public class G_BossAttackTile : G_Object
     protected override void Awake()
     {
         base.Awake();
+        m_vAttackEndCall = new EventDelegate(this, nameof(AttackEnd));
         if (m_vWarningObj)
         {
             m_vTweenScale ??= m_vWarningObj!.GetComponent<TweenScale>();
@@ -43,7 +44,8 @@ public class G_BossAttackTile : G_Object
         AttackEnd();
     }
 
-    // The warning's finish call and the strike's hit on the hero, made once per tile (the hit again for a new hero).
+    // The warning's finish call, made as the tile is built, and the strike's hit on the hero, made once per tile
+    // (again for a new hero).
     private EventDelegate? m_vAttackEndCall;
     private NotifyDelegate?[]? m_vHitCalls;
 

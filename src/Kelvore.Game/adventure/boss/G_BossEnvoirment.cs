@@ -89,17 +89,11 @@ public class G_BossEnvoirment : G_Object, IPoolable
     {
         m_vSpawnTrapIDList.Clear();
         m_vSpawnTrapIDList.AddRange(s_arrayTrapIDs);
-        StartCoroutine(StartAttack());
+        RoutinePool<PatternRun>.Start(this, RoutinePool<PatternRun>.Take().Set(this, PatternRun.m_iAttackLoop, false, int.MaxValue));
     }
 
-    public IEnumerator StartAttack()
-    {
-        while (m_bAlive)
-        {
-            yield return WaitForSeconds.Cached(G_Constant.m_fBossAttackInterval);
-            OnAttack();
-        }
-    }
+    /// <summary>An attack every interval while the boss lives.</summary>
+    public IEnumerator StartAttack() => new PatternRun().Set(this, PatternRun.m_iAttackLoop, false, int.MaxValue);
 
     /// <summary>The pattern a draw p gives; spawn patterns only while fewer than 8 spawn attacks were made.</summary>
     public bool IsPatternUsable(int p) => p is not (6 or 7) || m_iSpawnPatternCount <= G_Constant.m_iMaxBossSpawnPatternCount;
@@ -116,11 +110,11 @@ public class G_BossEnvoirment : G_Object, IPoolable
             case 1: AttackPattern_HorizontalLine(Rng.Range(0, m_iMaxVerticalDistance)); break;
             case 2: AttackPattern_RandomTile(); break;
             case 3: AttackPattern_VertialMultiLine(); break;
-            case 4: StartCoroutine(AttackPattern_HorizontalWave(Rng.Range(0, 2) == 1)); break;
-            case 5: StartCoroutine(AttackPattern_VerticalWave(Rng.Range(0, 2) == 1)); break;
+            case 4: StartPattern(PatternRun.m_iHorizontalWave, Rng.Range(0, 2) == 1, m_iMaxVerticalDistance); break;
+            case 5: StartPattern(PatternRun.m_iVerticalWave, Rng.Range(0, 2) == 1, m_iMaxHorizontalDistance); break;
             case 6: AttackPattern_SpawnMosnter(); break;
             case 7: AttackPattern_SpawnTrap(); break;
-            default: StartCoroutine(AttackPattern_Follow(Rng.Range(4, 8))); break;
+            default: StartPattern(PatternRun.m_iFollow, false, Rng.Range(4, 8)); break;
         }
     }
 
@@ -149,45 +143,108 @@ public class G_BossEnvoirment : G_Object, IPoolable
     /// <summary>n distinct tiles out of the list: picked from what is left, so the draw always ends.</summary>
     public static List<T> DrawDistinct<T>(IReadOnlyList<T> vFrom, int n)
     {
-        var left = new List<T>(vFrom);
         var picked = new List<T>();
-        while (picked.Count < n && left.Count > 0)
-        {
-            int i = Rng.Range(0, left.Count);
-            picked.Add(left[i]);
-            left.RemoveAt(i);
-        }
+        DrawDistinct(vFrom, n, new List<T>(vFrom.Count), picked);
         return picked;
     }
+
+    /// <summary>The same draw into <paramref name="vPicked"/>, with <paramref name="vLeft"/> as its scratch (both emptied first).</summary>
+    public static void DrawDistinct<T>(IReadOnlyList<T> vFrom, int n, List<T> vLeft, List<T> vPicked)
+    {
+        vLeft.Clear();
+        vPicked.Clear();
+        for (int i = 0; i < vFrom.Count; i++) vLeft.Add(vFrom[i]);
+        while (vPicked.Count < n && vLeft.Count > 0)
+        {
+            int i = Rng.Range(0, vLeft.Count);
+            vPicked.Add(vLeft[i]);
+            vLeft.RemoveAt(i);
+        }
+        vLeft.Clear();
+    }
+
+    // The patterns' draws, kept from one attack to the next.
+    private readonly List<G_TileObject> m_vDrawLeft = new(), m_vDrawPicked = new(), m_vSpawnable = new();
+    private readonly List<int> m_vColumns = new(), m_vColumnsLeft = new(), m_vColumnsPicked = new();
 
     public void AttackPattern_RandomTile()
     {
         int n = Rng.Range(m_iBP_RandomTileCountMin, m_iBP_RandomTileCountMax);
-        foreach (var t in DrawDistinct(m_vAttackTiles, n)) Warn(t, m_fBP_RandomTileAttackDelay);
+        DrawDistinct(m_vAttackTiles, n, m_vDrawLeft, m_vDrawPicked);
+        foreach (var t in m_vDrawPicked) Warn(t, m_fBP_RandomTileAttackDelay);
+        m_vDrawPicked.Clear();
     }
 
     public void AttackPattern_VertialMultiLine()
     {
         int n = Rng.Range(3, 7);
-        var columns = Enumerable.Range(0, m_iMaxHorizontalDistance).ToList();
-        foreach (int x in DrawDistinct(columns, n)) AttackPattern_VerticalLine(x);
+        m_vColumns.Clear();
+        for (int x = 0; x < m_iMaxHorizontalDistance; x++) m_vColumns.Add(x);
+        DrawDistinct(m_vColumns, n, m_vColumnsLeft, m_vColumnsPicked);
+        foreach (int x in m_vColumnsPicked) AttackPattern_VerticalLine(x);
     }
 
-    public IEnumerator AttackPattern_HorizontalWave(bool bReverse)
+    public IEnumerator AttackPattern_HorizontalWave(bool bReverse) => new PatternRun().Set(this, PatternRun.m_iHorizontalWave, bReverse, m_iMaxVerticalDistance);
+
+    public IEnumerator AttackPattern_VerticalWave(bool bReverse) => new PatternRun().Set(this, PatternRun.m_iVerticalWave, bReverse, m_iMaxHorizontalDistance);
+
+    public IEnumerator AttackPattern_Follow(int n) => new PatternRun().Set(this, PatternRun.m_iFollow, false, n);
+
+    private void StartPattern(int iKind, bool bReverse, int iCount)
+        => RoutinePool<PatternRun>.Start(this, RoutinePool<PatternRun>.Take().Set(this, iKind, bReverse, iCount));
+
+    /// <summary>
+    /// The boss's timed routines as one reusable body: the attack loop (an attack each interval while it lives),
+    /// the waves (a line a step, from either end) and the follow (the hero's tile, a step at a time).
+    /// </summary>
+    private sealed class PatternRun : RoutineBody
     {
-        for (int i = 0; i < m_iMaxVerticalDistance; i++)
+        public const int m_iAttackLoop = 0, m_iHorizontalWave = 1, m_iVerticalWave = 2, m_iFollow = 3;
+        private G_BossEnvoirment? m_vBoss;
+        private int m_iKind, m_iCount, m_i;
+        private bool m_bReverse;
+
+        public PatternRun Set(G_BossEnvoirment vBoss, int iKind, bool bReverse, int iCount)
         {
-            AttackPattern_HorizontalLine(bReverse ? m_iMaxVerticalDistance - 1 - i : i);
-            yield return WaitForSeconds.Cached(1f);
+            m_vBoss = vBoss;
+            m_iKind = iKind;
+            m_bReverse = bReverse;
+            m_iCount = iCount;
+            m_i = 0;
+            Restart();
+            return this;
         }
-    }
 
-    public IEnumerator AttackPattern_VerticalWave(bool bReverse)
-    {
-        for (int i = 0; i < m_iMaxHorizontalDistance; i++)
+        public override bool MoveNext()
         {
-            AttackPattern_VerticalLine(bReverse ? m_iMaxHorizontalDistance - 1 - i : i);
-            yield return WaitForSeconds.Cached(0.5f);
+            var boss = m_vBoss;
+            if (boss is null || Step < 0) return false;
+            if (m_iKind == m_iAttackLoop)
+            {
+                if (Step == 1) boss.OnAttack();
+                return boss.m_bAlive ? Wait(1, G_Constant.m_fBossAttackInterval) : End();
+            }
+            if (m_i >= m_iCount) return End();
+            int i = m_bReverse ? m_iCount - 1 - m_i : m_i;
+            m_i++;
+            switch (m_iKind)
+            {
+                case m_iHorizontalWave:
+                    boss.AttackPattern_HorizontalLine(i);
+                    return Wait(1, 1f);
+                case m_iVerticalWave:
+                    boss.AttackPattern_VerticalLine(i);
+                    return Wait(1, 0.5f);
+                default:
+                    boss.FollowStep();
+                    return Wait(1, m_fBP_FollowTileNextDelay);
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_vBoss = null;
+            Step = -1;
         }
     }
 
@@ -203,7 +260,11 @@ public class G_BossEnvoirment : G_Object, IPoolable
     public List<G_TileObject> SpawnableTiles()
     {
         var hero = HeroTile();
-        return m_vAttackTiles.FindAll(t => t && t != hero && !t.m_bMobSpawnTile && t.m_eTileRangeType == GT_TileRangeType.GT_TileRangeType_Floor_Simple);
+        var list = m_vSpawnable;
+        list.Clear();
+        foreach (var t in m_vAttackTiles)
+            if (t && t != hero && !t.m_bMobSpawnTile && t.m_eTileRangeType == GT_TileRangeType.GT_TileRangeType_Floor_Simple) list.Add(t);
+        return list;
     }
 
     public void AttackPattern_SpawnMosnter()
@@ -246,16 +307,13 @@ public class G_BossEnvoirment : G_Object, IPoolable
         return d;
     }
 
-    public IEnumerator AttackPattern_Follow(int n)
+    /// <summary>One step of the follow: the tile the hero stands on is warned.</summary>
+    private void FollowStep()
     {
-        for (int i = 0; i < n; i++)
-        {
-            var hero = HeroTile();
-            if (hero is not null)
-                foreach (var t in m_vAttackTiles)
-                    if (t && t.m_vTilePos == hero.m_vTilePos) Warn(t, m_fBP_FollowTileAttackDelay);
-            yield return WaitForSeconds.Cached(m_fBP_FollowTileNextDelay);
-        }
+        var hero = HeroTile();
+        if (hero is not null)
+            foreach (var t in m_vAttackTiles)
+                if (t && t.m_vTilePos == hero.m_vTilePos) Warn(t, m_fBP_FollowTileAttackDelay);
     }
 
     public void OnDamaged(int iDamage)

@@ -6,6 +6,13 @@ public class G_ReleaseAfter : G_Object
 {
     public float m_fTime = 1f;
 
+    // Its routine list is made as it is built, not at its first start on the lane.
+    protected override void Awake()
+    {
+        base.Awake();
+        ReserveRoutines(1);
+    }
+
     protected override void Start() => RoutinePool<ReleaseRun>.Start(this, RoutinePool<ReleaseRun>.Take().Set(this));
 
     private sealed class ReleaseRun : RoutineBody

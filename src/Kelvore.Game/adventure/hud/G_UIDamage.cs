@@ -10,34 +10,41 @@ public class G_UIDamage : G_UIBase
     public float m_fRise = 90f;
     private float m_fTimer;
 
-    public static string DamageText(GT_DamageType eType, float fValue) => eType switch
+    public static string DamageText(GT_DamageType eType, float fValue)
     {
-        GT_DamageType.GT_DamageType_Hit => Cached(s_vMinus, "-", (int)fValue),
-        GT_DamageType.GT_DamageType_Heal or GT_DamageType.GT_DamageType_GainGold => Cached(s_vPlus, "+", (int)fValue),
-        GT_DamageType.GT_DamageType_CoolDown => fValue.ToString("f1", CultureInfo.InvariantCulture),
-        _ => Cached(s_vPlain, "", (int)fValue),
-    };
+        Span<char> text = stackalloc char[m_iTextRoom];
+        return new string(text[..WriteDamageText(text, eType, fValue)]);
+    }
 
-    // Numbers rise on every hit: the texts of the usual values are made once and kept.
-    private const int m_iCachedTexts = 10000;
-    private static readonly string?[] s_vPlain = new string?[m_iCachedTexts], s_vMinus = new string?[m_iCachedTexts],
-        s_vPlus = new string?[m_iCachedTexts];
+    // Room for any number's text: a float's whole digits, its one decimal and a sign.
+    private const int m_iTextRoom = 64;
 
-    private static string Cached(string?[] vTexts, string strSign, int iValue)
+    /// <summary>The number's text for its kind written into <paramref name="text"/>; returns its length.</summary>
+    public static int WriteDamageText(Span<char> text, GT_DamageType eType, float fValue)
     {
-        if ((uint)iValue >= m_iCachedTexts) return strSign + iValue.ToString(CultureInfo.InvariantCulture);
-        return vTexts[iValue] ??= strSign + iValue.ToString(CultureInfo.InvariantCulture);
+        var inv = CultureInfo.InvariantCulture;
+        int n = 0;
+        switch (eType)
+        {
+            case GT_DamageType.GT_DamageType_Hit: text[n++] = '-'; break;
+            case GT_DamageType.GT_DamageType_Heal or GT_DamageType.GT_DamageType_GainGold: text[n++] = '+'; break;
+            case GT_DamageType.GT_DamageType_CoolDown: return fValue.TryFormat(text, out n, "f1", inv) ? n : 0;
+        }
+        return ((int)fValue).TryFormat(text[n..], out int w, default, inv) ? n + w : 0;
     }
 
     public void ResetDamage(GT_DamageType eType, float fDamage)
     {
         m_eDamageType = eType;
+        // Numbers rise on every hit: written into the label's own characters, no string per number.
+        Span<char> text = stackalloc char[m_iTextRoom];
         for (int i = 0; i < m_arrayLabels.Length; i++)
         {
             var label = m_arrayLabels[i];
             if (!label) continue;
             label!.gameObject.SetActive(i == (int)eType);
-            if (i == (int)eType) label.text = DamageText(eType, fDamage);
+            if (i != (int)eType) continue;
+            label.SetText(text[..WriteDamageText(text, eType, fDamage)]);
         }
         m_fTimer = 0f;
     }

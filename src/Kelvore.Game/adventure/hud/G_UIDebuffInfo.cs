@@ -51,20 +51,36 @@ public class G_UIDebuffInfo : G_UIBase
     {
         var w = Widget(m_eCurDebuff);
         if (w is null || !w) return;
-        if (w is G_UIFireDebuff fire) fire.m_vPlacer = PlaceOverHero;
+        // The fire gauge is placed every step while it burns: one placer serves them all (a copied hub makes its own).
+        if (w is G_UIFireDebuff fire)
+        {
+            if (m_vPlaceOverHero is null || !ReferenceEquals(m_vPlaceOverHero.Target, this)) m_vPlaceOverHero = PlaceOverHero;
+            fire.m_vPlacer = m_vPlaceOverHero;
+        }
         w.UpdateDebuff(fPercent, fSidePercent);
     }
 
+    private Action<Transform>? m_vPlaceOverHero;
+
+    // Every debuff's start and end clears them all: in this order, without a list made per call.
     public void ClearAllDebuff()
     {
-        foreach (var w in new G_UIDebuffWidget?[] { m_vFireDebuff, m_vPoisonDebuff, m_vIceFreezingDebuff, m_vElectricDebuff, m_vWebDebuff, m_vDrakFogDebuff, m_vChangeAnimalDebuff })
-        {
-            if (w is null || !w) continue;
-            w.EndDebuff();
-            // The dark fog hides itself when its tween has run back.
-            if (w is G_UIDarkFogDebuff fog && fog.m_bActiveFog) continue;
-            w.gameObject.SetActive(false);
-        }
+        EndAndHide(m_vFireDebuff);
+        EndAndHide(m_vPoisonDebuff);
+        EndAndHide(m_vIceFreezingDebuff);
+        EndAndHide(m_vElectricDebuff);
+        EndAndHide(m_vWebDebuff);
+        EndAndHide(m_vDrakFogDebuff);
+        EndAndHide(m_vChangeAnimalDebuff);
+    }
+
+    private static void EndAndHide(G_UIDebuffWidget? w)
+    {
+        if (w is null || !w) return;
+        w.EndDebuff();
+        // The dark fog hides itself when its tween has run back.
+        if (w is G_UIDarkFogDebuff fog && fog.m_bActiveFog) return;
+        w.gameObject.SetActive(false);
     }
 
     private void PlaceOverHero(Transform vWidget)

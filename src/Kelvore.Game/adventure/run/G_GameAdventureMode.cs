@@ -361,8 +361,12 @@ public partial class G_GameAdventureMode : G_Object, IG_AdventureRunLink
 
     private void SetGoldLabel()
     {
-        if (m_vGoldLabel && m_vCurrencyRewardList.Count > 0)
-            m_vGoldLabel!.text = m_vCurrencyRewardList[0].ToString(CultureInfo.InvariantCulture) + " G";
+        if (!m_vGoldLabel || m_vCurrencyRewardList.Count == 0) return;
+        // Shown again at every pickup: written into the label's own characters, no string per change.
+        Span<char> text = stackalloc char[16];
+        m_vCurrencyRewardList[0].TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        " G".AsSpan().CopyTo(text[n..]);
+        m_vGoldLabel!.SetText(text[..(n + 2)]);
     }
 
     public void GetNewAdventureEffect(G_ActiveEffectData? vData)

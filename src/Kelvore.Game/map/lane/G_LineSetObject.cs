@@ -44,7 +44,7 @@ public partial class G_LineSetObject : G_Object, IPoolable
         return m_vBushDelegate;
     }
 
-    /// <summary>Room for a line set of this many tiles in its lists and under its root, made once for a pooled one.</summary>
+    /// <summary>Room for a line set of this many tiles in its lists and under its root, and its bush callback, made once for a pooled one.</summary>
     public void ReserveRoom(int iTiles)
     {
         transform.ReserveChildren(iTiles + 4);
@@ -53,6 +53,7 @@ public partial class G_LineSetObject : G_Object, IPoolable
         foreach (var list in new[] { m_vFlagActiveDoorList, m_vFlagAIMoveFloorList, m_vFlagMoveOnceList, m_vChallengeDoorList })
             list.EnsureCapacity(32);
         m_vMonsterList.EnsureCapacity(32);
+        BushDelegate();
     }
 
     public void OnTakenFromPool() { }

@@ -86,7 +86,8 @@ public class G_FallStoneTileObject : G_Object
         mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_StoneMark.OnHit), (object?)null) };
         mark.m_vHeroHit ??= new NotifyDelegate?[1];
         mark.m_vHeroHit[0] = m_vNotifyDelegate;
-        mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, mark.m_vHit, null);
+        mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_StoneMark.OnOut));
+        mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, mark.m_vHit, mark.m_vOut);
         G_LaneBounds.Bind(mover, stone);
         stone.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, mark.m_vHeroHit, true, false, true);
         G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_StoneDrop, GT_TrapAction.GT_TrapAction_Active, stone.transform, true, false);

@@ -17,6 +17,11 @@ public class G_SpearFloorTileObject : G_Object
 
     protected override void Awake() { }
 
+    // The floor is set up again each time the lane takes its tile: the spear it built from the same template
+    // is put back as built instead of built again, and its hit keeps one callback array.
+    private Template? m_vSpearTemplate;
+    private NotifyDelegate?[]? m_arraySpearHit;
+
     public void ResetSpearFloor(G_TileData? vTile, Template? vSpear, NotifyDelegate? vNotifyDelegate)
     {
         WakeFixed();
@@ -24,17 +29,39 @@ public class G_SpearFloorTileObject : G_Object
         m_vNotifyDelegate = vNotifyDelegate;
         m_vTimer.Clear((vTile?.a_fAddValue2 ?? 0f) != 0f);
         m_iTotalShots = 0;
-        if (m_vSpear) Destroy(m_vSpear);
-        m_vSpear = null;
-        m_vSpearTween = null;
+        if (vSpear is not null && m_vSpear && ReferenceEquals(vSpear, m_vSpearTemplate)) PutSpearBack();
+        else
+        {
+            if (m_vSpear) Destroy(m_vSpear);
+            m_vSpear = null;
+            m_vSpearTween = null;
+            m_vSpearTemplate = vSpear;
+            if (vSpear is not null)
+            {
+                m_vSpear = vSpear.Instantiate(transform);
+                m_vSpearTween = m_vSpear.GetComponentInChildren<TweenPosition>(true);
+            }
+        }
         if (vSpear is not null)
         {
-            m_vSpear = vSpear.Instantiate(transform);
-            m_vSpearTween = m_vSpear.GetComponentInChildren<TweenPosition>(true);
-            m_vLook = m_vSpear.GetComponentInChildren<G_TrapLook>(true);
-            m_vSpear.GetComponentInChildren<G_NotifyOnHit>(true)?.ResetOnHit(gameObject, new[] { vNotifyDelegate }, true, false, false);
+            m_vLook = m_vSpear!.GetComponentInChildren<G_TrapLook>(true);
+            var hit = m_arraySpearHit ??= new NotifyDelegate?[1];
+            hit[0] = vNotifyDelegate;
+            m_vSpear.GetComponentInChildren<G_NotifyOnHit>(true)?.ResetOnHit(gameObject, hit, true, false, false);
         }
         m_bInit = true;
+    }
+
+    // Down and armed, as a spear is built: a strike in progress when the tile went back is dropped.
+    private void PutSpearBack()
+    {
+        if (m_vSpearTween)
+        {
+            m_vSpearTween!.enabled = false;
+            m_vSpearTween.ResetToBeginning();
+        }
+        var look = m_vSpear!.GetComponentInChildren<G_TrapLook>(true);
+        if (look) look!.SetState(G_TrapLook.GT_TrapLookState.Armed);
     }
 
     public void ResetWarningObj(GameObject? vFormObj)
