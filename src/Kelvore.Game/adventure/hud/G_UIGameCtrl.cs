@@ -77,6 +77,7 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         gm.StartGame(m_eGameMode);
         if (gm.m_vMapManager && m_eGameMode == GT_GameMode.GT_GameMode_Adventure) gm.m_vMapManager!.PrewarmWorkingSetOverFrames();
         if (gm.m_vMapManager) gm.m_vMapManager!.StartGame(m_eGameMode);
+        DamagePool()?.Prewarm(m_iDamageNumbersWarm);
 
         if (m_vAdventureUI) m_vAdventureUI!.ClearAdventureUI();
         if (m_vChallengeUI) m_vChallengeUI!.ClearChallengeUI();
@@ -231,16 +232,26 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
     // Numbers rise at every hit, a few a second in a fight: their instances are reused.
     private TemplatePool? m_vDamagePool;
 
-    private GameObject? TakeDamageNumber()
+    /// <summary>Numbers made as a run starts: a fight of the lane shows three at once at most, so its hits build none.</summary>
+    public const int m_iDamageNumbersWarm = 6;
+
+    private TemplatePool? DamagePool()
     {
-        if (IsNull(m_vUIRoot)) return null;
         if (m_vDamagePool is null)
         {
             var template = LoadResource(G_Constant.m_strUI_DamageNumber);
-            if (template is null) return CreateUI(G_Constant.m_strUI_DamageNumber, m_vUIRoot);
+            if (template is null) return null;
             m_vDamagePool = new TemplatePool(template, 32);
         }
-        return m_vDamagePool.Take(m_vUIRoot!.transform);
+        return m_vDamagePool;
+    }
+
+    private GameObject? TakeDamageNumber()
+    {
+        if (IsNull(m_vUIRoot)) return null;
+        var pool = DamagePool();
+        if (pool is null) return CreateUI(G_Constant.m_strUI_DamageNumber, m_vUIRoot);
+        return pool.Take(m_vUIRoot!.transform);
     }
 
     public void CreateDamageObj(GT_DamageType eType, float fValue, Vector3 vWorldPos, float fUIOffset = 0f)
