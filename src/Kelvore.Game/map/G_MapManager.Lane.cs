@@ -207,10 +207,14 @@ public partial class G_MapManager
 
     // Cells of the collider grid that the longest measured runs filled at once, with room to spare.
     private const int m_iWorkingCells = 512;
+    // Stones and arrows the measured runs had in flight at once (36 and 16), with room to spare.
+    private const int m_iWorkingStones = 40, m_iWorkingArrows = 20;
 
     private void PrewarmRows()
     {
         Physics.ReserveCells(m_iWorkingCells);
+        G_FallStoneTileObject.PrewarmStones(GetSpawnChild(5), transform, m_iWorkingStones);
+        G_ArrowTrapTileObject.PrewarmArrows(GetSpawnChild(2), m_iWorkingArrows);
         BindPools();
         var store = m_vPoolStore;
         if (store is null) return;

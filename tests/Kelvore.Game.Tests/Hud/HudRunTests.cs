@@ -27,6 +27,33 @@ public sealed class HudRunTests : RunFixture
     }
 
     [Fact]
+    public void The_mission_rows_read_their_currency_and_signed_amount()
+    {
+        StartRun(new[] { 112105 });
+        var panel = HUD.m_vGameMission!;
+        var mgr = G_SectionMissionManager.a_instance;
+        var mission = new G_SectionMissionData { a_eCountCondition = GT_CountCondition.GT_CountCondition_Over, a_iCount = 1, a_bDemon = true };
+        string score = G_UICurrencyNames.Name(GT_CurrencyType.GT_CurrencyType_Score);
+        string gold = G_UICurrencyNames.Name(GT_CurrencyType.GT_CurrencyType_Gold);
+        // Longer, then shorter, rows through the same labels.
+        foreach (var (reward, risk, shownReward, shownRisk) in new[]
+        {
+            (5000, -1234567, $"{score} +5,000", $"{gold} -1,234,567"),
+            (7, 0, $"{score} +7", $"{gold} 0"),
+            (int.MaxValue, int.MinValue, $"{score} +2,147,483,647", $"{gold} -2,147,483,648"),
+        })
+        {
+            mgr.m_vSelectReward = new G_SectionMissionRewardData { a_iCurrencyType = (int)GT_CurrencyType.GT_CurrencyType_Score, a_iCount = reward };
+            mgr.m_vSelectRisk = new G_SectionMissionRewardData { a_iCurrencyType = (int)GT_CurrencyType.GT_CurrencyType_Gold, a_iCount = risk };
+            panel.ResetGameMission(mission);
+            Assert.Equal(shownReward, panel.m_vRewardLabel!.text);
+            Assert.Equal(shownRisk, panel.m_vRiskLabel!.text);
+            Assert.Equal(shownReward, G_UIGameMission.RowText(mgr.m_vSelectReward, true));
+            Assert.Equal($"{score} 0", G_UIGameMission.RowText(mgr.m_vSelectReward, false));
+        }
+    }
+
+    [Fact]
     public void The_hearts_follow_the_heros_hit_points()
     {
         StartRun(new[] { 112105 });

@@ -72,22 +72,28 @@ public class LaneRoomTests : LaneFixture
         Assert.InRange(stones.Length, 0, 2);
     }
 
-    [Fact]
-    public void Stones_that_roll_off_the_side_of_the_map_go_back_to_their_pool_and_are_sent_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stones_that_roll_off_the_side_of_the_map_go_back_to_their_pool_and_are_sent_again(bool bPrewarmed)
     {
         Maps(("m", new[] { ". . .", ". 117;4;0.5;0;0;0;30 .", ". . ." }));
         MapTable(MapRow(11, "m", 3, 3));
         var map = NewMap();
+        // Built and equipped ahead, the stones are the ones every shot takes: the pool builds none on the lane.
+        if (bPrewarmed) G_FallStoneTileObject.PrewarmStones(map.GetSpawnChild(5), map.transform, 3);
         map.StartCoroutine(map.SpawnLineAdventureMapSet(11, true, false));
         BuildDone();
         var trap = map.m_vMapList[1][1].GetComponent<G_FallStoneTileObject>()!;
         var pool = G_LanePools.Of(trap.m_vStone!);
         int built = pool.CountBuilt;
+        Assert.Equal(bPrewarmed ? 3 : 0, built);
         m_host.StepSeconds(60f);
+        if (bPrewarmed) Assert.Equal(3, pool.CountBuilt);
         var flying = trap.GetComponentsInChildren<G_StoneMark>(false);
         // Only the stones in the air at once are ever built: the later shots reuse those that left the map.
         Assert.True(trap.m_iTotalShots > 2 * (pool.CountBuilt - built), $"{trap.m_iTotalShots} shots, {pool.CountBuilt - built} stones built");
-        Assert.Equal(pool.CountBuilt - built, flying.Length + pool.CountParked);
+        Assert.Equal(pool.CountBuilt, flying.Length + pool.CountParked);
         Assert.All(flying, s =>
         {
             Assert.True(s.GetComponent<G_UpdateObject>()!.m_bMove);

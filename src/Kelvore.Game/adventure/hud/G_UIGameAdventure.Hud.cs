@@ -168,14 +168,24 @@ public partial class G_UIGameAdventure
         }
         int bonus = ArrivalBonus(L);
         if (bonus == 0) return false;
-        if (m_vBonusScoreLabel)
-            m_vBonusScoreLabel!.text = G_HudText.Format("text_key_plus_value", bonus.ToString("N0", CultureInfo.InvariantCulture));
+        if (m_vBonusScoreLabel) SetBonusText(m_vBonusScoreLabel!, bonus);
         if (!tutorial && m_vBonusScorePlayTween)
         {
             m_vBonusScorePlayTween!.resetOnPlay = true;
             m_vBonusScorePlayTween.Play(true);
         }
         return true;
+    }
+
+    // Shown at every arrival: written into the label's own characters, unless the text needs the full format.
+    private static void SetBonusText(UILabel vLabel, int iBonus)
+    {
+        Span<char> number = stackalloc char[24];
+        iBonus.TryFormat(number, out int n, "N0", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[128];
+        int len = G_HudText.FormatInto(text, "text_key_plus_value", number[..n]);
+        if (len >= 0) vLabel.SetText(text[..len]);
+        else vLabel.text = G_HudText.Format("text_key_plus_value", iBonus.ToString("N0", CultureInfo.InvariantCulture));
     }
 
     private void JudgeArrivalMission(G_SectionMissionData vMission, G_SectionMissionRewardData? vReward, G_SectionMissionRewardData? vRisk, int iCounter)

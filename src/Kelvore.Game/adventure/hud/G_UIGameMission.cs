@@ -51,13 +51,40 @@ public class G_UIGameMission : G_UIBase
             var effect = G_GlobalDataMGR.a_instance.GetData<G_ActiveEffectData>(GT_DataTable.GT_DataTable_ActiveEffect, vRow.a_iActiveEffectID);
             return effect is null ? "" : G_Text.Get(effect.a_strNameID);
         }
-        int count = bWithCount ? vRow.a_iCount : 0;
-        return G_UICurrencyNames.Name((GT_CurrencyType)vRow.a_iCurrencyType) + " " + count.ToString("+#,0;-#,0;0", System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[m_iRowRoom];
+        int n = WriteCurrencyRow(text, vRow, bWithCount);
+        return n >= 0 ? new string(text[..n]) : CurrencyName(vRow) + " " + Count(vRow, bWithCount).ToString(m_strCountFormat, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private const int m_iRowRoom = 128;
+    private const string m_strCountFormat = "+#,0;-#,0;0";
+
+    private static string CurrencyName(G_SectionMissionRewardData vRow) => G_UICurrencyNames.Name((GT_CurrencyType)vRow.a_iCurrencyType);
+
+    private static int Count(G_SectionMissionRewardData vRow, bool bWithCount) => bWithCount ? vRow.a_iCount : 0;
+
+    // A currency row: its name and signed amount; -1 when it does not fit.
+    private static int WriteCurrencyRow(Span<char> text, G_SectionMissionRewardData vRow, bool bWithCount)
+    {
+        var name = CurrencyName(vRow).AsSpan();
+        if (name.Length + 1 > text.Length) return -1;
+        name.CopyTo(text);
+        text[name.Length] = ' ';
+        int at = name.Length + 1;
+        return Count(vRow, bWithCount).TryFormat(text[at..], out int w, m_strCountFormat, System.Globalization.CultureInfo.InvariantCulture) ? at + w : -1;
     }
 
     private static void SetRowLabel(UILabel? vLabel, G_SectionMissionRewardData? vRow, bool bWithCount)
     {
-        if (vLabel) vLabel!.text = RowText(vRow, bWithCount);
+        if (!vLabel) return;
+        // Rows change at every rest place: a currency row is written into the label's own characters.
+        if (vRow is not null && vRow.a_iActiveEffectID == 0)
+        {
+            Span<char> text = stackalloc char[m_iRowRoom];
+            int n = WriteCurrencyRow(text, vRow, bWithCount);
+            if (n >= 0) { vLabel!.SetText(text[..n]); return; }
+        }
+        vLabel!.text = RowText(vRow, bWithCount);
     }
 
     public void ShowMission() => RoutinePool<PanelRun>.Start(this, RoutinePool<PanelRun>.Take().Set(this, false));

@@ -7,6 +7,7 @@ public class G_ArrowMark : Behaviour
     public G_ArrowTrapTileObject? m_vTrap;
     public NotifyDelegate?[]? m_vHit;
     public NotifyDelegate? m_vOut;
+    public G_UpdateObject? m_vMover;
     public NotifyDelegate?[]? m_vHeroHit;
 
     public void OnHit(GameObject? vHitObj) { if (m_vTrap) m_vTrap!.DestroyOnHit(vHitObj, gameObject); }

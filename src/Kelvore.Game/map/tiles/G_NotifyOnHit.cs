@@ -23,9 +23,12 @@ public class G_NotifyOnHit : G_Object
         {
             var col = GetComponent<Collider>();
             if (col) col!.enabled = false;
-            m_vUpdateObject!.a_vNotifyOnHitByUpdate = m_vHitProcess ??= CreateEventDelegate(this, nameof(OnHitProcess), (object?)null);
+            m_vUpdateObject!.a_vNotifyOnHitByUpdate = MakeHitCallback();
         }
     }
+
+    /// <summary>The callback a mover hits through, made once (a pooled shot's prewarm makes it ahead).</summary>
+    public NotifyDelegate MakeHitCallback() => m_vHitProcess ??= CreateEventDelegate(this, nameof(OnHitProcess), (object?)null);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -5,6 +5,7 @@ public class G_StoneMark : Behaviour
     public NotifyDelegate?[]? m_vHit;
     public NotifyDelegate?[]? m_vHeroHit;
     public NotifyDelegate? m_vOut;
+    public G_UpdateObject? m_vMover;
 
     public void OnHit(GameObject? vHitObj) { if (m_vTrap) m_vTrap!.DestroyOnHit(vHitObj, gameObject); }
 

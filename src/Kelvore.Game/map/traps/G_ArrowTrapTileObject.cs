@@ -116,18 +116,42 @@ public class G_ArrowTrapTileObject : G_Object
         arrow.transform.localScale = Vector3.one;
         arrow.transform.position = m_vProduct!.transform.position;
         ChangeDirection(arrow, m_vTileData.a_eDirection);
-        m_vUpdateComp = arrow.GetComponent<G_UpdateObject>() ?? arrow.AddComponent<G_UpdateObject>();
-        var mark = arrow.GetComponent<G_ArrowMark>() ?? arrow.AddComponent<G_ArrowMark>();
+        var mark = Equip(arrow);
+        m_vUpdateComp = mark.m_vMover!;
         mark.m_vTrap = this;
-        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_ArrowMark.OnHit), (object?)null) };
-        mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_ArrowMark.OnOut));
-        mark.m_vHeroHit ??= new NotifyDelegate?[1];
-        mark.m_vHeroHit[0] = m_vNotifyDelegate;
+        mark.m_vHeroHit![0] = m_vNotifyDelegate;
         m_vUpdateComp.ResetMoveObject(true, m_vTileData.a_eDirection, m_fArrowSpeed, true, 0f, mark.m_vHit, mark.m_vOut);
-        G_LaneBounds.Bind(m_vUpdateComp, arrow);
         var shot = arrow.GetComponent<G_LaneShot>();
         if (shot) shot!.m_vOnOut = mark.m_vOut;
         arrow.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, mark.m_vHeroHit, true, false, true);
+    }
+
+    /// <summary>An arrow's mover, callbacks and lane bounds, made once per pooled arrow: in the prewarm, or at its first shot.</summary>
+    private static G_ArrowMark Equip(GameObject vArrow)
+    {
+        var mover = vArrow.GetComponent<G_UpdateObject>() ?? vArrow.AddComponent<G_UpdateObject>();
+        var mark = vArrow.GetComponent<G_ArrowMark>() ?? vArrow.AddComponent<G_ArrowMark>();
+        mark.m_vMover = mover;
+        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_ArrowMark.OnHit), (object?)null) };
+        mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_ArrowMark.OnOut));
+        mark.m_vHeroHit ??= new NotifyDelegate?[1];
+        G_LaneBounds.Bind(mover, vArrow);
+        vArrow.GetComponent<G_NotifyOnHit>()?.MakeHitCallback();
+        return mark;
+    }
+
+    private static readonly List<GameObject> s_vWarm = new();
+
+    /// <summary>Arrows for the lane, built and equipped before it starts, so that its shots take them instead.</summary>
+    public static void PrewarmArrows(Template? vArrow, int iCount)
+    {
+        var mgr = G_MapManager.a_instance;
+        if (vArrow is null || !mgr) return;
+        for (int i = 0; i < iCount; i++)
+            if (mgr.GetNewArrow(vArrow, mgr.transform) is { } arrow) s_vWarm.Add(arrow);
+        foreach (var arrow in s_vWarm) Equip(arrow);
+        for (int i = s_vWarm.Count - 1; i >= 0; i--) mgr.ReturnNewArrow(s_vWarm[i]);
+        s_vWarm.Clear();
     }
 
     public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)

@@ -80,17 +80,44 @@ public class G_FallStoneTileObject : G_Object
             tw.PlayForward();
         }
         s_vTweens.Clear(); // a static list must not keep the stone's scene alive
-        var mover = stone.GetComponent<G_UpdateObject>() ?? stone.AddComponent<G_UpdateObject>();
-        var mark = stone.GetComponent<G_StoneMark>() ?? stone.AddComponent<G_StoneMark>();
+        var mark = Equip(stone);
         mark.m_vTrap = this;
-        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_StoneMark.OnHit), (object?)null) };
-        mark.m_vHeroHit ??= new NotifyDelegate?[1];
-        mark.m_vHeroHit[0] = m_vNotifyDelegate;
-        mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_StoneMark.OnOut));
-        mover.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, mark.m_vHit, mark.m_vOut);
-        G_LaneBounds.Bind(mover, stone);
+        mark.m_vHeroHit![0] = m_vNotifyDelegate;
+        mark.m_vMover!.ResetMoveObject(true, m_vTileData.a_eDirection, m_fStoneSpeed, true, 0f, mark.m_vHit, mark.m_vOut);
         stone.GetComponent<G_NotifyOnHit>()?.ResetOnHit(gameObject, mark.m_vHeroHit, true, false, true);
         G_TrapSoundData.PlayTrapSound(GT_TrapType.GT_TrapType_StoneDrop, GT_TrapAction.GT_TrapAction_Active, stone.transform, true, false);
+    }
+
+    /// <summary>A stone's mover, callbacks and lane bounds, made once per pooled stone: in the prewarm, or at its first shot.</summary>
+    private static G_StoneMark Equip(GameObject vStone)
+    {
+        var mover = vStone.GetComponent<G_UpdateObject>() ?? vStone.AddComponent<G_UpdateObject>();
+        var mark = vStone.GetComponent<G_StoneMark>() ?? vStone.AddComponent<G_StoneMark>();
+        mark.m_vMover = mover;
+        mark.m_vHit ??= new[] { CreateEventDelegate(mark, nameof(G_StoneMark.OnHit), (object?)null) };
+        mark.m_vHeroHit ??= new NotifyDelegate?[1];
+        mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_StoneMark.OnOut));
+        G_LaneBounds.Bind(mover, vStone);
+        vStone.GetComponent<G_NotifyOnHit>()?.MakeHitCallback();
+        return mark;
+    }
+
+    private static readonly List<GameObject> s_vWarm = new();
+
+    /// <summary>
+    /// Stones for a run's lane, built and equipped before it starts (parked stones go with their scene, so every run
+    /// makes its own): the lane's shots then take them instead of building them.
+    /// </summary>
+    public static void PrewarmStones(Template? vStone, Transform vParent, int iCount)
+    {
+        if (vStone is null) return;
+        var pool = G_LanePools.Of(vStone);
+        pool.Prewarm(iCount);
+        while (pool.CountParked > 0) s_vWarm.Add(pool.Take(vParent));
+        foreach (var stone in s_vWarm) Equip(stone);
+        // Given back in reverse, they park in the order they came.
+        for (int i = s_vWarm.Count - 1; i >= 0; i--) pool.Return(s_vWarm[i]);
+        s_vWarm.Clear();
     }
 
     public void DestroyOnHit(GameObject? vHitObj, GameObject? vObj)
