@@ -212,7 +212,7 @@ public partial class G_MonsterObject
     }
 
     // The take count of each entry of m_vFXList when this monster took it.
-    private readonly List<int> m_vFXTakes = new();
+    private readonly List<int> m_vFXTakes = new(4);
 
     /// <summary>Whether an entry of m_vFXList is still playing for this monster.</summary>
     private bool OwnsFX(int i)
