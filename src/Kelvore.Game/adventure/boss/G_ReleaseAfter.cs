@@ -13,39 +13,6 @@ public class G_ReleaseAfter : G_Object
         ReserveRoutines(1);
     }
 
-    protected override void Start() => RoutinePool<ReleaseRun>.Start(this, RoutinePool<ReleaseRun>.Take().Set(this));
-
-    private sealed class ReleaseRun : RoutineBody
-    {
-        private G_ReleaseAfter? m_vOwner;
-
-        public ReleaseRun Set(G_ReleaseAfter vOwner)
-        {
-            m_vOwner = vOwner;
-            Restart();
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            var owner = m_vOwner;
-            if (owner is null) return false;
-            switch (Step)
-            {
-                case 0:
-                    return Wait(1, owner.m_fTime);
-                case 1:
-                    TemplatePool.Release(owner.gameObject);
-                    return End();
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Clear()
-        {
-            m_vOwner = null;
-            Step = -1;
-        }
-    }
+    protected override void Start() =>
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, m_fTime, static b => TemplatePool.Release(b.gameObject)));
 }
