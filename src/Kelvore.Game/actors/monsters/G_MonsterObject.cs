@@ -73,7 +73,7 @@ public partial class G_MonsterObject : G_UnitBase
     // Room for the effects of an attack or two, so a monster's first attacks on the lane grow no list.
     public List<GameObject> m_vFXList = new(4);
     // Room for a chase as long as the search keeps (m_vPathPoints), so a monster's chases do not grow it in play.
-    public List<G_TileObject> m_vMovePathList = new(32);
+    public List<G_TileObject> m_vMovePathList = new(64);
 
     // ------------------------------------------------------------------ properties
 
