@@ -49,6 +49,8 @@ public class G_EffectMGR : G_SimpleMGR
     private static World? s_vPoolWorld;
     private static GameObject? s_vPoolRoot;
     private static readonly Dictionary<Template, TemplatePool> s_vPools = new();
+    // Shots of the same templates carry a mover and callbacks: they keep pools of their own beside the effects'.
+    private static readonly Dictionary<Template, TemplatePool> s_vShotPools = new();
     private readonly Dictionary<Template, TemplatePool> m_vScenePools = new();
 
     private static Dictionary<Template, TemplatePool> KeptPools()
@@ -56,8 +58,12 @@ public class G_EffectMGR : G_SimpleMGR
         if (!ReferenceEquals(s_vPoolWorld, World.Current) || !IsAlive(s_vPoolRoot))
         {
             if (ReferenceEquals(s_vPoolWorld, World.Current))
+            {
                 foreach (var p in s_vPools.Values) p.Clear();
+                foreach (var p in s_vShotPools.Values) p.Clear();
+            }
             s_vPools.Clear();
+            s_vShotPools.Clear();
             s_vPoolWorld = World.Current;
             s_vPoolRoot = new GameObject("[Effect pools]");
             DontDestroyOnLoad(s_vPoolRoot);
@@ -81,6 +87,19 @@ public class G_EffectMGR : G_SimpleMGR
             pools[vTemplate] = pool;
         }
         return pool.Take(vParent);
+    }
+
+    /// <summary>The kept pool of shots built from an effect template (see <see cref="KeptPools"/>).</summary>
+    public static TemplatePool ShotPool(Template vTemplate)
+    {
+        KeptPools();
+        if (!s_vShotPools.TryGetValue(vTemplate, out var pool))
+        {
+            pool = new TemplatePool(vTemplate, 16);
+            pool.Root.transform.SetParent(s_vPoolRoot!.transform, false);
+            s_vShotPools[vTemplate] = pool;
+        }
+        return pool;
     }
 
     /// <summary>The template of a key; none for "none", the empty key and unknown keys.</summary>
