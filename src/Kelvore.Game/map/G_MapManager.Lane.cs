@@ -161,7 +161,8 @@ public partial class G_MapManager
         int built = pool.CountBuilt;
         pool.Prewarm(iParked);
         int n = pool.CountBuilt - built;
-        for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
+        int code = TileCodeOf(pool);
+        for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform), code));
         for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
         m_vWarmTaken.Clear();
     }
@@ -185,21 +186,35 @@ public partial class G_MapManager
         }
         foreach (var (pool, count) in WorkingSet())
         {
+            int code = TileCodeOf(pool);
             while (pool.CountBuilt < count)
             {
                 if (left == 0) { yield return null; left = m_iPrewarmPerFrame; }
                 // The newest parked one is the one taken, so it is switched on once and parks again.
                 pool.Prewarm(pool.CountParked + 1);
-                pool.Return(PrewarmPiece(pool.Take(transform)));
+                pool.Return(PrewarmPiece(pool.Take(transform), code));
                 left--;
             }
         }
     }
 
-    private static GameObject PrewarmPiece(GameObject vPiece)
+    // A tile of the pool of iTileCode (-1 for other pools) gets what its first set-up would make; a boss room
+    // floor's form, its strike's hit on the hero.
+    private static GameObject PrewarmPiece(GameObject vPiece, int iTileCode)
     {
-        if (vPiece.GetComponent<G_TileObject>() is { } tile) tile.PrewarmHeroCallback();
+        if (vPiece.GetComponent<G_TileObject>() is { } tile)
+        {
+            tile.PrewarmHeroCallback();
+            if (iTileCode >= 0) tile.ReserveParts(iTileCode);
+        }
+        else if (iTileCode < 0 && vPiece.GetComponentInChildren<G_BossAttackTile>(true) is { } attack) attack.PrewarmHitCalls();
         return vPiece;
+    }
+
+    private int TileCodeOf(TemplatePool pool)
+    {
+        foreach (var kv in m_vTilePool) if (kv.Value == pool) return kv.Key;
+        return -1;
     }
 
     // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.

@@ -27,6 +27,30 @@ public sealed class HudRunTests : RunFixture
     }
 
     [Fact]
+    public void The_demon_fog_goes_back_and_hides_at_every_arrival_and_comes_again_at_every_exit()
+    {
+        StartRun(new[] { 112105 });
+        var hud = HUD;
+        var fog = hud.m_vDemonFogObj!;
+        var tween = fog.GetComponent<TweenPosition>()!;
+        var missions = G_SectionMissionManager.a_instance;
+        Host.StepSeconds(2f, 1f / 60f); // the start point's own arrival
+        for (int round = 0; round < 3; round++)
+        {
+            missions.m_bDemonActive = true;
+            hud.ExitRestPlace(false);
+            Host.StepSeconds(tween.duration + tween.delay + 0.5f, 1f / 60f);
+            Assert.True(fog.activeSelf);
+            Assert.Empty(tween.onFinished);
+            hud.ArriveRestPlace();
+            Assert.Single(tween.onFinished);
+            Assert.True(fog.activeSelf);
+            Host.StepSeconds(tween.duration + tween.delay + 0.5f, 1f / 60f);
+            Assert.False(fog.activeSelf);
+        }
+    }
+
+    [Fact]
     public void The_mission_rows_read_their_currency_and_signed_amount()
     {
         StartRun(new[] { 112105 });

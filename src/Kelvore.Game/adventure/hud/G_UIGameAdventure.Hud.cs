@@ -88,14 +88,27 @@ public partial class G_UIGameAdventure
             var tween = m_vDemonFogObj.GetComponent<TweenPosition>();
             if (tween)
             {
-                var fog = m_vDemonFogObj;
-                tween!.SetOnFinished(() => fog.SetActive(false));
+                m_vFogToHide = m_vDemonFogObj;
+                tween!.SetOnFinished(HideFogCall());
                 tween.PlayReverse();
             }
             else m_vDemonFogObj.SetActive(false);
         }
         if (m_vPosProgress) m_vPosProgress!.EndProgress();
     }
+
+    // The fog's finish call, made once (a copied HUD makes its own): it goes back at each arrival while the demon is active.
+    private EventDelegate? m_vHideFogCall;
+    private GameObject? m_vFogToHide;
+
+    private EventDelegate HideFogCall()
+    {
+        if (m_vHideFogCall is null || !ReferenceEquals(m_vHideFogCall.callback!.Target, this))
+            m_vHideFogCall = new EventDelegate(HideFog);
+        return m_vHideFogCall;
+    }
+
+    private void HideFog() => m_vFogToHide!.SetActive(false);
 
     /// <summary>The bonus score shown on arrival at level L (0-based): L x 800.</summary>
     public static int ArrivalBonus(int iLevel) => iLevel * m_iBonusScorePerLevel;
