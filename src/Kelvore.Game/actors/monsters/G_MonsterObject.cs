@@ -65,7 +65,8 @@ public partial class G_MonsterObject : G_UnitBase
     public bool m_bForceAggressive;
     public bool m_bAggressiveActivate;
     public bool m_bUnderAttack;
-    public List<G_MonsterSkillConditionData> m_vSkillConditionList = new();
+    // A state names up to three conditions.
+    public List<G_MonsterSkillConditionData> m_vSkillConditionList = new(3);
     public Vector3 m_vProjectTileDirection;
     public Routine? m_vAttackCoroutine;
     public G_MonsterSkillData? m_vLastUseSkill;
