@@ -79,11 +79,16 @@ public sealed class MonsterShotPoolTests : MonsterFixture
         return shot;
     }
 
-    [Fact]
-    public void A_shot_taken_again_is_the_shot_a_new_build_gives_and_its_pool_builds_no_other()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_taken_again_is_the_shot_a_new_build_gives_and_its_pool_builds_no_other(bool bPrewarmed)
     {
         var pool = G_EffectMGR.ShotPool(m_vShotFX);
+        if (bPrewarmed) G_MonsterShotMark.Prewarm(pool, 2, ShotParent);
+        int warm = pool.CountBuilt;
         var first = Fire();
+        Assert.Equal(bPrewarmed ? warm : warm + 1, pool.CountBuilt);
         Assert.Same(T(7, 3), first.m_vTile);
         // Side by side with a new build for a frame: a new copy's particles start at its first frame.
         var fresh = FreshShot(first.transform.position);

@@ -26,6 +26,19 @@ public class G_MonsterShotMark : Behaviour
         return mark;
     }
 
+    private static readonly List<GameObject> s_vWarm = new();
+
+    /// <summary>Builds and equips shots until <paramref name="iCount"/> are parked, so a lane's first shots build nothing.</summary>
+    public static void Prewarm(TemplatePool vPool, int iCount, Transform vParent)
+    {
+        vPool.Prewarm(iCount);
+        while (vPool.CountParked > 0) s_vWarm.Add(vPool.Take(vParent));
+        foreach (var shot in s_vWarm) Equip(shot);
+        // Given back in reverse, they park in the order they came.
+        for (int i = s_vWarm.Count - 1; i >= 0; i--) vPool.Return(s_vWarm[i]);
+        s_vWarm.Clear();
+    }
+
     private static G_MonsterShotMark Equip(GameObject vShot)
     {
         var mover = vShot.GetComponent<G_UpdateObject>() ?? vShot.AddComponent<G_UpdateObject>();
