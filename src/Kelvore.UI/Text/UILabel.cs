@@ -74,6 +74,26 @@ public sealed class UILabel : UIWidget
         Changed();
     }
 
+    /// <summary>
+    /// Makes room now for texts of up to <paramref name="iChars"/> characters on a few lines, so a label whose text
+    /// changes in play (a mission, a result, a bonus) lays a longer one out without growing its buffers then.
+    /// </summary>
+    public void Reserve(int iChars)
+    {
+        if (m_textChars.Length < iChars)
+        {
+            var chars = new char[iChars];
+            if (m_textLength > 0) m_textChars.AsSpan(0, m_textLength).CopyTo(chars);
+            m_textChars = chars;
+        }
+        m_chars.EnsureCapacity(iChars);
+        m_lines.EnsureCapacity(m_iReservedLines);
+        m_colorStack.EnsureCapacity(m_iReservedLines);
+        if (m_glyphs.Length < iChars) Array.Resize(ref m_glyphs, iChars);
+    }
+
+    private const int m_iReservedLines = 8;
+
     private ReadOnlySpan<char> TextSpan => m_textLength >= 0 ? m_textChars.AsSpan(0, m_textLength) : m_text.AsSpan();
 
     public UIFont font { get => m_font ?? UIFont.Default; set { m_font = value; Changed(); } }
