@@ -95,11 +95,41 @@ public sealed class UiToolkitTests
         }
         var byString = new[] { Label(true), Label(false) };
         var byChars = new[] { Label(true), Label(false) };
-        var all = byString.Concat(byChars).ToArray();
+        // Labels given room up front (a copy of one given it before any text, one given it after a text) lay out
+        // as the others do.
+        var roomy = Label(true);
+        roomy.ReserveText(12);
+        var reserved = new[] { EngineObject.Instantiate(roomy.gameObject, root).GetComponent<UILabel>()!, Label(false) };
+        EngineObject.DestroyImmediate(roomy.gameObject);
+        reserved[1].SetText("-5");
+        reserved[1].ReserveText(40);
+        Assert.Equal("-5", reserved[1].text);
+        var all = byString.Concat(byChars).Concat(reserved).ToArray();
         int changes = 0;
         byChars[0].onChange += () => changes++;
 
-        string Seen(UILabel l) => SeenAlone(l, all);
+        // What a reader sees: the text, its layout and the glyphs drawn (the label alone on the screen).
+        string Seen(UILabel l)
+        {
+            foreach (var o in all) o.gameObject.SetActive(o == l);
+            var ui = UISystem.Current!;
+            ui.Refresh();
+            var list = ui.drawList;
+            var sb = new System.Text.StringBuilder(FormattableString.Invariant($"{l.processedText}|{l.printedSize}|{l.finalFontSize}|{l.width}x{l.height}|"));
+            for (int i = 0; i < list.count; i++)
+            {
+                ref var c = ref list.commands[i];
+                if (c.kind != UIDrawKind.Text) continue;
+                sb.Append(CultureInfo.InvariantCulture, $"[{c.fontSize} {c.color} {c.textOffset}]");
+                for (int k = 0; k < c.glyphCount; k++)
+                {
+                    var q = list.glyphs[c.glyphStart + k];
+                    sb.Append(CultureInfo.InvariantCulture, $"{q.codepoint}@{q.x},{q.y} {q.color};");
+                }
+            }
+            foreach (var o in all) o.gameObject.SetActive(true);
+            return sb.ToString();
+        }
 
         // Longer, shorter, with markup, a line break and wider than the label: the label's buffer is reused each time.
         foreach (var t in new[] { "1,234 G", "7 G", "[FF0000]-12[-] HP", "two\nlines of text that wrap", "+99999999999999", "" })
@@ -108,8 +138,10 @@ public sealed class UiToolkitTests
             {
                 byString[i].text = t;
                 byChars[i].SetText(t.AsSpan());
+                reserved[i].SetText(t.AsSpan());
             }
             for (int i = 0; i < 2; i++) Assert.Equal(Seen(byString[i]), Seen(byChars[i]));
+            for (int i = 0; i < 2; i++) Assert.Equal(Seen(byString[i]), Seen(reserved[i]));
             Assert.Equal(t, byChars[0].text);
         }
 
@@ -128,54 +160,6 @@ public sealed class UiToolkitTests
         Assert.Equal("12 G", copy.text);
         Assert.Equal("12 G", copy.processedText);
         Assert.Equal("34 G", byChars[0].processedText);
-    }
-
-    // What a reader sees: the text, its layout and the glyphs drawn (the label alone on the screen).
-    private static string SeenAlone(UILabel l, UILabel[] all)
-    {
-        foreach (var o in all) o.gameObject.SetActive(o == l);
-        var ui = UISystem.Current!;
-        ui.Refresh();
-        var list = ui.drawList;
-        var sb = new System.Text.StringBuilder(FormattableString.Invariant($"{l.processedText}|{l.printedSize}|{l.finalFontSize}|{l.width}x{l.height}|"));
-        for (int i = 0; i < list.count; i++)
-        {
-            ref var c = ref list.commands[i];
-            if (c.kind != UIDrawKind.Text) continue;
-            sb.Append(CultureInfo.InvariantCulture, $"[{c.fontSize} {c.color} {c.textOffset}]");
-            for (int k = 0; k < c.glyphCount; k++)
-            {
-                var q = list.glyphs[c.glyphStart + k];
-                sb.Append(CultureInfo.InvariantCulture, $"{q.codepoint}@{q.x},{q.y} {q.color};");
-            }
-        }
-        foreach (var o in all) o.gameObject.SetActive(true);
-        return sb.ToString();
-    }
-
-    [Fact]
-    public void A_label_with_room_made_up_front_shows_what_a_plain_one_shows()
-    {
-        var (host, root) = NewScreen();
-        using var _ = host;
-        var plain = Widget<UILabel>(root, 10, 20, 160, 60, 0);
-        var roomy = Widget<UILabel>(root, 10, 20, 160, 60, 0);
-        plain.text = "kept";
-        roomy.SetText("kept");
-        // Room made with a text already shown keeps that text; then texts within the room and past it.
-        roomy.Reserve(12);
-        var all = new[] { plain, roomy };
-        Assert.Equal(SeenAlone(plain, all), SeenAlone(roomy, all));
-        foreach (var t in new[] { "1,234 G", "[FF0000]-12[-] HP", "two\nlines of text that wrap past the room", "7 G", "" })
-        {
-            plain.text = t;
-            roomy.SetText(t.AsSpan());
-            Assert.Equal(SeenAlone(plain, all), SeenAlone(roomy, all));
-        }
-        roomy.Reserve(64);
-        roomy.SetText("after more room");
-        plain.text = "after more room";
-        Assert.Equal(SeenAlone(plain, all), SeenAlone(roomy, all));
     }
 
     [Fact]

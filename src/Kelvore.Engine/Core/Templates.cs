@@ -18,8 +18,20 @@ public sealed class Template
         {
             var go = m_build();
             if (parent is not null) go.transform.SetParent(parent, false);
+            PrepareAnimators(go);
             return go;
         }
+    }
+
+    [ThreadStatic] private static List<Animator>? t_animators;
+
+    // With the instance rather than at its first animation events, which may come in play.
+    private static void PrepareAnimators(GameObject go)
+    {
+        var list = t_animators ??= new List<Animator>();
+        go.GetComponentsInChildren(true, list);
+        foreach (var a in list) a.PrepareEvents();
+        list.Clear();
     }
 }
 

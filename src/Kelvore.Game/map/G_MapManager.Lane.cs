@@ -198,7 +198,8 @@ public partial class G_MapManager
         }
     }
 
-    // A tile of the pool of iTileCode (-1 for other pools) gets what its first set-up would make.
+    // A tile of the pool of iTileCode (-1 for other pools) gets what its first set-up would make; a boss room
+    // floor's form, its strike's hit on the hero.
     private static GameObject PrewarmPiece(GameObject vPiece, int iTileCode)
     {
         if (vPiece.GetComponent<G_TileObject>() is { } tile)
@@ -206,6 +207,7 @@ public partial class G_MapManager
             tile.PrewarmHeroCallback();
             if (iTileCode >= 0) tile.ReserveParts(iTileCode);
         }
+        else if (iTileCode < 0 && vPiece.GetComponentInChildren<G_BossAttackTile>(true) is { } attack) attack.PrewarmHitCalls();
         return vPiece;
     }
 

@@ -17,6 +17,7 @@ public sealed class UILabel : UIWidget
     // when someone reads it. A length of -1 means m_text holds the text.
     private char[] m_textChars = Array.Empty<char>();
     private int m_textLength = -1;
+    private int m_iReservedText;
     private UIFont? m_font;
     private int m_fontSize = 32;
     private NGUIText.Alignment m_alignment = NGUIText.Alignment.Automatic;
@@ -75,24 +76,19 @@ public sealed class UILabel : UIWidget
     }
 
     /// <summary>
-    /// Makes room now for texts of up to <paramref name="iChars"/> characters on a few lines, so a label whose text
-    /// changes in play (a mission, a result, a bonus) lays a longer one out without growing its buffers then.
+    /// Room for a one-line text of up to <paramref name="chars"/> characters in the label's buffers and layout, made
+    /// now and in every copy as it is made: a label that shows a new number at every hit then lays out each one
+    /// without growing them.
     /// </summary>
-    public void Reserve(int iChars)
+    public void ReserveText(int chars)
     {
-        if (m_textChars.Length < iChars)
-        {
-            var chars = new char[iChars];
-            if (m_textLength > 0) m_textChars.AsSpan(0, m_textLength).CopyTo(chars);
-            m_textChars = chars;
-        }
-        m_chars.EnsureCapacity(iChars);
-        m_lines.EnsureCapacity(m_iReservedLines);
-        m_colorStack.EnsureCapacity(m_iReservedLines);
-        if (m_glyphs.Length < iChars) Array.Resize(ref m_glyphs, iChars);
+        m_iReservedText = Math.Max(m_iReservedText, chars);
+        if (m_textChars.Length < chars) Array.Resize(ref m_textChars, chars);
+        m_chars.EnsureCapacity(chars);
+        m_colorStack.EnsureCapacity(4);
+        m_lines.EnsureCapacity(4);
+        if (m_glyphs.Length < chars) Array.Resize(ref m_glyphs, chars);
     }
-
-    private const int m_iReservedLines = 8;
 
     private ReadOnlySpan<char> TextSpan => m_textLength >= 0 ? m_textChars.AsSpan(0, m_textLength) : m_text.AsSpan();
 
@@ -334,5 +330,6 @@ public sealed class UILabel : UIWidget
         m_glyphs = Array.Empty<UIGlyph>();
         m_glyphCount = 0;
         m_dirty = true;
+        if (m_iReservedText > 0) ReserveText(m_iReservedText);
     }
 }

@@ -154,7 +154,7 @@ public static class G_HudTemplates
         vHud.m_vBonusScoreLabel = G_UIBuild.Label(bonus.transform, "Value", 420, 60, 1, 40, Text);
         vHud.m_vBonusScoreLabel.effectStyle = UILabel.Effect.Outline;
         vHud.m_vBonusScoreLabel.effectColor = new Color(0.1f, 0.1f, 0.15f);
-        vHud.m_vBonusScoreLabel.Reserve(16); // a new bonus at every arrival
+        vHud.m_vBonusScoreLabel.ReserveText(16); // a new bonus at every arrival
         var bonusFade = bonus.AddComponent<TweenAlpha>();
         bonusFade.from = 0f;
         bonusFade.to = 1f;

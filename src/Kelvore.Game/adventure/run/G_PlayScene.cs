@@ -161,8 +161,8 @@ public static class G_PlayScene
         hud.m_vMainScoreInfo = info;
         hud.m_vMainInfoTween = infoTween;
         // Both change with each step and pickup, and grow by a digit now and then: room for the longest made here.
-        meter.Reserve(m_iCountRoom);
-        gold.Reserve(m_iCountRoom);
+        meter.ReserveText(m_iCountRoom);
+        gold.ReserveText(m_iCountRoom);
         mode.m_vMeterLabel = meter;
         mode.m_vGoldLabel = gold;
         mode.m_vMeterTween = meterTween;
@@ -256,10 +256,10 @@ public static class G_PlayScene
         panel.m_vNormalResult = View("NormalResult", new Color(1f, 0.85f, 0.35f), out panel.m_vNormalTitleLabel, out panel.m_vNormalResultLabel);
         panel.m_vDemonResult = View("DemonResult", new Color(1f, 0.45f, 0.5f), out panel.m_vDemonTitleLabel, out panel.m_vDemonResultLabel);
         // Their texts change at every rest place: room for the longest made here, not on the lane.
-        panel.m_vMissionInfoLabel.Reserve(m_iMissionTextRoom);
+        panel.m_vMissionInfoLabel.ReserveText(m_iMissionTextRoom);
         foreach (var label in new[] { panel.m_vCurValueStatus, panel.m_vRewardLabel, panel.m_vRiskLabel, panel.m_vNormalTitleLabel,
                      panel.m_vNormalResultLabel, panel.m_vDemonTitleLabel, panel.m_vDemonResultLabel })
-            label!.Reserve(m_iMissionRowRoom);
+            label!.ReserveText(m_iMissionRowRoom);
         return panel;
     }
 }
