@@ -111,6 +111,49 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Run"));
     }
 
+    private List<string> PlayScript(Animator anim, Receiver rx)
+    {
+        anim.SetBool("Run", true);
+        anim.Play("Run");
+        m_host.StepFrames(30, 0.05f);
+        anim.Play("Attack");
+        m_host.StepFrames(20, 0.05f);
+        var calls = rx.Calls.ToList();
+        rx.Calls.Clear();
+        return calls;
+    }
+
+    [Fact]
+    public void ModelsBuiltFromATemplateFireTheirEventsAsAModelBuiltByHand()
+    {
+        Templates.Register("Test/AnimatedModel", () => Model(Controller()).Item1.gameObject);
+        var (byHand, handRx) = Model(Controller());
+        var expected = PlayScript(byHand, handRx);
+        Assert.Contains("Footstep", expected);
+        Assert.Contains("Scale 1.5", expected);
+
+        var built = Templates.Load("Test/AnimatedModel")!.Instantiate();
+        Assert.Equal(expected, PlayScript(built.GetComponent<Animator>()!, built.GetComponent<Receiver>()!));
+
+        // A pooled model, taken, played, returned and taken again, and a copy of it play the same.
+        var pool = new TemplatePool("Test/AnimatedModel") { ResetToBuilt = true };
+        var a = pool.Take();
+        Assert.Equal(expected, PlayScript(a.GetComponent<Animator>()!, a.GetComponent<Receiver>()!));
+        pool.Return(a);
+        var again = pool.Take();
+        Assert.Same(a, again);
+        Assert.Equal(expected, PlayScript(again.GetComponent<Animator>()!, again.GetComponent<Receiver>()!));
+        var copy = EngineObject.Instantiate(again);
+        copy.GetComponent<Animator>()!.Play("Idle", 0, 0f);
+        Assert.Equal(expected, PlayScript(copy.GetComponent<Animator>()!, copy.GetComponent<Receiver>()!));
+
+        // A behaviour added after the build still receives.
+        var late = built.AddComponent<Receiver>();
+        built.GetComponent<Animator>()!.Play("Idle", 0, 0f);
+        built.GetComponent<Receiver>()!.Calls.Clear();
+        Assert.Equal(expected, PlayScript(built.GetComponent<Animator>()!, late));
+    }
+
     [Fact]
     public void AnEventWithoutReceiverIsLoggedOnce()
     {

@@ -119,6 +119,75 @@ public sealed class MovingBranchPhysicsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ShotsFlyingSwitchedOffAreFoundAtOnceWhenSwitchedOnOrCloned()
+    {
+        // Shots under a standing tile, each with its own box switched off while it flies, as a lane's stones and
+        // arrows do; along the way their boxes and objects are switched on and off and a shot is copied in flight.
+        Rng.Seed(11);
+        var tile = new GameObject("tile").transform;
+        tile.position = new Vector3(0, 0, 40);
+        var floors = new List<BoxCollider>();
+        for (int i = 0; i < 30; i++)
+        {
+            var floor = new GameObject("floor" + i).AddComponent<BoxCollider>();
+            floor.transform.SetParent(tile, false);
+            floor.transform.localPosition = new Vector3(i % 6 * 2f, 0, i / 6 * 2f);
+            floors.Add(floor);
+        }
+        var shots = new List<BoxCollider>();
+        for (int i = 0; i < 8; i++)
+        {
+            var shot = new GameObject("shot" + i).AddComponent<BoxCollider>();
+            shot.transform.SetParent(tile, false);
+            shot.transform.localPosition = new Vector3(i * 1.3f, 0, 0.5f);
+            shot.size = new Vector3(0.4f, 0.4f, 0.4f);
+            shot.enabled = false;
+            shots.Add(shot);
+        }
+        var all = new List<BoxCollider>(floors);
+        all.AddRange(shots);
+
+        BoxCollider? copy = null;
+        // What happens to a shot at a step, by step number.
+        var events = new Dictionary<int, Action>
+        {
+            [3] = () => shots[0].enabled = true,                   // switched on in flight
+            [5] = () => shots[0].enabled = false,                  // and off again
+            [6] = () => shots[1].gameObject.SetActive(false),      // put away while switched off
+            [8] = () => shots[1].gameObject.SetActive(true),       // back, still switched off
+            [9] = () => shots[2].gameObject.SetActive(false),
+            [10] = () => shots[2].enabled = true,                  // switched on while put away
+            [12] = () => shots[2].gameObject.SetActive(true),      // found once back
+            [14] = () => all.Add(copy = EngineObject.Instantiate(shots[3].gameObject, tile).GetComponent<BoxCollider>()!), // a copy in flight
+            [16] = () => copy!.enabled = true,                     // the copy switched on
+            [18] = () => shots[3].enabled = true,
+            [19] = () => { shots[4].enabled = true; shots[4].enabled = false; shots[4].enabled = true; },
+        };
+
+        for (int step = 0; step < 24; step++)
+        {
+            foreach (var shot in shots) shot.transform.localPosition += new Vector3(0, 0, 0.45f);
+            if (copy is not null) copy.transform.localPosition += new Vector3(0.3f, 0, 0.45f);
+            if (events.TryGetValue(step, out var happen)) happen();
+
+            var asked = new List<(Bounds area, string[] found)>();
+            for (int q = 0; q < 10; q++)
+            {
+                var c = new Vector3(Rng.Range(-1f, 11f), 0, 40 + Rng.Range(-1f, 12f));
+                var h = new Vector3(Rng.Range(0.3f, 2f), 1, Rng.Range(0.3f, 2f));
+                asked.Add((new Bounds(c, h * 2f), Physics.OverlapBox(c, h).Select(x => x.name).ToArray()));
+            }
+            // Where each switched-on shot stands now, exactly.
+            foreach (var shot in all.Skip(floors.Count).Where(x => x.enabled && x.gameObject.activeInHierarchy))
+                asked.Add((shot.bounds, Physics.OverlapBox(shot.bounds.center, shot.bounds.extents).Select(x => x.name).ToArray()));
+            foreach (var (area, found) in asked)
+                Assert.Equal(Expected(all, b => PhysicsMath.Overlaps(b.bounds, area)), found);
+            m_host.Step(0.02f);
+        }
+        Assert.True(copy is not null && copy.enabled && !ReferenceEquals(copy, shots[3]));
+    }
+
     private sealed class ContactLog : Behaviour
     {
         public readonly List<string> Events = new();

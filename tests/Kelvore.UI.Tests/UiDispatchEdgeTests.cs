@@ -178,6 +178,54 @@ public sealed class UiDispatchEdgeTests
         Assert.Equal(2, finished);
     }
 
+    public sealed class Finishes : Behaviour
+    {
+        public int count;
+        public void OnDone() => count++;
+    }
+
+    [Fact]
+    public void Play_tween_played_again_and_its_copy_each_finish_as_a_fresh_one()
+    {
+        var (host, root) = NewScreen();
+        using var _ = host;
+        var w = Widget<UIWidget>(root, 0, 0, 100, 100, 0);
+        var child = Widget<UIWidget>(w.transform, 0, 0, 50, 50, 1);
+        foreach (var (go, seconds, group) in new[] { (w.gameObject, 0.2f, 0), (child.gameObject, 0.4f, 0), (child.gameObject, 0.1f, 1) })
+        {
+            var tw = go.AddComponent<TweenAlpha>();
+            tw.from = 0f; tw.to = 1f; tw.duration = seconds; tw.tweenGroup = group;
+            tw.enabled = false;
+        }
+        var play = w.gameObject.AddComponent<UIPlayTween>();
+        play.includeChildren = true;
+        play.resetOnPlay = true;
+        var sink = w.gameObject.AddComponent<Finishes>();
+        EventDelegate.Add(play.onFinished, sink, nameof(Finishes.OnDone));
+        host.Step();
+        // Finished once its slowest tween of the group is, and the same again on each play.
+        for (int round = 1; round <= 3; round++)
+        {
+            play.Play(true);
+            host.StepSeconds(0.3f);
+            Assert.Equal(round - 1, sink.count);
+            host.StepSeconds(0.2f);
+            Assert.Equal(round, sink.count);
+        }
+        // A copy of the played object finishes for itself, as a copy of one never played does.
+        var copy = EngineObject.Instantiate(w.gameObject, root);
+        var copySink = copy.GetComponent<Finishes>()!;
+        copySink.count = 0;
+        copy.GetComponent<UIPlayTween>()!.Play(true);
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, copySink.count);
+        host.StepSeconds(0.2f);
+        Assert.Equal((1, 3), (copySink.count, sink.count));
+        play.Play(true);
+        host.StepSeconds(0.5f);
+        Assert.Equal((1, 4), (copySink.count, sink.count));
+    }
+
     [Fact]
     public void Tween_delay_runs_on_real_time_while_the_game_is_paused()
     {

@@ -95,7 +95,16 @@ public sealed class UiToolkitTests
         }
         var byString = new[] { Label(true), Label(false) };
         var byChars = new[] { Label(true), Label(false) };
-        var all = byString.Concat(byChars).ToArray();
+        // Labels given room up front (a copy of one given it before any text, one given it after a text) lay out
+        // as the others do.
+        var roomy = Label(true);
+        roomy.ReserveText(12);
+        var reserved = new[] { EngineObject.Instantiate(roomy.gameObject, root).GetComponent<UILabel>()!, Label(false) };
+        EngineObject.DestroyImmediate(roomy.gameObject);
+        reserved[1].SetText("-5");
+        reserved[1].ReserveText(40);
+        Assert.Equal("-5", reserved[1].text);
+        var all = byString.Concat(byChars).Concat(reserved).ToArray();
         int changes = 0;
         byChars[0].onChange += () => changes++;
 
@@ -129,8 +138,10 @@ public sealed class UiToolkitTests
             {
                 byString[i].text = t;
                 byChars[i].SetText(t.AsSpan());
+                reserved[i].SetText(t.AsSpan());
             }
             for (int i = 0; i < 2; i++) Assert.Equal(Seen(byString[i]), Seen(byChars[i]));
+            for (int i = 0; i < 2; i++) Assert.Equal(Seen(byString[i]), Seen(reserved[i]));
             Assert.Equal(t, byChars[0].text);
         }
 

@@ -382,9 +382,7 @@ public sealed class Animator : Behaviour
     private void Dispatch(AnimationEvent e, AnimatorState st)
     {
         if (string.IsNullOrEmpty(e.functionName)) return;
-        m_receivers.Clear();
-        foreach (var c in gameObject.m_components)
-            if (c is Behaviour b && !b.IsDestroyed && !ReferenceEquals(b, this)) m_receivers.Add(b);
+        CollectReceivers();
         bool received = false;
         foreach (var b in m_receivers)
         {
@@ -398,6 +396,31 @@ public sealed class Animator : Behaviour
         if (!received) WarnOnce($"AnimationEvent '{e.functionName}' on state '{st.name}' has no receiver!");
     }
 
+    /// <summary>
+    /// Finds the receivers of every event the states fire among the behaviours on this object now, as the first
+    /// firing would; a model built ahead of play then fires its first events without setting anything up.
+    /// </summary>
+    public void PrepareEvents()
+    {
+        if (m_controller is null) return;
+        CollectReceivers();
+        foreach (var layer in m_controller.layers)
+            foreach (var st in layer.states)
+                foreach (var e in st.events)
+                {
+                    if (string.IsNullOrEmpty(e.functionName)) continue;
+                    foreach (var b in m_receivers) AnimationEventCall.For(b.GetType(), e.functionName, e.hasArgument);
+                }
+        m_receivers.Clear();
+    }
+
+    private void CollectReceivers()
+    {
+        m_receivers.Clear();
+        foreach (var c in gameObject.m_components)
+            if (c is Behaviour b && !b.IsDestroyed && !ReferenceEquals(b, this)) m_receivers.Add(b);
+    }
+
     protected internal override void OnCloned(Component original)
     {
         // The copy plays its own layers and parameters, starting where the original stands.
@@ -405,7 +428,7 @@ public sealed class Animator : Behaviour
         m_layers = Array.Empty<LayerRun>();
         m_params = Array.Empty<ParamSlot>(); // still the original's: Rebind would fill it in place
         m_warned = null;
-        m_receivers = new List<Behaviour>();
+        m_receivers = new List<Behaviour>(src.m_receivers.Capacity);
         m_paramIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         m_behaviours = new Dictionary<AnimatorState, StateMachineBehaviour[]>();
         Rebind();

@@ -43,6 +43,15 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void AddListener(AudioListener l) => m_listeners.Add(l);
 
+    /// <summary>Room for <paramref name="voices"/> voices at once and <paramref name="clips"/> clips, made now rather than as sounds first play.</summary>
+    public void Reserve(int voices, int clips)
+    {
+        if (m_voices.Capacity < voices) m_voices.Capacity = voices;
+        m_free.EnsureCapacity(voices);
+        for (int n = m_voices.Count + m_free.Count; n < voices; n++) m_free.Push(new AudioVoice());
+        m_loaded.EnsureCapacity(clips);
+    }
+
     private AudioListener? Listener
     {
         get

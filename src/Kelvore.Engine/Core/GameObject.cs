@@ -68,14 +68,58 @@ public sealed class GameObject : EngineObject
     public Component AddComponent(Type type)
     {
         if (m_destroyed) throw new InvalidOperationException($"AddComponent on destroyed object {name}");
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
-            throw new ArgumentException($"Cannot add component of type {type.Name}");
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        CheckAddable(type);
+        var c = TakeReserved(type) ?? (Component)Activator.CreateInstance(type, nonPublic: true)!;
         c.m_gameObject = this;
         m_components.Add(c);
         if (transform.m_watched) ChangeMarks.Mark();
         if (c is Behaviour b) m_world.OnBehaviourAdded(b);
         else m_world.OnComponentAdded(c);
+        return c;
+    }
+
+    private static void CheckAddable(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
+            throw new ArgumentException($"Cannot add component of type {type.Name}");
+    }
+
+    // Built ahead of the AddComponent that attaches them; not part of the object until then.
+    private List<Component>? m_reserved;
+
+    /// <summary>
+    /// Builds a component of the type now and keeps it off the object, with room for it in the component list:
+    /// the next AddComponent of exactly that type attaches this one instead of building one, and it wakes,
+    /// enables and starts from then on, as a new one would. A pooled object's first use then builds nothing.
+    /// </summary>
+    public void ReserveComponent(Type type)
+    {
+        if (m_destroyed) throw new InvalidOperationException($"ReserveComponent on destroyed object {name}");
+        CheckAddable(type);
+        var list = m_reserved ??= new List<Component>(2);
+        list.Add((Component)Activator.CreateInstance(type, nonPublic: true)!);
+        m_components.EnsureCapacity(m_components.Count + list.Count);
+    }
+
+    /// <summary>Whether a component of exactly this type waits for its AddComponent.</summary>
+    public bool HasReserved(Type type) => IndexOfReserved(type) >= 0;
+
+    /// <summary>Components reserved and not attached yet.</summary>
+    public int ReservedCount => m_reserved?.Count ?? 0;
+
+    private int IndexOfReserved(Type type)
+    {
+        if (m_reserved is null) return -1;
+        for (int i = 0; i < m_reserved.Count; i++) if (m_reserved[i].GetType() == type) return i;
+        return -1;
+    }
+
+    private Component? TakeReserved(Type type)
+    {
+        int i = IndexOfReserved(type);
+        if (i < 0) return null;
+        var c = m_reserved![i];
+        m_reserved.RemoveAt(i);
         return c;
     }
 

@@ -9,6 +9,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal Transform? m_parent;
     internal readonly List<Transform> m_children = new();
     private Vector3 m_localPosition;
+    // Declared here so that it is laid out next to the stamps (fields of a struct type go after the plain ones, in
+    // order): a moved branch reads its standing parent's stamps and matrix, which then share fewer cache lines.
+    private M4 m_localToWorld;
     private Quaternion m_localRotation = Quaternion.identity;
     private Vector3 m_localScale = Vector3.one;
     // Registered colliders on this object and below it: a moved transform re-bins only the branches that hold one.
@@ -24,7 +27,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal int m_branchCount = -1, m_branchVersion; // -1: not gathered yet
     // The first two of m_branch, read here: most moved branches (a cart train, a blade, a stone) hold one or two.
     internal int m_branch0, m_branch1;
-    internal int m_queuedBelow; // the physics' mark of a moved transform below it
+    internal long m_queuedBelow; // the physics' mark of a moved transform below it; a long, to sit with the stamps
     // Under a watched root (the UI): its changes are counted in ChangeMarks. Never cleared; a tree moved out
     // stays watched, which costs a reader a walk at most.
     internal bool m_watched;
@@ -116,7 +119,6 @@ public sealed class Transform : Component, IEnumerable<Transform>
     }
 
     // Kept until something on the chain moves: most of a lane stands still while it is read every frame.
-    private M4 m_localToWorld;
     private long m_localToWorldStamp = -1;
 
     public M4 localToWorldMatrix

@@ -22,7 +22,7 @@ public sealed class PhysicsSystem : IEngineSystem
     // collider stays flat however many colliders a lane holds. A query reads only the first, half a cache line.
     private Filed[] m_filed = new Filed[64];
     private Slot[] m_slots = new Slot[64];
-    private int m_syncSerial;
+    private long m_syncSerial;
 
     private struct Filed
     {
@@ -38,6 +38,9 @@ public sealed class PhysicsSystem : IEngineSystem
         public int MinX, MaxX, MinZ, MaxZ; // the cells it spans, while Binned
         public int[]? CellSlots; // its collider's m_cellSlots, read here without the collider
         public bool Binned, Large;
+        // Switched off, so out of the grid until it is switched on, which clears this at once: a moved branch passes
+        // it by without reading the collider (a shot's own box flies switched off).
+        public bool Parked;
         // When its bounds were last worked out through its transforms: the branch that moved it then (none when
         // it was filed for another reason), its exact centre less where that branch stood, and the stamp of then.
         public Vector3 Offset;
@@ -96,6 +99,7 @@ public sealed class PhysicsSystem : IEngineSystem
     /// </summary>
     internal void Switched(Collider c)
     {
+        if (IsOurs(c)) m_slots[c.m_index].Parked = !c.enabled;
         if (InGrid(c)) MarkForSync(c);
         else Unbin(c);
     }
@@ -211,7 +215,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (touched.Count > 0)
         {
             // A branch with a moved transform inside it is worked out through its transforms.
-            int serial = ++m_syncSerial;
+            long serial = ++m_syncSerial;
             // A long lane's moved branches are not in the cache: each is asked for a few entries ahead of its turn.
             for (int i = 0; i < touched.Count; i++)
             {
@@ -256,17 +260,21 @@ public sealed class PhysicsSystem : IEngineSystem
         int count = t.m_branchCount;
         Vector3 at = default;
         long parentStamp = 0;
-        bool canShift = false;
-        if (onlyMoved)
-        {
-            at = MoverAt(t);
-            parentStamp = t.m_parent?.ChainStamp ?? 0;
-            canShift = float.IsFinite(at.x) && float.IsFinite(at.y) && float.IsFinite(at.z);
-        }
+        bool canShift = false, placed = !onlyMoved;
         for (int i = 0; i < count; i++)
         {
             int idx = i == 0 ? t.m_branch0 : i == 1 ? t.m_branch1 : items[i];
             if ((uint)idx >= (uint)m_all.Count) continue;
+            // A switched-off box: filing it again would only find it out of the grid.
+            if (m_slots[idx].Parked) continue;
+            if (!placed)
+            {
+                // Where the branch stands is read only for a box it moves: a shot's parent is read by nothing else.
+                placed = true;
+                at = MoverAt(t);
+                parentStamp = t.m_parent?.ChainStamp ?? 0;
+                canShift = float.IsFinite(at.x) && float.IsFinite(at.y) && float.IsFinite(at.z);
+            }
             if (canShift && TryShift(idx, t, at, parentStamp)) continue;
             Rebin(m_all[idx], t);
         }
@@ -373,12 +381,18 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>Works a collider's bounds out through its transforms and files it where they fall.</summary>
     private void Rebin(Collider c, Transform? mover)
     {
-        if (!InGrid(c)) { Unbin(c); return; }
+        if (!InGrid(c))
+        {
+            Unbin(c);
+            if (IsOurs(c)) m_slots[c.m_index].Parked = !c.enabled;
+            return;
+        }
         var b = c.bounds; // refreshes the cache when the chain moved
         if (!PhysicsMath.IsFinite(b)) { Unbin(c); return; }
         m_filed[c.m_index].Box = b;
         m_filed[c.m_index].Margin = 0f;
         ref var s = ref m_slots[c.m_index];
+        s.Parked = false;
         s.Offset = mover is null ? default : b.center - MoverAt(mover);
         s.Stamp = Transform.StampSerial;
         s.Mover = mover;

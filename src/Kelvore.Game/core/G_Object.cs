@@ -28,7 +28,8 @@ public partial class G_Object : Behaviour
     public void DestroySelf(float fTime)
     {
         if (fTime == 0f) { Destroy(gameObject); return; }
-        StartCoroutine(DestroyDelay(fTime));
+        // The same wait as DestroyDelay on a shared body: a banner or a bolt that ends itself makes no routine.
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, fTime, static b => Destroy(b.gameObject)));
     }
 
     public IEnumerator DestroyDelay(float fTime)

@@ -62,6 +62,7 @@ public partial class G_MapManager
         if (G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Map, out var table) && table is not null)
             foreach (var kv in table)
                 if (kv.Value is G_MapData m && m.a_eType == GT_MapType.GT_MapType_Normal) m_vNormalMapDataList.Add(m);
+        ReservePlanLists();
 
         InitTilePool();
         m_vMapList.EnsureCapacity(m_iWorkingRows);
@@ -161,7 +162,8 @@ public partial class G_MapManager
         int built = pool.CountBuilt;
         pool.Prewarm(iParked);
         int n = pool.CountBuilt - built;
-        for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform)));
+        int code = TileCodeOf(pool);
+        for (int i = 0; i < n; i++) m_vWarmTaken.Add(PrewarmPiece(pool.Take(transform), code));
         for (int i = n - 1; i >= 0; i--) pool.Return(m_vWarmTaken[i]);
         m_vWarmTaken.Clear();
     }
@@ -185,21 +187,35 @@ public partial class G_MapManager
         }
         foreach (var (pool, count) in WorkingSet())
         {
+            int code = TileCodeOf(pool);
             while (pool.CountBuilt < count)
             {
                 if (left == 0) { yield return null; left = m_iPrewarmPerFrame; }
                 // The newest parked one is the one taken, so it is switched on once and parks again.
                 pool.Prewarm(pool.CountParked + 1);
-                pool.Return(PrewarmPiece(pool.Take(transform)));
+                pool.Return(PrewarmPiece(pool.Take(transform), code));
                 left--;
             }
         }
     }
 
-    private static GameObject PrewarmPiece(GameObject vPiece)
+    // A tile of the pool of iTileCode (-1 for other pools) gets what its first set-up would make; a boss room
+    // floor's form, its strike's hit on the hero.
+    private static GameObject PrewarmPiece(GameObject vPiece, int iTileCode)
     {
-        if (vPiece.GetComponent<G_TileObject>() is { } tile) tile.PrewarmHeroCallback();
+        if (vPiece.GetComponent<G_TileObject>() is { } tile)
+        {
+            tile.PrewarmHeroCallback();
+            if (iTileCode >= 0) tile.ReserveParts(iTileCode);
+        }
+        else if (iTileCode < 0 && vPiece.GetComponentInChildren<G_BossAttackTile>(true) is { } attack) attack.PrewarmHitCalls();
         return vPiece;
+    }
+
+    private int TileCodeOf(TemplatePool pool)
+    {
+        foreach (var kv in m_vTilePool) if (kv.Value == pool) return kv.Key;
+        return -1;
     }
 
     // Rows of the lane grid for runs as long as the longest measured (1,244 rows) and a margin.
@@ -438,6 +454,28 @@ public partial class G_MapManager
         if (r < G_Constant.m_iNoShopRatio) return G_Constant.m_iRestPlaceMap_NoShop;
         if (r < G_Constant.m_iNoShopRatio + G_Constant.m_iNormalShopRatio) return G_Constant.m_iRestPlaceMap_NormalShop;
         return G_Constant.m_iRestPlaceMap_SecretShop;
+    }
+
+    // The plan's and the build's lists have room from the run's start, so no plan or build on the lane grows
+    // them: the maps of a band, a section's four maps, its boss room and rest place, the recent picks, the line
+    // sets standing at once.
+    private void ReservePlanLists()
+    {
+        int n = m_vNormalMapDataList.Count;
+        m_vRangeMapList.EnsureCapacity(n);
+        m_vSectionMapList.EnsureCapacity(n);
+        m_vBattleMapList.EnsureCapacity(n);
+        m_vAdventureLineSetMapList.EnsureCapacity(6);
+        m_vProtectOverlapID.EnsureCapacity(G_Constant.m_iOverlapMapCount + 1);
+        m_vSectionSlots.EnsureCapacity(4);
+        m_vSectionSlotsSeen.EnsureCapacity(4);
+        m_vLineSetList.EnsureCapacity(16);
+        if (m_vMapPool) m_vMapPool!.transform.ReserveChildren(m_vMapPool.transform.childCount + 16);
+        // A build's pickup cells: at most every cell of the largest map, and a chest, a cool-down and a potion.
+        int cells = 0;
+        foreach (var m in m_vNormalMapDataList) cells = Math.Max(cells, m.a_iWidth * m.a_iHeight);
+        m_vBuildCandidates.EnsureCapacity(cells);
+        m_vBuildPicks.EnsureCapacity(4);
     }
 
     /// <summary>Plans the next Adventure section: three or four maps of the level's band and a rest place.</summary>

@@ -17,6 +17,7 @@ public sealed class UILabel : UIWidget
     // when someone reads it. A length of -1 means m_text holds the text.
     private char[] m_textChars = Array.Empty<char>();
     private int m_textLength = -1;
+    private int m_iReservedText;
     private UIFont? m_font;
     private int m_fontSize = 32;
     private NGUIText.Alignment m_alignment = NGUIText.Alignment.Automatic;
@@ -72,6 +73,21 @@ public sealed class UILabel : UIWidget
         chars.CopyTo(m_textChars);
         m_textLength = chars.Length;
         Changed();
+    }
+
+    /// <summary>
+    /// Room for a one-line text of up to <paramref name="chars"/> characters in the label's buffers and layout, made
+    /// now and in every copy as it is made: a label that shows a new number at every hit then lays out each one
+    /// without growing them.
+    /// </summary>
+    public void ReserveText(int chars)
+    {
+        m_iReservedText = Math.Max(m_iReservedText, chars);
+        if (m_textChars.Length < chars) Array.Resize(ref m_textChars, chars);
+        m_chars.EnsureCapacity(chars);
+        m_colorStack.EnsureCapacity(4);
+        m_lines.EnsureCapacity(4);
+        if (m_glyphs.Length < chars) Array.Resize(ref m_glyphs, chars);
     }
 
     private ReadOnlySpan<char> TextSpan => m_textLength >= 0 ? m_textChars.AsSpan(0, m_textLength) : m_text.AsSpan();
@@ -314,5 +330,6 @@ public sealed class UILabel : UIWidget
         m_glyphs = Array.Empty<UIGlyph>();
         m_glyphCount = 0;
         m_dirty = true;
+        if (m_iReservedText > 0) ReserveText(m_iReservedText);
     }
 }

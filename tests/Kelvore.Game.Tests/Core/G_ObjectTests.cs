@@ -104,6 +104,37 @@ public sealed class G_ObjectTests : IDisposable
     }
 
     [Fact]
+    public void DestroySelfOnItsSharedBodyEndsInTheFrameTheDelayRoutineDoesAndStopsWithAHiddenOwner()
+    {
+        // Twice: the second round takes the bodies the first gave back.
+        for (int round = 0; round < 2; round++)
+        {
+            var pairs = new[] { 0.05f, 0.3f, 1f, 2f }.Select(t =>
+            {
+                var self = NewWaiter("self");
+                var routine = NewWaiter("routine");
+                self.DestroySelf(t);
+                routine.StartCoroutine(routine.DestroyDelay(t));
+                return (self, routine);
+            }).ToList();
+            for (int f = 0; f < 150; f++)
+            {
+                m_host.Step();
+                foreach (var (self, routine) in pairs) Assert.True((self.gameObject == null) == (routine.gameObject == null), $"round {round} frame {f}");
+            }
+            Assert.All(pairs, p => Assert.True(p.self.gameObject == null));
+        }
+
+        var hidden = NewWaiter("hidden");
+        hidden.DestroySelf(0.5f);
+        hidden.gameObject.SetActive(false);
+        m_host.StepSeconds(0.2f);
+        hidden.gameObject.SetActive(true);
+        m_host.StepSeconds(1f);
+        Assert.False(hidden.gameObject == null);
+    }
+
+    [Fact]
     public void RealSecondWaitsRunWhilePausedAndZeroEndsAtOnce()
     {
         Time.timeScale = 0f;

@@ -191,4 +191,44 @@ public class DrawTests : DataFixture
         Assert.True(under.IsSuccess(0));
         Assert.False(under.IsSuccess(1));
     }
+
+    [Fact]
+    public void A_section_mission_pick_is_the_candidate_the_draw_names_and_none_without_missions()
+    {
+        Load(GT_DataTable.GT_DataTable_SectionMission, "[{\"ID\": 1, \"MIN_LEVEL\": 3, \"MAX_LEVEL\": 7, \"IS_DEMON\": 0}, {\"ID\": 2, \"MIN_LEVEL\": 1, \"MAX_LEVEL\": 1, \"IS_DEMON\": 0},"
+            + " {\"ID\": 4, \"MIN_LEVEL\": 1, \"MAX_LEVEL\": 4, \"IS_DEMON\": 0}, {\"ID\": 3, \"MIN_LEVEL\": 1, \"MAX_LEVEL\": 2, \"IS_DEMON\": 1}]");
+        foreach (var (level, demon) in new[] { (0, false), (2, false), (40, false), (1, true), (5, true) })
+        {
+            var candidates = G_SectionMissionData.GetCandidates(level, demon);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                var random = new QueueRandom(k);
+                Kelvore.Engine.Rng.Source = random;
+                Assert.Same(candidates[k], G_SectionMissionData.PickMission(level, demon));
+                Assert.Equal(new[] { (0, candidates.Count) }, random.Asked);
+            }
+        }
+        G_SectionMissionData.ResetIndex();
+        var none = new QueueRandom();
+        Kelvore.Engine.Rng.Source = none;
+        Assert.Null(G_SectionMissionData.PickMission(3, false));
+        Assert.Null(G_SectionMissionData.PickMission(3, true));
+        Assert.Empty(none.Asked);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1999, 1)]
+    [InlineData(2000, 3)]
+    [InlineData(4999, 3)]
+    public void A_map_piece_between_section_rewards_moves_no_later_row_before_tutorial_5(int draw, int expected)
+    {
+        G_Links.Register<IG_DataProgress>(new FakeProgress());
+        Load(GT_DataTable.GT_DataTable_SectionMissionReward, "[{\"ID\": 1, \"REWARD_ID\": 1, \"RATIO\": 2000, \"CURRENCY_TYPE\": 0},"
+            + " {\"ID\": 2, \"REWARD_ID\": 1, \"RATIO\": 5000, \"CURRENCY_TYPE\": 13}, {\"ID\": 3, \"REWARD_ID\": 1, \"RATIO\": 3000, \"CURRENCY_TYPE\": 0}]");
+        var random = new QueueRandom(draw);
+        Kelvore.Engine.Rng.Source = random;
+        Assert.Equal(expected, G_SectionMissionRewardData.DrawReward(1)!.a_iID);
+        Assert.Equal(new[] { (0, 5000) }, random.Asked);
+    }
 }

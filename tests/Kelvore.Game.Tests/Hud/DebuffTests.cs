@@ -104,4 +104,38 @@ public class DebuffTests : DataFixture
         Assert.False(fog.m_vDrakFogObj.activeSelf);
         Assert.False(fog.m_bActiveFog);
     }
+    [Fact]
+    public void Replaying_an_effect_restarts_all_its_own_tweens_every_time_and_no_others()
+    {
+        GameObject Effect(string name, int count)
+        {
+            var go = new GameObject(name);
+            for (int i = 0; i < count; i++)
+            {
+                var child = new GameObject(name + i);
+                child.transform.SetParent(go.transform, false);
+                child.AddComponent<TweenScale>().duration = 1f;
+                if (i == 1) child.SetActive(false); // an inactive part is replayed too
+            }
+            go.SetActive(false);
+            return go;
+        }
+        var a = Effect("a", 3);
+        var b = Effect("b", 1);
+        // One effect, another, the first again: each replay sees exactly its own tweens, as a first one does.
+        foreach (var (shown, other) in new[] { (a, b), (b, a), (a, b), (a, b) })
+        {
+            foreach (var t in a.GetComponentsInChildren<UITweener>(true).Concat(b.GetComponentsInChildren<UITweener>(true)))
+            {
+                t.enabled = false;
+                t.tweenFactor = 0.5f;
+            }
+            G_UIDebuffWidget.Replay(shown);
+            Assert.True(shown.activeSelf);
+            var own = shown.GetComponentsInChildren<UITweener>(true);
+            Assert.Equal(shown == a ? 3 : 1, own.Length);
+            Assert.All(own, t => Assert.True(t.enabled && t.tweenFactor == 0f && t.direction == AnimationOrTween.Direction.Forward));
+            Assert.All(other.GetComponentsInChildren<UITweener>(true), t => Assert.True(!t.enabled && t.tweenFactor == 0.5f));
+        }
+    }
 }

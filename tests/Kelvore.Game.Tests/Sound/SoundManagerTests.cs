@@ -34,6 +34,32 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void LoadingTheSoundSetUpFrontReadsEveryAssetAndParksReadySpeakers()
+    {
+        f.Asset("Hit", false, new ClipSpec("hit", 0.3));
+        f.Asset("BGM_A", true, new ClipSpec("bgm_a", 1.0, Loop: true));
+        f.RawAsset("Broken", "{ not json");
+        f.Manager.LoadAllSoundAssets();
+
+        Assert.True(f.Manager.isAssetLoaded);
+        Assert.NotNull(f.Manager.soundAssets["Hit"]);
+        Assert.NotNull(f.Manager.soundAssets["BGM_A"]);
+        Assert.Null(f.Manager.soundAssets["Broken"]);
+        Assert.Equal(G_SoundManager.PREWARM_SPEAKERS, f.Manager.instanceSpeakerPool.Count);
+        Assert.Empty(f.ActiveEffects());
+
+        // A parked speaker plays as a new one would, and goes back.
+        f.Manager.Play("Hit");
+        var speaker = Assert.Single(f.ActiveEffects());
+        Assert.Equal("Instance_Audio", speaker.gameObject.name);
+        Assert.Equal(G_SoundManager.PREWARM_SPEAKERS - 1, f.Manager.instanceSpeakerPool.Count);
+        f.Host.StepSeconds(0.4f);
+        Assert.Empty(f.ActiveEffects());
+        Assert.Equal(G_SoundManager.PREWARM_SPEAKERS, f.Manager.instanceSpeakerPool.Count);
+        Assert.Equal(1, f.Output.StartsOf("hit"));
+    }
+
+    [Fact]
     public void AnAssetWithAMissingClipIsSilentOnItsFirstCallThenPlaysTheClipsItHas()
     {
         f.Asset("Pair", false, new ClipSpec("pair_a", 0.3));

@@ -49,6 +49,8 @@ public class G_EffectMGR : G_SimpleMGR
     private static World? s_vPoolWorld;
     private static GameObject? s_vPoolRoot;
     private static readonly Dictionary<Template, TemplatePool> s_vPools = new();
+    // Shots of the same templates carry a mover and callbacks: they keep pools of their own beside the effects'.
+    private static readonly Dictionary<Template, TemplatePool> s_vShotPools = new();
     private readonly Dictionary<Template, TemplatePool> m_vScenePools = new();
 
     private static Dictionary<Template, TemplatePool> KeptPools()
@@ -56,8 +58,12 @@ public class G_EffectMGR : G_SimpleMGR
         if (!ReferenceEquals(s_vPoolWorld, World.Current) || !IsAlive(s_vPoolRoot))
         {
             if (ReferenceEquals(s_vPoolWorld, World.Current))
+            {
                 foreach (var p in s_vPools.Values) p.Clear();
+                foreach (var p in s_vShotPools.Values) p.Clear();
+            }
             s_vPools.Clear();
+            s_vShotPools.Clear();
             s_vPoolWorld = World.Current;
             s_vPoolRoot = new GameObject("[Effect pools]");
             DontDestroyOnLoad(s_vPoolRoot);
@@ -73,14 +79,48 @@ public class G_EffectMGR : G_SimpleMGR
     {
         // An effect without a parent would keep the kept root's scene and outlive this one: those use the
         // scene's own pools.
-        var pools = vParent is null ? m_vScenePools : KeptPools();
+        return vParent is null ? PoolOf(m_vScenePools, vTemplate, transform).Take(null) : PoolOf(KeptPools(), vTemplate, s_vPoolRoot!.transform).Take(vParent);
+    }
+
+    private static TemplatePool PoolOf(Dictionary<Template, TemplatePool> pools, Template vTemplate, Transform vRoot)
+    {
         if (!pools.TryGetValue(vTemplate, out var pool))
         {
             pool = new TemplatePool(vTemplate, 16);
-            pool.Root.transform.SetParent(vParent is null ? transform : s_vPoolRoot!.transform, false);
+            pool.Root.transform.SetParent(vRoot, false);
             pools[vTemplate] = pool;
         }
-        return pool.Take(vParent);
+        return pool;
+    }
+
+    /// <summary>The kept pool of shots built from an effect template (see <see cref="KeptPools"/>).</summary>
+    public static TemplatePool ShotPool(Template vTemplate)
+    {
+        KeptPools();
+        return PoolOf(s_vShotPools, vTemplate, s_vPoolRoot!.transform);
+    }
+
+    // How many of one effect, and of one monster shot, a lane has had out at once in the scripted sittings (6 and 3).
+    public const int m_iWarmEffects = 6;
+    public const int m_iWarmShots = 4;
+
+    /// <summary>
+    /// Fills the kept pools before a run's lane starts: every effect, and the shots of every ranged monster skill,
+    /// so the lane's attacks take them instead of building them. Pools already filled by an earlier run build nothing.
+    /// </summary>
+    public void PrewarmKept()
+    {
+        EnsureFilled();
+        var pools = KeptPools();
+        foreach (var t in m_vEffectDic.Values) PoolOf(pools, t, s_vPoolRoot!.transform).Prewarm(m_iWarmEffects);
+        var data = G_GlobalDataMGR.a_instance;
+        foreach (var bySkill in G_MonsterShapeData.m_vShapeList.Values)
+            foreach (var shape in bySkill.Values)
+            {
+                var skill = data.GetData<G_MonsterSkillData>(GT_DataTable.GT_DataTable_MonsterSkill, shape.a_iSkillID);
+                if (skill is { a_bProjectile: true } && GetEffect(shape.a_strUseFXID) is Template t)
+                    G_MonsterShotMark.Prewarm(ShotPool(t), m_iWarmShots, transform);
+            }
     }
 
     /// <summary>The template of a key; none for "none", the empty key and unknown keys.</summary>

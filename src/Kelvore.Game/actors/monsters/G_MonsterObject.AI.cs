@@ -6,7 +6,8 @@ public partial class G_MonsterObject
     /// <summary>Rows around the monster and its goal that a search may use; wider detours than this are not worth walking.</summary>
     public const int m_iSearchRowMargin = 12;
 
-    private readonly List<Point> m_vPathPoints = new(32);
+    // A chase that detours runs past 32 steps; 64 holds every chase of the sittings, so pooled monsters grow none in play.
+    private readonly List<Point> m_vPathPoints = new(64);
     private bool m_bDieNotified;
 
     // ------------------------------------------------------------------ set-up

@@ -43,9 +43,10 @@ public partial class G_MonsterObject : IPoolable
     {
         m_vBuiltSFXAnchor ??= m_vSFXAnchor;
         ResetAsNew();
-        // The first take (the prewarm's) makes the handles its routines run on, each run ending at once, so that
-        // the lane's takes make none.
+        // The first take (the prewarm's) makes the handles its routines run on, each run ending at once, and the
+        // hero-move callback, so that the lane's takes make none.
         if (m_vFirstPathRoutine is null) m_vFirstPathRoutine = StartCoroutine(m_vFirstPathRun ??= new FirstPathRun());
+        PlayerMoveCallback();
         if (m_vAttackRuns is null)
         {
             var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);

@@ -65,14 +65,15 @@ public partial class G_MonsterObject : G_UnitBase
     public bool m_bForceAggressive;
     public bool m_bAggressiveActivate;
     public bool m_bUnderAttack;
-    public List<G_MonsterSkillConditionData> m_vSkillConditionList = new();
+    // A state names up to three conditions.
+    public List<G_MonsterSkillConditionData> m_vSkillConditionList = new(3);
     public Vector3 m_vProjectTileDirection;
     public Routine? m_vAttackCoroutine;
     public G_MonsterSkillData? m_vLastUseSkill;
     // Room for the effects of an attack or two, so a monster's first attacks on the lane grow no list.
     public List<GameObject> m_vFXList = new(4);
     // Room for a chase as long as the search keeps (m_vPathPoints), so a monster's chases do not grow it in play.
-    public List<G_TileObject> m_vMovePathList = new(32);
+    public List<G_TileObject> m_vMovePathList = new(64);
 
     // ------------------------------------------------------------------ properties
 

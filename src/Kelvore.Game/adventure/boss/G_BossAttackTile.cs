@@ -45,7 +45,7 @@ public class G_BossAttackTile : G_Object
     }
 
     // The warning's finish call, made as the tile is built, and the strike's hit on the hero, made once per tile
-    // (again for a new hero).
+    // (in the lane's prewarm) and turned to each run's hero.
     private EventDelegate? m_vAttackEndCall;
     private NotifyDelegate?[]? m_vHitCalls;
 
@@ -62,10 +62,21 @@ public class G_BossAttackTile : G_Object
         var gm = G_GameManager.a_instance;
         if (hit is not null && hit && gm && gm.m_vPlayer)
         {
-            var hero = gm.m_vPlayer!;
-            if (m_vHitCalls is null || !ReferenceEquals(m_vHitCalls[0]!.a_vTarget, hero))
-                m_vHitCalls = new[] { CreateEventDelegate(hero, nameof(G_PlayerObject.ProcessDamaged), 1, false) };
-            hit.ResetOnHit(gameObject, m_vHitCalls, true, false, true);
+            hit.ResetOnHit(gameObject, HitCalls(gm.m_vPlayer!), true, false, true);
         }
+    }
+
+    private NotifyDelegate?[] HitCalls(G_PlayerObject vHero)
+    {
+        var kept = m_vHitCalls;
+        if (kept is not null && (ReferenceEquals(kept[0]!.a_vTarget, vHero) || kept[0]!.Retarget(vHero))) return kept;
+        return m_vHitCalls = new[] { CreateEventDelegate(vHero, nameof(G_PlayerObject.ProcessDamaged), 1, false) };
+    }
+
+    /// <summary>The strike's hit on this run's hero, made before the lane plays.</summary>
+    internal void PrewarmHitCalls()
+    {
+        var gm = G_GameManager.a_instance;
+        if (gm && gm.m_vPlayer) HitCalls(gm.m_vPlayer!);
     }
 }

@@ -16,6 +16,9 @@ public class G_UIDamage : G_UIBase
         return new string(text[..WriteDamageText(text, eType, fValue)]);
     }
 
+    /// <summary>Room for the longest number a hit shows (an int's digits and a sign), made with each copy's labels.</summary>
+    public const int m_iNumberRoom = 12;
+
     // Room for any number's text: a float's whole digits, its one decimal and a sign.
     private const int m_iTextRoom = 64;
 

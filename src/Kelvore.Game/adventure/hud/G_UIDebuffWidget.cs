@@ -19,12 +19,27 @@ public abstract class G_UIDebuffWidget : G_UIBase
     {
         if (!go) return;
         go!.SetActive(true);
-        foreach (var t in go.GetComponentsInChildren<UITweener>(true))
+        // Replayed at every step a debuff counts down: the tweens are gathered into a kept list (taken while in use,
+        // so a tween that replays another effect as it starts gets a list of its own).
+        var tweens = s_vTweens ?? new List<UITweener>();
+        s_vTweens = null;
+        try
         {
-            t.ResetToBeginning();
-            t.PlayForward();
+            go.GetComponentsInChildren(true, tweens);
+            foreach (var t in tweens)
+            {
+                t.ResetToBeginning();
+                t.PlayForward();
+            }
+        }
+        finally
+        {
+            tweens.Clear();
+            s_vTweens = tweens;
         }
     }
+
+    private static List<UITweener>? s_vTweens = new();
 
     protected static void ReplayTween(UITweener? t)
     {

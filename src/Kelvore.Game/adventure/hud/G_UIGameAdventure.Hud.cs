@@ -39,6 +39,17 @@ public partial class G_UIGameAdventure
         m_v2DCam = v2DCam;
         m_v3DCam = v3DCam;
         m_vDisableInputDelegate = vDisableInputDelegate;
+        PrepareTrapStrongerFX();
+    }
+
+    // The trap-strength notice: made with the run's HUD, hidden, and shown at each rise of the tier.
+    private GameObject? m_vTrapStrongerFX;
+
+    private void PrepareTrapStrongerFX()
+    {
+        if (m_vTrapStrongerFX || !m_vMainScoreInfo) return;
+        m_vTrapStrongerFX = CreateUI(m_strUI_TrapStrongerFX, m_vMainScoreInfo);
+        if (m_vTrapStrongerFX) m_vTrapStrongerFX!.SetActive(false);
     }
 
     // ------------------------------------------------------------------ best-distance line
@@ -88,14 +99,27 @@ public partial class G_UIGameAdventure
             var tween = m_vDemonFogObj.GetComponent<TweenPosition>();
             if (tween)
             {
-                var fog = m_vDemonFogObj;
-                tween!.SetOnFinished(() => fog.SetActive(false));
+                m_vFogToHide = m_vDemonFogObj;
+                tween!.SetOnFinished(HideFogCall());
                 tween.PlayReverse();
             }
             else m_vDemonFogObj.SetActive(false);
         }
         if (m_vPosProgress) m_vPosProgress!.EndProgress();
     }
+
+    // The fog's finish call, made once (a copied HUD makes its own): it goes back at each arrival while the demon is active.
+    private EventDelegate? m_vHideFogCall;
+    private GameObject? m_vFogToHide;
+
+    private EventDelegate HideFogCall()
+    {
+        if (m_vHideFogCall is null || !ReferenceEquals(m_vHideFogCall.callback!.Target, this))
+            m_vHideFogCall = new EventDelegate(HideFog);
+        return m_vHideFogCall;
+    }
+
+    private void HideFog() => m_vFogToHide!.SetActive(false);
 
     /// <summary>The bonus score shown on arrival at level L (0-based): L x 800.</summary>
     public static int ArrivalBonus(int iLevel) => iLevel * m_iBonusScorePerLevel;
@@ -281,9 +305,15 @@ public partial class G_UIGameAdventure
         if ((hero is not null && hero.m_bSuperPass) || !gm.m_vMapManager) return false;
         int tier = gm.m_vMapManager!.a_vCurFloorLevel.y;
         if (!IsTrapTierRise(tier, m_iLastFloor)) return false;
-        if (m_vMainScoreInfo) CreateUI(m_strUI_TrapStrongerFX, m_vMainScoreInfo);
+        if (m_vMainScoreInfo) ShowTrapStrongerFX();
         m_iLastFloor = tier;
         return true;
+    }
+
+    private void ShowTrapStrongerFX()
+    {
+        PrepareTrapStrongerFX();
+        if (m_vTrapStrongerFX) m_vTrapStrongerFX!.SetActive(true);
     }
 
     private void SetNextMission(bool bJump)

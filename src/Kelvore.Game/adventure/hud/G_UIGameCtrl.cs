@@ -78,6 +78,7 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         if (gm.m_vMapManager && m_eGameMode == GT_GameMode.GT_GameMode_Adventure) gm.m_vMapManager!.PrewarmWorkingSetOverFrames();
         if (gm.m_vMapManager) gm.m_vMapManager!.StartGame(m_eGameMode);
         DamagePool()?.Prewarm(m_iDamageNumbersWarm);
+        G_EffectMGR.a_instance.PrewarmKept();
 
         if (m_vAdventureUI) m_vAdventureUI!.ClearAdventureUI();
         if (m_vChallengeUI) m_vChallengeUI!.ClearChallengeUI();

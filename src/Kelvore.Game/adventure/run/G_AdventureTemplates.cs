@@ -316,6 +316,7 @@ public static class G_AdventureTemplates
             l.effectStyle = UILabel.Effect.Outline;
             l.effectColor = new Color(0f, 0f, 0f, 0.8f);
             l.gameObject.SetActive(false);
+            l.ReserveText(G_UIDamage.m_iNumberRoom);
             number.m_arrayLabels[i] = l;
         }
         return root;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Kelvore.UI;
 
 /// <summary>
@@ -150,39 +151,78 @@ public class G_SectionMissionManager : G_SimpleMGR
     public bool ResetMissionInfoLabel(UILabel? vLabel, UILabel? vCountLabel, G_SectionMissionData? vMission, bool bShowCount, int iCount)
     {
         if (vMission is null) return false;
-        if (!MissionInfoText(vMission, bShowCount, iCount, out var text, out var countText)) return false;
-        if (vLabel) vLabel!.text = text;
-        if (vCountLabel) vCountLabel!.text = countText;
+        // The count changes while the hero walks (every second of a timed section): the labels take characters.
+        if (!WriteMissionInfo(vMission, bShowCount, iCount, s_vText, s_vCount)) return false;
+        if (vLabel) SetLabel(vLabel!, s_vText);
+        if (vCountLabel) SetLabel(vCountLabel!, s_vCount);
         return true;
     }
 
     public static bool MissionInfoText(G_SectionMissionData vMission, bool bShowCount, int iCount, out string strText, out string strCount)
     {
         strText = strCount = "";
-        string format = G_Text.Get(vMission.a_strDescTextKey);
+        if (!WriteMissionInfo(vMission, bShowCount, iCount, s_vText, s_vCount)) return false;
+        strText = s_vText.ToString();
+        strCount = s_vCount.ToString();
+        return true;
+    }
+
+    private static readonly StringBuilder s_vText = new(128), s_vCount = new(32);
+    private static char[] s_vChars = new char[128];
+    // Parsed once per text; null for a text that does not format with the mission's three values.
+    private static readonly Dictionary<string, CompositeFormat?> s_vFormats = new(StringComparer.Ordinal);
+    private static readonly CompositeFormat s_vCountPlain = CompositeFormat.Parse("({1}/{2})");
+    private static readonly CompositeFormat s_vCountOver = CompositeFormat.Parse("([FF0000]{1}[FFFFFF]/{2})");
+    private static readonly CompositeFormat s_vCountReached = CompositeFormat.Parse("([FFFF00]{1}/{2}[FFFFFF])");
+
+    private static bool WriteMissionInfo(G_SectionMissionData vMission, bool bShowCount, int iCount, StringBuilder sbText, StringBuilder sbCount)
+    {
+        sbText.Clear();
+        sbCount.Clear();
         int target = vMission.a_iCount;
-        string suffix;
+        CompositeFormat? suffix;
         if (!bShowCount || vMission.a_eCountCondition is GT_CountCondition.GT_CountCondition_None or GT_CountCondition.GT_CountCondition_Equal)
-            suffix = "";
+            suffix = null;
         else if (vMission.a_eCountCondition == GT_CountCondition.GT_CountCondition_Under)
-            suffix = iCount > target ? "([FF0000]{1}[FFFFFF]/{2})" : "({1}/{2})";
+            suffix = iCount > target ? s_vCountOver : s_vCountPlain;
         else
-            suffix = iCount < target ? "({1}/{2})" : "([FFFF00]{1}/{2}[FFFFFF])";
+            suffix = iCount < target ? s_vCountPlain : s_vCountReached;
         int shown = vMission.a_eCountCondition == GT_CountCondition.GT_CountCondition_Over && iCount >= target ? target : iCount;
-        var args = new object[] { target, shown, target };
-        if (!G_UIBase.TryFormat(format, args, out var body))
+        var format = Format(G_Text.Get(vMission.a_strDescTextKey));
+        if (format is null)
         {
             Log.Warning("Mission Format Error : KEY :" + vMission.a_strDescTextKey);
             return false;
         }
-        if (suffix.Length == 0)
+        sbText.AppendFormat(CultureInfo.InvariantCulture, format, target, shown, target);
+        if (suffix is null)
         {
-            strText = body;
-            strCount = target.ToString(CultureInfo.InvariantCulture);
+            sbCount.Append(CultureInfo.InvariantCulture, $"{target}");
             return true;
         }
-        G_UIBase.TryFormat(suffix, args, out strCount);
-        strText = body + " " + strCount;
+        sbCount.AppendFormat(CultureInfo.InvariantCulture, suffix, target, shown, target);
+        sbText.Append(' ').Append(sbCount);
         return true;
+    }
+
+    private static CompositeFormat? Format(string strFormat)
+    {
+        if (s_vFormats.TryGetValue(strFormat, out var known)) return known;
+        CompositeFormat? parsed;
+        try
+        {
+            parsed = CompositeFormat.Parse(strFormat);
+            if (parsed.MinimumArgumentCount > 3) parsed = null;
+        }
+        catch (FormatException) { parsed = null; }
+        s_vFormats[strFormat] = parsed;
+        return parsed;
+    }
+
+    private static void SetLabel(UILabel vLabel, StringBuilder sb)
+    {
+        if (s_vChars.Length < sb.Length) s_vChars = new char[sb.Length * 2];
+        sb.CopyTo(0, s_vChars, sb.Length);
+        vLabel.SetText(s_vChars.AsSpan(0, sb.Length));
     }
 }

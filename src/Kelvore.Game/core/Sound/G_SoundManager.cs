@@ -92,10 +92,50 @@ public class G_SoundManager : G_SimpleMGR, IG_SoundLink
 
     // ------------------------------------------------------------------ loading
 
+    /// <summary>Instance speakers made with the sound set: a run's busiest moments play about 30 sounds at once.</summary>
+    public const int PREWARM_SPEAKERS = 40;
+
+    /// <summary>
+    /// Reads every sound of the sound folder and makes the effect speakers now, at start-up, so that a sound's
+    /// first play in a run reads no file and builds no speaker.
+    /// </summary>
     public void LoadAllSoundAssets()
     {
+        var folder = Content.Resolve(SOUND_ASSET_PATH);
+        if (folder is not null && Directory.Exists(folder))
+        {
+            var files = Directory.GetFiles(folder, "*.json");
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                string id = Path.GetFileNameWithoutExtension(file);
+                if (soundAssets.ContainsKey(id) || !G_SoundAsset.IsSafeName(id)) continue;
+                FindAsset(id, out bool incomplete);
+                // Such an asset stays silent at its first call, as when that call loads it.
+                if (incomplete) m_vSilentFirstCall.Add(id);
+            }
+        }
+        PrewarmSpeakers(PREWARM_SPEAKERS);
+        ReserveRoutines(PREWARM_SPEAKERS + 8); // the speakers' play and fade routines run here
+        int clips = 0;
+        foreach (var asset in soundAssets.Values) clips += asset?.sound.Count ?? 0;
+        World.Current.GetSystem<AudioSystem>().Reserve(PREWARM_SPEAKERS + 4, clips);
         isAssetLoaded = true;
         assetLoadProgress = 1f;
+    }
+
+    private readonly HashSet<string> m_vSilentFirstCall = new(StringComparer.Ordinal);
+
+    /// <summary>Parks effect speakers until the pool holds <paramref name="iCount"/>.</summary>
+    public void PrewarmSpeakers(int iCount)
+    {
+        if (instanceSpeakerPool.Capacity < iCount) instanceSpeakerPool.Capacity = iCount;
+        while (instanceSpeakerPool.Count < iCount)
+        {
+            var sp = instanceSpeakerSample != null ? NewSpeaker(instanceSpeakerSample, transform) : NewSpeaker("Instance_Audio");
+            sp.PrepareTimedPlay();
+            ReturnToPool(sp);
+        }
     }
 
     public IEnumerator LoadAsync(List<string> assets)
@@ -126,7 +166,11 @@ public class G_SoundManager : G_SimpleMGR, IG_SoundLink
     {
         firstLoadIncomplete = false;
         if (string.IsNullOrEmpty(id) || id == "none") return null;
-        if (soundAssets.TryGetValue(id, out var known)) return known;
+        if (soundAssets.TryGetValue(id, out var known))
+        {
+            firstLoadIncomplete = m_vSilentFirstCall.Count > 0 && m_vSilentFirstCall.Remove(id);
+            return known;
+        }
 
         G_SoundAsset? asset = null;
         if (G_SoundAsset.IsSafeName(id)) asset = G_SoundAsset.LoadPath(SOUND_ASSET_PATH + id);

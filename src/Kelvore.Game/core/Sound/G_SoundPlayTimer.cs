@@ -29,6 +29,14 @@ public sealed class G_SoundPlayTimer : IEnumerator
         return this;
     }
 
+    /// <summary>A run that ends at once, with nothing to play: it makes the speaker's handle ahead of its first sound.</summary>
+    public G_SoundPlayTimer Ended()
+    {
+        m_iStep = 5;
+        Current = null;
+        return this;
+    }
+
     public object? Current { get; private set; }
 
     public bool MoveNext()

@@ -80,6 +80,12 @@ public class G_SoundSpeaker : Behaviour
     private readonly G_SoundPlayTimer m_vPlayTimer = new();
     private Routine? m_vPlayHandle;
 
+    /// <summary>Makes the play handle now (the manager's routine, ended), so the speaker's first timed sound makes none.</summary>
+    internal void PrepareTimedPlay()
+    {
+        if (m_vPlayHandle is null) m_vPlayHandle = Owner.StartCoroutine(m_vPlayTimer.Ended(), null);
+    }
+
     /// <summary>Whether the play routine knows how long the clip plays (then the reusable play timer runs it).</summary>
     private static bool KnownLength(G_SoundClip clip, AudioSource src)
     {

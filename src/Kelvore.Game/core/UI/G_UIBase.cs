@@ -88,6 +88,12 @@ public partial class G_UIBase : G_Object
     {
         if (vLabel is null || !vLabel) return;
         string text = G_Text.Get(strKey ?? "");
+        // A text without slots or braces formats to itself: no new string for it (titles set at every rest place).
+        if (text.AsSpan().IndexOfAny('{', '}') < 0)
+        {
+            vLabel.text = text;
+            return;
+        }
         if (!TryFormat(text, vParams, out var formatted))
         {
             Log.Error("Format Exception ...! KEY : " + strKey);

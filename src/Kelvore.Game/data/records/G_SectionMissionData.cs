@@ -60,15 +60,30 @@ public class G_SectionMissionData : G_GlobalDataClass
     public static List<G_SectionMissionData> GetCandidates(int iMapLevel, bool bDemon)
     {
         int level = GetSectionLevel(iMapLevel);
-        var list = (bDemon ? m_vDemonMissionList : m_vNormalMissionList).FindAll(m => m.m_iMinLevel <= level && level <= m.m_iMaxLevel);
+        var list = new List<G_SectionMissionData>();
+        foreach (var m in bDemon ? m_vDemonMissionList : m_vNormalMissionList) if (m.Fits(level)) list.Add(m);
         return list.Count > 0 ? list : new List<G_SectionMissionData>(m_vNormalMissionList);
     }
+
+    private bool Fits(int iSectionLevel) => m_iMinLevel <= iSectionLevel && iSectionLevel <= m_iMaxLevel;
 
     /// <summary>One candidate taken uniformly; null when there are no missions at all.</summary>
     public static G_SectionMissionData? PickMission(int iMapLevel, bool bDemon)
     {
-        var list = GetCandidates(iMapLevel, bDemon);
-        return list.Count == 0 ? null : list[Rng.Range(0, list.Count)];
+        // The candidates are counted and the pick found again, not listed: a plan is made at every rest place.
+        int level = GetSectionLevel(iMapLevel);
+        var source = bDemon ? m_vDemonMissionList : m_vNormalMissionList;
+        int n = 0;
+        foreach (var m in source) if (m.Fits(level)) n++;
+        if (n == 0)
+        {
+            var all = m_vNormalMissionList;
+            return all.Count == 0 ? null : all[Rng.Range(0, all.Count)];
+        }
+        int k = Rng.Range(0, n);
+        foreach (var m in source)
+            if (m.Fits(level) && k-- == 0) return m;
+        return null;
     }
 
     /// <summary>Whether a final count meets the target.</summary>

@@ -36,12 +36,17 @@ public class G_SectionMissionRewardData : G_GlobalDataClass
     {
         if (!m_vRewardList.TryGetValue(iRewardID, out var rows)) return null;
         bool bAll = G_Links.Get<IG_DataProgress>()?.IsTutorialComplete(5) ?? false;
-        var kept = bAll ? rows : rows.FindAll(r => !r.IsMapPiece());
-        int total = bAll ? 10000 : kept.Sum(r => r.m_iRatio);
+        int total = 10000;
+        if (!bAll)
+        {
+            total = 0;
+            foreach (var r in rows) if (!r.IsMapPiece()) total += r.m_iRatio;
+        }
         int draw = Rng.Range(0, total);
         int s = 0;
-        foreach (var r in kept)
+        foreach (var r in rows)
         {
+            if (!bAll && r.IsMapPiece()) continue;
             if (draw >= s && draw < s + r.m_iRatio) return r;
             s += r.m_iRatio;
         }

@@ -7,7 +7,8 @@ public partial class G_TileObject
     public void OnActiveMonsterSkill(G_MonsterObject? vMonsterObj, G_MonsterShapeData? vShapeData, G_MonsterSkillData? vSkillData, float fDelay)
     {
         if (vSkillData is null || !isActiveAndEnabled) return;
-        if (vSkillData.a_bProjectile) StartCoroutine(ProcessMonsterProjectileSkill(vMonsterObj, vShapeData, vSkillData, fDelay));
+        if (vSkillData.a_bProjectile)
+            RoutinePool<ProjectileRun>.Start(this, RoutinePool<ProjectileRun>.Take().Set(this, vMonsterObj, vShapeData, vSkillData, fDelay));
         else if (vSkillData.a_iEventType is 0 or 1 or 3 or 4)
             // An attack strikes an area of tiles: their runs are shared bodies, not made per tile and attack.
             RoutinePool<MonsterSkillRun>.Start(this, RoutinePool<MonsterSkillRun>.Take().Set(this, vMonsterObj, vShapeData, vSkillData, fDelay));
@@ -207,36 +208,97 @@ public partial class G_TileObject
         }
     }
 
-    private IEnumerator ProcessMonsterProjectileSkill(G_MonsterObject? mob, G_MonsterShapeData? shape, G_MonsterSkillData s, float fDelay)
+    /// <summary>
+    /// A monster's projectile skill from this tile: after the casting time and the tile's delay, a shot at each
+    /// activation that has a delay, from the monster's effect anchor along its aim. A class, so that ranged attacks
+    /// reuse their bodies (<see cref="RoutinePool{T}"/>), and their shots come from kept pools.
+    /// </summary>
+    private sealed class ProjectileRun : RoutineBody
     {
-        if (shape is null)
+        private G_TileObject? m_vTile;
+        private G_MonsterObject? m_vMob;
+        private G_MonsterShapeData? m_vShape;
+        private G_MonsterSkillData? m_vSkill;
+        private float m_fDelay;
+        private int m_iActive;
+
+        public ProjectileRun Set(G_TileObject vTile, G_MonsterObject? vMob, G_MonsterShapeData? vShape, G_MonsterSkillData vSkill, float fDelay)
         {
-            Log.Error("Monster Skill Shape Data is Null !!! ...");
-            yield break;
+            m_vTile = vTile;
+            m_vMob = vMob;
+            m_vShape = vShape;
+            m_vSkill = vSkill;
+            m_fDelay = fDelay;
+            m_iActive = 0;
+            Restart();
+            return this;
         }
-        if (G_MapLinks.GetEffect(shape.a_strUseFXID) is null || GoneOrDead(mob)) yield break;
-        yield return WaitForSeconds.Cached(s.a_fCastingTime + fDelay);
-        if (GoneOrDead(mob)) yield break;
+
+        public override bool MoveNext()
+        {
+            var tile = m_vTile;
+            var s = m_vSkill;
+            if (tile is null || s is null) return false;
+            var shape = m_vShape;
+            switch (Step)
+            {
+                case 0:
+                    if (shape is null)
+                    {
+                        Log.Error("Monster Skill Shape Data is Null !!! ...");
+                        return End();
+                    }
+                    if (G_MapLinks.GetEffect(shape.a_strUseFXID) is null || GoneOrDead(m_vMob)) return End();
+                    return Wait(1, s.a_fCastingTime + m_fDelay);
+                case 1:
+                    if (GoneOrDead(m_vMob)) return End();
+                    return NextShot(s);
+                case 2:
+                {
+                    if (GoneOrDead(m_vMob)) return End();
+                    var t = G_MapLinks.GetEffect(shape!.a_strUseFXID);
+                    if (t is null) return End();
+                    tile.FireProjectile(t, m_vMob!, s, m_iActive);
+                    m_iActive++;
+                    return NextShot(s);
+                }
+                default:
+                    return false;
+            }
+        }
+
+        /// <summary>Waits for the next activation that has a delay; ends after the fifth.</summary>
+        private bool NextShot(G_MonsterSkillData s)
+        {
+            for (; m_iActive < 5; m_iActive++)
+            {
+                float wait = s.a_fActiveDelays[m_iActive];
+                if (wait > 0f) return Wait(2, wait);
+            }
+            return End();
+        }
+
+        protected override void Clear()
+        {
+            m_vTile = null;
+            m_vMob = null;
+            m_vShape = null;
+            m_vSkill = null;
+            Step = -1;
+        }
+    }
+
+    private void FireProjectile(Template t, G_MonsterObject mob, G_MonsterSkillData s, int i)
+    {
         var mgr = G_MapManager.a_instance;
-        for (int i = 0; i < 5; i++)
-        {
-            float wait = s.a_fActiveDelays[i];
-            if (wait <= 0f) continue;
-            yield return WaitForSeconds.Cached(wait);
-            if (GoneOrDead(mob)) yield break;
-            var t = G_MapLinks.GetEffect(shape.a_strUseFXID);
-            if (t is null) yield break;
-            var shot = t.Instantiate(mgr.m_vSpawnPool ? mgr.m_vSpawnPool!.transform : mgr.transform);
-            var anchor = mob!.a_vFXAnchor;
-            shot.transform.position = anchor is not null ? anchor.position : mob.transform.position;
-            var d = mob.a_vProjectileDirection;
-            float? yaw = MathF.Abs(d.x) > MathF.Abs(d.z) ? (d.x > 0 ? 90f : -90f) : d.z > 0 ? 0f : d.z < 0 ? 180f : null;
-            if (yaw is float y) shot.transform.rotation = Quaternion.Euler(0, y, 0);
-            var mover = shot.GetComponent<G_UpdateObject>() ?? shot.AddComponent<G_UpdateObject>();
-            var hit = CreateEventDelegate(this, nameof(NotifyProjectileHit), null, shot, mob, s, i);
-            mover.ResetMoveObject(false, GT_Direction.GT_Direction_Up, s.a_fProjectileSpeed, false, s.a_fLifeTime, new[] { hit }, null);
-            G_LaneBounds.Bind(mover, shot);
-        }
+        var mark = G_MonsterShotMark.Take(t, mgr.m_vSpawnPool ? mgr.m_vSpawnPool!.transform : mgr.transform, this, mob, s, i);
+        var shot = mark.gameObject;
+        var anchor = mob.a_vFXAnchor;
+        shot.transform.position = anchor is not null ? anchor.position : mob.transform.position;
+        var d = mob.a_vProjectileDirection;
+        float? yaw = MathF.Abs(d.x) > MathF.Abs(d.z) ? (d.x > 0 ? 90f : -90f) : d.z > 0 ? 0f : d.z < 0 ? 180f : null;
+        if (yaw is float y) shot.transform.rotation = Quaternion.Euler(0, y, 0);
+        mark.m_vMover!.ResetMoveObject(false, GT_Direction.GT_Direction_Up, s.a_fProjectileSpeed, false, s.a_fLifeTime, mark.m_vHit, mark.m_vOut);
     }
 
     public void NotifyProjectileHit(GameObject? vHitObj, GameObject? vShot, G_MonsterObject? vMob, G_MonsterSkillData? s, int i)
@@ -253,7 +315,7 @@ public partial class G_TileObject
             if (shape is not null) G_SoundManager.a_instance.Play(shape.a_strHitSoundKey);
             if (G_MapLinks.GetEffect(shape?.a_strHitFXID) is not null)
             {
-                if (vShot) Destroy(vShot);
+                if (vShot) G_MonsterShotMark.EndShot(vShot!);
                 var fx = SpawnEffect(shape!.a_strHitFXID, hero!.transform);
                 if (fx)
                 {
@@ -267,7 +329,7 @@ public partial class G_TileObject
         if (tile is not null && tile.BlocksShots())
         {
             SpawnEffect(shape?.a_strHitFXID, vHitObj.transform);
-            if (vShot) Destroy(vShot);
+            if (vShot) G_MonsterShotMark.EndShot(vShot!);
         }
     }
 }

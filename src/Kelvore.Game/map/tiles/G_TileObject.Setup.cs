@@ -66,6 +66,45 @@ public partial class G_TileObject
     /// <summary>The hero callback a set-up makes, made while the lane's working set is built, so a tile's first set-up makes none.</summary>
     internal void PrewarmHeroCallback() => m_vNotifyDelegate = G_MapLinks.HeroTileCallback(this, m_vNotifyDelegate);
 
+    /// <summary>
+    /// The parts a set-up of a tile of this code adds (<see cref="ResetDetail"/>, and a trap's kind), built while
+    /// the lane's working set is built and attached by that set-up as it adds them, so they wake and start as
+    /// then, in the same order. A fall floor's callback is made here too.
+    /// </summary>
+    internal void ReserveParts(int iCode)
+    {
+        switch (G_GlobalDataMGR.a_instance.GetTileRangeType(iCode))
+        {
+            case GT_TileRangeType.GT_TileRangeType_Floor_Moving:
+                if (iCode != G_Constant.m_iMovingTileHole) Reserve(typeof(G_MovingTileObject));
+                break;
+            case GT_TileRangeType.GT_TileRangeType_Floor_Fall:
+                Reserve(typeof(G_FallTileObject));
+                m_vFallDelegate ??= FallDelegate();
+                break;
+            case GT_TileRangeType.GT_TileRangeType_Floor_Bush:
+                Reserve(typeof(G_BushTileObject));
+                break;
+            case GT_TileRangeType.GT_TileRangeType_Trap_Kill:
+            case GT_TileRangeType.GT_TileRangeType_Trap_Damage:
+                Reserve(typeof(G_TrapTileObject));
+                if (G_TrapTileObject.KindComponent((GT_TrapType)iCode) is Type kind) Reserve(kind);
+                // Only a cell with a path makes a trap move; a code that may gets its hole part ready.
+                if (IsFixedMoveCode(iCode)) Reserve(typeof(G_HoleTileObject));
+                break;
+            case GT_TileRangeType.GT_TileRangeType_Hole:
+                Reserve(typeof(G_HoleTileObject));
+                break;
+        }
+    }
+
+    private void Reserve(Type type)
+    {
+        if (GetComponent(type) is null && !gameObject.HasReserved(type)) gameObject.ReserveComponent(type);
+    }
+
+    private NotifyDelegate FallDelegate() => CreateEventDelegate(this, nameof(NotifyTileTypeChange), GT_TileRangeType.GT_TileRangeType_Hole);
+
     public virtual void ResetDetail()
     {
         m_vNotifyDelegate = G_MapLinks.HeroTileCallback(this, m_vNotifyDelegate);
@@ -93,7 +132,7 @@ public partial class G_TileObject
                 break;
             case GT_TileRangeType.GT_TileRangeType_Floor_Fall:
                 var fall = GetComponent<G_FallTileObject>() ?? gameObject.AddComponent<G_FallTileObject>();
-                fall.ResetFallTile(m_vTileData, m_vFallDelegate ??= CreateEventDelegate(this, nameof(NotifyTileTypeChange), GT_TileRangeType.GT_TileRangeType_Hole));
+                fall.ResetFallTile(m_vTileData, m_vFallDelegate ??= FallDelegate());
                 break;
             case GT_TileRangeType.GT_TileRangeType_Trap_Random_Fixed:
                 switch (code)

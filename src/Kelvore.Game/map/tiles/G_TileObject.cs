@@ -34,7 +34,7 @@ public partial class G_TileObject : G_Object
     public G_LineSetObject? m_vLineSetCtrl;
     public NotifyDelegate? m_vNotifyDelegate;
     // A falling floor's "turn into a hole" callback; it only names this tile, so one serves every set-up.
-    private NotifyDelegate? m_vFallDelegate;
+    internal NotifyDelegate? m_vFallDelegate;
     public GameObject? m_vProductObject;
     public Vector2 m_vTilePos = new(0, 0);
     public G_TrapTileObject? m_vTrapTileObjectComp;

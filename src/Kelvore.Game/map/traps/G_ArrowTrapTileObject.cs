@@ -137,6 +137,7 @@ public class G_ArrowTrapTileObject : G_Object
         mark.m_vHeroHit ??= new NotifyDelegate?[1];
         G_LaneBounds.Bind(mover, vArrow);
         vArrow.GetComponent<G_NotifyOnHit>()?.MakeHitCallback();
+        G_LaneDelay.On(vArrow); // its removal after a hit
         return mark;
     }
 

@@ -99,6 +99,7 @@ public class G_FallStoneTileObject : G_Object
         mark.m_vOut ??= CreateEventDelegate(mark, nameof(G_StoneMark.OnOut));
         G_LaneBounds.Bind(mover, vStone);
         vStone.GetComponent<G_NotifyOnHit>()?.MakeHitCallback();
+        G_LaneDelay.On(vStone); // its removal after a hit
         return mark;
     }
 

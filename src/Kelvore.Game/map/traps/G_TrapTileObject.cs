@@ -42,6 +42,23 @@ public class G_TrapTileObject : G_Object
         }
     }
 
+    /// <summary>The component <see cref="ResetTrapType"/> adds for a trap of the kind; none for kinds handled here.</summary>
+    public static Type? KindComponent(GT_TrapType e) => e switch
+    {
+        GT_TrapType.GT_TrapType_MineCart => typeof(G_MineCartTileObject),
+        GT_TrapType.GT_TrapType_Arrow => typeof(G_ArrowTrapTileObject),
+        GT_TrapType.GT_TrapType_Guillotine => typeof(G_GuillotineTrapTileObject),
+        GT_TrapType.GT_TrapType_SpearFloor => typeof(G_SpearFloorTileObject),
+        GT_TrapType.GT_TrapType_StoneDrop => typeof(G_FallStoneTileObject),
+        GT_TrapType.GT_TrapType_Flamethrower => typeof(G_FrameThrowerTileObject),
+        GT_TrapType.GT_TrapType_RotaryBlade_One or GT_TrapType.GT_TrapType_RotaryBlade_Two => typeof(G_RotaryBladeTileObject),
+        GT_TrapType.GT_TrapType_PortalA_Enter or GT_TrapType.GT_TrapType_PortalB_Enter or GT_TrapType.GT_TrapType_PortalC_Enter
+            or GT_TrapType.GT_TrapType_PortalA_Exit or GT_TrapType.GT_TrapType_PortalB_Exit or GT_TrapType.GT_TrapType_PortalC_Exit
+            => typeof(G_PortalTrapTileObject),
+        GT_TrapType.GT_TrapType_PushBox => typeof(G_PushBoxTrapTileObject),
+        _ => null,
+    };
+
     public void ActiveTile() => ProcessTrap();
 
     /// <summary>What the kind does when the hero arrives.</summary>

@@ -18,7 +18,7 @@ namespace PathFind
             public int Cell;
         }
 
-        private Entry[] m_arrayItems = new Entry[64];
+        private Entry[] m_arrayItems = new Entry[128];
 
         public int Count { get; private set; }
 
