@@ -379,7 +379,8 @@ public sealed class ParticleSystem : Component
     private void EnsureCapacity(int n)
     {
         if (n <= m_particles.Length) return;
-        int cap = Math.Max(16, m_particles.Length * 2);
+        // At least a pass of the emission at once, so a burst bigger than the first step grows the buffer once.
+        int cap = Math.Max(Math.Max(16, CycleRoom()), m_particles.Length * 2);
         cap = Math.Max(n, Math.Min(cap, Math.Max(maxParticles, n)));
         Array.Resize(ref m_particles, cap);
     }
