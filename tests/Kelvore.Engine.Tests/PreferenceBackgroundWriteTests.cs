@@ -92,6 +92,25 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
+    public void ABuilderThatGrowsPastItsFirstSizeIsSavedWholeThroughTheBufferItHad()
+    {
+        var sb = new System.Text.StringBuilder(16).Append("ab");
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetStringInBackground("Progress", sb);
+            s.Save();
+            sb.Append('y', 900);
+            s.SetStringInBackground("Progress", sb);
+            Assert.Equal(sb.ToString(), s.GetString("Progress"));
+            s.Save();
+            Assert.Equal(sb.ToString(), OnDisk("Progress"));
+            sb.Clear().Append("short");
+            s.SetStringInBackground("Progress", sb);
+        }
+        Assert.Equal("short", OnDisk("Progress"));
+    }
+
+    [Fact]
     public void ClosingLandsItAndADeleteAllTakesItAway()
     {
         using (var s = SqlitePreferenceStore.Open(m_dir.Path)) s.SetStringInBackground("Progress", "7");

@@ -444,7 +444,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
                 if (!(m_behind.TryGetValue(key, out var old) && old is PendingText p))
                 {
                     if (old is PreferenceText t) t.Release();
-                    p = m_freeTexts.Count > 0 ? m_freeTexts.Pop() : new PendingText();
+                    p = m_freeTexts.Count > 0 ? m_freeTexts.Pop() : new PendingText(text.Capacity);
                 }
                 p.CopyFrom(text);
                 m_behind[key] = p;
@@ -517,9 +517,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     /// <summary>Characters of a text saved in the background, kept for the next one once its string is made.</summary>
     private sealed class PendingText
     {
-        private char[] m_chars = new char[256];
+        private char[] m_chars;
         private int m_length;
         private string? m_text;
+
+        // As large as the builder can hold, so a text that grows during play fits the buffer it already has.
+        public PendingText(int capacity) => m_chars = new char[Math.Max(capacity, 256)];
 
         public void CopyFrom(StringBuilder sb)
         {
