@@ -89,6 +89,18 @@ internal static class ShapeMeshes
         return (p.ToArray(), n.ToArray());
     }
 
+    /// <summary>
+    /// Whether every triangle of a plain triangle list (a normal per corner) has one normal at all three corners: lit
+    /// per corner, each triangle is then one colour, and a pixel may take it without blending its corners' colours.
+    /// </summary>
+    public static bool OneNormalPerTriangle(ReadOnlySpan<Vector3> normals)
+    {
+        if (normals.Length % 3 != 0) return false;
+        for (int i = 0; i < normals.Length; i += 3)
+            if (normals[i] != normals[i + 1] || normals[i] != normals[i + 2]) return false;
+        return true;
+    }
+
     private static Vector3 Point(float polar, int slice, int slices)
     {
         float az = 2f * MathF.PI * slice / slices;

@@ -24,10 +24,17 @@ internal static class FlatShader
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>
+    /// The same for triangles whose corners all carry one colour: the colour is not interpolated across them, which
+    /// a software rasterizer would do per pixel (and per triangle when setting it up) for the same result.
+    /// </summary>
+    public static readonly string VertexOneColour = Vertex.Replace("out vec4 fragColor", "flat out vec4 fragColor", StringComparison.Ordinal);
+    public static readonly string FragmentOneColour = Fragment.Replace("in vec4 fragColor", "flat in vec4 fragColor", StringComparison.Ordinal);
+
     /// <summary>The compiled shader, or null where it did not compile (the library then hands back its default).</summary>
-    public static Shader? Load()
+    public static Shader? Load(bool oneColourTriangles = false)
     {
-        var s = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var s = oneColourTriangles ? Raylib.LoadShaderFromMemory(VertexOneColour, FragmentOneColour) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
         return s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault() ? s : null;
     }
 }

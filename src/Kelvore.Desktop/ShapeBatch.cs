@@ -35,6 +35,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         public Vector3[] Faces = [];
         /// <summary>Scratch while a shape is added: where each corner went in the buffer (-1: not sent).</summary>
         public int[] Sent = [];
+        /// <summary>Each triangle's corners share one normal, so lit or not the triangle is one colour.</summary>
+        public bool OneColour;
 
         public Template Done()
         {
@@ -76,6 +78,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             t.NormalOf = normalOf.ToArray();
             t.Normals = distinct.ToArray();
             t.Triangles = tris;
+            t.OneColour = ShapeMeshes.OneNormalPerTriangle(normals);
             return t.Done();
         }
     }
@@ -95,9 +98,17 @@ internal sealed unsafe class ShapeBatch : IDisposable
         public readonly bool[] Made = new bool[2];
     }
 
-    private readonly List<Chunk> m_chunks = new();
-    // The chunk being filled; chunks before it are closed.
-    private int m_open;
+    /// <summary>Chunks filled one after another, drawn with one material.</summary>
+    private sealed class Stream
+    {
+        public readonly List<Chunk> Chunks = new();
+        // The chunk being filled; chunks before it are closed.
+        public int Open;
+    }
+
+    // Solid shapes whose triangles are each one colour (boxes, planes) go apart from the rest, to be drawn with a
+    // shader that does not interpolate the colour: the same pixels for less of a software rasterizer's work.
+    private readonly Stream m_shaded = new(), m_oneColour = new();
 
     /// <summary>Box tops with inlays, as <see cref="Chunk"/> but with what the inlaid shader reads per corner.</summary>
     private sealed class InlaidChunk
@@ -114,7 +125,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private readonly List<InlaidChunk> m_inlaidChunks = new();
     private int m_inlaidOpen;
     private int m_parity;
-    private Material m_material;
+    private Material m_material, m_oneColourMaterial;
+    private Shader? m_oneColourShader;
     private byte[] m_lightBuffer = new byte[4 * 1024];
 
     private Vector3 m_toLight = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.6f));
@@ -151,6 +163,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
         {
             m_flat = flat;
             m_material.Shader = flat;
+            if (FlatShader.Load(oneColourTriangles: true) is { } one)
+            {
+                m_oneColourShader = one;
+                m_oneColourMaterial = Raylib.LoadMaterialDefault();
+                m_oneColourMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+                m_oneColourMaterial.Shader = one;
+            }
             var inlaid = Raylib.LoadShaderFromMemory(InlaidVertex, InlaidFragment);
             if (inlaid.Id != 0 && inlaid.Id != Rlgl.GetShaderIdDefault())
             {
@@ -307,16 +326,20 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private static float AxisLength(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
-    /// <summary>Adds one shape, in its colour and at its place.</summary>
-    public void Add(ShapeRenderer r)
+    /// <summary>
+    /// Adds one shape, in its colour and at its place. A <paramref name="solid"/> one (drawn without blending, in
+    /// any order against the other solid ones) may go to the chunks <see cref="Cut"/> and <see cref="Draw"/> give
+    /// for one-colour triangles.
+    /// </summary>
+    public void Add(ShapeRenderer r, bool solid = false)
     {
         M4 world = r.ShapeToWorld;
         var c = r.color;
         switch (r.shape)
         {
-            case Shape.Box: Add(m_box, world, c, r.unlit); break;
-            case Shape.Plane: Add(m_plane, world, c, r.unlit); break;
-            case Shape.Quad: Add(m_quad, world, c, r.unlit); break;
+            case Shape.Box: Add(m_box, world, c, r.unlit, solid); break;
+            case Shape.Plane: Add(m_plane, world, c, r.unlit, solid); break;
+            case Shape.Quad: Add(m_quad, world, c, r.unlit, solid); break;
             case Shape.Sphere:
             {
                 float radius = 0.5f * MathF.Max(AxisLength(world.M11, world.M12, world.M13),
@@ -344,14 +367,15 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private static float RoundRadius(in M4 world)
         => 0.5f * MathF.Max(AxisLength(world.M11, world.M12, world.M13), AxisLength(world.M31, world.M32, world.M33));
 
-    private void Add(Template t, in M4 world, EColor color, bool unlit)
+    private void Add(Template t, in M4 world, EColor color, bool unlit, bool solid = false)
     {
         int corners = t.Positions.Length, tris = t.Triangles.Length;
-        var chunk = Open();
+        var stream = solid && t.OneColour && m_oneColourShader is not null ? m_oneColour : m_shaded;
+        var chunk = Open(stream);
         if (chunk.Used + corners > Capacity || chunk.UsedIndices + tris > IndexCapacity)
         {
-            m_open++;
-            chunk = Open();
+            stream.Open++;
+            chunk = Open(stream);
         }
         int used = chunk.Used;
 
@@ -436,10 +460,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public void AddInlaid(ShapeRenderer box, ShapeRenderer first, float firstSize, ShapeRenderer? second, float secondSize)
     {
         M4 world = box.ShapeToWorld;
-        Add(m_boxSides, world, box.color, box.unlit);
+        Add(m_boxSides, world, box.color, box.unlit, solid: true);
         if (!M4.Invert(world, out var inv))
         {
-            Add(m_boxTop, world, box.color, box.unlit);
+            Add(m_boxTop, world, box.color, box.unlit, solid: true);
             return;
         }
         // As in Add: the viewer in the box's own space, and a mirroring transform keeps the face.
@@ -542,11 +566,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    /// <summary>The chunk being filled, made when first needed.</summary>
-    private Chunk Open()
+    /// <summary>The chunk of a stream being filled, made when first needed.</summary>
+    private static Chunk Open(Stream s)
     {
-        while (m_chunks.Count <= m_open) m_chunks.Add(NewChunk());
-        return m_chunks[m_open];
+        while (s.Chunks.Count <= s.Open) s.Chunks.Add(NewChunk());
+        return s.Chunks[s.Open];
     }
 
     // Only memory here: shapes may be added off the GL thread. The GPU buffers are made when first sent.
@@ -574,34 +598,39 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Starts a frame: everything added before is dropped.</summary>
     public void Begin()
     {
-        for (int i = 0; i < m_chunks.Count; i++) m_chunks[i].Used = m_chunks[i].UsedIndices = 0;
+        foreach (var s in (ReadOnlySpan<Stream>)[m_shaded, m_oneColour])
+        {
+            for (int i = 0; i < s.Chunks.Count; i++) s.Chunks[i].Used = s.Chunks[i].UsedIndices = 0;
+            s.Open = 0;
+        }
         for (int i = 0; i < m_inlaidChunks.Count; i++) m_inlaidChunks[i].Used = m_inlaidChunks[i].UsedIndices = 0;
-        m_open = 0;
         m_inlaidOpen = 0;
         m_parity ^= 1;
     }
 
     /// <summary>
-    /// Ends what was added so far: the next shape goes into a new chunk. Returns where that chunk is, so a pass is
-    /// the chunks from one cut to the next.
+    /// Ends what was added so far (to the one-colour chunks, or to the others): the next shape goes into a new chunk.
+    /// Returns where that chunk is, so a pass is the chunks from one cut to the next.
     /// </summary>
-    public int Cut()
+    public int Cut(bool oneColour = false)
     {
-        if (m_open < m_chunks.Count && m_chunks[m_open].UsedIndices > 0) m_open++;
-        return m_open;
+        var s = oneColour ? m_oneColour : m_shaded;
+        if (s.Open < s.Chunks.Count && s.Chunks[s.Open].UsedIndices > 0) s.Open++;
+        return s.Open;
     }
 
     /// <summary>Sends the chunks of a pass (from one <see cref="Cut"/> to the next) with the current GL state and matrices.</summary>
-    public void Draw(int from, int to)
+    public void Draw(int from, int to, bool oneColour = false)
     {
-        for (int i = from; i < to && i < m_chunks.Count; i++)
+        var (s, material) = oneColour ? (m_oneColour, m_oneColourMaterial) : (m_shaded, m_material);
+        for (int i = from; i < to && i < s.Chunks.Count; i++)
         {
-            var c = m_chunks[i];
+            var c = s.Chunks[i];
             if (c.UsedIndices == 0) continue;
             var part = Buffers(c, m_parity);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexVertices, c.Positions, c.Used * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, Mesh.VboIdIndexColors, c.Colors, c.Used * 4, 0);
-            Send(part, m_material, c.Indices, c.Used, c.UsedIndices);
+            Send(part, material, c.Indices, c.Used, c.UsedIndices);
         }
     }
 
@@ -630,14 +659,17 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     public void Dispose()
     {
-        foreach (var c in m_chunks)
+        foreach (var s in (ReadOnlySpan<Stream>)[m_shaded, m_oneColour])
         {
-            UnloadMeshes(c.Meshes, c.Made);
-            Raylib.MemFree(c.Positions);
-            Raylib.MemFree(c.Colors);
-            Raylib.MemFree(c.Indices);
+            foreach (var c in s.Chunks)
+            {
+                UnloadMeshes(c.Meshes, c.Made);
+                Raylib.MemFree(c.Positions);
+                Raylib.MemFree(c.Colors);
+                Raylib.MemFree(c.Indices);
+            }
+            s.Chunks.Clear();
         }
-        m_chunks.Clear();
         foreach (var c in m_inlaidChunks)
         {
             UnloadMeshes(c.Meshes, c.Made);
@@ -646,6 +678,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         m_inlaidChunks.Clear();
         if (m_flat is { } flat) Raylib.UnloadShader(flat);
+        if (m_oneColourShader is { } one) Raylib.UnloadShader(one);
         if (m_inlaid is { } inlaid) Raylib.UnloadShader(inlaid);
     }
 }

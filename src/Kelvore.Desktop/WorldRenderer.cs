@@ -33,7 +33,7 @@ internal sealed class WorldRenderer : IDisposable
         public bool Clear;
         public RColor Background;
         public M4 Projection, View;
-        public int OpaqueFrom, OpaqueTo, TransparentFrom, TransparentTo, InlaidFrom, InlaidTo;
+        public int OpaqueFrom, OpaqueTo, OneColourFrom, OneColourTo, TransparentFrom, TransparentTo, InlaidFrom, InlaidTo;
     }
 
     private readonly ShapeBatch m_batch = new();
@@ -186,14 +186,16 @@ internal sealed class WorldRenderer : IDisposable
         // Ties keep the registration order, so coplanar faces never swap from frame to frame.
         m_opaque.Sort(static (a, b) => a.Dist != b.Dist ? a.Dist.CompareTo(b.Dist) : a.Order.CompareTo(b.Order));
         pass.OpaqueFrom = m_batch.Cut();
+        pass.OneColourFrom = m_batch.Cut(oneColour: true);
         pass.InlaidFrom = m_batch.CutInlaid();
         for (int i = 0; i < m_opaque.Count; i++)
         {
             var s = m_opaque[i];
-            if (s.First is null) m_batch.Add(s.R);
+            if (s.First is null) m_batch.Add(s.R, solid: true);
             else m_batch.AddInlaid(s.R, s.First, s.FirstSize, s.Second, s.SecondSize);
         }
         pass.InlaidTo = m_batch.CutInlaid();
+        pass.OneColourTo = m_batch.Cut(oneColour: true);
         pass.OpaqueTo = pass.TransparentFrom = m_batch.Cut();
         if (m_transparent.Count > 0)
         {
@@ -272,6 +274,8 @@ internal sealed class WorldRenderer : IDisposable
         // The inlaid box tops first: they cover most of a lane and lie in front of the boxes' sides, so what they
         // hide of those then fails the depth test instead of being filled and painted over.
         if (pass.InlaidTo > pass.InlaidFrom) m_batch.DrawInlaid(pass.InlaidFrom, pass.InlaidTo);
+        // Then boxes and planes, one colour a triangle, near to far as the rest; then the round shapes.
+        m_batch.Draw(pass.OneColourFrom, pass.OneColourTo, oneColour: true);
         m_batch.Draw(pass.OpaqueFrom, pass.OpaqueTo);
         Rlgl.EnableColorBlend();
         if (pass.TransparentTo > pass.TransparentFrom)

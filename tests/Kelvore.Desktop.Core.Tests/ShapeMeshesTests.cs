@@ -78,4 +78,33 @@ public sealed class ShapeMeshesTests
             Assert.True(count == (rim ? 1 : 2), $"{kind}: edge {edge} is met by {count} triangles");
         }
     }
+
+    // The batch draws shapes without interpolating their colour only where each triangle is one colour: lit per
+    // corner, that is a triangle whose three corners share a normal. A smooth shape let through would come out
+    // in bands; a box's faces differ from each other, not within a triangle.
+    [Theory]
+    [InlineData("box faces", true)]
+    [InlineData("one corner bent", false)]
+    [InlineData("not whole triangles", false)]
+    [InlineData("sphere", false)]
+    [InlineData("cylinder with caps", false)]
+    [InlineData("tube", false)]
+    [InlineData("cap", false)]
+    public void Only_triangles_with_one_normal_count_as_one_colour(string kind, bool oneColour)
+    {
+        var up = System.Numerics.Vector3.UnitY;
+        System.Numerics.Vector3[] faces = [up, -up, System.Numerics.Vector3.UnitX, -System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitZ, -System.Numerics.Vector3.UnitZ];
+        var box = faces.SelectMany(n => Enumerable.Repeat(n, 6)).ToArray();
+        var normals = kind switch
+        {
+            "box faces" => box,
+            "one corner bent" => box.Select((n, i) => i == 7 ? System.Numerics.Vector3.Normalize(n + 0.01f * System.Numerics.Vector3.UnitX) : n).ToArray(),
+            "not whole triangles" => box[..^1],
+            "sphere" => ShapeMeshes.Sphere(6).normals,
+            "cylinder with caps" => ShapeMeshes.Cylinder(caps: true, 6).normals,
+            "tube" => ShapeMeshes.Cylinder(caps: false, 6).normals,
+            _ => ShapeMeshes.HalfSphere(upper: true, 8).normals,
+        };
+        Assert.Equal(oneColour, ShapeMeshes.OneNormalPerTriangle(normals));
+    }
 }

@@ -158,7 +158,7 @@ public sealed class ParticleTests : IDisposable
     {
         // A pooled or copied effect is made with room for its pass ahead of its first play: what it plays must not
         // change for that, the first time or taken again.
-        Templates.Register("Test/BurstFx", () =>
+        static GameObject Build()
         {
             var ps = new GameObject("burst").AddComponent<ParticleSystem>();
             ps.loop = false;
@@ -170,7 +170,8 @@ public sealed class ParticleTests : IDisposable
             ps.emission.SetBursts(new ParticleBurst(0f, 28), new ParticleBurst(0.1f, 7));
             ps.shape.shapeType = ParticleSystemShapeType.Sphere;
             return ps.gameObject;
-        });
+        }
+        Templates.Register("Test/BurstFx", Build);
         var template = Templates.Load("Test/BurstFx")!;
 
         string Play(GameObject go)
@@ -192,6 +193,8 @@ public sealed class ParticleTests : IDisposable
         }
 
         string fresh = Play(template.Instantiate());
+        // Built by hand, with no room made ahead: it grows as its bursts come, and plays the same.
+        Assert.Equal(fresh, Play(Build()));
         var pool = new TemplatePool(template);
         var taken = pool.Take();
         Assert.Equal(fresh, Play(taken));

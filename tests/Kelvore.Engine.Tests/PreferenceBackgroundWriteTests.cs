@@ -92,6 +92,25 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
+    public void ABuilderThatGrowsPastItsFirstSizeIsSavedWholeThroughTheBufferItHad()
+    {
+        var sb = new System.Text.StringBuilder(16).Append("ab");
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetStringInBackground("Progress", sb);
+            s.Save();
+            sb.Append('y', 900);
+            s.SetStringInBackground("Progress", sb);
+            Assert.Equal(sb.ToString(), s.GetString("Progress"));
+            s.Save();
+            Assert.Equal(sb.ToString(), OnDisk("Progress"));
+            sb.Clear().Append("short");
+            s.SetStringInBackground("Progress", sb);
+        }
+        Assert.Equal("short", OnDisk("Progress"));
+    }
+
+    [Fact]
     public void ClosingLandsItAndADeleteAllTakesItAway()
     {
         using (var s = SqlitePreferenceStore.Open(m_dir.Path)) s.SetStringInBackground("Progress", "7");
@@ -136,5 +155,91 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
             Assert.Equal(big + "2", OnDisk("Progress"));
         }
         finally { Prefs.SavesFailing -= OnFail; }
+    }
+    // A text made when the store writes it: counts its makings.
+    private sealed class CountingText(string text, bool fail = false) : PreferenceText
+    {
+        public string Text = text;
+        public int Made;
+        protected internal override string Make()
+        {
+            Interlocked.Increment(ref Made);
+            if (fail) throw new InvalidOperationException("no text");
+            return Text;
+        }
+    }
+
+    [Fact]
+    public void ATextMadeLaterIsHeldUntilMadeOrReplacedAndThenFreeToFillAgain()
+    {
+        var a = new CountingText("first");
+        var b = new CountingText("second");
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetString("Record", "old");
+            s.SetStringInBackground("Record", a);
+            // Handed over again while it may still wait: the first is let go, made at most once; the second lands.
+            s.SetStringInBackground("Record", b);
+            Assert.False(a.IsHeld);
+            Assert.Equal("second", s.GetString("Record"));
+            s.Save();
+            Assert.False(b.IsHeld);
+            Assert.True(a.Made <= 1);
+            Assert.Equal(1, b.Made);
+            Assert.Equal("second", OnDisk("Record"));
+
+            // Filled again once free: reads see the new text, which is made once whoever makes it.
+            b.Text = "third";
+            s.SetStringInBackground("Record", b);
+            Assert.Equal("third", s.GetString("Record"));
+            Assert.Equal("third", s.GetString("Record"));
+            s.Save();
+            Assert.False(b.IsHeld);
+            Assert.Equal(2, b.Made);
+            Assert.Equal("third", OnDisk("Record"));
+
+            // A write of the same key, or of everything, over a waiting one lets it go.
+            s.SetStringInBackground("Record", a);
+            s.SetString("Record", "plain");
+            Assert.False(a.IsHeld);
+            Assert.Equal("plain", OnDisk("Record"));
+            s.SetStringInBackground("Record", a);
+            s.DeleteAll();
+            Assert.False(a.IsHeld);
+            Assert.False(s.HasKey("Record"));
+
+            b.Text = "fourth";
+            s.SetStringInBackground("Record", b);
+        }
+        Assert.False(b.IsHeld);
+        Assert.Equal(3, b.Made);
+        Assert.Equal("fourth", OnDisk("Record"));
+    }
+
+    [Fact]
+    public void ATextThatFailsToMakeIsLoggedAndTheKeyKeepsItsValue()
+    {
+        using var log = Log.Capture();
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetString("Record", "old");
+            var bad = new CountingText("", fail: true);
+            s.SetStringInBackground("Record", bad);
+            s.SetInt("Other", 1);
+            Assert.False(bad.IsHeld);
+            Assert.Equal(1, bad.Made);
+            Assert.Equal("old", OnDisk("Record"));
+            Assert.Equal("old", s.GetString("Record"));
+            Assert.Equal("1", OnDisk("Other"));
+        }
+        using (var m = new MemoryPreferenceStore())
+        {
+            // A store without a thread of its own writes it at once.
+            var t = new CountingText("now");
+            m.SetStringInBackground("Record", t);
+            Assert.False(t.IsHeld);
+            Assert.Equal("now", m.GetString("Record"));
+        }
+        Assert.Equal(1, log.Count("Making the text of preference 'Record' failed"));
     }
 }

@@ -38,4 +38,34 @@ public sealed class UiEventCallTests : IDisposable
         Assert.Equal(new[] { "click", "drag 3" }, b.got);
         Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("takes another argument")));
     }
+
+    [Fact]
+    public void Handlers_looked_up_when_the_UI_first_lists_a_widget_answer_as_ones_looked_up_at_the_first_event()
+    {
+        var root = new GameObject("UI Root");
+        root.AddComponent<UIRoot>();
+        var listed = UiTestKit.Widget<UIWidget>(root.transform, 0, 0, 100, 100, 1);
+        listed.raycastTarget = true;
+        var before = listed.gameObject.AddComponent<Sink>();
+        UISystem.Current!.Refresh(); // lists it, and looks its handlers up
+        var after = listed.gameObject.AddComponent<Sink>(); // came after the listing
+        var unlisted = new GameObject("unlisted").AddComponent<Sink>();
+        var other = new GameObject("other");
+        using var log = Log.Capture();
+
+        foreach (var go in new[] { listed.gameObject, unlisted.gameObject })
+        {
+            UICamera.Notify(go, "OnHover", true);
+            UICamera.Notify(go, "OnClick", null);
+            UICamera.Notify(go, "OnDrag", new Vector2(2f, 0f));
+            UICamera.Notify(go, "OnDrop", other);
+            UICamera.Notify(go, "OnScroll", 1.5f);
+        }
+
+        var expected = new[] { "hover True", "click", "drag 2", "drop other" };
+        Assert.Equal(expected, before.got);
+        Assert.Equal(expected, after.got);
+        Assert.Equal(expected, unlisted.got);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("takes another argument")));
+    }
 }

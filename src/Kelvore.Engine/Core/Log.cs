@@ -9,7 +9,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>The one log of the process. Sinks receive every entry at or above <see cref="MinimumLevel"/>.</summary>
 public static class Log
 {
-    private static readonly List<Action<LogEntry>> s_sinks = new();
+    // Replaced whole when a sink comes or goes, so a write (many a frame) reads it without copying it.
+    private static Action<LogEntry>[] s_sinks = Array.Empty<Action<LogEntry>>();
     private static readonly object s_lock = new();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -25,9 +26,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        Action<LogEntry>[] sinks;
-        lock (s_lock) sinks = s_sinks.ToArray();
-        foreach (var sink in sinks) sink(entry);
+        foreach (var sink in Volatile.Read(ref s_sinks)) sink(entry);
         if (level < MinimumLevel || !WriteToConsole) return;
         var w = level >= LogLevel.Warning ? Console.Error : Console.Out;
         w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{level}] {message}"));
@@ -35,7 +34,7 @@ public static class Log
 
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
-        lock (s_lock) s_sinks.Add(sink);
+        lock (s_lock) s_sinks = [.. s_sinks, sink];
         return new Unsubscribe(sink);
     }
 
@@ -44,7 +43,14 @@ public static class Log
 
     private sealed class Unsubscribe(Action<LogEntry> sink) : IDisposable
     {
-        public void Dispose() { lock (s_lock) s_sinks.Remove(sink); }
+        public void Dispose()
+        {
+            lock (s_lock)
+            {
+                int i = Array.IndexOf(s_sinks, sink);
+                if (i >= 0) s_sinks = [.. s_sinks.AsSpan(0, i), .. s_sinks.AsSpan(i + 1)];
+            }
+        }
     }
 }
 

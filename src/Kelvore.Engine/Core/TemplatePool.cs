@@ -186,17 +186,6 @@ public sealed class TemplatePool
         if (m_root is not null && !EngineObject.IsAlive(m_root)) m_root = null;
     }
 
-    [ThreadStatic] private static List<ParticleSystem>? t_particles;
-
-    // Made with the instance, while the pool builds ahead, rather than at its effects' first play.
-    private static void ReserveParticles(GameObject go)
-    {
-        var list = t_particles ??= new List<ParticleSystem>();
-        go.GetComponentsInChildren(true, list);
-        foreach (var ps in list) ps.ReserveCycle();
-        list.Clear();
-    }
-
     private PooledInstance Build()
     {
         var go = m_template.Instantiate(Root.transform);
@@ -204,7 +193,6 @@ public sealed class TemplatePool
         member.m_pool = this;
         member.m_hooks = go.GetComponentsInChildren<IPoolable>(true);
         if (ResetToBuilt) member.m_built = PooledTreeState.Capture(go);
-        ReserveParticles(go);
         var t = go.transform;
         member.m_localPosition = t.localPosition;
         member.m_localRotation = t.localRotation;

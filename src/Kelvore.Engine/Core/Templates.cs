@@ -18,20 +18,26 @@ public sealed class Template
         {
             var go = m_build();
             if (parent is not null) go.transform.SetParent(parent, false);
-            PrepareAnimators(go);
+            Prepare(go);
             return go;
         }
     }
 
     [ThreadStatic] private static List<Animator>? t_animators;
+    [ThreadStatic] private static List<ParticleSystem>? t_particles;
 
-    // With the instance rather than at its first animation events, which may come in play.
-    private static void PrepareAnimators(GameObject go)
+    // Made with the instance (pooled ones while the pool builds ahead) rather than at its effects' first play
+    // and its first animation events, which may come in play.
+    private static void Prepare(GameObject go)
     {
-        var list = t_animators ??= new List<Animator>();
-        go.GetComponentsInChildren(true, list);
-        foreach (var a in list) a.PrepareEvents();
-        list.Clear();
+        var particles = t_particles ??= new List<ParticleSystem>();
+        go.GetComponentsInChildren(true, particles);
+        foreach (var ps in particles) ps.ReserveCycle();
+        particles.Clear();
+        var animators = t_animators ??= new List<Animator>();
+        go.GetComponentsInChildren(true, animators);
+        foreach (var a in animators) a.PrepareEvents();
+        animators.Clear();
     }
 }
 

@@ -351,10 +351,10 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// Makes room now for what one pass of the emission releases (a pool calls it as it builds an instance), so a
-    /// burst effect's first play fills a buffer it already has.
+    /// Makes room now for what one pass of the emission releases (a template's build does it for its effects), so
+    /// a burst effect's first play fills a buffer it already has.
     /// </summary>
-    internal void ReserveCycle()
+    public void ReserveCycle()
     {
         int room = CycleRoom();
         if (m_particles.Length < room) Array.Resize(ref m_particles, room);
@@ -379,7 +379,8 @@ public sealed class ParticleSystem : Component
     private void EnsureCapacity(int n)
     {
         if (n <= m_particles.Length) return;
-        int cap = Math.Max(16, m_particles.Length * 2);
+        // At least a pass of the emission at once, so a burst bigger than the first step grows the buffer once.
+        int cap = Math.Max(Math.Max(16, CycleRoom()), m_particles.Length * 2);
         cap = Math.Max(n, Math.Min(cap, Math.Max(maxParticles, n)));
         Array.Resize(ref m_particles, cap);
     }

@@ -86,7 +86,7 @@ public sealed partial class LocalGamesService : IGamesService
         if (string.IsNullOrEmpty(p.Id)) p.Id = "L" + Guid.NewGuid().ToString("N")[..16].ToUpperInvariant();
         if (string.IsNullOrEmpty(p.Name)) p.Name = "Player";
         var s = new LocalGamesService(file, p);
-        s.Store();
+        s.WriteFile(s.Serialized()); // the id is on disk before the first sign-in
         return s;
     }
 
@@ -164,9 +164,12 @@ public sealed partial class LocalGamesService : IGamesService
         // A 0 only asks for the rank: it makes no entry. The profile file is written only when a best improves.
         if ((!had && score > 0) || (had && score > best))
         {
-            m_profile.Bests[boardId] = score;
-            if (WeekOf(boardId) is long week) m_profile.Weeks[boardId] = week;
-            Store();
+            lock (m_fileLock)
+            {
+                m_profile.Bests[boardId] = score;
+                if (WeekOf(boardId) is long week) m_profile.Weeks[boardId] = week;
+                Store();
+            }
         }
         return Task.FromResult(true);
     }
@@ -186,8 +189,11 @@ public sealed partial class LocalGamesService : IGamesService
         if (FailBoards) return Task.FromResult(false);
         if (!m_profile.Achievements.TryGetValue(achievementId, out double had) || percent > had)
         {
-            m_profile.Achievements[achievementId] = percent;
-            Store();
+            lock (m_fileLock)
+            {
+                m_profile.Achievements[achievementId] = percent;
+                Store();
+            }
         }
         return Task.FromResult(true);
     }
@@ -195,15 +201,65 @@ public sealed partial class LocalGamesService : IGamesService
     public void ShowLeaderboards()
         => Log.Info("Leaderboards: " + string.Join(", ", m_profile.Bests.Select(kv => $"{kv.Key}={kv.Value}")));
 
+    // A new best comes with a hit during play: the file is written by a thread of its own, from the profile as it
+    // is when that thread gets to it; the game's changes to the profile and that thread's reading of it take turns.
+    private readonly object m_fileLock = new();
+    private bool m_bFileDirty;
+    private bool m_bWriting;
+    private Thread? m_writer;
+
+    // Under m_fileLock.
     private void Store()
     {
         if (m_file is null) return;
+        m_bFileDirty = true;
+        if (m_writer is null)
+        {
+            m_writer = new Thread(WriteLoop) { IsBackground = true, Name = "Games profile" };
+            m_writer.Start();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        }
+        else Monitor.PulseAll(m_fileLock);
+    }
+
+    /// <summary>Waits until the profile file holds every change made so far (quit, tests).</summary>
+    public void Flush()
+    {
+        lock (m_fileLock)
+            while (m_bFileDirty || m_bWriting) Monitor.Wait(m_fileLock);
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            string text;
+            lock (m_fileLock)
+            {
+                while (!m_bFileDirty) Monitor.Wait(m_fileLock);
+                m_bFileDirty = false;
+                m_bWriting = true;
+                text = Serialized();
+            }
+            WriteFile(text);
+            lock (m_fileLock)
+            {
+                m_bWriting = false;
+                Monitor.PulseAll(m_fileLock);
+            }
+        }
+    }
+
+    private string Serialized() => JsonSerializer.Serialize(m_profile, ProfileJson.Default.Profile);
+
+    private void WriteFile(string text)
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(m_file))!);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(m_file!))!);
             string tmp = m_file + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(m_profile, ProfileJson.Default.Profile));
-            File.Move(tmp, m_file, true);
+            File.WriteAllText(tmp, text);
+            File.Move(tmp, m_file!, true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

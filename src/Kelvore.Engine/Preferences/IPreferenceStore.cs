@@ -30,6 +30,8 @@ public interface IPreferenceStore : IDisposable
     void SetStringInBackground(string key, string value) => SetString(key, value);
     /// <summary>As <see cref="SetStringInBackground(string, string)"/>, with the text read from a builder now.</summary>
     void SetStringInBackground(string key, System.Text.StringBuilder text) => SetStringInBackground(key, text.ToString());
+    /// <summary>As <see cref="SetStringInBackground(string, string)"/>, with the text made by <paramref name="text"/> when it is written.</summary>
+    void SetStringInBackground(string key, PreferenceText text) => SetStringInBackground(key, text.Make());
     void DeleteKey(string key);
     void DeleteAll();
     /// <summary>Every key, in no particular order.</summary>

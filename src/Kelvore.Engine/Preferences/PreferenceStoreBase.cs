@@ -30,7 +30,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     // Taken before Sync, never while holding it.
     private readonly object m_io = new();
     // Background writes not yet taken by the store's thread, newest value per key, and the group it is committing.
-    private Dictionary<string, object?> m_behind = new(StringComparer.Ordinal); // values are never null here
+    // Made with room, so the game's thread fills them without growing them (the store's thread swaps them).
+    private Dictionary<string, object?> m_behind = new(8, StringComparer.Ordinal); // values are never null here
     private Dictionary<string, object?>? m_inflight;
     private Dictionary<string, object?>? m_spare;
     private bool m_behindFailed; // the store's thread was refused: the group waits for the game's next save point
@@ -127,6 +128,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         if (m_behind.Count > 0 && m_behind.TryGetValue(key, out value))
         {
             if (value is PendingText p) value = p.Text();
+            else if (value is PreferenceText t) value = m_behind[key] = MakeOrNull(key, t) ?? "";
             return true;
         }
         if (m_inflight is not null && m_inflight.TryGetValue(key, out value)) return true;
@@ -139,7 +141,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         if (key is null) return false;
         lock (Sync)
         {
-            if (m_behind.Count > 0 && m_behind.TryGetValue(key, out var pending) && pending is PendingText)
+            if (m_behind.Count > 0 && m_behind.TryGetValue(key, out var pending) && pending is PendingText or PreferenceText)
             {
                 kind = PreferenceKind.String;
                 return true;
@@ -230,6 +232,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         lock (Sync)
         {
             ThrowIfDisposed();
+            ReleaseTexts(m_behind);
             m_behind.Clear(); // written before the delete, so deleted with everything else
             m_behindFailed = false;
             if (m_overlay is not null)
@@ -409,6 +412,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             ThrowIfDisposed();
             if (WritesInBackground && m_overlay is null && !m_failing && !m_behindFailed && m_retry.Count == 0 && !m_retryCleared)
             {
+                if (m_behind.TryGetValue(key, out var old) && old is PreferenceText t) t.Release();
                 m_behind[key] = value;
                 if (m_worker is null)
                 {
@@ -438,7 +442,10 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             {
                 // A text still waiting under the key is not the store's thread's yet: it takes the new characters.
                 if (!(m_behind.TryGetValue(key, out var old) && old is PendingText p))
-                    p = m_freeTexts.Count > 0 ? m_freeTexts.Pop() : new PendingText();
+                {
+                    if (old is PreferenceText t) t.Release();
+                    p = m_freeTexts.Count > 0 ? m_freeTexts.Pop() : new PendingText(text.Capacity);
+                }
                 p.CopyFrom(text);
                 m_behind[key] = p;
                 if (m_worker is null)
@@ -453,12 +460,69 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         Set(key, text.ToString());
     }
 
+    /// <summary>
+    /// As <see cref="SetStringInBackground(string, string)"/>, the text made by <paramref name="text"/> later: on a
+    /// store with a thread of its own it is made there (or at the first read or save point that needs it), so a
+    /// record saved during play is not encoded on the frame. The store holds <paramref name="text"/> until it has
+    /// made it or a newer write replaced it; a text that fails to make is logged and not written, so the key
+    /// keeps what it had.
+    /// </summary>
+    public void SetStringInBackground(string key, PreferenceText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (string.IsNullOrEmpty(key)) { Log.Warning("Preference write without a key was ignored"); return; }
+        lock (Sync)
+        {
+            ThrowIfDisposed();
+            if (WritesInBackground && m_overlay is null && !m_failing && !m_behindFailed && m_retry.Count == 0 && !m_retryCleared)
+            {
+                if (m_behind.TryGetValue(key, out var old))
+                {
+                    if (old is PreferenceText t) t.Release();
+                    else if (old is PendingText p) m_freeTexts.Push(p);
+                }
+                text.Hold();
+                m_behind[key] = text;
+                if (m_worker is null)
+                {
+                    m_worker = new Thread(WorkerLoop) { IsBackground = true, Name = "Preference writes" };
+                    m_worker.Start();
+                }
+                else Monitor.PulseAll(Sync);
+                return;
+            }
+        }
+        string? made = MakeOrNull(key, text);
+        if (made is not null) Set(key, made);
+    }
+
+    // A text made later, made now and let go; null (logged) when it fails, so its write is left out.
+    private static string? MakeOrNull(string key, PreferenceText text)
+    {
+        try { return text.Make(); }
+        catch (Exception ex)
+        {
+            Log.Error($"Making the text of preference '{key}' failed: {ex.Message}; the key keeps its value");
+            return null;
+        }
+        finally { text.Release(); }
+    }
+
+    private static void ReleaseTexts(Dictionary<string, object?> group)
+    {
+        foreach (var v in group.Values)
+            if (v is PreferenceText t) t.Release();
+    }
+
     /// <summary>Characters of a text saved in the background, kept for the next one once its string is made.</summary>
     private sealed class PendingText
     {
-        private char[] m_chars = new char[256];
+        private char[] m_chars;
         private int m_length;
         private string? m_text;
+
+        // As large as the builder can hold, so a text that grows during play fits the buffer it already has.
+        public PendingText(int capacity) => m_chars = new char[Math.Max(capacity, 256)];
 
         public void CopyFrom(StringBuilder sb)
         {
@@ -476,12 +540,18 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     {
         m_pendingKeys.Clear();
         foreach (var (k, v) in group)
-            if (v is PendingText) m_pendingKeys.Add(k);
+            if (v is PendingText or PreferenceText) m_pendingKeys.Add(k);
         foreach (var k in m_pendingKeys)
         {
-            var p = (PendingText)group[k]!;
-            group[k] = p.Text();
-            m_freeTexts.Push(p);
+            if (group[k] is PendingText p)
+            {
+                group[k] = p.Text();
+                m_freeTexts.Push(p);
+                continue;
+            }
+            string? made = MakeOrNull(k, (PreferenceText)group[k]!);
+            if (made is null) group.Remove(k);
+            else group[k] = made;
         }
         m_pendingKeys.Clear();
     }
@@ -504,6 +574,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     {
         var group = new Dictionary<string, object?>(m_behind.Count + 1, StringComparer.Ordinal);
         foreach (var (k, v) in m_behind) group[k] = v;
+        if (group.TryGetValue(key, out var replaced) && replaced is PreferenceText t) t.Release();
         group[key] = value;
         m_behind.Clear();
         m_behindFailed = false;
@@ -559,7 +630,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
                     if (m_stopWorker) return;
                     if (m_disposed || m_behind.Count == 0 || m_open is not null || m_behindFailed) continue;
                     batch = m_inflight = m_behind;
-                    m_behind = m_spare ?? new Dictionary<string, object?>(StringComparer.Ordinal);
+                    m_behind = m_spare ?? new Dictionary<string, object?>(8, StringComparer.Ordinal);
                     m_spare = null;
                     MakeTexts(batch);
                 }

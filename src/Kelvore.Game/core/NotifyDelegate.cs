@@ -59,6 +59,13 @@ public sealed class NotifyDelegate
         return true;
     }
 
+    /// <summary>Finds the method now instead of at the first call, for a callback made before play; returns itself.</summary>
+    public NotifyDelegate Prepared()
+    {
+        Resolve();
+        return this;
+    }
+
     public void SetParam(int i, object? value)
     {
         Resolve();

@@ -62,6 +62,7 @@ public partial class G_MapManager
         if (G_GlobalDataMGR.a_instance.GetTable(GT_DataTable.GT_DataTable_Map, out var table) && table is not null)
             foreach (var kv in table)
                 if (kv.Value is G_MapData m && m.a_eType == GT_MapType.GT_MapType_Normal) m_vNormalMapDataList.Add(m);
+        ReservePlanLists();
 
         InitTilePool();
         m_vMapList.EnsureCapacity(m_iWorkingRows);
@@ -453,6 +454,28 @@ public partial class G_MapManager
         if (r < G_Constant.m_iNoShopRatio) return G_Constant.m_iRestPlaceMap_NoShop;
         if (r < G_Constant.m_iNoShopRatio + G_Constant.m_iNormalShopRatio) return G_Constant.m_iRestPlaceMap_NormalShop;
         return G_Constant.m_iRestPlaceMap_SecretShop;
+    }
+
+    // The plan's and the build's lists have room from the run's start, so no plan or build on the lane grows
+    // them: the maps of a band, a section's four maps, its boss room and rest place, the recent picks, the line
+    // sets standing at once.
+    private void ReservePlanLists()
+    {
+        int n = m_vNormalMapDataList.Count;
+        m_vRangeMapList.EnsureCapacity(n);
+        m_vSectionMapList.EnsureCapacity(n);
+        m_vBattleMapList.EnsureCapacity(n);
+        m_vAdventureLineSetMapList.EnsureCapacity(6);
+        m_vProtectOverlapID.EnsureCapacity(G_Constant.m_iOverlapMapCount + 1);
+        m_vSectionSlots.EnsureCapacity(4);
+        m_vSectionSlotsSeen.EnsureCapacity(4);
+        m_vLineSetList.EnsureCapacity(16);
+        if (m_vMapPool) m_vMapPool!.transform.ReserveChildren(m_vMapPool.transform.childCount + 16);
+        // A build's pickup cells: at most every cell of the largest map, and a chest, a cool-down and a potion.
+        int cells = 0;
+        foreach (var m in m_vNormalMapDataList) cells = Math.Max(cells, m.a_iWidth * m.a_iHeight);
+        m_vBuildCandidates.EnsureCapacity(cells);
+        m_vBuildPicks.EnsureCapacity(4);
     }
 
     /// <summary>Plans the next Adventure section: three or four maps of the level's band and a rest place.</summary>

@@ -68,6 +68,7 @@ public partial class G_MapManager
     };
 
     private const int m_iBossFieldTiles = 28;
+    private const int m_iBossMagicTiles = 5;
 
     // Floors whose rest-place labels are made before the lane plays (the seed runs reached 30).
     private const int m_iWorkingFloors = 64;
@@ -80,5 +81,7 @@ public partial class G_MapManager
         if (G_BossEnvoirment.BossLook(G_BossRoomTemplates.m_iBossMonsterID) is Template look) set.Add((SceneryPool(look), 1));
         // A strike on each of the room's field tiles at once.
         if (Templates.Load(G_BossRoomTemplates.m_strStrikePath) is Template strike) set.Add((SceneryPool(strike), m_iBossFieldTiles));
+        // A bolt from each of the room's magic tiles at once.
+        if (Templates.Load(G_BossRoomTemplates.m_strMagicBoltPath) is Template bolt) set.Add((SceneryPool(bolt), m_iBossMagicTiles));
     }
 }

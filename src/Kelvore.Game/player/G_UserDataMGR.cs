@@ -308,6 +308,23 @@ public partial class G_UserDataMGR : G_SimpleMGR
     internal static void KeepCorrupt(string strKey, string strText, string strWhat) => PrefStore.KeepAside(strKey, strText, strWhat);
 
     public void SaveUserGameInfo(G_UserGameInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_GameInfo, vData);
+
+    /// <summary>
+    /// As <see cref="SaveUserGameInfo"/> for a save during play (a new best hit): the record is copied now and
+    /// encoded and written by the store off the frame; any later write or flush lands it first.
+    /// </summary>
+    public void SaveUserGameInfoInPlay(G_UserGameInfo vData)
+    {
+        G_GameInfoText? text = null;
+        foreach (var t in m_vGameInfoTexts)
+            if (!t.IsHeld) { text = t; break; }
+        if (text is null) m_vGameInfoTexts.Add(text = new G_GameInfoText());
+        PrefStore.SetStringInBackground(G_Constant.m_strSaveKEY_GameInfo, text.Set(vData));
+    }
+
+    // Texts the store may hold: one waiting, and the next save's while the first is replaced. Made up front.
+    private readonly List<G_GameInfoText> m_vGameInfoTexts = new(2) { new G_GameInfoText(), new G_GameInfoText() };
+
     public void SaveUserAdventureInfo(G_UserAdventureInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_AdventureInfo, vData);
     public void SaveUserChallengeInfo(G_UserChallengeInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_ChallengeInfo, vData);
     public void SaveUserMonsterWaveInfo(G_UserMonsterWaveInfo vData) => SaveRecord(G_Constant.m_strSaveKEY_MonsterWaveInfo, vData);

@@ -21,7 +21,70 @@ public partial class G_PluginMGR
         string? board = G_PluginConfig.GlobalBoard(eType);
         m_eSinginStatus = GT_SignInInteractivity.GT_SignInInteractivity_CanPromptOnce;
         if (!a_bPlayGamesLogin || board is null) return;
-        Ask(() => Games.ReportScore(board, iValue), ok => Log.Info($"Report Global Ranking {eType} : {ok}"), false);
+        // New best hits report during play: each report runs on a kept body, and its log line is made once per board and answer.
+        var runs = RoutineSet<GlobalReportRun>.Of(ref m_vGlobalReports, this);
+        runs.Start(runs.Take().Set(eType, board, iValue));
+    }
+
+    private RoutineSet<GlobalReportRun>? m_vGlobalReports;
+    private static readonly string?[] s_arrayReportLines = new string?[(int)GT_GlobalRankingType.GT_GlobalRankingType_Count * 2];
+
+    private static string ReportLine(GT_GlobalRankingType eType, bool bOk)
+    {
+        int i = (int)eType * 2 + (bOk ? 1 : 0);
+        if ((uint)i >= (uint)s_arrayReportLines.Length) return $"Report Global Ranking {eType} : {bOk}";
+        return s_arrayReportLines[i] ??= $"Report Global Ranking {eType} : {bOk}";
+    }
+
+    /// <summary>One board report, as <see cref="Ask{T}"/> runs it: asked at once, its answer awaited on the main thread.</summary>
+    private sealed class GlobalReportRun : RoutineBody
+    {
+        private GT_GlobalRankingType m_eType;
+        private string m_strBoard = "";
+        private int m_iValue;
+        private Task<bool>? m_vTask;
+
+        public GlobalReportRun Set(GT_GlobalRankingType eType, string strBoard, int iValue)
+        {
+            m_eType = eType;
+            m_strBoard = strBoard;
+            m_iValue = iValue;
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    try { m_vTask = Games.ReportScore(m_strBoard, m_iValue); }
+                    catch (Exception ex)
+                    {
+                        Log.Error($"Games service request failed: {ex.Message}");
+                        Log.Info(ReportLine(m_eType, false));
+                        return End();
+                    }
+                    Step = 1;
+                    Current = m_vTask;
+                    return true;
+                case 1:
+                    var task = m_vTask!;
+                    bool ok = task.IsCompletedSuccessfully && task.Result;
+                    if (!task.IsCompletedSuccessfully) Log.Error($"Games service request failed: {task.Exception?.GetBaseException().Message}");
+                    Log.Info(ReportLine(m_eType, ok));
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            m_strBoard = "";
+            m_vTask = null;
+            Step = -1;
+        }
     }
 
     private void Report(string board, int iScore)

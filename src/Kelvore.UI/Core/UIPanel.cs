@@ -36,7 +36,8 @@ public sealed class UIPanel : Behaviour
     internal bool m_hasClip;
     internal Rect m_clipRect;
     internal int m_order;
-    internal readonly List<UIWidget> m_widgets = new();
+    // Room made with the panel, not at its first drawn frame (a pooled number or popup is first drawn in play).
+    internal readonly List<UIWidget> m_widgets = new(4);
 
     public int depth { get => m_depth; set { if (m_depth == value) return; m_depth = value; ChangeMarks.Mark(); } }
     public float alpha

@@ -137,6 +137,11 @@ public sealed class UISystem : IEngineSystem
             w.m_order = m_order++;
             current.m_widgets.Add(w);
             m_widgets.Add(w);
+            if (w.raycastTarget && !w.m_handlersReady)
+            {
+                w.m_handlersReady = true;
+                UICamera.PrepareHandlers(go);
+            }
         }
 
         for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), m, parentAlpha, current, rootPanel, false);

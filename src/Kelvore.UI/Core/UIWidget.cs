@@ -57,6 +57,8 @@ public class UIWidget : Behaviour
 
     /// <summary>Takes pointer events; set by buttons and other event components on the same object.</summary>
     public bool raycastTarget;
+    // Its object's pointer handlers were looked up when the UI first listed it.
+    internal bool m_handlersReady;
     public AspectRatioSource keepAspectRatio = AspectRatioSource.Free;
     public float aspectRatio = 1f;
     public Action? onChange;

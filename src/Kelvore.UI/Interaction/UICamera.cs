@@ -121,6 +121,31 @@ public sealed class UICamera : Behaviour
     /// <summary>Sends an event with a typed argument (no boxing): OnPress(bool), OnDrag(Vector2), OnDrop(GameObject).</summary>
     public static void Notify<T>(GameObject? go, string funcName, T arg) => Send(go, funcName, arg is not null, arg);
 
+    // The pointer events as they are sent below: name, argument type, and whether an argument comes.
+    private static readonly string[] s_flagEvents = { "OnPress", "OnHover", "OnSelect", "OnTooltip" };
+    private static readonly string[] s_plainEvents = { "OnClick", "OnDoubleClick", "OnDragStart", "OnDragEnd" };
+    private static readonly string[] s_objectEvents = { "OnDragOver", "OnDragOut", "OnDrop" };
+    private static readonly List<Behaviour> s_prepareList = new();
+
+    /// <summary>
+    /// Finds the pointer handlers of the behaviours on <paramref name="go"/> now, as its first events would, so a
+    /// widget shown before play is first pressed in play without looking anything up.
+    /// </summary>
+    internal static void PrepareHandlers(GameObject go)
+    {
+        go.GetComponents(s_prepareList);
+        foreach (var b in s_prepareList)
+        {
+            var type = b.GetType();
+            foreach (var name in s_flagEvents) UIEventCall<bool>.For(type, name, true);
+            foreach (var name in s_plainEvents) UIEventCall<object>.For(type, name, false);
+            foreach (var name in s_objectEvents) UIEventCall<GameObject>.For(type, name, true);
+            UIEventCall<Vector2>.For(type, "OnDrag", true);
+            UIEventCall<float>.For(type, "OnScroll", true);
+        }
+        s_prepareList.Clear();
+    }
+
     // Handlers may send events of their own, so each nesting level has its own list of receivers.
     private static readonly Stack<List<Behaviour>> s_receiverLists = new();
 

@@ -76,6 +76,16 @@ public sealed class UIPlayTween : Behaviour
     private readonly List<UITweener> m_tweens = new(8);
     private bool m_playing;
 
+    // Its finish entry, and room for it on each tween's finish list, made before the first play.
+    protected override void Start()
+    {
+        var go = tweenTarget ? tweenTarget! : gameObject;
+        if (includeChildren) go.GetComponentsInChildren(true, m_tweens); else go.GetComponents(m_tweens);
+        foreach (var tw in m_tweens) tw.onFinished.EnsureCapacity(tw.onFinished.Count + 1);
+        m_tweens.Clear();
+        FinishCall();
+    }
+
     // One one-shot entry, put on each tween's finish list while it plays; a copy of this behaviour makes its own.
     private EventDelegate FinishCall()
     {

@@ -69,7 +69,8 @@ public sealed class UILabel : UIWidget
     public void SetText(ReadOnlySpan<char> chars)
     {
         if (chars.SequenceEqual(TextSpan)) return;
-        if (m_textChars.Length < chars.Length) m_textChars = new char[Math.Max(chars.Length, 16)];
+        // Room to spare: a count that gains a digit or a text that grows a little fits the buffer it has.
+        if (m_textChars.Length < chars.Length) m_textChars = new char[Math.Max(chars.Length * 2, 16)];
         chars.CopyTo(m_textChars);
         m_textLength = chars.Length;
         Changed();

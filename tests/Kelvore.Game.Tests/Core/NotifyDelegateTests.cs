@@ -69,6 +69,22 @@ public sealed class NotifyDelegateTests : IDisposable
     }
 
     [Fact]
+    public void ACallbackPreparedAheadRunsAsOneResolvedAtItsFirstCall()
+    {
+        using var log = Log.Capture();
+        var lazy = new NotifyDelegate(m_target, "Over");
+        var ahead = new NotifyDelegate(m_target, "Over").Prepared();
+        var missing = new NotifyDelegate(m_target, "NoSuchCall").Prepared();
+        Assert.Equal(1, log.Count("NoSuchCall")); // reported when prepared, as a made callback's is
+        lazy.Execute();
+        ahead.Execute();
+        missing.Execute();
+        Assert.Equal(new[] { "Over()", "Over()" }, m_target.Calls);
+        Assert.Equal(lazy.a_iParamCount, ahead.a_iParamCount);
+        Assert.Equal(1, log.Count("NoSuchCall"));
+    }
+
+    [Fact]
     public void AMissingMethodIsReportedWhenTheCallbackIsMadeEvenWithoutValues()
     {
         using var log = Log.Capture();

@@ -1,4 +1,5 @@
 using Kelvore.Engine;
+using Kelvore.UI;
 using Kelvore.Game.Tests.Run;
 using Xunit;
 
@@ -47,6 +48,34 @@ public sealed class HudRunTests : RunFixture
             Assert.True(fog.activeSelf);
             Host.StepSeconds(tween.duration + tween.delay + 0.5f, 1f / 60f);
             Assert.False(fog.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void The_trap_notice_shows_for_its_time_at_each_rise_and_reads_the_same_each_time()
+    {
+        StartRun(new[] { 112105 });
+        Host.StepSeconds(2f, 1f / 60f); // the start point's own arrival
+        var hud = HUD;
+        var map = GM.m_vMapManager!;
+        GameObject[] Notices() => hud.m_vMainScoreInfo!.GetComponentsInChildren<G_UILocalize>(true)
+            .Where(l => l.m_strLocalizeKey == "text_key_trap_stronger").Select(l => l.gameObject).ToArray();
+        string? seen = null;
+        foreach (int level in new[] { 20, 55 }) // tier 2, then tier 3
+        {
+            map.m_iCurMapLevel = level;
+            hud.ExitRestPlace(false);
+            Assert.Equal(map.a_vCurFloorLevel.y, hud.m_iLastFloor);
+            var shown = Notices().Where(n => n.activeInHierarchy).ToArray();
+            var notice = Assert.Single(shown);
+            var label = notice.GetComponent<UILabel>()!;
+            string now = $"{label.text}|{notice.transform.parent!.parent == hud.m_vMainScoreInfo!.transform}|{label.transform.position}";
+            Assert.Equal(seen ?? now, now);
+            seen = now;
+            Host.StepSeconds(2.4f, 1f / 60f);
+            Assert.Single(Notices(), n => n.activeInHierarchy);
+            Host.StepSeconds(0.2f, 1f / 60f);
+            Assert.DoesNotContain(Notices(), n => n.activeInHierarchy);
         }
     }
 

@@ -33,4 +33,20 @@ public sealed class CannonLandingTests : RunFixture
         }
         Assert.True(Hero.m_vTargetPos != before || !Hero.m_bAlive, $"no step taken from {before}");
     }
+
+    [Fact]
+    public void The_flights_distance_and_bonus_come_two_seconds_after_the_shot()
+    {
+        StartRun(new[] { 112105 }, null, 6);
+        Step(Vector3.forward);
+        for (int i = 0; i < 3; i++) Step(Vector3.right);
+        Step(Vector3.forward);
+        Step(Vector3.forward);
+        Assert.True(Host.StepUntil(() => Mode.m_bCannonShotState, 900), "no shot");
+        static bool Flown() => Math.Abs(Hero.m_iPrevMaxDistance - G_Constant.m_iCannonMeterBase) <= 80;
+        Host.StepSeconds(1.9f);
+        Assert.False(Flown());
+        Host.StepSeconds(0.2f);
+        Assert.True(Flown(), $"distance {Hero.m_iPrevMaxDistance}");
+    }
 }

@@ -17,7 +17,19 @@ public sealed class HeldBoardsService(LocalGamesService inner) : IGamesService
     public string IdToken => inner.IdToken;
     public Task<GamesSignInStatus> SignIn(int promptMode) => inner.SignIn(promptMode);
     public void SignOut() => inner.SignOut();
-    public Task<bool> ReportScore(string boardId, long score) => ThrowOnRequest ? throw new InvalidOperationException("no connection") : inner.ReportScore(boardId, score);
+    public Task<bool> ReportScore(string boardId, long score)
+    {
+        if (ThrowOnRequest) throw new InvalidOperationException("no connection");
+        var answer = inner.ReportScore(boardId, score);
+        if (!HoldReports) return answer;
+        var tcs = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        HeldReports.Add(tcs);
+        return tcs.Task;
+    }
+
+    /// <summary>Score reports wait here for the test to answer them.</summary>
+    public bool HoldReports { get; set; }
+    public List<TaskCompletionSource<bool>> HeldReports { get; } = new();
     public Task<bool> ReportAchievement(string achievementId, double percent) => ThrowOnRequest ? throw new InvalidOperationException("no connection") : inner.ReportAchievement(achievementId, percent);
     public void ShowLeaderboards() => inner.ShowLeaderboards();
 
@@ -176,5 +188,41 @@ public sealed class PlatformHubTests : IDisposable
         m_vHub.CheckAndReportAchievement(778);
         f.Host.StepFrames(2);
         Assert.Equal(4, log.Entries.Count(e => e.Message.Contains("no connection", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ReportsAwaitedTogetherEachLogTheirOwnBoardAndAnswerAndTheirBodiesRunAgainAsNew()
+    {
+        using var log = Log.Capture();
+        string[] Lines() => log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Report Global Ranking", StringComparison.Ordinal)).Order().ToArray();
+        m_vService.HoldReports = true;
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, 120);
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel, 7);
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Bossraid_Level, 3);
+        f.Host.StepFrames(3);
+        Assert.Empty(Lines());
+        m_vService.HeldReports[0].SetResult(true);
+        m_vService.HeldReports[1].SetResult(false);
+        m_vService.HeldReports[2].SetException(new InvalidOperationException("lost on the way"));
+        f.Host.StepFrames(3);
+        Assert.Equal(new[]
+        {
+            "Report Global Ranking GT_GlobalRankingType_Bossraid_Level : False",
+            "Report Global Ranking GT_GlobalRankingType_Damage : True",
+            "Report Global Ranking GT_GlobalRankingType_TotalLevel : False",
+        }, Lines());
+        Assert.Equal(1, log.Count("Games service request failed: lost on the way"));
+
+        // Ended, the same bodies take new reports: each reads only its own board and answer.
+        m_vService.HoldReports = false;
+        m_vService.HeldReports.Clear();
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_TotalLevel, 8);
+        m_vHub.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, 130);
+        f.Host.StepFrames(3);
+        Assert.Equal(1, Lines().Count(l => l == "Report Global Ranking GT_GlobalRankingType_TotalLevel : False"));
+        Assert.Equal(1, Lines().Count(l => l == "Report Global Ranking GT_GlobalRankingType_TotalLevel : True"));
+        Assert.Equal(2, Lines().Count(l => l == "Report Global Ranking GT_GlobalRankingType_Damage : True"));
+        Assert.Equal(1, log.Count("Games service request failed"));
+        Assert.Equal(130, f.Games.Reports.Last(r => r.board == "board_global_damage").score);
     }
 }

@@ -27,6 +27,7 @@ public static class G_PlayerTemplates
         if (!loop) ps.emission.SetBursts(new ParticleBurst(0f, count));
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.35f;
+        ps.ReserveCycle(); // the hero is built with its scene, not from a template
         return ps;
     }
 
@@ -156,8 +157,8 @@ public static class G_PlayerTemplates
         var s = G_UIBuild.Sprite(parent, name, sprite, 84, 84, 20, PadColor, x, y);
         s.raycastTarget = true;
         var l = UIEventListener.Get(s.gameObject);
-        var pressCall = new NotifyDelegate(hero, press);
-        var hoverCall = new NotifyDelegate(hero, hover);
+        var pressCall = new NotifyDelegate(hero, press).Prepared();
+        var hoverCall = new NotifyDelegate(hero, hover).Prepared();
         l.onPress = (_, down) => { if (down) pressCall.Execute(); };
         // A finger sliding onto the button while held arrives as a drag over it (or as a hover with the button down).
         l.onDragOver = (_, _) => hoverCall.Execute();

@@ -34,7 +34,7 @@ public partial class G_MonsterObject
         if (user.a_vUserGameInfo.ReportLeaderboardValue(GT_GlobalRankingType.GT_GlobalRankingType_Damage, total))
         {
             G_PluginMGR.a_instance.ReportGlobalRanking(GT_GlobalRankingType.GT_GlobalRankingType_Damage, total);
-            user.SaveUserGameInfo(user.a_vUserGameInfo);
+            user.SaveUserGameInfoInPlay(user.a_vUserGameInfo);
         }
 
         if (m_bObject || m_vHPParent is null || !m_vHPParent)

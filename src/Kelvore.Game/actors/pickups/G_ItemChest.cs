@@ -55,17 +55,16 @@ public class G_ItemChest : G_Object
         }
         else if (gm.m_eGameMode == GT_GameMode.GT_GameMode_Challenge) G_PickupLinks.AddToRoomClearList(this);
 
-        if (open) StartCoroutine(OpenChest());
+        if (open) OpenChest();
         else G_PickupLinks.Hide(m_vActiveChest);
         G_PickupLinks.FreeTile(m_vParentTile);
     }
 
     /// <summary>The lid opens, and the chest goes 1.5 s later.</summary>
-    private IEnumerator OpenChest()
+    private void OpenChest()
     {
         var anim = m_vActiveChest is not null && m_vActiveChest ? m_vActiveChest.GetComponent<Animator>() : null;
         if (anim is not null && anim) anim.SetBool("Open", true);
-        yield return WaitForSeconds.Cached(m_fOpenTime);
-        G_PickupLinks.Hide(m_vActiveChest);
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, m_fOpenTime, static b => G_PickupLinks.Hide(((G_ItemChest)b).m_vActiveChest)));
     }
 }

@@ -335,18 +335,23 @@ public class G_BossEnvoirment : G_Object, IPoolable
         if (m_vBossAnimator) m_vBossAnimator!.Play("Die");
         if (!m_vRewardEffect) return;
         m_vRewardEffect!.SetActive(true);
-        StartCoroutine(StartGainCoin());
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, G_Constant.m_fBossRewardGainDelay, static b => ((G_BossEnvoirment)b).GainCoinFly()));
     }
 
-    public IEnumerator StartGainCoin()
+    // The coins fly to the hero, and are paid half a second later.
+    private void GainCoinFly()
     {
-        yield return WaitForSeconds.Cached(G_Constant.m_fBossRewardGainDelay);
         var toTarget = m_vRewardEffect ? m_vRewardEffect!.GetComponent<G_ParticleToTarget>() : null;
-        if (toTarget is null || !toTarget) yield break;
+        if (toTarget is null || !toTarget) return;
         var gm = G_GameManager.a_instance;
         if (gm && gm.m_vPlayer) toTarget.Target = gm.m_vPlayer!.transform;
         toTarget.enabled = true;
-        yield return WaitForSeconds.Cached(0.5f);
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, 0.5f, static _ => GainCoinPay()));
+    }
+
+    private static void GainCoinPay()
+    {
+        var gm = G_GameManager.a_instance;
         if (gm && gm.m_vAdventureMode) gm.m_vAdventureMode!.AddMoney(G_Constant.m_iBossKillRewardGold);
     }
 }

@@ -95,15 +95,18 @@ public class G_BossMagic : G_Object, IPoolable
             m_vAttackDelegate?.Execute();
             return;
         }
-        var fx = m_vMagicEffect.Instantiate(transform);
+        var fx = G_MapManager.a_instance.TakeScenery(m_vMagicEffect, transform);
         var tween = fx.GetComponent<TweenPosition>();
         if (tween is null || !tween)
         {
             m_vAttackDelegate?.Execute();
             return;
         }
+        // A bolt taken again flies from the start, as a new one does.
+        tween.ResetToBeginning();
         tween.to = new Vector3(EffectTargetX(m_iTileIndex), tween.to.y, tween.to.z);
-        if (m_vAttackDelegate is not null) EventDelegate.Add(tween.onFinished, () => m_vAttackDelegate.Execute());
+        var bolt = fx.GetComponent<G_BossBolt>();
+        if (bolt) bolt!.m_vMagic = m_vAttackDelegate is not null ? this : null;
     }
 
     // A pooled floor form comes back plain: set up again only by its next boss room.

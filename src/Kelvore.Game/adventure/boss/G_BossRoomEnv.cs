@@ -185,12 +185,11 @@ public class G_BossRoomEnv : G_Object, IPoolable
         if (m_vGateSeal) m_vGateSeal!.SetActive(false);
         G_SoundManager.a_instance.Play("Adventure_Portal", transform);
         HoldFog(false);
-        StartCoroutine(HideBoss());
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, m_fBossHideDelay, static b => ((G_BossRoomEnv)b).HideBoss()));
     }
 
-    private IEnumerator HideBoss()
+    private void HideBoss()
     {
-        yield return WaitForSeconds.Cached(m_fBossHideDelay);
         if (m_vBossEnv && m_vBossEnv!.m_vBossMonster) m_vBossEnv.m_vBossMonster!.SetActive(false);
     }
 

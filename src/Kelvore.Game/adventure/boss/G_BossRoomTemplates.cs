@@ -109,7 +109,8 @@ public static class G_BossRoomTemplates
         tween.duration = 0.45f;
         tween.ignoreTimeScale = false;
         tween.method = UITweener.Method.EaseIn;
-        go.AddComponent<G_DestroyAfter>().m_fTime = 0.6f;
+        tween.onFinished.Add(new EventDelegate(go.AddComponent<G_BossBolt>(), nameof(G_BossBolt.OnArrive)));
+        go.AddComponent<G_ReleaseAfter>().m_fTime = 0.6f;
         return go;
     }
 

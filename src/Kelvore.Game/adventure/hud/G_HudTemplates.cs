@@ -154,6 +154,7 @@ public static class G_HudTemplates
         vHud.m_vBonusScoreLabel = G_UIBuild.Label(bonus.transform, "Value", 420, 60, 1, 40, Text);
         vHud.m_vBonusScoreLabel.effectStyle = UILabel.Effect.Outline;
         vHud.m_vBonusScoreLabel.effectColor = new Color(0.1f, 0.1f, 0.15f);
+        vHud.m_vBonusScoreLabel.ReserveText(16); // a new bonus at every arrival
         var bonusFade = bonus.AddComponent<TweenAlpha>();
         bonusFade.from = 0f;
         bonusFade.to = 1f;
@@ -367,7 +368,7 @@ public static class G_HudTemplates
         G_UIBuild.Sprite(root.transform, "Band", G_UIBuild.SpriteWhite, 600, 80, 0, new Color(0.35f, 0.05f, 0.08f, 0.85f));
         var l = G_UIBuild.KeyLabel(root.transform, "Text", "text_key_trap_stronger", 560, 64, 1, 34, new Color(1f, 0.75f, 0.4f));
         l.effectStyle = UILabel.Effect.Outline;
-        root.AddComponent<G_DestroyAfter>().m_fTime = 2.5f;
+        root.AddComponent<G_SceneryFX>().m_fTime = 2.5f; // the HUD keeps it and shows it again at the next rise
         return root;
     }
 }

@@ -39,6 +39,17 @@ public partial class G_UIGameAdventure
         m_v2DCam = v2DCam;
         m_v3DCam = v3DCam;
         m_vDisableInputDelegate = vDisableInputDelegate;
+        PrepareTrapStrongerFX();
+    }
+
+    // The trap-strength notice: made with the run's HUD, hidden, and shown at each rise of the tier.
+    private GameObject? m_vTrapStrongerFX;
+
+    private void PrepareTrapStrongerFX()
+    {
+        if (m_vTrapStrongerFX || !m_vMainScoreInfo) return;
+        m_vTrapStrongerFX = CreateUI(m_strUI_TrapStrongerFX, m_vMainScoreInfo);
+        if (m_vTrapStrongerFX) m_vTrapStrongerFX!.SetActive(false);
     }
 
     // ------------------------------------------------------------------ best-distance line
@@ -294,9 +305,15 @@ public partial class G_UIGameAdventure
         if ((hero is not null && hero.m_bSuperPass) || !gm.m_vMapManager) return false;
         int tier = gm.m_vMapManager!.a_vCurFloorLevel.y;
         if (!IsTrapTierRise(tier, m_iLastFloor)) return false;
-        if (m_vMainScoreInfo) CreateUI(m_strUI_TrapStrongerFX, m_vMainScoreInfo);
+        if (m_vMainScoreInfo) ShowTrapStrongerFX();
         m_iLastFloor = tier;
         return true;
+    }
+
+    private void ShowTrapStrongerFX()
+    {
+        PrepareTrapStrongerFX();
+        if (m_vTrapStrongerFX) m_vTrapStrongerFX!.SetActive(true);
     }
 
     private void SetNextMission(bool bJump)

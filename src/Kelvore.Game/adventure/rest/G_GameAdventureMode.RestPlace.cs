@@ -258,15 +258,15 @@ public partial class G_GameAdventureMode
     {
         if (m_bCannonShotState) return;
         AdventureUI()?.HideInfoByUsingCannon();
-        StartCoroutine(CannonTimingProcess());
+        RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, 2f, static b => ((G_GameAdventureMode)b).CannonTiming()));
         m_bCannonShotState = true;
         var hero = CurPlayer();
         if (hero is not null) hero.OnSuperJumpState(true);
     }
 
-    public IEnumerator CannonTimingProcess()
+    // Two seconds after the shot: the flight's bonus and its distance.
+    private void CannonTiming()
     {
-        yield return WaitForSeconds.Cached(2f);
         AddBonusScore(G_Constant.m_iCannonBonusScore);
         int meter = G_Constant.m_iCannonMeterBase + Rng.Range(-80, 80);
         UpdateMeter(meter);

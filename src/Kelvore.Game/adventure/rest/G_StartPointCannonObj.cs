@@ -18,13 +18,8 @@ public class G_StartPointCannonObj : G_Object, IPoolable
     public void StartCannonAni()
     {
         if (m_vAnimator) m_vAnimator!.Play("ReadyAndFire");
-        else if (m_bAutoFire) StartCoroutine(FireAfter(m_fShotTime));
-    }
-
-    private IEnumerator FireAfter(float fTime)
-    {
-        yield return WaitForSeconds.Cached(fTime);
-        OnCannonShot();
+        else if (m_bAutoFire)
+            RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, m_fShotTime, static b => ((G_StartPointCannonObj)b).OnCannonShot()));
     }
 
     public void OnCannonShot()

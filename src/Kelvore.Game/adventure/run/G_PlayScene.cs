@@ -7,6 +7,9 @@ using Kelvore.UI;
 /// </summary>
 public static class G_PlayScene
 {
+    // Characters some HUD labels have room for up front: the mission's text with its count, its short rows, and counts.
+    private const int m_iMissionTextRoom = 64, m_iMissionRowRoom = 32, m_iCountRoom = 16;
+
     public static readonly Color HudText = Color.FromBytes(0xF2, 0xF4, 0xF8);
     public static readonly Color HudDim = Color.FromBytes(0xB8, 0xC2, 0xD6);
     public static readonly Color HudBand = new(0.05f, 0.06f, 0.09f, 0.72f);
@@ -157,6 +160,9 @@ public static class G_PlayScene
         goldTween.enabled = false;
         hud.m_vMainScoreInfo = info;
         hud.m_vMainInfoTween = infoTween;
+        // Both change with each step and pickup, and grow by a digit now and then: room for the longest made here.
+        meter.ReserveText(m_iCountRoom);
+        gold.ReserveText(m_iCountRoom);
         mode.m_vMeterLabel = meter;
         mode.m_vGoldLabel = gold;
         mode.m_vMeterTween = meterTween;
@@ -249,6 +255,11 @@ public static class G_PlayScene
         }
         panel.m_vNormalResult = View("NormalResult", new Color(1f, 0.85f, 0.35f), out panel.m_vNormalTitleLabel, out panel.m_vNormalResultLabel);
         panel.m_vDemonResult = View("DemonResult", new Color(1f, 0.45f, 0.5f), out panel.m_vDemonTitleLabel, out panel.m_vDemonResultLabel);
+        // Their texts change at every rest place: room for the longest made here, not on the lane.
+        panel.m_vMissionInfoLabel.ReserveText(m_iMissionTextRoom);
+        foreach (var label in new[] { panel.m_vCurValueStatus, panel.m_vRewardLabel, panel.m_vRiskLabel, panel.m_vNormalTitleLabel,
+                     panel.m_vNormalResultLabel, panel.m_vDemonTitleLabel, panel.m_vDemonResultLabel })
+            label!.ReserveText(m_iMissionRowRoom);
         return panel;
     }
 }

@@ -116,6 +116,15 @@ public static class PrefStore
         return true;
     }
 
+    /// <summary>As <see cref="SetStringInBackground(string, string)"/>, the text made by <paramref name="vText"/> when the store writes it.</summary>
+    public static bool SetStringInBackground(string strKey, PreferenceText vText)
+    {
+        if (!CanWrite(strKey)) return false;
+        KeepBeforeOverwrite(strKey, PreferenceKind.String);
+        Prefs.Store.SetStringInBackground(strKey, vText);
+        return true;
+    }
+
     public static bool DeleteKey(string strKey)
     {
         if (!CanWrite(strKey)) return false;
