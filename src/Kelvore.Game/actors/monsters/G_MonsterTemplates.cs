@@ -102,6 +102,7 @@ public static class G_MonsterTemplates
         Solid(root, "Shadow", Shape.Cylinder, new Vector3(0.8f, 0.02f, 0.8f), new Vector3(0, 0.02f, 0), new Color(0f, 0f, 0f, 0.35f), unlit: true);
 
         var shapeParent = Child(root, "ShapeParent", Vector3.zero);
+        shapeParent.transform.ReserveChildren(1); // the model of each placing
         var hop = shapeParent.AddComponent<TweenScale>();
         hop.from = Vector3.one;
         hop.to = new Vector3(1.12f, 0.86f, 1.12f);

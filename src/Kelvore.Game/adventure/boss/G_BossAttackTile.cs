@@ -73,9 +73,10 @@ public class G_BossAttackTile : G_Object
         return m_vHitCalls = new[] { CreateEventDelegate(vHero, nameof(G_PlayerObject.ProcessDamaged), 1, false) };
     }
 
-    /// <summary>The strike's hit on this run's hero, made before the lane plays.</summary>
+    /// <summary>The strike's hit on this run's hero, and room for the warning's finish call, made before the lane plays.</summary>
     internal void PrewarmHitCalls()
     {
+        if (m_vTweenScale) m_vTweenScale!.onFinished.EnsureCapacity(1);
         var gm = G_GameManager.a_instance;
         if (gm && gm.m_vPlayer) HitCalls(gm.m_vPlayer!);
     }

@@ -126,7 +126,7 @@ public class G_UIHpBar : G_UIBase
             foreach (Transform t in grid.transform) t.localScale = Vector3.one;
             m_bSmallMode = false;
         }
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         if (m_vGrid) m_vGrid!.Reposition();
     }
 }
