@@ -404,14 +404,19 @@ public sealed class Animator : Behaviour
     {
         if (m_controller is null) return;
         CollectReceivers();
+        foreach (var b in m_receivers) PrepareEvents(b);
+        m_receivers.Clear();
+    }
+
+    /// <summary>As <see cref="PrepareEvents()"/>, for one behaviour of this object.</summary>
+    internal void PrepareEvents(Behaviour receiver)
+    {
+        if (m_controller is null) return;
+        var type = receiver.GetType();
         foreach (var layer in m_controller.layers)
             foreach (var st in layer.states)
                 foreach (var e in st.events)
-                {
-                    if (string.IsNullOrEmpty(e.functionName)) continue;
-                    foreach (var b in m_receivers) AnimationEventCall.For(b.GetType(), e.functionName, e.hasArgument);
-                }
-        m_receivers.Clear();
+                    if (!string.IsNullOrEmpty(e.functionName)) AnimationEventCall.For(type, e.functionName, e.hasArgument);
     }
 
     private void CollectReceivers()

@@ -73,7 +73,13 @@ public sealed class GameObject : EngineObject
         c.m_gameObject = this;
         m_components.Add(c);
         if (transform.m_watched) ChangeMarks.Mark();
-        if (c is Behaviour b) m_world.OnBehaviourAdded(b);
+        if (c is Behaviour b)
+        {
+            m_world.OnBehaviourAdded(b);
+            // Added to an animated object in play (a tween begun on a model): its event receivers are found now.
+            var animator = b is Animator ? null : GetComponent<Animator>();
+            if (animator is not null && animator) animator.PrepareEvents(b);
+        }
         else m_world.OnComponentAdded(c);
         return c;
     }

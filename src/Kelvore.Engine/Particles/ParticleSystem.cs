@@ -351,10 +351,10 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// Makes room now for what one pass of the emission releases (a pool calls it as it builds an instance), so a
-    /// burst effect's first play fills a buffer it already has.
+    /// Makes room now for what one pass of the emission releases (a template's build does it for its effects), so
+    /// a burst effect's first play fills a buffer it already has.
     /// </summary>
-    internal void ReserveCycle()
+    public void ReserveCycle()
     {
         int room = CycleRoom();
         if (m_particles.Length < room) Array.Resize(ref m_particles, room);

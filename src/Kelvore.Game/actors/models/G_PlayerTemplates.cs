@@ -27,6 +27,7 @@ public static class G_PlayerTemplates
         if (!loop) ps.emission.SetBursts(new ParticleBurst(0f, count));
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.35f;
+        ps.ReserveCycle(); // the hero is built with its scene, not from a template
         return ps;
     }
 

@@ -4,30 +4,32 @@ public class G_TilePlayTween : G_Object
     public int m_iTweenGroup;
     public bool m_bIncludeChildren = true;
 
-    // Filled anew at each play (a set-up may add a tween to the form); sized as the form is built.
+    // Gathered again at every play (a form may gain tweens), into a list kept for it: a play makes nothing.
     private readonly List<UITweener> m_vTweens = new();
+    private bool m_bPlaying;
 
-    protected override void Awake()
-    {
-        FindTweens();
-        m_vTweens.Clear();
-    }
+    protected override void Awake() { }
 
     public void Play()
     {
-        FindTweens();
-        foreach (var tw in m_vTweens)
+        // A tween that finishes at once may play this again from its finish list: that play gathers its own.
+        var tweens = m_bPlaying ? new List<UITweener>() : m_vTweens;
+        m_bPlaying = true;
+        try
         {
-            if (tw.tweenGroup != m_iTweenGroup) continue;
-            tw.ResetToBeginning();
-            tw.PlayForward();
+            if (m_bIncludeChildren) gameObject.GetComponentsInChildren(true, tweens);
+            else gameObject.GetComponents(tweens);
+            foreach (var tw in tweens)
+            {
+                if (tw.tweenGroup != m_iTweenGroup) continue;
+                tw.ResetToBeginning();
+                tw.PlayForward();
+            }
         }
-        m_vTweens.Clear();
-    }
-
-    private void FindTweens()
-    {
-        if (m_bIncludeChildren) gameObject.GetComponentsInChildren(true, m_vTweens);
-        else gameObject.GetComponents(m_vTweens);
+        finally
+        {
+            tweens.Clear(); // not kept filled: it would hold tweens destroyed since
+            if (ReferenceEquals(tweens, m_vTweens)) m_bPlaying = false;
+        }
     }
 }
