@@ -18,6 +18,20 @@ public sealed class MissionAndRewardTests
     };
 
     [Theory]
+    [InlineData(GT_MissionType.GT_MissionType_Score, 0, 0, 0)]
+    [InlineData(GT_MissionType.GT_MissionType_ArriveRestPlace, 30012, 1234567, 89)]
+    [InlineData(GT_MissionType.GT_MissionType_ChallengeClearTime, -7, int.MinValue, int.MaxValue)]
+    public void A_progress_entry_appends_the_text_it_reads_as(GT_MissionType eType, int iSub, int iTotal, int iDaily)
+    {
+        var d = new G_MissionProgressData(eType, iSub) { m_iTotalProgress = iTotal, m_iDailyProgress = iDaily };
+        var sb = new System.Text.StringBuilder("x|");
+        d.AppendTo(sb);
+        Assert.Equal("x|" + d, sb.ToString());
+        var back = G_MissionProgressData.Parse(sb.ToString()[2..])!;
+        Assert.Equal((eType, iSub, iTotal, iDaily), (back.m_eMissionType, back.m_iMissionSub, back.m_iTotalProgress, back.m_iDailyProgress));
+    }
+
+    [Theory]
     [MemberData(nameof(ClearForms))]
     public void ClearingFollowsTheCountCondition(int id, GT_MissionType type, int progress, bool clears)
     {

@@ -56,5 +56,14 @@ public sealed class BossBoltPoolTests : RunFixture
         Assert.Equal(flying, Describe(first));
         Host.StepSeconds(0.7f);
         Assert.Equal(new[] { 3, 3 }, counter.m_vPowers);
+
+        // A tile given back to its pool while its bolt flies has no hit left: the bolt lands nothing, and fails nothing.
+        magic.UpdateCoolTime(1f);
+        magic.RequsetAttack();
+        magic.OnTakenFromPool();
+        using var log = Log.Capture();
+        Host.StepSeconds(0.7f);
+        Assert.Equal(new[] { 3, 3 }, counter.m_vPowers);
+        Assert.Empty(log.AtLeast(LogLevel.Error));
     }
 }

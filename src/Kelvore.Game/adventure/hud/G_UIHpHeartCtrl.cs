@@ -31,8 +31,13 @@ public class G_UIHpHeartCtrl : G_UIBase
 
     public void ResetHeart(int iType, bool bLastHalf)
     {
-        foreach (var p in new[] { m_vFullHeart, m_vThirdHeart, m_vHalfHeart, m_vQuaterHeart, m_vEmptyFullHeart, m_vEmptyHalfHeart })
-            if (p) p!.SetActive(false);
+        // Every hit redraws each heart: its pieces are hidden one by one, not gathered into a new array.
+        Hide(m_vFullHeart);
+        Hide(m_vThirdHeart);
+        Hide(m_vHalfHeart);
+        Hide(m_vQuaterHeart);
+        Hide(m_vEmptyFullHeart);
+        Hide(m_vEmptyHalfHeart);
         m_iPrevType = m_iType;
         m_iType = iType;
         switch (iType)
@@ -63,5 +68,10 @@ public class G_UIHpHeartCtrl : G_UIBase
     private static void Show(GameObject? go)
     {
         if (go) go!.SetActive(true);
+    }
+
+    private static void Hide(GameObject? go)
+    {
+        if (go) go!.SetActive(false);
     }
 }

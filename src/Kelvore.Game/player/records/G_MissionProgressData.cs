@@ -22,8 +22,21 @@ public class G_MissionProgressData
         G_SaveCodec.IntToText(m_iTotalProgress) + "^" + G_SaveCodec.IntToText(m_iDailyProgress);
 
     /// <summary>Appends the text of <see cref="ToString"/>.</summary>
-    public void AppendTo(System.Text.StringBuilder sb) =>
-        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(int)m_eMissionType}^{m_iMissionSub}^{m_iTotalProgress}^{m_iDailyProgress}");
+    public void AppendTo(System.Text.StringBuilder sb)
+    {
+        // Each number straight into the builder: a formatting handler boxes them until the runtime optimizes it.
+        AppendInt(sb, (int)m_eMissionType).Append('^');
+        AppendInt(sb, m_iMissionSub).Append('^');
+        AppendInt(sb, m_iTotalProgress).Append('^');
+        AppendInt(sb, m_iDailyProgress);
+    }
+
+    private static System.Text.StringBuilder AppendInt(System.Text.StringBuilder sb, int iValue)
+    {
+        Span<char> digits = stackalloc char[11];
+        iValue.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        return sb.Append(digits[..n]);
+    }
 
     /// <summary>None unless the first four pieces read as integers.</summary>
     public static G_MissionProgressData? Parse(string strData)
