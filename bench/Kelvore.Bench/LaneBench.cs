@@ -96,7 +96,9 @@ public class LaneBench
             var b = new LaneBench { Lane = lane, Rows = rows[k] };
             b.Setup();
             var times = new double[frames];
-            for (int i = 0; i < 1000; i++) b.Frame();
+            // The uncounted lane runs long enough for the JIT to finish its tiers; a counted lane timed before that
+            // reads its code at an early tier (a 60-row median of 55 to 67 us against 32 to 36 us once warm).
+            for (int i = 0, warm = k == 0 ? 20000 : 1000; i < warm; i++) b.Frame();
             for (int i = 0; i < frames; i++)
             {
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -120,7 +120,7 @@ public static partial class G_MapTemplates
     private static GameObject BuildTile()
     {
         var go = new GameObject("Tile");
-        go.transform.ReserveChildren(6); // its four parts below, a trap's piece (spear, stone, arrow) and one to spare
+        go.transform.ReserveChildren(14); // its four parts below, a trap's piece (spear, stone, arrow), a falling-stone trap's stones in flight
         // The hero's step ray finds the tile by this box; the top sits at y = 0.
         Box(go, new Vector3(0.98f, 0.5f, 0.98f), new Vector3(0, -0.25f, 0));
         var tile = go.AddComponent<G_TileObject>();

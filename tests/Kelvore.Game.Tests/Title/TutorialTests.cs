@@ -18,6 +18,7 @@ public sealed class TutorialTests : IDisposable
     private const string NoPage = "Test/tutorial_no_page";
     private const string Steps = "Test/tutorial_steps";
     private const string SlowSteps = "Test/tutorial_slow_steps";
+    private const string TimeSteps = "Test/tutorial_time_steps";
 
     static TutorialTests()
     {
@@ -26,6 +27,8 @@ public sealed class TutorialTests : IDisposable
         Templates.Register(Steps, () => Screen(null, N.GT_TutorialNextConditionType_JustClick, N.GT_TutorialNextConditionType_ClickSpecial,
             N.GT_TutorialNextConditionType_Time, N.GT_TutorialNextConditionType_None));
         Templates.Register(SlowSteps, () => Screen(3, N.GT_TutorialNextConditionType_Time, N.GT_TutorialNextConditionType_None));
+        Templates.Register(TimeSteps, () => Screen(3, N.GT_TutorialNextConditionType_Time, N.GT_TutorialNextConditionType_Time,
+            N.GT_TutorialNextConditionType_None));
     }
 
     /// <summary>A tutorial screen whose pages wait for these conditions; ClickSpecial pages wait for "k".</summary>
@@ -227,6 +230,35 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(0, screen.a_iPage);
         f.Host.StepSeconds(0.2f);
         Assert.Equal(1, screen.a_iPage);
+    }
+
+    [Fact]
+    public void ATimePageTurnedEarlyLeavesTheNextPageItsWholeWaitAndAReusedTimerActsAsANewOne()
+    {
+        Title();
+        UseRows((40, T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, 0, TimeSteps, 1),
+            (41, T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, 0, TimeSteps, 1));
+        int[] Round()
+        {
+            Assert.True(Mgr.CheckTutorialBegin(T.GT_TutorialStartTrigger_OnEntryMenu_Mission, C.GT_TutorialConditionType_None, 0, null));
+            var screen = Mgr.m_vTutorial!;
+            var pages = new List<int>();
+            f.Host.StepSeconds(1f);
+            screen.OnNextTutorial(); // page 1's 3 s start now
+            pages.Add(screen.a_iPage);
+            f.Host.StepSeconds(2.1f); // page 0's timer has run out meanwhile
+            pages.Add(screen.a_iPage);
+            f.Host.StepSeconds(1f);
+            pages.Add(screen.a_iPage);
+            screen.OnNextTutorial();
+            f.Host.StepSeconds(0.2f); // the screen goes, and its timers with it
+            return pages.ToArray();
+        }
+        var fresh = Round();
+        Assert.Equal(new[] { 1, 1, 2 }, fresh);
+        Assert.True(RoutinePool<G_UITutorialCtrl.TimePageRun>.FreeCount >= 2); // both timers given back
+        Assert.Equal(fresh, Round());
+        Assert.True(Info.IsTutorialComplete(40) && Info.IsTutorialComplete(41));
     }
 
     [Theory]

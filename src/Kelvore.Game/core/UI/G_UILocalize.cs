@@ -21,4 +21,12 @@ public class G_UILocalize : G_UIBase
         }
         m_vThis!.text = G_Text.Get(m_strLocalizeKey);
     }
+
+    /// <summary>Room in the label for the text it gets at Awake, for an object built hidden and shown later.</summary>
+    public void ReserveText()
+    {
+        if (string.IsNullOrEmpty(m_strLocalizeKey)) return;
+        var label = GetComponent<UILabel>();
+        if (label is not null && label) label.ReserveText(G_Text.Get(m_strLocalizeKey).Length);
+    }
 }

@@ -20,7 +20,7 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
     public int m_iAddOrder;
     public G_TutorialPageInfo[] m_arrayPage = Array.Empty<G_TutorialPageInfo>();
 
-    private Routine? m_vTimeRoutine;
+    private int m_iTimeSerial;
     private bool m_bEnded;
 
     public int a_iPage => m_iPage;
@@ -37,7 +37,11 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
             return;
         }
         foreach (var p in m_arrayPage)
-            if (p.m_vPage) p.m_vPage!.gameObject.SetActive(false);
+        {
+            if (!p.m_vPage) continue;
+            p.m_vPage!.gameObject.SetActive(false);
+            p.m_vPage.ReserveTexts(p.m_strMessageKey);
+        }
         m_iPage = 0;
         OnShowPage(0);
     }
@@ -51,10 +55,10 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
             page.m_vPage!.ResetPage(page.m_eType, page.m_strMessageKey);
             page.m_vPage.gameObject.SetActive(true);
         }
-        if (m_vTimeRoutine is not null) StopCoroutine(m_vTimeRoutine);
-        m_vTimeRoutine = null;
+        // A newer page stands the older page's timer down: it still runs out, but does nothing.
+        m_iTimeSerial++;
         if (page.m_eNextCondition == GT_TutorialNextConditionType.GT_TutorialNextConditionType_Time)
-            m_vTimeRoutine = StartCoroutine(TimePage(iPage));
+            RoutinePool<TimePageRun>.Start(this, RoutinePool<TimePageRun>.Take().Set(this, iPage, m_iTimeSerial, a_fTimeDelay));
         UICamera.m_strTagMask = page.m_bUseTagMask ? G_Constant.m_strTagMask_Tutorial : G_Constant.m_strTagMask_None;
         if (iPage > 0 && m_arrayPage[iPage - 1].m_vPage) m_arrayPage[iPage - 1].m_vPage!.gameObject.SetActive(false);
     }
@@ -69,11 +73,33 @@ public class G_UITutorialCtrl : G_UIBase, ITutorialScreen
         }
     }
 
-    private IEnumerator TimePage(int iPage)
+    /// <summary>A Time page's wait: the screen moves on after it, if that page is still the one shown.</summary>
+    internal sealed class TimePageRun : RoutineBody
     {
-        yield return new WaitForSeconds(a_fTimeDelay);
-        m_vTimeRoutine = null;
-        if (m_iPage == iPage) OnNextTutorial();
+        private G_UITutorialCtrl? m_vCtrl;
+        private int m_iPage;
+        private int m_iSerial;
+        private float m_fDelay;
+
+        public TimePageRun Set(G_UITutorialCtrl vCtrl, int iPage, int iSerial, float fDelay)
+        {
+            (m_vCtrl, m_iPage, m_iSerial, m_fDelay) = (vCtrl, iPage, iSerial, fDelay);
+            Restart();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (m_vCtrl is null) return End();
+            if (Step == 0) return Wait(1, m_fDelay);
+            var ctrl = m_vCtrl;
+            bool current = ctrl.m_iTimeSerial == m_iSerial && ctrl.m_iPage == m_iPage;
+            Clear();
+            if (current) ctrl.OnNextTutorial();
+            return End();
+        }
+
+        protected override void Clear() => m_vCtrl = null;
     }
 
     public void OnNextTutorial()

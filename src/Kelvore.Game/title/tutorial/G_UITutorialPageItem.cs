@@ -31,6 +31,16 @@ public class G_UITutorialPageItem : G_UIBase
         if (tweens) PlayShowTween();
     }
 
+    /// <summary>
+    /// Room in the page's labels for their texts (the message and the fixed ones set when the page first shows),
+    /// made with the screen so a later page shows without growing them.
+    /// </summary>
+    public void ReserveTexts(string? strMessageKey)
+    {
+        if (m_vMessageLabel) m_vMessageLabel!.ReserveText(G_Text.Get(strMessageKey ?? "").Length);
+        foreach (var localize in GetComponentsInChildren<G_UILocalize>(true)) localize.ReserveText();
+    }
+
     public void PlayShowTween()
     {
         if (m_vShowTweenScale)
