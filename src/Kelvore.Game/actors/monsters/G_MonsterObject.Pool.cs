@@ -51,6 +51,7 @@ public partial class G_MonsterObject : IPoolable
         {
             var runs = RoutineSet<AttackRun>.Of(ref m_vAttackRuns, this);
             runs.Start(runs.Take());
+            runs.Reserve(2); // an attack may start while the last one ends
         }
         if (m_vDestroyRuns is null)
         {
