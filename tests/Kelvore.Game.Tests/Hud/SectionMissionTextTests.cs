@@ -38,6 +38,34 @@ public sealed class SectionMissionTextTests : DataFixture
         Assert.Equal((strText, strCount), (s, c));
     }
 
+    // Texts written number by number and texts left to the formatter, with the int limits and negative numbers.
+    public static TheoryData<string, GT_CountCondition, int, int, string, string> Texts => new()
+    {
+        { "Kill {0} ({1} now)", GT_CountCondition.GT_CountCondition_Under, int.MaxValue, int.MinValue,
+            "Kill 2147483647 (-2147483648 now) (-2147483648/2147483647)", "(-2147483648/2147483647)" },
+        { "{2}{{{1}}}{0}", GT_CountCondition.GT_CountCondition_Over, -5, int.MaxValue, "-5{-5}-5 ([FFFF00]-5/-5[FFFFFF])", "([FFFF00]-5/-5[FFFFFF])" },
+        { "{{0}} {0}}}", GT_CountCondition.GT_CountCondition_Under, int.MinValue, 0,
+            "{0} -2147483648} ([FF0000]0[FFFFFF]/-2147483648)", "([FF0000]0[FFFFFF]/-2147483648)" },
+        { "{0:N0} of {1,4}", GT_CountCondition.GT_CountCondition_Over, 1234567, -7, "1,234,567 of   -7 (-7/1234567)", "(-7/1234567)" },
+        { "Kill {0} ({1} now)", GT_CountCondition.GT_CountCondition_Equal, int.MinValue, int.MaxValue, "Kill -2147483648 (2147483647 now)", "-2147483648" },
+        { "{0}{1}{2}", GT_CountCondition.GT_CountCondition_Over, 0, 0, "000 ([FFFF00]0/0[FFFFFF])", "([FFFF00]0/0[FFFFFF])" },
+        { "{0 }|{1,-3}|", GT_CountCondition.GT_CountCondition_None, 8, 1, "8|1  |", "8" },
+        { "no number", GT_CountCondition.GT_CountCondition_Over, -1, -2, "no number (-2/-1)", "(-2/-1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Texts_read_with_their_numbers(string strFormat, GT_CountCondition eCond, int iTarget, int iCount, string strText, string strCount)
+    {
+        var text = new GameObject("t").AddComponent<UILabel>();
+        var count = new GameObject("c").AddComponent<UILabel>();
+        var mission = Mission(eCond, iTarget, strFormat);
+        Assert.True(G_SectionMissionManager.a_instance.ResetMissionInfoLabel(text, count, mission, true, iCount));
+        Assert.Equal((strText, strCount), (text.text, count.text));
+        Assert.True(G_SectionMissionManager.MissionInfoText(mission, true, iCount, out var s, out var c));
+        Assert.Equal((strText, strCount), (s, c));
+    }
+
     [Fact]
     public void Labels_that_follow_a_moving_count_read_as_labels_set_once()
     {

@@ -170,53 +170,107 @@ public class G_SectionMissionManager : G_SimpleMGR
     private static readonly StringBuilder s_vText = new(128), s_vCount = new(32);
     private static char[] s_vChars = new char[128];
     // Parsed once per text; null for a text that does not format with the mission's three values.
-    private static readonly Dictionary<string, CompositeFormat?> s_vFormats = new(StringComparer.Ordinal);
-    private static readonly CompositeFormat s_vCountPlain = CompositeFormat.Parse("({1}/{2})");
-    private static readonly CompositeFormat s_vCountOver = CompositeFormat.Parse("([FF0000]{1}[FFFFFF]/{2})");
-    private static readonly CompositeFormat s_vCountReached = CompositeFormat.Parse("([FFFF00]{1}/{2}[FFFFFF])");
+    private static readonly Dictionary<string, MissionFormat?> s_vFormats = new(StringComparer.Ordinal);
+
+    // Plain: only {0} to {2} and doubled braces, written number by number; a formatting call boxes the numbers
+    // until the runtime optimizes it, and the count changes every second of a timed section.
+    private sealed record MissionFormat(CompositeFormat Parsed, bool Plain);
+
+    private enum CountSuffix { None, Plain, Over, Reached }
 
     private static bool WriteMissionInfo(G_SectionMissionData vMission, bool bShowCount, int iCount, StringBuilder sbText, StringBuilder sbCount)
     {
         sbText.Clear();
         sbCount.Clear();
         int target = vMission.a_iCount;
-        CompositeFormat? suffix;
+        CountSuffix suffix;
         if (!bShowCount || vMission.a_eCountCondition is GT_CountCondition.GT_CountCondition_None or GT_CountCondition.GT_CountCondition_Equal)
-            suffix = null;
+            suffix = CountSuffix.None;
         else if (vMission.a_eCountCondition == GT_CountCondition.GT_CountCondition_Under)
-            suffix = iCount > target ? s_vCountOver : s_vCountPlain;
+            suffix = iCount > target ? CountSuffix.Over : CountSuffix.Plain;
         else
-            suffix = iCount < target ? s_vCountPlain : s_vCountReached;
+            suffix = iCount < target ? CountSuffix.Plain : CountSuffix.Reached;
         int shown = vMission.a_eCountCondition == GT_CountCondition.GT_CountCondition_Over && iCount >= target ? target : iCount;
-        var format = Format(G_Text.Get(vMission.a_strDescTextKey));
+        string text = G_Text.Get(vMission.a_strDescTextKey);
+        var format = Format(text);
         if (format is null)
         {
             Log.Warning("Mission Format Error : KEY :" + vMission.a_strDescTextKey);
             return false;
         }
-        sbText.AppendFormat(CultureInfo.InvariantCulture, format, target, shown, target);
-        if (suffix is null)
+        if (format.Plain) AppendPlain(sbText, text, target, shown, target);
+        else sbText.AppendFormat(CultureInfo.InvariantCulture, format.Parsed, target, shown, target);
+        switch (suffix)
         {
-            sbCount.Append(CultureInfo.InvariantCulture, $"{target}");
-            return true;
+            case CountSuffix.None:
+                G_SaveCodec.AppendInt(sbCount, target);
+                return true;
+            case CountSuffix.Plain:
+                G_SaveCodec.AppendInt(sbCount.Append('('), shown).Append('/');
+                G_SaveCodec.AppendInt(sbCount, target).Append(')');
+                break;
+            case CountSuffix.Over:
+                G_SaveCodec.AppendInt(sbCount.Append("([FF0000]"), shown).Append("[FFFFFF]/");
+                G_SaveCodec.AppendInt(sbCount, target).Append(')');
+                break;
+            default:
+                G_SaveCodec.AppendInt(sbCount.Append("([FFFF00]"), shown).Append('/');
+                G_SaveCodec.AppendInt(sbCount, target).Append("[FFFFFF])");
+                break;
         }
-        sbCount.AppendFormat(CultureInfo.InvariantCulture, suffix, target, shown, target);
         sbText.Append(' ').Append(sbCount);
         return true;
     }
 
-    private static CompositeFormat? Format(string strFormat)
+    private static MissionFormat? Format(string strFormat)
     {
         if (s_vFormats.TryGetValue(strFormat, out var known)) return known;
-        CompositeFormat? parsed;
+        MissionFormat? parsed;
         try
         {
-            parsed = CompositeFormat.Parse(strFormat);
-            if (parsed.MinimumArgumentCount > 3) parsed = null;
+            var composite = CompositeFormat.Parse(strFormat);
+            parsed = composite.MinimumArgumentCount > 3 ? null : new MissionFormat(composite, IsPlain(strFormat));
         }
         catch (FormatException) { parsed = null; }
         s_vFormats[strFormat] = parsed;
         return parsed;
+    }
+
+    private static bool IsPlain(string f)
+    {
+        for (int i = 0; i < f.Length; i++)
+        {
+            char ch = f[i];
+            if (ch != '{' && ch != '}') continue;
+            if (i + 1 < f.Length && f[i + 1] == ch) i++;
+            else if (ch == '{' && i + 2 < f.Length && f[i + 1] is >= '0' and <= '2' && f[i + 2] == '}') i += 2;
+            else return false;
+        }
+        return true;
+    }
+
+    // Only for a text IsPlain accepted: every brace is doubled or opens a one-digit hole.
+    private static void AppendPlain(StringBuilder sb, string f, int a0, int a1, int a2)
+    {
+        int run = 0;
+        for (int i = 0; i < f.Length; i++)
+        {
+            char ch = f[i];
+            if (ch != '{' && ch != '}') continue;
+            sb.Append(f, run, i - run);
+            if (f[i + 1] == ch)
+            {
+                sb.Append(ch);
+                i++;
+            }
+            else
+            {
+                G_SaveCodec.AppendInt(sb, f[i + 1] switch { '0' => a0, '1' => a1, _ => a2 });
+                i += 2;
+            }
+            run = i + 1;
+        }
+        sb.Append(f, run, f.Length - run);
     }
 
     private static void SetLabel(UILabel vLabel, StringBuilder sb)

@@ -25,17 +25,10 @@ public class G_MissionProgressData
     public void AppendTo(System.Text.StringBuilder sb)
     {
         // Each number straight into the builder: a formatting handler boxes them until the runtime optimizes it.
-        AppendInt(sb, (int)m_eMissionType).Append('^');
-        AppendInt(sb, m_iMissionSub).Append('^');
-        AppendInt(sb, m_iTotalProgress).Append('^');
-        AppendInt(sb, m_iDailyProgress);
-    }
-
-    private static System.Text.StringBuilder AppendInt(System.Text.StringBuilder sb, int iValue)
-    {
-        Span<char> digits = stackalloc char[11];
-        iValue.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        return sb.Append(digits[..n]);
+        G_SaveCodec.AppendInt(sb, (int)m_eMissionType).Append('^');
+        G_SaveCodec.AppendInt(sb, m_iMissionSub).Append('^');
+        G_SaveCodec.AppendInt(sb, m_iTotalProgress).Append('^');
+        G_SaveCodec.AppendInt(sb, m_iDailyProgress);
     }
 
     /// <summary>None unless the first four pieces read as integers.</summary>

@@ -52,6 +52,15 @@ public static class G_SaveCodec
 
     public static string IntToText(int iValue) => iValue.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The same text as <see cref="IntToText"/>, straight into the builder: a formatting call boxes the
+    /// value until the runtime optimizes it.</summary>
+    public static System.Text.StringBuilder AppendInt(System.Text.StringBuilder sb, int iValue)
+    {
+        Span<char> digits = stackalloc char[11];
+        iValue.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        return sb.Append(digits[..n]);
+    }
+
     // ------------------------------------------------------------------ records
 
     public static string EncodeRecord<T>(T vRecord) where T : class
