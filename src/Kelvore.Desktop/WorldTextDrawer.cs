@@ -37,9 +37,9 @@ internal sealed class WorldTextDrawer : IDisposable
                 : 2f * p.Z * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
             float px = worldH / unitsOnScreen * cam.pixelHeight;
             if (px < 2f) continue;
-            string text = t.text;
+            var text = t.textSpan;
             var font = FontFor(text);
-            int count = text.AsSpan().Count('\n') + 1;
+            int count = text.Count('\n') + 1;
             float spacing = px / 10f;
             float totalH = px * count;
             int col = (int)t.anchor % 3, row = (int)t.anchor / 3;
@@ -73,7 +73,7 @@ internal sealed class WorldTextDrawer : IDisposable
         }
     }
 
-    private Font FontFor(string text)
+    private Font FontFor(ReadOnlySpan<char> text)
     {
         bool fresh = false;
         foreach (var rune in text.EnumerateRunes())

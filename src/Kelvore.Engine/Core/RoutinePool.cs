@@ -9,11 +9,32 @@ public static class RoutinePool<T> where T : RoutineBody, new()
 {
     private static readonly Stack<T> s_free = new();
     private static readonly Action<Routine> s_giveBack = GiveBack;
+    private static int s_made;
 
     /// <summary>A body that is not running, to be set up and given to <see cref="Start"/> at once.</summary>
     public static T Take()
     {
-        lock (s_free) return s_free.Count > 0 ? s_free.Pop() : new T();
+        lock (s_free)
+        {
+            if (s_free.Count > 0) return s_free.Pop();
+            s_made++;
+            return new T();
+        }
+    }
+
+    /// <summary>
+    /// Makes bodies, each with its handle, until the pool has made <paramref name="count"/>, so that many runs at
+    /// once take them instead of building them mid-run. A pool that has made as many builds nothing.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        lock (s_free)
+            for (; s_made < count; s_made++)
+            {
+                var body = new T();
+                body.m_handle = Routine.Parked(null, body);
+                s_free.Push(body);
+            }
     }
 
     /// <summary>Runs <paramref name="body"/> on <paramref name="owner"/> as a routine of its own (it ends with the owner).</summary>

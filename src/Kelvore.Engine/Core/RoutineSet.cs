@@ -44,6 +44,26 @@ public sealed class RoutineSet<T> where T : class, IEnumerator, new()
         return m_bodies[m_count++];
     }
 
+    /// <summary>
+    /// Makes bodies, each with its ended handle, until the set holds <paramref name="count"/>, so that many runs
+    /// at once take them instead of growing the set mid-run.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (count > m_bodies.Length)
+        {
+            Array.Resize(ref m_bodies, count);
+            Array.Resize(ref m_handles, count);
+            Array.Resize(ref m_starting, count);
+        }
+        for (; m_count < count; m_count++)
+        {
+            var body = new T();
+            m_bodies[m_count] = body;
+            m_handles[m_count] = Routine.Parked(m_owner, body);
+        }
+    }
+
     /// <summary>Runs a body taken from this set, on its owner, reusing the body's handle.</summary>
     public Routine Start(T body)
     {

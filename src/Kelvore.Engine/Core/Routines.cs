@@ -106,6 +106,12 @@ public sealed class Routine : IWaitable
 
     internal Routine(Behaviour owner, IEnumerator body) { m_owner = owner; m_top = body; }
 
+    /// <summary>
+    /// An ended handle made ahead for <paramref name="body"/>, started later as a reused one. A pooled body's
+    /// handle has no owner until its first start gives it one.
+    /// </summary>
+    internal static Routine Parked(Behaviour? owner, IEnumerator body) => new(owner!, body) { IsDone = true, m_top = null };
+
     public bool IsDone { get; private set; }
     public bool IsPaused { get; private set; }
 

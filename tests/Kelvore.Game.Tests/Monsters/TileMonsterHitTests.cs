@@ -55,4 +55,16 @@ public sealed class TileMonsterHitTests : MonsterFixture
         Run(1f);
         Assert.Equal(2, m_vHero.m_iSectionHitCount);
     }
+
+    [Theory]
+    [InlineData(2026, 12, 29, 0, 0, 0, 0)]
+    [InlineData(2026, 1, 2, 3, 4, 5, 7)]
+    [InlineData(1999, 11, 30, 23, 59, 59, 999)]
+    [InlineData(2031, 7, 9, 12, 30, 1, 80)]
+    public void The_self_destruct_stamp_reads_as_the_line_built_by_parts(int y, int mo, int d, int h, int mi, int s, int ms)
+    {
+        var now = new DateTime(y, mo, d, h, mi, s, ms, DateTimeKind.Local);
+        string byParts = "Die Event Activated Time Stamp : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", ms:" + now.Millisecond;
+        Assert.Equal(byParts, G_TileObject.ActivatedStamp(now));
+    }
 }

@@ -404,7 +404,10 @@ public partial class G_MonsterObject
         bool bBossFight = G_GameManager.a_instance.m_eGameMode == GT_GameMode.GT_GameMode_Challenge && challenge is not null && challenge && challenge.m_bBossFighting;
         if (m_vHPLabel is not null && m_vHPLabel) m_vHPLabel.gameObject.SetActive(!bBossFight);
         if (m_vHPLabel is not null && m_vHPLabel)
-            m_vHPLabel.text = G_MonsterLabelTexts.HP(m_iCurHP);
+        {
+            Span<char> hp = stackalloc char[G_MonsterLabelTexts.m_iMaxHPChars];
+            m_vHPLabel.SetText(hp[..G_MonsterLabelTexts.WriteHP(m_iCurHP, hp)]);
+        }
         if (m_vHPBar is not null && m_vHPBar)
         {
             float pct = m_iMaxHP > 0 ? Math.Max(0, m_iCurHP) / (float)m_iMaxHP * 100f : 0f;

@@ -125,6 +125,7 @@ public static class G_MonsterTemplates
         var hpLabel = Child(hpParent, "HPLabel", new Vector3(0, 0.2f, 0)).AddComponent<TextMesh>();
         hpLabel.color = Color.white;
         hpLabel.characterSize = 0.22f;
+        hpLabel.ReserveText(G_MonsterLabelTexts.m_iMaxHPChars);
         var powerLabel = Child(hpParent, "PowerLabel", new Vector3(-0.62f, 0.02f, 0)).AddComponent<TextMesh>();
         powerLabel.color = new Color(1f, 0.8f, 0.3f);
         powerLabel.characterSize = 0.2f;

@@ -79,6 +79,8 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         if (gm.m_vMapManager) gm.m_vMapManager!.StartGame(m_eGameMode);
         DamagePool()?.Prewarm(m_iDamageNumbersWarm);
         G_EffectMGR.a_instance.PrewarmKept();
+        G_TileObject.ReserveHitRuns();
+        RoutineSet<G_CameraShake.ShakeRun>.Of(ref m_vShakeRuns, this).Reserve(m_iWarmShakes);
 
         if (m_vAdventureUI) m_vAdventureUI!.ClearAdventureUI();
         if (m_vChallengeUI) m_vChallengeUI!.ClearChallengeUI();
@@ -303,8 +305,10 @@ public class G_UIGameCtrl : G_UIMasterCtrl, IG_GameScreenLink
         runs.Start(runs.Take().Set(shake, fAmount, fTime, fDelay));
     }
 
-    // Hits shake the camera all through a run: the shakes' bodies and handles are kept.
+    // Hits shake the camera all through a run: the shakes' bodies and handles are kept (3 at once at most in the
+    // scripted sittings).
     private RoutineSet<G_CameraShake.ShakeRun>? m_vShakeRuns;
+    private const int m_iWarmShakes = 4;
 
     public void DisableInputUI()
     {

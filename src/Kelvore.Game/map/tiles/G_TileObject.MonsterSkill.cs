@@ -14,6 +14,22 @@ public partial class G_TileObject
             RoutinePool<MonsterSkillRun>.Start(this, RoutinePool<MonsterSkillRun>.Take().Set(this, vMonsterObj, vShapeData, vSkillData, fDelay));
     }
 
+    // The most hit runs the scripted sittings had out at once: 26 monster hits, 4 hero hits, 3 shots.
+    public const int m_iWarmMonsterHits = 32, m_iWarmSkillHits = 6, m_iWarmShotRuns = 4;
+
+    /// <summary>Makes the tiles' shared hit bodies before a lane starts, so a wide attack takes them instead of building them.</summary>
+    public static void ReserveHitRuns()
+    {
+        RoutinePool<MonsterSkillRun>.Reserve(m_iWarmMonsterHits);
+        RoutinePool<NormalSkillRun>.Reserve(m_iWarmSkillHits);
+        RoutinePool<ProjectileRun>.Reserve(m_iWarmShotRuns);
+    }
+
+    /// <summary>The self-destruct's log line, built on the stack so that each tile of the blast makes one string.</summary>
+    internal static string ActivatedStamp(DateTime now)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, stackalloc char[96],
+            $"Die Event Activated Time Stamp : {now}, ms:{now.Millisecond}");
+
     private static bool Gone(G_MonsterObject? m) => m is null || !m;
     private static bool GoneOrDead(G_MonsterObject? m) => Gone(m) || !m!.m_bAlive;
 
@@ -120,11 +136,7 @@ public partial class G_TileObject
         {
             if (m_fCast < s.a_fCastingTime) return Wait(StepCastTick, m_fCastTick);
             if (tile.m_vMonPreviewTile) tile.m_vMonPreviewTile!.DoHide();
-            if (m_bSelfDestruct)
-            {
-                var now = DateTime.Now;
-                Log.Info("Die Event Activated Time Stamp : " + now.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", ms:" + now.Millisecond);
-            }
+            if (m_bSelfDestruct) Log.Info(ActivatedStamp(DateTime.Now));
             m_iShare = SkillShare(s);
             if (m_bSelfDestruct) m_iPower = Gone(m_vMob) ? 0 : m_vMob!.a_vMonsterData?.a_iPower ?? 0;
             m_iActive = 0;
