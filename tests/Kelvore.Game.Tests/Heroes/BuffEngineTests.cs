@@ -218,6 +218,24 @@ public class BuffEngineTests : HeroFixture
     }
 
     [Fact]
+    public void Removing_an_ability_drops_every_one_of_its_id_and_keeps_the_rest_in_order()
+    {
+        G_ActiveAbility Ability(int id) => new() { m_vAbilityData = id == 0 ? null : new G_ActiveEffectAbilityData { a_iID = id } };
+        var list = m_vStatus.m_vActiveAbilityList;
+        list.Clear();
+        var all = new[] { Ability(7), Ability(3), Ability(0), Ability(7), Ability(5), Ability(7) };
+        list.AddRange(all);
+        m_vStatus.RemoveAbility(0);  // no id: nothing goes, not even the one without data
+        m_vStatus.RemoveAbility(9);  // an id not held
+        Assert.Equal(all, list);
+        m_vStatus.RemoveAbility(7);
+        Assert.Equal(new[] { all[1], all[2], all[4] }, list);
+        m_vStatus.RemoveAbility(3);
+        m_vStatus.RemoveAbility(5);
+        Assert.Equal(new[] { all[2] }, list);
+    }
+
+    [Fact]
     public void Shield_charges_show_break_and_damage_the_shield()
     {
         var shield = m_vHero.m_vShieldFX!;

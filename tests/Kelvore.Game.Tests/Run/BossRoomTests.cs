@@ -208,6 +208,38 @@ public sealed class BossRoomTests : RunFixture
         Assert.True(WalkUntil(() => Hero.m_bInRestPlace, 60), $"the gate never let the hero through, z {Hero.m_vTargetPos.z}");
     }
 
+    private static object?[] Fields(G_TileData d) => typeof(G_TileData).GetProperties().Select(p => p.GetValue(d)).ToArray();
+
+    [Fact]
+    public void A_gate_record_is_used_again_only_once_its_tile_let_it_go_and_then_reads_as_a_fresh_copy()
+    {
+        var room = new GameObject("room").AddComponent<G_BossRoomEnv>();
+        var tile = new GameObject("gate").AddComponent<G_TileObject>();
+        var wall = new G_TileData(7, 3, 8, GT_Direction.GT_Direction_Up, 1.5f, 0.5f, 2, true, 3f, 4f, 5, 6, "12") { a_iID = 9, a_bMoveable = true };
+
+        var first = room.GateFloor(0).SetCopyOf(wall);
+        first.a_iTileAttribute = G_Constant.m_iFloorTile1;
+        first.a_bMoveable = true; // what a tile may change in its record
+        tile.m_vTileData = first;
+        room.HoldGateFloor(0, tile);
+        var kept = Fields(first);
+
+        // Still held (a tile in its pool keeps its record): a new one, and the held one is left as it was.
+        var second = room.GateFloor(0);
+        Assert.NotSame(first, second);
+        Assert.Equal(kept, Fields(first));
+        room.HoldGateFloor(0, tile);
+        tile.m_vTileData = second;
+
+        tile.m_vTileData = null; // the tile took another record
+        var again = room.GateFloor(0);
+        Assert.Same(second, again);
+        again.a_bMoveable = true;
+        Assert.Equal(Fields(new G_TileData(wall)), Fields(again.SetCopyOf(wall)));
+        Assert.Equal(0, again.a_iID);
+        Assert.False(again.a_bMoveable);
+    }
+
     [Fact]
     public void A_magic_tile_given_back_to_its_pool_no_longer_blocks()
     {

@@ -6,11 +6,11 @@ namespace Kelvore.Game.Tests.Run;
 /// <summary>Rest places and the boss room come from pools: one used and handed back is taken again as a new one.</summary>
 public sealed class SceneryPoolTests : RunFixture
 {
-    // What a piece makes once and keeps from one take to the next: its callbacks and the boss look's template.
+    // What a piece makes once and keeps from one take to the next: its callbacks, the boss look's template and the gate records.
     private static readonly HashSet<string> s_vKept = new(StringComparer.Ordinal)
     {
         "m_vBlessCalls", "m_vRewardCalls", "m_vDoorCalls", "m_vNormalShopCalls", "m_vSecretShopCalls", "m_vRankingCalls", "m_vJumpCalls",
-        "m_vHideWallFogCall", "m_vEnterCalls", "m_strLookShape", "m_vLookTemplate",
+        "m_vHideWallFogCall", "m_vEnterCalls", "m_strLookShape", "m_vLookTemplate", "m_vGateFloors",
     };
 
     private static string Dump(GameObject vRoot)

@@ -262,6 +262,19 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void APageNumberForTheCallbackIsTheNumberEachTimeItIsTaken(int iPage)
+    {
+        var first = G_TutorialMGR.BoxedPage(iPage);
+        Assert.Equal(iPage, (int)first);
+        Assert.Equal(iPage, (int)G_TutorialMGR.BoxedPage(iPage)); // taken again, after others
+        Assert.Equal(iPage + 1, (int)G_TutorialMGR.BoxedPage(iPage + 1));
+        if (iPage >= 0) Assert.Same(first, G_TutorialMGR.BoxedPage(iPage));
+    }
+
+    [Theory]
     [InlineData(17, 1, false, false)]
     [InlineData(18, 1, false, false)]
     [InlineData(12, 1, true, true)]

@@ -243,7 +243,12 @@ public class G_PlayerStatus : G_Object
     public void RemoveAbility(int iAbilityID)
     {
         if (iAbilityID == 0) return;
-        m_vActiveAbilityList.RemoveAll(a => a.m_vAbilityData?.a_iID == iAbilityID);
+        // In place and in order, as RemoveAll does, without a closure per call (each rest place clears its effects).
+        var list = m_vActiveAbilityList;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].m_vAbilityData?.a_iID != iAbilityID) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     public void CopyActiveAbility(out List<G_ActiveAbility> vList) => vList = new List<G_ActiveAbility>(m_vActiveAbilityList);

@@ -32,6 +32,8 @@ public class G_BossRoomEnv : G_Object, IPoolable
         m_vLineSet = vLineSet;
         m_iMapLevel = iMapLevel;
         m_bStarted = m_bCleared = false;
+        // The gate's floor records are ready with the room, for each cell between the lane's edges.
+        for (int k = 0; k < G_Constant.m_iLaneColumnMax - G_Constant.m_iLaneColumnMin - 1; k++) GateFloor(k);
         if (!m_vStartCollider) return;
         var hit = m_vStartCollider!.GetComponent<G_NotifyOnHit>() ?? m_vStartCollider.AddComponent<G_NotifyOnHit>();
         MakeCalls();
@@ -175,10 +177,13 @@ public class G_BossRoomEnv : G_Object, IPoolable
         if (m_bCleared) return;
         m_bCleared = true;
         if (m_vHPFill) m_vHPFill!.localScale = new Vector3(0f, 1f, 1f);
+        int k = 0;
         foreach (var t in m_vGateTiles)
         {
             if (!t || t.m_vTileData is null) continue;
-            var floor = new G_TileData(t.m_vTileData) { a_iTileAttribute = G_Constant.m_iFloorTile1 };
+            var floor = GateFloor(k).SetCopyOf(t.m_vTileData);
+            floor.a_iTileAttribute = G_Constant.m_iFloorTile1;
+            HoldGateFloor(k++, t);
             t.ResetTile(floor, m_vLineSet, m_iMapLevel, false, false, null, GT_ItemObjectType.GT_ItemObjectType_Count, 0, 0);
             t.ResetTileForm(true, null, null, null, null);
         }
@@ -187,6 +192,39 @@ public class G_BossRoomEnv : G_Object, IPoolable
         HoldFog(false);
         RoutinePool<WaitThenBody>.Start(this, RoutinePool<WaitThenBody>.Take().Set(this, m_fBossHideDelay, static b => ((G_BossRoomEnv)b).HideBoss()));
     }
+
+    // The gate's floor records, kept from one fall to the next. A tile keeps its record in its pool, so one
+    // still held by the tile it went to stays with it and a new one takes its place. A copied room makes its own set.
+    private sealed class GateFloorSet
+    {
+        public readonly object m_vOwner;
+        public readonly List<G_TileData> m_vRecords = new();
+        public readonly List<G_TileObject?> m_vHolders = new();
+        public GateFloorSet(object vOwner) => m_vOwner = vOwner;
+    }
+
+    private GateFloorSet? m_vGateFloors;
+
+    internal G_TileData GateFloor(int k)
+    {
+        if (m_vGateFloors is null || !ReferenceEquals(m_vGateFloors.m_vOwner, this)) m_vGateFloors = new GateFloorSet(this);
+        var set = m_vGateFloors;
+        while (set.m_vRecords.Count <= k)
+        {
+            set.m_vRecords.Add(new G_TileData());
+            set.m_vHolders.Add(null);
+        }
+        var holder = set.m_vHolders[k];
+        if (holder is not null && ReferenceEquals(holder.m_vTileData, set.m_vRecords[k]))
+        {
+            set.m_vRecords[k] = new G_TileData();
+            set.m_vHolders[k] = null;
+        }
+        return set.m_vRecords[k];
+    }
+
+    /// <summary>Notes the tile that now holds gate record <paramref name="k"/>.</summary>
+    internal void HoldGateFloor(int k, G_TileObject vTile) => m_vGateFloors!.m_vHolders[k] = vTile;
 
     private void HideBoss()
     {

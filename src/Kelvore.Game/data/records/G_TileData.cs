@@ -28,8 +28,12 @@ public class G_TileData : G_GlobalDataClass
 
     public G_TileData() { }
 
-    public G_TileData(G_TileData vOther)
+    public G_TileData(G_TileData vOther) => SetCopyOf(vOther);
+
+    /// <summary>Makes this record what <c>new G_TileData(vOther)</c> would be, for a record used again.</summary>
+    public G_TileData SetCopyOf(G_TileData vOther)
     {
+        m_iID = 0;
         m_iTileAttribute = vOther.m_iTileAttribute;
         m_iPosX = vOther.m_iPosX;
         m_iPosY = vOther.m_iPosY;
@@ -43,6 +47,8 @@ public class G_TileData : G_GlobalDataClass
         m_iRewardValue = vOther.m_iRewardValue;
         m_iObjectValue = vOther.m_iObjectValue;
         m_strMoveValue = vOther.m_strMoveValue;
+        m_bMoveable = false;
+        return this;
     }
 
     public G_TileData(int iTileAttribute, int iPosX, int iPosY, GT_Direction eDirection, float fTimeInterval, float fDelay,

@@ -215,8 +215,18 @@ public class G_TutorialMGR : G_SimpleMGR
     {
         var call = m_vNotifyNextPage;
         if (call is null) return;
-        if (call.a_iParamCount > 0) call.SetParam(0, iPage);
+        if (call.a_iParamCount > 0) call.SetParam(0, BoxedPage(iPage));
         call.Execute();
+    }
+
+    // Page numbers for the page callback, boxed once: tutorials turn their pages on the lane too.
+    private static readonly List<object> s_vBoxedPages = new();
+
+    internal static object BoxedPage(int iPage)
+    {
+        if (iPage < 0) return iPage;
+        while (s_vBoxedPages.Count <= iPage) s_vBoxedPages.Add(s_vBoxedPages.Count);
+        return s_vBoxedPages[iPage];
     }
 
     // ------------------------------------------------------------------ the end
