@@ -242,4 +242,24 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
         }
         Assert.Equal(1, log.Count("Making the text of preference 'Record' failed"));
     }
+
+    [Fact]
+    public void ATextThatFailsToMakeAtARead_ReadsAndKeepsTheOldValue()
+    {
+        using var log = Log.Capture();
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+        {
+            s.SetString("Record", "old");
+            s.Save();
+            // Read at once: made here or on the store's thread, a failed text never stands in for the old one.
+            s.SetStringInBackground("Record", new CountingText("", fail: true));
+            Assert.Equal("old", s.GetString("Record"));
+            Assert.True(s.HasKey("Record"));
+            s.Save();
+            Assert.Equal("old", OnDisk("Record"));
+        }
+        using (var s = SqlitePreferenceStore.Open(m_dir.Path))
+            Assert.Equal("old", s.GetString("Record"));
+        Assert.Equal(1, log.Count("Making the text of preference 'Record' failed"));
+    }
 }

@@ -127,9 +127,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         }
         if (m_behind.Count > 0 && m_behind.TryGetValue(key, out value))
         {
-            if (value is PendingText p) value = p.Text();
-            else if (value is PreferenceText t) value = m_behind[key] = MakeOrNull(key, t) ?? "";
-            return true;
+            if (value is PendingText p) { value = p.Text(); return true; }
+            if (value is not PreferenceText t) return true;
+            string? made = MakeOrNull(key, t);
+            if (made is not null) { value = m_behind[key] = made; return true; }
+            // A text that fails to make is not written: the read goes on to what the key had.
+            m_behind.Remove(key);
         }
         if (m_inflight is not null && m_inflight.TryGetValue(key, out value)) return true;
         return m_values.TryGetValue(key, out value);
